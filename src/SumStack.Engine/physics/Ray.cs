@@ -1,0 +1,23 @@
+using System.Numerics;
+
+namespace SumStack.Engine.Physics;
+
+/// <summary>A half-line from <see cref="Origin"/> along the unit <see cref="Direction"/>.</summary>
+public readonly struct Ray
+{
+    public Ray(Vector3 origin, Vector3 direction)
+    {
+        Origin = origin;
+        Direction = direction.LengthSquared() > 0 ? Vector3.Normalize(direction) : Vector3.UnitZ;
+    }
+
+    public Vector3 Origin { get; }
+
+    public Vector3 Direction { get; }
+
+    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
+
+    public override string ToString() => $"Ray({Origin} -> {Direction})";
+}
+
+public readonly record struct RaycastHit(BoxCollider Collider, Vector3 Point, float Distance);

@@ -1,0 +1,77 @@
+using System.Numerics;
+using SumStack.Engine.Input;
+using SumStack.Engine.Objects;
+using SumStack.Engine.Physics;
+
+namespace SumStack.Engine.Rendering;
+
+/// <summary>
+/// A perspective camera looking along its transform's forward (+z), with a vertical field of view.
+/// Screen points are in pixels with the origin at the bottom-left.
+/// </summary>
+public sealed class Camera : Component
+{
+    public const string MainCameraTag = "MainCamera";
+
+    private static readonly List<Camera> cameras = new();
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    public float NearClip { get; set; } = 0.1f;
+
+    public float FarClip { get; set; } = 500f;
+
+    public Color Background { get; set; } = new(0.1f, 0.12f, 0.16f, 1f);
+
+    /// <summary>The first enabled camera on an active object tagged "MainCamera", or none.</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            foreach (var camera in cameras)
+            {
+                if (camera.IsActiveAndEnabled && camera.SceneObject.Tag == MainCameraTag)
+                {
+                    return camera;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    public static float Aspect => InputState.ScreenHeight <= 0 ? 1f : (float)InputState.ScreenWidth / InputState.ScreenHeight;
+
+    public Ray ScreenPointToRay(Vector2 screenPoint)
+    {
+        float tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        float ndcX = screenPoint.X / Math.Max(1, InputState.ScreenWidth) * 2f - 1f;
+        float ndcY = screenPoint.Y / Math.Max(1, InputState.ScreenHeight) * 2f - 1f;
+        var local = new Vector3(ndcX * tan * Aspect, ndcY * tan, 1f);
+        var direction = Vector3.Transform(local, Transform.Rotation);
+        return new Ray(Transform.Position + direction * NearClip, direction);
+    }
+
+    /// <summary>Pixel position of a world point; z is its depth in front of the camera (negative: behind).</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var local = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
+        float tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        float depth = local.Z;
+        float safe = MathF.Abs(depth) < 1e-6f ? 1e-6f : depth;
+        float ndcX = local.X / (safe * tan * Aspect);
+        float ndcY = local.Y / (safe * tan);
+        return new Vector3((ndcX + 1f) * 0.5f * InputState.ScreenWidth, (ndcY + 1f) * 0.5f * InputState.ScreenHeight, depth);
+    }
+
+    protected internal override void OnEnabled()
+    {
+        if (!cameras.Contains(this))
+        {
+            cameras.Add(this);
+        }
+    }
+
+    protected internal override void OnDisabled() => cameras.Remove(this);
+}

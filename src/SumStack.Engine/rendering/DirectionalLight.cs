@@ -1,0 +1,32 @@
+using SumStack.Engine.Objects;
+
+namespace SumStack.Engine.Rendering;
+
+public enum ShadowMode
+{
+    None,
+    Hard,
+    Soft,
+}
+
+/// <summary>The sun of the scene, shining along its transform's forward.</summary>
+public sealed class DirectionalLight : Component
+{
+    public Color Color { get; set; } = Color.White;
+
+    public float Intensity { get; set; } = 1f;
+
+    public ShadowMode Shadows { get; set; } = ShadowMode.Soft;
+
+    public static DirectionalLight? Sun { get; private set; }
+
+    protected internal override void OnEnabled() => Sun ??= this;
+
+    protected internal override void OnDisabled()
+    {
+        if (Sun == this)
+        {
+            Sun = null;
+        }
+    }
+}

@@ -1,0 +1,44 @@
+using System.Text;
+
+namespace SumStack.Engine.Storage;
+
+/// <summary>
+/// A line-per-record file that only grows, rotated to "name.1" once it passes a size, so a long life
+/// of play never fills the disk. A failed append is reported to the caller, never thrown.
+/// </summary>
+public sealed class AppendOnlyFile
+{
+    private readonly string path;
+    private readonly long rotateAtBytes;
+
+    public AppendOnlyFile(string path, long rotateAtBytes)
+    {
+        this.path = path;
+        this.rotateAtBytes = rotateAtBytes;
+    }
+
+    public string Path => path;
+
+    public bool TryAppendLine(string line, out string? error)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.Exists && info.Length >= rotateAtBytes)
+            {
+                File.Move(path, path + ".1", overwrite: true);
+            }
+
+            using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            var bytes = Encoding.UTF8.GetBytes(line + "\n");
+            stream.Write(bytes);
+            error = null;
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            error = exception.Message;
+            return false;
+        }
+    }
+}

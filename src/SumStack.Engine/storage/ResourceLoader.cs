@@ -1,0 +1,85 @@
+using System.Text.Json;
+
+namespace SumStack.Engine.Storage;
+
+/// <summary>
+/// Reads JSON assets under the content folder by path without extension ("LevelScriptable/Level-1").
+/// A path that would leave the content folder is refused. The content folder is the "content" beside
+/// the executable unless <see cref="ContentRoot"/> is set.
+/// </summary>
+public static class ResourceLoader
+{
+    private static string? contentRoot;
+
+    public static string ContentRoot
+    {
+        get => contentRoot ??= Path.Combine(AppContext.BaseDirectory, "content");
+        set => contentRoot = Path.GetFullPath(value);
+    }
+
+    public static JsonSerializerOptions JsonOptions { get; } = new()
+    {
+        IncludeFields = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        WriteIndented = true,
+    };
+
+    /// <summary>The full file path of an asset, or an exception when the path leaves the content folder.</summary>
+    public static string ResolvePath(string assetPath)
+    {
+        if (string.IsNullOrWhiteSpace(assetPath) || Path.IsPathRooted(assetPath))
+        {
+            throw new ResourceException($"Asset path '{assetPath}' must be relative to the content folder.");
+        }
+
+        string root = Path.GetFullPath(ContentRoot);
+        string full = Path.GetFullPath(Path.Combine(root, assetPath + ".json"));
+        string rootWithSeparator = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
+        if (!full.StartsWith(rootWithSeparator, StringComparison.Ordinal))
+        {
+            throw new ResourceException($"Asset path '{assetPath}' leaves the content folder.");
+        }
+
+        return full;
+    }
+
+    /// <summary>Loads and parses an asset; none when it does not exist. Malformed JSON throws <see cref="ResourceException"/>.</summary>
+    public static T? Load<T>(string assetPath)
+        where T : class
+    {
+        string file = ResolvePath(assetPath);
+        if (!File.Exists(file))
+        {
+            return null;
+        }
+
+        try
+        {
+            return JsonSerializer.Deserialize<T>(File.ReadAllText(file), JsonOptions);
+        }
+        catch (JsonException exception)
+        {
+            throw new ResourceException($"Asset '{assetPath}' is not valid: {exception.Message}", exception);
+        }
+    }
+
+    public static bool Exists(string assetPath) => File.Exists(ResolvePath(assetPath));
+}
+
+public sealed class ResourceException : Exception
+{
+    public ResourceException(string message)
+        : base(message)
+    {
+    }
+
+    public ResourceException(string message, Exception inner)
+        : base(message, inner)
+    {
+    }
+
+    public ResourceException()
+    {
+    }
+}

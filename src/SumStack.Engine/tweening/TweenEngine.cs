@@ -1,0 +1,127 @@
+using System.Numerics;
+
+namespace SumStack.Engine.Tweening;
+
+/// <summary>
+/// All running tweens. The frame loop advances them in step 6; nothing here allocates per frame.
+/// </summary>
+public static class TweenEngine
+{
+    private static readonly List<Tween> running = new();
+
+    /// <summary>The ease of every tween that sets none (sequences excepted).</summary>
+    public static Ease DefaultEase { get; set; } = Ease.OutQuad;
+
+    /// <summary>Top-level tweens still active.</summary>
+    public static int ActiveCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var tween in running)
+            {
+                if (tween.IsActive && !tween.IsNested)
+                {
+                    n++;
+                }
+            }
+
+            return n;
+        }
+    }
+
+    public static Sequence Sequence() => new();
+
+    /// <summary>Calls <paramref name="callback"/> after <paramref name="delay"/> seconds, on unscaled time unless told otherwise.</summary>
+    public static Tween DelayedCall(float delay, Action callback, bool unscaled = true)
+    {
+        var tween = new CallbackTween(delay, null);
+        tween.SetUnscaled(unscaled).SetEase(Ease.Linear).OnComplete(callback);
+        return tween;
+    }
+
+    public static ValueTween<float> To(Func<float> getter, Action<float> setter, float end, float duration, object? target = null) =>
+        new(getter, setter, end, duration, static (a, b, t) => a + (b - a) * t, target);
+
+    public static ValueTween<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration, object? target = null) =>
+        new(getter, setter, end, duration, static (a, b, t) => a + (b - a) * t, target);
+
+    /// <summary>Kills every tween that changes <paramref name="target"/>, and every sequence holding one; no callbacks run.</summary>
+    public static int KillTarget(object target)
+    {
+        int killed = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var tween = running[i];
+            if (tween.IsActive && !tween.IsNested && tween.Affects(target))
+            {
+                tween.Kill();
+                killed++;
+            }
+        }
+
+        return killed;
+    }
+
+    public static bool IsTweening(object target)
+    {
+        foreach (var tween in running)
+        {
+            if (tween.IsActive && !tween.IsNested && tween.Affects(target))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public static void KillAll()
+    {
+        foreach (var tween in running)
+        {
+            tween.Kill();
+        }
+
+        running.Clear();
+    }
+
+    internal static void Register(Tween tween) => running.Add(tween);
+
+    /// <summary>Step 6 of a frame.</summary>
+    internal static void Advance(float scaledDelta, float unscaledDelta)
+    {
+        // Tweens made by callbacks during this pass wait for the next frame.
+        int count = running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var tween = running[i];
+            if (tween.IsNested || !tween.IsActive)
+            {
+                continue;
+            }
+
+            try
+            {
+                tween.Advance(scaledDelta, unscaledDelta);
+            }
+            catch (Exception exception)
+            {
+                tween.Kill();
+                Diagnostics.GameLog.Error(exception.ToString());
+            }
+        }
+
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var tween = running[i];
+            if (tween.IsActive && !tween.IsNested)
+            {
+                running[kept++] = tween;
+            }
+        }
+
+        running.RemoveRange(kept, running.Count - kept);
+    }
+}

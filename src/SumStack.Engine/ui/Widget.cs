@@ -1,0 +1,95 @@
+using System.Numerics;
+using SumStack.Engine.Objects;
+
+namespace SumStack.Engine.UI;
+
+/// <summary>Horizontal placement of text in its rectangle.</summary>
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}
+
+/// <summary>
+/// A rectangle of the reference canvas (x, y of its top-left corner, width, height). A widget shows while
+/// its object is active and the component enabled; widgets made later draw over earlier ones, and
+/// <see cref="Depth"/> lifts a widget above others. Positions are absolute canvas units.
+/// </summary>
+public abstract class Widget : Component
+{
+    private static readonly List<Widget> widgets = new();
+
+    public Vector4 Rect { get; set; } = new(0, 0, 100, 100);
+
+    public int Depth { get; set; }
+
+    /// <summary>Takes presses (and hides what is under it from the board's tap selection).</summary>
+    public virtual bool IsInteractable => false;
+
+    public static IReadOnlyList<Widget> All => widgets;
+
+    public float X => Rect.X;
+
+    public float Y => Rect.Y;
+
+    public float Width => Rect.Z;
+
+    public float Height => Rect.W;
+
+    public bool Contains(Vector2 canvasPoint) =>
+        canvasPoint.X >= Rect.X && canvasPoint.X <= Rect.X + Rect.Z && canvasPoint.Y >= Rect.Y && canvasPoint.Y <= Rect.Y + Rect.W;
+
+    /// <summary>True when this widget and every control group above it accept input.</summary>
+    public bool AcceptsInput
+    {
+        get
+        {
+            if (!IsActiveAndEnabled)
+            {
+                return false;
+            }
+
+            for (var t = Transform; t is not null; t = t.Parent)
+            {
+                var group = t.SceneObject.GetComponent<ControlGroup>();
+                if (group is not null && group.IsActiveAndEnabled && !group.Interactable)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
+    protected internal override void OnEnabled()
+    {
+        if (!widgets.Contains(this))
+        {
+            widgets.Add(this);
+        }
+    }
+
+    protected internal override void OnDisabled() => widgets.Remove(this);
+
+    protected internal virtual void OnPress(Vector2 canvasPoint)
+    {
+    }
+
+    protected internal virtual void OnDrag(Vector2 canvasPoint)
+    {
+    }
+
+    protected internal virtual void OnRelease(Vector2 canvasPoint, bool inside)
+    {
+    }
+
+    protected internal virtual void OnFocusLost()
+    {
+    }
+
+    protected internal virtual void OnKeys()
+    {
+    }
+}
