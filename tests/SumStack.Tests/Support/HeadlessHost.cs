@@ -1,0 +1,184 @@
+using SumStack.Engine.Diagnostics;
+using SumStack.Engine.Input;
+using SumStack.Engine.Objects;
+using SumStack.Engine.Rendering;
+using SumStack.Engine.Storage;
+using SumStack.Engine.Time;
+using SumStack.Engine.Tweening;
+using SumStack.Engine.UI;
+
+namespace SumStack.Tests.Support;
+
+/// <summary>
+/// Runs a scene without a window: fixed-length frames, pointer presses at screen or world points, keys,
+/// and the log captured. Each host gets a fresh scene, a fresh clock and its own temporary data folder.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const float DefaultFrame = 1f / 30f;
+
+    private readonly string dataFolder;
+    private bool pressNextFrame;
+    private bool releaseNextFrame;
+    private System.Numerics.Vector2 pointer;
+
+    public HeadlessHost(int width = 540, int height = 960, int seed = 1234)
+    {
+        // Whatever an earlier test left in the scene goes, with its cameras, colliders and widgets.
+        Scene.Current.DestroyAll();
+        SumStack.Engine.Physics.PhysicsWorld.Clear();
+        FrameLoop.Reset();
+        TweenEngine.KillAll();
+        InputState.Reset();
+        WidgetInput.Reset();
+        RenderSettings.Reset();
+        InputState.ScreenWidth = width;
+        InputState.ScreenHeight = height;
+        GlobalRandom.Seed(seed);
+        GameLog.Capture = true;
+        GameLog.ClearCaptured();
+        dataFolder = Path.Combine(Path.GetTempPath(), "sumstack-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataFolder);
+        DataFolder.Override(dataFolder);
+        SettingsStore.Unload();
+        Scene = new Scene("Test");
+        Scene.MakeCurrent();
+    }
+
+    public Scene Scene { get; private set; }
+
+    public string DataFolderPath => dataFolder;
+
+    public float FrameDuration { get; set; } = DefaultFrame;
+
+    public IReadOnlyList<LogEntry> Log => GameLog.Captured;
+
+    /// <summary>Loads a registered scene in place of the host's own.</summary>
+    public Scene Load(string sceneName)
+    {
+        Scene = SceneLibrary.LoadNow(sceneName);
+        return Scene;
+    }
+
+    public SceneObject Create(string name, Transform? parent = null) => Scene.CreateObject(name, parent);
+
+    /// <summary>Runs one frame of <see cref="FrameDuration"/> (or the given length).</summary>
+    public void Step(float? duration = null)
+    {
+        InputState.BeginFrame(pointer);
+        if (pressNextFrame)
+        {
+            InputState.SetPrimary(down: true, held: true, up: false);
+            pressNextFrame = false;
+            releaseNextFrame = true;
+        }
+        else if (releaseNextFrame)
+        {
+            InputState.SetPrimary(down: false, held: false, up: true);
+            releaseNextFrame = false;
+        }
+        else
+        {
+            InputState.SetPrimary(down: false, held: false, up: false);
+        }
+
+        FrameLoop.RunFrame(duration ?? FrameDuration);
+        Scene = Scene.Current;
+    }
+
+    public void StepFrames(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Step();
+        }
+    }
+
+    /// <summary>Steps whole frames until at least <paramref name="seconds"/> of game time have passed.</summary>
+    public void StepSeconds(float seconds)
+    {
+        float end = GameTime.Time + seconds - TimeEpsilon.Seconds;
+        while (GameTime.Time < end)
+        {
+            Step();
+        }
+    }
+
+    /// <summary>Presses the primary pointer at a screen point (bottom-left origin) in the next frame and releases it in the one after.</summary>
+    public void PressAt(System.Numerics.Vector2 screenPoint)
+    {
+        pointer = screenPoint;
+        pressNextFrame = true;
+    }
+
+    /// <summary>Presses at a world point as the main camera sees it.</summary>
+    public void PressAtWorld(System.Numerics.Vector3 worldPoint)
+    {
+        var camera = Camera.Main ?? throw new InvalidOperationException("The scene has no main camera.");
+        var screen = camera.WorldToScreenPoint(worldPoint);
+        PressAt(new System.Numerics.Vector2(screen.X, screen.Y));
+    }
+
+    /// <summary>Presses at a point of the reference canvas (top-left origin), where widgets live.</summary>
+    public void PressAtCanvas(System.Numerics.Vector2 canvasPoint) => PressAt(Canvas.ToScreen(canvasPoint));
+
+    /// <summary>Press and release, then one more frame so the click has been handled.</summary>
+    public void Tap(System.Numerics.Vector2 screenPoint)
+    {
+        PressAt(screenPoint);
+        Step();
+        Step();
+    }
+
+    public void TapWorld(System.Numerics.Vector3 worldPoint)
+    {
+        PressAtWorld(worldPoint);
+        Step();
+        Step();
+    }
+
+    public void TapCanvas(System.Numerics.Vector2 canvasPoint)
+    {
+        PressAtCanvas(canvasPoint);
+        Step();
+        Step();
+    }
+
+    /// <summary>Presses a key during the next frame.</summary>
+    public void PressKey(Key key)
+    {
+        InputState.BeginFrame(pointer);
+        InputState.AddKeyDown(key);
+        FrameLoop.RunFrame(FrameDuration);
+        Scene = Scene.Current;
+    }
+
+    public void TypeText(string text)
+    {
+        foreach (char c in text)
+        {
+            InputState.BeginFrame(pointer);
+            InputState.AddTypedCharacter(c);
+            FrameLoop.RunFrame(FrameDuration);
+        }
+    }
+
+    public bool Logged(string message) => GameLog.Contains(message);
+
+    public void Dispose()
+    {
+        Scene.Current.DestroyAll();
+        TweenEngine.KillAll();
+        GameLog.Capture = false;
+        GameLog.ClearCaptured();
+        DataFolder.Override(null);
+        SettingsStore.Unload();
+        try
+        {
+            Directory.Delete(dataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
