@@ -31,8 +31,40 @@ public sealed class GridItem : Component, IClickable
     /// <summary>The tile this card belongs to (found when the card is created).</summary>
     public Tiles? Tile => myGridTilePoint;
 
+    /// <summary>A tap routed here by the tap selection; ignored unless the card is on the board and free.</summary>
     public void OnClick()
     {
+        if (IsInSlot || !IsClickable)
+        {
+            return;
+        }
+
+        Haptics.Service.LightTap();
+        if (Card is { IsAlive: true } card)
+        {
+            card.ToggleTutorialActive(false);
+        }
+
+        ClickForScore();
+
+        // Every accepted tap is a move, also one that found no empty slot.
+        if (MoveManager.Instance is { IsAlive: true } moves)
+        {
+            moves.MoveCount++;
+        }
+    }
+
+    /// <summary>Brings the card back from the slot bar; its tile already holds it again and the slot is free.</summary>
+    public void UndoSequence()
+    {
+        IsInSlot = false;
+        IsClickable = true;
+        if (GameManager.Instance is { IsAlive: true } rules && Card is { IsAlive: true } card)
+        {
+            rules.SetOppositeMathOperation(card.GetMathOperation(), card.GetNumber());
+        }
+
+        GridItemMovement?.MoveInitialPositionSequence();
     }
 
     /// <summary>Receives a probe result: entries may repeat or be empty.</summary>
@@ -79,6 +111,30 @@ public sealed class GridItem : Component, IClickable
         }
 
         TweenEngine.KillTarget(Transform);
+    }
+
+    // All of it in one call, so a later tap already finds the slot taken and this card in the bar.
+    private void ClickForScore()
+    {
+        if (SlotContainer.Instance is not { IsAlive: true } bar || bar.GetAvailableSlotItem() is not { } slot)
+        {
+            return;
+        }
+
+        slot.SetIsFull(true);
+        if (MoveManager.Instance is { IsAlive: true } moves && myGridTilePoint is not null)
+        {
+            moves.AddTileToStack(myGridTilePoint, slot);
+        }
+
+        if (GameManager.Instance is { IsAlive: true } rules && Card is { IsAlive: true } card)
+        {
+            rules.MathematicalOperation(card.GetMathOperation(), card.GetNumber());
+        }
+
+        IsInSlot = true;
+        GridItemMovement?.MoveAndRotationSequence(slot);
+        slot.SetChild(this);
     }
 
     private void FetchIsClickable()
