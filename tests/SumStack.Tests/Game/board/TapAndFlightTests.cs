@@ -65,11 +65,11 @@ public sealed class TapAndFlightTests : IDisposable
 
         fx.Host.TapWorld(top.Transform.Position);
         Assert.False(top.IsInSlot);
+        Assert.Equal(1, clicks);
 
         button.SceneObject.SetActive(false);
         fx.Host.TapWorld(top.Transform.Position);
         Assert.True(top.IsInSlot);
-        _ = clicks;
     }
 
     [Fact]
