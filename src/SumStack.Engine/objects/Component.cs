@@ -134,11 +134,3 @@ public abstract class Component
 
     public override string ToString() => $"{GetType().Name} on '{(SceneObject is null ? "?" : SceneObject.Name)}'";
 }
-
-/// <summary>Null-safe liveness checks for references that may outlive their target.</summary>
-public static class LivenessExtensions
-{
-    public static bool IsLive(this Component? component) => component is not null && component.IsAlive;
-
-    public static bool IsLive(this SceneObject? sceneObject) => sceneObject is not null && sceneObject.IsAlive;
-}

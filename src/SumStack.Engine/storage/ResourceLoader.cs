@@ -66,20 +66,3 @@ public static class ResourceLoader
 
     public static bool Exists(string assetPath) => File.Exists(ResolvePath(assetPath));
 }
-
-public sealed class ResourceException : Exception
-{
-    public ResourceException(string message)
-        : base(message)
-    {
-    }
-
-    public ResourceException(string message, Exception inner)
-        : base(message, inner)
-    {
-    }
-
-    public ResourceException()
-    {
-    }
-}

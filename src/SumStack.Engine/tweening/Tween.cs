@@ -2,15 +2,6 @@ using SumStack.Engine.Time;
 
 namespace SumStack.Engine.Tweening;
 
-public enum LoopType
-{
-    /// <summary>Every loop plays from the start again.</summary>
-    Restart,
-
-    /// <summary>Every second loop plays backwards.</summary>
-    Yoyo,
-}
-
 /// <summary>
 /// A timed change. A tween starts playing in the frame after it was made (so a delay of one frame time
 /// ends in the next frame), reads its start value when it first plays, and is advanced by the engine in

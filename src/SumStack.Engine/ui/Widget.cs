@@ -3,14 +3,6 @@ using SumStack.Engine.Objects;
 
 namespace SumStack.Engine.UI;
 
-/// <summary>Horizontal placement of text in its rectangle.</summary>
-public enum TextAlign
-{
-    Left,
-    Center,
-    Right,
-}
-
 /// <summary>
 /// A rectangle of the reference canvas (x, y of its top-left corner, width, height). A widget shows while
 /// its object is active and the component enabled; widgets made later draw over earlier ones, and
