@@ -50,6 +50,9 @@ public abstract class Component
 
     internal int CreationIndex { get; set; }
 
+    /// <summary>Queued for its start step.</summary>
+    internal bool PendingStart { get; set; }
+
     public T AddComponent<T>()
         where T : Component, new() => SceneObject.AddComponent<T>();
 
@@ -129,6 +132,7 @@ public abstract class Component
         clone.Created = false;
         clone.Started = false;
         clone.EnabledCallbackRaised = false;
+        clone.PendingStart = false;
         return clone;
     }
 

@@ -15,4 +15,12 @@ public sealed class ImageWidget : Widget, IColored
 
     /// <summary>Draws only the outline, this many canvas units thick (0: filled).</summary>
     public float Outline { get; set; }
+
+    /// <summary>
+    /// Takes presses and does nothing with them, so what lies under it (widgets below, the board) never
+    /// sees them: the backdrop of a panel.
+    /// </summary>
+    public bool BlocksPointer { get; set; }
+
+    public override bool IsInteractable => BlocksPointer;
 }

@@ -21,6 +21,7 @@ public sealed class TextFieldWidget : Widget
 
     public bool IsFocused { get; private set; }
 
+    /// <summary>Longest text a keystroke can make; 0 or less: no limit.</summary>
     public int CharacterLimit { get; set; } = 16;
 
     public string Placeholder { get; set; } = string.Empty;
@@ -46,7 +47,7 @@ public sealed class TextFieldWidget : Widget
     /// <summary>Types one character, as a keystroke would.</summary>
     public void Type(char c)
     {
-        if (text.Length < CharacterLimit && !char.IsControl(c))
+        if ((CharacterLimit <= 0 || text.Length < CharacterLimit) && !char.IsControl(c))
         {
             Text = text + c;
         }
@@ -80,13 +81,16 @@ public sealed class TextFieldWidget : Widget
             return;
         }
 
-        foreach (char c in InputState.TypedCharacters)
+        var typed = InputState.TypedCharacters;
+        for (int i = 0; i < typed.Count; i++)
         {
-            Type(c);
+            Type(typed[i]);
         }
 
-        foreach (var key in InputState.KeysDown)
+        var keys = InputState.KeysDown;
+        for (int i = 0; i < keys.Count; i++)
         {
+            var key = keys[i];
             if (key == Key.Backspace)
             {
                 Backspace();
