@@ -17,7 +17,9 @@ public static class EditorScene
 
     public static void Build(Scene scene)
     {
-        if (LevelAssetStore.FindRepositoryContent(AppContext.BaseDirectory) is { } repositoryContent)
+        // From a checkout (the build folder inside it, or "dotnet run" from its root) the designer's saves
+        // go to the repository's own level assets, not to the copy beside the executable.
+        if ((LevelAssetStore.FindRepositoryContent(AppContext.BaseDirectory) ?? LevelAssetStore.FindRepositoryContent(Environment.CurrentDirectory)) is { } repositoryContent)
         {
             ResourceLoader.ContentRoot = repositoryContent;
         }

@@ -100,4 +100,30 @@ public sealed class LevelSetTests
             Directory.Delete(root, recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(10)]
+    [InlineData(14)]
+    public void TheMakerKeepsABoardOfTheRecipeThatTheSolverWins(int entry)
+    {
+        var recipe = LevelSetMaker.Recipes[entry - 1];
+        var made = LevelSetMaker.Make(entry, recipe);
+
+        Assert.NotNull(made);
+        var (data, board, result, _) = made.Value;
+        Assert.True(result.Winnable && result.ShareWon >= LevelSetMaker.MinimumShareWon);
+        Assert.Equal(recipe.Layers.Count, data.LayerValuesList.Count);
+        Assert.Equal(recipe.FaceDownCards, board.FaceDownCount);
+        Assert.Equal(recipe.MultiplyCards + recipe.DivideCards, board.Cards.Count(c => c.Operation is MathOperation.Multiplication or MathOperation.Division));
+        if (recipe.MultiplyCards + recipe.DivideCards == 0)
+        {
+            // The dealing rule: each layer's open face-up cards add up to a non-zero multiple of 21.
+            foreach (var layer in board.Cards.Where(c => !c.FaceDown).GroupBy(c => c.Layer))
+            {
+                int total = layer.Sum(c => c.BoardValue);
+                Assert.True(total != 0 && total % 21 == 0, $"layer {layer.Key} adds up to {total}");
+            }
+        }
+    }
 }
