@@ -6,9 +6,9 @@
 public static class LevelDataReader
 {
     /// <summary>The codes of every layer (columns × rows each, row by row), or false with an error naming the asset and the layer.</summary>
-    public static bool TryRead(LevelData? data, string assetName, out List<LevelTileCode[]> layers, out string error)
+    public static bool TryRead(LevelData? data, string assetName, out List<TileCode[]> layers, out string error)
     {
-        layers = new List<LevelTileCode[]>();
+        layers = new List<TileCode[]>();
         error = string.Empty;
         if (data is null)
         {
@@ -37,9 +37,9 @@ public static class LevelDataReader
         return true;
     }
 
-    private static bool TryReadLayer(LayerValuesStructForLevelData layer, out LevelTileCode[] codes, out string problem)
+    private static bool TryReadLayer(LayerValuesStructForLevelData layer, out TileCode[] codes, out string problem)
     {
-        codes = Array.Empty<LevelTileCode>();
+        codes = Array.Empty<TileCode>();
         problem = string.Empty;
         int a = layer.HorizontalTileCount;
         int b = layer.VerticalTileCount;
@@ -68,15 +68,18 @@ public static class LevelDataReader
             return false;
         }
 
-        codes = new LevelTileCode[cells];
+        codes = new TileCode[cells];
         for (int k = 0; k < cells; k++)
         {
-            if (!LevelTileCode.TryParse(pieces[k], out codes[k]))
+            var code = default(TileCode);
+            if (!TileCode.Read(pieces[k], ref code, out string codeError))
             {
-                problem = $"tile code {k} \"{pieces[k]}\" is not five integers.";
-                codes = Array.Empty<LevelTileCode>();
+                problem = $"tile code {k}: {codeError}";
+                codes = Array.Empty<TileCode>();
                 return false;
             }
+
+            codes[k] = code;
         }
 
         return true;

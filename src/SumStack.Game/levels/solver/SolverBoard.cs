@@ -88,13 +88,13 @@ public sealed class SolverBoard
             for (int k = 0; k < codes.Length; k++)
             {
                 var code = codes[k];
-                if (code.Active == CardActiveself.Closed)
+                if (code.CardActiveself == CardActiveself.Closed)
                 {
                     continue;
                 }
 
                 var position = LevelLayout.TileLocalPosition(geometry.TileOffset, a, b, k / a, k % a);
-                list.Add(new SolverCard(j, k, code.Operation, code.Number, code.Closed, shift + position.X, position.Z));
+                list.Add(new SolverCard(j, k, code.TileType, code.Number, code.ClosedCard, shift + position.X, position.Z));
             }
         }
 
