@@ -81,6 +81,25 @@ public sealed class CameraManager : Component
         }
     }
 
+    /// <summary>
+    /// Gives the free camera the saved offset and angles, so the camera a player tuned with the sliders is
+    /// the camera they get the next time the game starts.
+    /// </summary>
+    public void ApplySavedFreeCameraSettings()
+    {
+        var follow = _freeCameraScript.IsLive() ? _freeCameraScript!.CameraFollow : null;
+        follow ??= FreeCamera.IsLive()
+            ? FreeCamera!.GetComponentInChildren<CameraFollow>(includeInactive: true)
+            : SceneObject.Scene.FindComponent<CameraFollow>(includeInactive: true);
+        if (follow is null)
+        {
+            return;
+        }
+
+        follow.PositionOffset = FreeCameraSettings.PositionOffset;
+        follow.Angles = FreeCameraSettings.Angles;
+    }
+
     protected override void OnCreated()
     {
         Instance = this;
@@ -89,5 +108,9 @@ public sealed class CameraManager : Component
     protected override void OnStarted()
     {
         _freeCameraScript = SceneObject.Scene.FindComponent<CameraParentController>();
+        if (CameraType == CameraTypes.FREE_CAMERA)
+        {
+            ApplySavedFreeCameraSettings();
+        }
     }
 }
