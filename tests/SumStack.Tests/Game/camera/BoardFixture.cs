@@ -1,7 +1,7 @@
 using SumStack.Engine.Objects;
 using SumStack.Engine.Rendering;
 
-namespace SumStack.Tests.Game.Camera;
+namespace SumStack.Tests.Game.Cameras;
 
 /// <summary>A level object laid out as the level generator lays boards: cards as drawn boxes, layers 0.4 apart.</summary>
 internal static class BoardFixture

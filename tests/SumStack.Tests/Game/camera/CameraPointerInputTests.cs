@@ -1,6 +1,6 @@
 using SumStack.Engine.Input;
 
-namespace SumStack.Tests.Game.Camera;
+namespace SumStack.Tests.Game.Cameras;
 
 public sealed class CameraPointerInputTests : IDisposable
 {

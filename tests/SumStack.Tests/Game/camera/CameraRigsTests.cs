@@ -1,6 +1,6 @@
 using SumStack.Tests.Support;
 
-namespace SumStack.Tests.Game.Camera;
+namespace SumStack.Tests.Game.Cameras;
 
 public sealed class CameraRigsTests : IDisposable
 {

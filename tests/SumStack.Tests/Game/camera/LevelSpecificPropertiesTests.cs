@@ -1,7 +1,7 @@
 using SumStack.Engine.Storage;
 using SumStack.Tests.Support;
 
-namespace SumStack.Tests.Game.Camera;
+namespace SumStack.Tests.Game.Cameras;
 
 public sealed class LevelSpecificPropertiesTests : IDisposable
 {
