@@ -7,6 +7,9 @@ using DemoGameData = Tallowin.SaveLoadManager.GameData;
 
 namespace SumStack.Tests.Game.Save;
 
+// The game's keyboard test aid is also called TestLogic (top level); this file means the storage demo.
+using TestLogic = Tallowin.SaveLoadManager.TestLogic;
+
 public sealed class DemoStorageTests : IDisposable
 {
     private readonly HeadlessHost host = new();
