@@ -9,6 +9,8 @@ using GameStates = Tallowin.GameStatesFactory.GameStateFactory.GameStates;
 
 namespace SumStack.Tests.Game.board;
 
+using Camera = SumStack.Engine.Rendering.Camera;
+
 /// <summary>One layer of a test board, as a level asset would hold it.</summary>
 public readonly record struct LayerSpec(LayerPosition Position, int Columns, int Rows, string Codes);
 
