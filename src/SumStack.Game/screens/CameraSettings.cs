@@ -23,17 +23,17 @@ public sealed class CameraSettings : Component
     /// <summary>The free camera.</summary>
     public CameraFollow? CameraFollow;
 
-    public void OnCameraPosXUpdate(float value) => Apply(value, Part.PositionX);
+    public void OnCameraPosXUpdate(float value) => Apply(value, 0, isAngle: false);
 
-    public void OnCameraPosYUpdate(float value) => Apply(value, Part.PositionY);
+    public void OnCameraPosYUpdate(float value) => Apply(value, 1, isAngle: false);
 
-    public void OnCameraPosZUpdate(float value) => Apply(value, Part.PositionZ);
+    public void OnCameraPosZUpdate(float value) => Apply(value, 2, isAngle: false);
 
-    public void OnCameraRotXUpdate(float value) => Apply(value, Part.AngleX);
+    public void OnCameraRotXUpdate(float value) => Apply(value, 0, isAngle: true);
 
-    public void OnCameraRotYUpdate(float value) => Apply(value, Part.AngleY);
+    public void OnCameraRotYUpdate(float value) => Apply(value, 1, isAngle: true);
 
-    public void OnCameraRotZUpdate(float value) => Apply(value, Part.AngleZ);
+    public void OnCameraRotZUpdate(float value) => Apply(value, 2, isAngle: true);
 
     protected override void OnEnabled()
     {
@@ -111,10 +111,8 @@ public sealed class CameraSettings : Component
         }
     }
 
-    private void Apply(float value, Part part)
+    private void Apply(float value, int axis, bool isAngle)
     {
-        int axis = (int)part % 3;
-        bool isAngle = part >= Part.AngleX;
         var type = CurrentType();
         if (type == CameraManager.CameraTypes.TARGET_CAMERA)
         {
@@ -152,15 +150,5 @@ public sealed class CameraSettings : Component
                 }
             }
         }
-    }
-
-    private enum Part
-    {
-        PositionX,
-        PositionY,
-        PositionZ,
-        AngleX,
-        AngleY,
-        AngleZ,
     }
 }
