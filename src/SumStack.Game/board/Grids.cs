@@ -61,7 +61,8 @@ public sealed class Grids : Component, IResetScene
     /// <summary>The tiles <see cref="GetOpenedCardsCount"/> counts, in board order.</summary>
     public List<Tiles> GetOpenedCardsList()
     {
-        var list = new List<Tiles>();
+        // Sized by a counting pass, so the returned list is the only thing a call leaves behind.
+        var list = new List<Tiles>(GetOpenedCardsCount());
         for (int l = 0; l < GridLayersList.Count; l++)
         {
             var tiles = GridLayersList[l].GridItemTilesList;

@@ -70,7 +70,14 @@ public sealed class AbilityManager : Component, IResetScene
         AbilityJoker?.SetAbilityReference(JokerAbilityValues);
     }
 
-    protected override void OnStarted()
+    protected override void OnStarted() => RefreshButtons();
+
+    /// <summary>
+    /// Brings the row up to date with the level number: unlock texts, unlocks, counts, usability. Runs when
+    /// the scene starts, and again when the level manager has read the saved level number, whichever
+    /// of the two starts first.
+    /// </summary>
+    public void RefreshButtons()
     {
         SetRequiredLevelTexts();
 

@@ -257,6 +257,13 @@ public sealed class LevelManager : Component
             data.LevelNumber = _levelNumber;
         }
 
+        // The ability row may have started before the saved level number was known.
+        var abilities = AbilityManager.Instance;
+        if (abilities.IsLive() && abilities!.SceneObject.ActiveInHierarchy)
+        {
+            abilities.RefreshButtons();
+        }
+
         if (LevelResourcePaths.Count == 0)
         {
             ReportNoPlayableLevel("The level list is empty; no level was built.");

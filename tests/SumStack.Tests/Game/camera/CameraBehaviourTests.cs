@@ -3,7 +3,7 @@ using SumStack.Engine.Rendering;
 using SumStack.Engine.Time;
 using SumStack.Tests.Support;
 
-namespace SumStack.Tests.Game.Camera;
+namespace SumStack.Tests.Game.Cameras;
 
 public class CameraBehaviourTests
 {

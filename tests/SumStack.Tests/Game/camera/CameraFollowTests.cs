@@ -1,7 +1,7 @@
 using SumStack.Engine.Objects;
 using SumStack.Tests.Support;
 
-namespace SumStack.Tests.Game.Camera;
+namespace SumStack.Tests.Game.Cameras;
 
 public class CameraFollowTests
 {

@@ -1,7 +1,7 @@
 using SumStack.Engine.Input;
 using SumStack.Engine.Physics;
 
-namespace SumStack.Tests.Game.Camera;
+namespace SumStack.Tests.Game.Cameras;
 
 public class CameraParentControllerTests
 {

@@ -3,7 +3,7 @@ using SumStack.Engine.Objects;
 using SumStack.Engine.Time;
 using SumStack.Tests.Support;
 
-namespace SumStack.Tests.Game.Camera;
+namespace SumStack.Tests.Game.Cameras;
 
 /// <summary>A free rig with a known zoom range, and frames driven with the secondary button and touches.</summary>
 internal sealed class FreeCameraFixture : IDisposable

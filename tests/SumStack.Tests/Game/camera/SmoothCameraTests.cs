@@ -2,7 +2,7 @@ using SumStack.Engine.Objects;
 using SumStack.Engine.Time;
 using SumStack.Tests.Support;
 
-namespace SumStack.Tests.Game.Camera;
+namespace SumStack.Tests.Game.Cameras;
 
 public class SmoothCameraTests
 {
