@@ -44,7 +44,8 @@ public static class LevelScene
 
         var player = scene.CreateObject("Player");
         player.AddComponent<PlayerController>();
-        player.AddComponent<InputManager>();
+        // A press anywhere on the main menu starts play.
+        player.AddComponent<InputManager>().Click = true;
 
         var levels = scene.CreateObject("LevelManager").AddComponent<LevelManager>();
         levels.LevelResourcePaths = ShippedLevelEntries();
