@@ -2,7 +2,7 @@
 /// Turns every game state into a camera state and announces it, holds which rig the scene uses, and feeds
 /// pointer and touch input to the free camera.
 /// </summary>
-public sealed class CameraManager : Component
+public sealed class CameraManager : GameStateDependency
 {
     public enum CameraTypes : byte
     {
@@ -105,8 +105,20 @@ public sealed class CameraManager : Component
         Instance = this;
     }
 
+    public override void OnStateChangeMainMenuCallback() => CameraState = CameraState.MainMenu;
+
+    public override void OnStateChangePlayingCallback() => CameraState = CameraState.Running;
+
+    public override void OnStateChangeFinalMomentumCallback() => CameraState = CameraState.FinalMomentum;
+
+    public override void OnStateChangeLevelCompleteCallback() => CameraState = CameraState.Complete;
+
+    public override void OnStateChangeLevelFailCallback() => CameraState = CameraState.Fail;
+
     protected override void OnStarted()
     {
+        // The state listeners first, then the free camera's controller.
+        base.OnStarted();
         _freeCameraScript = SceneObject.Scene.FindComponent<CameraParentController>();
         if (CameraType == CameraTypes.FREE_CAMERA)
         {

@@ -1,6 +1,7 @@
 using SumStack.Engine.Input;
 using SumStack.Engine.Time;
 using SumStack.Tests.Support;
+using Tallowin.GameStatesFactory;
 
 namespace SumStack.Tests.Game.Cameras;
 
@@ -12,6 +13,58 @@ public sealed class CameraManagerTests : IDisposable
     }
 
     public void Dispose() => GlobalVariables.GameData = new GameData();
+
+    [Theory]
+    [InlineData(GameStateFactory.GameStates.MAIN_MENU, CameraState.MainMenu)]
+    [InlineData(GameStateFactory.GameStates.PLAYING, CameraState.Running)]
+    [InlineData(GameStateFactory.GameStates.FINAL_MOMENTUM, CameraState.FinalMomentum)]
+    [InlineData(GameStateFactory.GameStates.LEVEL_COMPLETE, CameraState.Complete)]
+    [InlineData(GameStateFactory.GameStates.LEVEL_FAIL, CameraState.Fail)]
+    public void Every_game_state_is_announced_once_as_its_camera_state(GameStateFactory.GameStates state, CameraState expected)
+    {
+        using var host = new HeadlessHost();
+        host.Create("GameStateController").AddComponent<GameStateController>();
+        var manager = host.Create("Manager").AddComponent<CameraManager>();
+        host.Step();
+        manager.CameraState = CameraState.PlayerZoomed;
+        var heard = new List<CameraState>();
+        CameraManager.StateChange listener = heard.Add;
+        CameraManager.OnCameraStateChange += listener;
+        try
+        {
+            new GameStateFacade().ChangeGameState(state);
+        }
+        finally
+        {
+            CameraManager.OnCameraStateChange -= listener;
+        }
+
+        Assert.Equal(new[] { expected }, heard);
+        Assert.Equal(expected, manager.CameraState);
+    }
+
+    [Fact]
+    public void A_destroyed_manager_no_longer_follows_the_game_state()
+    {
+        using var host = new HeadlessHost();
+        host.Create("GameStateController").AddComponent<GameStateController>();
+        var manager = host.Create("Manager").AddComponent<CameraManager>();
+        host.Step();
+        manager.SceneObject.DestroyNow();
+        var heard = new List<CameraState>();
+        CameraManager.StateChange listener = heard.Add;
+        CameraManager.OnCameraStateChange += listener;
+        try
+        {
+            new GameStateFacade().ChangeGameState(GameStateFactory.GameStates.PLAYING);
+        }
+        finally
+        {
+            CameraManager.OnCameraStateChange -= listener;
+        }
+
+        Assert.Empty(heard);
+    }
 
     [Fact]
     public void Writing_the_same_camera_state_twice_announces_it_twice()

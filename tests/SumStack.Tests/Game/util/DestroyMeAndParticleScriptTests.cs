@@ -50,19 +50,19 @@ public class DestroyMeAndParticleScriptTests
         script.Particle = burst;
         host.Step();
 
-        // A wait started between frames is counted from the next frame on: 0.5 s is 16 frames here.
+        // At 1/30 s a frame, half a second is 15 frames.
         script.Play();
         host.StepFrames(6);
         script.Play();
-        host.StepFrames(9);
+        host.StepFrames(8);
         Assert.False(burst.IsPlaying);
 
-        host.StepFrames(2);
+        host.StepFrames(1);
         Assert.True(burst.IsPlaying);
 
         // The second call, 0.2 s later, still plays at its own time.
         burst.Stop();
-        host.StepFrames(4);
+        host.StepFrames(5);
         Assert.False(burst.IsPlaying);
         host.StepFrames(1);
         Assert.True(burst.IsPlaying);
