@@ -11,6 +11,9 @@ public sealed class FreeCameraFramer : Component
     /// <summary>Share of the band kept free around the board.</summary>
     public float Margin = 0.05f;
 
+    /// <summary>A box framed together with every board (the slot bar under it), or none.</summary>
+    public (Vector3 Min, Vector3 Max)? AlsoFrame { get; set; }
+
     public Vector3 BoardMin { get; private set; }
 
     public Vector3 BoardMax { get; private set; }
@@ -27,6 +30,12 @@ public sealed class FreeCameraFramer : Component
         if (!BoardFraming.TryGetBounds(level, out var min, out var max))
         {
             return false;
+        }
+
+        if (AlsoFrame is { } extra)
+        {
+            min = Vector3.Min(min, extra.Min);
+            max = Vector3.Max(max, extra.Max);
         }
 
         Measure(min, max);

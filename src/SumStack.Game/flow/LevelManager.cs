@@ -35,6 +35,9 @@ public sealed class LevelManager : Component
     /// <summary>Raised when no entry of the list could be loaded, with <see cref="NoLevelMessage"/>.</summary>
     public event Action<string>? NoPlayableLevel;
 
+    /// <summary>Raised with the level's entry each time a level's board has been built.</summary>
+    public event Action<string>? LevelBuilt;
+
     /// <summary>What the main menu should tell the player when no level can be played; empty otherwise.</summary>
     public string LevelLoadMessage { get; private set; } = string.Empty;
 
@@ -94,6 +97,7 @@ public sealed class LevelManager : Component
             {
                 _levelIndex = index;
                 LevelLoadMessage = string.Empty;
+                LevelBuilt?.Invoke(entry);
                 if (_levelIndex == 0)
                 {
                     TutorialManager.Instance?.SetTutorialLevel();

@@ -230,6 +230,11 @@ public static class LevelScene
         var levels = parts.Levels;
         var states = parts.States;
         levels.OnResetScene += levels.SwitchTapSelectionOn;
+        var staging = levels.SceneObject.AddComponent<LevelStaging>();
+        staging.SlotBar = parts.SlotBar;
+        staging.Framer = parts.FreeCamera.Framer;
+        staging.SlotBarHalfWidth = SceneValues.SlotCount * SceneValues.SlotSpacing * 0.5f + 0.2f;
+        levels.LevelBuilt += staging.OnLevelBuilt;
         states.OnGameStateChangeLevelComplete += levels.SendLevelCompleteEvents;
         states.OnGameStateChangeLevelFail += levels.SendLevelFailEvents;
 
