@@ -32,10 +32,10 @@ internal static class DemoScene
     {
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Tag = Camera.MainCameraTag;
-        cameraObject.Transform.LocalPosition = new Vector3(0f, 10.5f, -6.2f);
-        cameraObject.Transform.LocalEulerAngles = new Vector3(60f, 0f, 0f);
+        cameraObject.Transform.LocalPosition = new Vector3(0f, 12f, -6.8f);
+        cameraObject.Transform.LocalEulerAngles = new Vector3(63f, 0f, 0f);
         var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
+        camera.FieldOfView = 46f;
         camera.Background = new EngineColor(0.12f, 0.14f, 0.2f);
 
         var lightObject = scene.CreateObject("Sun");
@@ -45,12 +45,12 @@ internal static class DemoScene
 
         var ground = scene.CreateObject("Ground");
         var groundSprite = ground.AddComponent<SpriteRenderer>();
-        groundSprite.Size = new Vector2(8.5f, 11f);
+        groundSprite.Size = new Vector2(9f, 13f);
         groundSprite.Roundness = 0.06f;
         groundSprite.Color = new EngineColor(0.36f, 0.62f, 0.56f);
 
         var tray = scene.CreateObject("Tray");
-        tray.Transform.LocalPosition = new Vector3(0f, 0f, -3.6f);
+        tray.Transform.LocalPosition = new Vector3(0f, 0f, -2.9f);
         var traySprite = tray.AddComponent<SpriteRenderer>();
         traySprite.Size = new Vector2(7.4f, 1.9f);
         traySprite.Roundness = 0.3f;
@@ -81,8 +81,8 @@ internal static class DemoScene
         for (int i = 0; i < 2; i++)
         {
             float x = i == 0 ? -2.4f : 2.4f;
-            var card = AddCard(scene, $"Slot card {i}", new Vector3(x, CardSize.Y * 0.5f, -3.6f), Palette[(i + 3) % Palette.Length], i == 0 ? "+9" : "−4", brightness: 1f);
-            card.Transform.MoveXTo(-x * 0.35f, 1.4f).SetEase(Ease.InOutCubic).SetLoops(-1, LoopType.Yoyo);
+            var card = AddCard(scene, $"Slot card {i}", new Vector3(x, CardSize.Y * 0.5f, -2.9f), Palette[(i + 3) % Palette.Length], i == 0 ? "+9" : "−4", brightness: 1f);
+            card.Transform.MoveXTo(x * 0.4f, 1.4f).SetEase(Ease.InOutCubic).SetLoops(-1, LoopType.Yoyo);
             card.Transform.LocalRotateTo(new Vector3(0f, i == 0 ? 12f : -12f, 0f), 1.4f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         }
 
