@@ -1,14 +1,5 @@
 namespace SumStack.Engine.Diagnostics;
 
-public enum LogLevel
-{
-    Info,
-    Warning,
-    Error,
-}
-
-public readonly record struct LogEntry(LogLevel Level, string Message);
-
 /// <summary>
 /// The one log of the program. Game lines are written exactly as the game's designers quoted them, so
 /// tests read them back through <see cref="Captured"/> or a listener of <see cref="Written"/>.

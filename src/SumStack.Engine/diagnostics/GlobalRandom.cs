@@ -30,6 +30,17 @@ public static class GlobalRandom
         }
     }
 
+    /// <summary>
+    /// The generator's position, so that a side computation (a solver trying seeded draws) can seed it
+    /// freely and then put it back with <see cref="RestoreState"/>, leaving the game's sequence untouched.
+    /// </summary>
+    public static GlobalRandomState SaveState() => new(s0, s1, s2, s3, CurrentSeed);
+
+    public static void RestoreState(GlobalRandomState state)
+    {
+        (s0, s1, s2, s3, CurrentSeed) = (state.S0, state.S1, state.S2, state.S3, state.Seed);
+    }
+
     /// <summary>An integer in [minInclusive, maxExclusive); returns minInclusive when the range is empty.</summary>
     public static int Range(int minInclusive, int maxExclusive)
     {

@@ -2,39 +2,6 @@ using System.Numerics;
 
 namespace SumStack.Engine.Input;
 
-public enum TouchPhase
-{
-    Began,
-    Moved,
-    Stationary,
-    Ended,
-    Canceled,
-}
-
-public readonly record struct TouchPoint(int Id, Vector2 Position, Vector2 Delta, TouchPhase Phase);
-
-/// <summary>Keys the game reacts to; the host maps its own key codes onto these.</summary>
-public enum Key
-{
-    None,
-    Escape,
-    Enter,
-    Backspace,
-    Delete,
-    Left,
-    Right,
-    Up,
-    Down,
-    Space,
-    Tab,
-    F11,
-    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
-    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
-    Minus,
-    Period,
-    Comma,
-}
-
 /// <summary>
 /// The input of the current frame, filled by the host before the frame runs. Screen coordinates put the
 /// origin at the bottom-left, y up, in pixels.

@@ -50,6 +50,9 @@ public abstract class Component
 
     internal int CreationIndex { get; set; }
 
+    /// <summary>Queued for its start step.</summary>
+    internal bool PendingStart { get; set; }
+
     public T AddComponent<T>()
         where T : Component, new() => SceneObject.AddComponent<T>();
 
@@ -129,16 +132,9 @@ public abstract class Component
         clone.Created = false;
         clone.Started = false;
         clone.EnabledCallbackRaised = false;
+        clone.PendingStart = false;
         return clone;
     }
 
     public override string ToString() => $"{GetType().Name} on '{(SceneObject is null ? "?" : SceneObject.Name)}'";
-}
-
-/// <summary>Null-safe liveness checks for references that may outlive their target.</summary>
-public static class LivenessExtensions
-{
-    public static bool IsLive(this Component? component) => component is not null && component.IsAlive;
-
-    public static bool IsLive(this SceneObject? sceneObject) => sceneObject is not null && sceneObject.IsAlive;
 }

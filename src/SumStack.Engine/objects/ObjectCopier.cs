@@ -17,8 +17,9 @@ internal static class ObjectCopier
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copiedComponents = new List<Component>();
+        // No callback runs until every field of the copy points where it should.
         var root = CopyTree(scene, template, map, copiedComponents);
-        root.Transform.SetParent(parent, keepWorldPlacement: false);
+        root.Transform.AttachForCopy(parent);
 
         foreach (var component in copiedComponents)
         {
@@ -39,10 +40,7 @@ internal static class ObjectCopier
         var copy = scene.NewObject(original.Name);
         copy.Tag = original.Tag;
         copy.Layer = original.Layer;
-        if (!original.ActiveSelf)
-        {
-            copy.SetActive(false);
-        }
+        copy.ActiveSelf = original.ActiveSelf;
 
         copy.Transform.LocalPosition = original.Transform.LocalPosition;
         copy.Transform.LocalRotation = original.Transform.LocalRotation;
@@ -67,7 +65,7 @@ internal static class ObjectCopier
         for (int i = 0; i < original.Transform.ChildCount; i++)
         {
             var child = CopyTree(scene, original.Transform.GetChild(i).SceneObject, map, copiedComponents);
-            child.Transform.SetParent(copy.Transform, keepWorldPlacement: false);
+            child.Transform.AttachForCopy(copy.Transform);
         }
 
         return copy;

@@ -14,6 +14,7 @@ public sealed partial class Scene
     private readonly List<SceneObject> objects = new();
     private readonly List<Component> components = new();
     private readonly List<Component> pendingStart = new();
+    private readonly List<Component> startingNow = new();
     private readonly List<SceneObject> destroyAtEndOfFrame = new();
     private readonly List<Component> componentsToDestroyAtEndOfFrame = new();
     private readonly List<(float DueTime, SceneObject Target)> delayedDestroys = new();
@@ -158,7 +159,7 @@ public sealed partial class Scene
 
         foreach (var component in copied)
         {
-            if (component.IsAlive && component.SceneObject.ActiveInHierarchy)
+            if (component.IsAlive && !component.Created && component.SceneObject.ActiveInHierarchy)
             {
                 Create(component);
             }
@@ -231,9 +232,9 @@ public sealed partial class Scene
         {
             component.EnabledCallbackRaised = true;
             Guard(component, static c => c.OnEnabled());
-            if (!component.Started && !pendingStart.Contains(component))
+            if (!component.Started)
             {
-                pendingStart.Add(component);
+                QueueStart(component);
             }
         }
         else if (!shouldBeEnabled && component.EnabledCallbackRaised)
@@ -245,11 +246,19 @@ public sealed partial class Scene
 
     internal void RunStarts()
     {
-        int count = pendingStart.Count;
-        int kept = 0;
-        for (int i = 0; i < count; i++)
+        if (pendingStart.Count == 0)
         {
-            var component = pendingStart[i];
+            return;
+        }
+
+        // Starts run from a snapshot: a component made or enabled by a start waits for the next frame.
+        startingNow.Clear();
+        startingNow.AddRange(pendingStart);
+        pendingStart.Clear();
+        for (int i = 0; i < startingNow.Count; i++)
+        {
+            var component = startingNow[i];
+            component.PendingStart = false;
             if (!component.IsAlive || component.Started)
             {
                 continue;
@@ -262,18 +271,11 @@ public sealed partial class Scene
             }
             else
             {
-                pendingStart[kept++] = component;
+                QueueStart(component);
             }
         }
 
-        // Keep the ones still waiting to be enabled, and the ones created by the starts just run.
-        int added = pendingStart.Count - count;
-        for (int i = 0; i < added; i++)
-        {
-            pendingStart[kept + i] = pendingStart[count + i];
-        }
-
-        pendingStart.RemoveRange(kept + added, pendingStart.Count - (kept + added));
+        startingNow.Clear();
     }
 
     internal void RunPhysicsStep() => RunCallback(static c => c.OnPhysicsStep());
@@ -421,8 +423,8 @@ public sealed partial class Scene
 
         if (needsCompaction)
         {
-            components.RemoveAll(static c => !c.IsAlive);
-            pendingStart.RemoveAll(static c => !c.IsAlive);
+            components.RemoveAll(IsDead);
+            pendingStart.RemoveAll(IsDead);
             needsCompaction = false;
         }
     }
@@ -447,6 +449,8 @@ public sealed partial class Scene
         delayedDestroys.Clear();
     }
 
+    private static readonly Predicate<Component> IsDead = static c => !c.IsAlive;
+
     private static void Guard(Component component, Action<Component> callback)
     {
         // A failing component is logged and play goes on, as a player would expect.
@@ -458,6 +462,24 @@ public sealed partial class Scene
         {
             GameLog.Error(exception.ToString());
         }
+    }
+
+    /// <summary>Keeps the waiting starts in creation order, whenever each was enabled.</summary>
+    private void QueueStart(Component component)
+    {
+        if (component.PendingStart)
+        {
+            return;
+        }
+
+        component.PendingStart = true;
+        int index = pendingStart.Count;
+        while (index > 0 && pendingStart[index - 1].CreationIndex > component.CreationIndex)
+        {
+            index--;
+        }
+
+        pendingStart.Insert(index, component);
     }
 
     private void Create(Component component)

@@ -40,11 +40,15 @@ public sealed class SceneObject
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is 0 to 31.");
             }
 
-            layer = value;
+            if (layer != value)
+            {
+                layer = value;
+                Physics.PhysicsWorld.ShapeChanged();
+            }
         }
     }
 
-    public bool ActiveSelf { get; private set; } = true;
+    public bool ActiveSelf { get; internal set; } = true;
 
     public bool ActiveInHierarchy => ActiveSelf && (Transform.Parent is null || Transform.Parent.SceneObject.ActiveInHierarchy);
 

@@ -28,8 +28,14 @@ public sealed class Transform
 
     public int ChildCount => children.Count;
 
-    /// <summary>Increments on every change of this transform or an ancestor; lets caches tell when to refresh.</summary>
+    /// <summary>
+    /// Changes on every change of this transform or an ancestor; lets caches tell when to refresh. Values
+    /// come from one counter shared by all transforms, so a copied cache never matches a new transform.
+    /// </summary>
     public int Version { get; private set; }
+
+    /// <summary>The last value handed out to <see cref="Version"/>: changes whenever any transform changes.</summary>
+    internal static int ChangeStamp { get; private set; }
 
     public Vector3 LocalPosition
     {
@@ -203,7 +209,6 @@ public sealed class Transform
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
-        SceneObject.OnParentChanged();
 
         if (keepWorldPlacement)
         {
@@ -227,6 +232,17 @@ public sealed class Transform
         }
 
         MarkDirty();
+
+        // Last, so that callbacks raised by a change of active state see the final placement.
+        SceneObject.OnParentChanged();
+    }
+
+    /// <summary>Hangs a freshly copied object under its parent without raising any callback.</summary>
+    internal void AttachForCopy(Transform? parent)
+    {
+        Parent = parent;
+        parent?.children.Add(this);
+        MarkDirty();
     }
 
     internal void DetachFromParent()
@@ -237,7 +253,8 @@ public sealed class Transform
 
     private void MarkDirty()
     {
-        Version++;
+        ChangeStamp = unchecked(ChangeStamp + 1);
+        Version = ChangeStamp;
         worldDirty = true;
         for (int i = 0; i < children.Count; i++)
         {

@@ -5,7 +5,8 @@ namespace SumStack.Engine.Physics;
 
 /// <summary>
 /// A box in its object's space (center and size, scaled, turned and moved by the transform). It follows
-/// its transform at once; only enabled colliders on active objects can be hit.
+/// its transform at once; only enabled colliders on active objects can be hit. A ray that starts inside
+/// the box does not hit it, so a probe can start on the face of its own box.
 /// </summary>
 public sealed class BoxCollider : Component
 {
@@ -24,6 +25,7 @@ public sealed class BoxCollider : Component
         {
             center = value;
             cachedVersion = -1;
+            PhysicsWorld.ShapeChanged();
         }
     }
 
@@ -34,6 +36,7 @@ public sealed class BoxCollider : Component
         {
             size = value;
             cachedVersion = -1;
+            PhysicsWorld.ShapeChanged();
         }
     }
 
@@ -51,7 +54,10 @@ public sealed class BoxCollider : Component
 
     protected internal override void OnDisabled() => PhysicsWorld.Remove(this);
 
-    /// <summary>Distance along the ray to the box, if it is hit within <paramref name="maxDistance"/>.</summary>
+    /// <summary>
+    /// Distance along the ray to the box, if it is hit within <paramref name="maxDistance"/>. A ray that
+    /// starts inside the box does not hit it; one that starts on its face going in hits it at distance 0.
+    /// </summary>
     public bool Intersect(in Ray ray, float maxDistance, out float distance, out Vector3 point)
     {
         Refresh();
@@ -62,20 +68,45 @@ public sealed class BoxCollider : Component
         Vector3 half = size * 0.5f;
         Vector3 min = center - half;
         Vector3 max = center + half;
-        float tMin = 0f;
-        float tMax = float.PositiveInfinity;
-        if (!Slab(localOrigin.X, localDirection.X, min.X, max.X, ref tMin, ref tMax)
-            || !Slab(localOrigin.Y, localDirection.Y, min.Y, max.Y, ref tMin, ref tMax)
-            || !Slab(localOrigin.Z, localDirection.Z, min.Z, max.Z, ref tMin, ref tMax))
+        float tEnter = float.NegativeInfinity;
+        float tExit = float.PositiveInfinity;
+        if (!Slab(localOrigin.X, localDirection.X, min.X, max.X, ref tEnter, ref tExit)
+            || !Slab(localOrigin.Y, localDirection.Y, min.Y, max.Y, ref tEnter, ref tExit)
+            || !Slab(localOrigin.Z, localDirection.Z, min.Z, max.Z, ref tEnter, ref tExit))
+        {
+            return false;
+        }
+
+        // Entered behind the origin: the box is behind the ray, or the ray starts inside it.
+        const float OnFace = 1e-6f;
+        if (tEnter < -OnFace || float.IsNegativeInfinity(tEnter))
         {
             return false;
         }
 
         // t is measured along the local direction, which the scale has stretched: take the world distance.
-        Vector3 localHit = localOrigin + localDirection * tMin;
+        Vector3 localHit = localOrigin + localDirection * MathF.Max(0f, tEnter);
         point = Vector3.Transform(localHit, localToWorld);
         distance = Vector3.Distance(ray.Origin, point);
         return distance <= maxDistance;
+    }
+
+    internal Vector3 BoundsMin
+    {
+        get
+        {
+            Refresh();
+            return boundsMin;
+        }
+    }
+
+    internal Vector3 BoundsMax
+    {
+        get
+        {
+            Refresh();
+            return boundsMax;
+        }
     }
 
     internal bool BoundsOverlap(Vector3 min, Vector3 max)
@@ -90,6 +121,7 @@ public sealed class BoxCollider : Component
     {
         if (MathF.Abs(direction) < 1e-9f)
         {
+            // Parallel to these faces: inside the slab for every t, or never.
             return origin >= min && origin <= max;
         }
 
@@ -108,7 +140,8 @@ public sealed class BoxCollider : Component
 
     private void Refresh()
     {
-        int version = TransformVersion();
+        // A transform's version also changes when any of its parents moves.
+        int version = Transform.Version;
         if (version == cachedVersion)
         {
             return;
@@ -130,17 +163,5 @@ public sealed class BoxCollider : Component
         boundsMin = min;
         boundsMax = max;
         cachedVersion = version;
-    }
-
-    private int TransformVersion()
-    {
-        // A parent's move changes this box too: sum the versions up the chain (changes only ever add).
-        int version = 0;
-        for (var t = Transform; t is not null; t = t.Parent)
-        {
-            version = unchecked(version * 31 + t.Version);
-        }
-
-        return version;
     }
 }

@@ -1,14 +1,27 @@
 using System.Numerics;
+using SumStack.Engine.Objects;
 
 namespace SumStack.Engine.Physics;
 
-/// <summary>Ray casts against the enabled box colliders of active objects.</summary>
+/// <summary>
+/// Ray casts against the enabled box colliders of active objects. The colliders' world boxes are kept in
+/// one flat array, rebuilt only when a transform, a collider, a layer or the set of colliders changed
+/// since the last cast, so a burst of probes over a still board mostly compares floats.
+/// </summary>
 public static class PhysicsWorld
 {
     /// <summary>Every layer.</summary>
     public const int AllLayers = ~0;
 
+    // World boxes are widened by this much so that rounding never turns away a ray grazing a face.
+    private const float BoxSlack = 1e-4f;
+
     private static readonly List<BoxCollider> colliders = new();
+    private static Entry[] entries = new Entry[64];
+    private static int setVersion;
+    private static int cachedSetVersion = -1;
+    private static int cachedTransformStamp;
+    private static float widestX;
 
     public static int ColliderCount => colliders.Count;
 
@@ -27,29 +40,54 @@ public static class PhysicsWorld
     public static bool Raycast(in Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers)
     {
         hit = default;
+        if (maxDistance < 0f || float.IsNaN(maxDistance))
+        {
+            return false;
+        }
+
+        Refresh();
         bool found = false;
         float best = float.PositiveInfinity;
+        Vector3 origin = ray.Origin;
+        Vector3 inverse = Inverse(ray.Direction);
+        float reach = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
 
-        // The segment's own box rejects most colliders before the exact test (short probes of the board).
-        bool bounded = !float.IsInfinity(maxDistance);
-        Vector3 end = bounded ? ray.GetPoint(maxDistance) : default;
-        Vector3 segmentMin = bounded ? Vector3.Min(ray.Origin, end) : default;
-        Vector3 segmentMax = bounded ? Vector3.Max(ray.Origin, end) : default;
-
-        for (int i = 0; i < colliders.Count; i++)
+        // A bounded ray first compares its own box with each collider's: a few float compares that turn
+        // away nearly every collider of a short probe.
+        bool bounded = reach < float.MaxValue;
+        Vector3 end = bounded ? ray.GetPoint(reach) : default;
+        Vector3 segmentMin = Vector3.Min(origin, end) - new Vector3(BoxSlack);
+        Vector3 segmentMax = Vector3.Max(origin, end) + new Vector3(BoxSlack);
+        // Boxes are sorted by their left edge: a bounded ray looks only at those that can reach its x range.
+        int count = colliders.Count;
+        int first = bounded ? FirstWithMinXAtLeast(segmentMin.X - widestX, count) : 0;
+        for (int i = first; i < count; i++)
         {
-            var collider = colliders[i];
-            if ((layerMask & (1 << collider.SceneObject.Layer)) == 0 || !collider.IsActiveAndEnabled)
+            ref readonly Entry entry = ref entries[i];
+            if (bounded && entry.Min.X > segmentMax.X)
+            {
+                break;
+            }
+
+            if ((layerMask & entry.LayerBit) == 0)
             {
                 continue;
             }
 
-            if (bounded && !collider.BoundsOverlap(segmentMin, segmentMax))
+            if (bounded && (entry.Max.X < segmentMin.X || entry.Min.X > segmentMax.X
+                || entry.Max.Z < segmentMin.Z || entry.Min.Z > segmentMax.Z
+                || entry.Max.Y < segmentMin.Y || entry.Min.Y > segmentMax.Y))
             {
                 continue;
             }
 
-            if (collider.Intersect(ray, maxDistance, out float distance, out var point) && distance < best)
+            if (!SegmentMeetsBox(origin, inverse, MathF.Min(reach, best), entry.Min, entry.Max))
+            {
+                continue;
+            }
+
+            var collider = entry.Collider;
+            if (collider.IsActiveAndEnabled && collider.Intersect(ray, maxDistance, out float distance, out var point) && distance < best)
             {
                 best = distance;
                 hit = new RaycastHit(collider, point, distance);
@@ -64,15 +102,25 @@ public static class PhysicsWorld
     public static int RaycastAll(in Ray ray, List<RaycastHit> results, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers)
     {
         int before = results.Count;
-        for (int i = 0; i < colliders.Count; i++)
+        if (maxDistance < 0f || float.IsNaN(maxDistance))
         {
-            var collider = colliders[i];
-            if ((layerMask & (1 << collider.SceneObject.Layer)) == 0 || !collider.IsActiveAndEnabled)
+            return 0;
+        }
+
+        Refresh();
+        Vector3 inverse = Inverse(ray.Direction);
+        float reach = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
+        int count = colliders.Count;
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly Entry entry = ref entries[i];
+            if ((layerMask & entry.LayerBit) == 0 || !SegmentMeetsBox(ray.Origin, inverse, reach, entry.Min, entry.Max))
             {
                 continue;
             }
 
-            if (collider.Intersect(ray, maxDistance, out float distance, out var point))
+            var collider = entry.Collider;
+            if (collider.IsActiveAndEnabled && collider.Intersect(ray, maxDistance, out float distance, out var point))
             {
                 results.Add(new RaycastHit(collider, point, distance));
             }
@@ -87,12 +135,121 @@ public static class PhysicsWorld
         if (!colliders.Contains(collider))
         {
             colliders.Add(collider);
+            setVersion++;
         }
     }
 
-    internal static void Remove(BoxCollider collider) => colliders.Remove(collider);
+    internal static void Remove(BoxCollider collider)
+    {
+        if (colliders.Remove(collider))
+        {
+            setVersion++;
+        }
+    }
 
-    internal static void Clear() => colliders.Clear();
+    /// <summary>A collider's box or an object's layer changed.</summary>
+    internal static void ShapeChanged() => setVersion++;
+
+    internal static void Clear()
+    {
+        colliders.Clear();
+        setVersion++;
+    }
+
+    private static void Refresh()
+    {
+        int stamp = Transform.ChangeStamp;
+        if (cachedSetVersion == setVersion && cachedTransformStamp == stamp)
+        {
+            return;
+        }
+
+        if (entries.Length < colliders.Count)
+        {
+            entries = new Entry[Math.Max(colliders.Count, entries.Length * 2)];
+        }
+
+        float widest = 0f;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            var entry = new Entry(collider.BoundsMin, collider.BoundsMax, 1 << collider.SceneObject.Layer, collider);
+            entries[i] = entry;
+            widest = MathF.Max(widest, entry.Max.X - entry.Min.X);
+        }
+
+        Array.Sort(entries, 0, colliders.Count, EntryByMinX.Instance);
+        widestX = widest;
+
+        // Refreshing the boxes reads world matrices but changes no transform, so the stamp still holds.
+        cachedSetVersion = setVersion;
+        cachedTransformStamp = Transform.ChangeStamp;
+    }
+
+    /// <summary>Index of the first sorted box whose left edge is at or right of <paramref name="x"/>.</summary>
+    private static int FirstWithMinXAtLeast(float x, int count)
+    {
+        int lo = 0;
+        int hi = count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (entries[mid].Min.X < x)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+
+        return lo;
+    }
+
+    private static Vector3 Inverse(Vector3 direction) => new(
+        direction.X == 0f ? float.PositiveInfinity : 1f / direction.X,
+        direction.Y == 0f ? float.PositiveInfinity : 1f / direction.Y,
+        direction.Z == 0f ? float.PositiveInfinity : 1f / direction.Z);
+
+    /// <summary>Whether the part of the ray up to <paramref name="length"/> meets an axis-aligned box (slightly widened).</summary>
+    private static bool SegmentMeetsBox(Vector3 origin, Vector3 inverse, float length, Vector3 min, Vector3 max)
+    {
+        const float Slack = BoxSlack;
+        float enter = 0f;
+        float exit = length;
+        return Axis(origin.X, inverse.X, min.X - Slack, max.X + Slack, ref enter, ref exit)
+            && Axis(origin.Y, inverse.Y, min.Y - Slack, max.Y + Slack, ref enter, ref exit)
+            && Axis(origin.Z, inverse.Z, min.Z - Slack, max.Z + Slack, ref enter, ref exit);
+    }
+
+    private static bool Axis(float origin, float inverse, float min, float max, ref float enter, ref float exit)
+    {
+        if (float.IsInfinity(inverse))
+        {
+            return origin >= min && origin <= max;
+        }
+
+        float a = (min - origin) * inverse;
+        float b = (max - origin) * inverse;
+        if (a > b)
+        {
+            (a, b) = (b, a);
+        }
+
+        enter = MathF.Max(enter, a);
+        exit = MathF.Min(exit, b);
+        return enter <= exit;
+    }
+
+    private readonly record struct Entry(Vector3 Min, Vector3 Max, int LayerBit, BoxCollider Collider);
+
+    private sealed class EntryByMinX : IComparer<Entry>
+    {
+        public static readonly EntryByMinX Instance = new();
+
+        public int Compare(Entry x, Entry y) => x.Min.X.CompareTo(y.Min.X);
+    }
 
     private sealed class HitDistanceComparer : IComparer<RaycastHit>
     {

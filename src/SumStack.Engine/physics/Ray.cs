@@ -19,5 +19,3 @@ public readonly struct Ray
 
     public override string ToString() => $"Ray({Origin} -> {Direction})";
 }
-
-public readonly record struct RaycastHit(BoxCollider Collider, Vector3 Point, float Distance);

@@ -2,13 +2,6 @@ using SumStack.Engine.Objects;
 
 namespace SumStack.Engine.Rendering;
 
-public enum ShadowMode
-{
-    None,
-    Hard,
-    Soft,
-}
-
 /// <summary>The sun of the scene, shining along its transform's forward.</summary>
 public sealed class DirectionalLight : Component
 {

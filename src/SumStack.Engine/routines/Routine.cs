@@ -27,11 +27,3 @@ public sealed class Routine
 
     public void Stop() => IsRunning = false;
 }
-
-internal enum RoutineWaitKind
-{
-    NextFrame,
-    Seconds,
-    EndOfFrame,
-    Routine,
-}

@@ -71,7 +71,7 @@ public sealed class RoutineScheduler
         int frame = GameTime.FrameCount;
         float delta = GameTime.DeltaTime;
         int count = routines.Count;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < count && i < routines.Count; i++)
         {
             var routine = routines[i];
             if (!routine.IsRunning || routine.YieldFrame >= frame)
@@ -109,7 +109,7 @@ public sealed class RoutineScheduler
     internal void ResumeEndOfFrame()
     {
         int count = routines.Count;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < count && i < routines.Count; i++)
         {
             var routine = routines[i];
             if (routine.IsRunning && routine.WaitKind == RoutineWaitKind.EndOfFrame)
@@ -156,7 +156,8 @@ public sealed class RoutineScheduler
                 continue;
             }
 
-            routine.YieldFrame = GameTime.FrameCount;
+            // Yielded between frames (a scene being built), the wait counts from the coming frame.
+            routine.YieldFrame = FrameLoop.InFrame ? GameTime.FrameCount : GameTime.FrameCount - 1;
             switch (top.Current)
             {
                 case null:
@@ -186,12 +187,16 @@ public sealed class RoutineScheduler
 
     private void Compact()
     {
-        for (int i = routines.Count - 1; i >= 0; i--)
+        int kept = 0;
+        for (int i = 0; i < routines.Count; i++)
         {
-            if (!routines[i].IsRunning)
+            var routine = routines[i];
+            if (routine.IsRunning)
             {
-                routines.RemoveAt(i);
+                routines[kept++] = routine;
             }
         }
+
+        routines.RemoveRange(kept, routines.Count - kept);
     }
 }

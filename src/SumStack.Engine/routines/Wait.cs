@@ -20,13 +20,3 @@ public static class Wait
     {
     }
 }
-
-public sealed class WaitSeconds
-{
-    public WaitSeconds(float seconds)
-    {
-        Duration = seconds;
-    }
-
-    public float Duration { get; }
-}

@@ -9,6 +9,7 @@ public static class DataFolder
     public const string EnvironmentVariable = "SUMSTACK_DATA_DIR";
 
     private static string? overridePath;
+    private static string? createdPath;
 
     public static string Path
     {
@@ -17,7 +18,14 @@ public static class DataFolder
             string path = overridePath
                 ?? NonEmpty(Environment.GetEnvironmentVariable(EnvironmentVariable))
                 ?? System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "SumStack");
-            Directory.CreateDirectory(path);
+
+            // Made once per folder, not on every read of a setting.
+            if (path != createdPath || !Directory.Exists(path))
+            {
+                Directory.CreateDirectory(path);
+                createdPath = path;
+            }
+
             return path;
         }
     }

@@ -33,8 +33,18 @@ public static class ResourceLoader
             throw new ResourceException($"Asset path '{assetPath}' must be relative to the content folder.");
         }
 
-        string root = Path.GetFullPath(ContentRoot);
-        string full = Path.GetFullPath(Path.Combine(root, assetPath + ".json"));
+        string root;
+        string full;
+        try
+        {
+            root = Path.GetFullPath(ContentRoot);
+            full = Path.GetFullPath(Path.Combine(root, assetPath + ".json"));
+        }
+        catch (Exception exception) when (exception is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new ResourceException($"Asset path '{assetPath}' is not a valid path: {exception.Message}", exception);
+        }
+
         string rootWithSeparator = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
         if (!full.StartsWith(rootWithSeparator, StringComparison.Ordinal))
         {
@@ -44,7 +54,10 @@ public static class ResourceLoader
         return full;
     }
 
-    /// <summary>Loads and parses an asset; none when it does not exist. Malformed JSON throws <see cref="ResourceException"/>.</summary>
+    /// <summary>
+    /// Loads and parses an asset; none when it does not exist. A path leaving the content folder, malformed
+    /// JSON or an unreadable file throws <see cref="ResourceException"/> with a message saying which.
+    /// </summary>
     public static T? Load<T>(string assetPath)
         where T : class
     {
@@ -62,24 +75,11 @@ public static class ResourceLoader
         {
             throw new ResourceException($"Asset '{assetPath}' is not valid: {exception.Message}", exception);
         }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            throw new ResourceException($"Asset '{assetPath}' could not be read: {exception.Message}", exception);
+        }
     }
 
     public static bool Exists(string assetPath) => File.Exists(ResolvePath(assetPath));
-}
-
-public sealed class ResourceException : Exception
-{
-    public ResourceException(string message)
-        : base(message)
-    {
-    }
-
-    public ResourceException(string message, Exception inner)
-        : base(message, inner)
-    {
-    }
-
-    public ResourceException()
-    {
-    }
 }

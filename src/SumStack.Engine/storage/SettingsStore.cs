@@ -6,12 +6,16 @@ namespace SumStack.Engine.Storage;
 
 /// <summary>
 /// The key-value settings store: ints, floats and strings under string keys, kept in "settings.json"
-/// in the data folder and written whole on every <see cref="Save"/>. A damaged file is logged and
-/// treated as empty (the file itself is left for inspection until the next save).
+/// in the data folder. Every change is written through at once (whole, atomically), so a value set is
+/// never lost to a crash or a missed save; <see cref="Save"/> writes again. A damaged file is logged and
+/// treated as empty (the file itself is left for inspection until the next write). A failed write is
+/// logged and play goes on with the value in memory.
 /// </summary>
 public static class SettingsStore
 {
     public const string FileName = "settings.json";
+
+    private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
 
     private static Dictionary<string, JsonElement>? values;
     private static string? loadedFrom;
@@ -42,20 +46,38 @@ public static class SettingsStore
     public static string GetString(string key, string defaultValue = "") =>
         Values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() ?? defaultValue : defaultValue;
 
-    public static void SetInt(string key, int value) => Values[key] = JsonSerializer.SerializeToElement(value);
+    public static void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value));
 
-    public static void SetFloat(string key, float value) => Values[key] = JsonSerializer.SerializeToElement(value);
+    public static void SetFloat(string key, float value) => Set(key, JsonSerializer.SerializeToElement(value));
 
-    public static void SetString(string key, string value) => Values[key] = JsonSerializer.SerializeToElement(value);
+    public static void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value ?? string.Empty));
 
-    public static void DeleteKey(string key) => Values.Remove(key);
+    public static void DeleteKey(string key)
+    {
+        if (Values.Remove(key))
+        {
+            Save();
+        }
+    }
 
-    public static void DeleteAll() => Values.Clear();
+    public static void DeleteAll()
+    {
+        Values.Clear();
+        Save();
+    }
 
+    /// <summary>Writes the store to its file; a failure is logged as a warning.</summary>
     public static void Save()
     {
         string file = DataFolder.Combine(FileName);
-        AtomicFile.WriteAllText(file, JsonSerializer.Serialize(Values, new JsonSerializerOptions { WriteIndented = true }));
+        try
+        {
+            AtomicFile.WriteAllText(file, JsonSerializer.Serialize(Values, WriteOptions));
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            GameLog.Warning(string.Create(CultureInfo.InvariantCulture, $"Settings file '{file}' could not be written ({exception.Message})."));
+        }
     }
 
     /// <summary>Forgets what is in memory; the next read loads the file again (a new data folder, tests).</summary>
@@ -63,6 +85,18 @@ public static class SettingsStore
     {
         values = null;
         loadedFrom = null;
+    }
+
+    private static void Set(string key, JsonElement value)
+    {
+        var store = Values;
+        if (store.TryGetValue(key, out var old) && old.ValueKind == value.ValueKind && old.GetRawText() == value.GetRawText())
+        {
+            return;
+        }
+
+        store[key] = value;
+        Save();
     }
 
     private static Dictionary<string, JsonElement> Load(string file)

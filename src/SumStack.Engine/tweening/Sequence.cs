@@ -8,12 +8,19 @@ namespace SumStack.Engine.Tweening;
 /// the steps joined after it start with it. Build a sequence before it first plays. Sequences run on a
 /// linear ease unless told otherwise; their steps keep their own eases.
 /// </summary>
+/// <remarks>
+/// The timeline is walked, not sampled: moving forward, every step the move touches is shown in start
+/// order, and a step whose end is passed completes (its callback runs); moving backward (a yoyo pass or a
+/// restart's rewind) the steps are shown in reverse order, so where two steps change one value the
+/// earlier one has the last word, as it had on the way out.
+/// </remarks>
 public sealed class Sequence : Tween
 {
-    private readonly List<(float Start, Tween Step)> steps = new();
+    private readonly List<Step> steps = new();
     private readonly List<(float Time, Action Callback)> callbacks = new();
     private float lastInsertTime;
-    private float lastTime;
+    private float position;
+    private bool atStart;
     private bool locked;
 
     public Sequence()
@@ -37,10 +44,11 @@ public sealed class Sequence : Tween
         return Place(start, step);
     }
 
-    public Sequence Insert(float time, Tween step) => Place(time + step.Delay, step);
+    public Sequence Insert(float time, Tween step) => Place(Math.Max(0f, time) + step.Delay, step);
 
     public Sequence AppendInterval(float seconds)
     {
+        EnsureOpen();
         Duration += Math.Max(0f, seconds);
         return this;
     }
@@ -49,6 +57,8 @@ public sealed class Sequence : Tween
 
     public Sequence InsertCallback(float time, Action callback)
     {
+        EnsureOpen();
+        time = Math.Max(0f, time);
         callbacks.Add((time, callback));
         Duration = Math.Max(Duration, time);
         return this;
@@ -61,9 +71,9 @@ public sealed class Sequence : Tween
             return true;
         }
 
-        foreach (var (_, step) in steps)
+        for (int i = 0; i < steps.Count; i++)
         {
-            if (step.Affects(target))
+            if (steps[i].Tween.Affects(target))
             {
                 return true;
             }
@@ -75,56 +85,148 @@ public sealed class Sequence : Tween
     protected override void Begin()
     {
         locked = true;
-        lastTime = 0f;
+        position = 0f;
+        atStart = true;
+
+        // Steps in start order (placing order among equal starts); a stable insertion sort, once.
+        for (int i = 1; i < steps.Count; i++)
+        {
+            var step = steps[i];
+            int j = i - 1;
+            while (j >= 0 && steps[j].Start > step.Start)
+            {
+                steps[j + 1] = steps[j];
+                j--;
+            }
+
+            steps[j + 1] = step;
+        }
     }
 
     protected override void Apply(float progress, bool backwards)
     {
-        float t = EaseCurves.Evaluate(Ease, progress) * Duration;
-        float lo = Math.Min(lastTime, t);
-        float hi = Math.Max(lastTime, t);
-        for (int i = 0; i < steps.Count; i++)
+        float target = Math.Clamp(EaseCurves.Evaluate(Ease, progress) * Duration, 0f, Duration);
+        if (target >= position)
         {
-            var (start, step) = steps[i];
-            float end = start + step.TotalDuration;
-            bool first = !step.IsPlaying && !step.IsComplete && t >= start - TimeEpsilon.Seconds;
-            if (first || (hi >= start - TimeEpsilon.Seconds && lo <= end + TimeEpsilon.Seconds))
-            {
-                float local = Math.Clamp(t - start, 0f, step.TotalDuration);
-                step.GoTo(local);
-                if (!backwards && local >= step.TotalDuration - TimeEpsilon.Seconds)
-                {
-                    step.Finish();
-                }
-            }
+            MoveForward(target);
+        }
+        else
+        {
+            MoveBackward(target);
         }
 
-        if (!backwards)
-        {
-            for (int i = 0; i < callbacks.Count; i++)
-            {
-                var (time, callback) = callbacks[i];
-                if (time > lastTime + TimeEpsilon.Seconds && time <= t + TimeEpsilon.Seconds || (time <= TimeEpsilon.Seconds && lastTime <= TimeEpsilon.Seconds && t > 0f))
-                {
-                    callback();
-                }
-            }
-        }
-
-        lastTime = t;
+        position = target;
     }
 
-    private Sequence Place(float start, Tween step)
+    private protected override void OnKilled()
+    {
+        for (int i = 0; i < steps.Count; i++)
+        {
+            steps[i].Tween.Kill();
+        }
+    }
+
+    private protected override void OnFinished()
+    {
+        for (int i = 0; i < steps.Count; i++)
+        {
+            steps[i].Tween.RetireAsStep(completed: true);
+        }
+    }
+
+    private void MoveForward(float to)
+    {
+        float from = position;
+        for (int i = 0; i < steps.Count && IsActive; i++)
+        {
+            var (start, tween) = steps[i];
+            if (tween.IsKilled)
+            {
+                continue;
+            }
+
+            float end = start + tween.TotalDuration;
+            bool reached = to >= start - TimeEpsilon.Seconds;
+            bool touched = reached && (from <= end + TimeEpsilon.Seconds || !tween.HasStarted);
+            if (!touched)
+            {
+                continue;
+            }
+
+            float local = Math.Clamp(to - start, 0f, tween.TotalDuration);
+            tween.GoTo(local);
+            bool endPassed = to >= end - TimeEpsilon.Seconds;
+            if (endPassed && tween.IsActive)
+            {
+                tween.FinishAsStep();
+            }
+        }
+
+        for (int i = 0; i < callbacks.Count && IsActive; i++)
+        {
+            var (time, callback) = callbacks[i];
+            bool passed = time > from + TimeEpsilon.Seconds || (atStart && time <= from + TimeEpsilon.Seconds);
+            if (passed && time <= to + TimeEpsilon.Seconds)
+            {
+                callback();
+            }
+        }
+
+        atStart = false;
+    }
+
+    private void MoveBackward(float to)
+    {
+        float from = position;
+        for (int i = steps.Count - 1; i >= 0; i--)
+        {
+            var (start, tween) = steps[i];
+            if (tween.IsKilled || !tween.HasStarted)
+            {
+                continue;
+            }
+
+            float end = start + tween.TotalDuration;
+            if (from < start - TimeEpsilon.Seconds || to > end + TimeEpsilon.Seconds)
+            {
+                continue;
+            }
+
+            tween.ReviveAsStep();
+            tween.GoTo(Math.Clamp(to - start, 0f, tween.TotalDuration));
+        }
+
+        // Back at the very start (a restart's rewind), callbacks at time 0 are due again on the way out.
+        atStart = to <= TimeEpsilon.Seconds;
+    }
+
+    private void EnsureOpen()
     {
         if (locked)
         {
             throw new InvalidOperationException("A sequence cannot change once it has started playing.");
         }
+    }
+
+    private Sequence Place(float start, Tween step)
+    {
+        EnsureOpen();
+        if (step.IsNested)
+        {
+            throw new InvalidOperationException("A tween can be placed in one sequence only, once.");
+        }
+
+        if (step.Loops < 0)
+        {
+            throw new ArgumentException("A tween that loops for ever cannot be placed in a sequence.", nameof(step));
+        }
 
         step.IsNested = true;
-        steps.Add((start, step));
+        steps.Add(new Step(start, step));
         lastInsertTime = start;
         Duration = Math.Max(Duration, start + step.TotalDuration);
         return this;
     }
+
+    private readonly record struct Step(float Start, Tween Tween);
 }

@@ -2,25 +2,21 @@ using SumStack.Engine.Time;
 
 namespace SumStack.Engine.Tweening;
 
-public enum LoopType
-{
-    /// <summary>Every loop plays from the start again.</summary>
-    Restart,
-
-    /// <summary>Every second loop plays backwards.</summary>
-    Yoyo,
-}
-
 /// <summary>
 /// A timed change. A tween starts playing in the frame after it was made (so a delay of one frame time
 /// ends in the next frame), reads its start value when it first plays, and is advanced by the engine in
-/// step 6 of each frame. Settings return the tween so they chain.
+/// step 6 of each frame. Settings return the tween so they chain. A tween placed in a
+/// <see cref="Sequence"/> is driven by that sequence and is never advanced on its own.
 /// </summary>
 public abstract class Tween
 {
     private float delayLeft;
     private bool started;
+    private bool killed;
     private int createdFrame;
+
+    // The loop the last evaluation fell in; crossing into another loop first shows the loop ends in between.
+    private int currentLoop;
 
     protected Tween(float duration)
     {
@@ -48,8 +44,11 @@ public abstract class Tween
     /// <summary>True until it has completed or been killed.</summary>
     public bool IsActive { get; private set; } = true;
 
-    /// <summary>True while active and past its start delay.</summary>
-    public bool IsPlaying => IsActive && started;
+    /// <summary>
+    /// True while active and not waiting out its start delay. A step of a sequence plays from the moment
+    /// the sequence reaches it until the sequence passes its end.
+    /// </summary>
+    public bool IsPlaying => IsActive && (IsNested ? started : delayLeft <= 0f);
 
     public bool IsComplete { get; private set; }
 
@@ -60,6 +59,10 @@ public abstract class Tween
     public bool IsNested { get; internal set; }
 
     internal Action? CompleteCallback { get; private set; }
+
+    internal bool IsKilled => killed;
+
+    internal bool HasStarted => started;
 
     public float TotalDuration => Loops < 0 ? float.PositiveInfinity : Duration * Loops;
 
@@ -76,9 +79,10 @@ public abstract class Tween
         return this;
     }
 
+    /// <param name="loops">How many times to play; -1 for ever, 0 counts as 1.</param>
     public Tween SetLoops(int loops, LoopType loopType = LoopType.Restart)
     {
-        Loops = loops == 0 ? 1 : loops;
+        Loops = loops == 0 ? 1 : Math.Max(-1, loops);
         LoopType = loopType;
         return this;
     }
@@ -102,10 +106,17 @@ public abstract class Tween
         return this;
     }
 
-    /// <summary>Stops the tween where it is; its completion callback does not run.</summary>
+    /// <summary>Stops the tween where it is; its completion callback does not run (nor those of its steps).</summary>
     public void Kill()
     {
+        if (killed)
+        {
+            return;
+        }
+
+        killed = true;
         IsActive = false;
+        OnKilled();
     }
 
     /// <summary>Moves the tween to its end at once and runs its completion callback.</summary>
@@ -124,8 +135,20 @@ public abstract class Tween
         Finish();
     }
 
-    /// <summary>True when this tween, or a tween inside it, changes <paramref name="target"/>.</summary>
-    public virtual bool Affects(object target) => ReferenceEquals(Target, target);
+    /// <summary>
+    /// True when this tween, or a tween inside it, changes <paramref name="target"/>. A scene object
+    /// stands for its transform.
+    /// </summary>
+    public virtual bool Affects(object target)
+    {
+        if (Target is null)
+        {
+            return false;
+        }
+
+        return ReferenceEquals(Target, target)
+            || (target is Objects.SceneObject sceneObject && ReferenceEquals(Target, sceneObject.Transform));
+    }
 
     /// <summary>Advances a top-level tween by a frame; false once it is done.</summary>
     internal bool Advance(float scaledDelta, float unscaledDelta)
@@ -149,12 +172,13 @@ public abstract class Tween
                 return true;
             }
 
-            dt = -delayLeft;
+            // What is left of this frame after the delay goes to the tween itself.
+            dt = Math.Max(0f, -delayLeft);
             delayLeft = 0f;
         }
 
         GoTo(Elapsed + dt);
-        if (Loops > 0 && Elapsed >= TotalDuration - TimeEpsilon.Seconds)
+        if (Loops > 0 && IsActive && Elapsed >= TotalDuration - TimeEpsilon.Seconds)
         {
             Finish();
             return false;
@@ -163,7 +187,10 @@ public abstract class Tween
         return IsActive;
     }
 
-    /// <summary>Places the tween at <paramref name="time"/> seconds (loops included).</summary>
+    /// <summary>
+    /// Places the tween at <paramref name="time"/> seconds (loops included). Passing from one loop into
+    /// another first shows the end of each loop passed, so a sequence sees every step end on the way.
+    /// </summary>
     internal void GoTo(float time)
     {
         if (!started)
@@ -172,38 +199,44 @@ public abstract class Tween
             Begin();
         }
 
-        Elapsed = Loops > 0 ? Math.Min(time, TotalDuration) : time;
-        float local;
-        bool backwards = false;
+        if (Loops > 0)
+        {
+            time = Math.Min(time, TotalDuration);
+        }
+
+        time = Math.Max(time, 0f);
+        Elapsed = time;
         if (Duration <= 0f)
         {
-            local = 1f;
+            ShowLoop(Loops > 0 ? Loops - 1 : 0, 1f);
+            return;
         }
-        else
+
+        // A hair before a loop's end counts as the end, so that summed frame times land on it.
+        int loop = (int)MathF.Floor((time + TimeEpsilon.Seconds) / Duration);
+        float within = time - loop * Duration;
+        if (Loops > 0 && loop >= Loops)
         {
-            int loop = (int)MathF.Floor((Elapsed + TimeEpsilon.Seconds) / Duration);
-            float within = Elapsed - loop * Duration;
-            if (Loops > 0 && loop >= Loops)
-            {
-                loop = Loops - 1;
-                within = Duration;
-            }
-
-            if (within < 0f)
-            {
-                within = 0f;
-            }
-
-            local = Math.Clamp(within / Duration, 0f, 1f);
-            backwards = LoopType == LoopType.Yoyo && loop % 2 == 1;
+            loop = Loops - 1;
+            within = Duration;
         }
 
-        if (backwards)
+        float progress = Math.Clamp(within / Duration, 0f, 1f);
+        while (currentLoop < loop)
         {
-            local = 1f - local;
+            ShowLoop(currentLoop, 1f);
+            currentLoop++;
+            ShowLoop(currentLoop, 0f);
         }
 
-        Apply(local, backwards);
+        while (currentLoop > loop)
+        {
+            ShowLoop(currentLoop, 0f);
+            currentLoop--;
+            ShowLoop(currentLoop, 1f);
+        }
+
+        ShowLoop(loop, progress);
     }
 
     internal void Finish()
@@ -215,12 +248,63 @@ public abstract class Tween
 
         IsActive = false;
         IsComplete = true;
+        OnFinished();
         CompleteCallback?.Invoke();
+    }
+
+    /// <summary>A sequence passed this step's end going forward: the step is done for this pass.</summary>
+    internal void FinishAsStep()
+    {
+        if (!IsActive || killed)
+        {
+            return;
+        }
+
+        IsActive = false;
+        IsComplete = true;
+        CompleteCallback?.Invoke();
+    }
+
+    /// <summary>A sequence came back into this step (a restart or a yoyo pass): it is playing again.</summary>
+    internal void ReviveAsStep()
+    {
+        if (!killed)
+        {
+            IsActive = true;
+            IsComplete = false;
+        }
+    }
+
+    /// <summary>The sequence holding this step has ended or was killed.</summary>
+    internal void RetireAsStep(bool completed)
+    {
+        if (IsActive)
+        {
+            IsActive = false;
+            IsComplete = completed;
+        }
     }
 
     /// <summary>First play: read start values.</summary>
     protected abstract void Begin();
 
-    /// <summary>Shows the tween at linear progress <paramref name="progress"/> in [0, 1] of one loop.</summary>
+    /// <summary>
+    /// Shows the tween at linear progress <paramref name="progress"/> in [0, 1] of one loop (already
+    /// turned round on a yoyo's backward pass, where <paramref name="backwards"/> is true).
+    /// </summary>
     protected abstract void Apply(float progress, bool backwards);
+
+    private protected virtual void OnKilled()
+    {
+    }
+
+    private protected virtual void OnFinished()
+    {
+    }
+
+    private void ShowLoop(int loop, float progress)
+    {
+        bool backwards = LoopType == LoopType.Yoyo && (loop & 1) == 1;
+        Apply(backwards ? 1f - progress : progress, backwards);
+    }
 }

@@ -3,18 +3,11 @@ using SumStack.Engine.Objects;
 
 namespace SumStack.Engine.UI;
 
-/// <summary>Horizontal placement of text in its rectangle.</summary>
-public enum TextAlign
-{
-    Left,
-    Center,
-    Right,
-}
-
 /// <summary>
 /// A rectangle of the reference canvas (x, y of its top-left corner, width, height). A widget shows while
 /// its object is active and the component enabled; widgets made later draw over earlier ones, and
-/// <see cref="Depth"/> lifts a widget above others. Positions are absolute canvas units.
+/// <see cref="Depth"/> lifts a widget above others (<see cref="CollectInDrawOrder"/>). Positions are
+/// absolute canvas units.
 /// </summary>
 public abstract class Widget : Component
 {
@@ -28,6 +21,32 @@ public abstract class Widget : Component
     public virtual bool IsInteractable => false;
 
     public static IReadOnlyList<Widget> All => widgets;
+
+    /// <summary>
+    /// Fills <paramref name="results"/> with the shown widgets from the bottom to the top: by
+    /// <see cref="Depth"/>, then in creation order. Presses go to the top-most one that takes them.
+    /// </summary>
+    public static void CollectInDrawOrder(List<Widget> results)
+    {
+        results.Clear();
+        results.AddRange(widgets);
+        for (int i = 1; i < results.Count; i++)
+        {
+            var widget = results[i];
+            int j = i - 1;
+            while (j >= 0 && widget.IsDrawnBelow(results[j]))
+            {
+                results[j + 1] = results[j];
+                j--;
+            }
+
+            results[j + 1] = widget;
+        }
+    }
+
+    /// <summary>True when this widget is drawn under <paramref name="other"/>.</summary>
+    public bool IsDrawnBelow(Widget other) =>
+        Depth != other.Depth ? Depth < other.Depth : CreationIndex < other.CreationIndex;
 
     public float X => Rect.X;
 

@@ -78,7 +78,7 @@ public static class WidgetInput
                 continue;
             }
 
-            if (best is null || widget.Depth >= best.Depth)
+            if (best is null || best.IsDrawnBelow(widget))
             {
                 best = widget;
             }

@@ -1,0 +1,8 @@
+namespace SumStack.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

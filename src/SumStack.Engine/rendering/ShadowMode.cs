@@ -1,0 +1,8 @@
+namespace SumStack.Engine.Rendering;
+
+public enum ShadowMode
+{
+    None,
+    Hard,
+    Soft,
+}

@@ -1,0 +1,9 @@
+namespace SumStack.Engine.Routines;
+
+internal enum RoutineWaitKind
+{
+    NextFrame,
+    Seconds,
+    EndOfFrame,
+    Routine,
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using SumStack.Engine.Input;
+using SumStack.Engine.Objects;
+using SumStack.Engine.Rendering;
+using SumStack.Engine.Tweening;
+
+namespace SumStack.Engine.UI;
+
+/// <summary>A horizontal slider. <see cref="ValueChanged"/> is raised only when the value really changes.</summary>
+public sealed class SliderWidget : Widget
+{
+    private float value;
+
+    public event Action<float>? ValueChanged;
+
+    public float MinValue { get; set; }
+
+    public float MaxValue { get; set; } = 1f;
+
+    public bool Interactable { get; set; } = true;
+
+    public override bool IsInteractable => Interactable;
+
+    public Color TrackColor { get; set; } = new(1, 1, 1, 0.3f);
+
+    public Color FillColor { get; set; } = new(0.3f, 0.7f, 1f, 1f);
+
+    public float Value
+    {
+        get => value;
+        set => Set(value, notify: true);
+    }
+
+    public float NormalizedValue => MaxValue > MinValue ? (value - MinValue) / (MaxValue - MinValue) : 0f;
+
+    public void SetValueWithoutNotify(float newValue) => Set(newValue, notify: false);
+
+    protected internal override void OnPress(Vector2 canvasPoint) => DragTo(canvasPoint);
+
+    protected internal override void OnDrag(Vector2 canvasPoint) => DragTo(canvasPoint);
+
+    private void DragTo(Vector2 canvasPoint)
+    {
+        float t = Width <= 0 ? 0 : Math.Clamp((canvasPoint.X - X) / Width, 0f, 1f);
+        Value = MinValue + (MaxValue - MinValue) * t;
+    }
+
+    private void Set(float newValue, bool notify)
+    {
+        float clamped = MaxValue >= MinValue ? Math.Clamp(newValue, MinValue, MaxValue) : newValue;
+        if (clamped == value)
+        {
+            return;
+        }
+
+        value = clamped;
+        if (notify)
+        {
+            ValueChanged?.Invoke(value);
+        }
+    }
+}

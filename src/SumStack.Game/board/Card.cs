@@ -1,0 +1,157 @@
+namespace Assets.Game.Development.Scripts.Grid;
+
+/// <summary>
+/// The face of a card: operation and number on the top face, the cover that dims a card that cannot be
+/// taken, the tutorial hint objects, and the flip of the Refresh ability.
+/// </summary>
+public sealed class Card : Component
+{
+    private static readonly Vector3 FlippedRotation = new(0f, 90f, 0f);
+
+    /// <summary>The text on the top face; its object is hidden while the card lies face down.</summary>
+    public CardFaceRenderer? CardText;
+
+    /// <summary>The cover laid over a card that cannot be taken (blocked or face down).</summary>
+    public SceneObject? DisabledCard;
+
+    public SceneObject? HandForTutorial;
+
+    public SceneObject? TutorialCardObject;
+
+    /// <summary>Face down.</summary>
+    public bool ClosedCard;
+
+    private MathOperation mathOperation;
+
+    private int number;
+
+    private Sequence? shuffleTween;
+
+    /// <summary>The back of the card, shown exactly while the text is hidden; optional scene data.</summary>
+    public SceneObject? CardBack;
+
+    /// <summary>The look from the closed flag: the closed look, or the free look.</summary>
+    public void SetCard()
+    {
+        if (ClosedCard)
+        {
+            ToggleCard(false, false);
+        }
+        else
+        {
+            ToggleCard(true, true);
+        }
+    }
+
+    public void CalculateAndSetCardText() => SetCardText(FaceText(mathOperation, number));
+
+    /// <summary>What a card with this operation and number reads: +7, -4, x2, /3, or the bare number.</summary>
+    public static string FaceText(MathOperation operation, int value) =>
+        MathCalculations.GetMathOperationText(operation) + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public void SetCardText(string value)
+    {
+        if (CardText is { IsAlive: true } text)
+        {
+            text.Text = value;
+        }
+    }
+
+    /// <summary>Shows the cover exactly when <paramref name="toggleValue"/> is false, and the text exactly when <paramref name="isTextOpen"/> is true.</summary>
+    public void ToggleCard(bool toggleValue, bool isTextOpen)
+    {
+        if (DisabledCard is { IsAlive: true } cover)
+        {
+            cover.SetActive(!toggleValue);
+        }
+
+        if (CardText is { IsAlive: true } text)
+        {
+            text.SceneObject.SetActive(isTextOpen);
+        }
+
+        if (CardBack is { IsAlive: true } back)
+        {
+            back.SetActive(!isTextOpen);
+        }
+    }
+
+    public int GetNumber() => number;
+
+    public void SetNumber(int value) => number = value;
+
+    public MathOperation GetMathOperation() => mathOperation;
+
+    public void SetMathOperation(MathOperation newMathOperation) => mathOperation = newMathOperation;
+
+    public void ToggleTutorialActive(bool value)
+    {
+        if (HandForTutorial is { IsAlive: true } hand)
+        {
+            hand.SetActive(value);
+        }
+
+        if (TutorialCardObject is { IsAlive: true } frame)
+        {
+            frame.SetActive(value);
+        }
+    }
+
+    /// <summary>Turns a face-down card up with the free look; an open card is left exactly as it is.</summary>
+    public void OpenThisCard()
+    {
+        if (!ClosedCard)
+        {
+            return;
+        }
+
+        ClosedCard = false;
+        ToggleCard(true, true);
+    }
+
+    /// <summary>
+    /// The Refresh flip: the text shrinks away while the card turns a quarter, the card pulses, turns back,
+    /// and the text grows again. The values change underneath while it runs.
+    /// </summary>
+    public void ShuffleSequenceOnCard(float time)
+    {
+        var cardTransform = Transform;
+        var sequence = TweenEngine.Sequence();
+        var text = CardText is { IsAlive: true } live ? live : null;
+        if (text is not null)
+        {
+            var textTransform = text.Transform;
+            var shrinkText = textTransform.ScaleTo(0f, time);
+            shrinkText.OnComplete(() => cardTransform.LocalRotateTo(FlippedRotation, time));
+            sequence.Join(shrinkText);
+        }
+        else
+        {
+            sequence.AppendInterval(time);
+        }
+
+        sequence.Append(cardTransform.ScaleTo(0.95f, time * 0.25f));
+        sequence.Append(cardTransform.ScaleTo(0.9f, time * 0.25f));
+        var settle = cardTransform.ScaleTo(1f, time * 0.25f);
+        settle.OnComplete(() => cardTransform.LocalRotateTo(Vector3.Zero, time));
+        sequence.Append(settle);
+        if (text is not null)
+        {
+            sequence.Append(text.Transform.ScaleTo(1f, time * 2f));
+        }
+
+        shuffleTween = sequence;
+    }
+
+    protected override void OnStarted()
+    {
+        SetCard();
+        CalculateAndSetCardText();
+    }
+
+    protected override void OnDestroyed()
+    {
+        // Killed, not completed: its turn-back callbacks must not touch a card that is gone.
+        shuffleTween?.Kill();
+    }
+}

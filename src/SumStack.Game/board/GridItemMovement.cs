@@ -1,0 +1,96 @@
+namespace Assets.Game.Development.Scripts.Grid.GridItems;
+
+/// <summary>
+/// The card's flights into a slot and back to its tile, and the landing that follows each. The timings
+/// are the feel of the game: up, across, down and settle in 0.4 s.
+/// </summary>
+public sealed class GridItemMovement : Component
+{
+    /// <summary>World height a played card crosses the board at.</summary>
+    public const float FlightHeight = 1.5f;
+
+    /// <summary>Height above its tile a card taken back crosses at.</summary>
+    public const float ReturnHeight = 0.7f;
+
+    private Vector3 initialLocalScale;
+
+    private Vector3 initialLocalRotation;
+
+    /// <summary>
+    /// The flight into <paramref name="slotItem"/>, to the pose of its child reference. The card is made a
+    /// child of the slot right after this is built, so the turn and the scale act in the slot's space.
+    /// </summary>
+    public void MoveAndRotationSequence(SlotItem slotItem)
+    {
+        var card = Transform;
+        var reference = slotItem.ChildReference ?? slotItem.Transform;
+        var target = reference.Position;
+        var sequence = TweenEngine.Sequence();
+        sequence.Append(card.MoveYTo(FlightHeight, 0.1f));
+        sequence.Append(card.MoveXTo(target.X, 0.125f));
+        sequence.Join(card.MoveZTo(target.Z, 0.25f));
+        sequence.Join(card.MoveYTo(target.Y, 0.1f).SetDelay(0.15f));
+        sequence.Join(card.LocalRotateTo(reference.LocalEulerAngles, 0.15f));
+        sequence.Join(card.ScaleTo(reference.LocalScale, 0.15f));
+        sequence.OnComplete(() =>
+        {
+            MoveAndRotationCompleteSequence();
+            RefreshUndoButton();
+            if (Grids.Instance is { IsAlive: true } board)
+            {
+                board.CheckAndOpenCardsIfItIsNecessary();
+            }
+        });
+    }
+
+    /// <summary>The flight back to the card's place on its tile, whose child it already is again.</summary>
+    public void MoveInitialPositionSequence()
+    {
+        var card = Transform;
+        var sequence = TweenEngine.Sequence();
+        sequence.Append(card.LocalMoveYTo(ReturnHeight, 0.1f));
+        sequence.Append(card.LocalMoveXTo(0f, 0.125f));
+        sequence.Join(card.LocalMoveZTo(0f, 0.25f));
+        sequence.Join(card.LocalMoveYTo(0f, 0.1f).SetDelay(0.15f));
+        sequence.Join(card.LocalRotateTo(initialLocalRotation, 0.15f));
+        sequence.Join(card.ScaleTo(initialLocalScale, 0.15f));
+        sequence.OnComplete(() =>
+        {
+            MoveAndRotationCompleteSequence();
+            RefreshUndoButton();
+        });
+    }
+
+    /// <summary>The landing: a short shake, then every card looks again for the cards lying on it.</summary>
+    public void MoveAndRotationCompleteSequence()
+    {
+        Transform.ShakeScale(0.1f, 1f, 10, 90f, fadeOut: true);
+        if (Grids.Instance is not { IsAlive: true } board)
+        {
+            return;
+        }
+
+        var cards = board.GetDeactiveCards();
+        for (int i = 0; i < cards.Count; i++)
+        {
+            if (cards[i].NeighborRaycastController is { IsAlive: true } probe)
+            {
+                probe.FetchNeighbors();
+            }
+        }
+    }
+
+    protected override void OnCreated()
+    {
+        initialLocalScale = Transform.LocalScale;
+        initialLocalRotation = Transform.LocalEulerAngles;
+    }
+
+    private static void RefreshUndoButton()
+    {
+        if (AbilityManager.Instance is { IsAlive: true } abilities && abilities.AbilityUndo is { IsAlive: true } undo)
+        {
+            undo.CheckClickableSpecialSkill();
+        }
+    }
+}

@@ -1,0 +1,468 @@
+using System.Collections;
+
+namespace Assets.Game.Development.Scripts.Grid;
+
+/// <summary>
+/// The board of the current level: its layers from the lowest up, each with its tiles row by row. Answers
+/// what the rules ask about the cards still on the board, opens the face-down cards once no open card is
+/// left, re-deals the open cards for Refresh, and clears the board when the level is complete. Every walk
+/// goes in board order (layers in list order, tiles in list order) and builds its answer anew.
+/// </summary>
+public sealed class Grids : Component, IResetScene
+{
+    public static Grids? Instance { get; private set; }
+
+    /// <summary>Index 0 is the lowest layer; each next one lies on top of the one before.</summary>
+    public List<GridLayer> GridLayersList = new();
+
+    /// <summary>Set when the face-down cards have been opened; a board opens them at most once.</summary>
+    public bool HasAllCardsOpened;
+
+    private readonly List<NeighborRaycastController> probeScratch = new();
+
+    /// <summary>Open cards on the board (face up, shown, not in the slot bar); covered ones count too.</summary>
+    public int GetOpenedCardsCount()
+    {
+        int count = 0;
+        for (int l = 0; l < GridLayersList.Count; l++)
+        {
+            var tiles = GridLayersList[l].GridItemTilesList;
+            for (int i = 0; i < tiles.Count; i++)
+            {
+                if (IsOnBoard(tiles[i], out var item) && !item.Card!.ClosedCard)
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>Face-down cards on the board (shown, not in the slot bar).</summary>
+    public int GetClosedCardsCount()
+    {
+        int count = 0;
+        for (int l = 0; l < GridLayersList.Count; l++)
+        {
+            var tiles = GridLayersList[l].GridItemTilesList;
+            for (int i = 0; i < tiles.Count; i++)
+            {
+                if (IsOnBoard(tiles[i], out var item) && item.Card!.ClosedCard)
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>The tiles <see cref="GetOpenedCardsCount"/> counts, in board order.</summary>
+    public List<Tiles> GetOpenedCardsList()
+    {
+        // Sized by a counting pass, so the returned list is the only thing a call leaves behind.
+        var list = new List<Tiles>(GetOpenedCardsCount());
+        for (int l = 0; l < GridLayersList.Count; l++)
+        {
+            var tiles = GridLayersList[l].GridItemTilesList;
+            for (int i = 0; i < tiles.Count; i++)
+            {
+                var tile = tiles[i];
+                if (IsOnBoard(tile, out var item) && !item.Card!.ClosedCard)
+                {
+                    list.Add(tile);
+                }
+            }
+        }
+
+        return list;
+    }
+
+    /// <summary>True when no cell of the board still shows a card outside the slot bar; face-down cards keep it non-empty.</summary>
+    public bool IsGridEmpty()
+    {
+        for (int l = 0; l < GridLayersList.Count; l++)
+        {
+            var tiles = GridLayersList[l].GridItemTilesList;
+            for (int i = 0; i < tiles.Count; i++)
+            {
+                var tile = tiles[i];
+                if (tile.CardActiveself == CardActiveself.Opened && IsOnBoard(tile, out _))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Open cells by the tile's own flags (card held, face up, shown, not in the slot bar), in board order.</summary>
+    public List<Tiles> GetAvailableCards()
+    {
+        var list = new List<Tiles>();
+        for (int l = 0; l < GridLayersList.Count; l++)
+        {
+            var tiles = GridLayersList[l].GridItemTilesList;
+            for (int i = 0; i < tiles.Count; i++)
+            {
+                var tile = tiles[i];
+                if (IsAvailable(tile))
+                {
+                    list.Add(tile);
+                }
+            }
+        }
+
+        return list;
+    }
+
+    /// <summary>Every card still referenced by a tile, shown or hidden, on the board or in the slot bar.</summary>
+    public List<GridItem> GetDeactiveCards()
+    {
+        var list = new List<GridItem>();
+        for (int l = 0; l < GridLayersList.Count; l++)
+        {
+            var tiles = GridLayersList[l].GridItemTilesList;
+            for (int i = 0; i < tiles.Count; i++)
+            {
+                if (tiles[i].GridItem is { IsAlive: true } item)
+                {
+                    list.Add(item);
+                }
+            }
+        }
+
+        return list;
+    }
+
+    /// <summary>
+    /// The signed sum of the open cards on the board. Multiplication and division cards add nothing and
+    /// are reported: the rules never deal them where a sum is asked for.
+    /// </summary>
+    public int GetSumOfGrid()
+    {
+        int sum = 0;
+        for (int l = 0; l < GridLayersList.Count; l++)
+        {
+            var tiles = GridLayersList[l].GridItemTilesList;
+            for (int i = 0; i < tiles.Count; i++)
+            {
+                if (!IsOnBoard(tiles[i], out var item))
+                {
+                    continue;
+                }
+
+                var card = item.Card!;
+                if (card.ClosedCard)
+                {
+                    continue;
+                }
+
+                switch (card.GetMathOperation())
+                {
+                    case MathOperation.Plus:
+                        sum += card.GetNumber();
+                        break;
+                    case MathOperation.Minus:
+                        sum -= card.GetNumber();
+                        break;
+                    case MathOperation.Multiplication:
+                    case MathOperation.Division:
+                        GameLog.Warning("Buralar girilmedi.!");
+                        GameLog.RequestDebuggerPause("a multiplication or division card in the board sum");
+                        break;
+                }
+            }
+        }
+
+        return sum;
+    }
+
+    /// <summary>Opens the face-down cards once no open card is left on the board (at most once per board).</summary>
+    public void CheckAndOpenCardsIfItIsNecessary()
+    {
+        if (GetOpenedCardsCount() == 0 && GetClosedCardsCount() > 0 && !HasAllCardsOpened)
+        {
+            OpenAllCards();
+        }
+    }
+
+    /// <summary>Refresh: deals the values of the open cards anew among themselves, with a flip.</summary>
+    public void ShuffleAllCardsWithSequence()
+    {
+        var board = Instance is { IsAlive: true } live ? live : this;
+        var available = board.GetAvailableCards();
+        var values = new List<int>(available.Count);
+        for (int i = 0; i < available.Count; i++)
+        {
+            var tile = available[i];
+            if (tile.TileType == MathOperation.Plus)
+            {
+                values.Add(tile.Number);
+            }
+            else if (tile.TileType == MathOperation.Minus)
+            {
+                values.Add(-tile.Number);
+            }
+        }
+
+        ShuffleValues(values, values.Count);
+        StartRoutine(ShuffleSequence(values));
+    }
+
+    /// <summary>Starts the clearing of a completed board.</summary>
+    public void DeleteAllCards() => StartRoutine(DeleteAllItemsSequence());
+
+    /// <summary>
+    /// Clears a completed board: every card still on it bursts and goes in one frame, with a light tap
+    /// each. Hidden cells and cards in the slot bar stay. Taps are refused while it runs.
+    /// </summary>
+    public IEnumerator DeleteAllItemsSequence()
+    {
+        SetTapGate(false);
+        if (MoveManager.Instance is { IsAlive: true } moves)
+        {
+            moves.ClearStack();
+        }
+
+        RefreshUndoButton();
+        yield return Wait.Seconds(0.35f);
+
+        var doomed = new List<Tiles>();
+        for (int l = 0; l < GridLayersList.Count; l++)
+        {
+            doomed.Clear();
+            var tiles = GridLayersList[l].GridItemTilesList;
+            for (int i = 0; i < tiles.Count; i++)
+            {
+                if (IsOnBoard(tiles[i], out _))
+                {
+                    doomed.Add(tiles[i]);
+                }
+            }
+
+            for (int i = 0; i < doomed.Count; i++)
+            {
+                var item = doomed[i].GridItem!;
+                if (!item.IsAlive)
+                {
+                    continue;
+                }
+
+                item.PlayDestroyParticle(null);
+                item.SceneObject.Destroy();
+                Haptics.Service.LightTap();
+            }
+        }
+
+        yield return Wait.NextFrame;
+        SetTapGate(true);
+    }
+
+    /// <summary>
+    /// The values for the cards being opened, by the remaining value r: one of the six rules, chosen by
+    /// the range r lies in.
+    /// </summary>
+    private (int[] Numbers, MathOperation[] Operations) GetAvailableCardValuesByRemainingValue(int remainingValue)
+    {
+        var rules = RemainingCalculations.Instance;
+        switch (remainingValue)
+        {
+            case 21:
+                return rules?.WhenRemainingValueIs0 is { IsAlive: true } is0 ? is0.GetCardValues() : MissingRule(remainingValue);
+            case >= 1 and <= 9:
+                return rules?.WhenRemainingValueBetween0And9 is { IsAlive: true } low ? low.GetCardValues() : MissingRule(remainingValue);
+            case >= 10 and <= 18:
+                return rules?.WhenRemainingValueBetween9And18 is { IsAlive: true } mid ? mid.GetCardValues() : MissingRule(remainingValue);
+            case 19 or 20:
+                return rules?.WhenRemainingValueBetween18And21 is { IsAlive: true } high ? high.GetCardValues() : MissingRule(remainingValue);
+            case < 0:
+                GameLog.Info("WhenRemainingValueUnder0");
+                return rules?.WhenRemainingValueUnder0 is { IsAlive: true } under ? under.GetCardValues() : MissingRule(remainingValue);
+            case > 21:
+                return rules?.WhenRemainingValueBiggerThan21 is { IsAlive: true } over ? over.GetCardValues() : MissingRule(remainingValue);
+            default:
+                GameLog.Warning("Else'e girdi. Warning??. Remaining Value: " + remainingValue.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                GameLog.RequestDebuggerPause("no remaining-value rule for " + remainingValue.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                return RemainingCalculations.NewValues(RemainingCalculations.ValuesPerGroup, MathOperation.None);
+        }
+    }
+
+    // A scene without its rule holder still deals by the same rules, only without their log lines.
+    private static (int[] Numbers, MathOperation[] Operations) MissingRule(int remainingValue)
+    {
+        GameLog.Error("The scene has no remaining-value rule for " + remainingValue.ToString(System.Globalization.CultureInfo.InvariantCulture) + "; dealing by the built-in rule.");
+        return RemainingCalculations.DrawCardValues(remainingValue, RemainingCalculations.ReadEmptySlotCount(), RemainingCalculations.ValuesPerGroup);
+    }
+
+    /// <summary>
+    /// Opens every face-down card on the board with the values the rules give for the remaining value,
+    /// in board order. Past the fourth card the same rule is asked again for each further four.
+    /// </summary>
+    private void OpenAllCards()
+    {
+        int remaining = RemainingCalculations.ReadRemainingValue();
+        GameLog.Info("Remainingvalue: " + remaining.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var values = GetAvailableCardValuesByRemainingValue(remaining);
+        HasAllCardsOpened = true;
+
+        int i = 0;
+        for (int l = 0; l < GridLayersList.Count; l++)
+        {
+            var tiles = GridLayersList[l].GridItemTilesList;
+            for (int t = 0; t < tiles.Count; t++)
+            {
+                var tile = tiles[t];
+                if (!IsOnBoard(tile, out var item) || !item.Card!.ClosedCard)
+                {
+                    continue;
+                }
+
+                if (i >= values.Numbers.Length)
+                {
+                    values = GetAvailableCardValuesByRemainingValue(remaining);
+                    i = 0;
+                }
+
+                item.IsClickable = true;
+                tile.ClosedCard = false;
+                tile.SetCardValuesAgain(values.Numbers[i], values.Operations[i]);
+                i++;
+            }
+        }
+    }
+
+    /// <summary>The Refresh routine: flips the open cards one frame apart from the top layer down, then deals the values.</summary>
+    private IEnumerator ShuffleSequence(List<int> tilesValues)
+    {
+        SetTapGate(false);
+        const float sequenceTime = 0.2f;
+        for (int l = GridLayersList.Count - 1; l >= 0; l--)
+        {
+            var tiles = GridLayersList[l].GridItemTilesList;
+            for (int i = 0; i < tiles.Count; i++)
+            {
+                var tile = tiles[i];
+                if (IsAvailable(tile))
+                {
+                    tile.GridItem!.Card!.ShuffleSequenceOnCard(sequenceTime);
+                    yield return Wait.EndOfFrame;
+                }
+            }
+        }
+
+        int counter = 0;
+        for (int l = 0; l < GridLayersList.Count; l++)
+        {
+            var tiles = GridLayersList[l].GridItemTilesList;
+            for (int i = 0; i < tiles.Count; i++)
+            {
+                var tile = tiles[i];
+                if (!IsAvailable(tile))
+                {
+                    continue;
+                }
+
+                // Only plus and minus cards gave values; a card of any other operation keeps its own.
+                if (counter >= tilesValues.Count || (tile.TileType != MathOperation.Plus && tile.TileType != MathOperation.Minus))
+                {
+                    continue;
+                }
+
+                int value = tilesValues[counter++];
+                tile.TileType = value < 0 ? MathOperation.Minus : MathOperation.Plus;
+                tile.Number = Math.Abs(value);
+                tile.SetTile(false, false);
+            }
+        }
+
+        yield return Wait.Seconds(sequenceTime * 3f);
+        SetTapGate(true);
+    }
+
+    /// <summary>The shared shuffle pass: each of <paramref name="shuffleAccuracy"/> passes swaps the first element with one of the others.</summary>
+    private static void ShuffleValues(List<int> list, int shuffleAccuracy)
+    {
+        if (list.Count < 2 || shuffleAccuracy < 1)
+        {
+            return;
+        }
+
+        for (int pass = 0; pass < shuffleAccuracy; pass++)
+        {
+            int i = GlobalRandom.Range(1, list.Count);
+            (list[0], list[i]) = (list[i], list[0]);
+        }
+    }
+
+    private static void SetTapGate(bool open)
+    {
+        if (InputController.Instance is { IsAlive: true } input)
+        {
+            input.IsClickAvailable = open;
+        }
+    }
+
+    private static void RefreshUndoButton()
+    {
+        if (AbilityManager.Instance is { IsAlive: true } abilities && abilities.AbilityUndo is { IsAlive: true } undo)
+        {
+            undo.CheckClickableSpecialSkill();
+        }
+    }
+
+    /// <summary>Makes every active card probe for the cards lying on it.</summary>
+    public void FetchAllNeighbors()
+    {
+        probeScratch.Clear();
+        Scene.Current.FindComponents(probeScratch);
+        for (int i = 0; i < probeScratch.Count; i++)
+        {
+            if (probeScratch[i].IsLive())
+            {
+                probeScratch[i].FetchNeighbors();
+            }
+        }
+
+        probeScratch.Clear();
+    }
+
+    /// <summary>After a reset, every card probes again five frame-times later.</summary>
+    public void Reset()
+    {
+        TweenEngine.DelayedCall(GameTime.DeltaTime * 5f, FetchAllNeighborsOfCurrentBoard, unscaled: true);
+    }
+
+    protected override void OnCreated()
+    {
+        Instance = this;
+    }
+
+    // Live card, shown, not in the slot bar.
+    private static bool IsOnBoard(Tiles tile, out GridItem item)
+    {
+        item = tile.GridItem!;
+        return item is { IsAlive: true, IsInSlot: false, Card.IsAlive: true } && item.SceneObject.ActiveSelf;
+    }
+
+    private static bool IsAvailable(Tiles tile) =>
+        tile.CardActiveself == CardActiveself.Opened && !tile.ClosedCard && IsOnBoard(tile, out _);
+
+    private void FetchAllNeighborsOfCurrentBoard()
+    {
+        // The probes are looked up when the call fires, so they serve whatever board exists then.
+        probeScratch.Clear();
+        Scene.Current.FindComponents(probeScratch);
+        for (int i = 0; i < probeScratch.Count; i++)
+        {
+            if (probeScratch[i].IsLive())
+            {
+                probeScratch[i].FetchNeighbors();
+            }
+        }
+
+        probeScratch.Clear();
+    }
+}

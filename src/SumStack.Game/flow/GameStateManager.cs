@@ -1,0 +1,21 @@
+/// <summary>Starts the machine in the main menu and gives the rest of the game a shared entry point.</summary>
+public sealed class GameStateManager : Component
+{
+    public static GameStateManager? Instance;
+
+    private GameStateAdapter _gameStateAdapter = null!;
+
+    public void ChangeState(GameStateFactory.GameStates newGameState) => _gameStateAdapter.ChangeGameState(newGameState);
+
+    public bool CheckGameState(GameStateFactory.GameStates checkedGameState) => _gameStateAdapter.CheckGameState(checkedGameState);
+
+    public GameStateFactory.GameStates GetCurrentGameState() => _gameStateAdapter.GetCurrentGameState();
+
+    protected override void OnCreated()
+    {
+        Instance = this;
+        _gameStateAdapter = new GameStateAdapter();
+    }
+
+    protected override void OnStarted() => _gameStateAdapter.ChangeGameState(GameStateFactory.GameStates.MAIN_MENU);
+}

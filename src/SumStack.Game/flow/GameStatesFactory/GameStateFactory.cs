@@ -1,0 +1,89 @@
+using System.Reflection;
+using SumStack.Game;
+
+namespace Tallowin.GameStatesFactory;
+
+/// <summary>
+/// Hands out a fresh state object per request. The table of state classes is found once, by looking
+/// for every concrete <see cref="GameState"/> in the game, so a new state needs no registration.
+/// </summary>
+public static class GameStateFactory
+{
+    /// <summary>The game states; stored in one byte.</summary>
+    public enum GameStates : byte
+    {
+        MAIN_MENU = 0,
+        PLAYING = 1,
+        LEVEL_COMPLETE = 2,
+        LEVEL_FAIL = 3,
+        FINAL_MOMENTUM = 4,
+    }
+
+    private static Dictionary<GameStates, ConstructorInfo>? _gameStateDict;
+
+    private static bool _isInitialized => _gameStateDict is not null;
+
+    /// <summary>A new object for <paramref name="state"/>, or none when no class stands for that value.</summary>
+    public static GameState? GetGameState(GameStates state)
+    {
+        InitializeFactory();
+        if (!_gameStateDict!.TryGetValue(state, out var constructor))
+        {
+            return null;
+        }
+
+        return (GameState)constructor.Invoke(null);
+    }
+
+    /// <summary>How many state values have a class; for tests and diagnostics.</summary>
+    internal static int RegisteredCount
+    {
+        get
+        {
+            InitializeFactory();
+            return _gameStateDict!.Count;
+        }
+    }
+
+    private static void InitializeFactory()
+    {
+        if (_isInitialized)
+        {
+            return;
+        }
+
+        var table = new Dictionary<GameStates, ConstructorInfo>();
+        _gameStateDict = table;
+        FillTable(table, GameAssembly.Reference.GetTypes());
+    }
+
+    /// <summary>
+    /// Files every concrete state class among <paramref name="types"/> under its <see cref="GameState.MyState"/>.
+    /// A second class claiming a value already taken is a programming error: it is logged and left out,
+    /// so the game keeps the first and goes on.
+    /// </summary>
+    internal static void FillTable(Dictionary<GameStates, ConstructorInfo> table, IEnumerable<Type> types)
+    {
+        foreach (var type in types)
+        {
+            if (!type.IsClass || type.IsAbstract || !type.IsSubclassOf(typeof(GameState)))
+            {
+                continue;
+            }
+
+            var constructor = type.GetConstructor(Type.EmptyTypes);
+            if (constructor is null)
+            {
+                SumStack.Engine.Diagnostics.GameLog.Error($"Game state class {type.Name} has no parameterless constructor; left out.");
+                continue;
+            }
+
+            var state = ((GameState)constructor.Invoke(null)).MyState;
+            if (!table.TryAdd(state, constructor))
+            {
+                SumStack.Engine.Diagnostics.GameLog.Error(
+                    $"Game state {state} is claimed by both {table[state].DeclaringType?.Name} and {type.Name}; keeping the first.");
+            }
+        }
+    }
+}

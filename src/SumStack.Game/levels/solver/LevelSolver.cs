@@ -1,0 +1,354 @@
+/// <summary>
+/// Searches the order of taps that wins a board under the game's rules: only free cards can be taken, each
+/// applies its operation to the running sum, exactly 21 empties the slot bar, a full bar without 21
+/// fails, and the level completes when the open cards on the board add up to 0 with no face-down card
+/// left. Face-down cards open when a card lands and no open card is left; their values come from
+/// <see cref="IFaceDownValues"/>. States already searched are remembered, and of several free cards with
+/// the same face that lie on nothing only one is tried.
+/// </summary>
+public sealed class LevelSolver
+{
+    private readonly SolverBoard board;
+    private readonly int slotCount;
+    private readonly IFaceDownValues? faceDownValues;
+    private readonly SolverOptions options;
+    private readonly int cardCount;
+    private readonly MathOperation[] operations;
+    private readonly int[] numbers;
+    private readonly int[] boardValues;
+    private readonly int[] path;
+    private readonly int[][] candidates;
+    private readonly int[][] priorities;
+    private readonly int[] faceDownIndices;
+    private readonly HashSet<SolverStateKey> visited = new();
+    private readonly HashSet<SolverStateKey> visitedAfterOpening = new();
+    private readonly Dictionary<(int Sum, int Used), (double Share, int[]? Continuation)> openings = new();
+
+    private long nodes;
+    private bool exhausted;
+    private int winLength;
+    private double bestShare;
+    private int[]? bestOrder;
+    private int deepest;
+    private int deepestFirst;
+
+    public LevelSolver(SolverBoard board, int slotCount, IFaceDownValues? faceDownValues = null, SolverOptions? options = null)
+    {
+        if (slotCount < 1)
+        {
+            throw new ArgumentOutOfRangeException(nameof(slotCount), "A slot bar has at least one slot.");
+        }
+
+        if (board.FaceDownCount > 0 && faceDownValues is null)
+        {
+            throw new ArgumentException("A board with face-down cards needs a source of their values.", nameof(faceDownValues));
+        }
+
+        this.board = board;
+        this.slotCount = slotCount;
+        this.faceDownValues = faceDownValues;
+        this.options = options ?? SolverOptions.Default;
+        cardCount = board.Count;
+        operations = new MathOperation[cardCount];
+        numbers = new int[cardCount];
+        boardValues = new int[cardCount];
+        faceDownIndices = new int[board.FaceDownCount];
+        int f = 0;
+        for (int i = 0; i < cardCount; i++)
+        {
+            var card = board.Cards[i];
+            operations[i] = card.Operation;
+            numbers[i] = card.Number;
+            boardValues[i] = card.BoardValue;
+            if (card.FaceDown)
+            {
+                faceDownIndices[f++] = i;
+            }
+        }
+
+        path = new int[cardCount + 1];
+        candidates = new int[cardCount + 1][];
+        priorities = new int[cardCount + 1][];
+        for (int d = 0; d <= cardCount; d++)
+        {
+            candidates[d] = new int[cardCount];
+            priorities[d] = new int[cardCount];
+        }
+    }
+
+    /// <summary>Solves a whole level asset as the level generator would build it.</summary>
+    public static SolverResult SolveLevel(SolverBoard board, int slotCount, IFaceDownValues? faceDownValues = null, SolverOptions? options = null) =>
+        new LevelSolver(board, slotCount, faceDownValues, options).Solve();
+
+    /// <summary>
+    /// The card to take next from a board in play (the cards still on the board, the running sum and the
+    /// slots already taken): the first card of a winning order, or when none wins, the first card of the
+    /// longest play the search found. -1 when no card can be taken.
+    /// </summary>
+    public static int FindHintCard(SolverBoard board, int slotCount, int sum, int usedSlots, IFaceDownValues? faceDownValues = null, SolverOptions? options = null)
+    {
+        var solver = new LevelSolver(board, slotCount, faceDownValues, options);
+        var result = solver.Solve(sum, usedSlots, CardSet.Empty);
+        if (result.WinningOrder.Count > 0)
+        {
+            return result.WinningOrder[0];
+        }
+
+        return solver.deepestFirst;
+    }
+
+    /// <summary>Searches from the start of the level: every card in place, sum 0, the bar empty.</summary>
+    public SolverResult Solve() => Solve(0, 0, CardSet.Empty);
+
+    /// <summary>
+    /// Searches from a position in play: the cards in <paramref name="gone"/> have left the board (none of
+    /// them face down), with the given running sum and slots taken. The winning order continues from there.
+    /// </summary>
+    public SolverResult Solve(int sum, int usedSlots, CardSet gone)
+    {
+        nodes = 0;
+        exhausted = false;
+        winLength = 0;
+        bestShare = 0;
+        bestOrder = null;
+        deepest = 0;
+        deepestFirst = -1;
+        visited.Clear();
+        openings.Clear();
+
+        int boardSum = 0;
+        int openCount = 0;
+        for (int i = 0; i < cardCount; i++)
+        {
+            if (!board.Cards[i].FaceDown && !gone.Contains(i))
+            {
+                boardSum += boardValues[i];
+                openCount++;
+            }
+        }
+
+        bool hasFaceDown = board.FaceDownCount > 0;
+        bool won;
+        if (hasFaceDown && openCount == 0)
+        {
+            won = EvaluateOpening(gone, sum, usedSlots, 0);
+        }
+        else
+        {
+            won = Search(gone, sum, usedSlots, boardSum, openCount, 0, afterOpening: false);
+        }
+
+        if (!hasFaceDown)
+        {
+            var order = won ? path.AsSpan(0, winLength).ToArray() : Array.Empty<int>();
+            return new SolverResult(won, won ? 1.0 : 0.0, order, 0, nodes, exhausted && !won);
+        }
+
+        return new SolverResult(bestOrder is not null, bestShare, bestOrder ?? Array.Empty<int>(), board.FaceDownCount, nodes, exhausted && bestShare < options.StopShare);
+    }
+
+    private bool Search(CardSet removed, int sum, int usedSlots, int boardSum, int openLeft, int depth, bool afterOpening)
+    {
+        var seen = afterOpening ? visitedAfterOpening : visited;
+        if (!seen.Add(new SolverStateKey(removed, sum, usedSlots)))
+        {
+            return false;
+        }
+
+        if (++nodes > options.NodeBudget)
+        {
+            exhausted = true;
+            return false;
+        }
+
+        int count = CollectMoves(removed, sum, usedSlots, depth, afterOpening);
+        int[] moves = candidates[depth];
+        if (count > 0 && depth >= deepest)
+        {
+            deepest = depth + 1;
+            deepestFirst = depth == 0 ? moves[0] : path[0];
+        }
+
+        for (int m = 0; m < count; m++)
+        {
+            int card = moves[m];
+            int newSum = SolverRules.Apply(sum, operations[card], numbers[card]);
+            int newUsed = usedSlots + 1;
+            if (newSum == SolverRules.Target)
+            {
+                newSum = 0;
+                newUsed = 0;
+            }
+
+            var newRemoved = removed.With(card);
+            int newBoardSum = boardSum - boardValues[card];
+            path[depth] = card;
+            int closedLeft = afterOpening ? 0 : faceDownIndices.Length;
+            if (newBoardSum == 0 && closedLeft == 0)
+            {
+                winLength = depth + 1;
+                return true;
+            }
+
+            if (closedLeft > 0 && openLeft == 1)
+            {
+                if (EvaluateOpening(newRemoved, newSum, newUsed, depth + 1))
+                {
+                    return true;
+                }
+
+                continue;
+            }
+
+            if (Search(newRemoved, newSum, newUsed, newBoardSum, openLeft - 1, depth + 1, afterOpening))
+            {
+                return true;
+            }
+
+            if (exhausted)
+            {
+                return false;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// The free cards worth trying, best first; cards that would fill the bar without 21 are left out.
+    /// Of free cards with the same face that lie on no card still on the board only the first is kept.
+    /// </summary>
+    private int CollectMoves(CardSet removed, int sum, int usedSlots, int depth, bool afterOpening)
+    {
+        int[] moves = candidates[depth];
+        int[] scores = priorities[depth];
+        int count = 0;
+        bool lastSlot = usedSlots + 1 >= slotCount;
+        for (int i = 0; i < cardCount; i++)
+        {
+            if (removed.Contains(i) || (!afterOpening && board.Cards[i].FaceDown) || !board.CoveredBy(i).IsSubsetOf(removed))
+            {
+                continue;
+            }
+
+            int newSum = SolverRules.Apply(sum, operations[i], numbers[i]);
+            if (lastSlot && newSum != SolverRules.Target)
+            {
+                continue;
+            }
+
+            var under = board.Covers(i);
+            bool liesOnNothing = under.IsSubsetOf(removed);
+            if (liesOnNothing && HasTwin(moves, count, removed, i))
+            {
+                continue;
+            }
+
+            var afterMove = removed.With(i);
+            int freed = 0;
+            for (int u = 0; u < cardCount && !under.IsEmpty; u++)
+            {
+                if (under.Contains(u) && !removed.Contains(u) && board.CoveredBy(u).IsSubsetOf(afterMove))
+                {
+                    freed++;
+                }
+            }
+
+            int score = freed * 100;
+            if (newSum == SolverRules.Target)
+            {
+                score += 1_000_000;
+            }
+            else if (newSum < SolverRules.Target && newSum >= 0)
+            {
+                score += 10_000 + newSum;
+            }
+
+            // Insertion keeps the list sorted, best first; boards are small enough for it.
+            int at = count++;
+            while (at > 0 && scores[at - 1] < score)
+            {
+                moves[at] = moves[at - 1];
+                scores[at] = scores[at - 1];
+                at--;
+            }
+
+            moves[at] = i;
+            scores[at] = score;
+        }
+
+        return count;
+    }
+
+    private bool HasTwin(int[] moves, int count, CardSet removed, int card)
+    {
+        for (int m = 0; m < count; m++)
+        {
+            int other = moves[m];
+            if (operations[other] == operations[card] && numbers[other] == numbers[card] && board.Covers(other).IsSubsetOf(removed))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// The last open card has gone and the face-down cards open: tries the seeded openings from this sum
+    /// and slot count and keeps the best share found. True when it reaches the share the search stops at.
+    /// </summary>
+    private bool EvaluateOpening(CardSet removed, int sum, int usedSlots, int depth)
+    {
+        if (!openings.TryGetValue((sum, usedSlots), out var known))
+        {
+            known = PlayOpenings(removed, sum, usedSlots, depth);
+            openings[(sum, usedSlots)] = known;
+        }
+
+        if (known.Continuation is not null && (bestOrder is null || known.Share > bestShare))
+        {
+            bestShare = known.Share;
+            var order = new int[depth + known.Continuation.Length];
+            path.AsSpan(0, depth).CopyTo(order);
+            known.Continuation.CopyTo(order, depth);
+            bestOrder = order;
+        }
+
+        return known.Share >= options.StopShare;
+    }
+
+    private (double Share, int[]? Continuation) PlayOpenings(CardSet removed, int sum, int usedSlots, int depth)
+    {
+        int k = faceDownIndices.Length;
+        Span<int> drawnNumbers = stackalloc int[k];
+        Span<MathOperation> drawnOperations = stackalloc MathOperation[k];
+        int wins = 0;
+        int[]? continuation = null;
+        int openingsToTry = Math.Max(1, options.Openings);
+        for (int o = 0; o < openingsToTry; o++)
+        {
+            drawnNumbers.Clear();
+            drawnOperations.Clear();
+            faceDownValues!.Draw(options.FirstSeed + o, SolverRules.Target - sum, slotCount - usedSlots, drawnNumbers, drawnOperations);
+            int boardSum = 0;
+            for (int f = 0; f < k; f++)
+            {
+                int card = faceDownIndices[f];
+                operations[card] = drawnOperations[f];
+                numbers[card] = drawnNumbers[f];
+                boardValues[card] = new SolverCard(0, 0, drawnOperations[f], drawnNumbers[f], false, 0, 0).BoardValue;
+                boardSum += boardValues[card];
+            }
+
+            visitedAfterOpening.Clear();
+            if (Search(removed, sum, usedSlots, boardSum, k, depth, afterOpening: true))
+            {
+                wins++;
+                continuation ??= path.AsSpan(depth, winLength - depth).ToArray();
+            }
+        }
+
+        return ((double)wins / openingsToTry, continuation);
+    }
+}

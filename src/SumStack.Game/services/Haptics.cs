@@ -1,0 +1,12 @@
+/// <summary>Where the game reaches its haptics; the scene or host sets <see cref="Service"/>.</summary>
+public static class Haptics
+{
+    private static IHaptics service = new NoHaptics();
+
+    /// <summary>The haptics in use; setting none falls back to silence.</summary>
+    public static IHaptics Service
+    {
+        get => service;
+        set => service = value ?? new NoHaptics();
+    }
+}

@@ -1,0 +1,210 @@
+using SumStack.Engine.Objects;
+using SumStack.Engine.Time;
+using SumStack.Tests.Support;
+
+namespace SumStack.Tests.Engine.Objects;
+
+public sealed class LifecycleTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly List<string> log = new();
+
+    public LifecycleTests()
+    {
+        Probe.Log = log;
+    }
+
+    public void Dispose()
+    {
+        Probe.Log = null;
+        Probe.LogPhysics = false;
+        host.Dispose();
+    }
+
+    [Fact]
+    public void Callbacks_run_in_order_and_the_start_runs_once_at_the_next_frame()
+    {
+        Probe.LogPhysics = true;
+        var probe = host.Create("A").AddComponent<Probe>();
+        Assert.Equal(new[] { "A created 0", "A enabled 0" }, log);
+
+        host.Step();
+        host.Step();
+        probe.SceneObject.DestroyNow();
+
+        Assert.Equal(
+            new[]
+            {
+                "A created 0", "A enabled 0",
+                "A started 0", "A physics 0", "A frame 0", "A after 0",
+                "A physics 1", "A physics 1", "A frame 1", "A after 1",
+                "A disabled 2", "A destroyed 2",
+            },
+            log);
+    }
+
+    [Fact]
+    public void Component_added_during_a_frame_gets_no_frame_callback_before_its_start_in_the_next_frame()
+    {
+        var spawner = host.Create("Spawner").AddComponent<Probe>();
+        host.Step();
+        log.Clear();
+        spawner.OnFrameAction = () => spawner.SceneObject.Scene.CreateObject("B").AddComponent<Probe>();
+        host.Step();
+        spawner.OnFrameAction = null;
+        host.Step();
+
+        Assert.Equal(new[] { "B created 1", "B enabled 1", "B started 2", "B frame 2", "B after 2" }, Without("Spawner"));
+    }
+
+    [Fact]
+    public void Component_of_an_inactive_object_is_created_when_the_object_first_becomes_active()
+    {
+        var sceneObject = host.Create("C");
+        sceneObject.SetActive(false);
+        sceneObject.AddComponent<Probe>();
+        host.Step();
+        Assert.Empty(log);
+
+        sceneObject.SetActive(true);
+        host.Step();
+        sceneObject.SetActive(false);
+        sceneObject.SetActive(true);
+        host.Step();
+
+        Assert.Equal(
+            new[]
+            {
+                "C created 1", "C enabled 1", "C started 1", "C frame 1", "C after 1",
+                "C disabled 2", "C enabled 2", "C frame 2", "C after 2",
+            },
+            log);
+    }
+
+    [Fact]
+    public void Waiting_starts_run_in_creation_order_whenever_each_component_was_enabled()
+    {
+        var first = host.Create("First").AddComponent<Probe>();
+        first.Enabled = false;
+        host.Create("Second").AddComponent<Probe>();
+        first.Enabled = true;
+        log.Clear();
+
+        host.Step();
+
+        Assert.Equal(new[] { "First started 0", "Second started 0" }, log.Where(l => l.Contains("started")));
+    }
+
+    [Fact]
+    public void Disabled_component_gets_no_frame_callbacks_and_starts_when_enabled()
+    {
+        var probe = host.Create("D").AddComponent<Probe>();
+        probe.Enabled = false;
+        log.Clear();
+        host.StepFrames(2);
+        Assert.Empty(log);
+
+        probe.Enabled = true;
+        host.Step();
+        Assert.Equal(new[] { "D enabled 2", "D started 2", "D frame 2", "D after 2" }, log);
+    }
+
+    [Fact]
+    public void End_of_frame_destroy_keeps_the_object_alive_for_the_rest_of_the_frame()
+    {
+        var victim = host.Create("Victim").AddComponent<Probe>();
+        var watcher = host.Create("Watcher").AddComponent<Probe>();
+        bool aliveAfterRequest = false;
+        watcher.OnFrameAction = () => victim.SceneObject.Destroy();
+        watcher.OnAfterFrameAction = () => aliveAfterRequest = victim.IsLive() && victim.SceneObject.IsLive();
+        host.Step();
+
+        Assert.True(aliveAfterRequest);
+        Assert.False(victim.IsLive());
+        Assert.False(victim.SceneObject.IsLive());
+        Assert.Contains("Victim after 0", log);
+        Assert.Equal("Victim destroyed 0", log.Last(l => l.StartsWith("Victim", StringComparison.Ordinal)));
+        Assert.Null(host.Scene.FindByName("Victim"));
+    }
+
+    [Fact]
+    public void Delayed_destroy_happens_at_the_end_of_the_frame_its_time_runs_out()
+    {
+        var parent = host.Create("Parent");
+        var child = host.Create("Child", parent.Transform).AddComponent<Probe>();
+        parent.DestroyAfter(0.1f);
+
+        host.StepFrames(2);
+        Assert.True(parent.IsLive());
+        Assert.True(child.IsLive());
+        host.Step();
+
+        Assert.False(parent.IsLive());
+        Assert.False(child.IsLive());
+        Assert.Equal(3, GameTime.FrameCount);
+        SceneObject? nothing = null;
+        Assert.False(nothing.IsLive());
+    }
+
+    [Fact]
+    public void Destroy_now_ends_the_object_its_children_and_their_callbacks_at_once()
+    {
+        var parent = host.Create("P").AddComponent<Probe>();
+        var child = host.Create("K", parent.Transform).AddComponent<Probe>();
+        host.Step();
+        parent.SceneObject.DestroyNow();
+        Assert.False(child.IsLive());
+        Assert.Equal(0, host.Scene.ObjectCount);
+        log.Clear();
+
+        host.Step();
+
+        Assert.Empty(log);
+    }
+
+    private IEnumerable<string> Without(string name) => log.Where(l => !l.StartsWith(name, StringComparison.Ordinal));
+
+    private sealed class Probe : Component
+    {
+        public static List<string>? Log { get; set; }
+
+        /// <summary>Physics steps per frame vary with the frame time; only the order test follows them.</summary>
+        public static bool LogPhysics { get; set; }
+
+        public Action? OnFrameAction { get; set; }
+
+        public Action? OnAfterFrameAction { get; set; }
+
+        protected internal override void OnCreated() => Write("created");
+
+        protected internal override void OnEnabled() => Write("enabled");
+
+        protected internal override void OnStarted() => Write("started");
+
+        protected internal override void OnPhysicsStep()
+        {
+            if (LogPhysics)
+            {
+                Write("physics");
+            }
+        }
+
+        protected internal override void OnFrame()
+        {
+            Write("frame");
+            OnFrameAction?.Invoke();
+        }
+
+        protected internal override void OnAfterFrame()
+        {
+            Write("after");
+            OnAfterFrameAction?.Invoke();
+        }
+
+        protected internal override void OnDisabled() => Write("disabled");
+
+        protected internal override void OnDestroyed() => Write("destroyed");
+
+        private void Write(string what) => Log?.Add($"{Name} {what} {GameTime.FrameCount}");
+    }
+}

@@ -1,0 +1,135 @@
+using Assets.Game.Development.Scripts.Grid;
+
+namespace SumStack.Tests.Game.board;
+
+public sealed class TilesTests : IDisposable
+{
+    private readonly BoardFixture fx = new();
+
+    public void Dispose() => fx.Dispose();
+
+    [Theory]
+    [InlineData("0,2,9,0,12", CardActiveself.Opened, MathOperation.Minus, 9, false, CardColor.Color12, "0,2,9,0,12")]
+    [InlineData("0,1,7,0,3", CardActiveself.Opened, MathOperation.Plus, 7, false, CardColor.Color3, "0,1,7,0,3")]
+    [InlineData("1,1,3,0,0", CardActiveself.Closed, MathOperation.Plus, 3, false, CardColor.Random, "1,1,3,0,0")]
+    [InlineData("0, 1 ,5,0,3", CardActiveself.Opened, MathOperation.Plus, 5, false, CardColor.Color3, "0,1,5,0,3")]
+    [InlineData("0,1,5,0,3,9", CardActiveself.Opened, MathOperation.Plus, 5, false, CardColor.Color3, "0,1,5,0,3")]
+    [InlineData("0,2,4,2,0", CardActiveself.Opened, MathOperation.Minus, 4, true, CardColor.Random, "0,2,4,1,0")]
+    [InlineData("0,257,-3,0,268", CardActiveself.Opened, MathOperation.Plus, -3, false, CardColor.Color12, "0,1,-3,0,12")]
+    [InlineData("+0,9,5,0,99", CardActiveself.Opened, (MathOperation)9, 5, false, (CardColor)99, "0,9,5,0,99")]
+    public void Code_names_read_and_write_back(string code, CardActiveself active, MathOperation op, int number, bool closed, CardColor color, string written)
+    {
+        Assert.True(Tiles.TryParseCodeName(code, out var parsed));
+        Assert.Equal(new TileCode(active, op, number, closed, color), parsed);
+        Assert.Equal(written, Tiles.FormatCodeName(parsed));
+
+        var tile = fx.Build(new LayerSpec(LayerPosition.Middle, 1, 1, code)).GridLayersList[0].GridItemTilesList[0];
+        Assert.Equal(written, tile.CreateCodeName());
+    }
+
+    [Theory]
+    [InlineData("0,1,5", "0,1,5,0,0")]
+    [InlineData("1,x,5,0,3", "1,1,3,0,0")]
+    [InlineData("1,2,,0,3", "1,2,3,0,0")]
+    [InlineData("0,1,5,0,99999999999", "0,1,5,0,0")]
+    [InlineData("", "0,1,3,0,0")]
+    public void A_bad_code_keeps_the_pieces_read_before_it_and_leaves_the_face_alone(string code, string fieldsAfter)
+    {
+        var tile = fx.Build(new LayerSpec(LayerPosition.Middle, 1, 1, "0,1,3,0,0")).GridLayersList[0].GridItemTilesList[0];
+        var card = tile.GridItem!.Card!;
+        Assert.False(Tiles.TryParseCodeName(code, out _));
+
+        var error = Assert.Throws<FormatException>(() => tile.SetTileByCodeName(code));
+        Assert.Contains("Tile code", error.Message);
+        Assert.Equal(fieldsAfter, tile.CreateCodeName());
+        Assert.Equal("+3", card.CardText!.Text);
+    }
+
+    [Fact]
+    public void A_face_down_code_gives_the_closed_look_with_the_text_already_written()
+    {
+        var board = fx.Build(new LayerSpec(LayerPosition.Middle, 3, 1, "0,1,5,1,0/1,2,4,0,7/0,2,6,0,0"));
+        var closed = fx.Card(0, 0).Card!;
+        Assert.True(closed.DisabledCard!.ActiveSelf);
+        Assert.False(closed.CardText!.SceneObject.ActiveSelf);
+        Assert.True(closed.CardBack!.ActiveSelf);
+        Assert.Equal("+5", closed.CardText.Text);
+        Assert.False(fx.Card(0, 0).IsClickable);
+
+        // An empty cell hides its card but keeps its fields.
+        Assert.False(fx.Card(0, 1).SceneObject.ActiveSelf);
+        Assert.Equal("1,2,4,0,7", fx.Tile(0, 1).CreateCodeName());
+
+        var open = fx.Card(0, 2).Card!;
+        Assert.False(open.DisabledCard!.ActiveSelf);
+        Assert.True(open.CardText!.SceneObject.ActiveSelf);
+        Assert.Equal("-6", open.CardText.Text);
+        Assert.Equal(1f, fx.Card(0, 2).GridItemDecorator!.Renderer!.Brightness);
+        Assert.Equal(2, board.GetClosedCardsCount() + board.GetOpenedCardsCount());
+    }
+
+    [Theory]
+    [InlineData(MathOperation.None, 4, 999)]
+    [InlineData(MathOperation.Multiplication, 2, 999)]
+    [InlineData(MathOperation.Division, 3, 999)]
+    [InlineData(MathOperation.Plus, 7, 7)]
+    [InlineData(MathOperation.Minus, 4, -4)]
+    public void Math_value_is_signed_for_plus_and_minus_and_999_otherwise(MathOperation op, int number, int expected)
+    {
+        Assert.Equal(expected, Tiles.GetMathValue(op, number));
+    }
+
+    [Theory]
+    [InlineData(MathOperation.Plus, 7, "+7")]
+    [InlineData(MathOperation.Minus, 4, "-4")]
+    [InlineData(MathOperation.Multiplication, 2, "x2")]
+    [InlineData(MathOperation.Division, 3, "/3")]
+    [InlineData(MathOperation.None, 5, "5")]
+    [InlineData((MathOperation)7, 5, "5")]
+    public void Card_text_is_symbol_then_number(MathOperation op, int number, string text)
+    {
+        Assert.Equal(text, Card.FaceText(op, number));
+    }
+
+    [Fact]
+    public void New_values_on_an_opened_card_give_the_free_look_and_keep_the_material()
+    {
+        fx.Build(new LayerSpec(LayerPosition.Middle, 1, 1, "0,1,5,1,0"));
+        var tile = fx.Tile(0, 0);
+        var material = tile.GridItem!.GridItemDecorator!.Renderer!.Material;
+        tile.ClosedCard = false;
+        tile.SetCardValuesAgain(6, MathOperation.Minus);
+
+        var card = tile.GridItem.Card!;
+        Assert.Equal("-6", card.CardText!.Text);
+        Assert.False(card.DisabledCard!.ActiveSelf);
+        Assert.True(card.CardText.SceneObject.ActiveSelf);
+        Assert.Same(material, tile.GridItem.GridItemDecorator.Renderer.Material);
+    }
+
+    [Fact]
+    public void Opening_an_open_card_changes_nothing_not_even_a_blocked_look()
+    {
+        fx.Build(new LayerSpec(LayerPosition.Middle, 1, 1, "0,1,5,0,0"));
+        var card = fx.Card(0, 0).Card!;
+        card.ToggleCard(false, true);
+        card.OpenThisCard();
+        Assert.True(card.DisabledCard!.ActiveSelf);
+        Assert.True(card.CardText!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_blocked_cover_dims_the_card_and_its_text()
+    {
+        fx.Build(new LayerSpec(LayerPosition.Middle, 1, 1, "0,1,5,0,0"));
+        var item = fx.Card(0, 0);
+        var text = item.Card!.CardText!;
+        var full = text.TextColor;
+        item.Card.ToggleCard(false, true);
+        Assert.Equal(CardCover.DefaultDimmedBrightness, item.GridItemDecorator!.Renderer!.Brightness);
+        Assert.True(text.TextColor.R < full.R);
+        item.Card.ToggleCard(true, true);
+        Assert.Equal(1f, item.GridItemDecorator.Renderer.Brightness);
+        Assert.Equal(full, text.TextColor);
+    }
+}
