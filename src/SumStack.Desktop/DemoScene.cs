@@ -8,12 +8,14 @@ using EngineColor = SumStack.Engine.Rendering.Color;
 namespace SumStack.Desktop;
 
 /// <summary>
-/// What the window shows while no level scene is registered: a few cards on a ground, seen from above
+/// What the window shows with <c>--demo</c> (or when no level scene is registered): a few cards on a ground, seen from above
 /// at a steep angle, moving on tweens, with a caption, a button that throws bursts and a small panel of
 /// controls. It exercises every kind of thing the host draws.
 /// </summary>
 internal static class DemoScene
 {
+    public const string Name = "Demo";
+
     public static readonly Vector3 CardSize = new(1.1f, 0.3f, 1.4f);
 
     private static readonly EngineColor[] Palette =

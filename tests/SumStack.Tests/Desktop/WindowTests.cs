@@ -10,11 +10,20 @@ public sealed class WindowTests : IDisposable
 
     public WindowTests() => Directory.CreateDirectory(folder);
 
-    [DisplayFact]
-    public void The_window_draws_a_scene_and_saves_a_screenshot()
+    /// <summary>The game as the player starts it, and the demonstration scene, which draws every kind of 3D thing.</summary>
+    [DisplayTheory]
+    [InlineData("game")]
+    [InlineData("demo")]
+    public void The_window_draws_the_scene_and_saves_a_screenshot(string scene)
     {
-        string png = Path.Combine(folder, "window.png");
-        var (exitCode, output) = RunGame("--data-dir", Path.Combine(folder, "data"), "--seed", "7", "--screenshot", png, "--frames", "20");
+        string png = Path.Combine(folder, scene + ".png");
+        var arguments = new List<string> { "--data-dir", Path.Combine(folder, "data"), "--seed", "7", "--screenshot", png, "--frames", "20" };
+        if (scene == "demo")
+        {
+            arguments.Add("--demo");
+        }
+
+        var (exitCode, output) = RunGame(arguments.ToArray());
 
         Assert.True(exitCode == 0, $"The game exited with {exitCode}:\n{output}");
         Assert.True(File.Exists(png), $"No screenshot was written:\n{output}");

@@ -1,12 +1,12 @@
 namespace SumStack.Tests.Desktop;
 
 /// <summary>
-/// A test that opens a real window: skipped, with the reason shown, on a Linux machine without a display
-/// (run it under <c>xvfb-run -a</c> there).
+/// Cases that open a real window: skipped, with the reason shown, on a Linux machine without a display
+/// (run them under <c>xvfb-run -a</c> there).
 /// </summary>
-public sealed class DisplayFactAttribute : FactAttribute
+public sealed class DisplayTheoryAttribute : TheoryAttribute
 {
-    public DisplayFactAttribute()
+    public DisplayTheoryAttribute()
     {
         if (OperatingSystem.IsLinux()
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
