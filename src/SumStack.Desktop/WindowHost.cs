@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using SumStack.Engine.Diagnostics;
 using SumStack.Engine.Objects;
@@ -105,7 +106,8 @@ internal sealed class WindowHost : IDisposable
 
     private void LoadStartScene()
     {
-        LevelScene.Register();
+        // The game registers its scenes when its module loads; make sure that has happened.
+        RuntimeHelpers.RunModuleConstructor(typeof(LevelScene).Module.ModuleHandle);
         if (!options.Demo && SceneLibrary.IsRegistered(LevelScene.Name))
         {
             SceneLibrary.LoadNow(LevelScene.Name);
