@@ -174,7 +174,7 @@ public static class ScreenLayout
         var button = Button(slot, "Button", new(x, y, w, h), string.Empty, ScreenPalette.Amber, 40);
         var face = Image(slot, "ButtonImage", new(x + 8, y + 8, w - 16, h - 16), ScreenPalette.Panel, 0.25f);
         var picture = Image(slot, "SpecialAbilitySprite", new(x + 20, y + 20, w - 40, h - 40), color, 0.25f);
-        var label = Text(slot, "Name", new(x, y + 46, w, 76), name, 50, ScreenPalette.Night, bold: true);
+        var label = Text(slot, "Name", new(x + 20, y + 46, w - 40, 76), name, 42, ScreenPalette.Night, bold: true);
         var locked = Image(slot, "LockedSprite", new(x + 8, y + 8, w - 16, h - 16), ScreenPalette.Locked, 0.25f);
         var required = Text(slot, "RequiredLevelText", new(x, y + 46, w, 76), AbilitySlotItem.RequiredLevelPrefix, 54, ScreenPalette.LockedInk, bold: true);
         var badge = Image(slot, "UsableAmountBackgroundImage", new(x + w - 56, y - 22, 72, 72), ScreenPalette.Amber, 1f);
@@ -208,9 +208,9 @@ public static class ScreenLayout
 
     private static ButtonWidget BuildResultScreen(SceneObject screen, string title, string subtitle, Color titleColor, string buttonLabel, Color buttonColor)
     {
-        Image(screen, "Dim", new(0, 0, Width, Height), ScreenPalette.Dim, 0f);
+        Blocker(screen, "Dim", ScreenPalette.Dim);
         Image(screen, "Panel", new(120, 600, 840, 680), ScreenPalette.Panel, 0.12f);
-        Image(screen, "Accent", new(120, 600, 840, 16), titleColor, 0.5f);
+        Image(screen, "Accent", new(220, 636, 640, 10), titleColor, 0.5f);
         Text(screen, "Title", new(120, 680, 840, 120), title, 88, titleColor, bold: true);
         Text(screen, "Subtitle", new(140, 810, 800, 70), subtitle, 44, ScreenPalette.Ink);
         var button = Button(screen, "MainButton", new(290, 990, 500, 160), buttonLabel, buttonColor, 76);
@@ -229,8 +229,6 @@ public static class ScreenLayout
 
         Text(panel, "LevelCaption", new(120, 630, 520, 110), "Start level", 58, ScreenPalette.Ink, TextAlign.Left);
         var fieldObject = Child(panel, "LevelNumberField");
-        Image(fieldObject, "FieldBack", new(680, 630, 280, 110), ScreenPalette.Field, 0.25f);
-        Image(fieldObject, "FieldRing", new(680, 630, 280, 110), ScreenPalette.Teal, 0.25f, outline: 4f);
         var field = fieldObject.AddComponent<TextFieldWidget>();
         field.Rect = new(680, 630, 280, 110);
         field.Depth = PanelDepth;
@@ -310,7 +308,7 @@ public static class ScreenLayout
 
     private static SliderBinder SliderRow(SceneObject panel, string name, int index, string caption, Vector2 range, Action<float> handler)
     {
-        float y = 290 + (index * 190);
+        float y = 320 + (index * 185);
         var rowObject = Child(panel, name);
         var nameText = Text(rowObject, "Caption", new(120, y, 560, 70), caption, 50, ScreenPalette.Ink, TextAlign.Left);
         var valueText = Text(rowObject, "Value", new(680, y, 280, 70), string.Empty, 50, ScreenPalette.Amber, TextAlign.Right, bold: true);
@@ -336,7 +334,7 @@ public static class ScreenLayout
 
     private static void PanelFrame(SceneObject panel, string title)
     {
-        Image(panel, "Background", new(0, 0, Width, Height), ScreenPalette.Night, 0f);
+        Blocker(panel, "Background", ScreenPalette.Night);
         Image(panel, "Card", new(60, 90, 960, 1740), ScreenPalette.Panel, 0.05f);
         Text(panel, "Title", new(0, 130, Width, 120), title, 96, ScreenPalette.Amber, bold: true);
         Image(panel, "TitleRule", new(390, 262, 300, 6), ScreenPalette.Teal, 0.5f);
@@ -356,6 +354,19 @@ public static class ScreenLayout
         var screen = scene.CreateObject(name, root.Transform);
         screen.SetActive(false);
         return screen;
+    }
+
+    /// <summary>
+    /// A full-canvas backdrop that takes presses, so a press beside the controls of a panel or result
+    /// screen never reaches the board behind it. It sits just under the screen's own controls.
+    /// </summary>
+    private static void Blocker(SceneObject screen, string name, Color color)
+    {
+        // The picture is an image; the press-taker is a clear button, so it has no pressed look.
+        var look = Image(screen, name, new(0, 0, Width, Height), color, 0f);
+        look.Depth--;
+        var blocker = Button(screen, name + "Blocker", new(0, 0, Width, Height), string.Empty, Color.Clear, 40);
+        blocker.Depth--;
     }
 
     private static SceneObject Child(SceneObject parent, string name) => parent.Scene.CreateObject(name, parent.Transform);

@@ -18,5 +18,4 @@ public static class ScreenPalette
     public static readonly Color SwitchOn = new(0.2f, 0.72f, 0.55f, 1f);
     public static readonly Color SwitchOff = new(0.38f, 0.41f, 0.47f, 1f);
     public static readonly Color Track = new(1f, 1f, 1f, 0.18f);
-    public static readonly Color Field = new(0.05f, 0.09f, 0.16f, 1f);
 }
