@@ -5,6 +5,7 @@ using SumStack.Engine.Objects;
 using SumStack.Engine.Rendering;
 using SumStack.Engine.Storage;
 using SumStack.Engine.Time;
+using SumStack.Desktop.Audio;
 
 namespace SumStack.Desktop;
 
@@ -77,6 +78,11 @@ internal sealed class WindowHost : IDisposable
                 Raylib.SetWindowMinSize(StartWidth / 3, StartHeight / 3);
                 // Escape belongs to the game (it opens the settings), not to Raylib's quit shortcut.
                 Raylib.SetExitKey(KeyboardKey.Null);
+
+                // Vibration on the desktop is a short jolt of the picture; the sound cues are synthesised tones.
+                Haptics.Service = new JoltHaptics();
+                using var cues = new ToneSoundCues();
+                SoundCues.Service = cues;
                 using var host = new WindowHost(options);
                 return host.Loop();
             }
@@ -185,8 +191,24 @@ internal sealed class WindowHost : IDisposable
     private void Draw()
     {
         Raylib.BeginDrawing();
+
+        // A jolt moves the whole picture, 3D view and widgets alike, by shifting where it is drawn.
+        var jolt = ScreenJolt.PixelOffset;
+        bool jolting = jolt != System.Numerics.Vector2.Zero;
+        if (jolting)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Viewport((int)MathF.Round(jolt.X), (int)MathF.Round(-jolt.Y), width, height);
+        }
+
         sceneRenderer.Draw(width, height);
         widgetRenderer.Draw();
+        if (jolting)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Viewport(0, 0, width, height);
+        }
+
         if (captureThisFrame && options.ScreenshotPath is string path)
         {
             Capture(path);

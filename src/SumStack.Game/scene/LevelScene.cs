@@ -41,6 +41,8 @@ public static class LevelScene
         BuildLevelContent(scene, parts);
         BuildAbilities(scene, parts);
         parts.Screens = ScreenLayout.Build(scene);
+        parts.Screens.CameraSettings.CameraFollow = parts.FreeCamera.Follow;
+        parts.Screens.CameraSettings.DefaultCameraState = parts.TargetCamera.DefaultCameraState;
 
         var player = scene.CreateObject("Player");
         player.AddComponent<PlayerController>();
