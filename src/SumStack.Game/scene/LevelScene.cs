@@ -178,14 +178,7 @@ public static class LevelScene
         input.TimerOffsetValue = SceneValues.TapCoolDown;
         parts.Input = input;
 
-        var values = scene.CreateObject("RemainingCalculations");
-        var holder = values.AddComponent<RemainingCalculations>();
-        holder.WhenRemainingValueIs0 = values.AddComponent<WhenRemainingValueIs0>();
-        holder.WhenRemainingValueBetween0And9 = values.AddComponent<WhenRemainingValueBetween0And9>();
-        holder.WhenRemainingValueUnder0 = values.AddComponent<WhenRemainingValueUnder0>();
-        holder.WhenRemainingValueBetween18And21 = values.AddComponent<WhenRemainingValueBetween18And21>();
-        holder.WhenRemainingValueBetween9And18 = values.AddComponent<WhenRemainingValueBetween9And18>();
-        holder.WhenRemainingValueBiggerThan21 = values.AddComponent<WhenRemainingValueBiggerThan21>();
+        RemainingCalculations.AddWithRules(scene.CreateObject("RemainingCalculations"));
 
         parts.Rules = scene.CreateObject("GameManager").AddComponent<GameManager>();
     }
