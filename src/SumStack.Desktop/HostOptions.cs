@@ -13,7 +13,9 @@ internal sealed record HostOptions(
     int? MemoryMb,
     bool DebugKeys,
     LaunchOptions.CameraChoice Camera,
-    bool Demo = false)
+    bool Demo = false,
+    string? AutoplayDir = null,
+    int? MeasureFrames = null)
 {
     /// <summary>Frames run before the screenshot when only <c>--screenshot</c> is given.</summary>
     public const int DefaultScreenshotFrames = 60;

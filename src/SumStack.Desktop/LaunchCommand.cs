@@ -47,6 +47,25 @@ internal static class LaunchCommand
             Description = "Shows the engine's demonstration scene instead of the game.",
         };
 
+        var autoplay = new Option<string?>("--autoplay")
+        {
+            Description = "Plays level 1 by script through the main menu to the complete screen, presses Next, saves "
+                + "main-menu.png, playing.png and complete.png into DIR and exits (non-zero when it did not get there).",
+            HelpName = "DIR",
+        };
+        var measure = new Option<int?>("--measure")
+        {
+            Description = "Prints start-up, memory and frame-time figures (N frames of play on the largest level), unthrottled, then exits.",
+            HelpName = "N",
+        };
+
+        measure.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is int n && n < 1)
+            {
+                result.AddError("--measure must be at least 1.");
+            }
+        });
         frames.Validators.Add(result =>
         {
             if (result.GetValueOrDefault<int?>() is int n && n < 1)
@@ -80,7 +99,22 @@ internal static class LaunchCommand
             debugKeys,
             camera,
             demo,
+            autoplay,
+            measure,
         };
+        root.Validators.Add(result =>
+        {
+            bool scripted = result.GetValue(autoplay) is not null;
+            bool measuring = result.GetValue(measure) is not null;
+            if (scripted && measuring)
+            {
+                result.AddError("--autoplay and --measure cannot be used together.");
+            }
+            else if ((scripted || measuring) && result.GetValue(demo))
+            {
+                result.AddError("--autoplay and --measure play the game, not the demonstration scene.");
+            }
+        });
         root.SetAction(parse => run(new HostOptions(
             parse.GetValue(dataDir),
             parse.GetValue(seed),
@@ -89,7 +123,9 @@ internal static class LaunchCommand
             parse.GetValue(memory),
             parse.GetValue(debugKeys),
             LaunchOptions.ParseCamera(parse.GetValue(camera)),
-            parse.GetValue(demo))));
+            parse.GetValue(demo),
+            parse.GetValue(autoplay),
+            parse.GetValue(measure))));
         return root;
     }
 }

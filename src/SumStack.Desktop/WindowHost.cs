@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
 using SumStack.Engine.Diagnostics;
@@ -30,12 +31,14 @@ internal sealed class WindowHost : IDisposable
     private readonly WidgetRenderer widgetRenderer;
     private readonly InputFeeder input = new();
     private readonly Action draw;
+    private readonly Autoplay? autoplay;
+    private readonly FrameMeter? meter;
     private int width;
     private int height;
     private int appliedFrameRate = int.MinValue;
     private bool hadFocus;
     private bool paused;
-    private bool captureThisFrame;
+    private string? capturePath;
     private bool captureFailed;
 
     private WindowHost(HostOptions options)
@@ -46,6 +49,8 @@ internal sealed class WindowHost : IDisposable
         sceneRenderer = new SceneRenderer(bold);
         widgetRenderer = new WidgetRenderer(bold, regular);
         draw = Draw;
+        autoplay = options.AutoplayDir is string folder ? new Autoplay(folder) : null;
+        meter = options.MeasureFrames is int frames ? new FrameMeter(frames) : null;
     }
 
     /// <summary>Runs the game until the window closes (or the frame limit is reached); the process exit code.</summary>
@@ -116,6 +121,17 @@ internal sealed class WindowHost : IDisposable
         RuntimeHelpers.RunModuleConstructor(typeof(LevelScene).Module.ModuleHandle);
         if (!options.Demo && SceneLibrary.IsRegistered(LevelScene.Name))
         {
+            if (autoplay is not null || meter is not null)
+            {
+                // The script and the meter read the game's own state, so they keep the parts of the scene built.
+                SceneLibrary.Register(LevelScene.Name, scene =>
+                {
+                    var parts = LevelScene.Build(scene);
+                    autoplay?.Attach(parts);
+                    meter?.Attach(parts);
+                });
+            }
+
             SceneLibrary.LoadNow(LevelScene.Name);
             return;
         }
@@ -142,29 +158,51 @@ internal sealed class WindowHost : IDisposable
                 Raylib.ToggleBorderlessWindowed();
             }
 
+            meter?.BeginFrame();
             ApplyFrameRate();
             TrackPause();
             width = Math.Max(1, Raylib.GetScreenWidth());
             height = Math.Max(1, Raylib.GetScreenHeight());
-            input.Fill(width, height);
-
             bool last = limit is int n && frames + 1 >= n;
-            captureThisFrame = last && options.ScreenshotPath is not null;
+            if (autoplay is null)
+            {
+                input.Fill(width, height);
+                capturePath = last ? options.ScreenshotPath : null;
+            }
+            else
+            {
+                autoplay.FillInput(width, height);
+                capturePath = autoplay.CaptureThisFrame ?? (last ? options.ScreenshotPath : null);
+            }
+
             FrameLoop.RunFrame(Raylib.GetFrameTime(), draw);
             frames++;
-            if (last)
+            meter?.EndFrame();
+            if (last || autoplay is { Finished: true } || meter is { Finished: true })
             {
                 break;
             }
         }
 
         FrameLoop.Quit();
-        return captureFailed ? 1 : 0;
+        if (captureFailed)
+        {
+            return 1;
+        }
+
+        if (autoplay is not null && !autoplay.Finished)
+        {
+            GameLog.Error($"Autoplay did not reach the complete screen: the run ended at {autoplay.Phase}.");
+            return 2;
+        }
+
+        return autoplay?.ExitCode ?? 0;
     }
 
     private void ApplyFrameRate()
     {
-        int rate = GameTime.TargetFrameRate > 0 ? GameTime.TargetFrameRate : DefaultFrameRate;
+        // Measuring runs unthrottled, so that a frame takes as long as its work.
+        int rate = meter is not null ? 0 : GameTime.TargetFrameRate > 0 ? GameTime.TargetFrameRate : DefaultFrameRate;
         if (rate != appliedFrameRate)
         {
             Raylib.SetTargetFPS(rate);
@@ -190,6 +228,7 @@ internal sealed class WindowHost : IDisposable
 
     private void Draw()
     {
+        long drawStart = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
 
         // A jolt moves the whole picture, 3D view and widgets alike, by shifting where it is drawn.
@@ -209,12 +248,13 @@ internal sealed class WindowHost : IDisposable
             Rlgl.Viewport(0, 0, width, height);
         }
 
-        if (captureThisFrame && options.ScreenshotPath is string path)
+        if (capturePath is string path)
         {
             Capture(path);
         }
 
         Raylib.EndDrawing();
+        meter?.AddDrawTicks(Stopwatch.GetTimestamp() - drawStart);
     }
 
     private void Capture(string path)
