@@ -8,12 +8,14 @@ using EngineColor = SumStack.Engine.Rendering.Color;
 namespace SumStack.Desktop;
 
 /// <summary>
-/// What the window shows while no level scene is registered: a few cards on a ground, seen from above
+/// What the window shows with <c>--demo</c> (or when no level scene is registered): a few cards on a ground, seen from above
 /// at a steep angle, moving on tweens, with a caption, a button that throws bursts and a small panel of
 /// controls. It exercises every kind of thing the host draws.
 /// </summary>
 internal static class DemoScene
 {
+    public const string Name = "Demo";
+
     public static readonly Vector3 CardSize = new(1.1f, 0.3f, 1.4f);
 
     private static readonly EngineColor[] Palette =
@@ -32,10 +34,10 @@ internal static class DemoScene
     {
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Tag = Camera.MainCameraTag;
-        cameraObject.Transform.LocalPosition = new Vector3(0f, 10.5f, -6.2f);
-        cameraObject.Transform.LocalEulerAngles = new Vector3(60f, 0f, 0f);
+        cameraObject.Transform.LocalPosition = new Vector3(0f, 12f, -6.8f);
+        cameraObject.Transform.LocalEulerAngles = new Vector3(63f, 0f, 0f);
         var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
+        camera.FieldOfView = 46f;
         camera.Background = new EngineColor(0.12f, 0.14f, 0.2f);
 
         var lightObject = scene.CreateObject("Sun");
@@ -45,12 +47,12 @@ internal static class DemoScene
 
         var ground = scene.CreateObject("Ground");
         var groundSprite = ground.AddComponent<SpriteRenderer>();
-        groundSprite.Size = new Vector2(8.5f, 11f);
+        groundSprite.Size = new Vector2(9f, 13f);
         groundSprite.Roundness = 0.06f;
         groundSprite.Color = new EngineColor(0.36f, 0.62f, 0.56f);
 
         var tray = scene.CreateObject("Tray");
-        tray.Transform.LocalPosition = new Vector3(0f, 0f, -3.6f);
+        tray.Transform.LocalPosition = new Vector3(0f, 0f, -2.9f);
         var traySprite = tray.AddComponent<SpriteRenderer>();
         traySprite.Size = new Vector2(7.4f, 1.9f);
         traySprite.Roundness = 0.3f;
@@ -81,8 +83,8 @@ internal static class DemoScene
         for (int i = 0; i < 2; i++)
         {
             float x = i == 0 ? -2.4f : 2.4f;
-            var card = AddCard(scene, $"Slot card {i}", new Vector3(x, CardSize.Y * 0.5f, -3.6f), Palette[(i + 3) % Palette.Length], i == 0 ? "+9" : "−4", brightness: 1f);
-            card.Transform.MoveXTo(-x * 0.35f, 1.4f).SetEase(Ease.InOutCubic).SetLoops(-1, LoopType.Yoyo);
+            var card = AddCard(scene, $"Slot card {i}", new Vector3(x, CardSize.Y * 0.5f, -2.9f), Palette[(i + 3) % Palette.Length], i == 0 ? "+9" : "−4", brightness: 1f);
+            card.Transform.MoveXTo(x * 0.4f, 1.4f).SetEase(Ease.InOutCubic).SetLoops(-1, LoopType.Yoyo);
             card.Transform.LocalRotateTo(new Vector3(0f, i == 0 ? 12f : -12f, 0f), 1.4f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         }
 

@@ -12,7 +12,8 @@ internal sealed record HostOptions(
     int? Frames,
     int? MemoryMb,
     bool DebugKeys,
-    LaunchOptions.CameraChoice Camera)
+    LaunchOptions.CameraChoice Camera,
+    bool Demo = false)
 {
     /// <summary>Frames run before the screenshot when only <c>--screenshot</c> is given.</summary>
     public const int DefaultScreenshotFrames = 60;

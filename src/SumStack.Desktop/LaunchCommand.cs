@@ -42,6 +42,10 @@ internal static class LaunchCommand
             HelpName = "free|target",
         };
         camera.AcceptOnlyFromAmong("free", "target");
+        var demo = new Option<bool>("--demo")
+        {
+            Description = "Shows the engine's demonstration scene instead of the game.",
+        };
 
         frames.Validators.Add(result =>
         {
@@ -75,6 +79,7 @@ internal static class LaunchCommand
             memory,
             debugKeys,
             camera,
+            demo,
         };
         root.SetAction(parse => run(new HostOptions(
             parse.GetValue(dataDir),
@@ -83,7 +88,8 @@ internal static class LaunchCommand
             parse.GetValue(frames),
             parse.GetValue(memory),
             parse.GetValue(debugKeys),
-            LaunchOptions.ParseCamera(parse.GetValue(camera)))));
+            LaunchOptions.ParseCamera(parse.GetValue(camera)),
+            parse.GetValue(demo))));
         return root;
     }
 }

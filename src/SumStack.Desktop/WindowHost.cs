@@ -1,11 +1,9 @@
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 using SumStack.Engine.Diagnostics;
 using SumStack.Engine.Objects;
 using SumStack.Engine.Rendering;
 using SumStack.Engine.Storage;
 using SumStack.Engine.Time;
-using SumStack.Game;
 
 namespace SumStack.Desktop;
 
@@ -19,8 +17,6 @@ internal sealed class WindowHost : IDisposable
     public const int StartWidth = 540;
     public const int StartHeight = 960;
     public const string Title = "SumStack";
-    public const string LevelScene = "Level";
-    public const string DemoSceneName = "Demo";
 
     /// <summary>Frame rate used while the game leaves the choice to the host.</summary>
     private const int DefaultFrameRate = 60;
@@ -107,18 +103,17 @@ internal sealed class WindowHost : IDisposable
         writer.WriteLine(entry.Level == LogLevel.Info ? entry.Message : $"{entry.Level}: {entry.Message}");
     }
 
-    private static void LoadStartScene()
+    private void LoadStartScene()
     {
-        // The game registers its scenes from its module initialiser; make sure it has run.
-        RuntimeHelpers.RunModuleConstructor(typeof(GameAssembly).Module.ModuleHandle);
-        if (SceneLibrary.IsRegistered(LevelScene))
+        LevelScene.Register();
+        if (!options.Demo && SceneLibrary.IsRegistered(LevelScene.Name))
         {
-            SceneLibrary.LoadNow(LevelScene);
+            SceneLibrary.LoadNow(LevelScene.Name);
             return;
         }
 
-        SceneLibrary.Register(DemoSceneName, DemoScene.Build);
-        SceneLibrary.LoadNow(DemoSceneName);
+        SceneLibrary.Register(DemoScene.Name, DemoScene.Build);
+        SceneLibrary.LoadNow(DemoScene.Name);
     }
 
     private int Loop()

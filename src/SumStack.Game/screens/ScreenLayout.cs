@@ -208,7 +208,7 @@ public static class ScreenLayout
 
     private static ButtonWidget BuildResultScreen(SceneObject screen, string title, string subtitle, Color titleColor, string buttonLabel, Color buttonColor)
     {
-        Image(screen, "Dim", new(0, 0, Width, Height), ScreenPalette.Dim, 0f);
+        Blocker(screen, "Dim", ScreenPalette.Dim);
         Image(screen, "Panel", new(120, 600, 840, 680), ScreenPalette.Panel, 0.12f);
         Image(screen, "Accent", new(120, 600, 840, 16), titleColor, 0.5f);
         Text(screen, "Title", new(120, 680, 840, 120), title, 88, titleColor, bold: true);
@@ -336,7 +336,7 @@ public static class ScreenLayout
 
     private static void PanelFrame(SceneObject panel, string title)
     {
-        Image(panel, "Background", new(0, 0, Width, Height), ScreenPalette.Night, 0f);
+        Blocker(panel, "Background", ScreenPalette.Night);
         Image(panel, "Card", new(60, 90, 960, 1740), ScreenPalette.Panel, 0.05f);
         Text(panel, "Title", new(0, 130, Width, 120), title, 96, ScreenPalette.Amber, bold: true);
         Image(panel, "TitleRule", new(390, 262, 300, 6), ScreenPalette.Teal, 0.5f);
@@ -356,6 +356,17 @@ public static class ScreenLayout
         var screen = scene.CreateObject(name, root.Transform);
         screen.SetActive(false);
         return screen;
+    }
+
+    /// <summary>
+    /// A full-canvas backdrop that takes presses, so a press beside the controls of a panel or result
+    /// screen never reaches the board behind it. It sits just under the screen's own controls.
+    /// </summary>
+    private static void Blocker(SceneObject screen, string name, Color color)
+    {
+        var blocker = Button(screen, name, new(0, 0, Width, Height), string.Empty, color, 40);
+        blocker.Roundness = 0f;
+        blocker.Depth--;
     }
 
     private static SceneObject Child(SceneObject parent, string name) => parent.Scene.CreateObject(name, parent.Transform);
