@@ -230,6 +230,12 @@ public static class LevelScene
         staging.Framer = parts.FreeCamera.Framer;
         staging.SlotBarHalfWidth = SceneValues.SlotCount * SceneValues.SlotSpacing * 0.5f + 0.2f;
         levels.LevelBuilt += staging.OnLevelBuilt;
+
+        // Tap selection rests while the main menu shows: the press that starts play is not also a tap on
+        // the card under it. Play switches it back on.
+        var input = parts.Input;
+        states.OnGameStateChangeMainMenu += () => input.Enabled = false;
+        states.OnGameStateChangePlaying += levels.SwitchTapSelectionOn;
         states.OnGameStateChangeLevelComplete += levels.SendLevelCompleteEvents;
         states.OnGameStateChangeLevelFail += levels.SendLevelFailEvents;
 
