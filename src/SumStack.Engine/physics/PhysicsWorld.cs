@@ -13,11 +13,15 @@ public static class PhysicsWorld
     /// <summary>Every layer.</summary>
     public const int AllLayers = ~0;
 
+    // World boxes are widened by this much so that rounding never turns away a ray grazing a face.
+    private const float BoxSlack = 1e-4f;
+
     private static readonly List<BoxCollider> colliders = new();
     private static Entry[] entries = new Entry[64];
     private static int setVersion;
     private static int cachedSetVersion = -1;
     private static int cachedTransformStamp;
+    private static float widestX;
 
     public static int ColliderCount => colliders.Count;
 
@@ -47,11 +51,37 @@ public static class PhysicsWorld
         Vector3 origin = ray.Origin;
         Vector3 inverse = Inverse(ray.Direction);
         float reach = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
+
+        // A bounded ray first compares its own box with each collider's: a few float compares that turn
+        // away nearly every collider of a short probe.
+        bool bounded = reach < float.MaxValue;
+        Vector3 end = bounded ? ray.GetPoint(reach) : default;
+        Vector3 segmentMin = Vector3.Min(origin, end) - new Vector3(BoxSlack);
+        Vector3 segmentMax = Vector3.Max(origin, end) + new Vector3(BoxSlack);
+        // Boxes are sorted by their left edge: a bounded ray looks only at those that can reach its x range.
         int count = colliders.Count;
-        for (int i = 0; i < count; i++)
+        int first = bounded ? FirstWithMinXAtLeast(segmentMin.X - widestX, count) : 0;
+        for (int i = first; i < count; i++)
         {
             ref readonly Entry entry = ref entries[i];
-            if ((layerMask & entry.LayerBit) == 0 || !SegmentMeetsBox(origin, inverse, MathF.Min(reach, best), entry.Min, entry.Max))
+            if (bounded && entry.Min.X > segmentMax.X)
+            {
+                break;
+            }
+
+            if ((layerMask & entry.LayerBit) == 0)
+            {
+                continue;
+            }
+
+            if (bounded && (entry.Max.X < segmentMin.X || entry.Min.X > segmentMax.X
+                || entry.Max.Z < segmentMin.Z || entry.Min.Z > segmentMax.Z
+                || entry.Max.Y < segmentMin.Y || entry.Min.Y > segmentMax.Y))
+            {
+                continue;
+            }
+
+            if (!SegmentMeetsBox(origin, inverse, MathF.Min(reach, best), entry.Min, entry.Max))
             {
                 continue;
             }
@@ -139,15 +169,42 @@ public static class PhysicsWorld
             entries = new Entry[Math.Max(colliders.Count, entries.Length * 2)];
         }
 
+        float widest = 0f;
         for (int i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
-            entries[i] = new Entry(collider.BoundsMin, collider.BoundsMax, 1 << collider.SceneObject.Layer, collider);
+            var entry = new Entry(collider.BoundsMin, collider.BoundsMax, 1 << collider.SceneObject.Layer, collider);
+            entries[i] = entry;
+            widest = MathF.Max(widest, entry.Max.X - entry.Min.X);
         }
+
+        Array.Sort(entries, 0, colliders.Count, EntryByMinX.Instance);
+        widestX = widest;
 
         // Refreshing the boxes reads world matrices but changes no transform, so the stamp still holds.
         cachedSetVersion = setVersion;
         cachedTransformStamp = Transform.ChangeStamp;
+    }
+
+    /// <summary>Index of the first sorted box whose left edge is at or right of <paramref name="x"/>.</summary>
+    private static int FirstWithMinXAtLeast(float x, int count)
+    {
+        int lo = 0;
+        int hi = count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (entries[mid].Min.X < x)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+
+        return lo;
     }
 
     private static Vector3 Inverse(Vector3 direction) => new(
@@ -158,7 +215,7 @@ public static class PhysicsWorld
     /// <summary>Whether the part of the ray up to <paramref name="length"/> meets an axis-aligned box (slightly widened).</summary>
     private static bool SegmentMeetsBox(Vector3 origin, Vector3 inverse, float length, Vector3 min, Vector3 max)
     {
-        const float Slack = 1e-4f;
+        const float Slack = BoxSlack;
         float enter = 0f;
         float exit = length;
         return Axis(origin.X, inverse.X, min.X - Slack, max.X + Slack, ref enter, ref exit)
@@ -186,6 +243,13 @@ public static class PhysicsWorld
     }
 
     private readonly record struct Entry(Vector3 Min, Vector3 Max, int LayerBit, BoxCollider Collider);
+
+    private sealed class EntryByMinX : IComparer<Entry>
+    {
+        public static readonly EntryByMinX Instance = new();
+
+        public int Compare(Entry x, Entry y) => x.Min.X.CompareTo(y.Min.X);
+    }
 
     private sealed class HitDistanceComparer : IComparer<RaycastHit>
     {

@@ -46,7 +46,10 @@ public static class TweenEngine
     public static ValueTween<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration, object? target = null) =>
         new(getter, setter, end, duration, static (a, b, t) => a + (b - a) * t, target);
 
-    /// <summary>Kills every tween that changes <paramref name="target"/>, and every sequence holding one; no callbacks run.</summary>
+    /// <summary>
+    /// Kills every tween that changes <paramref name="target"/> (a scene object stands for its transform),
+    /// and every sequence holding one; no callbacks run. Returns how many top-level tweens were killed.
+    /// </summary>
     public static int KillTarget(object target)
     {
         int killed = 0;

@@ -1,35 +1,45 @@
 /// <summary>
-/// Takes the last played card back. Usable while the move history holds a move and uses remain;
-/// unlocked from its activation level on.
+/// Takes the last played card back out of the slot bar. Usable while the move history holds a move and
+/// uses remain; unlocked from its activation level on.
 /// </summary>
-public sealed class AbilityUndo : Component
+public sealed class AbilityUndo : SpecialAbilityComponent
 {
-    private AbilityManager.AbilityValues values;
+    public override AbilitySlotItem? Button => AbilitySlotContainer.Instance?.UndoAbility;
 
-    /// <summary>Unlocked for this run of the game; nothing locks it again.</summary>
-    public bool IsActivated { get; private set; }
-
-    /// <summary>Whether a tap on the button would be taken now.</summary>
-    public bool IsClickable { get; private set; }
-
-    public AbilityManager.AbilityValues Values => values;
-
-    public void SetAbilityReference(AbilityManager.AbilityValues abilityValues) => values = abilityValues;
-
-    // The level manager keeps the saved level number current, so the saved record is the one to read.
-    public bool SpecialSkillActivateCondition() => GlobalVariables.GameData.LevelNumber >= values.AbilityActivateLevel;
-
-    public void CheckAndActivateSpecialSkill()
-    {
-        if (SpecialSkillActivateCondition())
-        {
-            IsActivated = true;
-        }
-    }
-
-    public void CheckClickableSpecialSkill()
+    public void UseSpeialSkill()
     {
         var moves = MoveManager.Instance;
-        IsClickable = moves is not null && moves.GetStackCount() > 0 && values.UsedAbilityAmount < values.UsableAbilityAmount;
+        if (moves is null || moves.GetStackCount() == 0)
+        {
+            // The button is offered only with a move to take back; a stray call must not pop an empty history.
+            GameLog.Warning("Undo was used with no move to take back; nothing changed.");
+            CheckClickableSpecialSkill();
+            return;
+        }
+
+        var move = moves.PopFromStack();
+        var card = move.gridTile.IsLive() ? move.gridTile.GridItem : null;
+        if (!card.IsLive())
+        {
+            GameLog.Warning("Undo found the played card gone from its tile; the move was dropped.");
+            CheckClickableSpecialSkill();
+            return;
+        }
+
+        card!.Transform.SetParent(move.gridTile.Transform, keepWorldPlacement: true);
+        if (move.slotItem.IsLive())
+        {
+            move.slotItem.ChildCard = null;
+            move.slotItem.SetIsFull(false);
+        }
+
+        card.UndoSequence();
+        CountUse();
+    }
+
+    protected override bool CanBeUsedNow()
+    {
+        var moves = MoveManager.Instance;
+        return moves is not null && moves.GetStackCount() > 0 && HasUsesLeft();
     }
 }

@@ -34,6 +34,15 @@ public sealed class GamePlayCanvasController : Component
 
     protected override void OnCreated() => Instance = this;
 
+    // The sum rules reach the display through Instance; a display that is gone must not be reached.
+    protected override void OnDestroyed()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
     private void DoubleFlash(Color color)
     {
         if (SumText is null)

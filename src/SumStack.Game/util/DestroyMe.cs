@@ -1,5 +1,7 @@
-/// <summary>Removes its object one second (game time) after it is switched on.</summary>
+/// <summary>Removes its object one second (game time) after it is switched on; effects clean themselves up.</summary>
 public sealed class DestroyMe : Component
 {
-    protected override void OnEnabled() => SceneObject.DestroyAfter(1f);
+    private const float Lifetime = 1f;
+
+    protected override void OnEnabled() => SceneObject.DestroyAfter(Lifetime);
 }

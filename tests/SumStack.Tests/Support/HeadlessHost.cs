@@ -32,6 +32,8 @@ public sealed class HeadlessHost : IDisposable
         InputState.Reset();
         WidgetInput.Reset();
         RenderSettings.Reset();
+        SystemInfo.OverrideMemoryMb(null);
+        AtomicFile.BeforeMove = null;
         InputState.ScreenWidth = width;
         InputState.ScreenHeight = height;
         GlobalRandom.Seed(seed);
@@ -62,7 +64,10 @@ public sealed class HeadlessHost : IDisposable
 
     public SceneObject Create(string name, Transform? parent = null) => Scene.CreateObject(name, parent);
 
-    /// <summary>Runs one frame of <see cref="FrameDuration"/> (or the given length).</summary>
+    /// <summary>
+    /// Runs one frame of <see cref="FrameDuration"/> (or the given length). A press asked for with
+    /// <see cref="PressAt"/> goes down in this frame and comes up in the next.
+    /// </summary>
     public void Step(float? duration = null)
     {
         InputState.BeginFrame(pointer);
@@ -160,6 +165,7 @@ public sealed class HeadlessHost : IDisposable
             InputState.BeginFrame(pointer);
             InputState.AddTypedCharacter(c);
             FrameLoop.RunFrame(FrameDuration);
+            Scene = Scene.Current;
         }
     }
 

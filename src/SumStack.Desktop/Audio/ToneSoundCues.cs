@@ -1,0 +1,88 @@
+using Raylib_cs;
+using SumStack.Engine.Diagnostics;
+
+namespace SumStack.Desktop.Audio;
+
+/// <summary>
+/// Plays the game's sound cues through the audio device, each a tone made once by <see cref="ToneSynth"/>.
+/// Without an audio device (a headless machine) it logs once and stays silent. Make it after the window
+/// is open and dispose of it before the window closes.
+/// </summary>
+public sealed unsafe class ToneSoundCues : ISoundCues, IDisposable
+{
+    private readonly Sound[] sounds = new Sound[Enum.GetValues<SoundCue>().Length];
+    private readonly bool ready;
+    private bool disposed;
+
+    public ToneSoundCues()
+    {
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            Raylib.InitAudioDevice();
+        }
+
+        ready = Raylib.IsAudioDeviceReady();
+        if (!ready)
+        {
+            GameLog.Warning("No audio device could be opened; the sound cues stay silent.");
+            return;
+        }
+
+        foreach (var cue in Enum.GetValues<SoundCue>())
+        {
+            sounds[(int)cue] = Load(ToneSynth.Render(cue));
+        }
+    }
+
+    public bool IsReady => ready && !disposed;
+
+    public void Play(SoundCue cue)
+    {
+        int index = (int)cue;
+        if (!IsReady || index < 0 || index >= sounds.Length)
+        {
+            return;
+        }
+
+        // A cue that is still sounding starts again rather than overlapping itself.
+        Raylib.PlaySound(sounds[index]);
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        if (!ready)
+        {
+            return;
+        }
+
+        foreach (var sound in sounds)
+        {
+            Raylib.UnloadSound(sound);
+        }
+
+        Raylib.CloseAudioDevice();
+    }
+
+    private static Sound Load(short[] samples)
+    {
+        fixed (short* data = samples)
+        {
+            // The sound copies the samples into its own buffer, so the array need only stay pinned here.
+            var wave = new Wave
+            {
+                SampleCount = (uint)samples.Length,
+                SampleRate = ToneSynth.SampleRate,
+                SampleSize = 16,
+                Channels = 1,
+                Data = data,
+            };
+            return Raylib.LoadSoundFromWave(wave);
+        }
+    }
+}

@@ -1,0 +1,523 @@
+using System.Diagnostics;
+using System.Numerics;
+using Assets.Game.Development.Scripts.Grid;
+using Assets.Game.Development.Scripts.Grid.GridItems;
+using SumStack.Engine.Diagnostics;
+using SumStack.Engine.Input;
+using SumStack.Engine.Objects;
+using SumStack.Engine.Physics;
+using SumStack.Engine.Rendering;
+using SumStack.Engine.Time;
+using SumStack.Engine.Tweening;
+using SumStack.Engine.UI;
+using Tallowin.GameStatesFactory;
+
+namespace SumStack.Desktop;
+
+/// <summary>
+/// Plays the level scene in the real window from a script: it fills the input state in the mouse's place
+/// (a press goes down in one frame and comes up in the next, as a click does), presses the main menu where
+/// no widget or card is, plays the level by pressing where the main camera shows the cards the level
+/// solver picks, presses Next on the complete screen, and asks for a screenshot of the main menu, the board
+/// in play and the complete screen. Every decision is taken between frames from what the scene shows.
+/// </summary>
+internal sealed class Autoplay
+{
+    public const string MainMenuShot = "main-menu.png";
+    public const string PlayingShot = "playing.png";
+    public const string CompleteShot = "complete.png";
+
+    /// <summary>Frames the main menu and the complete screen are left to settle before their screenshots.</summary>
+    private const int SettleFrames = 30;
+
+    /// <summary>Frames after play starts before the cards have probed for the cards lying on them.</summary>
+    private const int ProbeFrames = 12;
+
+    private const int MaxTries = 3;
+    private const int MaxMissedTaps = 6;
+    private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(120);
+    private static readonly TimeSpan StuckLimit = TimeSpan.FromSeconds(5);
+    private static readonly SolverGeometry Geometry = new(TileTemplate.TileOffset, TileTemplate.CardWidth, TileTemplate.CardDepth);
+    private static readonly SolverOptions PlanOptions = new() { NodeBudget = 200_000, Openings = 20 };
+
+    // Points of a card's top face to try pressing, as shares of its width and depth from the centre.
+    private static readonly Vector2[] PressOffsets =
+    {
+        new(0f, 0f), new(-0.3f, 0.3f), new(0.3f, 0.3f), new(-0.3f, -0.3f), new(0.3f, -0.3f),
+    };
+
+    // Canvas points tried for the press that starts play: the "tap to play" line first, then the lower screen.
+    private static readonly Vector2[] MenuPressPoints =
+    {
+        new(540f, 1380f), new(540f, 1800f), new(200f, 1800f), new(880f, 1800f), new(540f, 1200f), new(540f, 300f),
+    };
+
+    private readonly string folder;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly AutoplayOpenings openings = new();
+    private readonly List<GridItem> boardItems = new();
+    private readonly List<SolverCard> solverCards = new();
+    private readonly Queue<GridItem> plan = new();
+    private LevelSceneParts? parts;
+    private Vector2 pointer;
+    private int pressStage;
+    private int phaseFrames;
+    private int tries;
+    private int missedTaps;
+    private int taps;
+    private int levelBeforeNext;
+    private int closedWhenPlanned = -1;
+    private bool playingShotTaken;
+    private GridItem? lastTapped;
+    private float lastTapTime = float.NegativeInfinity;
+    private TimeSpan stuckSince = TimeSpan.MinValue;
+
+    public Autoplay(string folder) => this.folder = Path.GetFullPath(folder);
+
+    public AutoplayPhase Phase { get; private set; } = AutoplayPhase.MainMenu;
+
+    public bool Finished => Phase is AutoplayPhase.Done or AutoplayPhase.Failed;
+
+    /// <summary>0 once Next has started the following level; non-zero when the script could not get there.</summary>
+    public int ExitCode => Phase == AutoplayPhase.Done ? 0 : 2;
+
+    /// <summary>The file to save the window into at the end of this frame's drawing, if any.</summary>
+    public string? CaptureThisFrame { get; private set; }
+
+    /// <summary>Keeps the parts of each level scene built, so the script can read the game's own state.</summary>
+    public void Attach(LevelSceneParts built) => parts = built;
+
+    /// <summary>Decides this frame's move and fills the input state with it, in place of the device.</summary>
+    public void FillInput(int width, int height)
+    {
+        CaptureThisFrame = null;
+        if (pressStage == 0 && !Finished)
+        {
+            if (clock.Elapsed > Deadline)
+            {
+                Fail($"it ran out of time ({Deadline.TotalSeconds:0} s)");
+            }
+            else
+            {
+                Decide();
+            }
+        }
+
+        InputState.ScreenWidth = width;
+        InputState.ScreenHeight = height;
+        InputState.BeginFrame(pointer);
+        InputState.SetPrimary(down: pressStage == 1, held: pressStage == 1, up: pressStage == 2);
+        InputState.SetSecondary(false, false, false);
+        InputState.SetScroll(0f);
+        pressStage = pressStage == 1 ? 2 : 0;
+    }
+
+    private GameStateFactory.GameStates State => parts!.GameStateData.CurrentGameState;
+
+    private void Decide()
+    {
+        if (parts is null)
+        {
+            Fail("the level scene was not built");
+            return;
+        }
+
+        phaseFrames++;
+        switch (Phase)
+        {
+            case AutoplayPhase.MainMenu:
+                if (State != GameStateFactory.GameStates.MAIN_MENU || !parts.Screens.MainMenuCanvas.ActiveInHierarchy)
+                {
+                    phaseFrames = 0;
+                }
+                else if (phaseFrames == SettleFrames)
+                {
+                    Capture(MainMenuShot);
+                    Enter(AutoplayPhase.StartPlay);
+                }
+
+                break;
+            case AutoplayPhase.StartPlay:
+                StartPlay();
+                break;
+            case AutoplayPhase.WaitForPlay:
+                WaitForPlay();
+                break;
+            case AutoplayPhase.Play:
+                Play();
+                break;
+            case AutoplayPhase.WaitForResult:
+                WaitForResult();
+                break;
+            case AutoplayPhase.PressNext:
+                levelBeforeNext = parts.Levels._levelNumber;
+                if (PressButton(parts.Screens.NextButton, "Next"))
+                {
+                    Enter(AutoplayPhase.WaitForNextLevel);
+                }
+
+                break;
+            case AutoplayPhase.WaitForNextLevel:
+                if (State == GameStateFactory.GameStates.PLAYING && parts.Levels._levelNumber == levelBeforeNext + 1)
+                {
+                    GameLog.Info($"Autoplay: level {levelBeforeNext} complete in {taps} taps, Next started level {levelBeforeNext + 1}; screenshots in {folder}");
+                    Enter(AutoplayPhase.Done);
+                }
+                else if (phaseFrames > 300)
+                {
+                    Fail($"the complete screen was reached, but Next did not start level {levelBeforeNext + 1} (state {State}, level {parts.Levels._levelNumber})");
+                }
+
+                break;
+        }
+    }
+
+    private void StartPlay()
+    {
+        if (State != GameStateFactory.GameStates.MAIN_MENU)
+        {
+            Fail($"the main menu left by itself (state {State})");
+            return;
+        }
+
+        var camera = Camera.Main;
+        foreach (var canvasPoint in MenuPressPoints)
+        {
+            var screen = Canvas.ToScreen(canvasPoint);
+            if (WidgetInput.TopMostAt(canvasPoint) is not null)
+            {
+                continue;
+            }
+
+            // Pressing beside the board keeps the press that starts play from also reading as a card tap.
+            if (camera is not null && PhysicsWorld.Raycast(camera.ScreenPointToRay(screen), out _, float.PositiveInfinity, TileTemplate.CardLayerMask))
+            {
+                continue;
+            }
+
+            Press(screen);
+            Enter(AutoplayPhase.WaitForPlay);
+            return;
+        }
+
+        Fail("no point of the main menu was free of widgets and cards to press");
+    }
+
+    private void WaitForPlay()
+    {
+        var input = parts!.Input;
+        if (State != GameStateFactory.GameStates.PLAYING || !input.Enabled || !input.IsClickAvailable)
+        {
+            if (phaseFrames > 600)
+            {
+                Fail($"play did not start (state {State})");
+            }
+
+            return;
+        }
+
+        if (phaseFrames >= ProbeFrames)
+        {
+            plan.Clear();
+            lastTapped = null;
+            lastTapTime = GameTime.Time;
+            stuckSince = TimeSpan.MinValue;
+            Enter(AutoplayPhase.Play);
+        }
+    }
+
+    private void Play()
+    {
+        if (State != GameStateFactory.GameStates.PLAYING)
+        {
+            Enter(AutoplayPhase.WaitForResult);
+            return;
+        }
+
+        var input = parts!.Input;
+        bool settled = input.Enabled && input.IsClickAvailable
+            && GameTime.Time - lastTapTime > input.TimerOffsetValue + 0.1f
+            && (!lastTapped.IsLive() || !TweenEngine.IsTweening(lastTapped!.Transform));
+        if (!settled)
+        {
+            return;
+        }
+
+        if (lastTapped is not null)
+        {
+            if (!lastTapped.IsInSlot && ++missedTaps > MaxMissedTaps)
+            {
+                Fail($"{missedTaps} presses on free cards did not take them");
+                return;
+            }
+
+            lastTapped = null;
+        }
+
+        if (taps > 0 && !playingShotTaken)
+        {
+            // The board in play, with a card resting in the slot bar.
+            Capture(PlayingShot);
+            playingShotTaken = true;
+            return;
+        }
+
+        var card = NextCard(out var screen);
+        if (card is null)
+        {
+            if (stuckSince == TimeSpan.MinValue)
+            {
+                stuckSince = clock.Elapsed;
+            }
+            else if (clock.Elapsed - stuckSince > StuckLimit)
+            {
+                Fail($"no free card could be pressed for {StuckLimit.TotalSeconds:0} s (sum {parts.Rules.GetSumValue()})");
+            }
+
+            return;
+        }
+
+        stuckSince = TimeSpan.MinValue;
+        Press(screen);
+        lastTapped = card;
+        lastTapTime = GameTime.Time;
+        taps++;
+    }
+
+    private void WaitForResult()
+    {
+        var screens = parts!.Screens;
+        switch (State)
+        {
+            case GameStateFactory.GameStates.LEVEL_COMPLETE:
+                if (!screens.StageCompleteCanvas.ActiveInHierarchy || !screens.NextButton.AcceptsInput)
+                {
+                    phaseFrames = 0;
+                }
+                else if (phaseFrames == SettleFrames)
+                {
+                    Capture(CompleteShot);
+                    Enter(AutoplayPhase.PressNext);
+                }
+
+                break;
+            case GameStateFactory.GameStates.LEVEL_FAIL:
+                if (++tries >= MaxTries)
+                {
+                    Fail($"the level failed {tries} times (sum {parts.Rules.GetSumValue()})");
+                }
+                else if (screens.StageFailCanvas.ActiveInHierarchy && screens.RetryButton.AcceptsInput)
+                {
+                    GameLog.Warning($"Autoplay: the level failed; pressing Retry (try {tries + 1} of {MaxTries}).");
+                    if (PressButton(screens.RetryButton, "Retry"))
+                    {
+                        Enter(AutoplayPhase.WaitForPlay);
+                    }
+                }
+                else
+                {
+                    // Not yet pressable: count this try again once the screen is up.
+                    tries--;
+                }
+
+                break;
+            case GameStateFactory.GameStates.PLAYING:
+                Enter(AutoplayPhase.Play);
+                break;
+            default:
+                if (phaseFrames > 600)
+                {
+                    Fail($"the level ended in state {State}");
+                }
+
+                break;
+        }
+    }
+
+    /// <summary>The card to press next and where: the plan's next card, planning again when it no longer fits the board.</summary>
+    private GridItem? NextCard(out Vector2 screen)
+    {
+        screen = default;
+        var board = Grids.Instance;
+        int closed = board.IsLive() ? board!.GetClosedCardsCount() : 0;
+        if (plan.Count == 0 || !IsFree(plan.Peek()) || closed != closedWhenPlanned)
+        {
+            MakePlan(closed);
+        }
+
+        while (plan.Count > 0)
+        {
+            var next = plan.Peek();
+            if (IsFree(next) && TryFindPressPoint(next, out screen))
+            {
+                plan.Dequeue();
+                return next;
+            }
+
+            plan.Dequeue();
+        }
+
+        // No plan: any free card a press can reach.
+        for (int i = 0; i < boardItems.Count; i++)
+        {
+            if (IsFree(boardItems[i]) && TryFindPressPoint(boardItems[i], out screen))
+            {
+                return boardItems[i];
+            }
+        }
+
+        return null;
+    }
+
+    private void MakePlan(int closed)
+    {
+        plan.Clear();
+        closedWhenPlanned = closed;
+        CollectBoard();
+        int slotCount = parts!.SlotBar.SlotItemsList.Count;
+        if (boardItems.Count == 0 || boardItems.Count > CardSet.Capacity || slotCount < 1)
+        {
+            return;
+        }
+
+        var board = SolverBoard.Create(solverCards, Geometry);
+        var faceDown = board.FaceDownCount > 0 ? openings : null;
+        int used = slotCount - parts.SlotBar.EmptySlotItemCount();
+        int sum = parts.Rules.GetSumValue();
+        var result = new LevelSolver(board, slotCount, faceDown, PlanOptions).Solve(sum, used, CardSet.Empty);
+        if (result.WinningOrder.Count > 0)
+        {
+            foreach (int index in result.WinningOrder)
+            {
+                if (index >= 0 && index < boardItems.Count && !solverCards[index].FaceDown)
+                {
+                    plan.Enqueue(boardItems[index]);
+                }
+            }
+
+            return;
+        }
+
+        // No winning road from here: follow the longest play the search found.
+        int hint = LevelSolver.FindHintCard(board, slotCount, sum, used, faceDown, PlanOptions);
+        if (hint >= 0 && hint < boardItems.Count)
+        {
+            plan.Enqueue(boardItems[hint]);
+        }
+    }
+
+    /// <summary>The cards still on the board, in board order, as the solver sees them.</summary>
+    private void CollectBoard()
+    {
+        boardItems.Clear();
+        solverCards.Clear();
+        var board = Grids.Instance;
+        if (!board.IsLive())
+        {
+            return;
+        }
+
+        var layers = board!.GridLayersList;
+        for (int j = 0; j < layers.Count; j++)
+        {
+            var tiles = layers[j].GridItemTilesList;
+            for (int k = 0; k < tiles.Count; k++)
+            {
+                var tile = tiles[k];
+                if (!tile.IsLive() || tile.CardActiveself == CardActiveself.Closed)
+                {
+                    continue;
+                }
+
+                var item = tile.GridItem;
+                if (!item.IsLive() || item!.IsInSlot || !item.SceneObject.ActiveInHierarchy || !item.Card.IsLive())
+                {
+                    continue;
+                }
+
+                var card = item.Card!;
+                var position = tile.Transform.Position;
+                boardItems.Add(item);
+                solverCards.Add(new SolverCard(j, k, card.GetMathOperation(), card.GetNumber(), card.ClosedCard, position.X, position.Z));
+            }
+        }
+    }
+
+    /// <summary>Free as the game itself shows it: on the board, face up, with nothing lying on it.</summary>
+    private static bool IsFree(GridItem item) =>
+        item.IsLive() && !item.IsInSlot && item.IsClickable && item.SceneObject.ActiveInHierarchy
+        && item.Card.IsLive() && !item.Card!.ClosedCard;
+
+    /// <summary>A point of the card's top face, projected through the main camera, that a press would reach.</summary>
+    private static bool TryFindPressPoint(GridItem item, out Vector2 screen)
+    {
+        screen = default;
+        var camera = Camera.Main;
+        if (camera is null)
+        {
+            return false;
+        }
+
+        var top = item.Transform.Position + new Vector3(0f, TileTemplate.CardThickness * 0.5f, 0f);
+        foreach (var offset in PressOffsets)
+        {
+            var projected = camera.WorldToScreenPoint(top + new Vector3(offset.X * TileTemplate.CardWidth, 0f, offset.Y * TileTemplate.CardDepth));
+            var candidate = new Vector2(projected.X, projected.Y);
+            if (projected.Z <= 0f || candidate.X < 0f || candidate.Y < 0f || candidate.X > InputState.ScreenWidth || candidate.Y > InputState.ScreenHeight)
+            {
+                continue;
+            }
+
+            // A press on a widget never reaches the board.
+            if (WidgetInput.TopMostAt(Canvas.FromScreen(candidate)) is not null)
+            {
+                continue;
+            }
+
+            if (PhysicsWorld.Raycast(camera.ScreenPointToRay(candidate), out var hit, float.PositiveInfinity, TileTemplate.CardLayerMask)
+                && hit.Collider.SceneObject == item.SceneObject)
+            {
+                screen = candidate;
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool PressButton(ButtonWidget button, string name)
+    {
+        var centre = new Vector2(button.X + button.Width * 0.5f, button.Y + button.Height * 0.5f);
+        if (WidgetInput.TopMostAt(centre) != button)
+        {
+            Fail($"a press at the centre of the {name} button would not reach it");
+            return false;
+        }
+
+        Press(Canvas.ToScreen(centre));
+        return true;
+    }
+
+    private void Press(Vector2 screen)
+    {
+        pointer = screen;
+        pressStage = 1;
+    }
+
+    private void Capture(string fileName) => CaptureThisFrame = Path.Combine(folder, fileName);
+
+    private void Enter(AutoplayPhase phase)
+    {
+        Phase = phase;
+        phaseFrames = 0;
+    }
+
+    private void Fail(string reason)
+    {
+        bool complete = Phase is AutoplayPhase.PressNext or AutoplayPhase.WaitForNextLevel;
+        GameLog.Error(complete
+            ? $"Autoplay: {reason}."
+            : $"Autoplay did not reach the complete screen: {reason} (stopped at {Phase}).");
+        Phase = AutoplayPhase.Failed;
+    }
+}

@@ -1,0 +1,131 @@
+using System.CommandLine;
+
+namespace SumStack.Desktop;
+
+/// <summary>The command line of the game: every option, its check and its help text.</summary>
+internal static class LaunchCommand
+{
+    public static RootCommand Create(Func<HostOptions, int> run)
+    {
+        var dataDir = new Option<string?>("--data-dir")
+        {
+            Description = "Folder for the saved game, settings and event logs (default: the user's application data folder).",
+            HelpName = "DIR",
+        };
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Seeds the random generator so that a run can be replayed.",
+            HelpName = "N",
+        };
+        var screenshot = new Option<string?>("--screenshot")
+        {
+            Description = "After the frames given by --frames (default 60), saves the window as a PNG and exits.",
+            HelpName = "FILE",
+        };
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Runs this many frames, then exits (with --screenshot: saves it first).",
+            HelpName = "N",
+        };
+        var memory = new Option<int?>("--memory-mb")
+        {
+            Description = "Pretends the machine has this much memory, in MB (tries the quality choices).",
+            HelpName = "N",
+        };
+        var debugKeys = new Option<bool>("--debug-keys")
+        {
+            Description = "Turns on the development keys.",
+        };
+        var camera = new Option<string?>("--camera")
+        {
+            Description = "Camera rig to play with: free (pan and zoom) or target (follows the game).",
+            HelpName = "free|target",
+        };
+        camera.AcceptOnlyFromAmong("free", "target");
+        var demo = new Option<bool>("--demo")
+        {
+            Description = "Shows the engine's demonstration scene instead of the game.",
+        };
+
+        var autoplay = new Option<string?>("--autoplay")
+        {
+            Description = "Plays level 1 by script through the main menu to the complete screen, presses Next, saves "
+                + "main-menu.png, playing.png and complete.png into DIR and exits (non-zero when it did not get there).",
+            HelpName = "DIR",
+        };
+        var measure = new Option<int?>("--measure")
+        {
+            Description = "Prints start-up, memory and frame-time figures (N frames of play on the largest level), unthrottled, then exits.",
+            HelpName = "N",
+        };
+
+        measure.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is int n && n < 1)
+            {
+                result.AddError("--measure must be at least 1.");
+            }
+        });
+        frames.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is int n && n < 1)
+            {
+                result.AddError("--frames must be at least 1.");
+            }
+        });
+        memory.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is int n && n < 1)
+            {
+                result.AddError("--memory-mb must be at least 1.");
+            }
+        });
+        screenshot.Validators.Add(result =>
+        {
+            string? path = result.GetValueOrDefault<string?>();
+            if (path is not null && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            {
+                result.AddError("--screenshot needs a file name ending in .png.");
+            }
+        });
+
+        var root = new RootCommand("SumStack: click free cards into the slot bar and make exactly 21.")
+        {
+            dataDir,
+            seed,
+            screenshot,
+            frames,
+            memory,
+            debugKeys,
+            camera,
+            demo,
+            autoplay,
+            measure,
+        };
+        root.Validators.Add(result =>
+        {
+            bool scripted = result.GetValue(autoplay) is not null;
+            bool measuring = result.GetValue(measure) is not null;
+            if (scripted && measuring)
+            {
+                result.AddError("--autoplay and --measure cannot be used together.");
+            }
+            else if ((scripted || measuring) && result.GetValue(demo))
+            {
+                result.AddError("--autoplay and --measure play the game, not the demonstration scene.");
+            }
+        });
+        root.SetAction(parse => run(new HostOptions(
+            parse.GetValue(dataDir),
+            parse.GetValue(seed),
+            parse.GetValue(screenshot),
+            parse.GetValue(frames),
+            parse.GetValue(memory),
+            parse.GetValue(debugKeys),
+            LaunchOptions.ParseCamera(parse.GetValue(camera)),
+            parse.GetValue(demo),
+            parse.GetValue(autoplay),
+            parse.GetValue(measure))));
+        return root;
+    }
+}

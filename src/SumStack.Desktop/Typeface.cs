@@ -1,0 +1,320 @@
+using System.Numerics;
+using Raylib_cs;
+using SumStack.Engine.Diagnostics;
+
+namespace SumStack.Desktop;
+
+/// <summary>
+/// A TrueType font loaded once at a large size with mipmapped filtering, so it stays sharp both on the
+/// canvas and lying on a card in 3D. Text is measured and drawn glyph by glyph straight from the atlas:
+/// nothing is allocated per string or per frame, and one code path serves the screen and the world.
+/// </summary>
+internal sealed unsafe class Typeface : IDisposable
+{
+    /// <summary>Pixel size the atlas is rendered at; everything on screen is drawn at or below it.</summary>
+    public const int BaseSize = 96;
+
+    // Bold first: card faces and captions read best in it.
+    private static readonly string[] BoldCandidates =
+    {
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/liberation/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
+        "/usr/share/fonts/noto/NotoSans-Bold.ttf",
+        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
+        "/Library/Fonts/Arial Bold.ttf",
+        @"C:\Windows\Fonts\arialbd.ttf",
+        @"C:\Windows\Fonts\segoeuib.ttf",
+    };
+
+    private static readonly string[] RegularCandidates =
+    {
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/liberation/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
+        "/usr/share/fonts/noto/NotoSans-Regular.ttf",
+        "/System/Library/Fonts/Supplemental/Arial.ttf",
+        "/Library/Fonts/Arial.ttf",
+        @"C:\Windows\Fonts\arial.ttf",
+        @"C:\Windows\Fonts\segoeui.ttf",
+    };
+
+    private static readonly string[] FontFolders =
+    {
+        "/usr/share/fonts",
+        "/usr/local/share/fonts",
+        "/System/Library/Fonts",
+        "/Library/Fonts",
+        @"C:\Windows\Fonts",
+    };
+
+    private readonly Font font;
+    private readonly bool ownsFont;
+    private readonly Dictionary<int, int> glyphIndex = new();
+    private readonly float texelWidth;
+    private readonly float texelHeight;
+
+    private Typeface(Font font, bool ownsFont, string source)
+    {
+        this.font = font;
+        this.ownsFont = ownsFont;
+        Source = source;
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            glyphIndex[font.Glyphs[i].Value] = i;
+        }
+
+        texelWidth = 1f / Math.Max(1, font.Texture.Width);
+        texelHeight = 1f / Math.Max(1, font.Texture.Height);
+        glyphIndex.TryGetValue('?', out int fallback);
+        FallbackGlyph = fallback;
+    }
+
+    /// <summary>The file the glyphs came from, or "built-in".</summary>
+    public string Source { get; }
+
+    /// <summary>Height of one line at <see cref="BaseSize"/>.</summary>
+    public float LineHeight => font.BaseSize * 1.15f;
+
+    private int FallbackGlyph { get; }
+
+    private float Scale => (float)BaseSize / Math.Max(1, font.BaseSize);
+
+    /// <summary>Loads the first bold (or regular) TrueType font found on the system; the built-in font otherwise.</summary>
+    public static Typeface LoadSystem(bool bold)
+    {
+        string? path = FindFont(bold);
+        if (path is not null)
+        {
+            int[] codepoints = Codepoints();
+            var loaded = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            if (Raylib.IsFontValid(loaded) && loaded.GlyphCount > 0)
+            {
+                Raylib.GenTextureMipmaps(ref loaded.Texture);
+                Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
+                return new Typeface(loaded, ownsFont: true, path);
+            }
+
+            GameLog.Warning($"Font '{path}' could not be loaded; using the built-in font.");
+        }
+        else
+        {
+            GameLog.Warning("No TrueType font found on this system; using the built-in font.");
+        }
+
+        var builtIn = Raylib.GetFontDefault();
+        return new Typeface(builtIn, ownsFont: false, "built-in");
+    }
+
+    /// <summary>Width of the widest line and the ink rows of the text, in pixels at <paramref name="size"/>.</summary>
+    public TextExtent Measure(ReadOnlySpan<char> text, float size)
+    {
+        float k = size / BaseSize;
+        float width = 0f;
+        float line = 0f;
+        float inkTop = float.MaxValue;
+        float inkBottom = float.MinValue;
+        int lines = 1;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int codepoint = NextCodepoint(text, ref i);
+            if (codepoint == '\n')
+            {
+                width = MathF.Max(width, line);
+                line = 0f;
+                lines++;
+                continue;
+            }
+
+            int index = IndexOf(codepoint);
+            var glyph = font.Glyphs[index];
+            var rec = font.Recs[index];
+            if (rec.Height > 0 && lines == 1)
+            {
+                inkTop = MathF.Min(inkTop, glyph.OffsetY);
+                inkBottom = MathF.Max(inkBottom, glyph.OffsetY + rec.Height);
+            }
+
+            line += Advance(index);
+        }
+
+        width = MathF.Max(width, line);
+        if (inkTop > inkBottom)
+        {
+            inkTop = 0;
+            inkBottom = font.BaseSize;
+        }
+
+        float s = Scale * k;
+        return new TextExtent(width * s, inkTop * s, inkBottom * s, lines, LineHeight * s);
+    }
+
+    /// <summary>
+    /// Emits the text as textured quads. <paramref name="origin"/> is the top-left of the first line;
+    /// <paramref name="right"/> and <paramref name="down"/> are the vectors of one pixel at
+    /// <paramref name="size"/> along a line and down the lines (screen pixels in 2D, world vectors in 3D).
+    /// </summary>
+    public void Emit(ReadOnlySpan<char> text, Vector3 origin, Vector3 right, Vector3 down, float size, Raylib_cs.Color tint)
+    {
+        float s = size / BaseSize * Scale;
+        var r = right * s;
+        var d = down * s;
+        float penX = 0f;
+        float penY = 0f;
+        float padding = font.GlyphPadding;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int codepoint = NextCodepoint(text, ref i);
+            if (codepoint == '\n')
+            {
+                penX = 0f;
+                penY += LineHeight;
+                continue;
+            }
+
+            int index = IndexOf(codepoint);
+            var glyph = font.Glyphs[index];
+            var rec = font.Recs[index];
+            if (codepoint != ' ' && rec.Width > 0 && rec.Height > 0)
+            {
+                float x0 = penX + glyph.OffsetX - padding;
+                float y0 = penY + glyph.OffsetY - padding;
+                float x1 = x0 + rec.Width + 2 * padding;
+                float y1 = y0 + rec.Height + 2 * padding;
+                float u0 = (rec.X - padding) * texelWidth;
+                float v0 = (rec.Y - padding) * texelHeight;
+                float u1 = (rec.X + rec.Width + padding) * texelWidth;
+                float v1 = (rec.Y + rec.Height + padding) * texelHeight;
+                var topLeft = origin + r * x0 + d * y0;
+                var bottomLeft = origin + r * x0 + d * y1;
+                var bottomRight = origin + r * x1 + d * y1;
+                var topRight = origin + r * x1 + d * y0;
+
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.SetTexture(font.Texture.Id);
+                Rlgl.Begin(DrawMode.Quads);
+                Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+                Rlgl.Normal3f(0f, 0f, 1f);
+                Rlgl.TexCoord2f(u0, v0);
+                Rlgl.Vertex3f(topLeft.X, topLeft.Y, topLeft.Z);
+                Rlgl.TexCoord2f(u0, v1);
+                Rlgl.Vertex3f(bottomLeft.X, bottomLeft.Y, bottomLeft.Z);
+                Rlgl.TexCoord2f(u1, v1);
+                Rlgl.Vertex3f(bottomRight.X, bottomRight.Y, bottomRight.Z);
+                Rlgl.TexCoord2f(u1, v0);
+                Rlgl.Vertex3f(topRight.X, topRight.Y, topRight.Z);
+                Rlgl.End();
+                Rlgl.SetTexture(0);
+            }
+
+            penX += Advance(index);
+        }
+    }
+
+    /// <summary>Draws on the screen with the top-left of the first line at <paramref name="topLeft"/> (pixels, y down).</summary>
+    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, Raylib_cs.Color tint) =>
+        Emit(text, new Vector3(topLeft, 0f), Vector3.UnitX, Vector3.UnitY, size, tint);
+
+    public void Dispose()
+    {
+        if (ownsFont)
+        {
+            Raylib.UnloadFont(font);
+        }
+    }
+
+    private static string? FindFont(bool bold)
+    {
+        foreach (string candidate in bold ? BoldCandidates : RegularCandidates)
+        {
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        // Any sans face will do on a system laid out differently; a bold one when asked for.
+        string? any = null;
+        foreach (string folder in FontFolders)
+        {
+            if (!Directory.Exists(folder))
+            {
+                continue;
+            }
+
+            try
+            {
+                foreach (string file in Directory.EnumerateFiles(folder, "*.ttf", SearchOption.AllDirectories))
+                {
+                    string name = Path.GetFileNameWithoutExtension(file);
+                    if (!name.Contains("Sans", StringComparison.OrdinalIgnoreCase) || name.Contains("Mono", StringComparison.OrdinalIgnoreCase))
+                    {
+                        continue;
+                    }
+
+                    bool isBold = name.Contains("Bold", StringComparison.OrdinalIgnoreCase);
+                    if (isBold == bold && !name.Contains("Italic", StringComparison.OrdinalIgnoreCase) && !name.Contains("Oblique", StringComparison.OrdinalIgnoreCase))
+                    {
+                        return file;
+                    }
+
+                    any ??= file;
+                }
+            }
+            catch (IOException)
+            {
+            }
+            catch (UnauthorizedAccessException)
+            {
+            }
+        }
+
+        return any;
+    }
+
+    /// <summary>ASCII, Latin-1 and Latin Extended-A (Turkish letters), the arithmetic signs and a few symbols.</summary>
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++)
+        {
+            list.Add(c);
+        }
+
+        for (int c = 160; c < 384; c++)
+        {
+            list.Add(c);
+        }
+
+        list.AddRange(new[] { 0x2212, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x21BA, 0x21BB, 0x2605, 0x2713, 0x2717, 0x25B6, 0x2699, 0xFFFD });
+        return list.ToArray();
+    }
+
+    private static int NextCodepoint(ReadOnlySpan<char> text, ref int i)
+    {
+        char c = text[i];
+        if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+        {
+            i++;
+            return char.ConvertToUtf32(c, text[i]);
+        }
+
+        return c;
+    }
+
+    private int IndexOf(int codepoint) => glyphIndex.TryGetValue(codepoint, out int index) ? index : FallbackGlyph;
+
+    private float Advance(int index)
+    {
+        var glyph = font.Glyphs[index];
+        return glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width;
+    }
+}

@@ -1,0 +1,248 @@
+using System.Numerics;
+using Raylib_cs;
+using SumStack.Engine.Time;
+using SumStack.Engine.UI;
+using EngineColor = SumStack.Engine.Rendering.Color;
+
+namespace SumStack.Desktop;
+
+/// <summary>
+/// Draws every shown widget over the 3D view, in the 1080 × 1920 reference canvas scaled to fit the
+/// window and centred, so the layout keeps its shape at any window size. Later widgets draw over earlier
+/// ones, a higher depth over a lower; control groups fade everything under them by their alpha.
+/// </summary>
+internal sealed class WidgetRenderer
+{
+    private readonly Typeface bold;
+    private readonly Typeface regular;
+    private readonly List<Widget> ordered = new();
+
+    public WidgetRenderer(Typeface bold, Typeface regular)
+    {
+        this.bold = bold;
+        this.regular = regular;
+    }
+
+    public void Draw()
+    {
+        ordered.Clear();
+        var all = Widget.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i].IsActiveAndEnabled)
+            {
+                ordered.Add(all[i]);
+            }
+        }
+
+        // Stable: equal depths keep the order widgets came in.
+        for (int i = 1; i < ordered.Count; i++)
+        {
+            var key = ordered[i];
+            int j = i - 1;
+            while (j >= 0 && ordered[j].Depth > key.Depth)
+            {
+                ordered[j + 1] = ordered[j];
+                j--;
+            }
+
+            ordered[j + 1] = key;
+        }
+
+        float scale = Canvas.Scale;
+        var origin = Canvas.Origin;
+        foreach (var widget in ordered)
+        {
+            float alpha = GroupAlpha(widget);
+            if (alpha <= 0.002f)
+            {
+                continue;
+            }
+
+            var rect = new Rectangle(origin.X + widget.X * scale, origin.Y + widget.Y * scale, widget.Width * scale, widget.Height * scale);
+            switch (widget)
+            {
+                case TextWidget text:
+                    DrawLabel(text.Bold ? bold : regular, text.Text, rect, text.FontSize * scale, text.Align, EngineSpace.ToRaylib(text.Color, alpha));
+                    break;
+                case ImageWidget image:
+                    DrawImage(image, rect, scale, alpha);
+                    break;
+                case ButtonWidget button:
+                    DrawButton(button, rect, scale, alpha);
+                    break;
+                case SliderWidget slider:
+                    DrawSlider(slider, rect, alpha);
+                    break;
+                case TextFieldWidget field:
+                    DrawTextField(field, rect, scale, alpha);
+                    break;
+                case ToggleWidget toggle:
+                    DrawToggle(toggle, rect, alpha);
+                    break;
+            }
+        }
+    }
+
+    private static float GroupAlpha(Widget widget)
+    {
+        float alpha = 1f;
+        for (var t = widget.Transform; t is not null; t = t.Parent)
+        {
+            var group = t.SceneObject.GetComponent<ControlGroup>();
+            if (group is not null && group.IsActiveAndEnabled)
+            {
+                alpha *= Math.Clamp(group.Alpha, 0f, 1f);
+            }
+        }
+
+        return alpha;
+    }
+
+    /// <summary>Raylib measures corner roundness against half the shorter side; ours is a share of the shorter side.</summary>
+    private static float Roundness(float share) => Math.Clamp(share * 2f, 0f, 1f);
+
+    private static Raylib_cs.Color Fade(Raylib_cs.Color c, float alpha) => new(c.R, c.G, c.B, (byte)(c.A * Math.Clamp(alpha, 0f, 1f)));
+
+    /// <summary>Text in a rectangle: aligned across, centred down on its letters, shrunk if it would not fit across.</summary>
+    private static void DrawLabel(Typeface typeface, string text, Rectangle rect, float size, TextAlign align, Raylib_cs.Color colour, float padding = 0f)
+    {
+        if (text.Length == 0 || colour.A == 0 || size <= 0.5f)
+        {
+            return;
+        }
+
+        var extent = typeface.Measure(text, size);
+        float room = rect.Width - 2 * padding;
+        if (extent.Width > room && room > 0)
+        {
+            size *= room / extent.Width;
+            extent = typeface.Measure(text, size);
+        }
+
+        float x = align switch
+        {
+            TextAlign.Left => rect.X + padding,
+            TextAlign.Right => rect.X + rect.Width - padding - extent.Width,
+            _ => rect.X + (rect.Width - extent.Width) * 0.5f,
+        };
+        float y = extent.Lines <= 1
+            ? rect.Y + rect.Height * 0.5f - extent.InkMiddle
+            : rect.Y + (rect.Height - extent.LineHeight * extent.Lines) * 0.5f;
+        typeface.Draw(text, new Vector2(x, y), size, colour);
+    }
+
+    private static void DrawImage(ImageWidget image, Rectangle rect, float scale, float alpha)
+    {
+        var colour = EngineSpace.ToRaylib(image.Color, alpha);
+        float roundness = Roundness(image.Roundness);
+        if (image.Outline > 0f)
+        {
+            float thickness = MathF.Max(1f, image.Outline * scale);
+            var inner = new Rectangle(rect.X + thickness, rect.Y + thickness, rect.Width - 2 * thickness, rect.Height - 2 * thickness);
+            Raylib.DrawRectangleRoundedLinesEx(inner, roundness, 0, thickness, colour);
+        }
+        else
+        {
+            Raylib.DrawRectangleRounded(rect, roundness, 0, colour);
+        }
+    }
+
+    private void DrawButton(ButtonWidget button, Rectangle rect, float scale, float alpha)
+    {
+        bool live = button.Interactable && button.AcceptsInput;
+        float roundness = Roundness(button.Roundness);
+        var body = button.Color;
+        if (!live)
+        {
+            // Greyed towards the middle and see-through: plainly not for pressing.
+            body = EngineColor.Lerp(body, new EngineColor(0.5f, 0.5f, 0.52f, body.A), 0.55f);
+            alpha *= 0.6f;
+        }
+
+        float lip = 10f * scale;
+        bool pressed = live && button.IsPressed;
+        if (!pressed)
+        {
+            var under = new Rectangle(rect.X, rect.Y + lip, rect.Width, rect.Height);
+            Raylib.DrawRectangleRounded(under, roundness, 0, EngineSpace.Shade(body, 0.62f, alpha));
+        }
+
+        var face = pressed ? new Rectangle(rect.X, rect.Y + lip, rect.Width, rect.Height) : rect;
+        Raylib.DrawRectangleRounded(face, roundness, 0, EngineSpace.Shade(body, pressed ? 0.85f : 1f, alpha));
+        DrawLabel(bold, button.Label, face, button.FontSize * scale, TextAlign.Center, EngineSpace.ToRaylib(button.LabelColor, alpha), 16f * scale);
+    }
+
+    private static void DrawSlider(SliderWidget slider, Rectangle rect, float alpha)
+    {
+        if (!slider.Interactable || !slider.AcceptsInput)
+        {
+            alpha *= 0.5f;
+        }
+
+        float trackHeight = MathF.Max(2f, rect.Height * 0.3f);
+        float knobRadius = rect.Height * 0.45f;
+        float left = rect.X + knobRadius;
+        float width = MathF.Max(1f, rect.Width - 2 * knobRadius);
+        var track = new Rectangle(left, rect.Y + (rect.Height - trackHeight) * 0.5f, width, trackHeight);
+        Raylib.DrawRectangleRounded(track, 1f, 0, EngineSpace.ToRaylib(slider.TrackColor, alpha));
+        float t = Math.Clamp(slider.NormalizedValue, 0f, 1f);
+        var fill = new Rectangle(track.X, track.Y, MathF.Max(trackHeight, width * t), trackHeight);
+        Raylib.DrawRectangleRounded(fill, 1f, 0, EngineSpace.ToRaylib(slider.FillColor, alpha));
+        var knob = new Vector2(left + width * t, rect.Y + rect.Height * 0.5f);
+        Raylib.DrawCircleV(knob + new Vector2(0, knobRadius * 0.12f), knobRadius, Fade(new Raylib_cs.Color(0, 0, 0, 70), alpha));
+        Raylib.DrawCircleV(knob, knobRadius, Fade(Raylib_cs.Color.RayWhite, alpha));
+    }
+
+    private void DrawTextField(TextFieldWidget field, Rectangle rect, float scale, float alpha)
+    {
+        if (!field.Interactable || !field.AcceptsInput)
+        {
+            alpha *= 0.5f;
+        }
+
+        Raylib.DrawRectangleRounded(rect, 0.35f, 0, Fade(new Raylib_cs.Color(250, 250, 252, 235), alpha));
+        var edge = field.IsFocused ? new Raylib_cs.Color(60, 140, 255, 255) : new Raylib_cs.Color(150, 155, 165, 255);
+        float thickness = MathF.Max(1f, (field.IsFocused ? 5f : 3f) * scale);
+        var inner = new Rectangle(rect.X + thickness, rect.Y + thickness, rect.Width - 2 * thickness, rect.Height - 2 * thickness);
+        Raylib.DrawRectangleRoundedLinesEx(inner, 0.35f, 0, thickness, Fade(edge, alpha));
+
+        float size = field.FontSize * scale;
+        float padding = 24f * scale;
+        bool empty = field.Text.Length == 0;
+        string shown = empty ? field.Placeholder : field.Text;
+        var colour = empty ? new Raylib_cs.Color(140, 145, 155, 255) : new Raylib_cs.Color(30, 32, 38, 255);
+        var extent = regular.Measure(empty ? "Ag" : shown, size);
+        float baseline = rect.Y + rect.Height * 0.5f - extent.InkMiddle;
+        if (shown.Length > 0)
+        {
+            regular.Draw(shown, new Vector2(rect.X + padding, baseline), size, Fade(colour, alpha));
+        }
+
+        // The caret blinks on the real clock so it keeps blinking while the game waits.
+        if (field.IsFocused && (int)(GameTime.UnscaledTime * 2f) % 2 == 0)
+        {
+            float caretX = rect.X + padding + (empty ? 0f : regular.Measure(field.Text, size).Width) + 2f * scale;
+            float caretTop = rect.Y + rect.Height * 0.2f;
+            Raylib.DrawRectangleRec(new Rectangle(caretX, caretTop, MathF.Max(2f, 4f * scale), rect.Height * 0.6f), Fade(new Raylib_cs.Color(30, 32, 38, 255), alpha));
+        }
+    }
+
+    private static void DrawToggle(ToggleWidget toggle, Rectangle rect, float alpha)
+    {
+        if (!toggle.Interactable || !toggle.AcceptsInput)
+        {
+            alpha *= 0.5f;
+        }
+
+        float height = rect.Height;
+        float width = MathF.Min(rect.Width, height * 1.8f);
+        var pill = new Rectangle(rect.X + (rect.Width - width) * 0.5f, rect.Y, width, height);
+        Raylib.DrawRectangleRounded(pill, 1f, 0, EngineSpace.ToRaylib(toggle.IsOn ? toggle.OnColor : toggle.OffColor, alpha));
+        float radius = height * 0.4f;
+        float x = toggle.IsOn ? pill.X + pill.Width - height * 0.5f : pill.X + height * 0.5f;
+        var centre = new Vector2(x, pill.Y + height * 0.5f);
+        Raylib.DrawCircleV(centre + new Vector2(0, radius * 0.1f), radius, Fade(new Raylib_cs.Color(0, 0, 0, 60), alpha));
+        Raylib.DrawCircleV(centre, radius, Fade(Raylib_cs.Color.RayWhite, alpha));
+    }
+}

@@ -1,0 +1,123 @@
+/// <summary>
+/// The desktop road into the free camera: a right or middle drag pans (began, moved, ended), the wheel
+/// zooms through the pinch step, a double right click toggles the zoom, and two real touches pinch.
+/// One-finger touches and the primary button stay with the board's tap selection.
+/// </summary>
+public sealed class CameraPointerInput : Component
+{
+    /// <summary>Two presses closer than this, in seconds of real time, make a double click.</summary>
+    public float DoubleClickTime = 0.3f;
+
+    /// <summary>How far, in pixels, the pointer may move between the two clicks.</summary>
+    public float DoubleClickSlop = 12f;
+
+    /// <summary>One wheel notch as a change of finger distance, in shares of the screen height.</summary>
+    public float WheelPinchShare = 0.0625f;
+
+    private bool dragging;
+    private bool pinching;
+    private float lastPressTime = float.NegativeInfinity;
+    private Vector2 lastPressPosition;
+
+    protected override void OnFrame()
+    {
+        var manager = CameraManager.Instance;
+        if (!manager.IsLive() || manager!.CameraType != CameraManager.CameraTypes.FREE_CAMERA)
+        {
+            return;
+        }
+
+        var touches = InputState.Touches;
+        if (touches.Count == 2)
+        {
+            FeedTouches(manager, touches);
+        }
+        else
+        {
+            pinching = false;
+            FeedPointer(manager);
+        }
+
+        if (InputState.Scroll != 0f)
+        {
+            FeedWheel(manager, InputState.Scroll);
+        }
+    }
+
+    private void FeedPointer(CameraManager manager)
+    {
+        Vector2 pointer = InputState.PointerPosition;
+        Vector3 mouse = new(pointer.X, pointer.Y, 0f);
+        if (InputState.SecondaryDown)
+        {
+            float now = GameTime.UnscaledTime;
+            bool isDouble = now - lastPressTime <= DoubleClickTime && Vector2.Distance(pointer, lastPressPosition) <= DoubleClickSlop;
+            if (isDouble)
+            {
+                // The second click of a pair toggles the zoom and starts no drag.
+                lastPressTime = float.NegativeInfinity;
+                dragging = false;
+                manager.CameraInput(TouchPhase.Began, mouse, zoomInput: true);
+                return;
+            }
+
+            lastPressTime = now;
+            lastPressPosition = pointer;
+            dragging = true;
+            manager.CameraInput(TouchPhase.Began, mouse, zoomInput: false);
+        }
+        else if (dragging && InputState.SecondaryHeld)
+        {
+            manager.CameraInput(TouchPhase.Moved, mouse, zoomInput: false);
+        }
+        else if (dragging && (InputState.SecondaryUp || !InputState.SecondaryHeld))
+        {
+            dragging = false;
+            manager.CameraInput(TouchPhase.Ended, mouse, zoomInput: false);
+        }
+    }
+
+    private void FeedTouches(CameraManager manager, IReadOnlyList<TouchPoint> touches)
+    {
+        // A mouse drag in progress gives way to the fingers.
+        dragging = false;
+        TouchPhase phase = PairPhase(touches[0].Phase, touches[1].Phase, pinching);
+        pinching = phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary;
+        Vector2 pointer = InputState.PointerPosition;
+        manager.CameraInput(phase, new Vector3(pointer.X, pointer.Y, 0f), zoomInput: false);
+    }
+
+    private void FeedWheel(CameraManager manager, float scroll)
+    {
+        var controller = manager._freeCameraScript;
+        if (!controller.IsLive())
+        {
+            return;
+        }
+
+        // A notch is a pinch of two virtual fingers around the pointer: away from the player spreads them (zooms in).
+        float height = Math.Max(1, InputState.ScreenHeight);
+        float start = height * 0.25f;
+        float end = Math.Max(0f, start + scroll * WheelPinchShare * height);
+        Vector2 centre = InputState.PointerPosition;
+        var axis = new Vector2(0.5f, 0f);
+        controller!.InputInterpretor(centre - axis * start, centre + axis * start, TouchPhase.Began);
+        controller.InputInterpretor(centre - axis * end, centre + axis * end, TouchPhase.Moved);
+    }
+
+    // The pair begins when either finger lands, ends when either lifts, and moves otherwise.
+    private static TouchPhase PairPhase(TouchPhase first, TouchPhase second, bool wasPinching)
+    {
+        if (first is TouchPhase.Ended or TouchPhase.Canceled || second is TouchPhase.Ended or TouchPhase.Canceled)
+        {
+            return TouchPhase.Ended;
+        }
+
+        if (!wasPinching || first == TouchPhase.Began || second == TouchPhase.Began)
+        {
+            return TouchPhase.Began;
+        }
+
+        return first == TouchPhase.Stationary && second == TouchPhase.Stationary ? TouchPhase.Stationary : TouchPhase.Moved;
+    }
+}

@@ -1,0 +1,203 @@
+using System.Collections;
+
+/// <summary>
+/// Joker, a hint: it lights up, for <see cref="HintDuration"/> seconds, a free card that lies on a winning
+/// road from the current board, sum and slot bar (the solver's first card), or the most promising card
+/// when no road wins. The highlight is the card's own hint hand and frame.
+/// </summary>
+public sealed class AbilityJoker : SpecialAbilityComponent
+{
+    /// <summary>How long the hinted card stays lit.</summary>
+    public float HintDuration = 2f;
+
+    /// <summary>How many positions the solver may look at for one hint; it keeps a use short.</summary>
+    public int HintSearchBudget = 200_000;
+
+    /// <summary>Where the solver gets the values of face-down cards; none gives the quick hint on such boards.</summary>
+    public IFaceDownValues? FaceDownValues;
+
+    private readonly List<GridItem> candidates = new();
+    private readonly List<SolverCard> solverCards = new();
+    private Routine? hintRoutine;
+    private Card? litCard;
+
+    public override AbilitySlotItem? Button => AbilitySlotContainer.Instance?.JokerAbility;
+
+    /// <summary>The card the last hint lit, while it is lit.</summary>
+    public GridItem? HintedCard { get; private set; }
+
+    public void UseSpecialSkill()
+    {
+        var card = FindHintCard();
+        if (card is null)
+        {
+            GameLog.Info("Joker found no card to take; the use was kept.");
+            return;
+        }
+
+        ShowHint(card);
+        CountUse();
+    }
+
+    /// <summary>The card the hint points at, or none when no card can be taken.</summary>
+    public GridItem? FindHintCard()
+    {
+        CollectBoard();
+        if (candidates.Count == 0)
+        {
+            return null;
+        }
+
+        int index = SolveForHint();
+        if (index >= 0 && index < candidates.Count && IsFree(candidates[index]))
+        {
+            return candidates[index];
+        }
+
+        return BestFreeCard();
+    }
+
+    public override void Reset()
+    {
+        EndHint();
+        base.Reset();
+    }
+
+    protected override void OnDestroyed() => EndHint();
+
+    private static bool IsFree(GridItem item) =>
+        item.IsClickable && !item.IsInSlot && item.Card.IsLive() && !item.Card!.ClosedCard;
+
+    private static int SumNow() => GameManager.Instance.IsLive() ? GameManager.Instance!.GetSumValue() : 0;
+
+    /// <summary>The cards still on the board, in board order, as the solver sees them.</summary>
+    private void CollectBoard()
+    {
+        candidates.Clear();
+        solverCards.Clear();
+        var board = Grids.Instance;
+        if (!board.IsLive())
+        {
+            return;
+        }
+
+        var layers = board!.GridLayersList;
+        for (int j = 0; j < layers.Count; j++)
+        {
+            var layer = layers[j];
+            if (!layer.IsLive())
+            {
+                continue;
+            }
+
+            var tiles = layer.GridItemTilesList;
+            for (int k = 0; k < tiles.Count; k++)
+            {
+                var tile = tiles[k];
+                if (!tile.IsLive() || tile.CardActiveself == CardActiveself.Closed)
+                {
+                    continue;
+                }
+
+                var item = tile.GridItem;
+                if (!item.IsLive() || item!.IsInSlot || !item.SceneObject.ActiveInHierarchy || !item.Card.IsLive())
+                {
+                    continue;
+                }
+
+                var card = item.Card!;
+                var position = tile.Transform.Position;
+                candidates.Add(item);
+                solverCards.Add(new SolverCard(j, k, card.GetMathOperation(), card.GetNumber(), card.ClosedCard, position.X, position.Z));
+            }
+        }
+    }
+
+    private int SolveForHint()
+    {
+        var bar = SlotContainer.Instance;
+        int slotCount = bar.IsLive() ? bar!.SlotItemsList.Count : 0;
+        if (slotCount < 1 || solverCards.Count > CardSet.Capacity)
+        {
+            return -1;
+        }
+
+        var solverBoard = SolverBoard.Create(solverCards, new SolverGeometry(TileTemplate.TileOffset, TileTemplate.CardWidth, TileTemplate.CardDepth));
+        if (solverBoard.FaceDownCount > 0 && FaceDownValues is null)
+        {
+            return -1;
+        }
+
+        int usedSlots = slotCount - bar!.EmptySlotItemCount();
+        var options = new SolverOptions { NodeBudget = Math.Max(1, HintSearchBudget) };
+        return LevelSolver.FindHintCard(solverBoard, slotCount, SumNow(), usedSlots, FaceDownValues, options);
+    }
+
+    /// <summary>The quick hint: a free card that makes 21, else the one that brings the sum closest to 21 from below.</summary>
+    private GridItem? BestFreeCard()
+    {
+        int sum = SumNow();
+        GridItem? best = null;
+        int bestScore = int.MinValue;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            var item = candidates[i];
+            if (!IsFree(item))
+            {
+                continue;
+            }
+
+            int result = GameManager.Apply(sum, item.Card!.GetMathOperation(), item.Card.GetNumber());
+            int score = result == GameManager.TargetValue ? int.MaxValue : result < GameManager.TargetValue ? result : -result;
+            if (best is null || score > bestScore)
+            {
+                best = item;
+                bestScore = score;
+            }
+        }
+
+        return best;
+    }
+
+    private void ShowHint(GridItem item)
+    {
+        EndHint();
+        var card = item.Card!;
+        bool alreadyLit = card.HandForTutorial.IsLive() && card.HandForTutorial!.ActiveSelf;
+        if (alreadyLit)
+        {
+            // The tutorial hint is already on this card; leave it to the tutorial.
+            HintedCard = item;
+            return;
+        }
+
+        card.ToggleTutorialActive(true);
+        litCard = card;
+        HintedCard = item;
+        hintRoutine = StartRoutine(HintTimer());
+    }
+
+    private IEnumerator HintTimer()
+    {
+        yield return Wait.Seconds(HintDuration);
+        hintRoutine = null;
+        EndHint();
+    }
+
+    private void EndHint()
+    {
+        if (hintRoutine is not null)
+        {
+            StopRoutine(hintRoutine);
+            hintRoutine = null;
+        }
+
+        if (litCard.IsLive())
+        {
+            litCard!.ToggleTutorialActive(false);
+        }
+
+        litCard = null;
+        HintedCard = null;
+    }
+}

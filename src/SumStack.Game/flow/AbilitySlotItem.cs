@@ -1,0 +1,127 @@
+namespace Assets.Game.Development.Scripts.Grid.AbilitySlot;
+
+/// <summary>
+/// One ability button. Locked it shows the locked picture and the unlock level; unlocked it shows the
+/// ability's picture and, except on Joker, a badge with the uses left. It takes taps only while
+/// unlocked and usable. The widgets are laid out by the screens; the scene binds the button's click to
+/// <see cref="OnClick"/>.
+/// </summary>
+public sealed class AbilitySlotItem : Component, IClickable
+{
+    public const string RequiredLevelPrefix = "Lvl ";
+
+    public SpecialAbility SpecialAbility;
+
+    public TextWidget? RequiredLevelText;
+
+    /// <summary>The badge that holds the count of uses left.</summary>
+    public ImageWidget? UsableAmountBackgroundImage;
+
+    public TextWidget? UsableAmountText;
+
+    /// <summary>The button's picture while locked and once unlocked; only one of them shows.</summary>
+    public ImageWidget? LockedSprite;
+
+    public ImageWidget? SpecialAbilitySprite;
+
+    public ImageWidget? ButtonImage;
+
+    public ButtonWidget? Button;
+
+    private bool clickable;
+
+    public bool IsUnlocked { get; private set; }
+
+    public bool IsClickable => clickable;
+
+    /// <summary>Whether a tap reaches the ability: unlocked, usable, and the row takes taps.</summary>
+    public bool AcceptsTaps => IsUnlocked && clickable && (Button is null || Button.AcceptsInput);
+
+    public void OnClick()
+    {
+        if (!AcceptsTaps)
+        {
+            return;
+        }
+
+        var manager = AbilityManager.Instance;
+        if (manager is null)
+        {
+            return;
+        }
+
+        switch (SpecialAbility)
+        {
+            case SpecialAbility.Refresh:
+                manager.AbilityShuffle?.UseSpecialSkill();
+                break;
+            case SpecialAbility.Undo:
+                manager.AbilityUndo?.UseSpeialSkill();
+                break;
+            case SpecialAbility.Joker:
+                manager.AbilityJoker?.UseSpecialSkill();
+                break;
+        }
+    }
+
+    public void SetActiveSpecialSkill(bool value)
+    {
+        IsUnlocked = value;
+        Show(LockedSprite, !value);
+        Show(SpecialAbilitySprite, value);
+        Show(RequiredLevelText, !value);
+        Show(UsableAmountBackgroundImage, value && SpecialAbility != SpecialAbility.Joker);
+        if (!value)
+        {
+            // Locked also hides the count, wherever the scene put it.
+            Show(UsableAmountText, false);
+        }
+        else if (SpecialAbility != SpecialAbility.Joker)
+        {
+            Show(UsableAmountText, true);
+        }
+
+        ApplyInteractable();
+    }
+
+    public void SetClickable(bool value)
+    {
+        clickable = value;
+        ApplyInteractable();
+    }
+
+    public void SetRequiredLevelTextValue(string value)
+    {
+        if (RequiredLevelText is not null)
+        {
+            RequiredLevelText.Text = RequiredLevelPrefix + value;
+        }
+    }
+
+    public void SetUsableAmountTextValue(string value)
+    {
+        if (UsableAmountText is not null)
+        {
+            UsableAmountText.Text = value;
+        }
+    }
+
+    protected override void OnCreated() => ApplyInteractable();
+
+    private static void Show(Widget? widget, bool visible)
+    {
+        if (widget.IsLive())
+        {
+            // The widget alone, not its object: the scene may keep several widgets on one object.
+            widget!.Enabled = visible;
+        }
+    }
+
+    private void ApplyInteractable()
+    {
+        if (Button is not null)
+        {
+            Button.Interactable = IsUnlocked && clickable;
+        }
+    }
+}

@@ -1,0 +1,69 @@
+/// <summary>
+/// What the three ability components share: their own copy of the tuning record, the unlock rule, the
+/// remaining-uses text and the usability of their button. Each ability names its button and what it does.
+/// </summary>
+public abstract class SpecialAbilityComponent : Component, IResetScene
+{
+    private AbilityManager.AbilityValues values;
+
+    /// <summary>Unlocked for this run of the game; nothing locks it again.</summary>
+    public bool IsActivated { get; private set; }
+
+    /// <summary>Whether a tap on the button would be taken now.</summary>
+    public bool IsClickable { get; private set; }
+
+    /// <summary>A copy of this ability's record: changing it changes nothing here.</summary>
+    public AbilityManager.AbilityValues Values => values;
+
+    /// <summary>Uses of this ability in the current level.</summary>
+    public int UsedAbilityAmount => values.UsedAbilityAmount;
+
+    /// <summary>The button of this ability in the button row, if the row has one.</summary>
+    public abstract AbilitySlotItem? Button { get; }
+
+    public void SetAbilityReference(AbilityManager.AbilityValues abilityValues) => values = abilityValues;
+
+    public bool SpecialSkillActivateCondition() => AbilityManager.CurrentLevelNumber() >= values.AbilityActivateLevel;
+
+    public void CheckAndActivateSpecialSkill()
+    {
+        if (!SpecialSkillActivateCondition())
+        {
+            return;
+        }
+
+        IsActivated = true;
+        Button?.SetActiveSpecialSkill(true);
+    }
+
+    public void CheckClickableSpecialSkill()
+    {
+        IsClickable = CanBeUsedNow();
+        Button?.SetClickable(IsClickable);
+    }
+
+    public void SetUsableAmountText() =>
+        Button?.SetUsableAmountTextValue((values.UsableAbilityAmount - values.UsedAbilityAmount).ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>A new level or a retry: unlock if due, give back every use, refresh the button.</summary>
+    public virtual void Reset()
+    {
+        CheckAndActivateSpecialSkill();
+        values.UsedAbilityAmount = 0;
+        CheckClickableSpecialSkill();
+        SetUsableAmountText();
+    }
+
+    protected bool HasUsesLeft() => values.UsedAbilityAmount < values.UsableAbilityAmount;
+
+    /// <summary>Whether the button may take a tap now; by default while uses remain.</summary>
+    protected virtual bool CanBeUsedNow() => HasUsesLeft();
+
+    /// <summary>Counts one use and refreshes the count text and the button.</summary>
+    protected void CountUse()
+    {
+        values.UsedAbilityAmount++;
+        SetUsableAmountText();
+        CheckClickableSpecialSkill();
+    }
+}

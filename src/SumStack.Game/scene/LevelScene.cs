@@ -1,0 +1,245 @@
+using System.Globalization;
+using Tallowin.SaveLoadManager;
+
+/// <summary>
+/// The level scene: every object, component, tuning value and listener of the game, in the order the
+/// components must start (creation order). Levels change inside this one scene; it is loaded once.
+/// </summary>
+public static class LevelScene
+{
+    public const string Name = "Level";
+
+    /// <summary>Makes the scene loadable by name; the desktop host loads it when it is registered.</summary>
+    public static void Register() => SceneLibrary.Register(Name, scene => Build(scene));
+
+    /// <summary>Builds the whole scene into <paramref name="scene"/> and returns its parts.</summary>
+    public static LevelSceneParts Build(Scene scene)
+    {
+        var parts = new LevelSceneParts();
+
+        // Created first: the device-quality decision pins the frame rate and reads the machine once.
+        var qualityHolder = scene.CreateObject("Quality");
+        qualityHolder.SetActive(false);
+        var quality = qualityHolder.AddComponent<QualitySettingsGeneral>();
+        quality.QualityManagerAvailable = true;
+        qualityHolder.AddComponent<QualitySettingsAndroid>();
+
+        // State machine, then the save controller: saved data must be loaded before the level manager starts.
+        var states = scene.CreateObject("GameStateController").AddComponent<GameStateController>();
+        states.GameStateData = parts.GameStateData;
+        parts.States = states;
+        scene.CreateObject("GameStateManager").AddComponent<GameStateManager>();
+        parts.Save = scene.CreateObject("SaveLoadController").AddComponent<SaveLoadController>();
+
+        BuildWorld(scene, parts, quality);
+        qualityHolder.SetActive(true);
+        parts.Quality = quality;
+
+        BuildCameras(scene, parts);
+        BuildSlotBar(scene, parts);
+        BuildRules(scene, parts);
+        BuildLevelContent(scene, parts);
+        BuildAbilities(scene, parts);
+        parts.Screens = ScreenLayout.Build(scene);
+        parts.Screens.CameraSettings.CameraFollow = parts.FreeCamera.Follow;
+        parts.Screens.CameraSettings.DefaultCameraState = parts.TargetCamera.DefaultCameraState;
+
+        var player = scene.CreateObject("Player");
+        player.AddComponent<PlayerController>();
+        // A press anywhere on the main menu starts play.
+        player.AddComponent<InputManager>().Click = true;
+
+        var levels = scene.CreateObject("LevelManager").AddComponent<LevelManager>();
+        levels.LevelResourcePaths = ShippedLevelEntries();
+        levels.RepeatStartingLevel = SceneValues.RepeatStartingLevel;
+        levels.StartingLevel = 1;
+        parts.Levels = levels;
+
+        Wire(parts);
+
+        if (LaunchOptions.DebugKeys)
+        {
+            var debug = scene.CreateObject("DebugKeys");
+            debug.AddComponent<GameLogic>();
+            debug.AddComponent<global::TestLogic>();
+            scene.CreateObject("SaveDemo").AddComponent<Tallowin.SaveLoadManager.TestLogic>();
+        }
+
+        return parts;
+    }
+
+    /// <summary>The entries of the level assets shipped in the content folder, in level order ("1", "2", …).</summary>
+    public static List<string> ShippedLevelEntries()
+    {
+        var entries = new List<int>();
+        string folder = Path.Combine(ResourceLoader.ContentRoot, "LevelScriptable");
+        if (Directory.Exists(folder))
+        {
+            foreach (string file in Directory.EnumerateFiles(folder, LevelGenerator.LevelPrefix + "*.json"))
+            {
+                string entry = Path.GetFileNameWithoutExtension(file)[LevelGenerator.LevelPrefix.Length..];
+                if (int.TryParse(entry, NumberStyles.None, CultureInfo.InvariantCulture, out int number) && number > 0)
+                {
+                    entries.Add(number);
+                }
+            }
+        }
+
+        entries.Sort();
+        if (entries.Count == 0)
+        {
+            GameLog.Error($"No level assets were found in '{folder}'.");
+        }
+
+        var result = new List<string>(entries.Count);
+        foreach (int number in entries)
+        {
+            result.Add(number.ToString(CultureInfo.InvariantCulture));
+        }
+
+        return result;
+    }
+
+    private static void BuildWorld(Scene scene, LevelSceneParts parts, QualitySettingsGeneral quality)
+    {
+        var sun = scene.CreateObject("Directional Light");
+        sun.Transform.EulerAngles = SceneValues.SunAngles;
+        var light = sun.AddComponent<DirectionalLight>();
+        light.Intensity = 1f;
+        quality.directionalLight = light;
+
+        var ground = scene.CreateObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -0.18f, -1.5f);
+        var groundRenderer = ground.AddComponent<BoxRenderer>();
+        groundRenderer.Size = new Vector3(60f, 0.05f, 60f);
+        groundRenderer.CastsShadow = false;
+        groundRenderer.Material = new Material("Ground", SceneValues.GroundColor);
+        var themes = ground.AddComponent<ThemeManager>();
+        themes.GroundRenderer = groundRenderer;
+        themes.Themes.Add(new Theme(1, new Material("Theme 1", SceneValues.GroundColor)));
+        parts.Ground = groundRenderer;
+    }
+
+    private static void BuildCameras(Scene scene, LevelSceneParts parts)
+    {
+        var free = CameraRigs.BuildFreeCamera(scene, TileTemplate.CardLayerMask, viewBand: SceneValues.BoardViewBand);
+        var target = CameraRigs.BuildTargetCamera(scene);
+        var type = LaunchOptions.Camera == LaunchOptions.CameraChoice.Target
+            ? CameraManager.CameraTypes.TARGET_CAMERA
+            : CameraManager.CameraTypes.FREE_CAMERA;
+        parts.CameraManager = CameraRigs.BuildCameraManager(scene, free, target, type);
+        parts.FreeCamera = free;
+        parts.TargetCamera = target;
+    }
+
+    private static void BuildSlotBar(Scene scene, LevelSceneParts parts)
+    {
+        var bar = scene.CreateObject("SlotContainer");
+        bar.Transform.Position = SceneValues.SlotBarPosition;
+        var container = bar.AddComponent<SlotContainer>();
+
+        var tray = scene.CreateObject("SlotImage", bar.Transform);
+        tray.Transform.LocalPosition = new Vector3(0f, -0.16f, 0f);
+        var trayImage = tray.AddComponent<SpriteRenderer>();
+        trayImage.Size = new Vector2(SceneValues.SlotCount * SceneValues.SlotSpacing + 0.3f, SceneValues.SlotSpacing + 0.3f);
+        trayImage.Roundness = 0.25f;
+        trayImage.Color = Color.White;
+        trayImage.Order = 0;
+        container.SlotImage = trayImage;
+
+        for (int i = 0; i < SceneValues.SlotCount; i++)
+        {
+            var slotObject = scene.CreateObject("Slot " + i.ToString(CultureInfo.InvariantCulture), bar.Transform);
+            slotObject.Transform.LocalPosition = new Vector3((i - (SceneValues.SlotCount - 1) * 0.5f) * SceneValues.SlotSpacing, 0f, 0f);
+            var slot = slotObject.AddComponent<SlotItem>();
+
+            var well = scene.CreateObject("Well", slotObject.Transform);
+            well.Transform.LocalPosition = new Vector3(0f, -0.14f, 0f);
+            var wellImage = well.AddComponent<SpriteRenderer>();
+            wellImage.Size = new Vector2(SceneValues.SlotSpacing - 0.1f, SceneValues.SlotSpacing - 0.1f);
+            wellImage.Roundness = 0.2f;
+            wellImage.Color = SceneValues.SlotWellColor;
+            wellImage.Order = 1;
+
+            var anchor = scene.CreateObject("ChildReference", slotObject.Transform);
+            anchor.Transform.LocalScale = new Vector3(SceneValues.SlotCardScale);
+            slot.ChildReference = anchor.Transform;
+            container.SlotItemsList.Add(slot);
+        }
+
+        parts.SlotBar = container;
+    }
+
+    private static void BuildRules(Scene scene, LevelSceneParts parts)
+    {
+        parts.Moves = scene.CreateObject("MoveManager").AddComponent<MoveManager>();
+        var input = scene.CreateObject("InputController").AddComponent<InputController>();
+        input.GridItemLayerMask = TileTemplate.CardLayerMask;
+        input.TimerOffsetValue = SceneValues.TapCoolDown;
+        parts.Input = input;
+
+        RemainingCalculations.AddWithRules(scene.CreateObject("RemainingCalculations"));
+
+        parts.Rules = scene.CreateObject("GameManager").AddComponent<GameManager>();
+    }
+
+    private static void BuildLevelContent(Scene scene, LevelSceneParts parts)
+    {
+        var colours = scene.CreateObject("ColorManager").AddComponent<ColorManager>();
+        colours.ColorCodesList = ColorManager.CreateDefaultColorCodes();
+
+        var template = TileTemplate.BuildHidden(scene);
+        var tools = scene.CreateObject("LevelTools");
+        tools.AddComponent<NumberGenerator>();
+        tools.AddComponent<GridGenerator>();
+        var editor = tools.AddComponent<LevelEditor>();
+        editor.GridItemPoint = template.SceneObject;
+        editor.tileOffsetValue = TileTemplate.TileOffset;
+
+        var generator = scene.CreateObject("LevelGenerator").AddComponent<LevelGenerator>();
+        generator.GridItemPoint = template.SceneObject;
+        generator.tileOffsetValue = TileTemplate.TileOffset;
+        parts.Generator = generator;
+
+        parts.Tutorial = scene.CreateObject("TutorialManager").AddComponent<TutorialManager>();
+    }
+
+    private static void BuildAbilities(Scene scene, LevelSceneParts parts)
+    {
+        // The manager hands its records to the abilities when it is created, so it is filled in while inactive.
+        var abilities = scene.CreateObject("AbilityManager");
+        abilities.SetActive(false);
+        var manager = abilities.AddComponent<AbilityManager>();
+        manager.AbilityShuffle = abilities.AddComponent<AbilityShuffle>();
+        manager.AbilityUndo = abilities.AddComponent<AbilityUndo>();
+        manager.AbilityJoker = abilities.AddComponent<AbilityJoker>();
+        manager.UndoAbilityValues = new AbilityManager.AbilityValues(SceneValues.UndoUnlockLevel, SceneValues.UndoUses);
+        manager.RefreshAbilityValues = new AbilityManager.AbilityValues(SceneValues.RefreshUnlockLevel, SceneValues.RefreshUses);
+        manager.JokerAbilityValues = new AbilityManager.AbilityValues(SceneValues.JokerUnlockLevel, SceneValues.JokerUses);
+        parts.Abilities = manager;
+        parts.AbilitiesHolder = abilities;
+    }
+
+    private static void Wire(LevelSceneParts parts)
+    {
+        var levels = parts.Levels;
+        var states = parts.States;
+        levels.OnResetScene += levels.SwitchTapSelectionOn;
+        var staging = levels.SceneObject.AddComponent<LevelStaging>();
+        staging.SlotBar = parts.SlotBar;
+        staging.Framer = parts.FreeCamera.Framer;
+        staging.SlotBarHalfWidth = SceneValues.SlotCount * SceneValues.SlotSpacing * 0.5f + 0.2f;
+        levels.LevelBuilt += staging.OnLevelBuilt;
+
+        // Tap selection rests while the main menu shows: the press that starts play is not also a tap on
+        // the card under it. Play switches it back on.
+        var input = parts.Input;
+        states.OnGameStateChangeMainMenu += () => input.Enabled = false;
+        states.OnGameStateChangePlaying += levels.SwitchTapSelectionOn;
+        states.OnGameStateChangeLevelComplete += levels.SendLevelCompleteEvents;
+        states.OnGameStateChangeLevelFail += levels.SendLevelFailEvents;
+
+        parts.Abilities.AbilitySlotContainer = parts.Screens.AbilityRow;
+        parts.AbilitiesHolder.SetActive(true);
+    }
+}

@@ -1,0 +1,42 @@
+/// <summary>
+/// The tuning values the level scene sets: one place for every number the game's feel depends on.
+/// </summary>
+public static class SceneValues
+{
+    /// <summary>Slots in the bar; the level checker proves the shipped levels against this count.</summary>
+    public const int SlotCount = 7;
+
+    /// <summary>Distance between the centres of neighbouring slots.</summary>
+    public const float SlotSpacing = 0.9f;
+
+    /// <summary>A card resting in a slot is drawn this much smaller than on the board.</summary>
+    public const float SlotCardScale = 0.85f;
+
+    /// <summary>Seconds a tap waits before the next is taken.</summary>
+    public const float TapCoolDown = 0.15f;
+
+    /// <summary>Seconds the play screen stays after a level ends before the complete or fail screen.</summary>
+    public const float WaitForLevelCompleteOrFail = 1.2f;
+
+    /// <summary>Levels from this list index on repeat for ever once the list has been played through.</summary>
+    public const int RepeatStartingLevel = 10;
+
+    public const int UndoUnlockLevel = 2;
+    public const int UndoUses = 3;
+    public const int RefreshUnlockLevel = 3;
+    public const int RefreshUses = 2;
+    public const int JokerUnlockLevel = 5;
+    public const int JokerUses = 1;
+
+    /// <summary>Share of the screen height, from the bottom, that the board and slot bar may fill.</summary>
+    public static readonly Vector2 BoardViewBand = new(0.14f, 0.72f);
+
+    /// <summary>The slot bar lies under the board, nearer the player.</summary>
+    public static readonly Vector3 SlotBarPosition = new(0f, 0f, -5f);
+
+    public static readonly Vector3 SunAngles = new(55f, -30f, 0f);
+
+    public static readonly Color GroundColor = Color.FromBytes(38, 70, 83);
+
+    public static readonly Color SlotWellColor = Color.FromBytes(24, 44, 56);
+}

@@ -1,0 +1,7 @@
+/// <summary>Sound cues that remember every cue played, in order, for tests and tools.</summary>
+public sealed class RecordingSoundCues : ISoundCues
+{
+    public List<SoundCue> Played { get; } = new();
+
+    public void Play(SoundCue cue) => Played.Add(cue);
+}

@@ -1,0 +1,75 @@
+using SumStack.Desktop;
+
+namespace SumStack.Tests.Desktop;
+
+public sealed class LaunchCommandTests
+{
+    [Theory]
+    [InlineData(new[] { "--seed", "42", "--camera", "free", "--debug-keys" }, 42, null, null, true, LaunchOptions.CameraChoice.Free)]
+    [InlineData(new[] { "--camera", "target", "--memory-mb", "2048" }, null, null, 2048, false, LaunchOptions.CameraChoice.Target)]
+    [InlineData(new[] { "--screenshot", "out/shot.png" }, null, 60, null, false, LaunchOptions.CameraChoice.SceneDefault)]
+    [InlineData(new[] { "--screenshot", "shot.PNG", "--frames", "5" }, null, 5, null, false, LaunchOptions.CameraChoice.SceneDefault)]
+    [InlineData(new string[0], null, null, null, false, LaunchOptions.CameraChoice.SceneDefault)]
+    public void Options_reach_the_run(string[] args, int? seed, int? frameLimit, int? memoryMb, bool debugKeys, LaunchOptions.CameraChoice camera)
+    {
+        HostOptions? received = null;
+        int exit = LaunchCommand.Create(options =>
+        {
+            received = options;
+            return 0;
+        }).Parse(args).Invoke();
+
+        Assert.Equal(0, exit);
+        Assert.NotNull(received);
+        Assert.Equal(seed, received.Seed);
+        Assert.Equal(frameLimit, received.FrameLimit);
+        Assert.Equal(memoryMb, received.MemoryMb);
+        Assert.Equal(debugKeys, received.DebugKeys);
+        Assert.Equal(camera, received.Camera);
+    }
+
+    [Theory]
+    [InlineData("--camera", "orbit")]
+    [InlineData("--frames", "0")]
+    [InlineData("--memory-mb", "-5")]
+    [InlineData("--seed", "many")]
+    [InlineData("--screenshot", "shot.bmp")]
+    public void Bad_values_are_refused_without_running(string option, string value)
+    {
+        bool ran = false;
+        var command = LaunchCommand.Create(_ =>
+        {
+            ran = true;
+            return 0;
+        });
+
+        var parsed = command.Parse(new[] { option, value });
+
+        Assert.NotEmpty(parsed.Errors);
+        Assert.NotEqual(0, parsed.Invoke());
+        Assert.False(ran);
+    }
+
+    [Fact]
+    public void Applying_options_sets_the_engine_and_the_scene_choices()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "sumstack-options-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            new HostOptions(folder, 99, null, null, 1024, true, LaunchOptions.CameraChoice.Target).Apply();
+
+            Assert.Equal(Path.GetFullPath(folder), SumStack.Engine.Storage.DataFolder.Path);
+            Assert.Equal(99, SumStack.Engine.Diagnostics.GlobalRandom.CurrentSeed);
+            Assert.Equal(1024, SumStack.Engine.Rendering.SystemInfo.SystemMemoryMb);
+            Assert.True(LaunchOptions.DebugKeys);
+            Assert.Equal(LaunchOptions.CameraChoice.Target, LaunchOptions.Camera);
+        }
+        finally
+        {
+            SumStack.Engine.Storage.DataFolder.Override(null);
+            SumStack.Engine.Rendering.SystemInfo.OverrideMemoryMb(null);
+            LaunchOptions.Reset();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}

@@ -1,0 +1,118 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace SumStack.Tests.Desktop;
+
+/// <summary>The real window, started as the player starts it, drawing a few frames into a screenshot.</summary>
+public sealed class WindowTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "sumstack-window-tests", Guid.NewGuid().ToString("N"));
+
+    public WindowTests() => Directory.CreateDirectory(folder);
+
+    /// <summary>The game as the player starts it, and the demonstration scene, which draws every kind of 3D thing.</summary>
+    [DisplayTheory]
+    [InlineData("game")]
+    [InlineData("demo")]
+    public void The_window_draws_the_scene_and_saves_a_screenshot(string scene)
+    {
+        string png = Path.Combine(folder, scene + ".png");
+        var arguments = new List<string> { "--data-dir", Path.Combine(folder, "data"), "--seed", "7", "--screenshot", png, "--frames", "20" };
+        if (scene == "demo")
+        {
+            arguments.Add("--demo");
+        }
+
+        var (exitCode, output) = RunGame(arguments.ToArray());
+
+        Assert.True(exitCode == 0, $"The game exited with {exitCode}:\n{output}");
+        Assert.True(File.Exists(png), $"No screenshot was written:\n{output}");
+
+        var image = PngPixels.Load(png);
+        Assert.Equal(540, image.Width);
+        Assert.Equal(960, image.Height);
+        var distinct = new HashSet<int>();
+        var boardBand = new HashSet<int>();
+        for (int y = 0; y < image.Height; y++)
+        {
+            for (int x = 0; x < image.Width; x++)
+            {
+                int packed = image.PackedRgb(x, y);
+                distinct.Add(packed);
+                if (y > image.Height / 5 && y < image.Height / 2)
+                {
+                    boardBand.Add(packed);
+                }
+            }
+        }
+
+        // Lit, shaded and lettered cards give hundreds of colours; a blank or failed frame gives one or two.
+        Assert.True(distinct.Count >= 50, $"Only {distinct.Count} distinct colours in the screenshot.");
+        Assert.True(boardBand.Count >= 20, $"The board area holds only {boardBand.Count} colours.");
+    }
+
+    [Fact]
+    public void Bad_options_are_refused_before_any_window_opens()
+    {
+        var (exitCode, output) = RunGame("--camera", "sideways", "--frames", "0");
+
+        Assert.NotEqual(0, exitCode);
+        Assert.Contains("sideways", output, StringComparison.Ordinal);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static (int ExitCode, string Output) RunGame(params string[] arguments)
+    {
+        string game = Path.Combine(AppContext.BaseDirectory, "SumStack.Desktop.dll");
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(game);
+        foreach (string argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("The game did not finish its frames within 90 s.");
+        }
+
+        process.WaitForExit();
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    /// <summary>The dotnet executable of the running runtime, so the game runs on the same one as the tests.</summary>
+    private static string DotnetHost()
+    {
+        string? fromCli = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(fromCli) && File.Exists(fromCli))
+        {
+            return fromCli;
+        }
+
+        // .../dotnet/shared/Microsoft.NETCore.App/<version>/ → .../dotnet/dotnet
+        string runtime = RuntimeEnvironment.GetRuntimeDirectory();
+        string? root = Directory.GetParent(runtime.TrimEnd(Path.DirectorySeparatorChar))?.Parent?.Parent?.FullName;
+        string name = OperatingSystem.IsWindows() ? "dotnet.exe" : "dotnet";
+        string candidate = root is null ? name : Path.Combine(root, name);
+        return File.Exists(candidate) ? candidate : name;
+    }
+}

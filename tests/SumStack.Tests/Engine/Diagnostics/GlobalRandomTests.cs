@@ -1,0 +1,41 @@
+using SumStack.Engine.Diagnostics;
+
+namespace SumStack.Tests.Engine.Diagnostics;
+
+public sealed class GlobalRandomTests
+{
+    [Theory]
+    [InlineData(0, 4)]
+    [InlineData(-9, 10)]
+    [InlineData(5, 6)]
+    public void Integers_cover_the_lower_bound_and_never_reach_the_upper_one(int min, int max)
+    {
+        GlobalRandom.Seed(3);
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 2000; i++)
+        {
+            int value = GlobalRandom.Range(min, max);
+            Assert.InRange(value, min, max - 1);
+            seen.Add(value);
+        }
+
+        Assert.Equal(max - min, seen.Count);
+    }
+
+    [Fact]
+    public void Same_seed_replays_the_same_draws()
+    {
+        static (int, float, float) Draw() => (GlobalRandom.Range(0, 1000), GlobalRandom.Range(-1f, 1f), GlobalRandom.Value);
+
+        GlobalRandom.Seed(42);
+        var first = new[] { Draw(), Draw(), Draw() };
+        GlobalRandom.Seed(42);
+        var again = new[] { Draw(), Draw(), Draw() };
+        GlobalRandom.Seed(43);
+        var other = new[] { Draw(), Draw(), Draw() };
+
+        Assert.Equal(first, again);
+        Assert.NotEqual(first, other);
+        Assert.Equal(7, GlobalRandom.Range(7, 7));
+    }
+}

@@ -1,0 +1,64 @@
+using SumStack.Engine.Objects;
+using SumStack.Engine.Storage;
+using SumStack.Tests.Support;
+
+namespace SumStack.Tests.Game.scene;
+
+/// <summary>The real level scene in the headless host, over a content folder of the test's choosing.</summary>
+public sealed class LevelSceneFixture : IDisposable
+{
+    private readonly string previousContentRoot;
+
+    public LevelSceneFixture(IReadOnlyDictionary<int, string>? levels = null, string? contentRoot = null)
+    {
+        Host = new HeadlessHost();
+        previousContentRoot = ResourceLoader.ContentRoot;
+        if (contentRoot is not null)
+        {
+            ResourceLoader.ContentRoot = contentRoot;
+        }
+        else
+        {
+            string folder = Path.Combine(Host.DataFolderPath, "content");
+            Directory.CreateDirectory(Path.Combine(folder, "LevelScriptable"));
+            foreach (var (number, json) in levels ?? new Dictionary<int, string>())
+            {
+                File.WriteAllText(Path.Combine(folder, "LevelScriptable", $"Level-{number}.json"), json);
+            }
+
+            ResourceLoader.ContentRoot = folder;
+        }
+
+        Analytics.Service = AnalyticsEvents;
+        Attribution.Service = AttributionEvents;
+        GlobalVariables.GameData = new GameData();
+        Parts = LevelScene.Build(Host.Scene);
+        Host.StepFrames(15);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public LevelSceneParts Parts { get; }
+
+    public RecordingAnalyticsClient AnalyticsEvents { get; } = new();
+
+    public RecordingAttributionClient AttributionEvents { get; } = new();
+
+    public Tallowin.GameStatesFactory.GameStateFactory.GameStates State => Parts.GameStateData.CurrentGameState;
+
+    /// <summary>Presses in the middle of the main menu, as a player starting play does.</summary>
+    public void StartPlaying()
+    {
+        Host.TapCanvas(new Vector2(540f, 1100f));
+        Host.StepFrames(3);
+    }
+
+    public void Dispose()
+    {
+        Analytics.Service = new LocalAnalyticsClient();
+        Attribution.Service = new LocalAttributionClient();
+        ResourceLoader.ContentRoot = previousContentRoot;
+        GlobalVariables.GameData = new GameData();
+        Host.Dispose();
+    }
+}

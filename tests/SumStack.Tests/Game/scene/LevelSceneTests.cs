@@ -1,0 +1,42 @@
+using Assets.Game.Development.Scripts.Grid;
+using SumStack.Engine.Diagnostics;
+using Tallowin.GameStatesFactory;
+
+namespace SumStack.Tests.Game.scene;
+
+public sealed class LevelSceneTests
+{
+    /// <summary>Two +9 cards under one +3: the +3 first, then both +9 make 21 and the board is empty.</summary>
+    private const string SmallLevel = """
+        {"LayerValuesList":[
+          {"LayerPos":0,"HorizontalTileCount":2,"VerticalTileCount":1,"CodeNames":"0,1,9,0,1/0,1,9,0,2"},
+          {"LayerPos":0,"HorizontalTileCount":1,"VerticalTileCount":1,"CodeNames":"0,1,3,0,3"}]}
+        """;
+
+    [Fact]
+    public void StartsOnTheMainMenuWithTheSavedLevelBuiltAndPlaysItToCompletionByTaps()
+    {
+        using var game = new LevelSceneFixture(new Dictionary<int, string> { [1] = SmallLevel, [2] = SmallLevel });
+        Assert.Equal(GameStateFactory.GameStates.MAIN_MENU, game.State);
+        Assert.NotNull(Grids.Instance);
+        Assert.Equal(3, Grids.Instance!.GetOpenedCardsCount());
+
+        game.StartPlaying();
+        Assert.Equal(GameStateFactory.GameStates.PLAYING, game.State);
+
+        var top = Grids.Instance.GridLayersList[1].GridItemTilesList[0].GridItem!;
+        var lower = Grids.Instance.GridLayersList[0].GridItemTilesList[0].GridItem!;
+        game.Host.TapWorld(lower.Transform.Position);
+        game.Host.StepSeconds(0.6f);
+        Assert.False(lower.IsInSlot);
+
+        foreach (var card in new[] { top, lower, Grids.Instance.GridLayersList[0].GridItemTilesList[1].GridItem! })
+        {
+            game.Host.TapWorld(card.Transform.Position);
+            game.Host.StepSeconds(0.6f);
+        }
+
+        Assert.Equal(GameStateFactory.GameStates.LEVEL_COMPLETE, game.State);
+        Assert.Equal(0, GameLog.ErrorCount);
+    }
+}

@@ -1,0 +1,280 @@
+using System.Globalization;
+using GameStates = Tallowin.GameStatesFactory.GameStateFactory.GameStates;
+
+namespace SumStack.Tests.Game.screens;
+
+public sealed class SettingsPanelTests
+{
+    [Theory]
+    [InlineData("open", "SettingsPanel", false)]
+    [InlineData("open,camera", "CameraSettingsPanel", false)]
+    [InlineData("open,camera,cameraBack", "SettingsPanel", false)]
+    [InlineData("open,controls", "ControlSettingsPanel", false)]
+    [InlineData("open,controls,controlsBack,camera", "CameraSettingsPanel", false)]
+    [InlineData("open,close", "", true)]
+    [InlineData("open,camera,close", "", true)]
+    [InlineData("open,open", "SettingsPanel", false)]
+    public void EachOperationLeavesAtMostOnePanelShown(string operations, string shown, bool playScreenShown)
+    {
+        using var f = new ScreensFixture();
+        f.Play();
+        var settings = f.Screens.Settings;
+        foreach (string operation in operations.Split(','))
+        {
+            Action act = operation switch
+            {
+                "open" => settings.OnSettingsButtonClicked,
+                "close" => settings.OnSettingsButtonClosed,
+                "camera" => settings.OnCameraSettingsButtonClicked,
+                "cameraBack" => settings.OnCameraSettingsPanelClosed,
+                "controls" => settings.OnControlSettingsButtonClicked,
+                "controlsBack" => settings.OnControllSettingsPanelClosed,
+                _ => throw new ArgumentException(operation),
+            };
+            act();
+            Assert.DoesNotContain(",", f.ShownPanels());
+        }
+
+        Assert.Equal(shown, f.ShownPanels());
+        Assert.Equal(playScreenShown, f.Screens.GamePlayCanvas.ActiveSelf);
+    }
+
+    [Fact]
+    public void ThePanelsOpenAndCloseByTheirButtons()
+    {
+        using var f = new ScreensFixture();
+        f.Play();
+        f.Click(f.Screens.SettingsButton);
+        Assert.Equal("SettingsPanel", f.ShownPanels());
+        Assert.False(f.Screens.GamePlayCanvas.ActiveSelf);
+
+        f.Click(f.Screens.CameraButton);
+        Assert.Equal("CameraSettingsPanel", f.ShownPanels());
+        f.Click(f.Screens.CameraBackButton);
+        f.Click(f.Screens.ControlsButton);
+        Assert.Equal("ControlSettingsPanel", f.ShownPanels());
+        f.Click(f.Screens.ControlBackButton);
+        f.Click(f.Screens.SettingsCloseButton);
+        Assert.Equal(string.Empty, f.ShownPanels());
+        Assert.Equal("GamePlayCanvas", f.ShownScreens());
+    }
+
+    [Fact]
+    public void ClosingShowsThePlayScreenWhateverTheState()
+    {
+        using var f = new ScreensFixture();
+        f.Screens.Settings.OnSettingsButtonClicked();
+        f.Screens.Settings.OnSettingsButtonClosed();
+        Assert.Equal(GameStates.MAIN_MENU, f.State);
+        Assert.True(f.Screens.GamePlayCanvas.ActiveSelf);
+    }
+
+    [Fact]
+    public void ResetGameHidesThePanelsAndThePlayScreenComesBackWithTheRetry()
+    {
+        using var f = new ScreensFixture();
+        f.Play();
+        f.Flow.TapCard(f.Flow.Card(1, 0));
+        Assert.Equal(3, f.Flow.Rules.GetSumValue());
+        f.Screens.Settings.OnSettingsButtonClicked();
+
+        f.Click(f.Screens.ResetGameButton);
+
+        Assert.Equal(string.Empty, f.ShownPanels());
+        Assert.Equal("GamePlayCanvas", f.ShownScreens());
+        Assert.Equal(0, f.Flow.Rules.GetSumValue());
+        Assert.Equal(0, f.Flow.Moves.MoveCount);
+    }
+
+    [Fact]
+    public void TheLevelFieldIsParsedKeyByKeyAndClosingLoadsTheStartingLevel()
+    {
+        using var f = new ScreensFixture();
+        f.Play();
+        f.Screens.Settings.OnSettingsButtonClicked();
+        var field = f.Screens.LevelFieldWidget;
+
+        field.Type('1');
+        Assert.Equal(1, f.Flow.Levels.StartingLevel);
+        field.Type('2');
+        Assert.Equal(12, f.Flow.Levels.StartingLevel);
+        Assert.True(f.Screens.Settings.ReloadTheScene);
+        Assert.False(f.Host.Logged(InputFieldLevelNumber.FormatErrorMessage));
+
+        f.Screens.Settings.OnSettingsButtonClosed();
+        Assert.False(f.Screens.Settings.ReloadTheScene);
+        Assert.Equal(12, f.Flow.Levels._levelNumber);
+        Assert.Equal(12, GlobalVariables.GameData.LevelNumber);
+        Assert.Equal(GameStates.PLAYING, f.State);
+        Assert.Equal("LEVEL 12", f.Screens.LevelCaption.Text);
+    }
+
+    [Theory]
+    [InlineData("abc")]
+    [InlineData("")]
+    [InlineData("0")]
+    [InlineData("-3")]
+    [InlineData("100000")]
+    [InlineData("1.5")]
+    public void ARejectedEntryLogsAndKeepsTheStartingLevelButStillReloads(string text)
+    {
+        using var f = new ScreensFixture();
+        f.Play();
+        f.Flow.Levels.StartingLevel = 2;
+        f.Screens.Settings.OnSettingsButtonClicked();
+
+        f.Screens.LevelField.OnValueChanged(text);
+
+        Assert.True(f.Host.Logged(InputFieldLevelNumber.FormatErrorMessage));
+        Assert.Equal(2, f.Flow.Levels.StartingLevel);
+        Assert.True(f.Screens.Settings.ReloadTheScene);
+        f.Screens.Settings.OnSettingsButtonClosed();
+        Assert.Equal(2, f.Flow.Levels._levelNumber);
+    }
+
+    [Theory]
+    [InlineData(" 7 ", 7)]
+    [InlineData("+12", 12)]
+    [InlineData("99999", 99999)]
+    public void BlanksAndALeadingPlusAreAccepted(string text, int level)
+    {
+        using var f = new ScreensFixture();
+        f.Screens.LevelField.OnValueChanged(text);
+        Assert.Equal(level, f.Flow.Levels.StartingLevel);
+        Assert.False(f.Host.Logged(InputFieldLevelNumber.FormatErrorMessage));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheSwitchesShowTheStoredSettingAndStoreEachTap(bool sound)
+    {
+        using var f = new ScreensFixture();
+        f.Play();
+        var settings = GlobalVariables.GameData.Settings;
+        ToggleButtonBase toggle = sound ? f.Screens.SoundSwitch : f.Screens.VibrationSwitch;
+        var button = sound ? f.Screens.SoundButton : f.Screens.VibrationButton;
+        Func<bool> stored = sound ? () => settings.Sounds : () => settings.Vibration;
+        Assert.True(stored());
+
+        f.Screens.Settings.OnSettingsButtonClicked();
+        Assert.Equal("ON", toggle._text!.Text);
+        Assert.Equal(toggle.OnColor, toggle.image!.Color);
+
+        f.Click(button);
+        Assert.Equal("OFF", toggle._text.Text);
+        Assert.Equal(toggle.OffColor, toggle.image.Color);
+        Assert.False(stored());
+
+        // Reopened, the switch shows what was stored.
+        f.Screens.Settings.OnSettingsButtonClosed();
+        f.Screens.Settings.OnSettingsButtonClicked();
+        Assert.Equal("OFF", toggle._text.Text);
+        f.Click(button);
+        Assert.True(stored());
+        Assert.Equal("ON", toggle._text.Text);
+    }
+
+    [Theory]
+    [InlineData("", "03.50")]
+    [InlineData("de-DE", "03,50")]
+    public void TheSpeedResetMovesTheSliderBackToThreeAndAHalf(string culture, string shown)
+    {
+        var previous = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = new CultureInfo(culture);
+        try
+        {
+            using var f = new ScreensFixture();
+            f.Play();
+            GlobalVariables.GameData.Player.PlayerSpeed = 8f;
+            f.Screens.Settings.OnSettingsButtonClicked();
+            f.Screens.Settings.OnControlSettingsButtonClicked();
+            var binder = f.Screens.ControlSettings.PlayerSpeedSliderBinder!;
+            Assert.Equal(8f, binder.slider!.Value);
+
+            f.Click(f.Screens.SpeedResetButton);
+
+            Assert.Equal(3.5f, binder.slider.Value);
+            Assert.Equal(shown, binder.valueText!.Text);
+            Assert.Equal(3.5f, GlobalVariables.GameData.Player.PlayerSpeed);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = previous;
+        }
+    }
+
+    [Theory]
+    [InlineData(3.5f, "03.50")]
+    [InlineData(70f, "70.00")]
+    [InlineData(123.456f, "123.46")]
+    [InlineData(-1.25f, "-01.25")]
+    [InlineData(0f, "00.00")]
+    public void ChangedValuesShowTwoIntegerDigitsAndTwoDecimals(float value, string text)
+    {
+        var previous = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        try
+        {
+            Assert.Equal(text, SliderBinder.FormatChanged(value));
+            Assert.Equal("3.5", SliderBinder.FormatInitial(3.5f));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = previous;
+        }
+    }
+
+    [Fact]
+    public void TheCameraPanelShowsAllSixValuesAndEditsSavedAndLiveCamera()
+    {
+        using var f = new ScreensFixture();
+        f.Play();
+        var settings = GlobalVariables.GameData.Settings;
+        settings.FreeCameraPositionOffset = new Vector3DataType(1f, 2f, -3f);
+        settings.FreeCameraAngles = new Vector3DataType(70f, 10f, 5f);
+        var camera = f.Screens.CameraSettings;
+
+        f.Screens.Settings.OnSettingsButtonClicked();
+        f.Screens.Settings.OnCameraSettingsButtonClicked();
+
+        Assert.Equal(new[] { 1f, 2f, -3f, 70f, 10f, 5f }, new[]
+        {
+            camera.CameraPosX!.slider!.Value, camera.CameraPosY!.slider!.Value, camera.CameraPosZ!.slider!.Value,
+            camera.CameraRotX!.slider!.Value, camera.CameraRotY!.slider!.Value, camera.CameraRotZ!.slider!.Value,
+        });
+
+        // A drag on the Angle X slider to 60.
+        var slider = camera.CameraRotX.slider;
+        float share = (60f - slider.MinValue) / (slider.MaxValue - slider.MinValue);
+        f.Host.TapCanvas(new Vector2(slider.X + slider.Width * share, slider.Y + slider.Height * 0.5f));
+
+        Assert.Equal(60f, slider.Value, 3);
+        Assert.Equal(60f, settings.FreeCameraAngles.X, 3);
+        Assert.Equal(60f, f.Follow.Angles.X, 3);
+        Assert.Equal(new Vector3(1f, 2f, -3f), f.Follow.PositionOffset);
+        Assert.Equal(10f, settings.FreeCameraAngles.Y);
+    }
+
+    [Fact]
+    public void WithTheTargetCameraTheSlidersEditTheDefaultBehaviourOnly()
+    {
+        using var f = new ScreensFixture();
+        f.Play();
+        f.Cameras.CameraType = CameraManager.CameraTypes.TARGET_CAMERA;
+        var behaviour = new SimpleFollow { PosOffset = new Vector3(0f, 2f, -12f), LookOffset = new Vector3(65f, 0f, 3f) };
+        f.Screens.CameraSettings.DefaultCameraState = behaviour;
+
+        f.Screens.Settings.OnCameraSettingsButtonClicked();
+        Assert.Equal(-12f, f.Screens.CameraSettings.CameraPosZ!.slider!.Value);
+        Assert.Equal(3f, f.Screens.CameraSettings.CameraRotZ!.slider!.Value);
+
+        f.Screens.CameraSettings.CameraPosX!.UpdateGivenValue(4f);
+        f.Screens.CameraSettings.CameraRotZ.UpdateGivenValue(-20f);
+
+        Assert.Equal(new Vector3(4f, 2f, -12f), behaviour.PosOffset);
+        Assert.Equal(new Vector3(65f, 0f, -20f), behaviour.LookOffset);
+        Assert.Equal(0f, GlobalVariables.GameData.Settings.FreeCameraPositionOffset.X);
+        Assert.Equal(Vector3.Zero, f.Follow.PositionOffset);
+    }
+}

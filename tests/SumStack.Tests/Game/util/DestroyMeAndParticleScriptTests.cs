@@ -1,0 +1,83 @@
+using SumStack.Engine.Rendering;
+using SumStack.Tests.Support;
+
+namespace SumStack.Tests.Game.Util;
+
+public class DestroyMeAndParticleScriptTests
+{
+    [Fact]
+    public void DestroyMe_removes_a_longer_lasting_effect_one_second_after_it_is_added()
+    {
+        using var host = new HeadlessHost();
+        var effect = host.Create("Effect");
+        var burst = effect.AddComponent<ParticleBurst>();
+        burst.Lifetime = 3f;
+        burst.Play();
+
+        effect.AddComponent<DestroyMe>();
+        host.StepFrames(29);
+        Assert.True(effect.IsAlive);
+
+        host.Step();
+        Assert.False(effect.IsAlive);
+    }
+
+    [Fact]
+    public void DestroyMe_on_an_inactive_object_waits_until_it_is_switched_on()
+    {
+        using var host = new HeadlessHost();
+        var effect = host.Create("Effect");
+        effect.SetActive(false);
+        effect.AddComponent<DestroyMe>();
+        host.StepSeconds(2f);
+        Assert.True(effect.IsAlive);
+
+        effect.SetActive(true);
+        host.StepSeconds(0.9f);
+        Assert.True(effect.IsAlive);
+        host.StepSeconds(0.1f);
+        Assert.False(effect.IsAlive);
+    }
+
+    [Fact]
+    public void ParticleScript_plays_half_a_second_later_and_each_call_waits_on_its_own()
+    {
+        using var host = new HeadlessHost();
+        var holder = host.Create("Effect");
+        var burst = holder.AddComponent<ParticleBurst>();
+        burst.Lifetime = 10f;
+        var script = holder.AddComponent<ParticleScript>();
+        script.Particle = burst;
+        host.Step();
+
+        // At 1/30 s a frame, half a second is 15 frames.
+        script.Play();
+        host.StepFrames(6);
+        script.Play();
+        host.StepFrames(8);
+        Assert.False(burst.IsPlaying);
+
+        host.StepFrames(1);
+        Assert.True(burst.IsPlaying);
+
+        // The second call, 0.2 s later, still plays at its own time.
+        burst.Stop();
+        host.StepFrames(5);
+        Assert.False(burst.IsPlaying);
+        host.StepFrames(1);
+        Assert.True(burst.IsPlaying);
+    }
+
+    [Fact]
+    public void ParticleScript_without_a_particle_logs_instead_of_failing()
+    {
+        using var host = new HeadlessHost();
+        var script = host.Create("Effect").AddComponent<ParticleScript>();
+        host.Step();
+
+        script.Play();
+        host.StepSeconds(0.6f);
+
+        Assert.True(host.Logged("ParticleScript on 'Effect' has no particle effect to play."));
+    }
+}
