@@ -17,7 +17,7 @@ public static class LevelSetMaker
     /// the dealt numbers may be on average: with seven slots about a fifth of them can be negative, and a
     /// board with face-down cards, which must be cleared to the last open card, takes a tenth.
     /// </summary>
-    public const int ProofSlotCount = 7;
+    public const int ProofSlotCount = SceneValues.SlotCount;
 
     public const int CandidatesKept = 6;
 

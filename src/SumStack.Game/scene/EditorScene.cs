@@ -2,15 +2,15 @@ using Assets.Game.Development.Scripts.Grid.Slot;
 using GameStates = Tallowin.GameStatesFactory.GameStateFactory.GameStates;
 
 /// <summary>
-/// The designer's mode of the window ("--editor"): a level scene with the level tools and a panel over
-/// the board. Level assets are read from and saved to the repository's content folder when the program
+/// The designer's mode of the window ("--editor"): the level scene's board, slot bar, sum rules and level
+/// tools, without the level flow and its screens (the panel runs the test play), and a panel over the board. Level assets are read from and saved to the repository's content folder when the program
 /// runs from a checkout, so that the designer's work is kept.
 /// </summary>
 public static class EditorScene
 {
     public const string SceneName = "Editor";
 
-    public const int SlotCount = LevelCheckCommand.DefaultSlotCount;
+    public const int SlotCount = SceneValues.SlotCount;
 
     /// <summary>Registers the scene with the scene library under "Editor".</summary>
     public static void Register() => SceneLibrary.Register(SceneName, Build);
@@ -52,9 +52,9 @@ public static class EditorScene
         for (int i = 0; i < SlotCount; i++)
         {
             var slot = scene.CreateObject("Slot " + i, bar.Transform).AddComponent<SlotItem>();
-            slot.Transform.LocalPosition = new Vector3((i - (SlotCount - 1) * 0.5f) * 1.05f, 0f, 0f);
+            slot.Transform.LocalPosition = new Vector3((i - (SlotCount - 1) * 0.5f) * SceneValues.SlotSpacing, 0f, 0f);
             var rest = scene.CreateObject("Rest", slot.Transform);
-            rest.Transform.LocalScale = new Vector3(0.9f);
+            rest.Transform.LocalScale = new Vector3(SceneValues.SlotCardScale);
             slot.ChildReference = rest.Transform;
             slots.SlotItemsList.Add(slot);
         }
