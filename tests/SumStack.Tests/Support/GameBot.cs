@@ -23,8 +23,6 @@ public sealed class GameBot
     /// <summary>Frames after a level starts before its cards have probed for the cards lying on them.</summary>
     private const int ProbeFrames = 12;
 
-    private static readonly SolverGeometry Geometry = new(TileTemplate.TileOffset, TileTemplate.CardWidth, TileTemplate.CardDepth);
-
     // Where on a card's top face the bot may press, as shares of its width and depth from the centre.
     private static readonly Vector2[] PressOffsets =
     {
@@ -35,8 +33,9 @@ public sealed class GameBot
     private readonly LevelSceneParts parts;
     private readonly GameBotOptions options;
     private readonly SolverOptions solverOptions;
+    private readonly SolverOptions firstPlanOptions;
+    private bool boardUntouched;
     private readonly Random random;
-    private readonly GameBotOpenings openings = new();
     private readonly List<GridItem> boardItems = new();
     private readonly List<SolverCard> solverCards = new();
     private readonly List<GridItem> playable = new();
@@ -54,9 +53,13 @@ public sealed class GameBot
         this.options = options ?? new GameBotOptions();
         random = new Random(this.options.Seed);
         solverOptions = new SolverOptions { NodeBudget = Math.Max(1, this.options.SolverBudget), Openings = Math.Max(1, this.options.Openings) };
+        firstPlanOptions = solverOptions with { NodeBudget = Math.Max(solverOptions.NodeBudget, this.options.FirstPlanBudget) };
     }
 
     public GameBotStats Stats { get; } = new();
+
+    /// <summary>Whether the random Refresh and Undo presses of the options are made; on by default.</summary>
+    public bool RandomAbilities { get; set; } = true;
 
     /// <summary>Receives a line for every reload and missed tap, with what the bot saw; for finding out why.</summary>
     public Action<string>? Trace { get; set; }
@@ -76,6 +79,8 @@ public sealed class GameBot
         plan.Clear();
         planValid = false;
         lastMoved = null;
+
+        boardUntouched = true;
 
         // Tap selection may just have come on; its cool-down runs from then.
         lastTapTime = GameTime.Time;
@@ -101,6 +106,7 @@ public sealed class GameBot
 
             if (!PrepareChoice())
             {
+                host.Step();
                 continue;
             }
 
@@ -218,7 +224,10 @@ public sealed class GameBot
         }
     }
 
-    /// <summary>Steps until no card is moving, the tap gate is open and the tap cool-down has passed, or the level is over.</summary>
+    /// <summary>
+    /// Steps until the tap gate is open, tap selection on and the tap cool-down past (and, unless the bot
+    /// may press during flights, no card is moving), or the level is over.
+    /// </summary>
     private void Settle()
     {
         var input = parts.Input;
@@ -227,8 +236,29 @@ public sealed class GameBot
             () => State != GameStateFactory.GameStates.PLAYING
                 || (input.IsClickAvailable && input.Enabled
                     && GameTime.Time - lastTapTime > coolDown
-                    && (!lastMoved.IsLive() || !TweenEngine.IsTweening(lastMoved!.Transform))),
+                    && (options.PressDuringFlights || !AnyCardMoving())),
             "the board to settle");
+    }
+
+    /// <summary>A played card still flying to its slot, or a card taken back still flying home.</summary>
+    private bool AnyCardMoving()
+    {
+        if (lastMoved.IsLive() && TweenEngine.IsTweening(lastMoved!.Transform))
+        {
+            return true;
+        }
+
+        var slots = parts.SlotBar.SlotItemsList;
+        for (int i = 0; i < slots.Count; i++)
+        {
+            var card = slots[i].ChildCard;
+            if (card.IsLive() && TweenEngine.IsTweening(card!.Transform))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void WaitUntil(Func<bool> condition, string what)
@@ -248,6 +278,11 @@ public sealed class GameBot
     private bool TryRandomAbility()
     {
         var row = parts.Screens.AbilityRow;
+        if (!RandomAbilities)
+        {
+            return false;
+        }
+
         if (options.UndoChance > 0 && random.NextDouble() < options.UndoChance && TryUse(row.UndoAbility))
         {
             return true;
@@ -320,7 +355,8 @@ public sealed class GameBot
 
     /// <summary>
     /// Plans again when the plan is used up, no longer playable or made before the face-down cards opened.
-    /// False when, the position being lost, it took back a card or re-dealt instead.
+    /// False when, the position being lost, it took back a card or re-dealt instead, or when the planned
+    /// card is still waiting for a card in flight to land.
     /// </summary>
     private bool PrepareChoice()
     {
@@ -338,7 +374,15 @@ public sealed class GameBot
             planValid = false;
         }
 
-        if (!planValid || plan.Count == 0 || !IsPlayable(plan.Peek()))
+        // A lost position is not searched again card by card: the heuristic plays on until the board
+        // changes by more than a card (an ability, an opening, a missed press).
+        if (planValid && planWins && plan.Count > 0 && !IsPlayable(plan.Peek()) && AnyCardMoving())
+        {
+            // The planned card comes free when the card lying on it lands.
+            return false;
+        }
+
+        if (!planValid || (planWins && (plan.Count == 0 || !IsPlayable(plan.Peek()))))
         {
             MakePlan();
         }
@@ -366,7 +410,8 @@ public sealed class GameBot
 
         if (plan.Count > 0 && IsPlayable(plan.Peek()))
         {
-            return plan.Dequeue();
+            // Taken off the plan once the press has taken it.
+            return plan.Peek();
         }
 
         Stats.HeuristicChoices++;
@@ -388,11 +433,16 @@ public sealed class GameBot
         }
 
         Stats.Plans++;
-        var solverBoard = SolverBoard.Create(solverCards, Geometry);
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var solverBoard = SolverBoard.Create(solverCards, SolverGeometry.Game);
         int used = slotCount - parts.SlotBar.EmptySlotItemCount();
         int sum = parts.Rules.GetSumValue();
-        var solver = new LevelSolver(solverBoard, slotCount, solverBoard.FaceDownCount > 0 ? openings : null, solverOptions);
+        // A board as the level built it was proved winnable when the level was made: search it to the end.
+        var searchOptions = boardUntouched ? firstPlanOptions : solverOptions;
+        boardUntouched = false;
+        var solver = new LevelSolver(solverBoard, slotCount, solverBoard.FaceDownCount > 0 ? RemainingValueOpenings.Shared : null, searchOptions);
         var result = solver.Solve(sum, used, CardSet.Empty);
+        Stats.SolverTime += System.Diagnostics.Stopwatch.GetElapsedTime(started);
         planWins = result.Winnable;
         if (result.WinningOrder.Count > 0)
         {
@@ -404,15 +454,6 @@ public sealed class GameBot
                     plan.Enqueue(boardItems[index]);
                 }
             }
-
-            return;
-        }
-
-        // No winning road: follow the longest play the search found.
-        int hint = LevelSolver.FindHintCard(solverBoard, slotCount, sum, used, solverBoard.FaceDownCount > 0 ? openings : null, solverOptions);
-        if (hint >= 0 && hint < boardItems.Count)
-        {
-            plan.Enqueue(boardItems[hint]);
         }
     }
 
@@ -522,7 +563,21 @@ public sealed class GameBot
     {
         if (!TryFindPressPoint(item, out var screen))
         {
+            if (AnyCardMoving())
+            {
+                // A card flying over the board hides this one for a moment.
+                host.Step();
+                return;
+            }
+
             Stats.UnreachableCards++;
+            if (Trace is not null && Camera.Main is { } view)
+            {
+                var seen = view.WorldToScreenPoint(item.Transform.Position);
+                var canvasPoint = Canvas.FromScreen(new Vector2(seen.X, seen.Y));
+                Trace($"unreachable at level {parts.Levels._levelNumber}: card at {item.Transform.Position} shows at {seen} (canvas {canvasPoint}), widget there: {WidgetInput.TopMostAt(canvasPoint)?.SceneObject.Name ?? "none"}");
+            }
+
             plan.Clear();
             planValid = false;
             var other = FirstReachable(item);
@@ -544,6 +599,11 @@ public sealed class GameBot
         lastMoved = item;
         if (item.IsInSlot)
         {
+            if (plan.Count > 0 && plan.Peek() == item)
+            {
+                plan.Dequeue();
+            }
+
             Stats.CardTaps++;
             LevelTaps++;
         }

@@ -15,12 +15,21 @@ public sealed record GameBotOptions
     /// <summary>Positions the solver may look at for one plan.</summary>
     public int SolverBudget { get; init; } = 50_000;
 
+    /// <summary>Positions the solver may look at for the first plan of a level, on the board as built.</summary>
+    public int FirstPlanBudget { get; init; } = 1_000_000;
+
     /// <summary>Seeded openings the solver tries when face-down cards are still to open.</summary>
     public int Openings { get; init; } = 6;
 
-    /// <summary>Taps, presses and waits the bot allows itself in one level before it calls the level stuck.</summary>
-    public int MaxActionsPerLevel { get; init; } = 400;
+    /// <summary>
+    /// Press the next free card while earlier ones are still flying (as a quick player does), instead of
+    /// waiting for every landing. Undo may then take back a card in flight.
+    /// </summary>
+    public bool PressDuringFlights { get; init; }
 
-    /// <summary>Game seconds the bot waits for the game to settle before it gives up.</summary>
-    public float MaxWaitSeconds { get; init; } = 10f;
+    /// <summary>Taps, presses and waits the bot allows itself in one level before it calls the level stuck.</summary>
+    public int MaxActionsPerLevel { get; init; } = 5000;
+
+    /// <summary>Game seconds the bot waits for the game to settle before it gives up (Refresh flips one card a frame).</summary>
+    public float MaxWaitSeconds { get; init; } = 60f;
 }

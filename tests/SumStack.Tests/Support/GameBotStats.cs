@@ -31,7 +31,10 @@ public sealed class GameBotStats
     /// <summary>Levels left by the reload button because no card could be taken and none was coming free.</summary>
     public int Reloads { get; internal set; }
 
+    /// <summary>Wall-clock time spent planning with the solver.</summary>
+    public TimeSpan SolverTime { get; internal set; }
+
     public override string ToString() =>
         $"taps {CardTaps} (missed {MissedTaps}, unreachable {UnreachableCards}), plans {Plans}, heuristic {HeuristicChoices}, " +
-        $"refresh {RefreshUses}, undo {UndoUses}, complete {Completed}, fail {Failed}, next {NextPresses}, retry {RetryPresses}, reloads {Reloads}";
+        $"refresh {RefreshUses}, undo {UndoUses}, complete {Completed}, fail {Failed}, next {NextPresses}, retry {RetryPresses}, reloads {Reloads}, solver {SolverTime.TotalSeconds:F2} s";
 }

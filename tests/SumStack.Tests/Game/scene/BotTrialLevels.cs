@@ -1,6 +1,10 @@
 namespace SumStack.Tests.Game.scene;
 
-/// <summary>A few small boards to try the bot on: one in a fixed order, one that needs planning, one with face-down cards.</summary>
+/// <summary>
+/// A few small boards to try the bot on: one in a fixed order, one that needs planning, one with face-down
+/// cards. The proof and the soak run on these until the shipped set is made for the game's five slots
+/// (<see cref="SumStack.Tests.Support.ShippedContent"/> then takes their place).
+/// </summary>
 public static class BotTrialLevels
 {
     /// <summary>Two +9 cards under one +3.</summary>

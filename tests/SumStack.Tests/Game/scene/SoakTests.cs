@@ -8,43 +8,58 @@ namespace SumStack.Tests.Game.scene;
 
 public sealed class SoakTests
 {
-    private const int Levels = 300;
-    private const int MemoryBaseLevel = 50;
+    private const int Plays = 300;
+    private const int MemoryBasePlay = 50;
 
     private readonly ITestOutputHelper output;
 
     public SoakTests(ITestOutputHelper output) => this.output = output;
 
+    /// <summary>
+    /// 300 level plays in one scene, each ending in Next (completed) or Retry (failed); random Refresh
+    /// and Undo presses on the first try of each level, none on its retries. Frames of 0.1 s: every
+    /// flight, clearing and delay still runs its full game time.
+    /// </summary>
     [Fact]
     public void ThreeHundredLevelsInOneSceneLeaveNothingBehind()
     {
         var clock = Stopwatch.StartNew();
-        using var game = new LevelSceneFixture(BotTrialLevels.Set(12));
+        using var game = new LevelSceneFixture(BotTrialLevels.Set(45));
         game.StartPlaying();
-        var bot = new GameBot(game.Host, game.Parts, new GameBotOptions { Seed = 300, RefreshChance = 0.06, UndoChance = 0.1 });
+        game.Host.FrameDuration = 0.1f;
+        var options = new GameBotOptions { Seed = 300, RefreshChance = 0.03, UndoChance = 0.05, SolverBudget = 10_000, PressDuringFlights = true };
+        var bot = new GameBot(game.Host, game.Parts, options);
         long memoryAtBase = 0;
-        for (int level = 1; level <= Levels; level++)
+        int triesOfLevel = 0;
+        for (int play = 1; play <= Plays; play++)
         {
-            Assert.Equal(level, game.Parts.Levels._levelNumber);
-            while (bot.PlayLevel() == GameStateFactory.GameStates.LEVEL_FAIL)
+            bot.RandomAbilities = triesOfLevel == 0;
+            int level = game.Parts.Levels._levelNumber;
+            if (bot.PlayLevel() == GameStateFactory.GameStates.LEVEL_FAIL)
             {
+                triesOfLevel++;
                 bot.PressRetry();
-                AssertNothingLeftBehind(game, $"retry of level {level}");
+                Assert.Equal(level, game.Parts.Levels._levelNumber);
+            }
+            else
+            {
+                triesOfLevel = 0;
+                bot.PressNext();
+                Assert.Equal(level + 1, game.Parts.Levels._levelNumber);
             }
 
-            bot.PressNext();
-            AssertNothingLeftBehind(game, $"level {level}");
-            if (level == MemoryBaseLevel)
+            AssertNothingLeftBehind(game, $"play {play} (level {level})");
+            if (play == MemoryBasePlay)
             {
                 memoryAtBase = ManagedMemoryAfterFullCollection();
             }
         }
 
         long memoryAtEnd = ManagedMemoryAfterFullCollection();
-        output.WriteLine($"{Levels} levels in {clock.Elapsed.TotalSeconds:F1} s; managed memory {memoryAtBase / 1024.0:F0} KiB at level {MemoryBaseLevel}, {memoryAtEnd / 1024.0:F0} KiB at level {Levels}; {bot.Stats}");
+        output.WriteLine($"{Plays} plays (up to level {game.Parts.Levels._levelNumber}) in {clock.Elapsed.TotalSeconds:F1} s; managed memory {memoryAtBase / 1024.0:F0} KiB after play {MemoryBasePlay}, {memoryAtEnd / 1024.0:F0} KiB after play {Plays}; {bot.Stats}");
         Assert.Equal(0, bot.Stats.MissedTaps);
         Assert.True(bot.Stats.RefreshUses > 0 && bot.Stats.UndoUses > 0, $"The soak used neither ability enough: {bot.Stats}");
-        Assert.True(memoryAtEnd <= memoryAtBase * 1.05, $"Managed memory grew from {memoryAtBase} bytes at level {MemoryBaseLevel} to {memoryAtEnd} at level {Levels}.");
+        Assert.True(memoryAtEnd <= memoryAtBase * 1.05, $"Managed memory grew from {memoryAtBase} bytes after play {MemoryBasePlay} to {memoryAtEnd} after play {Plays}.");
     }
 
     /// <summary>Right after a level starts again or anew: no error, an empty slot bar and history, nothing of an earlier board.</summary>
