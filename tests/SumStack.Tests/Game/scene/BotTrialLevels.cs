@@ -1,9 +1,8 @@
 namespace SumStack.Tests.Game.scene;
 
 /// <summary>
-/// A few small boards to try the bot on: one in a fixed order, one that needs planning, one with face-down
-/// cards. The proof and the soak run on these until the shipped set is made for the game's five slots
-/// (<see cref="SumStack.Tests.Support.ShippedContent"/> then takes their place).
+/// A few small boards for tests that need a known board rather than the shipped set: one in a fixed
+/// order, one that needs planning, one with face-down cards.
 /// </summary>
 public static class BotTrialLevels
 {

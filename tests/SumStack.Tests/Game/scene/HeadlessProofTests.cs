@@ -9,7 +9,7 @@ public sealed class HeadlessProofTests
     [Fact]
     public void TheBotPlaysTheFirstTenLevelsThroughPressesAndTheSaveAndEventsFollow()
     {
-        using var game = new LevelSceneFixture(BotTrialLevels.Set(45));
+        using var game = new LevelSceneFixture(contentRoot: ShippedContent.Root);
 
         // A fresh data folder: nothing was there to load, so the game started from level 1.
         Assert.Contains(GameLog.Captured, e => e.Message.StartsWith(SaveLoadController.LoadingErrorLog, StringComparison.Ordinal));

@@ -24,7 +24,7 @@ public sealed class SoakTests
     public void ThreeHundredLevelsInOneSceneLeaveNothingBehind()
     {
         var clock = Stopwatch.StartNew();
-        using var game = new LevelSceneFixture(BotTrialLevels.Set(45));
+        using var game = new LevelSceneFixture(contentRoot: ShippedContent.Root);
         game.StartPlaying();
         game.Host.FrameDuration = 0.1f;
         var options = new GameBotOptions { Seed = 300, RefreshChance = 0.03, UndoChance = 0.05, SolverBudget = 10_000, PressDuringFlights = true };
