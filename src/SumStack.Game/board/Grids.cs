@@ -208,7 +208,7 @@ public sealed class Grids : Component, IResetScene
             }
         }
 
-        ShuffleValues(values, values.Count);
+        Shuffle.ShuffleList(values, values.Count);
         StartRoutine(ShuffleSequence(values));
     }
 
@@ -380,21 +380,6 @@ public sealed class Grids : Component, IResetScene
 
         yield return Wait.Seconds(sequenceTime * 3f);
         SetTapGate(true);
-    }
-
-    /// <summary>The shared shuffle pass: each of <paramref name="shuffleAccuracy"/> passes swaps the first element with one of the others.</summary>
-    private static void ShuffleValues(List<int> list, int shuffleAccuracy)
-    {
-        if (list.Count < 2 || shuffleAccuracy < 1)
-        {
-            return;
-        }
-
-        for (int pass = 0; pass < shuffleAccuracy; pass++)
-        {
-            int i = GlobalRandom.Range(1, list.Count);
-            (list[0], list[i]) = (list[i], list[0]);
-        }
     }
 
     private static void SetTapGate(bool open)

@@ -23,23 +23,23 @@ public sealed class ColorManager : Component, ICardColorTable
     }
 
     /// <summary>
-    /// Twelve card colours spread around the hue circle at similar brightness, so that neighbouring cards
-    /// stay apart and the dark face text reads on every one of them.
+    /// Twelve card colours spread around the hue circle, deep enough that the white face text reads on
+    /// every one of them, with a brown and a slate so that no two neighbours in the table look alike.
     /// </summary>
     public static List<ColorCodes> CreateDefaultColorCodes() => new()
     {
-        new(1, new Material("Card Coral", Color.FromBytes(239, 99, 99))),
-        new(2, new Material("Card Orange", Color.FromBytes(245, 151, 62))),
-        new(3, new Material("Card Sunflower", Color.FromBytes(246, 206, 70))),
-        new(4, new Material("Card Lime", Color.FromBytes(160, 208, 74))),
-        new(5, new Material("Card Emerald", Color.FromBytes(72, 184, 112))),
-        new(6, new Material("Card Teal", Color.FromBytes(46, 188, 178))),
-        new(7, new Material("Card Sky", Color.FromBytes(80, 176, 236))),
-        new(8, new Material("Card Cobalt", Color.FromBytes(96, 124, 230))),
-        new(9, new Material("Card Violet", Color.FromBytes(150, 110, 220))),
-        new(10, new Material("Card Orchid", Color.FromBytes(214, 110, 200))),
-        new(11, new Material("Card Rose", Color.FromBytes(240, 128, 160))),
-        new(12, new Material("Card Sand", Color.FromBytes(196, 164, 120))),
+        new(1, new Material("Card Coral", Color.FromBytes(222, 82, 76))),
+        new(2, new Material("Card Orange", Color.FromBytes(232, 128, 40))),
+        new(3, new Material("Card Gold", Color.FromBytes(206, 160, 28))),
+        new(4, new Material("Card Lime", Color.FromBytes(120, 168, 48))),
+        new(5, new Material("Card Green", Color.FromBytes(44, 150, 92))),
+        new(6, new Material("Card Teal", Color.FromBytes(24, 148, 142))),
+        new(7, new Material("Card Azure", Color.FromBytes(44, 130, 204))),
+        new(8, new Material("Card Indigo", Color.FromBytes(76, 92, 196))),
+        new(9, new Material("Card Violet", Color.FromBytes(132, 86, 196))),
+        new(10, new Material("Card Magenta", Color.FromBytes(188, 68, 156))),
+        new(11, new Material("Card Brown", Color.FromBytes(152, 102, 62))),
+        new(12, new Material("Card Slate", Color.FromBytes(92, 112, 134))),
     };
 
     public Material? GetRandomColorMaterial()

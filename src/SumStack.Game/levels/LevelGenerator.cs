@@ -76,7 +76,7 @@ public sealed class LevelGenerator : Component
         }
 
         // Everything is checked before the old board goes, so bad data never leaves the player without one.
-        string assetName = string.IsNullOrEmpty(LevelData.Name) ? levelName : LevelData.Name;
+        string assetName = ResourceFolder + (string.IsNullOrEmpty(LevelData.Name) ? levelName : LevelData.Name);
         if (!LevelDataReader.TryRead(LevelData, assetName, out _, out string error))
         {
             GameLog.Error(error + " The level is not built.");

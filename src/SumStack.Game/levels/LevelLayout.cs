@@ -5,13 +5,13 @@
 public static class LevelLayout
 {
     /// <summary>Each layer lies this far above the one before it.</summary>
-    public const float LayerHeight = 0.4f;
+    public const float LayerHeight = TileTemplate.LayerHeight;
 
     /// <summary>Sideways shift of a layer; values outside the enum count as no shift.</summary>
     public static float LayerShift(LayerPosition layerPosition) => layerPosition switch
     {
-        LayerPosition.Left => -0.2f,
-        LayerPosition.Right => 0.2f,
+        LayerPosition.Left => -TileTemplate.LayerShift,
+        LayerPosition.Right => TileTemplate.LayerShift,
         _ => 0f,
     };
 

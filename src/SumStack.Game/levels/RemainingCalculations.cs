@@ -40,6 +40,19 @@ public sealed class RemainingCalculations : Component
     /// The values for <paramref name="cardCount"/> opening cards by the game's dispatch on r, without the
     /// rules' log lines: one group of four per call of a rule, again for every further four cards.
     /// </summary>
+    /// <summary>Puts the holder and its six rule components on <paramref name="holderObject"/>, wired to each other.</summary>
+    public static RemainingCalculations AddWithRules(SceneObject holderObject)
+    {
+        var holder = holderObject.AddComponent<RemainingCalculations>();
+        holder.WhenRemainingValueIs0 = holderObject.AddComponent<WhenRemainingValueIs0>();
+        holder.WhenRemainingValueBetween0And9 = holderObject.AddComponent<WhenRemainingValueBetween0And9>();
+        holder.WhenRemainingValueUnder0 = holderObject.AddComponent<WhenRemainingValueUnder0>();
+        holder.WhenRemainingValueBetween18And21 = holderObject.AddComponent<WhenRemainingValueBetween18And21>();
+        holder.WhenRemainingValueBetween9And18 = holderObject.AddComponent<WhenRemainingValueBetween9And18>();
+        holder.WhenRemainingValueBiggerThan21 = holderObject.AddComponent<WhenRemainingValueBiggerThan21>();
+        return holder;
+    }
+
     public static (int[] Numbers, MathOperation[] Operations) DrawCardValues(int remainingValue, int emptySlotCount, int cardCount) =>
         remainingValue switch
         {

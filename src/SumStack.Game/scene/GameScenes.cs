@@ -9,5 +9,6 @@ internal static class GameScenes
     internal static void Register()
     {
         LevelScene.Register();
+        EditorScene.Register();
     }
 }

@@ -178,14 +178,7 @@ public static class LevelScene
         input.TimerOffsetValue = SceneValues.TapCoolDown;
         parts.Input = input;
 
-        var values = scene.CreateObject("RemainingCalculations");
-        var holder = values.AddComponent<RemainingCalculations>();
-        holder.WhenRemainingValueIs0 = values.AddComponent<WhenRemainingValueIs0>();
-        holder.WhenRemainingValueBetween0And9 = values.AddComponent<WhenRemainingValueBetween0And9>();
-        holder.WhenRemainingValueUnder0 = values.AddComponent<WhenRemainingValueUnder0>();
-        holder.WhenRemainingValueBetween18And21 = values.AddComponent<WhenRemainingValueBetween18And21>();
-        holder.WhenRemainingValueBetween9And18 = values.AddComponent<WhenRemainingValueBetween9And18>();
-        holder.WhenRemainingValueBiggerThan21 = values.AddComponent<WhenRemainingValueBiggerThan21>();
+        RemainingCalculations.AddWithRules(scene.CreateObject("RemainingCalculations"));
 
         parts.Rules = scene.CreateObject("GameManager").AddComponent<GameManager>();
     }
@@ -237,6 +230,12 @@ public static class LevelScene
         staging.Framer = parts.FreeCamera.Framer;
         staging.SlotBarHalfWidth = SceneValues.SlotCount * SceneValues.SlotSpacing * 0.5f + 0.2f;
         levels.LevelBuilt += staging.OnLevelBuilt;
+
+        // Tap selection rests while the main menu shows: the press that starts play is not also a tap on
+        // the card under it. Play switches it back on.
+        var input = parts.Input;
+        states.OnGameStateChangeMainMenu += () => input.Enabled = false;
+        states.OnGameStateChangePlaying += levels.SwitchTapSelectionOn;
         states.OnGameStateChangeLevelComplete += levels.SendLevelCompleteEvents;
         states.OnGameStateChangeLevelFail += levels.SendLevelFailEvents;
 

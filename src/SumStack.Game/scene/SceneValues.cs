@@ -4,13 +4,13 @@
 public static class SceneValues
 {
     /// <summary>Slots in the bar; the level checker proves the shipped levels against this count.</summary>
-    public const int SlotCount = 5;
+    public const int SlotCount = 7;
 
     /// <summary>Distance between the centres of neighbouring slots.</summary>
-    public const float SlotSpacing = 0.95f;
+    public const float SlotSpacing = 0.9f;
 
     /// <summary>A card resting in a slot is drawn this much smaller than on the board.</summary>
-    public const float SlotCardScale = 0.9f;
+    public const float SlotCardScale = 0.85f;
 
     /// <summary>Seconds a tap waits before the next is taken.</summary>
     public const float TapCoolDown = 0.15f;

@@ -20,11 +20,15 @@ public sealed class LevelSolver
     private readonly int[][] candidates;
     private readonly int[][] priorities;
     private readonly int[] faceDownIndices;
-    private readonly HashSet<SolverStateKey> visited = new();
-    private readonly HashSet<SolverStateKey> visitedAfterOpening = new();
+    private const long FirstRoundBudget = 5_000;
+
+    private readonly HashSet<SolverStateKey> dead = new();
+    private readonly HashSet<SolverStateKey> deadAfterOpening = new();
     private readonly Dictionary<(int Sum, int Used), (double Share, int[]? Continuation)> openings = new();
 
     private long nodes;
+    private long roundLimit;
+    private int restart;
     private bool exhausted;
     private int winLength;
     private double bestShare;
@@ -113,7 +117,7 @@ public sealed class LevelSolver
         bestOrder = null;
         deepest = 0;
         deepestFirst = -1;
-        visited.Clear();
+        dead.Clear();
         openings.Clear();
 
         int boardSum = 0;
@@ -128,14 +132,30 @@ public sealed class LevelSolver
         }
 
         bool hasFaceDown = board.FaceDownCount > 0;
-        bool won;
+        bool won = false;
         if (hasFaceDown && openCount == 0)
         {
             won = EvaluateOpening(gone, sum, usedSlots, 0);
         }
         else
         {
-            won = Search(gone, sum, usedSlots, boardSum, openCount, 0, afterOpening: false);
+            // A depth-first search that goes wrong early can spend its whole budget deep in one corner, so it
+            // runs in rounds with growing budgets and a differently broken tie between equal moves each time.
+            // States proved lost in one round stay lost in the next.
+            long budget = Math.Max(1, options.NodeBudget);
+            long roundBudget = Math.Min(budget, FirstRoundBudget);
+            for (restart = 0; !won; restart++)
+            {
+                roundLimit = Math.Min(budget, nodes + roundBudget);
+                exhausted = false;
+                won = Search(gone, sum, usedSlots, boardSum, openCount, 0, afterOpening: false);
+                if (won || !exhausted || roundLimit >= budget)
+                {
+                    break;
+                }
+
+                roundBudget *= 2;
+            }
         }
 
         if (!hasFaceDown)
@@ -149,15 +169,22 @@ public sealed class LevelSolver
 
     private bool Search(CardSet removed, int sum, int usedSlots, int boardSum, int openLeft, int depth, bool afterOpening)
     {
-        var seen = afterOpening ? visitedAfterOpening : visited;
-        if (!seen.Add(new SolverStateKey(removed, sum, usedSlots)))
+        var key = new SolverStateKey(removed, sum, usedSlots);
+        var lost = afterOpening ? deadAfterOpening : dead;
+        if (lost.Contains(key))
         {
             return false;
         }
 
-        if (++nodes > options.NodeBudget)
+        if (++nodes > roundLimit)
         {
             exhausted = true;
+            return false;
+        }
+
+        if (!CanStillFinish(removed, sum, usedSlots, boardSum, afterOpening))
+        {
+            lost.Add(key);
             return false;
         }
 
@@ -197,6 +224,11 @@ public sealed class LevelSolver
                     return true;
                 }
 
+                if (exhausted)
+                {
+                    return false;
+                }
+
                 continue;
             }
 
@@ -211,7 +243,62 @@ public sealed class LevelSolver
             }
         }
 
+        // Every move from here was searched to the end: the state is lost whatever way it is reached.
+        lost.Add(key);
         return false;
+    }
+
+    /// <summary>
+    /// False when the bar is sure to fill without 21: the slots left can bring the sum to 21 with none of
+    /// the largest cards still in play, the cards in play outlast the slots (otherwise the board empties or
+    /// the face-down cards open first), and no completion by a board sum of 0 is in reach. Only judged
+    /// when every card in play is a plus or a minus card: the others can jump anywhere.
+    /// </summary>
+    private bool CanStillFinish(CardSet removed, int sum, int usedSlots, int boardSum, bool afterOpening)
+    {
+        if (sum == 0 && usedSlots == 0)
+        {
+            return true;
+        }
+
+        int largestPlus = 0;
+        int largestMinus = 0;
+        int inPlay = 0;
+        for (int i = 0; i < cardCount; i++)
+        {
+            if (removed.Contains(i) || (!afterOpening && board.Cards[i].FaceDown))
+            {
+                continue;
+            }
+
+            inPlay++;
+            switch (operations[i])
+            {
+                case MathOperation.Plus:
+                    largestPlus = Math.Max(largestPlus, numbers[i]);
+                    break;
+                case MathOperation.Minus:
+                    largestMinus = Math.Max(largestMinus, numbers[i]);
+                    break;
+                default:
+                    return true;
+            }
+        }
+
+        long slotsLeft = slotCount - usedSlots;
+        if (inPlay < slotsLeft)
+        {
+            return true;
+        }
+
+        bool faceDownPending = !afterOpening && faceDownIndices.Length > 0;
+        if (!faceDownPending && Math.Abs((long)boardSum) <= (slotsLeft - 1) * Math.Max(largestPlus, largestMinus))
+        {
+            return true;
+        }
+
+        long gap = SolverRules.Target - (long)sum;
+        return gap >= 0 ? gap <= slotsLeft * largestPlus : -gap <= slotsLeft * largestMinus;
     }
 
     /// <summary>
@@ -226,7 +313,7 @@ public sealed class LevelSolver
         bool lastSlot = usedSlots + 1 >= slotCount;
         for (int i = 0; i < cardCount; i++)
         {
-            if (removed.Contains(i) || (!afterOpening && board.Cards[i].FaceDown) || !board.CoveredBy(i).IsSubsetOf(removed))
+            if (!IsFree(i, removed, afterOpening))
             {
                 continue;
             }
@@ -254,14 +341,29 @@ public sealed class LevelSolver
                 }
             }
 
-            int score = freed * 100;
+            // Each layer's cards add up to a multiple of 21, so clearing the board from the top down tends to
+            // leave groups that still fit together.
+            int score = freed * 100 + board.Cards[i].Layer * 2_000;
             if (newSum == SolverRules.Target)
             {
                 score += 1_000_000;
             }
-            else if (newSum < SolverRules.Target && newSum >= 0)
+            else
             {
-                score += 10_000 + newSum;
+                if (newSum < SolverRules.Target && newSum >= 0)
+                {
+                    score += 10_000 + newSum;
+                }
+
+                if (SetsUp21(afterMove, newSum, afterOpening))
+                {
+                    score += 50_000;
+                }
+            }
+
+            if (restart > 0)
+            {
+                score += TieBreak(i, restart);
             }
 
             // Insertion keeps the list sorted, best first; boards are small enough for it.
@@ -278,6 +380,33 @@ public sealed class LevelSolver
         }
 
         return count;
+    }
+
+    private bool IsFree(int card, CardSet removed, bool afterOpening) =>
+        !removed.Contains(card) && (afterOpening || !board.Cards[card].FaceDown) && board.CoveredBy(card).IsSubsetOf(removed);
+
+    /// <summary>Whether some card free after a move would bring the sum to 21 next.</summary>
+    private bool SetsUp21(CardSet removed, int sum, bool afterOpening)
+    {
+        for (int i = 0; i < cardCount; i++)
+        {
+            if (IsFree(i, removed, afterOpening) && SolverRules.Apply(sum, operations[i], numbers[i]) == SolverRules.Target)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>A fixed pseudo-random nudge per card and round, large enough to reorder moves of close scores.</summary>
+    private static int TieBreak(int card, int round)
+    {
+        uint h = unchecked((uint)(card * 0x9E3779B1) ^ (uint)(round * 0x85EBCA77));
+        h ^= h >> 15;
+        h = unchecked(h * 0x2C1B3C6D);
+        h ^= h >> 12;
+        return (int)(h % 40_000);
     }
 
     private bool HasTwin(int[] moves, int count, CardSet removed, int card)
@@ -303,6 +432,12 @@ public sealed class LevelSolver
         if (!openings.TryGetValue((sum, usedSlots), out var known))
         {
             known = PlayOpenings(removed, sum, usedSlots, depth);
+            if (exhausted)
+            {
+                // Openings cut short by the budget are not known; a later round tries them again.
+                return false;
+            }
+
             openings[(sum, usedSlots)] = known;
         }
 
@@ -341,7 +476,7 @@ public sealed class LevelSolver
                 boardSum += boardValues[card];
             }
 
-            visitedAfterOpening.Clear();
+            deadAfterOpening.Clear();
             if (Search(removed, sum, usedSlots, boardSum, k, depth, afterOpening: true))
             {
                 wins++;

@@ -1,18 +1,8 @@
-/// <summary>The running-sum rules the solver plays by, the same as the game's.</summary>
+/// <summary>The running-sum rules the solver plays by: the game's own.</summary>
 public static class SolverRules
 {
     public const int Target = 21;
 
-    /// <summary>
-    /// New sum after a card: division truncates toward zero and by 0 gives 0; an unknown operation gives 0.
-    /// Arithmetic wraps like the game's 32-bit sum.
-    /// </summary>
-    public static int Apply(int sum, MathOperation operation, int number) => unchecked(operation switch
-    {
-        MathOperation.Plus => sum + number,
-        MathOperation.Minus => sum - number,
-        MathOperation.Multiplication => sum * number,
-        MathOperation.Division => number == 0 ? 0 : number == -1 ? -sum : sum / number,
-        _ => 0,
-    });
+    /// <summary>New sum after a card, by the sum rules' table (division truncates toward zero, by 0 gives 0).</summary>
+    public static int Apply(int sum, MathOperation operation, int number) => GameManager.Apply(sum, operation, number);
 }

@@ -60,14 +60,7 @@ public sealed class BoardFixture : IDisposable
         Input.GridItemLayerMask = TileTemplate.CardLayerMask;
         Input.TimerOffsetValue = cooldown;
 
-        var values = Host.Create("Remaining values");
-        var holder = values.AddComponent<RemainingCalculations>();
-        holder.WhenRemainingValueIs0 = values.AddComponent<WhenRemainingValueIs0>();
-        holder.WhenRemainingValueBetween0And9 = values.AddComponent<WhenRemainingValueBetween0And9>();
-        holder.WhenRemainingValueUnder0 = values.AddComponent<WhenRemainingValueUnder0>();
-        holder.WhenRemainingValueBetween18And21 = values.AddComponent<WhenRemainingValueBetween18And21>();
-        holder.WhenRemainingValueBetween9And18 = values.AddComponent<WhenRemainingValueBetween9And18>();
-        holder.WhenRemainingValueBiggerThan21 = values.AddComponent<WhenRemainingValueBiggerThan21>();
+        RemainingCalculations.AddWithRules(Host.Create("Remaining values"));
 
         Rules = Host.Create("Rules").AddComponent<GameManager>();
         Template = TileTemplate.BuildHidden(Host.Scene);

@@ -1,0 +1,162 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Assets.Game.Development.Scripts.Grid;
+using BenchmarkDotNet.Attributes;
+using SumStack.Engine.Input;
+using SumStack.Engine.Objects;
+using SumStack.Engine.Physics;
+using SumStack.Engine.Rendering;
+using SumStack.Engine.Storage;
+using SumStack.Engine.Time;
+using SumStack.Engine.Tweening;
+using SumStack.Engine.UI;
+using Tallowin.GameStatesFactory;
+
+namespace SumStack.Benchmarks.Game;
+
+/// <summary>
+/// Steady play on the largest shipped level: the whole level scene, the level in play, nothing pressed.
+/// One operation is one frame of engine and game work (input state, start steps, physics, frame callbacks,
+/// routines, tweens, after-frame callbacks, end-of-frame work), without drawing. The level is reached as a
+/// player with that saved level number reaches it: a press on the main menu.
+/// </summary>
+[MemoryDiagnoser]
+public class SteadyPlayBenchmark
+{
+    /// <summary>Points the benchmark at another content folder (one with a "LevelScriptable" folder).</summary>
+    public const string ContentVariable = "SUMSTACK_BENCH_CONTENT";
+
+    private const float Frame = 1f / 30f;
+
+    private readonly Vector2 restingPointer = new(10f, 10f);
+    private string dataFolder = string.Empty;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Scene.Current.DestroyAll();
+        PhysicsWorld.Clear();
+        FrameLoop.Reset();
+        TweenEngine.KillAll();
+        InputState.Reset();
+        WidgetInput.Reset();
+        RenderSettings.Reset();
+        InputState.ScreenWidth = 540;
+        InputState.ScreenHeight = 960;
+        string? content = Environment.GetEnvironmentVariable(ContentVariable);
+        ResourceLoader.ContentRoot = string.IsNullOrEmpty(content) ? Path.Combine(AppContext.BaseDirectory, "content") : content;
+        var (number, cards) = LargestLevel(Path.Combine(ResourceLoader.ContentRoot, "LevelScriptable"));
+
+        dataFolder = Path.Combine(Path.GetTempPath(), "sumstack-bench", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataFolder);
+        DataFolder.Override(dataFolder);
+        SettingsStore.Unload();
+        var saved = new GameData { LevelNumber = number };
+        new DataManagerFacadeAdapter().Save(saved, SaveLoadController.GameDataFileName);
+        GlobalVariables.GameData = new GameData();
+
+        var scene = new Scene(LevelScene.Name);
+        scene.MakeCurrent();
+        var parts = LevelScene.Build(scene);
+        RunFrames(15);
+        Press(new Vector2(InputState.ScreenWidth * 0.5f, InputState.ScreenHeight * 0.5f));
+
+        // Past the probes, the camera's settling and every start-up delay: steady play.
+        RunFrames(120);
+        if (parts.GameStateData.CurrentGameState != GameStateFactory.GameStates.PLAYING || parts.Levels._levelNumber != number)
+        {
+            throw new InvalidOperationException($"Level {number} is not in play (state {parts.GameStateData.CurrentGameState}, level {parts.Levels._levelNumber}).");
+        }
+
+        int onBoard = Grids.Instance?.GetOpenedCardsCount() + Grids.Instance?.GetClosedCardsCount() ?? 0;
+        if (onBoard != cards)
+        {
+            throw new InvalidOperationException($"Level {number} should show {cards} cards but the board holds {onBoard}.");
+        }
+
+        Console.WriteLine($"// Steady play on Level-{number} with {cards} cards.");
+    }
+
+    [Benchmark]
+    public void OneFrame()
+    {
+        InputState.BeginFrame(restingPointer);
+        InputState.SetPrimary(down: false, held: false, up: false);
+        FrameLoop.RunFrame(Frame);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        Scene.Current.DestroyAll();
+        TweenEngine.KillAll();
+        DataFolder.Override(null);
+        try
+        {
+            Directory.Delete(dataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    /// <summary>The level number whose asset holds the most cards (cells that are not empty).</summary>
+    private static (int Number, int Cards) LargestLevel(string folder)
+    {
+        int bestNumber = 0;
+        int bestCards = -1;
+        foreach (string file in Directory.EnumerateFiles(folder, LevelGenerator.LevelPrefix + "*.json"))
+        {
+            string entry = Path.GetFileNameWithoutExtension(file)[LevelGenerator.LevelPrefix.Length..];
+            if (!int.TryParse(entry, NumberStyles.None, CultureInfo.InvariantCulture, out int number))
+            {
+                continue;
+            }
+
+            using var document = JsonDocument.Parse(File.ReadAllText(file));
+            int cards = 0;
+            foreach (var layer in document.RootElement.GetProperty("LayerValuesList").EnumerateArray())
+            {
+                foreach (string code in (layer.GetProperty("CodeNames").GetString() ?? string.Empty).Split('/'))
+                {
+                    if (code.Length > 0 && code.Split(',')[0].Trim() != "1")
+                    {
+                        cards++;
+                    }
+                }
+            }
+
+            if (cards > bestCards || (cards == bestCards && number < bestNumber))
+            {
+                bestNumber = number;
+                bestCards = cards;
+            }
+        }
+
+        if (bestCards < 0)
+        {
+            throw new InvalidOperationException($"No level assets in '{folder}'.");
+        }
+
+        return (bestNumber, bestCards);
+    }
+
+    private void RunFrames(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            OneFrame();
+        }
+    }
+
+    private static void Press(Vector2 screenPoint)
+    {
+        InputState.BeginFrame(screenPoint);
+        InputState.SetPrimary(down: true, held: true, up: false);
+        FrameLoop.RunFrame(Frame);
+        InputState.BeginFrame(screenPoint);
+        InputState.SetPrimary(down: false, held: false, up: true);
+        FrameLoop.RunFrame(Frame);
+    }
+}

@@ -1,0 +1,77 @@
+using Assets.Game.Development.Scripts.Grid;
+using SumStack.Engine.Storage;
+using SumStack.Tests.Support;
+
+namespace SumStack.Tests.Game.levels;
+
+public sealed class LevelEditorSceneTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly string previousContentRoot = ResourceLoader.ContentRoot;
+    private readonly LevelEditorPanel panel;
+
+    public LevelEditorSceneTests()
+    {
+        EditorScene.Register();
+        host.Load(EditorScene.SceneName);
+        host.Step();
+        panel = host.Scene.FindComponent<LevelEditorPanel>()!;
+    }
+
+    public void Dispose()
+    {
+        ResourceLoader.ContentRoot = previousContentRoot;
+        host.Dispose();
+    }
+
+    [Theory]
+    [InlineData("4x3, 3x2 L, 2x2 r", 3, LayerPosition.Right)]
+    [InlineData(" 5X5 ", 1, LayerPosition.Middle)]
+    public void LayerSpecsAreRead(string text, int count, LayerPosition lastPosition)
+    {
+        var layers = new List<LayerValuesStruct>();
+        Assert.True(LevelEditorPanel.TryParseLayers(text, layers, out _));
+        Assert.Equal(count, layers.Count);
+        Assert.Equal(lastPosition, layers[^1].LayerPos);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("4x")]
+    [InlineData("0x3")]
+    [InlineData("3x3 Q")]
+    [InlineData("13x2")]
+    public void BadLayerSpecsAreRefused(string text) =>
+        Assert.False(LevelEditorPanel.TryParseLayers(text, new List<LayerValuesStruct>(), out _));
+
+    [Fact]
+    public void TheDesignerBuildsDealsEditsByClickingTestPlaysAndGetsTheBoardBack()
+    {
+        panel.LayersField!.Text = "3x2, 2x1 L";
+        panel.OnBuildButtonClicked();
+        panel.OnDealButtonClicked();
+        host.StepFrames(12);
+        var board = Grids.Instance!;
+        Assert.Equal(2, board.GridLayersList.Count);
+
+        // A click on the free top card cycles its operation.
+        var top = board.GridLayersList[1].GridItemTilesList[0];
+        var before = top.TileType;
+        host.TapWorld(top.GridItem!.Transform.Position);
+        Assert.Equal(LevelEditorPanel.NextOperation(before), top.TileType);
+        var codes = board.GridLayersList.SelectMany(l => l.GridItemTilesList).Select(t => t.CreateCodeName()).ToList();
+
+        // Test play: the same click now takes the card into the slot bar.
+        panel.OnPlayButtonClicked();
+        host.StepFrames(2);
+        host.TapWorld(top.GridItem!.Transform.Position);
+        host.StepFrames(20);
+        Assert.True(top.GridItem.IsInSlot || !top.GridItem.IsAlive);
+
+        panel.OnPlayButtonClicked();
+        var restored = Grids.Instance!.GridLayersList.SelectMany(l => l.GridItemTilesList).Select(t => t.CreateCodeName()).ToList();
+        Assert.Equal(codes, restored);
+        Assert.False(panel.IsPlaying);
+        Assert.True(host.Scene.FindComponent<LevelEditor>()!.SaveAsANewLevel);
+    }
+}

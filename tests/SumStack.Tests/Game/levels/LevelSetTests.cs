@@ -1,0 +1,129 @@
+namespace SumStack.Tests.Game.levels;
+
+public sealed class LevelSetTests
+{
+    // The repository's own set, not the copy beside the test binaries: that is what ships.
+    private static string RepositoryContent => FindContent();
+
+    private static string FindContent([System.Runtime.CompilerServices.CallerFilePath] string here = "") =>
+        LevelAssetStore.FindRepositoryContent(Path.GetDirectoryName(here)!) ?? throw new InvalidOperationException("Tests run from a checkout of the repository.");
+
+    [Fact]
+    public void EveryShippedLevelCanBeWonOnTheCheckersSlots()
+    {
+        var output = new StringWriter();
+        int exit = LevelCheckCommand.Run(output, RepositoryContent);
+
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(exit == 0, output.ToString());
+        Assert.True(lines.Length >= 41, output.ToString());
+        Assert.All(lines[..^1], line => Assert.Matches(@"^Level-\d+: \d+ layers, \d+ cards, \d+ face-down, (winnable in \d+ taps|share won (0\.9[5-9]|1\.00)) \(", line));
+    }
+
+    [Fact]
+    public void TheShippedSetFollowsTheDifficultyCurve()
+    {
+        string folder = Path.Combine(RepositoryContent, "LevelScriptable");
+        var entries = LevelAssetStore.ListEntries(folder);
+        Assert.True(entries.Count >= 40);
+        Assert.Equal(Enumerable.Range(1, entries.Count).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)), entries);
+
+        var boards = new List<SolverBoard>();
+        var layers = new List<int>();
+        foreach (string entry in entries)
+        {
+            var data = LevelAssetStore.Read(LevelAssetStore.PathOf(folder, "Level-" + entry), out string error);
+            Assert.True(data is not null, error);
+            Assert.True(SolverBoard.TryFromLevel(data, entry, SolverGeometry.Game, out var board, out error), error);
+            boards.Add(board!);
+            layers.Add(data!.LayerValuesList.Count);
+        }
+
+        // The first three teach: one layer, every card open and free.
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal(1, layers[i]);
+            Assert.Equal(0, boards[i].FaceDownCount);
+        }
+
+        // The tutorial card of level 1 (the last tile of the top layer) is a card.
+        var first = boards[0];
+        Assert.Equal(first.Cards[^1].TileIndex, LastTileIndex(folder));
+
+        // Face-down cards arrive around level 10 and stay part of the mix; boards grow towards the end.
+        int firstFaceDown = boards.FindIndex(b => b.FaceDownCount > 0) + 1;
+        Assert.InRange(firstFaceDown, 8, 12);
+        Assert.True(boards.Skip(firstFaceDown).Count(b => b.FaceDownCount > 0) >= 10);
+        Assert.True(boards.Take(10).Average(b => b.Count) < boards.Skip(entries.Count - 10).Average(b => b.Count) / 4);
+        Assert.All(boards, b => Assert.True(b.Count <= 200));
+        Assert.Contains(boards, b => b.Cards.Any(c => c.Operation == MathOperation.Multiplication));
+        Assert.Contains(boards, b => b.Cards.Any(c => c.Operation == MathOperation.Division));
+    }
+
+    private static int LastTileIndex(string folder)
+    {
+        var data = LevelAssetStore.Read(LevelAssetStore.PathOf(folder, "Level-1"), out _)!;
+        var top = data.LayerValuesList[^1];
+        return top.HorizontalTileCount * top.VerticalTileCount - 1;
+    }
+
+    [Fact]
+    public void TheCheckerFailsOnAMalformedOrLostLevel()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "sumstack-tests", Guid.NewGuid().ToString("N"));
+        string folder = Path.Combine(root, "LevelScriptable");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var won = new LevelData();
+            won.LayerValuesList.Add(new LayerValuesStructForLevelData { HorizontalTileCount = 3, VerticalTileCount = 1, CodeNames = "0,1,9,0,1/0,1,9,0,2/0,1,3,0,3" });
+            var lost = new LevelData();
+            lost.LayerValuesList.Add(new LayerValuesStructForLevelData { HorizontalTileCount = 8, VerticalTileCount = 1, CodeNames = string.Join('/', Enumerable.Repeat("0,1,4,0,1", 8)) });
+            var broken = new LevelData();
+            broken.LayerValuesList.Add(new LayerValuesStructForLevelData { HorizontalTileCount = 2, VerticalTileCount = 2, CodeNames = "0,1,9,0,1" });
+            LevelAssetStore.Write(folder, "Level-1", won);
+            LevelAssetStore.Write(folder, "Level-2", lost);
+            LevelAssetStore.Write(folder, "Level-3", broken);
+
+            var output = new StringWriter();
+            int exit = LevelCheckCommand.Run(output, root);
+
+            var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.Equal(1, exit);
+            Assert.Contains("winnable in 3 taps", lines[0]);
+            Assert.Contains("CANNOT BE WON", lines[1]);
+            Assert.Contains("MALFORMED", lines[2]);
+            Assert.Contains("layer 0", lines[2]);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(10)]
+    [InlineData(14)]
+    public void TheMakerKeepsABoardOfTheRecipeThatTheSolverWins(int entry)
+    {
+        var recipe = LevelSetMaker.Recipes[entry - 1];
+        var made = LevelSetMaker.Make(entry, recipe);
+
+        Assert.NotNull(made);
+        var (data, board, result, _) = made.Value;
+        Assert.True(result.Winnable && result.ShareWon >= LevelSetMaker.MinimumShareWon);
+        Assert.Equal(recipe.Layers.Count, data.LayerValuesList.Count);
+        Assert.Equal(recipe.FaceDownCards, board.FaceDownCount);
+        Assert.Equal(recipe.MultiplyCards + recipe.DivideCards, board.Cards.Count(c => c.Operation is MathOperation.Multiplication or MathOperation.Division));
+        if (recipe.MultiplyCards + recipe.DivideCards == 0)
+        {
+            // The dealing rule: each layer's open face-up cards add up to a non-zero multiple of 21.
+            foreach (var layer in board.Cards.Where(c => !c.FaceDown).GroupBy(c => c.Layer))
+            {
+                int total = layer.Sum(c => c.BoardValue);
+                Assert.True(total != 0 && total % 21 == 0, $"layer {layer.Key} adds up to {total}");
+            }
+        }
+    }
+}

@@ -1,0 +1,609 @@
+using Assets.Game.Development.Scripts.Grid;
+using Assets.Game.Development.Scripts.Grid.AbilitySlot;
+using Assets.Game.Development.Scripts.Grid.GridItems;
+using SumStack.Engine.Objects;
+using SumStack.Engine.Physics;
+using SumStack.Engine.Rendering;
+using SumStack.Engine.Time;
+using SumStack.Engine.Tweening;
+using SumStack.Engine.UI;
+using Tallowin.GameStatesFactory;
+
+namespace SumStack.Tests.Support;
+
+/// <summary>
+/// Plays the real level scene the way a player does, through presses only: a card is taken by pressing
+/// where the main camera shows it, a screen button by pressing the centre of its rectangle. It picks cards
+/// by the level solver from the board, sum and slot bar in play, takes only cards the game itself shows as
+/// free (and checks the press would reach that card before pressing), and reaches for Undo and Refresh
+/// when their buttons offer them: to get out of a lost position, and at random when asked to.
+/// </summary>
+public sealed class GameBot
+{
+    /// <summary>Frames after a level starts before its cards have probed for the cards lying on them.</summary>
+    private const int ProbeFrames = 12;
+
+    private static readonly SolverGeometry Geometry = new(TileTemplate.TileOffset, TileTemplate.CardWidth, TileTemplate.CardDepth);
+
+    // Where on a card's top face the bot may press, as shares of its width and depth from the centre.
+    private static readonly Vector2[] PressOffsets =
+    {
+        new(0f, 0f), new(-0.3f, 0.3f), new(0.3f, 0.3f), new(-0.3f, -0.3f), new(0.3f, -0.3f), new(0f, 0.35f), new(0f, -0.35f),
+    };
+
+    private readonly HeadlessHost host;
+    private readonly LevelSceneParts parts;
+    private readonly GameBotOptions options;
+    private readonly SolverOptions solverOptions;
+    private readonly Random random;
+    private readonly GameBotOpenings openings = new();
+    private readonly List<GridItem> boardItems = new();
+    private readonly List<SolverCard> solverCards = new();
+    private readonly List<GridItem> playable = new();
+    private readonly Queue<GridItem> plan = new();
+    private bool planValid;
+    private bool planWins;
+    private bool openedWhenPlanned;
+    private GridItem? lastMoved;
+    private float lastTapTime = float.NegativeInfinity;
+
+    public GameBot(HeadlessHost host, LevelSceneParts parts, GameBotOptions? options = null)
+    {
+        this.host = host;
+        this.parts = parts;
+        this.options = options ?? new GameBotOptions();
+        random = new Random(this.options.Seed);
+        solverOptions = new SolverOptions { NodeBudget = Math.Max(1, this.options.SolverBudget), Openings = Math.Max(1, this.options.Openings) };
+    }
+
+    public GameBotStats Stats { get; } = new();
+
+    /// <summary>Receives a line for every reload and missed tap, with what the bot saw; for finding out why.</summary>
+    public Action<string>? Trace { get; set; }
+
+    /// <summary>Cards taken in the level being played, since its last start or retry.</summary>
+    public int LevelTaps { get; private set; }
+
+    public GameStateFactory.GameStates State => parts.GameStateData.CurrentGameState;
+
+    /// <summary>
+    /// Plays the level in play until it completes or fails, then waits for the result screen. Returns the
+    /// state the level ended in.
+    /// </summary>
+    public GameStateFactory.GameStates PlayLevel()
+    {
+        RequireState(GameStateFactory.GameStates.PLAYING);
+        plan.Clear();
+        planValid = false;
+        lastMoved = null;
+
+        // Tap selection may just have come on; its cool-down runs from then.
+        lastTapTime = GameTime.Time;
+        LevelTaps = 0;
+        int actions = 0;
+        while (State == GameStateFactory.GameStates.PLAYING)
+        {
+            if (++actions > options.MaxActionsPerLevel)
+            {
+                throw new InvalidOperationException($"The bot took {options.MaxActionsPerLevel} actions without finishing level {parts.Levels._levelNumber}. {Stats}");
+            }
+
+            Settle();
+            if (State != GameStateFactory.GameStates.PLAYING)
+            {
+                break;
+            }
+
+            if (TryRandomAbility())
+            {
+                continue;
+            }
+
+            if (!PrepareChoice())
+            {
+                continue;
+            }
+
+            var card = ChooseCard();
+            if (card is null)
+            {
+                // Nothing can be taken now: get out through an ability, else start the level again.
+                if (!TryUse(parts.Screens.AbilityRow.UndoAbility) && !TryUse(parts.Screens.AbilityRow.RefreshAbility))
+                {
+                    PressReload();
+                }
+
+                continue;
+            }
+
+            TapCard(card);
+        }
+
+        var end = State;
+        if (end == GameStateFactory.GameStates.LEVEL_COMPLETE)
+        {
+            Stats.Completed++;
+            WaitUntil(() => parts.Screens.StageCompleteCanvas.ActiveInHierarchy && parts.Screens.NextButton.AcceptsInput, "the complete screen");
+        }
+        else if (end == GameStateFactory.GameStates.LEVEL_FAIL)
+        {
+            Stats.Failed++;
+            WaitUntil(() => parts.Screens.StageFailCanvas.ActiveInHierarchy && parts.Screens.RetryButton.AcceptsInput, "the fail screen");
+        }
+
+        return end;
+    }
+
+    /// <summary>Plays the level, pressing Retry after each failure, until it is complete. Returns the tries it took.</summary>
+    public int PlayUntilComplete(int maxTries = 20)
+    {
+        for (int attempt = 1; attempt <= maxTries; attempt++)
+        {
+            if (PlayLevel() == GameStateFactory.GameStates.LEVEL_COMPLETE)
+            {
+                return attempt;
+            }
+
+            PressRetry();
+        }
+
+        throw new InvalidOperationException($"Level {parts.Levels._levelNumber} was not completed in {maxTries} tries. {Stats}");
+    }
+
+    /// <summary>Presses Next on the complete screen and waits until the new level can be played.</summary>
+    public void PressNext()
+    {
+        RequireState(GameStateFactory.GameStates.LEVEL_COMPLETE);
+        PressButton(parts.Screens.NextButton, "Next");
+        Stats.NextPresses++;
+        WaitForPlay();
+    }
+
+    /// <summary>Presses Retry on the fail screen and waits until the level can be played again.</summary>
+    public void PressRetry()
+    {
+        RequireState(GameStateFactory.GameStates.LEVEL_FAIL);
+        PressButton(parts.Screens.RetryButton, "Retry");
+        Stats.RetryPresses++;
+        WaitForPlay();
+    }
+
+    private void PressReload()
+    {
+        Trace?.Invoke($"reload at level {parts.Levels._levelNumber}: sum {parts.Rules.GetSumValue()}, empty slots {parts.SlotBar.EmptySlotItemCount()}, open {Grids.Instance?.GetOpenedCardsCount()}, closed {Grids.Instance?.GetClosedCardsCount()}, opened {Grids.Instance?.HasAllCardsOpened}");
+        if (Trace is not null && Grids.Instance is { } board)
+        {
+            foreach (var layer in board.GridLayersList)
+            {
+                foreach (var tile in layer.GridItemTilesList)
+                {
+                    if (tile.GridItem is { Card: { } card } item)
+                    {
+                        Trace($"  {card.GetMathOperation()} {card.GetNumber()}: clickable {item.IsClickable}, in slot {item.IsInSlot}, lying on it {item.UpwardGridItems.Count}, at {item.Transform.Position}");
+                    }
+                }
+            }
+        }
+        PressButton(parts.Screens.ReloadButton, "Reload");
+        Stats.Reloads++;
+        WaitForPlay();
+        LevelTaps = 0;
+    }
+
+    private void PressButton(ButtonWidget button, string name)
+    {
+        var centre = new Vector2(button.X + button.Width * 0.5f, button.Y + button.Height * 0.5f);
+        if (WidgetInput.TopMostAt(centre) != button)
+        {
+            throw new InvalidOperationException($"A press at the centre of the {name} button would not reach it.");
+        }
+
+        host.TapCanvas(centre);
+    }
+
+    private void WaitForPlay()
+    {
+        WaitUntil(() => State == GameStateFactory.GameStates.PLAYING, "play to start");
+        host.StepFrames(ProbeFrames);
+        plan.Clear();
+        planValid = false;
+        lastMoved = null;
+    }
+
+    private void RequireState(GameStateFactory.GameStates expected)
+    {
+        if (State != expected)
+        {
+            throw new InvalidOperationException($"The bot expected {expected} but the game is in {State}.");
+        }
+    }
+
+    /// <summary>Steps until no card is moving, the tap gate is open and the tap cool-down has passed, or the level is over.</summary>
+    private void Settle()
+    {
+        var input = parts.Input;
+        float coolDown = input.TimerOffsetValue + 2f * host.FrameDuration;
+        WaitUntil(
+            () => State != GameStateFactory.GameStates.PLAYING
+                || (input.IsClickAvailable && input.Enabled
+                    && GameTime.Time - lastTapTime > coolDown
+                    && (!lastMoved.IsLive() || !TweenEngine.IsTweening(lastMoved!.Transform))),
+            "the board to settle");
+    }
+
+    private void WaitUntil(Func<bool> condition, string what)
+    {
+        float end = GameTime.Time + options.MaxWaitSeconds;
+        while (!condition())
+        {
+            if (GameTime.Time > end)
+            {
+                throw new TimeoutException($"The bot waited {options.MaxWaitSeconds} s for {what} (state {State}, level {parts.Levels._levelNumber}). {Stats}");
+            }
+
+            host.Step();
+        }
+    }
+
+    private bool TryRandomAbility()
+    {
+        var row = parts.Screens.AbilityRow;
+        if (options.UndoChance > 0 && random.NextDouble() < options.UndoChance && TryUse(row.UndoAbility))
+        {
+            return true;
+        }
+
+        return options.RefreshChance > 0 && random.NextDouble() < options.RefreshChance && TryUse(row.RefreshAbility);
+    }
+
+    /// <summary>Presses an ability button when it offers itself; true when the ability counted a use.</summary>
+    private bool TryUse(AbilitySlotItem? item)
+    {
+        if (!item.IsLive() || !item!.SceneObject.ActiveInHierarchy || !item.AcceptsTaps || item.Button is not { } button)
+        {
+            return false;
+        }
+
+        var centre = new Vector2(button.X + button.Width * 0.5f, button.Y + button.Height * 0.5f);
+        if (WidgetInput.TopMostAt(centre) != button)
+        {
+            return false;
+        }
+
+        var ability = AbilityOf(item);
+        int usedBefore = ability?.UsedAbilityAmount ?? 0;
+        var undone = item.SpecialAbility == SpecialAbility.Undo ? LastPlayedCard() : null;
+        host.TapCanvas(centre);
+        if (ability is null || ability.UsedAbilityAmount != usedBefore + 1)
+        {
+            throw new InvalidOperationException($"Pressing the offered {item.SpecialAbility} button did not use it.");
+        }
+
+        if (item.SpecialAbility == SpecialAbility.Undo)
+        {
+            Stats.UndoUses++;
+            lastMoved = undone;
+        }
+        else
+        {
+            Stats.RefreshUses++;
+        }
+
+        plan.Clear();
+        planValid = false;
+        return true;
+    }
+
+    private static SpecialAbilityComponent? AbilityOf(AbilitySlotItem item)
+    {
+        var manager = AbilityManager.Instance;
+        return item.SpecialAbility switch
+        {
+            SpecialAbility.Refresh => manager?.AbilityShuffle,
+            SpecialAbility.Undo => manager?.AbilityUndo,
+            SpecialAbility.Joker => manager?.AbilityJoker,
+            _ => null,
+        };
+    }
+
+    private GridItem? LastPlayedCard()
+    {
+        var moves = parts.Moves;
+        if (moves.GetStackCount() == 0)
+        {
+            return null;
+        }
+
+        var tile = moves.GetLastPushedItem().gridTile;
+        return tile.IsLive() ? tile.GridItem : null;
+    }
+
+    /// <summary>
+    /// Plans again when the plan is used up, no longer playable or made before the face-down cards opened.
+    /// False when, the position being lost, it took back a card or re-dealt instead.
+    /// </summary>
+    private bool PrepareChoice()
+    {
+        CollectPlayable();
+        if (playable.Count == 0)
+        {
+            return true;
+        }
+
+        var board = Grids.Instance;
+        bool opened = board.IsLive() && board!.HasAllCardsOpened;
+        if (planValid && opened != openedWhenPlanned)
+        {
+            // The face-down cards opened with values of their own; plan again with what they show.
+            planValid = false;
+        }
+
+        if (!planValid || plan.Count == 0 || !IsPlayable(plan.Peek()))
+        {
+            MakePlan();
+        }
+
+        if (!planWins)
+        {
+            // A lost position: take back the last card or re-deal while the buttons allow it.
+            var row = parts.Screens.AbilityRow;
+            if (TryUse(row.UndoAbility) || TryUse(row.RefreshAbility))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The next card: the plan's, else a heuristic's; none when no card can be taken.</summary>
+    private GridItem? ChooseCard()
+    {
+        if (playable.Count == 0)
+        {
+            return null;
+        }
+
+        if (plan.Count > 0 && IsPlayable(plan.Peek()))
+        {
+            return plan.Dequeue();
+        }
+
+        Stats.HeuristicChoices++;
+        return Heuristic();
+    }
+
+    private void MakePlan()
+    {
+        plan.Clear();
+        planValid = true;
+        planWins = false;
+        var board = Grids.Instance;
+        openedWhenPlanned = board.IsLive() && board!.HasAllCardsOpened;
+        CollectBoard();
+        int slotCount = parts.SlotBar.SlotItemsList.Count;
+        if (boardItems.Count == 0 || boardItems.Count > CardSet.Capacity || slotCount < 1)
+        {
+            return;
+        }
+
+        Stats.Plans++;
+        var solverBoard = SolverBoard.Create(solverCards, Geometry);
+        int used = slotCount - parts.SlotBar.EmptySlotItemCount();
+        int sum = parts.Rules.GetSumValue();
+        var solver = new LevelSolver(solverBoard, slotCount, solverBoard.FaceDownCount > 0 ? openings : null, solverOptions);
+        var result = solver.Solve(sum, used, CardSet.Empty);
+        planWins = result.Winnable;
+        if (result.WinningOrder.Count > 0)
+        {
+            for (int i = 0; i < result.WinningOrder.Count; i++)
+            {
+                int index = result.WinningOrder[i];
+                if (index >= 0 && index < boardItems.Count && !solverCards[index].FaceDown)
+                {
+                    plan.Enqueue(boardItems[index]);
+                }
+            }
+
+            return;
+        }
+
+        // No winning road: follow the longest play the search found.
+        int hint = LevelSolver.FindHintCard(solverBoard, slotCount, sum, used, solverBoard.FaceDownCount > 0 ? openings : null, solverOptions);
+        if (hint >= 0 && hint < boardItems.Count)
+        {
+            plan.Enqueue(boardItems[hint]);
+        }
+    }
+
+    /// <summary>The cards still on the board in board order, as the solver sees them.</summary>
+    private void CollectBoard()
+    {
+        boardItems.Clear();
+        solverCards.Clear();
+        var board = Grids.Instance;
+        if (!board.IsLive())
+        {
+            return;
+        }
+
+        var layers = board!.GridLayersList;
+        for (int j = 0; j < layers.Count; j++)
+        {
+            var tiles = layers[j].GridItemTilesList;
+            for (int k = 0; k < tiles.Count; k++)
+            {
+                var tile = tiles[k];
+                if (!tile.IsLive() || tile.CardActiveself == CardActiveself.Closed)
+                {
+                    continue;
+                }
+
+                var item = tile.GridItem;
+                if (!item.IsLive() || item!.IsInSlot || !item.SceneObject.ActiveInHierarchy || !item.Card.IsLive())
+                {
+                    continue;
+                }
+
+                var card = item.Card!;
+                var position = tile.Transform.Position;
+                boardItems.Add(item);
+                solverCards.Add(new SolverCard(j, k, card.GetMathOperation(), card.GetNumber(), card.ClosedCard, position.X, position.Z));
+            }
+        }
+    }
+
+    private void CollectPlayable()
+    {
+        playable.Clear();
+        var board = Grids.Instance;
+        if (!board.IsLive())
+        {
+            return;
+        }
+
+        var layers = board!.GridLayersList;
+        for (int j = 0; j < layers.Count; j++)
+        {
+            var tiles = layers[j].GridItemTilesList;
+            for (int k = 0; k < tiles.Count; k++)
+            {
+                var item = tiles[k].IsLive() ? tiles[k].GridItem : null;
+                if (item is not null && IsPlayable(item))
+                {
+                    playable.Add(item);
+                }
+            }
+        }
+    }
+
+    /// <summary>Free by the game's own judgement: on the board, face up, with nothing lying on it.</summary>
+    private static bool IsPlayable(GridItem item) =>
+        item.IsLive() && !item.IsInSlot && item.IsClickable && item.SceneObject.ActiveInHierarchy
+        && item.Card.IsLive() && !item.Card!.ClosedCard;
+
+    /// <summary>A card that makes 21, else one that keeps the sum below 21 without filling the bar, else any free card.</summary>
+    private GridItem? Heuristic()
+    {
+        int sum = parts.Rules.GetSumValue();
+        bool lastSlot = parts.SlotBar.EmptySlotItemCount() <= 1;
+        GridItem? best = null;
+        int bestScore = int.MinValue;
+        for (int i = 0; i < playable.Count; i++)
+        {
+            var item = playable[i];
+            int result = GameManager.Apply(sum, item.Card!.GetMathOperation(), item.Card.GetNumber());
+            int score;
+            if (result == GameManager.TargetValue)
+            {
+                score = 1000;
+            }
+            else if (lastSlot)
+            {
+                score = -1000;
+            }
+            else
+            {
+                score = result >= 0 && result < GameManager.TargetValue ? result : -Math.Abs(result - GameManager.TargetValue);
+            }
+
+            if (score > bestScore)
+            {
+                best = item;
+                bestScore = score;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>Presses where the camera shows the card, at a point of its top face that a press would reach.</summary>
+    private void TapCard(GridItem item)
+    {
+        if (!TryFindPressPoint(item, out var screen))
+        {
+            Stats.UnreachableCards++;
+            plan.Clear();
+            planValid = false;
+            var other = FirstReachable(item);
+            if (other is null)
+            {
+                PressReload();
+                return;
+            }
+
+            item = other;
+            TryFindPressPoint(item, out screen);
+        }
+
+        float previousTap = lastTapTime;
+        host.PressAt(screen);
+        host.Step();
+        host.Step();
+        lastTapTime = GameTime.Time;
+        lastMoved = item;
+        if (item.IsInSlot)
+        {
+            Stats.CardTaps++;
+            LevelTaps++;
+        }
+        else
+        {
+            Stats.MissedTaps++;
+            Trace?.Invoke($"missed {item.Card!.GetMathOperation()}{item.Card.GetNumber()} at level {parts.Levels._levelNumber} t={GameTime.Time} state {State} gate {parts.Input.IsClickAvailable} enabled {parts.Input.Enabled} clickable {item.IsClickable} sincelast {GameTime.Time - previousTap}");
+            planValid = false;
+        }
+    }
+
+    private GridItem? FirstReachable(GridItem except)
+    {
+        for (int i = 0; i < playable.Count; i++)
+        {
+            if (playable[i] != except && TryFindPressPoint(playable[i], out _))
+            {
+                return playable[i];
+            }
+        }
+
+        return null;
+    }
+
+    private static bool TryFindPressPoint(GridItem item, out Vector2 screen)
+    {
+        screen = default;
+        var camera = Camera.Main;
+        if (camera is null)
+        {
+            return false;
+        }
+
+        var top = item.Transform.Position + new Vector3(0f, TileTemplate.CardThickness * 0.5f, 0f);
+        for (int i = 0; i < PressOffsets.Length; i++)
+        {
+            var offset = PressOffsets[i];
+            var point = top + new Vector3(offset.X * TileTemplate.CardWidth, 0f, offset.Y * TileTemplate.CardDepth);
+            var projected = camera.WorldToScreenPoint(point);
+            var candidate = new Vector2(projected.X, projected.Y);
+            if (projected.Z <= 0f || candidate.X < 0f || candidate.Y < 0f
+                || candidate.X > SumStack.Engine.Input.InputState.ScreenWidth || candidate.Y > SumStack.Engine.Input.InputState.ScreenHeight)
+            {
+                continue;
+            }
+
+            // A press on a widget never reaches the board.
+            if (WidgetInput.TopMostAt(Canvas.FromScreen(candidate)) is not null)
+            {
+                continue;
+            }
+
+            var ray = camera.ScreenPointToRay(candidate);
+            if (PhysicsWorld.Raycast(ray, out var hit, float.PositiveInfinity, TileTemplate.CardLayerMask) && hit.Collider.SceneObject == item.SceneObject)
+            {
+                screen = candidate;
+                return true;
+            }
+        }
+
+        return false;
+    }
+}
