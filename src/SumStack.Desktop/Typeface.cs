@@ -89,25 +89,30 @@ internal sealed unsafe class Typeface : IDisposable
     private float Scale => (float)BaseSize / Math.Max(1, font.BaseSize);
 
     /// <summary>Loads the first bold (or regular) TrueType font found on the system; the built-in font otherwise.</summary>
-    public static Typeface LoadSystem(bool bold)
+    public static Typeface LoadSystem(bool bold) => FromAtlas(Rasterize(bold));
+
+    /// <summary>The CPU half of <see cref="LoadSystem"/>: finds and renders the font. Safe on any thread, without a window.</summary>
+    public static TypefaceAtlas Rasterize(bool bold) => TypefaceAtlas.Rasterize(FindFont(bold), BaseSize, Codepoints());
+
+    /// <summary>The window half of <see cref="LoadSystem"/>: uploads a rendered font, or falls back to the built-in one.</summary>
+    public static Typeface FromAtlas(TypefaceAtlas atlas)
     {
-        string? path = FindFont(bold);
-        if (path is not null)
+        if (atlas.IsValid)
         {
-            int[] codepoints = Codepoints();
-            var loaded = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-            if (Raylib.IsFontValid(loaded) && loaded.GlyphCount > 0)
+            var loaded = atlas.Upload();
+            if (Raylib.IsFontValid(loaded))
             {
                 Raylib.GenTextureMipmaps(ref loaded.Texture);
                 Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
-                return new Typeface(loaded, ownsFont: true, path);
+                return new Typeface(loaded, ownsFont: true, atlas.Path!);
             }
 
-            GameLog.Warning($"Font '{path}' could not be loaded; using the built-in font.");
+            Raylib.UnloadFont(loaded);
+            GameLog.Warning($"Font '{atlas.Path}' could not be loaded; using the built-in font.");
         }
         else
         {
-            GameLog.Warning("No TrueType font found on this system; using the built-in font.");
+            GameLog.Warning(atlas.Problem ?? "No TrueType font could be loaded; using the built-in font.");
         }
 
         var builtIn = Raylib.GetFontDefault();

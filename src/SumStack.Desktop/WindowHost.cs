@@ -41,11 +41,11 @@ internal sealed class WindowHost : IDisposable
     private string? capturePath;
     private bool captureFailed;
 
-    private WindowHost(HostOptions options)
+    private WindowHost(HostOptions options, TypefaceAtlas boldAtlas, TypefaceAtlas regularAtlas)
     {
         this.options = options;
-        bold = Typeface.LoadSystem(bold: true);
-        regular = Typeface.LoadSystem(bold: false);
+        bold = Typeface.FromAtlas(boldAtlas);
+        regular = Typeface.FromAtlas(regularAtlas);
         sceneRenderer = new SceneRenderer(bold);
         widgetRenderer = new WidgetRenderer(bold, regular);
         draw = Draw;
@@ -70,10 +70,21 @@ internal sealed class WindowHost : IDisposable
             }
 
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
+            // What needs no window is done while the window opens: the fonts are rendered, the audio
+            // device is opened with its tones, and the game's code is compiled ahead of its first call.
+            var boldAtlas = Task.Run(() => Typeface.Rasterize(bold: true));
+            var regularAtlas = Task.Run(() => Typeface.Rasterize(bold: false));
+            var soundCues = Task.Run(() => new ToneSoundCues());
+            StartupWarmup.Start();
+
             Raylib.SetConfigFlags(flags);
             Raylib.InitWindow(StartWidth, StartHeight, Title);
             if (!Raylib.IsWindowReady())
             {
+                soundCues.Result.Dispose();
+                boldAtlas.Result.Free();
+                regularAtlas.Result.Free();
                 GameLog.Error("The window could not be opened (is there a display?).");
                 return 1;
             }
@@ -86,9 +97,9 @@ internal sealed class WindowHost : IDisposable
 
                 // Vibration on the desktop is a short jolt of the picture; the sound cues are synthesised tones.
                 Haptics.Service = new JoltHaptics();
-                using var cues = new ToneSoundCues();
+                using var cues = soundCues.Result;
                 SoundCues.Service = cues;
-                using var host = new WindowHost(options);
+                using var host = new WindowHost(options, boldAtlas.Result, regularAtlas.Result);
                 return host.Loop();
             }
             finally

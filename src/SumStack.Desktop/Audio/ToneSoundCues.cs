@@ -5,8 +5,8 @@ namespace SumStack.Desktop.Audio;
 
 /// <summary>
 /// Plays the game's sound cues through the audio device, each a tone made once by <see cref="ToneSynth"/>.
-/// Without an audio device (a headless machine) it logs once and stays silent. Make it after the window
-/// is open and dispose of it before the window closes.
+/// Without an audio device (a headless machine) it logs once and stays silent. It needs no window (the
+/// host makes it while the window opens); dispose of it before the window closes.
 /// </summary>
 public sealed unsafe class ToneSoundCues : ISoundCues, IDisposable
 {

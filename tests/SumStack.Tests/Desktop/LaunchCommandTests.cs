@@ -29,12 +29,33 @@ public sealed class LaunchCommandTests
     }
 
     [Theory]
+    [InlineData(new[] { "--autoplay", "shots" }, "shots", null)]
+    [InlineData(new[] { "--measure", "300", "--seed", "7" }, null, 300)]
+    [InlineData(new string[0], null, null)]
+    public void Scripted_play_and_measuring_reach_the_run(string[] args, string? autoplay, int? measure)
+    {
+        HostOptions? received = null;
+        int exit = LaunchCommand.Create(options =>
+        {
+            received = options;
+            return 0;
+        }).Parse(args).Invoke();
+
+        Assert.Equal(0, exit);
+        Assert.Equal(autoplay, received!.AutoplayDir);
+        Assert.Equal(measure, received.MeasureFrames);
+    }
+
+    [Theory]
     [InlineData("--camera", "orbit")]
     [InlineData("--frames", "0")]
     [InlineData("--memory-mb", "-5")]
     [InlineData("--seed", "many")]
     [InlineData("--screenshot", "shot.bmp")]
-    public void Bad_values_are_refused_without_running(string option, string value)
+    [InlineData("--measure", "0")]
+    [InlineData("--autoplay", "shots", "--measure", "10")]
+    [InlineData("--autoplay", "shots", "--demo")]
+    public void Bad_values_are_refused_without_running(params string[] args)
     {
         bool ran = false;
         var command = LaunchCommand.Create(_ =>
@@ -43,7 +64,7 @@ public sealed class LaunchCommandTests
             return 0;
         });
 
-        var parsed = command.Parse(new[] { option, value });
+        var parsed = command.Parse(args);
 
         Assert.NotEmpty(parsed.Errors);
         Assert.NotEqual(0, parsed.Invoke());

@@ -1,6 +1,3 @@
-using System.Diagnostics;
-using System.Runtime.InteropServices;
-
 namespace SumStack.Tests.Desktop;
 
 /// <summary>The real window, started as the player starts it, drawing a few frames into a screenshot.</summary>
@@ -71,48 +68,6 @@ public sealed class WindowTests : IDisposable
         }
     }
 
-    private static (int ExitCode, string Output) RunGame(params string[] arguments)
-    {
-        string game = Path.Combine(AppContext.BaseDirectory, "SumStack.Desktop.dll");
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(game);
-        foreach (string argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("The game did not finish its frames within 90 s.");
-        }
-
-        process.WaitForExit();
-        return (process.ExitCode, stdout.Result + stderr.Result);
-    }
-
-    /// <summary>The dotnet executable of the running runtime, so the game runs on the same one as the tests.</summary>
-    private static string DotnetHost()
-    {
-        string? fromCli = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(fromCli) && File.Exists(fromCli))
-        {
-            return fromCli;
-        }
-
-        // .../dotnet/shared/Microsoft.NETCore.App/<version>/ → .../dotnet/dotnet
-        string runtime = RuntimeEnvironment.GetRuntimeDirectory();
-        string? root = Directory.GetParent(runtime.TrimEnd(Path.DirectorySeparatorChar))?.Parent?.Parent?.FullName;
-        string name = OperatingSystem.IsWindows() ? "dotnet.exe" : "dotnet";
-        string candidate = root is null ? name : Path.Combine(root, name);
-        return File.Exists(candidate) ? candidate : name;
-    }
+    private static (int ExitCode, string Output) RunGame(params string[] arguments) =>
+        GameProcess.Run(TimeSpan.FromSeconds(90), arguments);
 }

@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+
+namespace BlankWindow;
+
+/// <summary>
+/// A window that draws nothing but its background, opened the way the game's host opens its window (same
+/// size, flags and log level) and measured the way the host measures itself with --measure: when the first
+/// frame was on screen, the resident memory after the game's main-menu frame count, and the mean frame
+/// time, unthrottled, after the same warm-up. It writes the same "measure NAME VALUE" lines.
+/// </summary>
+public static class Program
+{
+    // The host's own counts (FrameMeter.MenuFrames and FrameMeter.WarmFrames), so both read at the same point.
+    private const int MenuFrames = 60;
+    private const int WarmFrames = 180;
+
+    public static int Main(string[] args)
+    {
+        int frames = 600;
+        if (args.Length == 2 && args[0] == "--measure"
+            && (!int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out frames) || frames < 1))
+        {
+            Console.Error.WriteLine("--measure needs a frame count of at least 1.");
+            return 2;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(540, 960, "SumStack");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("The window could not be opened (is there a display?).");
+            return 1;
+        }
+
+        Raylib.SetTargetFPS(0);
+        var background = new Color(17, 29, 43, 255);
+        long measured = 0;
+        int frame = 0;
+        int total = MenuFrames + WarmFrames + frames;
+        while (!Raylib.WindowShouldClose() && frame < total)
+        {
+            long start = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(background);
+            Raylib.EndDrawing();
+            frame++;
+            if (frame == 1)
+            {
+                Write("first-frame-unix-ms", (DateTime.UtcNow - DateTime.UnixEpoch).TotalMilliseconds);
+                Write("first-frame-process-ms", (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds);
+            }
+
+            if (frame == MenuFrames)
+            {
+                Write("rss-kb", ResidentKilobytes());
+                Write("managed-kb", GC.GetTotalMemory(forceFullCollection: false) / 1024.0);
+            }
+
+            if (frame > MenuFrames + WarmFrames)
+            {
+                measured += Stopwatch.GetTimestamp() - start;
+            }
+        }
+
+        double frameMs = measured * 1000.0 / Stopwatch.Frequency / frames;
+        Write("frames", frames);
+        Write("frame-ms", frameMs);
+        Write("draw-ms", frameMs);
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private static double ResidentKilobytes()
+    {
+        const string status = "/proc/self/status";
+        if (File.Exists(status))
+        {
+            foreach (string line in File.ReadLines(status))
+            {
+                if (line.StartsWith("VmRSS:", StringComparison.Ordinal)
+                    && double.TryParse(line["VmRSS:".Length..].Trim().Split(' ')[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out double kb))
+                {
+                    return kb;
+                }
+            }
+        }
+
+        return Environment.WorkingSet / 1024.0;
+    }
+
+    private static void Write(string name, double value) =>
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"measure {name} {value:0.###}"));
+}

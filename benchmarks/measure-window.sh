@@ -1,0 +1,106 @@
+#!/usr/bin/env bash
+# Start-up, memory and frame time of the game's window against a blank Raylib-cs window, in one run.
+#
+#   benchmarks/measure-window.sh [RUNS] [FRAMES]
+#
+# Builds both programs in Release, then starts each RUNS times (default 5), alternating, after one
+# unrecorded warm-up start of each. Every start prints its own figures ("measure NAME VALUE" lines, from
+# the game's --measure option and the blank window's): the time from launch to the first drawn frame
+# (the game's main menu), the resident memory once the menu has settled (VmRSS), and the mean frame time
+# over FRAMES unthrottled frames (default 600) of steady play on the level with the most cards. The
+# script prints the medians and the game-to-blank ratios. Without a display it runs itself under
+# xvfb-run, so that every start shares one virtual display.
+set -euo pipefail
+
+runs=${1:-5}
+frames=${2:-600}
+root=$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)
+
+if [[ -z "${DISPLAY:-}" && -z "${MEASURE_WINDOW_UNDER_XVFB:-}" ]]; then
+    if ! command -v xvfb-run >/dev/null; then
+        echo "No display and no xvfb-run: install xvfb or run under a display." >&2
+        exit 1
+    fi
+    MEASURE_WINDOW_UNDER_XVFB=1 exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0" "$@"
+fi
+
+build() {
+    # Prints the built assembly's path; the build itself stays quiet unless it fails.
+    local project=$1 log
+    log=$(mktemp)
+    if ! dotnet build "$root/$project" -c Release -nologo -v:q >"$log" 2>&1; then
+        cat "$log" >&2
+        rm -f "$log"
+        exit 1
+    fi
+    rm -f "$log"
+    dotnet msbuild "$root/$project" -nologo -p:Configuration=Release -getProperty:TargetPath
+}
+
+echo "Building in Release..."
+game_dll=$(build src/SumStack.Desktop/SumStack.Desktop.csproj)
+blank_dll=$(build benchmarks/BlankWindow/BlankWindow.csproj)
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+
+# Runs one program and appends "start rss frame draw update alloc" to the given file.
+run_one() {
+    local name=$1 dll=$2 out=$3 log="$work/$1.log" t0 first
+    local args=(--measure "$frames")
+    if [[ $name == game ]]; then
+        rm -rf "$work/data"
+        args+=(--data-dir "$work/data" --seed 7)
+    fi
+    t0=$(date +%s%N)
+    if ! "${dll%.dll}" "${args[@]}" >"$log" 2>&1; then
+        echo "$name failed:" >&2
+        cat "$log" >&2
+        exit 1
+    fi
+    value() { awk -v key="$1" '$1 == "measure" && $2 == key { print $3 }' "$log"; }
+    first=$(value first-frame-unix-ms)
+    if [[ -z $first || -z $(value frame-ms) ]]; then
+        echo "$name printed no figures:" >&2
+        cat "$log" >&2
+        exit 1
+    fi
+    if [[ $name == game ]]; then
+        level=$(awk '$1 == "measure" && $2 == "level" { print $3 " (" $5 " cards)" }' "$log")
+    fi
+    awk -v first="$first" -v t0="$t0" -v rss="$(value rss-kb)" -v frame="$(value frame-ms)" \
+        -v draw="$(value draw-ms)" -v update="$(value update-ms)" -v alloc="$(value alloc-bytes-per-frame)" \
+        'BEGIN { printf "%.1f %.0f %.4f %.4f %.4f %.1f\n", first - t0 / 1e6, rss, frame, draw, (update == "" ? 0 : update), (alloc == "" ? 0 : alloc) }' >>"$out"
+}
+
+level=""
+echo "Warm-up start of each program (not counted)..."
+run_one game "$game_dll" "$work/warm"
+run_one blank "$blank_dll" "$work/warm"
+for ((i = 1; i <= runs; i++)); do
+    echo "Run $i of $runs..."
+    run_one game "$game_dll" "$work/game"
+    run_one blank "$blank_dll" "$work/blank"
+done
+
+# Median of column $2 of file $1.
+median() { awk -v c="$2" '{ print $c }' "$1" | sort -g | awk '{ v[NR] = $1 } END { print (NR % 2 ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2) }'; }
+
+echo
+echo "Medians of $runs starts each under $(xdpyinfo >/dev/null 2>&1 && echo "display $DISPLAY" || echo "the display"); steady play on level $level, $frames frames."
+printf "%-34s %12s %12s %8s %8s\n" "" game blank ratio target
+row() {
+    local label=$1 column=$2 unit=$3 target=$4 g b
+    g=$(median "$work/game" "$column")
+    b=$(median "$work/blank" "$column")
+    awk -v l="$label" -v g="$g" -v b="$b" -v u="$unit" -v t="$target" \
+        'BEGIN { r = g / b; printf "%-34s %9.2f %-2s %9.2f %-2s %7.2fx %7s %s\n", l, g, u, b, u, r, "< " t "x", (r < t ? "met" : "MISSED") }'
+}
+row "start to first drawn frame" 1 ms 1.5
+row "drawn frame, steady play" 3 ms 2
+row "resident memory at the main menu" 2 kB 1.5
+printf "%-34s %9.4f ms  (game work per frame, without the draw)\n" "game update" "$(median "$work/game" 5)"
+printf "%-34s %9.1f B   (managed, per measured frame)\n" "game allocation" "$(median "$work/game" 6)"
+echo
+echo "Every start (start ms, RSS kB, frame ms, draw ms, update ms, bytes/frame):"
+sed 's/^/  game  /' "$work/game"
+sed 's/^/  blank /' "$work/blank"

@@ -1,0 +1,131 @@
+using Raylib_cs;
+
+namespace SumStack.Desktop;
+
+/// <summary>
+/// The glyphs of a TrueType font rendered into an atlas image, on the CPU and without a window, so that it
+/// can be made on another thread while the window opens. <see cref="Typeface"/>
+/// uploads it as the font's texture; until then it owns the native memory it holds.
+/// </summary>
+internal sealed unsafe class TypefaceAtlas
+{
+    // The padding raylib's own font loader puts around each glyph, so that filtering never bleeds across glyphs.
+    private const int GlyphPadding = 4;
+
+    private TypefaceAtlas(string? path, string? problem)
+    {
+        Path = path;
+        Problem = problem;
+    }
+
+    /// <summary>The font file, or none when the system has no TrueType font the game knows.</summary>
+    public string? Path { get; }
+
+    /// <summary>Why the font could not be used, or none when <see cref="IsValid"/>.</summary>
+    public string? Problem { get; }
+
+    public bool IsValid => Glyphs != null && GlyphCount > 0;
+
+    public int BaseSize { get; private set; }
+
+    public int GlyphCount { get; private set; }
+
+    public int Padding { get; private set; }
+
+    public GlyphInfo* Glyphs { get; private set; }
+
+    public Rectangle* Recs { get; private set; }
+
+    public Image Image { get; private set; }
+
+    /// <summary>Renders the font file's glyphs for the codepoints at <paramref name="size"/> pixels. Safe on any thread.</summary>
+    public static TypefaceAtlas Rasterize(string? path, int size, int[] codepoints)
+    {
+        if (path is null)
+        {
+            return new TypefaceAtlas(null, "No TrueType font found on this system; using the built-in font.");
+        }
+
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new TypefaceAtlas(path, $"Font '{path}' could not be read ({e.Message}); using the built-in font.");
+        }
+
+        var atlas = new TypefaceAtlas(path, null);
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* points = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(data, file.Length, size, points, codepoints.Length, FontType.Default);
+        }
+
+        if (glyphs == null)
+        {
+            return new TypefaceAtlas(path, $"Font '{path}' could not be loaded; using the built-in font.");
+        }
+
+        // As raylib's own loader does it, except that the glyphs keep no image of their own once they are
+        // in the atlas: text is only ever drawn from the texture. (Mipmaps made here rather than by the
+        // driver would save the driver's first mipmap pass, but a software renderer then keeps a second
+        // copy of the whole chain resident.)
+        Rectangle* recs = null;
+        var image = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+
+        atlas.BaseSize = size;
+        atlas.GlyphCount = codepoints.Length;
+        atlas.Padding = GlyphPadding;
+        atlas.Glyphs = glyphs;
+        atlas.Recs = recs;
+        atlas.Image = image;
+        return atlas;
+    }
+
+    /// <summary>Uploads the atlas (window thread only) and hands the glyph memory over to the font made.</summary>
+    public Font Upload()
+    {
+        var font = new Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = GlyphCount,
+            GlyphPadding = Padding,
+            Texture = Raylib.LoadTextureFromImage(Image),
+            Recs = Recs,
+            Glyphs = Glyphs,
+        };
+        Raylib.UnloadImage(Image);
+        Forget();
+        return font;
+    }
+
+    /// <summary>Frees what was never uploaded.</summary>
+    public void Free()
+    {
+        if (!IsValid)
+        {
+            return;
+        }
+
+        Raylib.MemFree(Glyphs);
+        Raylib.MemFree(Recs);
+        Raylib.UnloadImage(Image);
+        Forget();
+    }
+
+    private void Forget()
+    {
+        Image = default;
+        Glyphs = null;
+        Recs = null;
+        GlyphCount = 0;
+    }
+}
