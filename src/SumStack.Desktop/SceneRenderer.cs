@@ -49,6 +49,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<CardFaceRenderer> faces = new();
     private readonly List<ParticleBurst> bursts = new();
     private Vector3[] boxCorners = new Vector3[8 * 64];
+    private byte[] boxFacesTowardCamera = new byte[64];
+    private Raylib_cs.Color[] boxEdgeColours = new Raylib_cs.Color[64];
     private Receiver[] receivers = new Receiver[64];
     private int receiverCount;
     private RenderTexture2D target;
@@ -171,7 +173,7 @@ internal sealed class SceneRenderer : IDisposable
 
         var light = LightDirection();
         DrawSprites();
-        DrawBoxes(light);
+        DrawBoxes(light, camera.Transform.Position);
         DrawFaces(camera.Transform.Position);
         var sun = DirectionalLight.Sun;
         var mode = sun is not null && sun.IsActiveAndEnabled ? sun.Shadows : ShadowMode.None;
@@ -288,19 +290,27 @@ internal sealed class SceneRenderer : IDisposable
         return Vector3.Transform(local, world);
     }
 
-    private void DrawBoxes(Vector3 light)
+    private void DrawBoxes(Vector3 light, Vector3 cameraPosition)
     {
         if (boxCorners.Length < boxes.Count * 8)
         {
             boxCorners = new Vector3[boxes.Count * 16];
         }
 
+        if (boxFacesTowardCamera.Length < boxes.Count)
+        {
+            boxFacesTowardCamera = new byte[boxes.Count * 2];
+            boxEdgeColours = new Raylib_cs.Color[boxes.Count * 2];
+        }
+
         var sun = DirectionalLight.Sun;
         var sunColour = sun is not null && sun.IsActiveAndEnabled ? sun.Color * sun.Intensity : EngineColor.White;
         Span<Vector3> corners = stackalloc Vector3[8];
+        Span<bool> facesCamera = stackalloc bool[6];
         for (int b = 0; b < boxes.Count; b++)
         {
             var box = boxes[b];
+            boxFacesTowardCamera[b] = 0;
             if (!box.Enabled)
             {
                 continue;
@@ -326,9 +336,23 @@ internal sealed class SceneRenderer : IDisposable
 
             float emission = material.Emission;
             Rlgl.CheckRenderBatchLimit(6 * 4 + 24);
+            // Only the faces turned towards the camera are drawn, and only the edges that border one:
+            // the far half of every box is hidden anyway, and filling it was most of a frame's cost.
+            for (int f = 0; f < 6; f++)
+            {
+                var faceNormal = Vector3.TransformNormal(FaceNormals[f], world);
+                var faceCentre = (corners[FaceCorners[f * 4]] + corners[FaceCorners[f * 4 + 2]]) * 0.5f;
+                facesCamera[f] = Vector3.Dot(faceNormal, faceCentre - cameraPosition) < 0f;
+            }
+
             Rlgl.Begin(DrawMode.Quads);
             for (int f = 0; f < 6; f++)
             {
+                if (!facesCamera[f])
+                {
+                    continue;
+                }
+
                 var normal = Vector3.TransformNormal(FaceNormals[f], world);
                 float facing = normal.LengthSquared() < 1e-10f ? 0f : MathF.Max(0f, Vector3.Dot(Vector3.Normalize(normal), -light));
                 float lightR = Ambient + Diffuse * facing * sunColour.R + emission;
@@ -344,24 +368,14 @@ internal sealed class SceneRenderer : IDisposable
 
             Rlgl.End();
 
-            // Dark edges, pushed out a hair so they win over the faces they border.
-            var centre = Vector3.Transform(box.Center, world);
-            var edge = EngineSpace.Shade(baseColour, 0.42f * brightness, alpha);
-            Rlgl.Begin(DrawMode.Lines);
-            SetColor(edge);
-            for (int i = 0; i < 8; i++)
+            byte mask = 0;
+            for (int f = 0; f < 6; f++)
             {
-                for (int bit = 1; bit < 8; bit <<= 1)
-                {
-                    if ((i & bit) == 0)
-                    {
-                        Vertex(centre + (corners[i] - centre) * 1.004f);
-                        Vertex(centre + (corners[i | bit] - centre) * 1.004f);
-                    }
-                }
+                mask |= (byte)(facesCamera[f] ? 1 << f : 0);
             }
 
-            Rlgl.End();
+            boxFacesTowardCamera[b] = mask;
+            boxEdgeColours[b] = EngineSpace.Shade(baseColour, 0.42f * brightness, alpha);
 
             var min = corners[0];
             var max = corners[0];
@@ -373,6 +387,48 @@ internal sealed class SceneRenderer : IDisposable
 
             AddReceiver(new Receiver(new Vector2(min.X, min.Z), new Vector2(max.X, max.Z), max.Y, b));
         }
+
+        DrawBoxEdges();
+    }
+
+    /// <summary>
+    /// Dark edges of every box, pushed out a hair so they win over the faces they border; all in one batch
+    /// after the faces, since switching between faces and lines per box costs a draw call each time.
+    /// </summary>
+    private void DrawBoxEdges()
+    {
+        Rlgl.Begin(DrawMode.Lines);
+        for (int b = 0; b < boxes.Count; b++)
+        {
+            int mask = boxFacesTowardCamera[b];
+            if (mask == 0)
+            {
+                continue;
+            }
+
+            var corners = boxCorners.AsSpan(b * 8, 8);
+            var centre = (corners[0] + corners[7]) * 0.5f;
+            Rlgl.CheckRenderBatchLimit(24);
+            SetColor(boxEdgeColours[b]);
+            for (int i = 0; i < 8; i++)
+            {
+                for (int axis = 0; axis < 3; axis++)
+                {
+                    int bit = 1 << axis;
+                    int sideAxis = (axis + 1) % 3;
+                    int otherAxis = (axis + 2) % 3;
+                    int sideFace = sideAxis * 2 + ((i >> sideAxis) & 1);
+                    int otherFace = otherAxis * 2 + ((i >> otherAxis) & 1);
+                    if ((i & bit) == 0 && (mask & ((1 << sideFace) | (1 << otherFace))) != 0)
+                    {
+                        Vertex(centre + (corners[i] - centre) * 1.004f);
+                        Vertex(centre + (corners[i | bit] - centre) * 1.004f);
+                    }
+                }
+            }
+        }
+
+        Rlgl.End();
     }
 
     private void DrawFaces(Vector3 cameraPosition)
