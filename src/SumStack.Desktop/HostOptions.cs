@@ -15,7 +15,9 @@ internal sealed record HostOptions(
     LaunchOptions.CameraChoice Camera,
     bool Demo = false,
     string? AutoplayDir = null,
-    int? MeasureFrames = null)
+    int? MeasureFrames = null,
+    bool Editor = false,
+    bool CheckLevels = false)
 {
     /// <summary>Frames run before the screenshot when only <c>--screenshot</c> is given.</summary>
     public const int DefaultScreenshotFrames = 60;

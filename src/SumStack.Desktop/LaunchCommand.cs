@@ -47,6 +47,15 @@ internal static class LaunchCommand
             Description = "Shows the engine's demonstration scene instead of the game.",
         };
 
+        var editor = new Option<bool>("--editor")
+        {
+            Description = "Opens the level editor: lay out layers, deal numbers, edit tiles, test-play and save levels into content/LevelScriptable.",
+        };
+        var checkLevels = new Option<bool>("--check-levels")
+        {
+            Description = "Checks every shipped level without opening a window: one line per level; exits non-zero when one is malformed or cannot be won.",
+        };
+
         var autoplay = new Option<string?>("--autoplay")
         {
             Description = "Plays level 1 by script through the main menu to the complete screen, presses Next, saves "
@@ -101,6 +110,8 @@ internal static class LaunchCommand
             demo,
             autoplay,
             measure,
+            editor,
+            checkLevels,
         };
         root.Validators.Add(result =>
         {
@@ -114,6 +125,10 @@ internal static class LaunchCommand
             {
                 result.AddError("--autoplay and --measure play the game, not the demonstration scene.");
             }
+            else if (result.GetValue(editor) && (scripted || measuring || result.GetValue(demo)))
+            {
+                result.AddError("--editor opens the level editor; it cannot be combined with --demo, --autoplay or --measure.");
+            }
         });
         root.SetAction(parse => run(new HostOptions(
             parse.GetValue(dataDir),
@@ -125,7 +140,9 @@ internal static class LaunchCommand
             LaunchOptions.ParseCamera(parse.GetValue(camera)),
             parse.GetValue(demo),
             parse.GetValue(autoplay),
-            parse.GetValue(measure))));
+            parse.GetValue(measure),
+            parse.GetValue(editor),
+            parse.GetValue(checkLevels))));
         return root;
     }
 }

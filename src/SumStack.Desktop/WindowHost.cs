@@ -61,6 +61,12 @@ internal sealed class WindowHost : IDisposable
         {
             options.Apply();
             ResourceLoader.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+            if (options.CheckLevels)
+            {
+                // A check of the shipped levels needs no window.
+                return LevelCheckCommand.Run(Console.Out, ResourceLoader.ContentRoot);
+            }
+
             FrameLoop.Reset();
 
             var flags = ConfigFlags.ResizableWindow;
@@ -130,6 +136,12 @@ internal sealed class WindowHost : IDisposable
     {
         // The game registers its scenes when its module loads; make sure that has happened.
         RuntimeHelpers.RunModuleConstructor(typeof(LevelScene).Module.ModuleHandle);
+        if (options.Editor)
+        {
+            SceneLibrary.LoadNow(EditorScene.SceneName);
+            return;
+        }
+
         if (!options.Demo && SceneLibrary.IsRegistered(LevelScene.Name))
         {
             if (autoplay is not null || meter is not null)

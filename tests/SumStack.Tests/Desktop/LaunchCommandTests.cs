@@ -47,6 +47,25 @@ public sealed class LaunchCommandTests
     }
 
     [Theory]
+    [InlineData(new[] { "--editor" }, true, false)]
+    [InlineData(new[] { "--check-levels" }, false, true)]
+    [InlineData(new string[0], false, false)]
+    public void The_editor_and_the_level_check_reach_the_run(string[] args, bool editor, bool checkLevels)
+    {
+        HostOptions? received = null;
+        int exit = LaunchCommand.Create(options =>
+        {
+            received = options;
+            return 0;
+        }).Parse(args).Invoke();
+
+        Assert.Equal(0, exit);
+        Assert.Equal(editor, received!.Editor);
+        Assert.Equal(checkLevels, received.CheckLevels);
+    }
+
+    [Theory]
+    [InlineData("--editor", "--demo")]
     [InlineData("--camera", "orbit")]
     [InlineData("--frames", "0")]
     [InlineData("--memory-mb", "-5")]
