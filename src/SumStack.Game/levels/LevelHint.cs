@@ -38,8 +38,32 @@ public static class LevelHint
     /// </summary>
     public static SolverBoard? ReadBoard(Grids grids, List<Tiles> tiles)
     {
+        var items = new List<GridItem>();
         var cards = new List<SolverCard>();
+        CollectCards(grids, items, cards);
         tiles.Clear();
+        foreach (var item in items)
+        {
+            tiles.Add(item.Tile!);
+        }
+
+        if (cards.Count > CardSet.Capacity)
+        {
+            GameLog.Warning($"The board holds {cards.Count} cards, more than the solver takes; no hint.");
+            return null;
+        }
+
+        return SolverBoard.Create(cards, SolverGeometry.Game);
+    }
+
+    /// <summary>
+    /// The cards still on the board (open or face down, not in the slot bar), in board order: their grid
+    /// items and the same cards as the solver sees them, index for index. The lists are cleared first.
+    /// </summary>
+    public static void CollectCards(Grids grids, List<GridItem> items, List<SolverCard> cards)
+    {
+        items.Clear();
+        cards.Clear();
         for (int j = 0; j < grids.GridLayersList.Count; j++)
         {
             var layer = grids.GridLayersList[j];
@@ -62,18 +86,10 @@ public static class LevelHint
                     continue;
                 }
 
-                var position = item.Transform.Position;
+                var position = tile.Transform.Position;
                 cards.Add(new SolverCard(j, t, card.GetMathOperation(), card.GetNumber(), card.ClosedCard, position.X, position.Z));
-                tiles.Add(tile);
+                items.Add(item);
             }
         }
-
-        if (cards.Count > CardSet.Capacity)
-        {
-            GameLog.Warning($"The board holds {cards.Count} cards, more than the solver takes; no hint.");
-            return null;
-        }
-
-        return SolverBoard.Create(cards, SolverGeometry.Game);
     }
 }

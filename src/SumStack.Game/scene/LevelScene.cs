@@ -213,6 +213,9 @@ public static class LevelScene
         manager.AbilityShuffle = abilities.AddComponent<AbilityShuffle>();
         manager.AbilityUndo = abilities.AddComponent<AbilityUndo>();
         manager.AbilityJoker = abilities.AddComponent<AbilityJoker>();
+
+        // The hint looks past face-down cards with the same value rules the board opens them by.
+        manager.AbilityJoker.FaceDownValues = RemainingValueOpenings.Shared;
         manager.UndoAbilityValues = new AbilityManager.AbilityValues(SceneValues.UndoUnlockLevel, SceneValues.UndoUses);
         manager.RefreshAbilityValues = new AbilityManager.AbilityValues(SceneValues.RefreshUnlockLevel, SceneValues.RefreshUses);
         manager.JokerAbilityValues = new AbilityManager.AbilityValues(SceneValues.JokerUnlockLevel, SceneValues.JokerUses);

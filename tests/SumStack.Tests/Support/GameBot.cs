@@ -460,37 +460,15 @@ public sealed class GameBot
     /// <summary>The cards still on the board in board order, as the solver sees them.</summary>
     private void CollectBoard()
     {
-        boardItems.Clear();
-        solverCards.Clear();
         var board = Grids.Instance;
-        if (!board.IsLive())
+        if (board.IsLive())
         {
-            return;
+            LevelHint.CollectCards(board!, boardItems, solverCards);
         }
-
-        var layers = board!.GridLayersList;
-        for (int j = 0; j < layers.Count; j++)
+        else
         {
-            var tiles = layers[j].GridItemTilesList;
-            for (int k = 0; k < tiles.Count; k++)
-            {
-                var tile = tiles[k];
-                if (!tile.IsLive() || tile.CardActiveself == CardActiveself.Closed)
-                {
-                    continue;
-                }
-
-                var item = tile.GridItem;
-                if (!item.IsLive() || item!.IsInSlot || !item.SceneObject.ActiveInHierarchy || !item.Card.IsLive())
-                {
-                    continue;
-                }
-
-                var card = item.Card!;
-                var position = tile.Transform.Position;
-                boardItems.Add(item);
-                solverCards.Add(new SolverCard(j, k, card.GetMathOperation(), card.GetNumber(), card.ClosedCard, position.X, position.Z));
-            }
+            boardItems.Clear();
+            solverCards.Clear();
         }
     }
 

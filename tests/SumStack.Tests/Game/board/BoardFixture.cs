@@ -96,11 +96,11 @@ public sealed class BoardFixture : IDisposable
         const float t = TileTemplate.TileOffset;
         for (int j = 0; j < layers.Length; j++)
         {
-            var spec = layers[j];
+            var layerRecipe = layers[j];
             var layerObject = Host.Create("Layer " + j);
             var layer = layerObject.AddComponent<GridLayer>();
             Board.GridLayersList.Add(layer);
-            float shift = spec.Position switch
+            float shift = layerRecipe.Position switch
             {
                 LayerPosition.Left => -TileTemplate.LayerShift,
                 LayerPosition.Right => TileTemplate.LayerShift,
@@ -108,20 +108,20 @@ public sealed class BoardFixture : IDisposable
             };
             layerObject.Transform.LocalPosition = new Vector3(shift, TileTemplate.LayerHeight * j, 0f);
             layerObject.Transform.SetParent(level.Transform, keepWorldPlacement: true);
-            var codes = spec.Codes.Split('/');
+            var codes = layerRecipe.Codes.Split('/');
             int k = 0;
-            for (int r = 0; r < spec.Rows; r++)
+            for (int r = 0; r < layerRecipe.Rows; r++)
             {
-                for (int c = 0; c < spec.Columns; c++)
+                for (int c = 0; c < layerRecipe.Columns; c++)
                 {
                     var copy = Host.Scene.Copy(Template.SceneObject, layerObject.Transform);
                     copy.Name += $"[{j}][{c}]";
                     var tile = copy.GetComponent<Tiles>()!;
                     layer.GridItemTilesList.Add(tile);
                     copy.Transform.LocalPosition = new Vector3(
-                        t * (1 - spec.Columns) * 0.5f + t * c,
+                        t * (1 - layerRecipe.Columns) * 0.5f + t * c,
                         0f,
-                        t * (spec.Rows - 1) * 0.5f - 0.5f - t * r);
+                        t * (layerRecipe.Rows - 1) * 0.5f - 0.5f - t * r);
                     tile.SetTileByCodeName(codes[k]);
                     k++;
                 }
