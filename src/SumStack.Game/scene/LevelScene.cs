@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tallowin.SaveLoadManager;
 
 /// <summary>
 /// The level scene: every object, component, tuning value and listener of the game, in the order the
@@ -68,36 +67,18 @@ public static class LevelScene
         return parts;
     }
 
-    /// <summary>The entries of the level assets shipped in the content folder, in level order ("1", "2", …).</summary>
+    /// <summary>The numbered level assets shipped in the content folder, in level order ("1", "2", …).</summary>
     public static List<string> ShippedLevelEntries()
     {
-        var entries = new List<int>();
         string folder = Path.Combine(ResourceLoader.ContentRoot, "LevelScriptable");
-        if (Directory.Exists(folder))
-        {
-            foreach (string file in Directory.EnumerateFiles(folder, LevelGenerator.LevelPrefix + "*.json"))
-            {
-                string entry = Path.GetFileNameWithoutExtension(file)[LevelGenerator.LevelPrefix.Length..];
-                if (int.TryParse(entry, NumberStyles.None, CultureInfo.InvariantCulture, out int number) && number > 0)
-                {
-                    entries.Add(number);
-                }
-            }
-        }
-
-        entries.Sort();
+        var entries = LevelAssetStore.ListEntries(folder);
+        entries.RemoveAll(static entry => !int.TryParse(entry, NumberStyles.None, CultureInfo.InvariantCulture, out int number) || number < 1);
         if (entries.Count == 0)
         {
             GameLog.Error($"No level assets were found in '{folder}'.");
         }
 
-        var result = new List<string>(entries.Count);
-        foreach (int number in entries)
-        {
-            result.Add(number.ToString(CultureInfo.InvariantCulture));
-        }
-
-        return result;
+        return entries;
     }
 
     private static void BuildWorld(Scene scene, LevelSceneParts parts, QualitySettingsGeneral quality)
