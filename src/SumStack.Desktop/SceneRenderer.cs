@@ -56,6 +56,13 @@ internal sealed class SceneRenderer : IDisposable
     private RenderTexture2D target;
     private bool hasTarget;
 
+    // The last drawn picture of an unchanged scene, reused while nothing in the view changes.
+    private Texture2D still;
+    private bool hasStill;
+    private bool stillValid;
+    private int stillSignature;
+    private int lastSignature;
+
     public SceneRenderer(Typeface typeface)
     {
         this.typeface = typeface;
@@ -68,18 +75,20 @@ internal sealed class SceneRenderer : IDisposable
         if (camera is null)
         {
             Raylib.ClearBackground(new Raylib_cs.Color(16, 18, 24, 255));
+            stillValid = false;
             return;
         }
 
+        CollectRenderables();
         var background = EngineSpace.ToRaylib(camera.Background.WithAlpha(1f));
         float scale = RenderSettings.RenderScale;
         if (MathF.Abs(scale - 1f) < 0.01f)
         {
-            Raylib.ClearBackground(background);
-            DrawWorld(camera);
+            DrawFullScale(camera, background, width, height);
             return;
         }
 
+        stillValid = false;
         int targetWidth = Math.Max(1, (int)(width * scale));
         int targetHeight = Math.Max(1, (int)(height * scale));
         EnsureTarget(targetWidth, targetHeight);
@@ -94,12 +103,152 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.DrawTexturePro(target.Texture, source, destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 
+    /// <summary>
+    /// Steady play changes nothing on the board for most frames: once the view has stayed the same for a
+    /// frame, its picture is kept and shown again until something in it changes, instead of being
+    /// rasterised anew every frame.
+    /// </summary>
+    private void DrawFullScale(EngineCamera camera, Raylib_cs.Color background, int width, int height)
+    {
+        int signature = ViewSignature(camera, width, height);
+        bool moving = IsAnimating();
+        if (!moving && stillValid && signature == stillSignature)
+        {
+            Raylib.DrawTexturePro(still, new Rectangle(0, 0, still.Width, still.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            lastSignature = signature;
+            return;
+        }
+
+        Raylib.ClearBackground(background);
+        DrawWorld(camera);
+        stillValid = false;
+        if (!moving && signature == lastSignature)
+        {
+            KeepStill(signature);
+        }
+
+        lastSignature = signature;
+    }
+
+    private void KeepStill(int signature)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        if (hasStill && (still.Width != image.Width || still.Height != image.Height))
+        {
+            Raylib.UnloadTexture(still);
+            hasStill = false;
+        }
+
+        if (!hasStill)
+        {
+            still = Raylib.LoadTextureFromImage(image);
+            hasStill = true;
+        }
+        else
+        {
+            unsafe
+            {
+                Raylib.UpdateTexture(still, image.Data);
+            }
+        }
+
+        Raylib.UnloadImage(image);
+        stillSignature = signature;
+        stillValid = true;
+    }
+
+    /// <summary>Particles fly and a jolt shifts the picture: neither can be kept.</summary>
+    private bool IsAnimating()
+    {
+        if (ScreenJolt.PixelOffset != Vector2.Zero)
+        {
+            return true;
+        }
+
+        for (int i = 0; i < bursts.Count; i++)
+        {
+            if (bursts[i].IsPlaying)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Everything the 3D picture is made of: the camera, the light and every drawn thing's placement and look.</summary>
+    private int ViewSignature(EngineCamera camera, int width, int height)
+    {
+        var hash = new HashCode();
+        hash.Add(width);
+        hash.Add(height);
+        hash.Add(camera.Transform.Position);
+        hash.Add(camera.Transform.Rotation);
+        hash.Add(camera.FieldOfView);
+        hash.Add(camera.Background);
+        var sun = DirectionalLight.Sun;
+        if (sun is not null && sun.IsActiveAndEnabled)
+        {
+            hash.Add(sun.Transform.Rotation);
+            hash.Add(sun.Shadows);
+            hash.Add(sun.Color);
+            hash.Add(sun.Intensity);
+        }
+
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            var box = boxes[i];
+            hash.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(box));
+            hash.Add(box.Transform.Version);
+            hash.Add(box.Enabled);
+            hash.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(box.Material));
+            hash.Add(box.Material.Color);
+            hash.Add(box.Material.Emission);
+            hash.Add(box.Brightness);
+            hash.Add(box.Size);
+            hash.Add(box.Center);
+        }
+
+        for (int i = 0; i < faces.Count; i++)
+        {
+            var face = faces[i];
+            hash.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(face));
+            hash.Add(face.Transform.Version);
+            hash.Add(face.Enabled);
+            hash.Add(face.Text);
+            hash.Add(face.TextColor);
+            hash.Add(face.Height);
+            hash.Add(face.Offset);
+        }
+
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            var sprite = sprites[i];
+            hash.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(sprite));
+            hash.Add(sprite.Transform.Version);
+            hash.Add(sprite.Enabled);
+            hash.Add(sprite.Color);
+            hash.Add(sprite.Size);
+            hash.Add(sprite.Roundness);
+            hash.Add(sprite.Order);
+        }
+
+        return hash.ToHashCode();
+    }
+
     public void Dispose()
     {
         if (hasTarget)
         {
             Raylib.UnloadRenderTexture(target);
             hasTarget = false;
+        }
+
+        if (hasStill)
+        {
+            Raylib.UnloadTexture(still);
+            hasStill = false;
         }
     }
 
@@ -152,7 +301,7 @@ internal sealed class SceneRenderer : IDisposable
         hasTarget = true;
     }
 
-    private void DrawWorld(EngineCamera camera)
+    private void CollectRenderables()
     {
         var scene = Scene.Current;
         boxes.Clear();
@@ -164,6 +313,10 @@ internal sealed class SceneRenderer : IDisposable
         scene.FindComponents(faces);
         scene.FindComponents(bursts);
         SortSpritesByOrder();
+    }
+
+    private void DrawWorld(EngineCamera camera)
+    {
         receiverCount = 0;
 
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
