@@ -56,8 +56,9 @@ internal sealed unsafe class Typeface : IDisposable
         @"C:\Windows\Fonts",
     };
 
-    private readonly Font font;
+    private Font font;
     private readonly bool ownsFont;
+    private bool mipmapsPending;
     private readonly Dictionary<int, int> glyphIndex = new();
     private readonly float texelWidth;
     private readonly float texelHeight;
@@ -102,9 +103,10 @@ internal sealed unsafe class Typeface : IDisposable
             var loaded = atlas.Upload();
             if (Raylib.IsFontValid(loaded))
             {
-                Raylib.GenTextureMipmaps(ref loaded.Texture);
-                Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
-                return new Typeface(loaded, ownsFont: true, atlas.Path!);
+                // The mipmaps that keep small text smooth are made after the first frame (see
+                // FinishMipmaps): making them is the slowest step of opening the window.
+                Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
+                return new Typeface(loaded, ownsFont: true, atlas.Path!) { mipmapsPending = true };
             }
 
             Raylib.UnloadFont(loaded);
@@ -117,6 +119,19 @@ internal sealed unsafe class Typeface : IDisposable
 
         var builtIn = Raylib.GetFontDefault();
         return new Typeface(builtIn, ownsFont: false, "built-in");
+    }
+
+    /// <summary>Makes the atlas's mipmaps once the first frame is on screen; later calls do nothing.</summary>
+    public void FinishMipmaps()
+    {
+        if (!mipmapsPending)
+        {
+            return;
+        }
+
+        mipmapsPending = false;
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
     }
 
     /// <summary>Width of the widest line and the ink rows of the text, in pixels at <paramref name="size"/>.</summary>

@@ -201,6 +201,10 @@ internal sealed class WindowHost : IDisposable
             FrameLoop.RunFrame(Raylib.GetFrameTime(), draw);
             frames++;
             meter?.EndFrame();
+
+            // Once the first frame is on screen, the slow part of the type's set-up.
+            bold.FinishMipmaps();
+            regular.FinishMipmaps();
             if (last || autoplay is { Finished: true } || meter is { Finished: true })
             {
                 break;
