@@ -17,13 +17,19 @@ internal static class StartupWarmup
 {
     public static void Start()
     {
-        var methods = CollectMethods(typeof(LevelScene).Assembly, typeof(Scene).Assembly, typeof(StartupWarmup).Assembly);
-        int threads = Math.Clamp(Environment.ProcessorCount - 2, 1, 3);
-        for (int t = 0; t < threads; t++)
+        // Even listing the methods takes a while: that too happens off the window's thread.
+        Run("start-up compile 0", () =>
         {
-            int first = t;
-            Run("start-up compile " + t, () => Prepare(methods, first, threads));
-        }
+            var methods = CollectMethods(typeof(LevelScene).Assembly, typeof(Scene).Assembly, typeof(StartupWarmup).Assembly);
+            int threads = Math.Clamp(Environment.ProcessorCount - 2, 1, 3);
+            for (int t = 1; t < threads; t++)
+            {
+                int first = t;
+                Run("start-up compile " + t, () => Prepare(methods, first, threads));
+            }
+
+            Prepare(methods, 0, threads);
+        });
 
         Run("start-up asset reader", WarmAssetReader);
     }
