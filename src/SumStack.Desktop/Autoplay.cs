@@ -407,19 +407,7 @@ internal sealed class Autoplay
     }
 
     /// <summary>The cards still on the board, in board order, as the solver sees them.</summary>
-    private void CollectBoard()
-    {
-        var board = Grids.Instance;
-        if (board.IsLive())
-        {
-            LevelHint.CollectCards(board!, boardItems, solverCards);
-        }
-        else
-        {
-            boardItems.Clear();
-            solverCards.Clear();
-        }
-    }
+    private void CollectBoard() => LevelHint.CollectCards(Grids.Instance, boardItems, solverCards);
 
     /// <summary>Free as the game itself shows it: on the board, face up, with nothing lying on it.</summary>
     private static bool IsFree(GridItem item) =>

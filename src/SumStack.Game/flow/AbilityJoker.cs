@@ -71,19 +71,7 @@ public sealed class AbilityJoker : SpecialAbilityComponent
     private static int SumNow() => GameManager.Instance.IsLive() ? GameManager.Instance!.GetSumValue() : 0;
 
     /// <summary>The cards still on the board, in board order, as the solver sees them.</summary>
-    private void CollectBoard()
-    {
-        var board = Grids.Instance;
-        if (board.IsLive())
-        {
-            LevelHint.CollectCards(board!, candidates, solverCards);
-        }
-        else
-        {
-            candidates.Clear();
-            solverCards.Clear();
-        }
-    }
+    private void CollectBoard() => LevelHint.CollectCards(Grids.Instance, candidates, solverCards);
 
     private int SolveForHint()
     {

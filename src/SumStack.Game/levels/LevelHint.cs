@@ -58,12 +58,18 @@ public static class LevelHint
 
     /// <summary>
     /// The cards still on the board (open or face down, not in the slot bar), in board order: their grid
-    /// items and the same cards as the solver sees them, index for index. The lists are cleared first.
+    /// items and the same cards as the solver sees them, index for index. The lists are cleared first, and
+    /// stay empty when there is no live board.
     /// </summary>
-    public static void CollectCards(Grids grids, List<GridItem> items, List<SolverCard> cards)
+    public static void CollectCards(Grids? grids, List<GridItem> items, List<SolverCard> cards)
     {
         items.Clear();
         cards.Clear();
+        if (grids is not { IsAlive: true })
+        {
+            return;
+        }
+
         for (int j = 0; j < grids.GridLayersList.Count; j++)
         {
             var layer = grids.GridLayersList[j];

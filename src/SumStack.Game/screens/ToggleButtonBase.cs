@@ -58,6 +58,29 @@ public abstract class ToggleButtonBase : Component
         OnOffSelected();
     }
 
+    /// <summary>Shows a stored setting (for the switches' panel opening); nothing while no data is loaded.</summary>
+    protected void ShowStored(Func<SettingsData, bool> read)
+    {
+        var settings = GlobalVariables.GameData.Settings;
+        if (settings is null)
+        {
+            return;
+        }
+
+        isOn = !read(settings);
+        Toggle();
+    }
+
+    /// <summary>Writes a setting back into the saved data; nothing while no data is loaded.</summary>
+    protected static void Store(Action<SettingsData> write)
+    {
+        var settings = GlobalVariables.GameData.Settings;
+        if (settings is not null)
+        {
+            write(settings);
+        }
+    }
+
     protected abstract void OnOnSelected();
 
     protected abstract void OnOffSelected();

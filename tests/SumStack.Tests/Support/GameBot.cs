@@ -458,19 +458,7 @@ public sealed class GameBot
     }
 
     /// <summary>The cards still on the board in board order, as the solver sees them.</summary>
-    private void CollectBoard()
-    {
-        var board = Grids.Instance;
-        if (board.IsLive())
-        {
-            LevelHint.CollectCards(board!, boardItems, solverCards);
-        }
-        else
-        {
-            boardItems.Clear();
-            solverCards.Clear();
-        }
-    }
+    private void CollectBoard() => LevelHint.CollectCards(Grids.Instance, boardItems, solverCards);
 
     private void CollectPlayable()
     {
