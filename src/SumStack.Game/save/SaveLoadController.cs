@@ -19,29 +19,42 @@ public class SaveLoadController : Component
     /// <summary>Loads the saved data; when it cannot be read, logs why and, the first time, builds the initial data and saves it at once.</summary>
     public GameData LoadGameData()
     {
-        try
+        // A first run has no file. That is expected, so it is reported without throwing: a thrown
+        // exception's text would have its stack symbolised, which costs the first frame tens of milliseconds.
+        string path = Tallowin.SaveLoadManager.DataManager.PathFor(GameDataFileName);
+        Exception error;
+        if (File.Exists(path))
         {
-            _gameData = Facade.Load<GameData>(GameDataFileName);
-            return _gameData;
-        }
-        catch (Exception exception)
-        {
-            GameLog.Warning(LoadingErrorLog + exception);
-            if (_gameData is null)
+            try
             {
-                // An unreadable file is about to be overwritten: keep the last one beside it.
-                string? kept = Tallowin.SaveLoadManager.DataManager.KeepDamagedCopy(GameDataFileName);
-                if (kept is not null)
-                {
-                    GameLog.Warning("The unreadable save file was kept as " + kept);
-                }
+                _gameData = Facade.Load<GameData>(GameDataFileName);
+                return _gameData;
+            }
+            catch (Exception exception)
+            {
+                error = exception;
+            }
+        }
+        else
+        {
+            error = new FileNotFoundException($"Could not find file '{path}'.", path);
+        }
 
-                _gameData = CreateInitialGameData();
-                Facade.Save(_gameData, GameDataFileName);
+        GameLog.Warning(LoadingErrorLog + error);
+        if (_gameData is null)
+        {
+            // An unreadable file is about to be overwritten: keep the last one beside it.
+            string? kept = Tallowin.SaveLoadManager.DataManager.KeepDamagedCopy(GameDataFileName);
+            if (kept is not null)
+            {
+                GameLog.Warning("The unreadable save file was kept as " + kept);
             }
 
-            return _gameData;
+            _gameData = CreateInitialGameData();
+            Facade.Save(_gameData, GameDataFileName);
         }
+
+        return _gameData;
     }
 
     /// <summary>Writes <see cref="GlobalVariables.GameData"/> to the file. Errors are not caught here.</summary>

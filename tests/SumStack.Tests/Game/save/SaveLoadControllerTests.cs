@@ -37,7 +37,8 @@ public sealed class SaveLoadControllerTests : IDisposable
         Assert.Equal(3.5f, data.Player.PlayerSpeed);
 
         Assert.True(File.Exists(SavePath));
-        Assert.Contains(host.Log, e => e.Message.StartsWith(SaveLoadController.LoadingErrorLog + "System.IO.FileNotFoundException", StringComparison.Ordinal));
+        Assert.Contains(host.Log, e => e.Message.StartsWith(SaveLoadController.LoadingErrorLog + "System.IO.FileNotFoundException", StringComparison.Ordinal)
+            && e.Message.Contains(SavePath, StringComparison.Ordinal));
         Assert.False(File.Exists(SavePath + DataManager.DamagedSuffix));
     }
 
