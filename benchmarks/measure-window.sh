@@ -3,13 +3,14 @@
 #
 #   benchmarks/measure-window.sh [RUNS] [FRAMES]
 #
-# Builds both programs in Release, then starts each RUNS times (default 5), alternating, after one
-# unrecorded warm-up start of each. Every start prints its own figures ("measure NAME VALUE" lines, from
-# the game's --measure option and the blank window's): the time from launch to the first drawn frame
-# (the game's main menu), the resident memory once the menu has settled (VmRSS), and the mean frame time
-# over FRAMES unthrottled frames (default 600) of steady play on the level with the most cards. The
-# script prints the medians and the game-to-blank ratios. Without a display it runs itself under
-# xvfb-run, so that every start shares one virtual display.
+# Publishes both programs the same way (Release, code compiled ahead of time, as the game ships), then
+# starts each RUNS times (default 5), alternating, after one unrecorded warm-up start of each. Every start
+# prints its own figures ("measure NAME VALUE" lines, from the game's --measure option and the blank
+# window's): the time from launch to the first drawn frame (the game's main menu), the resident memory
+# once the menu has settled (VmRSS), and the mean frame time over FRAMES unthrottled frames (default 600)
+# of steady play on the level with the most cards, after 600 frames of warm-up. The script prints the
+# medians and the game-to-blank ratios. Without a display it runs itself under xvfb-run, so that every
+# start shares one virtual display.
 set -euo pipefail
 
 runs=${1:-5}
@@ -24,35 +25,33 @@ if [[ -z "${DISPLAY:-}" && -z "${MEASURE_WINDOW_UNDER_XVFB:-}" ]]; then
     MEASURE_WINDOW_UNDER_XVFB=1 exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0" "$@"
 fi
 
-build() {
-    # Prints the built assembly's path; the build itself stays quiet unless it fails.
-    local project=$1 log
-    log=$(mktemp)
-    if ! dotnet build "$root/$project" -c Release -nologo -v:q >"$log" 2>&1; then
+# Publishes a program into a folder of its own, the way the game ships (Release, its code compiled ahead
+# of time), and prints the executable's path; the publish itself stays quiet unless it fails.
+publish() {
+    local project=$1 name=$2 out="$work/publish-$2" log="$work/publish-$2.log"
+    if ! dotnet publish "$root/$project" -c Release -p:PublishReadyToRun=true -o "$out" -nologo -v:q >"$log" 2>&1; then
         cat "$log" >&2
-        rm -f "$log"
         exit 1
     fi
-    rm -f "$log"
-    dotnet msbuild "$root/$project" -nologo -p:Configuration=Release -getProperty:TargetPath
+    echo "$out/$name"
 }
 
-echo "Building in Release..."
-game_dll=$(build src/SumStack.Desktop/SumStack.Desktop.csproj)
-blank_dll=$(build benchmarks/BlankWindow/BlankWindow.csproj)
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
+echo "Publishing both programs in Release, compiled ahead of time..."
+game_exe=$(publish src/SumStack.Desktop/SumStack.Desktop.csproj SumStack.Desktop)
+blank_exe=$(publish benchmarks/BlankWindow/BlankWindow.csproj BlankWindow)
 
 # Runs one program and appends "start rss frame draw update alloc" to the given file.
 run_one() {
-    local name=$1 dll=$2 out=$3 log="$work/$1.log" t0 first
+    local name=$1 exe=$2 out=$3 log="$work/$1.log" t0 first
     local args=(--measure "$frames")
     if [[ $name == game ]]; then
         rm -rf "$work/data"
         args+=(--data-dir "$work/data" --seed 7)
     fi
     t0=$(date +%s%N)
-    if ! "${dll%.dll}" "${args[@]}" >"$log" 2>&1; then
+    if ! "$exe" "${args[@]}" >"$log" 2>&1; then
         echo "$name failed:" >&2
         cat "$log" >&2
         exit 1
@@ -74,12 +73,12 @@ run_one() {
 
 level=""
 echo "Warm-up start of each program (not counted)..."
-run_one game "$game_dll" "$work/warm"
-run_one blank "$blank_dll" "$work/warm"
+run_one game "$game_exe" "$work/warm"
+run_one blank "$blank_exe" "$work/warm"
 for ((i = 1; i <= runs; i++)); do
     echo "Run $i of $runs..."
-    run_one game "$game_dll" "$work/game"
-    run_one blank "$blank_dll" "$work/blank"
+    run_one game "$game_exe" "$work/game"
+    run_one blank "$blank_exe" "$work/blank"
 done
 
 # Median of column $2 of file $1.

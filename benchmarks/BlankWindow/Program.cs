@@ -14,7 +14,7 @@ public static class Program
 {
     // The host's own counts (FrameMeter.MenuFrames and FrameMeter.WarmFrames), so both read at the same point.
     private const int MenuFrames = 60;
-    private const int WarmFrames = 180;
+    private const int WarmFrames = 600;
 
     public static int Main(string[] args)
     {

@@ -17,8 +17,11 @@ internal sealed class FrameMeter
     /// <summary>Main menu frames before its memory is read.</summary>
     public const int MenuFrames = 60;
 
-    /// <summary>Frames of play left out before timing, while the board deals itself in.</summary>
-    public const int WarmFrames = 180;
+    /// <summary>
+    /// Frames of play left out before timing: the board deals itself in, and the runtime has recompiled
+    /// the hot per-frame code at its full optimisation (the ahead-of-time code it starts with is not).
+    /// </summary>
+    public const int WarmFrames = 600;
 
     private readonly int frames;
     private LevelSceneParts? parts;

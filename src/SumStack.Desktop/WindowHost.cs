@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
 using SumStack.Engine.Diagnostics;
+using SumStack.Engine.Input;
 using SumStack.Engine.Objects;
 using SumStack.Engine.Rendering;
 using SumStack.Engine.Storage;
@@ -41,16 +42,16 @@ internal sealed class WindowHost : IDisposable
     private string? capturePath;
     private bool captureFailed;
 
-    private WindowHost(HostOptions options, TypefaceAtlas boldAtlas, TypefaceAtlas regularAtlas)
+    private WindowHost(HostOptions options, TypefaceAtlas boldAtlas, TypefaceAtlas regularAtlas, Autoplay? autoplay, FrameMeter? meter)
     {
         this.options = options;
+        this.autoplay = autoplay;
+        this.meter = meter;
         bold = Typeface.FromAtlas(boldAtlas);
         regular = Typeface.FromAtlas(regularAtlas);
         sceneRenderer = new SceneRenderer(bold);
         widgetRenderer = new WidgetRenderer(bold, regular);
         draw = Draw;
-        autoplay = options.AutoplayDir is string folder ? new Autoplay(folder) : null;
-        meter = options.MeasureFrames is int frames ? new FrameMeter(frames) : null;
     }
 
     /// <summary>Runs the game until the window closes (or the frame limit is reached); the process exit code.</summary>
@@ -78,16 +79,27 @@ internal sealed class WindowHost : IDisposable
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
             // What needs no window is done while the window opens: the fonts are rendered, the audio
-            // device is opened with its tones, and the game's code is compiled ahead of its first call.
+            // device is opened with its tones, the game's code is compiled ahead of its first call, and
+            // the first scene is built. Nothing else touches the game until that build is awaited below.
             var boldAtlas = Task.Run(() => Typeface.Rasterize(bold: true));
             var regularAtlas = Task.Run(() => Typeface.Rasterize(bold: false));
             var soundCues = Task.Run(() => new ToneSoundCues());
             StartupWarmup.Start();
+            var autoplay = options.AutoplayDir is string folder ? new Autoplay(folder) : null;
+            var meter = options.MeasureFrames is int frames ? new FrameMeter(frames) : null;
+
+            // Vibration on the desktop is a short jolt of the picture.
+            Haptics.Service = new JoltHaptics();
+            InputState.ScreenWidth = StartWidth;
+            InputState.ScreenHeight = StartHeight;
+            var startScene = Task.Factory.StartNew(
+                () => LoadStartScene(options, autoplay, meter), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
             Raylib.SetConfigFlags(flags);
             Raylib.InitWindow(StartWidth, StartHeight, Title);
             if (!Raylib.IsWindowReady())
             {
+                Task.WaitAny(startScene);
                 soundCues.Result.Dispose();
                 boldAtlas.Result.Free();
                 regularAtlas.Result.Free();
@@ -101,11 +113,11 @@ internal sealed class WindowHost : IDisposable
                 // Escape belongs to the game (it opens the settings), not to Raylib's quit shortcut.
                 Raylib.SetExitKey(KeyboardKey.Null);
 
-                // Vibration on the desktop is a short jolt of the picture; the sound cues are synthesised tones.
-                Haptics.Service = new JoltHaptics();
+                // The sound cues are synthesised tones.
                 using var cues = soundCues.Result;
                 SoundCues.Service = cues;
-                using var host = new WindowHost(options, boldAtlas.Result, regularAtlas.Result);
+                using var host = new WindowHost(options, boldAtlas.Result, regularAtlas.Result, autoplay, meter);
+                startScene.GetAwaiter().GetResult();
                 return host.Loop();
             }
             finally
@@ -132,7 +144,7 @@ internal sealed class WindowHost : IDisposable
         writer.WriteLine(entry.Level == LogLevel.Info ? entry.Message : $"{entry.Level}: {entry.Message}");
     }
 
-    private void LoadStartScene()
+    private static void LoadStartScene(HostOptions options, Autoplay? autoplay, FrameMeter? meter)
     {
         // The game registers its scenes when its module loads; make sure that has happened.
         RuntimeHelpers.RunModuleConstructor(typeof(LevelScene).Module.ModuleHandle);
@@ -168,9 +180,8 @@ internal sealed class WindowHost : IDisposable
         GameLog.Info($"Font: {bold.Source}");
         width = Raylib.GetScreenWidth();
         height = Raylib.GetScreenHeight();
-        SumStack.Engine.Input.InputState.ScreenWidth = width;
-        SumStack.Engine.Input.InputState.ScreenHeight = height;
-        LoadStartScene();
+        InputState.ScreenWidth = width;
+        InputState.ScreenHeight = height;
 
         int? limit = options.FrameLimit;
         int frames = 0;

@@ -8,7 +8,10 @@ public static class GameLog
 {
     private static readonly List<LogEntry> captured = new();
 
-    /// <summary>Raised for every line, on the thread that wrote it (the main thread in play).</summary>
+    // Start-up work on other threads may log while the main thread does.
+    private static readonly Lock gate = new();
+
+    /// <summary>Raised for every line, one line at a time, on the thread that wrote it (the main thread in play).</summary>
     public static event Action<LogEntry>? Written;
 
     /// <summary>Lines kept in memory while <see cref="Capture"/> is on (tests turn it on).</summary>
@@ -36,8 +39,11 @@ public static class GameLog
 
     public static void ClearCaptured()
     {
-        captured.Clear();
-        ErrorCount = 0;
+        lock (gate)
+        {
+            captured.Clear();
+            ErrorCount = 0;
+        }
     }
 
     public static bool Contains(string message, LogLevel? level = null)
@@ -56,16 +62,19 @@ public static class GameLog
     private static void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message);
-        if (level == LogLevel.Error)
+        lock (gate)
         {
-            ErrorCount++;
-        }
+            if (level == LogLevel.Error)
+            {
+                ErrorCount++;
+            }
 
-        if (Capture)
-        {
-            captured.Add(entry);
-        }
+            if (Capture)
+            {
+                captured.Add(entry);
+            }
 
-        Written?.Invoke(entry);
+            Written?.Invoke(entry);
+        }
     }
 }
