@@ -417,7 +417,8 @@ public sealed class Grids : Component, IResetScene
     /// <summary>After a reset, every card probes again five frame-times later.</summary>
     public void Reset()
     {
-        TweenEngine.DelayedCall(GameTime.DeltaTime * 5f, FetchAllNeighborsOfCurrentBoard, unscaled: true);
+        // The probes are looked up when the call fires, so they serve whatever board exists then.
+        TweenEngine.DelayedCall(GameTime.DeltaTime * 5f, FetchAllNeighbors, unscaled: true);
     }
 
     protected override void OnCreated()
@@ -435,19 +436,4 @@ public sealed class Grids : Component, IResetScene
     private static bool IsAvailable(Tiles tile) =>
         tile.CardActiveself == CardActiveself.Opened && !tile.ClosedCard && IsOnBoard(tile, out _);
 
-    private void FetchAllNeighborsOfCurrentBoard()
-    {
-        // The probes are looked up when the call fires, so they serve whatever board exists then.
-        probeScratch.Clear();
-        Scene.Current.FindComponents(probeScratch);
-        for (int i = 0; i < probeScratch.Count; i++)
-        {
-            if (probeScratch[i].IsLive())
-            {
-                probeScratch[i].FetchNeighbors();
-            }
-        }
-
-        probeScratch.Clear();
-    }
 }
