@@ -2,9 +2,7 @@ using System.Numerics;
 using Assets.Game.Development.Scripts.Grid;
 using BenchmarkDotNet.Attributes;
 using SumStack.Engine.Objects;
-using SumStack.Engine.Physics;
 using SumStack.Engine.Time;
-using SumStack.Engine.Tweening;
 
 namespace SumStack.Benchmarks.Board;
 
@@ -30,12 +28,7 @@ public class BoardBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Scene.Current.DestroyAll();
-        PhysicsWorld.Clear();
-        FrameLoop.Reset();
-        TweenEngine.KillAll();
-        var scene = new Scene("Benchmark");
-        scene.MakeCurrent();
+        var scene = BenchmarkScene.Fresh();
         var template = TileTemplate.BuildHidden(scene);
         var level = scene.CreateObject("Level-Bench");
         board = level.AddComponent<Grids>();

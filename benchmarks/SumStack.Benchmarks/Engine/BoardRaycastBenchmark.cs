@@ -22,10 +22,7 @@ public class BoardRaycastBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        FrameLoop.Reset();
-        PhysicsWorld.Clear();
-        var scene = new Scene("Bench");
-        scene.MakeCurrent();
+        var scene = BenchmarkScene.Fresh();
         mask = PhysicsWorld.LayerMask(CardLayer);
         var board = scene.CreateObject("Board").Transform;
         int probe = 0;

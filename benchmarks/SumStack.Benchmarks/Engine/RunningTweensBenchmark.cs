@@ -16,10 +16,7 @@ public class RunningTweensBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        FrameLoop.Reset();
-        TweenEngine.KillAll();
-        var scene = new Scene("Bench");
-        scene.MakeCurrent();
+        var scene = BenchmarkScene.Fresh();
         for (int i = 0; i < 200; i++)
         {
             var transform = scene.CreateObject($"Card{i}").Transform;

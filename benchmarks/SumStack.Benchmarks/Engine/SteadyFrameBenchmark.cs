@@ -13,9 +13,7 @@ public class SteadyFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        FrameLoop.Reset();
-        var scene = new Scene("Bench");
-        scene.MakeCurrent();
+        var scene = BenchmarkScene.Fresh();
         for (int i = 0; i < 500; i++)
         {
             var parent = i % 5 == 0 ? null : scene.Objects[i - 1].Transform;

@@ -2,8 +2,6 @@ using System.Globalization;
 using Assets.Game.Development.Scripts.Grid;
 using BenchmarkDotNet.Attributes;
 using SumStack.Engine.Objects;
-using SumStack.Engine.Physics;
-using SumStack.Engine.Time;
 using SumStack.Engine.Tweening;
 
 namespace SumStack.Benchmarks.Levels;
@@ -21,12 +19,7 @@ public class LevelBuildBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Scene.Current.DestroyAll();
-        PhysicsWorld.Clear();
-        FrameLoop.Reset();
-        TweenEngine.KillAll();
-        var scene = new Scene("Benchmark");
-        scene.MakeCurrent();
+        var scene = BenchmarkScene.Fresh();
         scene.CreateObject("Colours").AddComponent<ColorManager>().ColorCodesList = ColorManager.CreateDefaultColorCodes();
         var template = TileTemplate.BuildHidden(scene);
         var tools = scene.CreateObject("Level tools");

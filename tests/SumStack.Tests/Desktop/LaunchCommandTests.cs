@@ -12,15 +12,7 @@ public sealed class LaunchCommandTests
     [InlineData(new string[0], null, null, null, false, LaunchOptions.CameraChoice.SceneDefault)]
     public void Options_reach_the_run(string[] args, int? seed, int? frameLimit, int? memoryMb, bool debugKeys, LaunchOptions.CameraChoice camera)
     {
-        HostOptions? received = null;
-        int exit = LaunchCommand.Create(options =>
-        {
-            received = options;
-            return 0;
-        }).Parse(args).Invoke();
-
-        Assert.Equal(0, exit);
-        Assert.NotNull(received);
+        var received = OptionsReachingTheRun(args);
         Assert.Equal(seed, received.Seed);
         Assert.Equal(frameLimit, received.FrameLimit);
         Assert.Equal(memoryMb, received.MemoryMb);
@@ -34,15 +26,8 @@ public sealed class LaunchCommandTests
     [InlineData(new string[0], null, null)]
     public void Scripted_play_and_measuring_reach_the_run(string[] args, string? autoplay, int? measure)
     {
-        HostOptions? received = null;
-        int exit = LaunchCommand.Create(options =>
-        {
-            received = options;
-            return 0;
-        }).Parse(args).Invoke();
-
-        Assert.Equal(0, exit);
-        Assert.Equal(autoplay, received!.AutoplayDir);
+        var received = OptionsReachingTheRun(args);
+        Assert.Equal(autoplay, received.AutoplayDir);
         Assert.Equal(measure, received.MeasureFrames);
     }
 
@@ -52,15 +37,8 @@ public sealed class LaunchCommandTests
     [InlineData(new string[0], false, false)]
     public void The_editor_and_the_level_check_reach_the_run(string[] args, bool editor, bool checkLevels)
     {
-        HostOptions? received = null;
-        int exit = LaunchCommand.Create(options =>
-        {
-            received = options;
-            return 0;
-        }).Parse(args).Invoke();
-
-        Assert.Equal(0, exit);
-        Assert.Equal(editor, received!.Editor);
+        var received = OptionsReachingTheRun(args);
+        Assert.Equal(editor, received.Editor);
         Assert.Equal(checkLevels, received.CheckLevels);
     }
 
@@ -111,5 +89,20 @@ public sealed class LaunchCommandTests
             LaunchOptions.Reset();
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    /// <summary>Parses and runs the command line; it must reach the run, with exit code 0.</summary>
+    private static HostOptions OptionsReachingTheRun(string[] args)
+    {
+        HostOptions? received = null;
+        int exit = LaunchCommand.Create(options =>
+        {
+            received = options;
+            return 0;
+        }).Parse(args).Invoke();
+
+        Assert.Equal(0, exit);
+        Assert.NotNull(received);
+        return received;
     }
 }

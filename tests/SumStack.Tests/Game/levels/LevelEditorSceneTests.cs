@@ -1,28 +1,21 @@
 using Assets.Game.Development.Scripts.Grid;
-using SumStack.Engine.Storage;
 using SumStack.Tests.Support;
 
 namespace SumStack.Tests.Game.levels;
 
 public sealed class LevelEditorSceneTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
-    private readonly string previousContentRoot = ResourceLoader.ContentRoot;
+    private readonly EditorSceneFixture editor = new();
+    private readonly HeadlessHost host;
     private readonly LevelEditorPanel panel;
 
     public LevelEditorSceneTests()
     {
-        EditorScene.Register();
-        host.Load(EditorScene.SceneName);
-        host.Step();
-        panel = host.Scene.FindComponent<LevelEditorPanel>()!;
+        host = editor.Host;
+        panel = editor.Panel;
     }
 
-    public void Dispose()
-    {
-        ResourceLoader.ContentRoot = previousContentRoot;
-        host.Dispose();
-    }
+    public void Dispose() => editor.Dispose();
 
     [Theory]
     [InlineData("4x3, 3x2 L, 2x2 r", 3, LayerPosition.Right)]

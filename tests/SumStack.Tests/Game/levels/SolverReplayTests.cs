@@ -1,5 +1,4 @@
 using Assets.Game.Development.Scripts.Grid;
-using SumStack.Engine.Storage;
 using SumStack.Tests.Support;
 using GameStates = Tallowin.GameStatesFactory.GameStateFactory.GameStates;
 
@@ -11,23 +10,17 @@ namespace SumStack.Tests.Game.levels;
 /// </summary>
 public sealed class SolverReplayTests : IDisposable
 {
-    private readonly HeadlessHost host = new(seed: 77);
-    private readonly string previousContentRoot = ResourceLoader.ContentRoot;
+    private readonly EditorSceneFixture editor = new(seed: 77);
+    private readonly HeadlessHost host;
     private readonly LevelEditorPanel panel;
 
     public SolverReplayTests()
     {
-        EditorScene.Register();
-        host.Load(EditorScene.SceneName);
-        host.Step();
-        panel = host.Scene.FindComponent<LevelEditorPanel>()!;
+        host = editor.Host;
+        panel = editor.Panel;
     }
 
-    public void Dispose()
-    {
-        ResourceLoader.ContentRoot = previousContentRoot;
-        host.Dispose();
-    }
+    public void Dispose() => editor.Dispose();
 
     [Theory]
     [InlineData("1")]
