@@ -54,6 +54,12 @@ public static class LevelScene
         levels.StartingLevel = 1;
         parts.Levels = levels;
 
+        // After the tap selection in frame order, so the position it reads already holds this frame's tap.
+        var lookAhead = scene.CreateObject("LevelLookAhead").AddComponent<LevelLookAhead>();
+        lookAhead.NodesPerFrame = SceneValues.LookAheadNodesPerFrame;
+        lookAhead.NodeBudget = SceneValues.LookAheadNodeBudget;
+        parts.LookAhead = lookAhead;
+
         Wire(parts);
 
         if (LaunchOptions.DebugKeys)

@@ -37,4 +37,6 @@ public sealed class LevelSceneParts
     public ScreenSet Screens { get; set; } = null!;
 
     public LevelManager Levels { get; set; } = null!;
+
+    public LevelLookAhead LookAhead { get; set; } = null!;
 }
