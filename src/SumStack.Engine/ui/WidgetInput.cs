@@ -1,3 +1,4 @@
+using SumStack.Engine.Context;
 using SumStack.Engine.Input;
 
 namespace SumStack.Engine.UI;
@@ -8,42 +9,42 @@ namespace SumStack.Engine.UI;
 /// </summary>
 public static class WidgetInput
 {
-    private static Widget? pressed;
-    private static Widget? focused;
+    private static readonly ContextLocal<Targets> targets = new(static () => new Targets());
 
     public static void Route()
     {
+        var state = targets.Value;
         var point = Canvas.FromScreen(InputState.PointerPosition);
         if (InputState.PrimaryDown)
         {
             var hit = TopMostAt(point);
-            if (focused is not null && focused != hit)
+            if (state.Focused is not null && state.Focused != hit)
             {
-                focused.OnFocusLost();
-                focused = null;
+                state.Focused.OnFocusLost();
+                state.Focused = null;
             }
 
             if (hit is not null)
             {
                 InputState.PointerOverWidget = true;
-                pressed = hit;
-                focused = hit;
+                state.Pressed = hit;
+                state.Focused = hit;
                 hit.OnPress(point);
             }
         }
-        else if (pressed is not null && InputState.PrimaryHeld)
+        else if (state.Pressed is not null && InputState.PrimaryHeld)
         {
             InputState.PointerOverWidget = true;
-            if (pressed.AcceptsInput)
+            if (state.Pressed.AcceptsInput)
             {
-                pressed.OnDrag(point);
+                state.Pressed.OnDrag(point);
             }
         }
 
-        if (InputState.PrimaryUp && pressed is not null)
+        if (InputState.PrimaryUp && state.Pressed is not null)
         {
-            var widget = pressed;
-            pressed = null;
+            var widget = state.Pressed;
+            state.Pressed = null;
             InputState.PointerOverWidget = true;
             if (widget.AcceptsInput)
             {
@@ -51,16 +52,16 @@ public static class WidgetInput
             }
         }
 
-        if (focused is not null)
+        if (state.Focused is not null)
         {
-            if (focused.AcceptsInput)
+            if (state.Focused.AcceptsInput)
             {
-                focused.OnKeys();
+                state.Focused.OnKeys();
             }
             else
             {
-                focused.OnFocusLost();
-                focused = null;
+                state.Focused.OnFocusLost();
+                state.Focused = null;
             }
         }
     }
@@ -87,9 +88,11 @@ public static class WidgetInput
         return best;
     }
 
-    public static void Reset()
+    public static void Reset() => targets.Value = new Targets();
+
+    private sealed class Targets
     {
-        pressed = null;
-        focused = null;
+        public Widget? Pressed;
+        public Widget? Focused;
     }
 }
