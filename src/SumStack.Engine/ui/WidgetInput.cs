@@ -5,9 +5,21 @@ namespace SumStack.Engine.UI;
 /// <summary>
 /// Routes the pointer and keys to widgets before the frame's components run: a press goes to the top-most
 /// widget under it that takes input, and is then marked as taken so the board does not also see it.
+/// A press and its release in the same frame (a quick click) is a press followed by a release.
+/// Every handler call is guarded: an exception from a widget's handler is logged with its stack and the
+/// routing, and the frame, go on.
 /// </summary>
 public static class WidgetInput
 {
+    private enum Call
+    {
+        Press,
+        Drag,
+        Release,
+        FocusLost,
+        Keys,
+    }
+
     private static Widget? pressed;
     private static Widget? focused;
 
@@ -19,8 +31,9 @@ public static class WidgetInput
             var hit = TopMostAt(point);
             if (focused is not null && focused != hit)
             {
-                focused.OnFocusLost();
+                var leaving = focused;
                 focused = null;
+                Deliver(leaving, Call.FocusLost, point);
             }
 
             if (hit is not null)
@@ -28,7 +41,7 @@ public static class WidgetInput
                 InputState.PointerOverWidget = true;
                 pressed = hit;
                 focused = hit;
-                hit.OnPress(point);
+                Deliver(hit, Call.Press, point);
             }
         }
         else if (pressed is not null && InputState.PrimaryHeld)
@@ -36,7 +49,7 @@ public static class WidgetInput
             InputState.PointerOverWidget = true;
             if (pressed.AcceptsInput)
             {
-                pressed.OnDrag(point);
+                Deliver(pressed, Call.Drag, point);
             }
         }
 
@@ -47,7 +60,7 @@ public static class WidgetInput
             InputState.PointerOverWidget = true;
             if (widget.AcceptsInput)
             {
-                widget.OnRelease(point, widget.Contains(point));
+                Deliver(widget, Call.Release, point);
             }
         }
 
@@ -55,12 +68,13 @@ public static class WidgetInput
         {
             if (focused.AcceptsInput)
             {
-                focused.OnKeys();
+                Deliver(focused, Call.Keys, point);
             }
             else
             {
-                focused.OnFocusLost();
+                var leaving = focused;
                 focused = null;
+                Deliver(leaving, Call.FocusLost, point);
             }
         }
     }
@@ -85,6 +99,35 @@ public static class WidgetInput
         }
 
         return best;
+    }
+
+    private static void Deliver(Widget widget, Call call, System.Numerics.Vector2 point)
+    {
+        try
+        {
+            switch (call)
+            {
+                case Call.Press:
+                    widget.OnPress(point);
+                    break;
+                case Call.Drag:
+                    widget.OnDrag(point);
+                    break;
+                case Call.Release:
+                    widget.OnRelease(point, widget.Contains(point));
+                    break;
+                case Call.FocusLost:
+                    widget.OnFocusLost();
+                    break;
+                default:
+                    widget.OnKeys();
+                    break;
+            }
+        }
+        catch (Exception exception)
+        {
+            Diagnostics.GameLog.Error($"A handler of widget '{widget.SceneObject.Name}' failed; play goes on. {exception}");
+        }
     }
 
     public static void Reset()
