@@ -1,4 +1,5 @@
 using SumStack.Engine.Context;
+using SumStack.Engine.Diagnostics;
 using SumStack.Engine.Objects;
 using SumStack.Engine.Tweening;
 
@@ -59,9 +60,15 @@ public static class FrameLoop
             scene.Routines.ResumeTimed();
             TweenEngine.Advance(scaled, unscaled);
             scene.RunAfterFrame();
-            draw?.Invoke();
+            Draw(draw);
             scene.Routines.ResumeEndOfFrame();
             scene.ProcessEndOfFrameDestroys();
+        }
+        catch (Exception exception)
+        {
+            // Every step guards the game code it calls; what gets here is the engine's own fault. The
+            // rest of this frame is dropped, the next one runs.
+            GameLog.Error($"A frame failed and was cut short; the next frame runs. {exception}");
         }
         finally
         {
@@ -69,7 +76,31 @@ public static class FrameLoop
             GameTime.FrameCount++;
         }
 
-        SceneLibrary.LoadPending();
+        try
+        {
+            SceneLibrary.LoadPending();
+        }
+        catch (Exception exception)
+        {
+            GameLog.Error($"Building the scene asked for failed; it may be missing objects. {exception}");
+        }
+    }
+
+    private static void Draw(Action? draw)
+    {
+        if (draw is null)
+        {
+            return;
+        }
+
+        try
+        {
+            draw();
+        }
+        catch (Exception exception)
+        {
+            GameLog.Error($"Drawing the frame failed; play goes on. {exception}");
+        }
     }
 
     /// <summary>The application lost or regained focus (or was minimised and restored).</summary>

@@ -7,14 +7,29 @@ namespace SumStack.Engine.UI;
 /// <summary>
 /// A rectangle of the reference canvas (x, y of its top-left corner, width, height). A widget shows while
 /// its object is active and the component enabled; widgets made later draw over earlier ones, and
-/// <see cref="Depth"/> lifts a widget above others (<see cref="CollectInDrawOrder"/>). Positions are
-/// absolute canvas units.
+/// <see cref="Depth"/> lifts a widget above others (<see cref="CollectInDrawOrder"/>). Its place is a
+/// <see cref="WidgetPlacement"/> relative to the canvas's edges, with another for a landscape canvas when
+/// the layout differs there; <see cref="Rect"/> is that place on the canvas as it is now.
 /// </summary>
 public abstract class Widget : Component
 {
     private static readonly ContextLocal<List<Widget>> shown = new(static () => new List<Widget>());
 
-    public Vector4 Rect { get; set; } = new(0, 0, 100, 100);
+    public WidgetPlacement Placement { get; set; } = WidgetPlacement.At(new(0, 0, 100, 100));
+
+    /// <summary>The place on a landscape canvas; none: <see cref="Placement"/> there too.</summary>
+    public WidgetPlacement? LandscapePlacement { get; set; }
+
+    /// <summary>The rectangle on the canvas now (x, y of its top-left corner, width, height); setting it pins the widget there.</summary>
+    public Vector4 Rect
+    {
+        get => (Canvas.IsLandscape && LandscapePlacement is { } landscape ? landscape : Placement).Resolve(Canvas.Size);
+        set
+        {
+            Placement = WidgetPlacement.At(value);
+            LandscapePlacement = null;
+        }
+    }
 
     public int Depth { get; set; }
 
@@ -57,8 +72,11 @@ public abstract class Widget : Component
 
     public float Height => Rect.W;
 
-    public bool Contains(Vector2 canvasPoint) =>
-        canvasPoint.X >= Rect.X && canvasPoint.X <= Rect.X + Rect.Z && canvasPoint.Y >= Rect.Y && canvasPoint.Y <= Rect.Y + Rect.W;
+    public bool Contains(Vector2 canvasPoint)
+    {
+        var rect = Rect;
+        return canvasPoint.X >= rect.X && canvasPoint.X <= rect.X + rect.Z && canvasPoint.Y >= rect.Y && canvasPoint.Y <= rect.Y + rect.W;
+    }
 
     /// <summary>True when this widget and every control group above it accept input.</summary>
     public bool AcceptsInput

@@ -6,9 +6,21 @@ namespace SumStack.Engine.UI;
 /// <summary>
 /// Routes the pointer and keys to widgets before the frame's components run: a press goes to the top-most
 /// widget under it that takes input, and is then marked as taken so the board does not also see it.
+/// A press and its release in the same frame (a quick click) is a press followed by a release.
+/// Every handler call is guarded: an exception from a widget's handler is logged with its stack and the
+/// routing, and the frame, go on.
 /// </summary>
 public static class WidgetInput
 {
+    private enum Call
+    {
+        Press,
+        Drag,
+        Release,
+        FocusLost,
+        Keys,
+    }
+
     private static readonly ContextLocal<Targets> targets = new(static () => new Targets());
 
     public static void Route()
@@ -20,8 +32,9 @@ public static class WidgetInput
             var hit = TopMostAt(point);
             if (state.Focused is not null && state.Focused != hit)
             {
-                state.Focused.OnFocusLost();
+                var leaving = state.Focused;
                 state.Focused = null;
+                Deliver(leaving, Call.FocusLost, point);
             }
 
             if (hit is not null)
@@ -29,7 +42,7 @@ public static class WidgetInput
                 InputState.PointerOverWidget = true;
                 state.Pressed = hit;
                 state.Focused = hit;
-                hit.OnPress(point);
+                Deliver(hit, Call.Press, point);
             }
         }
         else if (state.Pressed is not null && InputState.PrimaryHeld)
@@ -37,7 +50,7 @@ public static class WidgetInput
             InputState.PointerOverWidget = true;
             if (state.Pressed.AcceptsInput)
             {
-                state.Pressed.OnDrag(point);
+                Deliver(state.Pressed, Call.Drag, point);
             }
         }
 
@@ -48,7 +61,7 @@ public static class WidgetInput
             InputState.PointerOverWidget = true;
             if (widget.AcceptsInput)
             {
-                widget.OnRelease(point, widget.Contains(point));
+                Deliver(widget, Call.Release, point);
             }
         }
 
@@ -56,12 +69,13 @@ public static class WidgetInput
         {
             if (state.Focused.AcceptsInput)
             {
-                state.Focused.OnKeys();
+                Deliver(state.Focused, Call.Keys, point);
             }
             else
             {
-                state.Focused.OnFocusLost();
+                var leaving = state.Focused;
                 state.Focused = null;
+                Deliver(leaving, Call.FocusLost, point);
             }
         }
     }
@@ -86,6 +100,35 @@ public static class WidgetInput
         }
 
         return best;
+    }
+
+    private static void Deliver(Widget widget, Call call, System.Numerics.Vector2 point)
+    {
+        try
+        {
+            switch (call)
+            {
+                case Call.Press:
+                    widget.OnPress(point);
+                    break;
+                case Call.Drag:
+                    widget.OnDrag(point);
+                    break;
+                case Call.Release:
+                    widget.OnRelease(point, widget.Contains(point));
+                    break;
+                case Call.FocusLost:
+                    widget.OnFocusLost();
+                    break;
+                default:
+                    widget.OnKeys();
+                    break;
+            }
+        }
+        catch (Exception exception)
+        {
+            Diagnostics.GameLog.Error($"A handler of widget '{widget.SceneObject.Name}' failed; play goes on. {exception}");
+        }
     }
 
     public static void Reset() => targets.Value = new Targets();

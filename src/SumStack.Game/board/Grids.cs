@@ -26,6 +26,7 @@ public sealed class Grids : Component, IResetScene
     public bool HasAllCardsOpened;
 
     private readonly List<NeighborRaycastController> probeScratch = new();
+    private readonly List<GridItem> openedScratch = new();
 
     /// <summary>Open cards on the board (face up, shown, not in the slot bar); covered ones count too.</summary>
     public int GetOpenedCardsCount()
@@ -306,7 +307,9 @@ public sealed class Grids : Component, IResetScene
 
     /// <summary>
     /// Opens every face-down card on the board with the values the rules give for the remaining value,
-    /// in board order. Past the fourth card the same rule is asked again for each further four.
+    /// in board order. Past the fourth card the same rule is asked again for each further four. The opened
+    /// cards then probe for the cards lying on them at once, so one opened under another is blocked
+    /// straight away instead of looking free until the next landing.
     /// </summary>
     private void OpenAllCards()
     {
@@ -337,8 +340,19 @@ public sealed class Grids : Component, IResetScene
                 tile.ClosedCard = false;
                 tile.SetCardValuesAgain(values.Numbers[i], values.Operations[i]);
                 i++;
+                openedScratch.Add(item);
             }
         }
+
+        for (int k = 0; k < openedScratch.Count; k++)
+        {
+            if (openedScratch[k].NeighborRaycastController is { IsAlive: true } probe)
+            {
+                probe.FetchNeighbors();
+            }
+        }
+
+        openedScratch.Clear();
     }
 
     /// <summary>The Refresh routine: flips the open cards one frame apart from the top layer down, then deals the values.</summary>

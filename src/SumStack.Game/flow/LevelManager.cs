@@ -10,6 +10,9 @@ public sealed class LevelManager : Component
 {
     public const string NoLevelMessage = "No level could be loaded.";
 
+    /// <summary>The last level number: the largest the saved game holds (and its reader accepts).</summary>
+    public const int LastLevelNumber = int.MaxValue;
+
     private readonly List<IResetScene> resetTargets = new();
     private readonly Dictionary<string, string> attributionValues = new();
 
@@ -128,7 +131,16 @@ public sealed class LevelManager : Component
 
     public void NextLevel()
     {
-        _levelNumber++;
+        if (_levelNumber < LastLevelNumber)
+        {
+            _levelNumber++;
+        }
+        else
+        {
+            // One more would not fit the saved game; the last number is played again.
+            GameLog.Warning($"Level {LastLevelNumber} is the last level number; it is played again.");
+        }
+
         GlobalVariables.GameData.LevelNumber = _levelNumber;
         SaveGameData();
         SetLevelIndex(_levelNumber);
