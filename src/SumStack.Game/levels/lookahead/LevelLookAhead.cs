@@ -1,3 +1,5 @@
+using SumStack.Engine.Context;
+
 /// <summary>
 /// After every move, asks the solver whether the level can still be won from the board as it stands (the
 /// cards on it, the running sum, the slots taken), a slice of the search per frame so that it never costs
@@ -18,11 +20,17 @@ public sealed class LevelLookAhead : Component, IResetScene
     private readonly GameStateAdapter _gameStateAdapter = new();
     private readonly List<GridItem> items = new();
     private readonly List<SolverCard> cards = new();
+    private static readonly ContextLocal<LevelLookAhead?> instance = new();
+
     private LevelSolver? solver;
     private int positionSignature;
     private bool hasPosition;
 
-    public static LevelLookAhead? Instance { get; private set; }
+    public static LevelLookAhead? Instance
+    {
+        get => instance.Value;
+        private set => instance.Value = value;
+    }
 
     /// <summary>Where the look-ahead stands on the current position; <see cref="SolverVerdict.Searching"/> while it has none.</summary>
     public SolverVerdict Verdict { get; private set; } = SolverVerdict.Searching;
