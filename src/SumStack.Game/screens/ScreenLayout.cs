@@ -69,6 +69,7 @@ public static class ScreenLayout
         keys.RetryButton = fail.RetryButton;
         keys.UndoAbility = play.AbilityRow.UndoAbility;
         keys.RefreshAbility = play.AbilityRow.RefreshAbility;
+        keys.JokerAbility = play.AbilityRow.JokerAbility;
 
         var sounds = root.AddComponent<SoundFeedback>();
 
