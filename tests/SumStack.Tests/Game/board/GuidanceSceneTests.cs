@@ -46,6 +46,51 @@ public sealed class GuidanceSceneTests
         Assert.Equal(GameStateFactory.GameStates.PLAYING, game.State);
     }
 
+    /// <summary>Eight +1 cards: seven of them fill the bar at 7; lost from the first card on.</summary>
+    private const string EightOnes = """
+        {"LayerValuesList":[
+          {"LayerPos":0,"HorizontalTileCount":4,"VerticalTileCount":2,"CodeNames":"0,1,1,0,1/0,1,1,0,1/0,1,1,0,1/0,1,1,0,1/0,1,1,0,1/0,1,1,0,1/0,1,1,0,1/0,1,1,0,2"}]}
+        """;
+
+    [Fact]
+    public void WithAnUndoLeftTheDeadEndNamesUndoAndTheFailScreenOffersToUndoTheLastCard()
+    {
+        using var game = new LevelSceneFixture(new Dictionary<int, string> { [1] = EightOnes, [2] = EightOnes });
+        game.StartPlaying();
+        game.Parts.Levels._levelNumber = 2;
+        game.Parts.Levels.RetryLevel();
+        game.Host.StepSeconds(0.5f);
+        var guidance = game.Parts.Screens.Play.Guidance;
+        var offer = game.Parts.Screens.Fail.UndoOffer;
+        var tiles = Grids.Instance!.GridLayersList[0].GridItemTilesList;
+
+        game.Host.TapWorld(tiles[0].GridItem!.Transform.Position);
+        game.Host.StepSeconds(0.6f);
+        StepUntilDecided(game, game.Parts.LookAhead);
+        game.Host.Step();
+        Assert.Equal(GuidanceLine.DeadEndUndo, guidance.ShownText);
+
+        for (int i = 1; i < 7; i++)
+        {
+            game.Host.TapWorld(tiles[i].GridItem!.Transform.Position);
+            game.Host.StepSeconds(0.3f);
+        }
+
+        game.Host.StepSeconds(2f);
+        Assert.Equal(GameStateFactory.GameStates.LEVEL_FAIL, game.State);
+        Assert.True(game.Parts.Screens.Fail.Root.ActiveInHierarchy);
+        Assert.True(offer.Button!.Enabled);
+
+        offer.Button.Click();
+        game.Host.StepSeconds(1f);
+        Assert.Equal(GameStateFactory.GameStates.PLAYING, game.State);
+        Assert.Equal(6, game.Parts.Rules.GetSumValue());
+        Assert.Equal(6, game.Parts.Moves.GetStackCount());
+        Assert.False(tiles[6].GridItem!.IsInSlot);
+        Assert.Equal(1, game.Parts.Abilities.AbilityUndo!.UsedAbilityAmount);
+        Assert.True(game.Parts.Screens.Play.Root.ActiveInHierarchy);
+    }
+
     [Fact]
     public void ABlockedCardShakesAndLightsTheCardOnItWithoutAMoveOrACoolDownAndAFaceDownCardIsExplained()
     {
