@@ -98,6 +98,7 @@ public static class ScreenLayout
         keys.RefreshAbility = row.RefreshAbility;
 
         var sounds = root.AddComponent<SoundFeedback>();
+        var notice = Child(root, "ProblemNotice").AddComponent<ProblemNotice>();
 
         set.Root = root;
         set.MainMenuCanvas = mainMenu;
@@ -117,6 +118,7 @@ public static class ScreenLayout
         set.AbilityRow = row;
         set.Keys = keys;
         set.Sounds = sounds;
+        set.Notice = notice;
         set.LevelCaption = caption;
         set.SumText = sumText;
         set.SettingsButton = settingsButton;

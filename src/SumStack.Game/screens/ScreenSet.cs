@@ -74,4 +74,6 @@ public sealed class ScreenSet
     public ButtonWidget ControlBackButton { get; internal set; } = null!;
 
     public ButtonWidget SpeedResetButton { get; internal set; } = null!;
+
+    public ProblemNotice Notice { get; internal set; } = null!;
 }

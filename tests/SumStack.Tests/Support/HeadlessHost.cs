@@ -34,6 +34,7 @@ public sealed class HeadlessHost : IDisposable
         RenderSettings.Reset();
         SystemInfo.OverrideMemoryMb(null);
         AtomicFile.BeforeMove = null;
+        FileStore.Current = FileStore.Disk;
         InputState.ScreenWidth = width;
         InputState.ScreenHeight = height;
         GlobalRandom.Seed(seed);
@@ -178,6 +179,7 @@ public sealed class HeadlessHost : IDisposable
         GameLog.Capture = false;
         GameLog.ClearCaptured();
         DataFolder.Override(null);
+        FileStore.Current = FileStore.Disk;
         SettingsStore.Unload();
         try
         {

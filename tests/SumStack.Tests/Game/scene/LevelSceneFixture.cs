@@ -9,7 +9,8 @@ public sealed class LevelSceneFixture : IDisposable
 {
     private readonly string previousContentRoot;
 
-    public LevelSceneFixture(IReadOnlyDictionary<int, string>? levels = null, string? contentRoot = null)
+    /// <param name="beforeBuild">Runs before the scene is built: a save file to find, a failing disk.</param>
+    public LevelSceneFixture(IReadOnlyDictionary<int, string>? levels = null, string? contentRoot = null, Action<HeadlessHost>? beforeBuild = null)
     {
         Host = new HeadlessHost();
         previousContentRoot = ResourceLoader.ContentRoot;
@@ -32,6 +33,7 @@ public sealed class LevelSceneFixture : IDisposable
         Analytics.Service = AnalyticsEvents;
         Attribution.Service = AttributionEvents;
         GlobalVariables.GameData = new GameData();
+        beforeBuild?.Invoke(Host);
         Parts = LevelScene.Build(Host.Scene);
         Host.StepFrames(15);
     }
