@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
+using SumStack.Engine.Context;
 using SumStack.Engine.Diagnostics;
 using SumStack.Engine.Input;
 using SumStack.Engine.Objects;
@@ -21,6 +22,12 @@ internal sealed class WindowHost : IDisposable
     public const int StartWidth = 540;
     public const int StartHeight = 960;
     public const string Title = "SumStack";
+
+    /// <summary>The exit code when there is no display to open the window on.</summary>
+    public const int NoDisplayExitCode = 1;
+
+    /// <summary>The exit code of a second copy started on a data folder another copy is running with.</summary>
+    public const int AlreadyRunningExitCode = 3;
 
     /// <summary>Frame rate used while the game leaves the choice to the host.</summary>
     private const int DefaultFrameRate = 60;
@@ -57,6 +64,8 @@ internal sealed class WindowHost : IDisposable
     /// <summary>Runs the game until the window closes (or the frame limit is reached); the process exit code.</summary>
     public static int Run(HostOptions options)
     {
+        // The window is the process's one owner of the engine's state; every thread sees it.
+        using var owner = EngineContext.CreateForProcess("Window");
         GameLog.Written += WriteToConsole;
         try
         {
@@ -66,6 +75,18 @@ internal sealed class WindowHost : IDisposable
             {
                 // A check of the shipped levels needs no window.
                 return LevelCheckCommand.Run(Console.Out, ResourceLoader.ContentRoot);
+            }
+
+            if (DisplayProblem() is string noDisplay)
+            {
+                GameLog.Error(noDisplay);
+                return NoDisplayExitCode;
+            }
+
+            using var folderLock = ClaimDataFolder(out bool alreadyRunning);
+            if (alreadyRunning)
+            {
+                return AlreadyRunningExitCode;
             }
 
             FrameLoop.Reset();
@@ -138,6 +159,53 @@ internal sealed class WindowHost : IDisposable
         regular.Dispose();
     }
 
+    /// <summary>
+    /// Why no window can be opened, or none. Without a display the window library would crash the
+    /// process, so on Linux the display is looked for first.
+    /// </summary>
+    public static string? DisplayProblem()
+    {
+        if (!OperatingSystem.IsLinux()
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            return null;
+        }
+
+        return "No display was found (neither DISPLAY nor WAYLAND_DISPLAY is set), so the game's window cannot open. "
+            + "Start it from a desktop session, or under a virtual display: xvfb-run -a dotnet run --project src/SumStack.Desktop";
+    }
+
+    /// <summary>
+    /// Locks the data folder for this run and clears the temporary files interrupted saves left in it.
+    /// A folder another copy holds is reported and <paramref name="alreadyRunning"/> set; a folder that
+    /// cannot take the lock file is left to the game, which tells the player in the window.
+    /// </summary>
+    private static DataFolderLock? ClaimDataFolder(out bool alreadyRunning)
+    {
+        string folder = DataFolder.Path;
+        var held = DataFolderLock.TryTake(folder, out alreadyRunning, out string? problem);
+        if (alreadyRunning)
+        {
+            GameLog.Error($"SumStack is already running with the data folder '{folder}'. Close that copy first, or start this one with another folder (--data-dir DIR).");
+            return null;
+        }
+
+        if (held is null)
+        {
+            GameLog.Warning($"The data folder '{folder}' could not be locked ({problem}).");
+            return null;
+        }
+
+        int removed = DataFolderLock.RemoveStaleTemporaryFiles(folder);
+        if (removed > 0)
+        {
+            GameLog.Info($"Removed {removed} temporary file(s) that interrupted saves left in '{folder}'.");
+        }
+
+        return held;
+    }
+
     private static void WriteToConsole(LogEntry entry)
     {
         var writer = entry.Level == LogLevel.Info ? Console.Out : Console.Error;
@@ -187,35 +255,44 @@ internal sealed class WindowHost : IDisposable
         int frames = 0;
         while (!Raylib.WindowShouldClose())
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            {
-                Raylib.ToggleBorderlessWindowed();
-            }
-
-            meter?.BeginFrame();
-            ApplyFrameRate();
-            TrackPause();
-            width = Math.Max(1, Raylib.GetScreenWidth());
-            height = Math.Max(1, Raylib.GetScreenHeight());
             bool last = limit is int n && frames + 1 >= n;
-            if (autoplay is null)
+            try
             {
-                input.Fill(width, height);
-                capturePath = last ? options.ScreenshotPath : null;
+                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                {
+                    Raylib.ToggleBorderlessWindowed();
+                }
+
+                meter?.BeginFrame();
+                ApplyFrameRate();
+                TrackPause();
+                width = Math.Max(1, Raylib.GetScreenWidth());
+                height = Math.Max(1, Raylib.GetScreenHeight());
+                if (autoplay is null)
+                {
+                    input.Fill(width, height);
+                    capturePath = last ? options.ScreenshotPath : null;
+                }
+                else
+                {
+                    autoplay.FillInput(width, height);
+                    capturePath = autoplay.CaptureThisFrame ?? (last ? options.ScreenshotPath : null);
+                }
+
+                FrameLoop.RunFrame(Raylib.GetFrameTime(), draw);
+                meter?.EndFrame();
+
+                // Once the first frame is on screen, the slow part of the type's set-up.
+                bold.FinishMipmaps();
+                regular.FinishMipmaps();
             }
-            else
+            catch (Exception exception)
             {
-                autoplay.FillInput(width, height);
-                capturePath = autoplay.CaptureThisFrame ?? (last ? options.ScreenshotPath : null);
+                // The frame loop guards the game; this catches the host's own failures, so the window stays.
+                GameLog.Error($"The window's frame failed; the next frame runs. {exception}");
             }
 
-            FrameLoop.RunFrame(Raylib.GetFrameTime(), draw);
             frames++;
-            meter?.EndFrame();
-
-            // Once the first frame is on screen, the slow part of the type's set-up.
-            bold.FinishMipmaps();
-            regular.FinishMipmaps();
             if (last || autoplay is { Finished: true } || meter is { Finished: true })
             {
                 break;
@@ -268,7 +345,21 @@ internal sealed class WindowHost : IDisposable
     {
         long drawStart = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
+        try
+        {
+            DrawScene();
+        }
+        finally
+        {
+            // Ending the picture also reads the next input; it must happen whatever failed above.
+            Raylib.EndDrawing();
+        }
 
+        meter?.AddDrawTicks(Stopwatch.GetTimestamp() - drawStart);
+    }
+
+    private void DrawScene()
+    {
         // A jolt moves the whole picture, 3D view and widgets alike, by shifting where it is drawn.
         var jolt = ScreenJolt.PixelOffset;
         bool jolting = jolt != System.Numerics.Vector2.Zero;
@@ -290,9 +381,6 @@ internal sealed class WindowHost : IDisposable
         {
             Capture(path);
         }
-
-        Raylib.EndDrawing();
-        meter?.AddDrawTicks(Stopwatch.GetTimestamp() - drawStart);
     }
 
     private void Capture(string path)
@@ -300,15 +388,27 @@ internal sealed class WindowHost : IDisposable
         // Everything queued must be on the back buffer before it is read.
         Rlgl.DrawRenderBatchActive();
         string full = Path.GetFullPath(path);
-        string? folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder))
+        bool saved;
+        try
         {
-            Directory.CreateDirectory(folder);
+            string? folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            var image = Raylib.LoadImageFromScreen();
+            saved = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // The run still ends the normal way, with its save.
+            GameLog.Error($"Screenshot could not be written to '{full}': {exception.Message}");
+            captureFailed = true;
+            return;
         }
 
-        var image = Raylib.LoadImageFromScreen();
-        bool saved = Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
         if (saved)
         {
             GameLog.Info($"Screenshot saved: {full} ({width}x{height})");

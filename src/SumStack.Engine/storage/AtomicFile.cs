@@ -1,4 +1,5 @@
 using System.Text;
+using SumStack.Engine.Context;
 
 namespace SumStack.Engine.Storage;
 
@@ -10,8 +11,14 @@ namespace SumStack.Engine.Storage;
 /// </summary>
 public static class AtomicFile
 {
+    private static readonly ContextLocal<Action<string>?> beforeMove = new();
+
     /// <summary>Test hook: runs after the temporary file is complete and before it is moved into place.</summary>
-    internal static Action<string>? BeforeMove { get; set; }
+    internal static Action<string>? BeforeMove
+    {
+        get => beforeMove.Value;
+        set => beforeMove.Value = value;
+    }
 
     /// <summary>The name of the temporary file a write of <paramref name="fileName"/> uses: ".name.&lt;32 hex digits&gt;.tmp".</summary>
     public static string TemporaryName(string fileName) => "." + fileName + "." + Guid.NewGuid().ToString("N") + ".tmp";

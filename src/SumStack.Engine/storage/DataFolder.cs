@@ -1,3 +1,4 @@
+using SumStack.Engine.Context;
 using SumStack.Engine.Diagnostics;
 
 namespace SumStack.Engine.Storage;
@@ -12,28 +13,28 @@ public static class DataFolder
 {
     public const string EnvironmentVariable = "SUMSTACK_DATA_DIR";
 
-    private static string? overridePath;
-    private static string? createdPath;
-    private static string? reportedPath;
+    private static readonly ContextLocal<string?> overridePath = new();
+    private static readonly ContextLocal<string?> createdPath = new();
+    private static readonly ContextLocal<string?> reportedPath = new();
 
     public static string Path
     {
         get
         {
-            string path = overridePath
+            string path = overridePath.Value
                 ?? NonEmpty(Environment.GetEnvironmentVariable(EnvironmentVariable))
                 ?? System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "SumStack");
 
             // Made once per folder, not on every read of a setting.
-            if (path != createdPath || !Directory.Exists(path))
+            if (path != createdPath.Value || !Directory.Exists(path))
             {
                 if (TryCreate(path, out string problem))
                 {
-                    createdPath = path;
+                    createdPath.Value = path;
                 }
-                else if (reportedPath != path)
+                else if (reportedPath.Value != path)
                 {
-                    reportedPath = path;
+                    reportedPath.Value = path;
                     GameLog.Error($"The data folder '{path}' cannot be used: {problem}.");
                 }
             }
@@ -43,7 +44,7 @@ public static class DataFolder
     }
 
     /// <summary>Points the folder elsewhere (the <c>--data-dir</c> option, tests); none restores the default.</summary>
-    public static void Override(string? path) => overridePath = path is null ? null : System.IO.Path.GetFullPath(path);
+    public static void Override(string? path) => overridePath.Value = path is null ? null : System.IO.Path.GetFullPath(path);
 
     public static string Combine(string fileName) => System.IO.Path.Combine(Path, fileName);
 

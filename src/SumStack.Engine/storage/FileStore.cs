@@ -1,3 +1,5 @@
+using SumStack.Engine.Context;
+
 namespace SumStack.Engine.Storage;
 
 /// <summary>
@@ -7,10 +9,17 @@ namespace SumStack.Engine.Storage;
 /// </summary>
 public class FileStore
 {
-    public static FileStore Disk { get; } = new();
+    private static readonly FileStore DiskStore = new();
+    private static readonly ContextLocal<FileStore> current = new(static () => DiskStore);
 
-    /// <summary>The store in use; set back to <see cref="Disk"/> when a test is done with its own.</summary>
-    public static FileStore Current { get; set; } = Disk;
+    public static FileStore Disk => DiskStore;
+
+    /// <summary>The store the current owner uses: the disk unless a test put in its own.</summary>
+    public static FileStore Current
+    {
+        get => current.Value;
+        set => current.Value = value;
+    }
 
     /// <summary>Creates a file that must not exist yet, writes the bytes and flushes them to the disk.</summary>
     public virtual void WriteNew(string path, ReadOnlySpan<byte> bytes)

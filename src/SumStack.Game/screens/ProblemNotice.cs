@@ -7,7 +7,7 @@ using System.Numerics;
 /// </summary>
 public sealed class ProblemNotice : Component
 {
-    /// <summary>Where the card sits: left of the sum panel, a band the board and every screen leave free.</summary>
+    /// <summary>Where the card sits (hung from the top-left corner): left of the sum panel, a band the board and every screen leave free.</summary>
     public static readonly Vector4 Area = new(18f, 186f, 300f, 308f);
 
     public const string SaveTitle = "PROGRESS NOT SAVED";
@@ -99,7 +99,7 @@ public sealed class ProblemNotice : Component
     {
         card = SceneObject.Scene.CreateObject("NoticeCard", Transform);
         panel = card.AddComponent<ImageWidget>();
-        panel.Rect = Area;
+        panel.Placement = Place.Hung(Vector2.Zero, Area);
         panel.Color = ScreenPalette.Panel;
         panel.Roundness = 0.12f;
         panel.Outline = 0f;
@@ -107,7 +107,7 @@ public sealed class ProblemNotice : Component
         for (int i = 0; i < LineCount; i++)
         {
             var line = SceneObject.Scene.CreateObject("NoticeLine " + i, card.Transform).AddComponent<TextWidget>();
-            line.Rect = new Vector4(Area.X + 16f, Area.Y + 12f + (i * LineHeight), Area.Z - 32f, LineHeight);
+            line.Placement = Place.Hung(Vector2.Zero, new Vector4(Area.X + 16f, Area.Y + 12f + (i * LineHeight), Area.Z - 32f, LineHeight));
             line.FontSize = FontSize;
             line.Align = TextAlign.Left;
             line.Depth = Depth;

@@ -6,7 +6,27 @@ namespace SumStack.Tests.Desktop;
 /// <summary>Starts the desktop game as its own process, on the runtime the tests run on, and collects what it wrote.</summary>
 public static class GameProcess
 {
-    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] arguments)
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] arguments) =>
+        Run(timeout, environment: null, arguments);
+
+    /// <param name="environment">Variables to set for the game (a none value removes one).</param>
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, IReadOnlyDictionary<string, string?>? environment, params string[] arguments)
+    {
+        using var process = Start(environment, arguments);
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"The game did not finish within {timeout.TotalSeconds:0} s.");
+        }
+
+        process.WaitForExit();
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    /// <summary>Starts the game with its output redirected; the caller reads it and waits.</summary>
+    public static Process Start(IReadOnlyDictionary<string, string?>? environment, params string[] arguments)
     {
         string game = Path.Combine(AppContext.BaseDirectory, "SumStack.Desktop.dll");
         var start = new ProcessStartInfo(DotnetHost())
@@ -21,17 +41,19 @@ public static class GameProcess
             start.ArgumentList.Add(argument);
         }
 
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"The game did not finish within {timeout.TotalSeconds:0} s.");
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
         }
 
-        process.WaitForExit();
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        return Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
     }
 
     /// <summary>The dotnet executable of the running runtime, so the game runs on the same one as the tests.</summary>

@@ -42,7 +42,7 @@ public sealed class SaveFaultSceneTests
         game.Host.StepFrames(10);
         Assert.Equal(GameStates.PLAYING, game.State);
         Assert.Equal(2, game.Parts.Levels._levelNumber);
-        Assert.Equal("LEVEL 2", game.Parts.Screens.LevelCaption.Text);
+        Assert.Equal("LEVEL 2", game.Parts.Screens.Play.Caption.Text);
         Assert.NotNull(Grids.Instance);
         Assert.True(Grids.Instance!.GetOpenedCardsCount() > 0);
 
