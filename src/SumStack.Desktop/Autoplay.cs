@@ -147,7 +147,7 @@ internal sealed class Autoplay : IRunScript
         switch (Phase)
         {
             case AutoplayPhase.MainMenu:
-                if (State != GameStateFactory.GameStates.MAIN_MENU || !parts.Screens.MainMenuCanvas.ActiveInHierarchy)
+                if (State != GameStateFactory.GameStates.MAIN_MENU || !parts.Screens.MainMenu.Root.ActiveInHierarchy)
                 {
                     phaseFrames = 0;
                 }
@@ -172,7 +172,7 @@ internal sealed class Autoplay : IRunScript
                 break;
             case AutoplayPhase.PressNext:
                 levelBeforeNext = parts.Levels._levelNumber;
-                if (PressButton(parts.Screens.NextButton, "Next"))
+                if (PressButton(parts.Screens.Complete.NextButton, "Next"))
                 {
                     Enter(AutoplayPhase.WaitForNextLevel);
                 }
@@ -311,7 +311,7 @@ internal sealed class Autoplay : IRunScript
         switch (State)
         {
             case GameStateFactory.GameStates.LEVEL_COMPLETE:
-                if (!screens.StageCompleteCanvas.ActiveInHierarchy || !screens.NextButton.AcceptsInput)
+                if (!screens.Complete.Root.ActiveInHierarchy || !screens.Complete.NextButton.AcceptsInput)
                 {
                     phaseFrames = 0;
                 }
@@ -327,10 +327,10 @@ internal sealed class Autoplay : IRunScript
                 {
                     Fail($"the level failed {tries} times (sum {parts.Rules.GetSumValue()})");
                 }
-                else if (screens.StageFailCanvas.ActiveInHierarchy && screens.RetryButton.AcceptsInput)
+                else if (screens.Fail.Root.ActiveInHierarchy && screens.Fail.RetryButton.AcceptsInput)
                 {
                     GameLog.Warning($"Autoplay: the level failed; pressing Retry (try {tries + 1} of {MaxTries}).");
-                    if (PressButton(screens.RetryButton, "Retry"))
+                    if (PressButton(screens.Fail.RetryButton, "Retry"))
                     {
                         Enter(AutoplayPhase.WaitForPlay);
                     }

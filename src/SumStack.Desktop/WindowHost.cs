@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
+using SumStack.Engine.Context;
 using SumStack.Engine.Diagnostics;
 using SumStack.Engine.Input;
 using SumStack.Engine.Objects;
@@ -61,6 +62,8 @@ internal sealed class WindowHost : IDisposable
     /// <summary>Runs the game until the window closes (or a run script ends the run); the process exit code.</summary>
     public static int Run(HostOptions options)
     {
+        // The window is the process's one owner of the engine's state; every thread sees it.
+        using var owner = EngineContext.CreateForProcess("Window");
         options.Apply();
         using var log = HostLog.Start(DataFolder.Path, options.Verbose, Console.Out, Console.Error);
         ResourceLoader.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
@@ -157,40 +160,50 @@ internal sealed class WindowHost : IDisposable
         while (!ended && !Raylib.WindowShouldClose())
         {
             long frameStart = Stopwatch.GetTimestamp();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            try
             {
-                Raylib.ToggleBorderlessWindowed();
+                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                {
+                    Raylib.ToggleBorderlessWindowed();
+                }
+
+                ApplyFrameRate();
+                TrackPause();
+                width = Math.Max(1, Raylib.GetScreenWidth());
+                height = Math.Max(1, Raylib.GetScreenHeight());
+                bool scripted = false;
+                capturePath = null;
+                drawTicks = 0;
+                for (int i = 0; i < scripts.Count; i++)
+                {
+                    var plan = scripts[i].BeforeFrame(width, height);
+                    scripted |= plan.FilledInput;
+                    capturePath ??= plan.CapturePath;
+                }
+
+                if (!scripted)
+                {
+                    input.Fill(width, height);
+                }
+
+                FrameLoop.RunFrame(Raylib.GetFrameTime(), draw);
+
+                // Once the first frame is on screen, the slow part of the type's set-up.
+                bold.FinishMipmaps();
+                regular.FinishMipmaps();
+            }
+            catch (Exception exception)
+            {
+                // The frame loop guards the game; this catches the host's own failures, so the window stays.
+                GameLog.Error($"The window's frame failed; the next frame runs. {exception}");
             }
 
-            ApplyFrameRate();
-            TrackPause();
-            width = Math.Max(1, Raylib.GetScreenWidth());
-            height = Math.Max(1, Raylib.GetScreenHeight());
-            bool scripted = false;
-            capturePath = null;
-            for (int i = 0; i < scripts.Count; i++)
-            {
-                var plan = scripts[i].BeforeFrame(width, height);
-                scripted |= plan.FilledInput;
-                capturePath ??= plan.CapturePath;
-            }
-
-            if (!scripted)
-            {
-                input.Fill(width, height);
-            }
-
-            drawTicks = 0;
-            FrameLoop.RunFrame(Raylib.GetFrameTime(), draw);
+            // A failed frame still counts, so that a run of a fixed number of frames always ends.
             var times = new FrameTimes(Stopwatch.GetTimestamp() - frameStart, drawTicks);
             for (int i = 0; i < scripts.Count; i++)
             {
                 ended |= scripts[i].AfterFrame(times);
             }
-
-            // Once the first frame is on screen, the slow part of the type's set-up.
-            bold.FinishMipmaps();
-            regular.FinishMipmaps();
         }
 
         FrameLoop.Quit();
@@ -236,7 +249,21 @@ internal sealed class WindowHost : IDisposable
     {
         long drawStart = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
+        try
+        {
+            DrawScene();
+        }
+        finally
+        {
+            // Ending the picture also reads the next input; it must happen whatever failed above.
+            Raylib.EndDrawing();
+        }
 
+        drawTicks += Stopwatch.GetTimestamp() - drawStart;
+    }
+
+    private void DrawScene()
+    {
         // A jolt moves the whole picture, 3D view and widgets alike, by shifting where it is drawn.
         var jolt = ScreenJolt.PixelOffset;
         bool jolting = jolt != System.Numerics.Vector2.Zero;
@@ -258,9 +285,6 @@ internal sealed class WindowHost : IDisposable
         {
             Capture(path);
         }
-
-        Raylib.EndDrawing();
-        drawTicks += Stopwatch.GetTimestamp() - drawStart;
     }
 
     private void Capture(string path)
