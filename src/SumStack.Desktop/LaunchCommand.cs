@@ -14,8 +14,8 @@ internal static class LaunchCommand
     public const int MaxMeasureFrames = 10_000_000;
 
     /// <summary>
-    /// Parses and runs. A refused command line prints each problem on one line, with no help text
-    /// and no stack, and gives <see cref="UsageExitCode"/>.
+    /// Parses and runs. A refused command line prints each problem on one line, with no help text and
+    /// no stack, and gives <see cref="UsageExitCode"/>.
     /// </summary>
     public static int Run(string[] args, Func<HostOptions, int> run, TextWriter errors)
     {
@@ -96,6 +96,11 @@ internal static class LaunchCommand
             HelpName = "N",
         };
 
+        var verbose = new Option<bool>("--verbose")
+        {
+            Description = "Shows every line of the log on the console (otherwise only warnings and errors; the log file in the data folder holds them all).",
+        };
+
         frames.CustomParser = OptionChecks.Count("--frames", int.MaxValue);
         memory.CustomParser = OptionChecks.Count("--memory-mb", MaxMemoryMb);
         measure.CustomParser = OptionChecks.Count("--measure", MaxMeasureFrames);
@@ -117,6 +122,7 @@ internal static class LaunchCommand
             measure,
             editor,
             checkLevels,
+            verbose,
         };
         root.Validators.Add(result =>
         {
@@ -148,7 +154,8 @@ internal static class LaunchCommand
             parse.GetValue(autoplay),
             parse.GetValue(measure),
             parse.GetValue(editor),
-            parse.GetValue(checkLevels))));
+            parse.GetValue(checkLevels),
+            parse.GetValue(verbose))));
         return root;
     }
 }

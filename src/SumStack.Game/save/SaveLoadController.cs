@@ -49,7 +49,8 @@ public class SaveLoadController : Component
         // exception's text would have its stack symbolised, which costs the first frame tens of milliseconds.
         if (!File.Exists(path) && !Directory.Exists(path) && new FileInfo(path).LinkTarget is null)
         {
-            GameLog.Warning(LoadingErrorLog + new FileNotFoundException($"Could not find file '{path}'.", path));
+            // Every first start has no file: the same line, as information rather than a warning.
+            GameLog.Info(LoadingErrorLog + new FileNotFoundException($"Could not find file '{path}'.", path));
             _gameData = CreateInitialGameData();
             SaveNow(_gameData);
             return _gameData;

@@ -17,13 +17,15 @@ public sealed class DataFolderLockTests : IDisposable
     public void A_second_copy_on_the_same_folder_says_so_and_leaves_and_a_killed_copy_leaves_no_lock_and_no_temporary_files()
     {
         string saveFile = Path.Combine(folder, "GameData" + DataManager.Extension);
-        using var first = GameProcess.Start(null, "--data-dir", folder, "--frames", "100000");
+        using var display = VirtualDisplay.XvfbPath is null ? null : VirtualDisplay.Start();
+        string? screen = display?.Name;
+        using var first = GameProcess.Start(screen, "--data-dir", folder, "--frames", "100000");
         try
         {
             // The save file is written once the first copy holds the folder and has built its scene.
             WaitFor(() => File.Exists(saveFile), "the first copy's save file");
 
-            var (exitCode, output) = GameProcess.Run(Timeout, "--data-dir", folder, "--frames", "5");
+            var (exitCode, output) = GameProcess.Run(Timeout, screen, ["--data-dir", folder, "--frames", "5"]);
             Assert.True(exitCode == WindowHost.AlreadyRunningExitCode, $"The second copy exited with {exitCode}:\n{output}");
             Assert.Contains($"SumStack is already running with the data folder '{folder}'", output, StringComparison.Ordinal);
             Assert.DoesNotContain("   at ", output, StringComparison.Ordinal);
@@ -48,7 +50,7 @@ public sealed class DataFolderLockTests : IDisposable
         string notOurs = Path.Combine(folder, ".notes.tmp");
         File.WriteAllText(notOurs, "kept");
 
-        var (again, againOutput) = GameProcess.Run(Timeout, "--data-dir", folder, "--frames", "5");
+        var (again, againOutput) = GameProcess.Run(Timeout, screen, ["--data-dir", folder, "--frames", "5", "--verbose"]);
 
         Assert.True(again == 0, $"The copy started after the kill exited with {again}:\n{againOutput}");
         Assert.Contains("Removed 2 temporary file(s) that interrupted saves left in", againOutput, StringComparison.Ordinal);
@@ -60,9 +62,7 @@ public sealed class DataFolderLockTests : IDisposable
     [Fact]
     public void Without_a_display_the_game_says_so_and_exits_without_a_crash()
     {
-        var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
-
-        var (exitCode, output) = GameProcess.Run(Timeout, noDisplay, "--data-dir", folder, "--frames", "5");
+        var (exitCode, output) = GameProcess.RunWithoutDisplay(Timeout, "--data-dir", folder, "--frames", "5");
 
         Assert.Equal(WindowHost.NoDisplayExitCode, exitCode);
         Assert.Contains("No display was found", output, StringComparison.Ordinal);
