@@ -126,7 +126,7 @@ internal sealed class Autoplay
         switch (Phase)
         {
             case AutoplayPhase.MainMenu:
-                if (State != GameStateFactory.GameStates.MAIN_MENU || !parts.Screens.MainMenuCanvas.ActiveInHierarchy)
+                if (State != GameStateFactory.GameStates.MAIN_MENU || !parts.Screens.MainMenu.Root.ActiveInHierarchy)
                 {
                     phaseFrames = 0;
                 }
@@ -151,7 +151,7 @@ internal sealed class Autoplay
                 break;
             case AutoplayPhase.PressNext:
                 levelBeforeNext = parts.Levels._levelNumber;
-                if (PressButton(parts.Screens.NextButton, "Next"))
+                if (PressButton(parts.Screens.Complete.NextButton, "Next"))
                 {
                     Enter(AutoplayPhase.WaitForNextLevel);
                 }
@@ -290,7 +290,7 @@ internal sealed class Autoplay
         switch (State)
         {
             case GameStateFactory.GameStates.LEVEL_COMPLETE:
-                if (!screens.StageCompleteCanvas.ActiveInHierarchy || !screens.NextButton.AcceptsInput)
+                if (!screens.Complete.Root.ActiveInHierarchy || !screens.Complete.NextButton.AcceptsInput)
                 {
                     phaseFrames = 0;
                 }
@@ -306,10 +306,10 @@ internal sealed class Autoplay
                 {
                     Fail($"the level failed {tries} times (sum {parts.Rules.GetSumValue()})");
                 }
-                else if (screens.StageFailCanvas.ActiveInHierarchy && screens.RetryButton.AcceptsInput)
+                else if (screens.Fail.Root.ActiveInHierarchy && screens.Fail.RetryButton.AcceptsInput)
                 {
                     GameLog.Warning($"Autoplay: the level failed; pressing Retry (try {tries + 1} of {MaxTries}).");
-                    if (PressButton(screens.RetryButton, "Retry"))
+                    if (PressButton(screens.Fail.RetryButton, "Retry"))
                     {
                         Enter(AutoplayPhase.WaitForPlay);
                     }
