@@ -18,8 +18,11 @@ public static class SceneValues
     /// <summary>Seconds the play screen stays after a level ends before the complete or fail screen.</summary>
     public const float WaitForLevelCompleteOrFail = 1.2f;
 
-    /// <summary>Levels from this list index on repeat for ever once the list has been played through.</summary>
-    public const int RepeatStartingLevel = 10;
+    /// <summary>
+    /// Levels from this list index on repeat for ever once the list has been played through: the last
+    /// twenty of the hundred, the hard end of the difficulty curve, so that replaying never eases off.
+    /// </summary>
+    public const int RepeatStartingLevel = 80;
 
     public const int UndoUnlockLevel = 2;
     public const int UndoUses = 3;

@@ -99,10 +99,14 @@ public sealed class LevelSolver
     /// slots already taken): the first card of a winning order, or when none wins, the first card of the
     /// longest play the search found. -1 when no card can be taken.
     /// </summary>
-    public static int FindHintCard(SolverBoard board, int slotCount, int sum, int usedSlots, IFaceDownValues? faceDownValues = null, SolverOptions? options = null)
+    public static int FindHintCard(SolverBoard board, int slotCount, int sum, int usedSlots, IFaceDownValues? faceDownValues = null, SolverOptions? options = null) =>
+        FindHintCard(board, slotCount, sum, usedSlots, CardSet.Empty, faceDownValues, options);
+
+    /// <summary>The same, for a board whose cards in <paramref name="gone"/> have already been taken.</summary>
+    public static int FindHintCard(SolverBoard board, int slotCount, int sum, int usedSlots, CardSet gone, IFaceDownValues? faceDownValues = null, SolverOptions? options = null)
     {
         var solver = new LevelSolver(board, slotCount, faceDownValues, options);
-        var result = solver.Solve(sum, usedSlots, CardSet.Empty);
+        var result = solver.Solve(sum, usedSlots, gone);
         if (result.WinningOrder.Count > 0)
         {
             return result.WinningOrder[0];

@@ -7,7 +7,8 @@ namespace SumStack.Tests.Game.scene;
 /// <summary>The real level scene in the headless host, over a content folder of the test's choosing.</summary>
 public sealed class LevelSceneFixture : IDisposable
 {
-    public LevelSceneFixture(IReadOnlyDictionary<int, string>? levels = null, string? contentRoot = null)
+    /// <param name="beforeBuild">Runs before the scene is built: a save file to find, a failing disk.</param>
+    public LevelSceneFixture(IReadOnlyDictionary<int, string>? levels = null, string? contentRoot = null, Action<HeadlessHost>? beforeBuild = null)
     {
         Host = new HeadlessHost();
         if (contentRoot is not null)
@@ -28,6 +29,7 @@ public sealed class LevelSceneFixture : IDisposable
 
         Analytics.Service = AnalyticsEvents;
         Attribution.Service = AttributionEvents;
+        beforeBuild?.Invoke(Host);
         Parts = LevelScene.Build(Host.Scene);
         Host.StepFrames(15);
     }
