@@ -52,6 +52,7 @@ internal sealed class WindowHost : IDisposable
         sceneRenderer = new SceneRenderer(bold);
         widgetRenderer = new WidgetRenderer(bold, regular);
         draw = Draw;
+        meter?.Attach(sceneRenderer);
     }
 
     /// <summary>Runs the game until the window closes (or the frame limit is reached); the process exit code.</summary>
@@ -267,6 +268,7 @@ internal sealed class WindowHost : IDisposable
     private void Draw()
     {
         long drawStart = Stopwatch.GetTimestamp();
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         Raylib.BeginDrawing();
 
         // A jolt moves the whole picture, 3D view and widgets alike, by shifting where it is drawn.
@@ -292,7 +294,7 @@ internal sealed class WindowHost : IDisposable
         }
 
         Raylib.EndDrawing();
-        meter?.AddDrawTicks(Stopwatch.GetTimestamp() - drawStart);
+        meter?.AddDraw(Stopwatch.GetTimestamp() - drawStart, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
     }
 
     private void Capture(string path)
