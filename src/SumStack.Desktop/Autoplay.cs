@@ -21,7 +21,7 @@ namespace SumStack.Desktop;
 /// solver picks, presses Next on the complete screen, and asks for a screenshot of the main menu, the board
 /// in play and the complete screen. Every decision is taken between frames from what the scene shows.
 /// </summary>
-internal sealed class Autoplay
+internal sealed class Autoplay : IRunScript
 {
     public const string MainMenuShot = "main-menu.png";
     public const string PlayingShot = "playing.png";
@@ -84,8 +84,29 @@ internal sealed class Autoplay
     /// <summary>The file to save the window into at the end of this frame's drawing, if any.</summary>
     public string? CaptureThisFrame { get; private set; }
 
+    public bool Unthrottled => false;
+
     /// <summary>Keeps the parts of each level scene built, so the script can read the game's own state.</summary>
     public void Attach(LevelSceneParts built) => parts = built;
+
+    public FramePlan BeforeFrame(int width, int height)
+    {
+        FillInput(width, height);
+        return new FramePlan(FilledInput: true, CaptureThisFrame);
+    }
+
+    public bool AfterFrame(FrameTimes times) => Finished;
+
+    public int Finish()
+    {
+        if (!Finished)
+        {
+            GameLog.Error($"Autoplay did not reach the complete screen: the run ended at {Phase}.");
+            return 2;
+        }
+
+        return ExitCode;
+    }
 
     /// <summary>Decides this frame's move and fills the input state with it, in place of the device.</summary>
     public void FillInput(int width, int height)
@@ -126,7 +147,7 @@ internal sealed class Autoplay
         switch (Phase)
         {
             case AutoplayPhase.MainMenu:
-                if (State != GameStateFactory.GameStates.MAIN_MENU || !parts.Screens.MainMenuCanvas.ActiveInHierarchy)
+                if (State != GameStateFactory.GameStates.MAIN_MENU || !parts.Screens.MainMenu.Root.ActiveInHierarchy)
                 {
                     phaseFrames = 0;
                 }
@@ -151,7 +172,7 @@ internal sealed class Autoplay
                 break;
             case AutoplayPhase.PressNext:
                 levelBeforeNext = parts.Levels._levelNumber;
-                if (PressButton(parts.Screens.NextButton, "Next"))
+                if (PressButton(parts.Screens.Complete.NextButton, "Next"))
                 {
                     Enter(AutoplayPhase.WaitForNextLevel);
                 }
@@ -290,7 +311,7 @@ internal sealed class Autoplay
         switch (State)
         {
             case GameStateFactory.GameStates.LEVEL_COMPLETE:
-                if (!screens.StageCompleteCanvas.ActiveInHierarchy || !screens.NextButton.AcceptsInput)
+                if (!screens.Complete.Root.ActiveInHierarchy || !screens.Complete.NextButton.AcceptsInput)
                 {
                     phaseFrames = 0;
                 }
@@ -306,10 +327,10 @@ internal sealed class Autoplay
                 {
                     Fail($"the level failed {tries} times (sum {parts.Rules.GetSumValue()})");
                 }
-                else if (screens.StageFailCanvas.ActiveInHierarchy && screens.RetryButton.AcceptsInput)
+                else if (screens.Fail.Root.ActiveInHierarchy && screens.Fail.RetryButton.AcceptsInput)
                 {
                     GameLog.Warning($"Autoplay: the level failed; pressing Retry (try {tries + 1} of {MaxTries}).");
-                    if (PressButton(screens.RetryButton, "Retry"))
+                    if (PressButton(screens.Fail.RetryButton, "Retry"))
                     {
                         Enter(AutoplayPhase.WaitForPlay);
                     }

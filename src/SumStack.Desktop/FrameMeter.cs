@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using SumStack.Engine.Diagnostics;
 using SumStack.Engine.Storage;
 using Tallowin.GameStatesFactory;
 
@@ -14,7 +15,7 @@ namespace SumStack.Desktop;
 /// measures, so a frame takes as long as its work. Each figure is one "measure NAME VALUE" line on the
 /// standard output, the same lines the blank window program writes.
 /// </summary>
-internal sealed class FrameMeter
+internal sealed class FrameMeter : IRunScript
 {
     /// <summary>Main menu frames before its memory is read.</summary>
     public const int MenuFrames = 60;
@@ -28,13 +29,9 @@ internal sealed class FrameMeter
     private readonly int frames;
     private readonly FrameSample sample = new();
     private LevelSceneParts? parts;
-    private SceneRenderer? renderer;
     private BoardMotion? motion;
     private Stage stage;
     private int stageFrames;
-    private long frameStart;
-    private long drawTicks;
-    private long drawAllocated;
 
     public FrameMeter(int frames) => this.frames = frames;
 
@@ -50,35 +47,24 @@ internal sealed class FrameMeter
 
     public bool Finished => stage == Stage.Done;
 
+    public bool Unthrottled => true;
+
     public void Attach(LevelSceneParts built) => parts = built;
 
-    /// <summary>The renderer whose kept picture the later runs switch off.</summary>
-    public void Attach(SceneRenderer drawing) => renderer = drawing;
-
-    /// <summary>Called at the top of each host frame, before the frame's input and update.</summary>
-    public void BeginFrame()
+    /// <summary>Moves the board between the frames of the moving run; the later runs draw every frame anew.</summary>
+    public FramePlan BeforeFrame(int width, int height)
     {
         if (stage == Stage.Moving)
         {
             motion?.Step();
         }
 
-        frameStart = Stopwatch.GetTimestamp();
-        drawTicks = 0;
-        drawAllocated = 0;
+        return new FramePlan(false, null, DrawsViewAnew: stage is Stage.SteadyRedrawn or Stage.Moving);
     }
 
-    /// <summary>The host reports how long this frame's drawing (to the swapped buffer) took and what it allocated.</summary>
-    public void AddDraw(long ticks, long allocatedBytes)
+    /// <summary>Counts the frame once it is on screen.</summary>
+    public bool AfterFrame(FrameTimes times)
     {
-        drawTicks += ticks;
-        drawAllocated += allocatedBytes;
-    }
-
-    /// <summary>Called once the frame is on screen.</summary>
-    public void EndFrame()
-    {
-        long now = Stopwatch.GetTimestamp();
         var state = parts?.GameStateData.CurrentGameState;
         switch (stage)
         {
@@ -86,7 +72,7 @@ internal sealed class FrameMeter
                 // Nothing counts until the main menu is what the window shows.
                 if (state != GameStateFactory.GameStates.MAIN_MENU)
                 {
-                    return;
+                    return false;
                 }
 
                 if (stageFrames == 0)
@@ -111,8 +97,10 @@ internal sealed class FrameMeter
                 }
 
                 break;
+            case Stage.Done:
+                break;
             default:
-                sample.Add(now - frameStart, drawTicks, drawAllocated);
+                sample.Add(times);
                 if (++stageFrames == frames)
                 {
                     FinishSample();
@@ -120,6 +108,20 @@ internal sealed class FrameMeter
 
                 break;
         }
+
+        return Finished;
+    }
+
+    /// <summary>A run that ended before its figures were complete is a failed measurement.</summary>
+    public int Finish()
+    {
+        if (Finished)
+        {
+            return 0;
+        }
+
+        GameLog.Error($"The measurement ended before its {frames} frames of play were timed.");
+        return 1;
     }
 
     private void FinishSample()
@@ -132,11 +134,7 @@ internal sealed class FrameMeter
                 break;
             case Stage.SteadyRedrawn:
                 sample.Write("redrawn-");
-                if (parts is not null)
-                {
-                    motion = new BoardMotion(parts);
-                }
-
+                motion = parts is null ? null : new BoardMotion(parts);
                 Enter(Stage.Moving);
                 break;
             default:
@@ -149,11 +147,6 @@ internal sealed class FrameMeter
                     Console.Out.WriteLine($"measure moving-ended-in {end}");
                 }
 
-                if (renderer is not null)
-                {
-                    renderer.KeepsUnchangedPicture = true;
-                }
-
                 Enter(Stage.Done);
                 break;
         }
@@ -163,11 +156,6 @@ internal sealed class FrameMeter
     {
         stage = next;
         stageFrames = 0;
-        if (next is Stage.SteadyRedrawn or Stage.Moving && renderer is not null)
-        {
-            renderer.KeepsUnchangedPicture = false;
-        }
-
         sample.Start();
     }
 

@@ -27,11 +27,11 @@ internal sealed class FrameSample
         gen0Before = GC.CollectionCount(0);
     }
 
-    public void Add(long frameTicks, long frameDrawTicks, long frameDrawAllocated)
+    public void Add(FrameTimes times)
     {
-        ticks += frameTicks;
-        drawTicks += frameDrawTicks;
-        drawAllocated += frameDrawAllocated;
+        ticks += times.FrameTicks;
+        drawTicks += times.DrawTicks;
+        drawAllocated += times.DrawAllocatedBytes;
         frames++;
     }
 

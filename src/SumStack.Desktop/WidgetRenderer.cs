@@ -59,7 +59,8 @@ internal sealed class WidgetRenderer
                 continue;
             }
 
-            var rect = new Rectangle(origin.X + widget.X * scale, origin.Y + widget.Y * scale, widget.Width * scale, widget.Height * scale);
+            var place = widget.Rect;
+            var rect = new Rectangle(origin.X + place.X * scale, origin.Y + place.Y * scale, place.Z * scale, place.W * scale);
             switch (widget)
             {
                 case TextWidget text:

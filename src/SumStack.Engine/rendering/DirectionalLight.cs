@@ -1,3 +1,4 @@
+using SumStack.Engine.Context;
 using SumStack.Engine.Objects;
 
 namespace SumStack.Engine.Rendering;
@@ -31,7 +32,13 @@ public sealed class DirectionalLight : Component
     /// <summary>Changes whenever the colour, the intensity or the shadow mode does (the transform carries its own version).</summary>
     public int Version => version;
 
-    public static DirectionalLight? Sun { get; private set; }
+    private static readonly ContextLocal<DirectionalLight?> sun = new();
+
+    public static DirectionalLight? Sun
+    {
+        get => sun.Value;
+        private set => sun.Value = value;
+    }
 
     protected internal override void OnEnabled() => Sun ??= this;
 

@@ -12,6 +12,12 @@ public static class Canvas
     public const float ReferenceWidth = 1080f;
     public const float ReferenceHeight = 1920f;
 
+    /// <summary>The canvas's size in its own units.</summary>
+    public static Vector2 Size => new(ReferenceWidth, ReferenceHeight);
+
+    /// <summary>Whether the landscape placements of widgets apply.</summary>
+    public static bool IsLandscape => false;
+
     /// <summary>Pixels per canvas unit.</summary>
     public static float Scale => MathF.Min(InputState.ScreenWidth / ReferenceWidth, InputState.ScreenHeight / ReferenceHeight);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SumStack.Engine.Context;
 using SumStack.Engine.Objects;
 
 namespace SumStack.Engine.UI;
@@ -6,21 +7,36 @@ namespace SumStack.Engine.UI;
 /// <summary>
 /// A rectangle of the reference canvas (x, y of its top-left corner, width, height). A widget shows while
 /// its object is active and the component enabled; widgets made later draw over earlier ones, and
-/// <see cref="Depth"/> lifts a widget above others (<see cref="CollectInDrawOrder"/>). Positions are
-/// absolute canvas units.
+/// <see cref="Depth"/> lifts a widget above others (<see cref="CollectInDrawOrder"/>). Its place is a
+/// <see cref="WidgetPlacement"/> relative to the canvas's edges, with another for a landscape canvas when
+/// the layout differs there; <see cref="Rect"/> is that place on the canvas as it is now.
 /// </summary>
 public abstract class Widget : Component
 {
-    private static readonly List<Widget> widgets = new();
+    private static readonly ContextLocal<List<Widget>> shown = new(static () => new List<Widget>());
 
-    public Vector4 Rect { get; set; } = new(0, 0, 100, 100);
+    public WidgetPlacement Placement { get; set; } = WidgetPlacement.At(new(0, 0, 100, 100));
+
+    /// <summary>The place on a landscape canvas; none: <see cref="Placement"/> there too.</summary>
+    public WidgetPlacement? LandscapePlacement { get; set; }
+
+    /// <summary>The rectangle on the canvas now (x, y of its top-left corner, width, height); setting it pins the widget there.</summary>
+    public Vector4 Rect
+    {
+        get => (Canvas.IsLandscape && LandscapePlacement is { } landscape ? landscape : Placement).Resolve(Canvas.Size);
+        set
+        {
+            Placement = WidgetPlacement.At(value);
+            LandscapePlacement = null;
+        }
+    }
 
     public int Depth { get; set; }
 
     /// <summary>Takes presses (and hides what is under it from the board's tap selection).</summary>
     public virtual bool IsInteractable => false;
 
-    public static IReadOnlyList<Widget> All => widgets;
+    public static IReadOnlyList<Widget> All => shown.Value;
 
     /// <summary>
     /// Fills <paramref name="results"/> with the shown widgets from the bottom to the top: by
@@ -29,7 +45,7 @@ public abstract class Widget : Component
     public static void CollectInDrawOrder(List<Widget> results)
     {
         results.Clear();
-        results.AddRange(widgets);
+        results.AddRange(shown.Value);
         for (int i = 1; i < results.Count; i++)
         {
             var widget = results[i];
@@ -56,8 +72,11 @@ public abstract class Widget : Component
 
     public float Height => Rect.W;
 
-    public bool Contains(Vector2 canvasPoint) =>
-        canvasPoint.X >= Rect.X && canvasPoint.X <= Rect.X + Rect.Z && canvasPoint.Y >= Rect.Y && canvasPoint.Y <= Rect.Y + Rect.W;
+    public bool Contains(Vector2 canvasPoint)
+    {
+        var rect = Rect;
+        return canvasPoint.X >= rect.X && canvasPoint.X <= rect.X + rect.Z && canvasPoint.Y >= rect.Y && canvasPoint.Y <= rect.Y + rect.W;
+    }
 
     /// <summary>True when this widget and every control group above it accept input.</summary>
     public bool AcceptsInput
@@ -84,13 +103,13 @@ public abstract class Widget : Component
 
     protected internal override void OnEnabled()
     {
-        if (!widgets.Contains(this))
+        if (!shown.Value.Contains(this))
         {
-            widgets.Add(this);
+            shown.Value.Add(this);
         }
     }
 
-    protected internal override void OnDisabled() => widgets.Remove(this);
+    protected internal override void OnDisabled() => shown.Value.Remove(this);
 
     protected internal virtual void OnPress(Vector2 canvasPoint)
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using SumStack.Engine.Context;
 
 /// <summary>
 /// Owns the player's level number, maps it onto the level list, has the level generator build the
@@ -8,6 +9,9 @@ using System.Globalization;
 public sealed class LevelManager : Component
 {
     public const string NoLevelMessage = "No level could be loaded.";
+
+    /// <summary>The last level number: the largest the saved game holds (and its reader accepts).</summary>
+    public const int LastLevelNumber = int.MaxValue;
 
     private readonly List<IResetScene> resetTargets = new();
     private readonly Dictionary<string, string> attributionValues = new();
@@ -27,7 +31,13 @@ public sealed class LevelManager : Component
     /// <summary>The level number a manual reload without a number goes to.</summary>
     public int StartingLevel = 1;
 
-    public static LevelManager? Instance { get; private set; }
+    private static readonly ContextLocal<LevelManager?> instance = new();
+
+    public static LevelManager? Instance
+    {
+        get => instance.Value;
+        private set => instance.Value = value;
+    }
 
     /// <summary>Raised by every scene reset, after the game has entered play.</summary>
     public event Action? OnResetScene;
@@ -40,6 +50,12 @@ public sealed class LevelManager : Component
 
     /// <summary>What the main menu should tell the player when no level can be played; empty otherwise.</summary>
     public string LevelLoadMessage { get; private set; } = string.Empty;
+
+    /// <summary>Why no level could be built, for the notice in the window (what was wrong with the last one tried); empty otherwise.</summary>
+    public string LevelLoadProblem { get; private set; } = string.Empty;
+
+    /// <summary>The folder the level assets are read from.</summary>
+    public string LevelFolder => Path.Combine(ResourceLoader.ContentRoot, LevelGenerator.ResourceFolder.TrimEnd('/'));
 
     /// <summary>
     /// Maps a level number onto the list: levels 1 … N take positions 0 … N−1, and after the last one the
@@ -97,6 +113,7 @@ public sealed class LevelManager : Component
             {
                 _levelIndex = index;
                 LevelLoadMessage = string.Empty;
+                LevelLoadProblem = string.Empty;
                 LevelBuilt?.Invoke(entry);
                 if (_levelIndex == 0)
                 {
@@ -121,7 +138,16 @@ public sealed class LevelManager : Component
 
     public void NextLevel()
     {
-        _levelNumber++;
+        if (_levelNumber < LastLevelNumber)
+        {
+            _levelNumber++;
+        }
+        else
+        {
+            // One more would not fit the saved game; the last number is played again.
+            GameLog.Warning($"Level {LastLevelNumber} is the last level number; it is played again.");
+        }
+
         GlobalVariables.GameData.LevelNumber = _levelNumber;
         SaveGameData();
         SetLevelIndex(_levelNumber);
@@ -353,6 +379,8 @@ public sealed class LevelManager : Component
     {
         GameLog.Error(reason);
         LevelLoadMessage = NoLevelMessage;
+        string last = LevelGenerator.Instance?.LastBuildError ?? string.Empty;
+        LevelLoadProblem = NoLevelMessage + " " + reason + (last.Length > 0 ? " Last: " + last : string.Empty);
         NoPlayableLevel?.Invoke(NoLevelMessage);
     }
 }

@@ -1,3 +1,5 @@
+using SumStack.Engine.Context;
+
 /// <summary>
 /// Builds the board of a level from its asset: one level object with the board, one child per layer, one
 /// copy of the tile template per cell, each set from its tile code. A level whose data cannot be read is
@@ -8,7 +10,7 @@ public sealed class LevelGenerator : Component
     public const string ResourceFolder = "LevelScriptable/";
     public const string LevelPrefix = "Level-";
 
-    private static LevelGenerator? instance;
+    private static readonly ContextLocal<LevelGenerator?> instance = new();
 
     /// <summary>Distance between the centres of neighbouring cells; set in the scene.</summary>
     public float tileOffsetValue = 1f;
@@ -25,17 +27,20 @@ public sealed class LevelGenerator : Component
     {
         get
         {
-            if (!instance.IsLive())
+            if (!instance.Value.IsLive())
             {
-                instance = Scene.Current.FindComponent<LevelGenerator>(includeInactive: true);
+                instance.Value = Scene.Current.FindComponent<LevelGenerator>(includeInactive: true);
             }
 
-            return instance;
+            return instance.Value;
         }
     }
 
     /// <summary>False when the last <see cref="GenerateLevel"/> built nothing (missing or malformed data); the level manager moves on.</summary>
     public bool LastBuildSucceeded { get; private set; }
+
+    /// <summary>Why the last build failed, in one line; empty after a build that worked.</summary>
+    public string LastBuildError { get; private set; } = string.Empty;
 
     /// <summary>The level object built last, or none.</summary>
     public SceneObject? CurrentLevelObject => CreatedLevel.IsLive() ? CreatedLevel : null;
@@ -51,15 +56,13 @@ public sealed class LevelGenerator : Component
         }
         catch (ResourceException exception)
         {
-            GameLog.Error($"Level asset '{assetPath}' cannot be read: {exception.Message} The level is not built.");
-            LastBuildSucceeded = false;
+            Fail($"Level asset '{assetPath}' cannot be read: {exception.Message}");
             return;
         }
 
         if (LevelData is null)
         {
-            GameLog.Error($"Level asset '{assetPath}' was not found. The level is not built.");
-            LastBuildSucceeded = false;
+            Fail($"Level asset '{assetPath}' was not found.");
             return;
         }
 
@@ -79,13 +82,13 @@ public sealed class LevelGenerator : Component
         string assetName = ResourceFolder + (string.IsNullOrEmpty(LevelData.Name) ? levelName : LevelData.Name);
         if (!LevelDataReader.TryRead(LevelData, assetName, out _, out string error))
         {
-            GameLog.Error(error + " The level is not built.");
+            Fail(error);
             return;
         }
 
         if (GridItemPoint is not { IsAlive: true } template || template.GetComponent<Tiles>() is null)
         {
-            GameLog.Error("LevelGenerator has no tile template with a Tiles component; the level is not built.");
+            Fail("LevelGenerator has no tile template with a Tiles component.");
             return;
         }
 
@@ -145,6 +148,7 @@ public sealed class LevelGenerator : Component
         }
 
         LastBuildSucceeded = true;
+        LastBuildError = string.Empty;
         TweenEngine.DelayedCall(GameTime.DeltaTime * 10f, FetchNeighborsOfCurrentBoard, unscaled: true);
     }
 
@@ -161,6 +165,13 @@ public sealed class LevelGenerator : Component
         }
 
         return tileObject;
+    }
+
+    private void Fail(string error)
+    {
+        GameLog.Error(error + " The level is not built.");
+        LastBuildError = error;
+        LastBuildSucceeded = false;
     }
 
     private static void FetchNeighborsOfCurrentBoard()

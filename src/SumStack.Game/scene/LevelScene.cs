@@ -14,8 +14,6 @@ public static class LevelScene
     /// <summary>Builds the whole scene into <paramref name="scene"/> and returns its parts.</summary>
     public static LevelSceneParts Build(Scene scene)
     {
-        var parts = new LevelSceneParts();
-
         // Created first: the device-quality decision pins the frame rate and reads the machine once.
         var qualityHolder = scene.CreateObject("Quality");
         qualityHolder.SetActive(false);
@@ -24,24 +22,23 @@ public static class LevelScene
         qualityHolder.AddComponent<QualitySettingsAndroid>();
 
         // State machine, then the save controller: saved data must be loaded before the level manager starts.
+        var stateData = new GameStateDataScriptable();
         var states = scene.CreateObject("GameStateController").AddComponent<GameStateController>();
-        states.GameStateData = parts.GameStateData;
-        parts.States = states;
+        states.GameStateData = stateData;
         scene.CreateObject("GameStateManager").AddComponent<GameStateManager>();
-        parts.Save = scene.CreateObject("SaveLoadController").AddComponent<SaveLoadController>();
+        var save = scene.CreateObject("SaveLoadController").AddComponent<SaveLoadController>();
 
-        BuildWorld(scene, parts, quality);
+        var ground = BuildWorld(scene, quality);
         qualityHolder.SetActive(true);
-        parts.Quality = quality;
 
-        BuildCameras(scene, parts);
-        BuildSlotBar(scene, parts);
-        BuildRules(scene, parts);
-        BuildLevelContent(scene, parts);
-        BuildAbilities(scene, parts);
-        parts.Screens = ScreenLayout.Build(scene);
-        parts.Screens.CameraSettings.CameraFollow = parts.FreeCamera.Follow;
-        parts.Screens.CameraSettings.DefaultCameraState = parts.TargetCamera.DefaultCameraState;
+        var (cameraManager, free, target) = BuildCameras(scene);
+        var slotBar = BuildSlotBar(scene);
+        var (moves, input, rules) = BuildRules(scene);
+        var (generator, tutorial) = BuildLevelContent(scene);
+        var (abilities, abilitiesHolder) = BuildAbilities(scene);
+        var screens = ScreenLayout.Build(scene);
+        screens.CameraPanel.Settings.CameraFollow = free.Follow;
+        screens.CameraPanel.Settings.DefaultCameraState = target.DefaultCameraState;
 
         var player = scene.CreateObject("Player");
         player.AddComponent<PlayerController>();
@@ -52,8 +49,34 @@ public static class LevelScene
         levels.LevelResourcePaths = ShippedLevelEntries();
         levels.RepeatStartingLevel = SceneValues.RepeatStartingLevel;
         levels.StartingLevel = 1;
-        parts.Levels = levels;
 
+        // After the tap selection in frame order, so the position it reads already holds this frame's tap.
+        var lookAhead = scene.CreateObject("LevelLookAhead").AddComponent<LevelLookAhead>();
+        lookAhead.NodesPerFrame = SceneValues.LookAheadNodesPerFrame;
+        lookAhead.NodeBudget = SceneValues.LookAheadNodeBudget;
+
+        var parts = new LevelSceneParts
+        {
+            GameStateData = stateData,
+            States = states,
+            Save = save,
+            Quality = quality,
+            Ground = ground,
+            CameraManager = cameraManager,
+            FreeCamera = free,
+            TargetCamera = target,
+            SlotBar = slotBar,
+            Moves = moves,
+            Input = input,
+            Rules = rules,
+            Generator = generator,
+            Tutorial = tutorial,
+            Abilities = abilities,
+            AbilitiesHolder = abilitiesHolder,
+            Screens = screens,
+            Levels = levels,
+            LookAhead = lookAhead,
+        };
         Wire(parts);
 
         if (LaunchOptions.DebugKeys)
@@ -81,7 +104,7 @@ public static class LevelScene
         return entries;
     }
 
-    private static void BuildWorld(Scene scene, LevelSceneParts parts, QualitySettingsGeneral quality)
+    private static BoxRenderer BuildWorld(Scene scene, QualitySettingsGeneral quality)
     {
         var sun = scene.CreateObject("Directional Light");
         sun.Transform.EulerAngles = SceneValues.SunAngles;
@@ -98,22 +121,20 @@ public static class LevelScene
         var themes = ground.AddComponent<ThemeManager>();
         themes.GroundRenderer = groundRenderer;
         themes.Themes.Add(new Theme(1, new Material("Theme 1", SceneValues.GroundColor)));
-        parts.Ground = groundRenderer;
+        return groundRenderer;
     }
 
-    private static void BuildCameras(Scene scene, LevelSceneParts parts)
+    private static (CameraManager Manager, FreeCameraRig Free, TargetCameraRig Target) BuildCameras(Scene scene)
     {
         var free = CameraRigs.BuildFreeCamera(scene, TileTemplate.CardLayerMask, viewBand: SceneValues.BoardViewBand);
         var target = CameraRigs.BuildTargetCamera(scene);
         var type = LaunchOptions.Camera == LaunchOptions.CameraChoice.Target
             ? CameraManager.CameraTypes.TARGET_CAMERA
             : CameraManager.CameraTypes.FREE_CAMERA;
-        parts.CameraManager = CameraRigs.BuildCameraManager(scene, free, target, type);
-        parts.FreeCamera = free;
-        parts.TargetCamera = target;
+        return (CameraRigs.BuildCameraManager(scene, free, target, type), free, target);
     }
 
-    private static void BuildSlotBar(Scene scene, LevelSceneParts parts)
+    private static SlotContainer BuildSlotBar(Scene scene)
     {
         var bar = scene.CreateObject("SlotContainer");
         bar.Transform.Position = SceneValues.SlotBarPosition;
@@ -148,23 +169,22 @@ public static class LevelScene
             container.SlotItemsList.Add(slot);
         }
 
-        parts.SlotBar = container;
+        return container;
     }
 
-    private static void BuildRules(Scene scene, LevelSceneParts parts)
+    private static (MoveManager Moves, InputController Input, GameManager Rules) BuildRules(Scene scene)
     {
-        parts.Moves = scene.CreateObject("MoveManager").AddComponent<MoveManager>();
+        var moves = scene.CreateObject("MoveManager").AddComponent<MoveManager>();
         var input = scene.CreateObject("InputController").AddComponent<InputController>();
         input.GridItemLayerMask = TileTemplate.CardLayerMask;
         input.TimerOffsetValue = SceneValues.TapCoolDown;
-        parts.Input = input;
 
         RemainingCalculations.AddWithRules(scene.CreateObject("RemainingCalculations"));
 
-        parts.Rules = scene.CreateObject("GameManager").AddComponent<GameManager>();
+        return (moves, input, scene.CreateObject("GameManager").AddComponent<GameManager>());
     }
 
-    private static void BuildLevelContent(Scene scene, LevelSceneParts parts)
+    private static (LevelGenerator Generator, TutorialManager Tutorial) BuildLevelContent(Scene scene)
     {
         var colours = scene.CreateObject("ColorManager").AddComponent<ColorManager>();
         colours.ColorCodesList = ColorManager.CreateDefaultColorCodes();
@@ -180,12 +200,11 @@ public static class LevelScene
         var generator = scene.CreateObject("LevelGenerator").AddComponent<LevelGenerator>();
         generator.GridItemPoint = template.SceneObject;
         generator.tileOffsetValue = TileTemplate.TileOffset;
-        parts.Generator = generator;
 
-        parts.Tutorial = scene.CreateObject("TutorialManager").AddComponent<TutorialManager>();
+        return (generator, scene.CreateObject("TutorialManager").AddComponent<TutorialManager>());
     }
 
-    private static void BuildAbilities(Scene scene, LevelSceneParts parts)
+    private static (AbilityManager Manager, SceneObject Holder) BuildAbilities(Scene scene)
     {
         // The manager hands its records to the abilities when it is created, so it is filled in while inactive.
         var abilities = scene.CreateObject("AbilityManager");
@@ -200,8 +219,7 @@ public static class LevelScene
         manager.UndoAbilityValues = new AbilityManager.AbilityValues(SceneValues.UndoUnlockLevel, SceneValues.UndoUses);
         manager.RefreshAbilityValues = new AbilityManager.AbilityValues(SceneValues.RefreshUnlockLevel, SceneValues.RefreshUses);
         manager.JokerAbilityValues = new AbilityManager.AbilityValues(SceneValues.JokerUnlockLevel, SceneValues.JokerUses);
-        parts.Abilities = manager;
-        parts.AbilitiesHolder = abilities;
+        return (manager, abilities);
     }
 
     private static void Wire(LevelSceneParts parts)

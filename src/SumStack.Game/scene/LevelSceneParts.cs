@@ -2,39 +2,41 @@
 public sealed class LevelSceneParts
 {
     /// <summary>Outlives level resets: the state machine's shared data.</summary>
-    public GameStateDataScriptable GameStateData { get; } = new();
+    public required GameStateDataScriptable GameStateData { get; init; }
 
-    public GameStateController States { get; set; } = null!;
+    public required GameStateController States { get; init; }
 
-    public SaveLoadController Save { get; set; } = null!;
+    public required SaveLoadController Save { get; init; }
 
-    public QualitySettingsGeneral Quality { get; set; } = null!;
+    public required QualitySettingsGeneral Quality { get; init; }
 
-    public BoxRenderer Ground { get; set; } = null!;
+    public required BoxRenderer Ground { get; init; }
 
-    public CameraManager CameraManager { get; set; } = null!;
+    public required CameraManager CameraManager { get; init; }
 
-    public FreeCameraRig FreeCamera { get; set; } = null!;
+    public required FreeCameraRig FreeCamera { get; init; }
 
-    public TargetCameraRig TargetCamera { get; set; } = null!;
+    public required TargetCameraRig TargetCamera { get; init; }
 
-    public SlotContainer SlotBar { get; set; } = null!;
+    public required SlotContainer SlotBar { get; init; }
 
-    public MoveManager Moves { get; set; } = null!;
+    public required MoveManager Moves { get; init; }
 
-    public InputController Input { get; set; } = null!;
+    public required InputController Input { get; init; }
 
-    public GameManager Rules { get; set; } = null!;
+    public required GameManager Rules { get; init; }
 
-    public LevelGenerator Generator { get; set; } = null!;
+    public required LevelGenerator Generator { get; init; }
 
-    public TutorialManager Tutorial { get; set; } = null!;
+    public required TutorialManager Tutorial { get; init; }
 
-    public AbilityManager Abilities { get; set; } = null!;
+    public required AbilityManager Abilities { get; init; }
 
-    public SceneObject AbilitiesHolder { get; set; } = null!;
+    public required SceneObject AbilitiesHolder { get; init; }
 
-    public ScreenSet Screens { get; set; } = null!;
+    public required ScreenSet Screens { get; init; }
 
-    public LevelManager Levels { get; set; } = null!;
+    public required LevelManager Levels { get; init; }
+
+    public required LevelLookAhead LookAhead { get; init; }
 }

@@ -1,77 +1,38 @@
-/// <summary>What <see cref="ScreenLayout.Build"/> made: the screen roots, their controllers and the main buttons.</summary>
+/// <summary>What <see cref="ScreenLayout.Build"/> made: each screen with its parts, and the controllers that switch them.</summary>
 public sealed class ScreenSet
 {
-    public SceneObject Root { get; internal set; } = null!;
+    public required SceneObject Root { get; init; }
 
-    public SceneObject MainMenuCanvas { get; internal set; } = null!;
+    public required MainMenuScreen MainMenu { get; init; }
 
-    public SceneObject GamePlayCanvas { get; internal set; } = null!;
+    public required PlayScreen Play { get; init; }
 
-    public SceneObject StageCompleteCanvas { get; internal set; } = null!;
+    public required CompleteScreen Complete { get; init; }
 
-    public SceneObject StageFailCanvas { get; internal set; } = null!;
+    public required FailScreen Fail { get; init; }
 
-    public SceneObject SettingsPanel { get; internal set; } = null!;
+    public required SettingsScreen SettingsPanel { get; init; }
 
-    public SceneObject CameraSettingsPanel { get; internal set; } = null!;
+    public required CameraSettingsScreen CameraPanel { get; init; }
 
-    public SceneObject ControlSettingsPanel { get; internal set; } = null!;
+    public required ControlSettingsScreen ControlPanel { get; init; }
 
-    public UIManager UIManager { get; internal set; } = null!;
+    public required UIManager UIManager { get; init; }
 
-    public GamePlayCanvasController SumDisplay { get; internal set; } = null!;
+    public required GamePlayCanvasController SumDisplay { get; init; }
 
-    public StageCompleteController StageComplete { get; internal set; } = null!;
+    public required StageCompleteController StageComplete { get; init; }
 
-    public StageFailController StageFail { get; internal set; } = null!;
+    public required StageFailController StageFail { get; init; }
 
-    public SettingsPanelController Settings { get; internal set; } = null!;
+    public required SettingsPanelController Settings { get; init; }
 
-    public CameraSettings CameraSettings { get; internal set; } = null!;
+    public required KeyboardShortcuts Keys { get; init; }
 
-    public ControlSettings ControlSettings { get; internal set; } = null!;
+    public required SoundFeedback Sounds { get; init; }
 
-    public ToggleButtonAudio SoundSwitch { get; internal set; } = null!;
+    /// <summary>The play screen's row of ability buttons.</summary>
+    public AbilitySlotContainer AbilityRow => Play.AbilityRow;
 
-    public ToggleButtonVibration VibrationSwitch { get; internal set; } = null!;
-
-    public InputFieldLevelNumber LevelField { get; internal set; } = null!;
-
-    public TextFieldWidget LevelFieldWidget { get; internal set; } = null!;
-
-    public AbilitySlotContainer AbilityRow { get; internal set; } = null!;
-
-    public KeyboardShortcuts Keys { get; internal set; } = null!;
-
-    public SoundFeedback Sounds { get; internal set; } = null!;
-
-    public TextWidget LevelCaption { get; internal set; } = null!;
-
-    public TextWidget SumText { get; internal set; } = null!;
-
-    public ButtonWidget SettingsButton { get; internal set; } = null!;
-
-    public ButtonWidget ReloadButton { get; internal set; } = null!;
-
-    public ButtonWidget NextButton { get; internal set; } = null!;
-
-    public ButtonWidget RetryButton { get; internal set; } = null!;
-
-    public ButtonWidget SoundButton { get; internal set; } = null!;
-
-    public ButtonWidget VibrationButton { get; internal set; } = null!;
-
-    public ButtonWidget CameraButton { get; internal set; } = null!;
-
-    public ButtonWidget ControlsButton { get; internal set; } = null!;
-
-    public ButtonWidget ResetGameButton { get; internal set; } = null!;
-
-    public ButtonWidget SettingsCloseButton { get; internal set; } = null!;
-
-    public ButtonWidget CameraBackButton { get; internal set; } = null!;
-
-    public ButtonWidget ControlBackButton { get; internal set; } = null!;
-
-    public ButtonWidget SpeedResetButton { get; internal set; } = null!;
+    public required ProblemNotice Notice { get; init; }
 }

@@ -129,12 +129,12 @@ public sealed class GameBot
         if (end == GameStateFactory.GameStates.LEVEL_COMPLETE)
         {
             Stats.Completed++;
-            WaitUntil(() => parts.Screens.StageCompleteCanvas.ActiveInHierarchy && parts.Screens.NextButton.AcceptsInput, "the complete screen");
+            WaitUntil(() => parts.Screens.Complete.Root.ActiveInHierarchy && parts.Screens.Complete.NextButton.AcceptsInput, "the complete screen");
         }
         else if (end == GameStateFactory.GameStates.LEVEL_FAIL)
         {
             Stats.Failed++;
-            WaitUntil(() => parts.Screens.StageFailCanvas.ActiveInHierarchy && parts.Screens.RetryButton.AcceptsInput, "the fail screen");
+            WaitUntil(() => parts.Screens.Fail.Root.ActiveInHierarchy && parts.Screens.Fail.RetryButton.AcceptsInput, "the fail screen");
         }
 
         return end;
@@ -160,7 +160,7 @@ public sealed class GameBot
     public void PressNext()
     {
         RequireState(GameStateFactory.GameStates.LEVEL_COMPLETE);
-        PressButton(parts.Screens.NextButton, "Next");
+        PressButton(parts.Screens.Complete.NextButton, "Next");
         Stats.NextPresses++;
         WaitForPlay();
     }
@@ -169,7 +169,7 @@ public sealed class GameBot
     public void PressRetry()
     {
         RequireState(GameStateFactory.GameStates.LEVEL_FAIL);
-        PressButton(parts.Screens.RetryButton, "Retry");
+        PressButton(parts.Screens.Fail.RetryButton, "Retry");
         Stats.RetryPresses++;
         WaitForPlay();
     }
@@ -190,7 +190,7 @@ public sealed class GameBot
                 }
             }
         }
-        PressButton(parts.Screens.ReloadButton, "Reload");
+        PressButton(parts.Screens.Play.ReloadButton, "Reload");
         Stats.Reloads++;
         WaitForPlay();
         LevelTaps = 0;

@@ -38,8 +38,9 @@ public sealed class GridsTests : IDisposable
     {
         var board = fx.Build(new LayerSpec(LayerPosition.Middle, 4, 1, "0,1,5,0,0/0,2,5,0,0/0,1,9,1,0/0,3,2,0,0"));
         Assert.Equal(0, board.GetSumOfGrid());
-        Assert.True(fx.Host.Logged("Buralar girilmedi.!"));
-        Assert.Contains(fx.Host.Log, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Debugger pause requested", StringComparison.Ordinal));
+        // Both are development aids: warnings in the log, kept off a player's console.
+        Assert.Contains(fx.Host.Log, e => e.Level == LogLevel.Warning && e.Message == "Buralar girilmedi.!" && e.DevelopmentAid);
+        Assert.Contains(fx.Host.Log, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Debugger pause requested", StringComparison.Ordinal) && e.DevelopmentAid);
     }
 
     [Fact]
@@ -67,11 +68,14 @@ public sealed class GridsTests : IDisposable
             Assert.Equal(expected.Numbers[i], opened[i].Number);
             Assert.Equal(expected.Operations[i], opened[i].TileType);
             Assert.False(opened[i].ClosedCard);
-            Assert.True(opened[i].GridItem!.IsClickable);
-            Assert.False(opened[i].GridItem!.Card!.DisabledCard!.ActiveSelf);
+
+            // The first lies under the second: it is blocked from the moment it opens.
+            bool free = i > 0;
+            Assert.Equal(free, opened[i].GridItem!.IsClickable);
+            Assert.Equal(!free, opened[i].GridItem!.Card!.DisabledCard!.ActiveSelf);
         }
 
-        // Covered cards got the free look too; a second call changes nothing.
+        // A second call changes nothing.
         var before = opened.Select(t => t.CreateCodeName()).ToArray();
         board.CheckAndOpenCardsIfItIsNecessary();
         Assert.Equal(before, opened.Select(t => t.CreateCodeName()).ToArray());

@@ -16,7 +16,7 @@ public sealed class ScreenInputTests
         var onCanvas = Canvas.FromScreen(ToScreen(card.Transform.Position));
 
         // The settings button laid over the free card.
-        var button = f.Screens.SettingsButton;
+        var button = f.Screens.Play.SettingsButton;
         button.Rect = new Vector4(onCanvas.X - 60f, onCanvas.Y - 40f, 120f, 80f);
         f.Click(button);
         f.Host.StepSeconds(0.6f);
@@ -52,7 +52,7 @@ public sealed class ScreenInputTests
     {
         using var f = new ScreensFixture();
         f.Play();
-        var widgets = f.Screens.GamePlayCanvas.GetComponentsInChildren<Widget>(includeInactive: true);
+        var widgets = f.Screens.Play.Root.GetComponentsInChildren<Widget>(includeInactive: true);
         Assert.NotEmpty(widgets);
         foreach (var widget in widgets)
         {

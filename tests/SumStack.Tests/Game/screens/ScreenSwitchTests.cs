@@ -13,7 +13,7 @@ public sealed class ScreenSwitchTests
 
         f.Play();
         Assert.Equal("GamePlayCanvas", f.ShownScreens());
-        Assert.Equal("LEVEL 1", f.Screens.LevelCaption.Text);
+        Assert.Equal("LEVEL 1", f.Screens.Play.Caption.Text);
         Assert.True(f.Screens.AbilityRow.CanvasGroup!.Interactable);
 
         f.Change(GameStates.MAIN_MENU);
@@ -60,7 +60,7 @@ public sealed class ScreenSwitchTests
         f.Change(GameStates.FINAL_MOMENTUM);
         f.Host.StepSeconds(2f);
         Assert.Equal("GamePlayCanvas", f.ShownScreens());
-        Assert.Equal("LEVEL 7", f.Screens.LevelCaption.Text);
+        Assert.Equal("LEVEL 7", f.Screens.Play.Caption.Text);
     }
 
     [Fact]
@@ -71,11 +71,11 @@ public sealed class ScreenSwitchTests
         f.Change(GameStates.LEVEL_COMPLETE);
         f.Host.StepSeconds(ScreenLayout.ResultScreenDelay + 0.1f);
 
-        f.Click(f.Screens.NextButton);
+        f.Click(f.Screens.Complete.NextButton);
 
         Assert.Equal(GameStates.PLAYING, f.State);
         Assert.Equal("GamePlayCanvas", f.ShownScreens());
-        Assert.Equal("LEVEL 2", f.Screens.LevelCaption.Text);
+        Assert.Equal("LEVEL 2", f.Screens.Play.Caption.Text);
         Assert.Equal(2, GlobalVariables.GameData.LevelNumber);
     }
 
@@ -87,11 +87,11 @@ public sealed class ScreenSwitchTests
         f.Change(GameStates.LEVEL_FAIL);
         f.Host.StepSeconds(ScreenLayout.ResultScreenDelay + 0.1f);
 
-        f.Click(f.Screens.RetryButton);
+        f.Click(f.Screens.Fail.RetryButton);
 
         Assert.Equal(GameStates.PLAYING, f.State);
         Assert.Equal("GamePlayCanvas", f.ShownScreens());
-        Assert.Equal("LEVEL 1", f.Screens.LevelCaption.Text);
+        Assert.Equal("LEVEL 1", f.Screens.Play.Caption.Text);
         Assert.Contains(f.Flow.AttributionEvents.Events, e => e.Name == "Retry Level: ");
     }
 }

@@ -18,12 +18,12 @@ public sealed class ScreensFixture : IDisposable
             paths.Add(i.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
 
-        global::SoundCues.Service = Cues;
         ScreenSet? built = null;
         CameraManager? cameras = null;
         CameraFollow? follow = null;
         Flow = new LevelFlowFixture(paths, beforeStart: f =>
         {
+            global::SoundCues.Service = Cues;
             // The screens bring their own ability row.
             f.Row.SceneObject.DestroyNow();
             built = ScreenLayout.Build(f.Host.Scene);
@@ -32,7 +32,7 @@ public sealed class ScreensFixture : IDisposable
             cameras = f.Host.Create("Cameras").AddComponent<CameraManager>();
             cameras.CameraType = CameraManager.CameraTypes.FREE_CAMERA;
             follow = f.Host.Create("Free camera").AddComponent<CameraFollow>();
-            built.CameraSettings.CameraFollow = follow;
+            built.CameraPanel.Settings.CameraFollow = follow;
         });
         Screens = built!;
         Cameras = cameras!;
@@ -66,7 +66,7 @@ public sealed class ScreensFixture : IDisposable
     public string ShownScreens()
     {
         var shown = new List<string>();
-        foreach (var screen in new[] { Screens.MainMenuCanvas, Screens.GamePlayCanvas, Screens.StageCompleteCanvas, Screens.StageFailCanvas })
+        foreach (var screen in new[] { Screens.MainMenu.Root, Screens.Play.Root, Screens.Complete.Root, Screens.Fail.Root })
         {
             if (screen.ActiveSelf)
             {
@@ -80,7 +80,7 @@ public sealed class ScreensFixture : IDisposable
     public string ShownPanels()
     {
         var shown = new List<string>();
-        foreach (var panel in new[] { Screens.SettingsPanel, Screens.CameraSettingsPanel, Screens.ControlSettingsPanel })
+        foreach (var panel in new[] { Screens.SettingsPanel.Root, Screens.CameraPanel.Root, Screens.ControlPanel.Root })
         {
             if (panel.ActiveSelf)
             {
@@ -95,9 +95,5 @@ public sealed class ScreensFixture : IDisposable
     public void Click(ButtonWidget button) =>
         Host.TapCanvas(new Vector2(button.X + button.Width * 0.5f, button.Y + button.Height * 0.5f));
 
-    public void Dispose()
-    {
-        global::SoundCues.Service = new NoSoundCues();
-        Flow.Dispose();
-    }
+    public void Dispose() => Flow.Dispose();
 }

@@ -36,7 +36,7 @@ public sealed class SettingsPanelTests
         }
 
         Assert.Equal(shown, f.ShownPanels());
-        Assert.Equal(playScreenShown, f.Screens.GamePlayCanvas.ActiveSelf);
+        Assert.Equal(playScreenShown, f.Screens.Play.Root.ActiveSelf);
     }
 
     [Fact]
@@ -44,17 +44,17 @@ public sealed class SettingsPanelTests
     {
         using var f = new ScreensFixture();
         f.Play();
-        f.Click(f.Screens.SettingsButton);
+        f.Click(f.Screens.Play.SettingsButton);
         Assert.Equal("SettingsPanel", f.ShownPanels());
-        Assert.False(f.Screens.GamePlayCanvas.ActiveSelf);
+        Assert.False(f.Screens.Play.Root.ActiveSelf);
 
-        f.Click(f.Screens.CameraButton);
+        f.Click(f.Screens.SettingsPanel.CameraButton);
         Assert.Equal("CameraSettingsPanel", f.ShownPanels());
-        f.Click(f.Screens.CameraBackButton);
-        f.Click(f.Screens.ControlsButton);
+        f.Click(f.Screens.CameraPanel.BackButton);
+        f.Click(f.Screens.SettingsPanel.ControlsButton);
         Assert.Equal("ControlSettingsPanel", f.ShownPanels());
-        f.Click(f.Screens.ControlBackButton);
-        f.Click(f.Screens.SettingsCloseButton);
+        f.Click(f.Screens.ControlPanel.BackButton);
+        f.Click(f.Screens.SettingsPanel.CloseButton);
         Assert.Equal(string.Empty, f.ShownPanels());
         Assert.Equal("GamePlayCanvas", f.ShownScreens());
     }
@@ -66,7 +66,7 @@ public sealed class SettingsPanelTests
         f.Screens.Settings.OnSettingsButtonClicked();
         f.Screens.Settings.OnSettingsButtonClosed();
         Assert.Equal(GameStates.MAIN_MENU, f.State);
-        Assert.True(f.Screens.GamePlayCanvas.ActiveSelf);
+        Assert.True(f.Screens.Play.Root.ActiveSelf);
     }
 
     [Fact]
@@ -78,7 +78,7 @@ public sealed class SettingsPanelTests
         Assert.Equal(3, f.Flow.Rules.GetSumValue());
         f.Screens.Settings.OnSettingsButtonClicked();
 
-        f.Click(f.Screens.ResetGameButton);
+        f.Click(f.Screens.SettingsPanel.ResetGameButton);
 
         Assert.Equal(string.Empty, f.ShownPanels());
         Assert.Equal("GamePlayCanvas", f.ShownScreens());
@@ -92,7 +92,7 @@ public sealed class SettingsPanelTests
         using var f = new ScreensFixture();
         f.Play();
         f.Screens.Settings.OnSettingsButtonClicked();
-        var field = f.Screens.LevelFieldWidget;
+        var field = f.Screens.SettingsPanel.LevelFieldWidget;
 
         field.Type('1');
         Assert.Equal(1, f.Flow.Levels.StartingLevel);
@@ -106,7 +106,7 @@ public sealed class SettingsPanelTests
         Assert.Equal(12, f.Flow.Levels._levelNumber);
         Assert.Equal(12, GlobalVariables.GameData.LevelNumber);
         Assert.Equal(GameStates.PLAYING, f.State);
-        Assert.Equal("LEVEL 12", f.Screens.LevelCaption.Text);
+        Assert.Equal("LEVEL 12", f.Screens.Play.Caption.Text);
     }
 
     [Theory]
@@ -123,7 +123,7 @@ public sealed class SettingsPanelTests
         f.Flow.Levels.StartingLevel = 2;
         f.Screens.Settings.OnSettingsButtonClicked();
 
-        f.Screens.LevelField.OnValueChanged(text);
+        f.Screens.SettingsPanel.LevelField.OnValueChanged(text);
 
         Assert.True(f.Host.Logged(InputFieldLevelNumber.FormatErrorMessage));
         Assert.Equal(2, f.Flow.Levels.StartingLevel);
@@ -139,7 +139,7 @@ public sealed class SettingsPanelTests
     public void BlanksAndALeadingPlusAreAccepted(string text, int level)
     {
         using var f = new ScreensFixture();
-        f.Screens.LevelField.OnValueChanged(text);
+        f.Screens.SettingsPanel.LevelField.OnValueChanged(text);
         Assert.Equal(level, f.Flow.Levels.StartingLevel);
         Assert.False(f.Host.Logged(InputFieldLevelNumber.FormatErrorMessage));
     }
@@ -152,8 +152,8 @@ public sealed class SettingsPanelTests
         using var f = new ScreensFixture();
         f.Play();
         var settings = GlobalVariables.GameData.Settings;
-        ToggleButtonBase toggle = sound ? f.Screens.SoundSwitch : f.Screens.VibrationSwitch;
-        var button = sound ? f.Screens.SoundButton : f.Screens.VibrationButton;
+        ToggleButtonBase toggle = sound ? f.Screens.SettingsPanel.SoundSwitch : f.Screens.SettingsPanel.VibrationSwitch;
+        var button = sound ? f.Screens.SettingsPanel.SoundButton : f.Screens.SettingsPanel.VibrationButton;
         Func<bool> stored = sound ? () => settings.Sounds : () => settings.Vibration;
         Assert.True(stored());
 
@@ -189,10 +189,10 @@ public sealed class SettingsPanelTests
             GlobalVariables.GameData.Player.PlayerSpeed = 8f;
             f.Screens.Settings.OnSettingsButtonClicked();
             f.Screens.Settings.OnControlSettingsButtonClicked();
-            var binder = f.Screens.ControlSettings.PlayerSpeedSliderBinder!;
+            var binder = f.Screens.ControlPanel.Settings.PlayerSpeedSliderBinder!;
             Assert.Equal(8f, binder.slider!.Value);
 
-            f.Click(f.Screens.SpeedResetButton);
+            f.Click(f.Screens.ControlPanel.SpeedResetButton);
 
             Assert.Equal(3.5f, binder.slider.Value);
             Assert.Equal(shown, binder.valueText!.Text);
@@ -233,7 +233,7 @@ public sealed class SettingsPanelTests
         var settings = GlobalVariables.GameData.Settings;
         settings.FreeCameraPositionOffset = new Vector3DataType(1f, 2f, -3f);
         settings.FreeCameraAngles = new Vector3DataType(70f, 10f, 5f);
-        var camera = f.Screens.CameraSettings;
+        var camera = f.Screens.CameraPanel.Settings;
 
         f.Screens.Settings.OnSettingsButtonClicked();
         f.Screens.Settings.OnCameraSettingsButtonClicked();
@@ -263,14 +263,14 @@ public sealed class SettingsPanelTests
         f.Play();
         f.Cameras.CameraType = CameraManager.CameraTypes.TARGET_CAMERA;
         var behaviour = new SimpleFollow { PosOffset = new Vector3(0f, 2f, -12f), LookOffset = new Vector3(65f, 0f, 3f) };
-        f.Screens.CameraSettings.DefaultCameraState = behaviour;
+        f.Screens.CameraPanel.Settings.DefaultCameraState = behaviour;
 
         f.Screens.Settings.OnCameraSettingsButtonClicked();
-        Assert.Equal(-12f, f.Screens.CameraSettings.CameraPosZ!.slider!.Value);
-        Assert.Equal(3f, f.Screens.CameraSettings.CameraRotZ!.slider!.Value);
+        Assert.Equal(-12f, f.Screens.CameraPanel.Settings.CameraPosZ!.slider!.Value);
+        Assert.Equal(3f, f.Screens.CameraPanel.Settings.CameraRotZ!.slider!.Value);
 
-        f.Screens.CameraSettings.CameraPosX!.UpdateGivenValue(4f);
-        f.Screens.CameraSettings.CameraRotZ.UpdateGivenValue(-20f);
+        f.Screens.CameraPanel.Settings.CameraPosX!.UpdateGivenValue(4f);
+        f.Screens.CameraPanel.Settings.CameraRotZ.UpdateGivenValue(-20f);
 
         Assert.Equal(new Vector3(4f, 2f, -12f), behaviour.PosOffset);
         Assert.Equal(new Vector3(65f, 0f, -20f), behaviour.LookOffset);

@@ -1,0 +1,25 @@
+/// <summary>The control panel: the speed slider and its reset button.</summary>
+public sealed class ControlSettingsScreen
+{
+    public static readonly Vector2 SpeedRange = new(0f, 10f);
+
+    public required SceneObject Root { get; init; }
+
+    public required ControlSettings Settings { get; init; }
+
+    public required ButtonWidget BackButton { get; init; }
+
+    public required ButtonWidget SpeedResetButton { get; init; }
+
+    public static ControlSettingsScreen Build(ScreenBuilder screens, SettingsPanelController settings) => screens.Filled("ControlSettingsPanel", show: false, panel =>
+    {
+        PanelFrame.Build(panel, "CONTROLS");
+        var control = panel.Root.AddComponent<ControlSettings>();
+        control.PlayerSpeedSliderBinder = SliderRow.Build(panel, "PlayerSpeed", 0, "Speed", SpeedRange, control.OnPlayerSpeedChanged);
+        var reset = panel.Button("SpeedResetButton", Place.Middle(new(290, 560, 500, 130)), "Reset", ScreenPalette.Coral, 54);
+        reset.Clicked += control.OnResetButtonClicked;
+        var back = PanelFrame.CloseButton(panel, "BACK", "Esc");
+        back.Clicked += settings.OnControllSettingsPanelClosed;
+        return new ControlSettingsScreen { Root = panel.Root, Settings = control, BackButton = back, SpeedResetButton = reset };
+    });
+}

@@ -1,0 +1,87 @@
+/// <summary>The settings panel: sound and vibration switches, the start-level field, the buttons to the camera and control panels, and reset.</summary>
+public sealed class SettingsScreen
+{
+    public required SceneObject Root { get; init; }
+
+    public required ToggleButtonAudio SoundSwitch { get; init; }
+
+    public required ButtonWidget SoundButton { get; init; }
+
+    public required ToggleButtonVibration VibrationSwitch { get; init; }
+
+    public required ButtonWidget VibrationButton { get; init; }
+
+    public required InputFieldLevelNumber LevelField { get; init; }
+
+    public required TextFieldWidget LevelFieldWidget { get; init; }
+
+    public required ButtonWidget CameraButton { get; init; }
+
+    public required ButtonWidget ControlsButton { get; init; }
+
+    public required ButtonWidget ResetGameButton { get; init; }
+
+    public required ButtonWidget CloseButton { get; init; }
+
+    public static SettingsScreen Build(ScreenBuilder screens, SettingsPanelController settings) => screens.Filled("SettingsPanel", show: false, panel =>
+    {
+        PanelFrame.Build(panel, "SETTINGS");
+
+        panel.Text("SoundCaption", Place.Middle(new(120, 330, 520, 110)), "Sound", 58, ScreenPalette.Ink, TextAlign.Left);
+        var (sound, soundButton) = Switch<ToggleButtonAudio>(panel, "SoundToggle", 330);
+        panel.Text("VibrationCaption", Place.Middle(new(120, 480, 520, 110)), "Vibration", 58, ScreenPalette.Ink, TextAlign.Left);
+        var (vibration, vibrationButton) = Switch<ToggleButtonVibration>(panel, "VibrationToggle", 480);
+
+        panel.Text("LevelCaption", Place.Middle(new(120, 630, 520, 110)), "Start level", 58, ScreenPalette.Ink, TextAlign.Left);
+        var field = panel.Add<TextFieldWidget>("LevelNumberField", Place.Middle(new(680, 630, 280, 110)));
+        field.FontSize = 56;
+        field.CharacterLimit = 5;
+        field.Placeholder = "1";
+        var levelField = field.SceneObject.AddComponent<InputFieldLevelNumber>();
+        field.ValueChanged += levelField.OnValueChanged;
+        panel.Text("LevelHint", Place.Middle(new(120, 748, 840, 50)), "The typed level loads when the settings close", 32, ScreenPalette.Muted, TextAlign.Left);
+
+        var cameraButton = panel.Button("CameraButton", Place.Middle(new(120, 880, 400, 130)), "Camera", ScreenPalette.Teal, 54);
+        var controlsButton = panel.Button("ControlsButton", Place.Middle(new(560, 880, 400, 130)), "Controls", ScreenPalette.Teal, 54);
+        var resetButton = panel.Button("ResetGameButton", Place.Middle(new(120, 1050, 840, 130)), "Reset game", ScreenPalette.Coral, 54);
+        var closeButton = PanelFrame.CloseButton(panel, "CLOSE", "Esc");
+
+        cameraButton.Clicked += settings.OnCameraSettingsButtonClicked;
+        controlsButton.Clicked += settings.OnControlSettingsButtonClicked;
+        resetButton.Clicked += settings.OnResetGameButtonClicked;
+        closeButton.Clicked += settings.OnSettingsButtonClosed;
+        return new SettingsScreen
+        {
+            Root = panel.Root,
+            SoundSwitch = sound,
+            SoundButton = soundButton,
+            VibrationSwitch = vibration,
+            VibrationButton = vibrationButton,
+            LevelField = levelField,
+            LevelFieldWidget = field,
+            CameraButton = cameraButton,
+            ControlsButton = controlsButton,
+            ResetGameButton = resetButton,
+            CloseButton = closeButton,
+        };
+    });
+
+    private static (T Toggle, ButtonWidget Button) Switch<T>(ScreenBuilder panel, string name, float y)
+        where T : ToggleButtonBase, new()
+    {
+        var switchObject = panel.Child(name);
+        var place = Place.Middle(new(700, y + 10, 260, 90));
+        var image = switchObject.Image("Image", place, ScreenPalette.SwitchOn, 0.5f);
+        var text = switchObject.Text("Text", Place.Middle(new(700, y + 18, 260, 74)), "ON", 52, ScreenPalette.Ink, bold: true);
+
+        // The button only takes the click; the image and text are the switch's look.
+        var button = switchObject.Button("Button", place, string.Empty, Color.Clear, 40);
+        var toggle = switchObject.Root.AddComponent<T>();
+        toggle.OnColor = ScreenPalette.SwitchOn;
+        toggle.OffColor = ScreenPalette.SwitchOff;
+        toggle.image = image;
+        toggle._text = text;
+        button.Clicked += toggle.Toggle;
+        return (toggle, button);
+    }
+}

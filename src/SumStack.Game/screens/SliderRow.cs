@@ -1,0 +1,29 @@
+/// <summary>One slider of a settings panel with its caption and value, bound to its binder and its handler.</summary>
+public static class SliderRow
+{
+    private const float FirstTop = 320f;
+    private const float Spacing = 185f;
+
+    public static SliderBinder Build(ScreenBuilder panel, string name, int index, string caption, Vector2 range, Action<float> handler)
+    {
+        float y = FirstTop + (index * Spacing);
+        var row = panel.Child(name);
+        var nameText = row.Text("Caption", Place.Middle(new(120, y, 560, 70)), caption, 50, ScreenPalette.Ink, TextAlign.Left);
+        var valueText = row.Text("Value", Place.Middle(new(680, y, 280, 70)), string.Empty, 50, ScreenPalette.Amber, TextAlign.Right, bold: true);
+        var slider = row.Add<SliderWidget>("Slider", Place.Middle(new(120, y + 88, 840, 64)));
+        slider.MinValue = range.X;
+        slider.MaxValue = range.Y;
+        slider.TrackColor = ScreenPalette.Track;
+        slider.FillColor = ScreenPalette.Teal;
+
+        // Ranges and captions come from here; the binder's Init is not used, so nothing is written to
+        // the settings before the panel opens and shows the stored values.
+        var binder = row.Root.AddComponent<SliderBinder>();
+        binder.slider = slider;
+        binder.nameText = nameText;
+        binder.valueText = valueText;
+        slider.ValueChanged += binder.ValueChange;
+        slider.ValueChanged += handler;
+        return binder;
+    }
+}
