@@ -9,7 +9,8 @@ public sealed class LevelSceneFixture : IDisposable
 {
     private readonly string previousContentRoot;
 
-    public LevelSceneFixture(IReadOnlyDictionary<int, string>? levels = null, string? contentRoot = null)
+    /// <param name="savedLevelNumber">When above 0, a save file from an earlier run holds this level number.</param>
+    public LevelSceneFixture(IReadOnlyDictionary<int, string>? levels = null, string? contentRoot = null, int savedLevelNumber = 0)
     {
         Host = new HeadlessHost();
         previousContentRoot = ResourceLoader.ContentRoot;
@@ -32,6 +33,17 @@ public sealed class LevelSceneFixture : IDisposable
         Analytics.Service = AnalyticsEvents;
         Attribution.Service = AttributionEvents;
         GlobalVariables.GameData = new GameData();
+        if (savedLevelNumber > 0)
+        {
+            GlobalVariables.GameData = new GameData { LevelNumber = savedLevelNumber };
+            var writer = Host.Create("Writer").AddComponent<SaveLoadController>();
+            writer.LoadGameData();
+            GlobalVariables.GameData.LevelNumber = savedLevelNumber;
+            writer.SaveGameData();
+            writer.SceneObject.DestroyNow();
+            GlobalVariables.GameData = new GameData();
+        }
+
         Parts = LevelScene.Build(Host.Scene);
         Host.StepFrames(15);
     }
