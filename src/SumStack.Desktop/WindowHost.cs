@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
+using SumStack.Engine.Context;
 using SumStack.Engine.Diagnostics;
 using SumStack.Engine.Input;
 using SumStack.Engine.Objects;
@@ -57,6 +58,8 @@ internal sealed class WindowHost : IDisposable
     /// <summary>Runs the game until the window closes (or the frame limit is reached); the process exit code.</summary>
     public static int Run(HostOptions options)
     {
+        // The window is the process's one owner of the engine's state; every thread sees it.
+        using var owner = EngineContext.CreateForProcess("Window");
         GameLog.Written += WriteToConsole;
         try
         {

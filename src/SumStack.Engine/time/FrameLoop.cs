@@ -1,3 +1,4 @@
+using SumStack.Engine.Context;
 using SumStack.Engine.Diagnostics;
 using SumStack.Engine.Objects;
 using SumStack.Engine.Tweening;
@@ -13,18 +14,17 @@ namespace SumStack.Engine.Time;
 /// </summary>
 public static class FrameLoop
 {
-    private static float physicsAccumulator;
+    private static readonly ContextLocal<Progress> progress = new(static () => new Progress());
 
     /// <summary>True while a frame is being run (loads asked for then wait for its end).</summary>
-    public static bool InFrame { get; private set; }
+    public static bool InFrame => progress.Value.InFrame;
 
     /// <summary>Physics steps run in the last frame.</summary>
-    public static int LastPhysicsSteps { get; private set; }
+    public static int LastPhysicsSteps => progress.Value.LastPhysicsSteps;
 
     public static void Reset()
     {
-        physicsAccumulator = 0;
-        InFrame = false;
+        progress.Value = new Progress();
         GameTime.Reset();
     }
 
@@ -33,28 +33,29 @@ public static class FrameLoop
     public static void RunFrame(float elapsedSeconds, Action? draw = null)
     {
         var scene = Scene.Current;
+        var state = progress.Value;
         float unscaled = Math.Clamp(elapsedSeconds, 0f, GameTime.MaxFrameTime);
         float scaled = unscaled * GameTime.TimeScale;
         GameTime.UnscaledDeltaTime = unscaled;
         GameTime.DeltaTime = scaled;
         GameTime.UnscaledTime += unscaled;
         GameTime.Time += scaled;
-        InFrame = true;
+        state.InFrame = true;
         try
         {
             UI.WidgetInput.Route();
             scene.RunStarts();
 
-            physicsAccumulator += scaled;
+            state.PhysicsAccumulator += scaled;
             int steps = 0;
-            while (physicsAccumulator >= GameTime.PhysicsStep - TimeEpsilon.Seconds)
+            while (state.PhysicsAccumulator >= GameTime.PhysicsStep - TimeEpsilon.Seconds)
             {
-                physicsAccumulator -= GameTime.PhysicsStep;
+                state.PhysicsAccumulator -= GameTime.PhysicsStep;
                 scene.RunPhysicsStep();
                 steps++;
             }
 
-            LastPhysicsSteps = steps;
+            state.LastPhysicsSteps = steps;
             scene.RunFrame();
             scene.Routines.ResumeTimed();
             TweenEngine.Advance(scaled, unscaled);
@@ -71,7 +72,7 @@ public static class FrameLoop
         }
         finally
         {
-            InFrame = false;
+            state.InFrame = false;
             GameTime.FrameCount++;
         }
 
@@ -107,4 +108,11 @@ public static class FrameLoop
 
     /// <summary>The application is closing; components may save.</summary>
     public static void Quit() => Scene.Current.BroadcastQuit();
+
+    private sealed class Progress
+    {
+        public float PhysicsAccumulator;
+        public bool InFrame;
+        public int LastPhysicsSteps;
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SumStack.Engine.Context;
 using SumStack.Engine.Objects;
 
 namespace SumStack.Engine.UI;
@@ -12,7 +13,7 @@ namespace SumStack.Engine.UI;
 /// </summary>
 public abstract class Widget : Component
 {
-    private static readonly List<Widget> widgets = new();
+    private static readonly ContextLocal<List<Widget>> shown = new(static () => new List<Widget>());
 
     public WidgetPlacement Placement { get; set; } = WidgetPlacement.At(new(0, 0, 100, 100));
 
@@ -35,7 +36,7 @@ public abstract class Widget : Component
     /// <summary>Takes presses (and hides what is under it from the board's tap selection).</summary>
     public virtual bool IsInteractable => false;
 
-    public static IReadOnlyList<Widget> All => widgets;
+    public static IReadOnlyList<Widget> All => shown.Value;
 
     /// <summary>
     /// Fills <paramref name="results"/> with the shown widgets from the bottom to the top: by
@@ -44,7 +45,7 @@ public abstract class Widget : Component
     public static void CollectInDrawOrder(List<Widget> results)
     {
         results.Clear();
-        results.AddRange(widgets);
+        results.AddRange(shown.Value);
         for (int i = 1; i < results.Count; i++)
         {
             var widget = results[i];
@@ -102,13 +103,13 @@ public abstract class Widget : Component
 
     protected internal override void OnEnabled()
     {
-        if (!widgets.Contains(this))
+        if (!shown.Value.Contains(this))
         {
-            widgets.Add(this);
+            shown.Value.Add(this);
         }
     }
 
-    protected internal override void OnDisabled() => widgets.Remove(this);
+    protected internal override void OnDisabled() => shown.Value.Remove(this);
 
     protected internal virtual void OnPress(Vector2 canvasPoint)
     {

@@ -1,3 +1,4 @@
+using SumStack.Engine.Context;
 using SumStack.Engine.Input;
 
 namespace SumStack.Engine.UI;
@@ -20,43 +21,43 @@ public static class WidgetInput
         Keys,
     }
 
-    private static Widget? pressed;
-    private static Widget? focused;
+    private static readonly ContextLocal<Targets> targets = new(static () => new Targets());
 
     public static void Route()
     {
+        var state = targets.Value;
         var point = Canvas.FromScreen(InputState.PointerPosition);
         if (InputState.PrimaryDown)
         {
             var hit = TopMostAt(point);
-            if (focused is not null && focused != hit)
+            if (state.Focused is not null && state.Focused != hit)
             {
-                var leaving = focused;
-                focused = null;
+                var leaving = state.Focused;
+                state.Focused = null;
                 Deliver(leaving, Call.FocusLost, point);
             }
 
             if (hit is not null)
             {
                 InputState.PointerOverWidget = true;
-                pressed = hit;
-                focused = hit;
+                state.Pressed = hit;
+                state.Focused = hit;
                 Deliver(hit, Call.Press, point);
             }
         }
-        else if (pressed is not null && InputState.PrimaryHeld)
+        else if (state.Pressed is not null && InputState.PrimaryHeld)
         {
             InputState.PointerOverWidget = true;
-            if (pressed.AcceptsInput)
+            if (state.Pressed.AcceptsInput)
             {
-                Deliver(pressed, Call.Drag, point);
+                Deliver(state.Pressed, Call.Drag, point);
             }
         }
 
-        if (InputState.PrimaryUp && pressed is not null)
+        if (InputState.PrimaryUp && state.Pressed is not null)
         {
-            var widget = pressed;
-            pressed = null;
+            var widget = state.Pressed;
+            state.Pressed = null;
             InputState.PointerOverWidget = true;
             if (widget.AcceptsInput)
             {
@@ -64,16 +65,16 @@ public static class WidgetInput
             }
         }
 
-        if (focused is not null)
+        if (state.Focused is not null)
         {
-            if (focused.AcceptsInput)
+            if (state.Focused.AcceptsInput)
             {
-                Deliver(focused, Call.Keys, point);
+                Deliver(state.Focused, Call.Keys, point);
             }
             else
             {
-                var leaving = focused;
-                focused = null;
+                var leaving = state.Focused;
+                state.Focused = null;
                 Deliver(leaving, Call.FocusLost, point);
             }
         }
@@ -130,9 +131,11 @@ public static class WidgetInput
         }
     }
 
-    public static void Reset()
+    public static void Reset() => targets.Value = new Targets();
+
+    private sealed class Targets
     {
-        pressed = null;
-        focused = null;
+        public Widget? Pressed;
+        public Widget? Focused;
     }
 }

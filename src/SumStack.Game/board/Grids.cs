@@ -1,4 +1,5 @@
 using System.Collections;
+using SumStack.Engine.Context;
 
 namespace Assets.Game.Development.Scripts.Grid;
 
@@ -10,7 +11,13 @@ namespace Assets.Game.Development.Scripts.Grid;
 /// </summary>
 public sealed class Grids : Component, IResetScene
 {
-    public static Grids? Instance { get; private set; }
+    private static readonly ContextLocal<Grids?> instance = new();
+
+    public static Grids? Instance
+    {
+        get => instance.Value;
+        private set => instance.Value = value;
+    }
 
     /// <summary>Index 0 is the lowest layer; each next one lies on top of the one before.</summary>
     public List<GridLayer> GridLayersList = new();

@@ -1,3 +1,5 @@
+using SumStack.Engine.Context;
+
 /// <summary>
 /// Where a camera must stand to see a whole board: the board's box from its drawn cards, and the distance
 /// (and sideways shift along the camera's up) that fits the box into a horizontal band of the screen.
@@ -6,11 +8,12 @@ public static class BoardFraming
 {
     private const int SearchSteps = 40;
 
-    private static readonly List<BoxRenderer> renderers = new();
+    private static readonly ContextLocal<List<BoxRenderer>> scratch = new(static () => new List<BoxRenderer>());
 
     /// <summary>The world box around every drawn box (cards, tiles) under <paramref name="root"/>; false when there is none.</summary>
     public static bool TryGetBounds(SceneObject root, out Vector3 min, out Vector3 max)
     {
+        var renderers = scratch.Value;
         renderers.Clear();
         root.CollectInChildren(renderers, includeInactive: false);
         min = new Vector3(float.PositiveInfinity);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using SumStack.Engine.Context;
 
 /// <summary>
 /// Owns the player's level number, maps it onto the level list, has the level generator build the
@@ -30,7 +31,13 @@ public sealed class LevelManager : Component
     /// <summary>The level number a manual reload without a number goes to.</summary>
     public int StartingLevel = 1;
 
-    public static LevelManager? Instance { get; private set; }
+    private static readonly ContextLocal<LevelManager?> instance = new();
+
+    public static LevelManager? Instance
+    {
+        get => instance.Value;
+        private set => instance.Value = value;
+    }
 
     /// <summary>Raised by every scene reset, after the game has entered play.</summary>
     public event Action? OnResetScene;

@@ -7,13 +7,10 @@ namespace SumStack.Tests.Game.scene;
 /// <summary>The real level scene in the headless host, over a content folder of the test's choosing.</summary>
 public sealed class LevelSceneFixture : IDisposable
 {
-    private readonly string previousContentRoot;
-
     /// <param name="savedLevelNumber">When above 0, a save file from an earlier run holds this level number.</param>
     public LevelSceneFixture(IReadOnlyDictionary<int, string>? levels = null, string? contentRoot = null, int savedLevelNumber = 0)
     {
         Host = new HeadlessHost();
-        previousContentRoot = ResourceLoader.ContentRoot;
         if (contentRoot is not null)
         {
             ResourceLoader.ContentRoot = contentRoot;
@@ -32,7 +29,6 @@ public sealed class LevelSceneFixture : IDisposable
 
         Analytics.Service = AnalyticsEvents;
         Attribution.Service = AttributionEvents;
-        GlobalVariables.GameData = new GameData();
         if (savedLevelNumber > 0)
         {
             GlobalVariables.GameData = new GameData { LevelNumber = savedLevelNumber };
@@ -67,10 +63,6 @@ public sealed class LevelSceneFixture : IDisposable
 
     public void Dispose()
     {
-        Analytics.Service = new LocalAnalyticsClient();
-        Attribution.Service = new LocalAttributionClient();
-        ResourceLoader.ContentRoot = previousContentRoot;
-        GlobalVariables.GameData = new GameData();
         Host.Dispose();
     }
 }
