@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using SumStack.Engine.Diagnostics;
 using SumStack.Engine.Storage;
 using Tallowin.GameStatesFactory;
 
@@ -12,7 +13,7 @@ namespace SumStack.Desktop;
 /// measures, so a frame takes as long as its work. Each figure is one "measure NAME VALUE" line on the
 /// standard output, the same lines the blank window program writes.
 /// </summary>
-internal sealed class FrameMeter
+internal sealed class FrameMeter : IRunScript
 {
     /// <summary>Main menu frames before its memory is read.</summary>
     public const int MenuFrames = 60;
@@ -27,8 +28,6 @@ internal sealed class FrameMeter
     private LevelSceneParts? parts;
     private int stage;
     private int stageFrames;
-    private long frameStart;
-    private long drawTicks;
     private long measuredTicks;
     private long measuredDrawTicks;
     private long allocatedBefore;
@@ -38,22 +37,15 @@ internal sealed class FrameMeter
 
     public bool Finished => stage == 3;
 
+    public bool Unthrottled => true;
+
     public void Attach(LevelSceneParts built) => parts = built;
 
-    /// <summary>Called at the top of each host frame.</summary>
-    public void BeginFrame()
-    {
-        frameStart = Stopwatch.GetTimestamp();
-        drawTicks = 0;
-    }
+    public FramePlan BeforeFrame(int width, int height) => FramePlan.None;
 
-    /// <summary>The host reports how long this frame's drawing (to the swapped buffer) took.</summary>
-    public void AddDrawTicks(long ticks) => drawTicks += ticks;
-
-    /// <summary>Called once the frame is on screen.</summary>
-    public void EndFrame()
+    /// <summary>Counts the frame once it is on screen.</summary>
+    public bool AfterFrame(FrameTimes times)
     {
-        long now = Stopwatch.GetTimestamp();
         var state = parts?.GameStateData.CurrentGameState;
         switch (stage)
         {
@@ -61,7 +53,7 @@ internal sealed class FrameMeter
                 // Nothing counts until the main menu is what the window shows.
                 if (state != GameStateFactory.GameStates.MAIN_MENU)
                 {
-                    return;
+                    return false;
                 }
 
                 if (stageFrames == 0)
@@ -93,8 +85,8 @@ internal sealed class FrameMeter
 
                 break;
             case 2:
-                measuredTicks += now - frameStart;
-                measuredDrawTicks += drawTicks;
+                measuredTicks += times.FrameTicks;
+                measuredDrawTicks += times.DrawTicks;
                 if (++stageFrames == frames)
                 {
                     long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
@@ -109,6 +101,20 @@ internal sealed class FrameMeter
 
                 break;
         }
+
+        return Finished;
+    }
+
+    /// <summary>A run that ended before its figures were complete is a failed measurement.</summary>
+    public int Finish()
+    {
+        if (Finished)
+        {
+            return 0;
+        }
+
+        GameLog.Error($"The measurement ended before its {frames} frames of play were timed.");
+        return 1;
     }
 
     /// <summary>VmRSS of /proc/self/status, in kB; the runtime's working set where there is no such file.</summary>

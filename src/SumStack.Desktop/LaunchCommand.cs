@@ -68,6 +68,11 @@ internal static class LaunchCommand
             HelpName = "N",
         };
 
+        var verbose = new Option<bool>("--verbose")
+        {
+            Description = "Shows every line of the log on the console (otherwise only warnings and errors; the log file in the data folder holds them all).",
+        };
+
         measure.Validators.Add(result =>
         {
             if (result.GetValueOrDefault<int?>() is int n && n < 1)
@@ -112,6 +117,7 @@ internal static class LaunchCommand
             measure,
             editor,
             checkLevels,
+            verbose,
         };
         root.Validators.Add(result =>
         {
@@ -142,7 +148,8 @@ internal static class LaunchCommand
             parse.GetValue(autoplay),
             parse.GetValue(measure),
             parse.GetValue(editor),
-            parse.GetValue(checkLevels))));
+            parse.GetValue(checkLevels),
+            parse.GetValue(verbose))));
         return root;
     }
 }

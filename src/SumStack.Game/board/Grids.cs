@@ -179,7 +179,7 @@ public sealed class Grids : Component, IResetScene
                         break;
                     case MathOperation.Multiplication:
                     case MathOperation.Division:
-                        GameLog.Warning("Buralar girilmedi.!");
+                        GameLog.DevelopmentWarning("Buralar girilmedi.!");
                         GameLog.RequestDebuggerPause("a multiplication or division card in the board sum");
                         break;
                 }
@@ -302,7 +302,7 @@ public sealed class Grids : Component, IResetScene
             case > 21:
                 return rules?.WhenRemainingValueBiggerThan21 is { IsAlive: true } over ? over.GetCardValues() : MissingRule(remainingValue);
             default:
-                GameLog.Warning("Else'e girdi. Warning??. Remaining Value: " + remainingValue.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                GameLog.DevelopmentWarning("Else'e girdi. Warning??. Remaining Value: " + remainingValue.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 GameLog.RequestDebuggerPause("no remaining-value rule for " + remainingValue.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 return RemainingCalculations.NewValues(RemainingCalculations.ValuesPerGroup, MathOperation.None);
         }

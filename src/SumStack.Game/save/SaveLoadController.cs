@@ -30,7 +30,6 @@ public class SaveLoadController : Component
         // A first run has no file. That is expected, so it is reported without throwing: a thrown
         // exception's text would have its stack symbolised, which costs the first frame tens of milliseconds.
         string path = Tallowin.SaveLoadManager.DataManager.PathFor(GameDataFileName);
-        Exception error;
         if (File.Exists(path))
         {
             try
@@ -40,15 +39,16 @@ public class SaveLoadController : Component
             }
             catch (Exception exception)
             {
-                error = exception;
+                // A file that is there but cannot be read is the player's data in trouble.
+                GameLog.Warning(LoadingErrorLog + exception);
             }
         }
         else
         {
-            error = new FileNotFoundException($"Could not find file '{path}'.", path);
+            // Every first start has no file: the same line, as information rather than a warning.
+            GameLog.Info(LoadingErrorLog + new FileNotFoundException($"Could not find file '{path}'.", path));
         }
 
-        GameLog.Warning(LoadingErrorLog + error);
         if (_gameData is null)
         {
             // An unreadable file is about to be overwritten: keep the last one beside it.

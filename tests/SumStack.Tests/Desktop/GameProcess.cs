@@ -6,7 +6,22 @@ namespace SumStack.Tests.Desktop;
 /// <summary>Starts the desktop game as its own process, on the runtime the tests run on, and collects what it wrote.</summary>
 public static class GameProcess
 {
-    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] arguments)
+    /// <summary>Runs the game without a display (for what it does before any window opens).</summary>
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] arguments) => Run(timeout, display: null, arguments);
+
+    /// <summary>Runs the game in a window, on a virtual display of its own where Xvfb is installed, else on the tests' display.</summary>
+    public static (int ExitCode, string Output) RunInWindow(TimeSpan timeout, params string[] arguments)
+    {
+        if (VirtualDisplay.XvfbPath is null)
+        {
+            return Run(timeout, display: null, arguments);
+        }
+
+        using var display = VirtualDisplay.Start();
+        return Run(timeout, display.Name, arguments);
+    }
+
+    private static (int ExitCode, string Output) Run(TimeSpan timeout, string? display, string[] arguments)
     {
         string game = Path.Combine(AppContext.BaseDirectory, "SumStack.Desktop.dll");
         var start = new ProcessStartInfo(DotnetHost())
@@ -15,6 +30,11 @@ public static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (display is not null)
+        {
+            start.Environment["DISPLAY"] = display;
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
         start.ArgumentList.Add(game);
         foreach (string argument in arguments)
         {

@@ -32,14 +32,16 @@ public sealed class LaunchCommandTests
     }
 
     [Theory]
-    [InlineData(new[] { "--editor" }, true, false)]
-    [InlineData(new[] { "--check-levels" }, false, true)]
-    [InlineData(new string[0], false, false)]
-    public void The_editor_and_the_level_check_reach_the_run(string[] args, bool editor, bool checkLevels)
+    [InlineData(new[] { "--editor" }, true, false, false)]
+    [InlineData(new[] { "--check-levels" }, false, true, false)]
+    [InlineData(new[] { "--verbose" }, false, false, true)]
+    [InlineData(new string[0], false, false, false)]
+    public void The_editor_the_level_check_and_the_verbose_console_reach_the_run(string[] args, bool editor, bool checkLevels, bool verbose)
     {
         var received = OptionsReachingTheRun(args);
         Assert.Equal(editor, received.Editor);
         Assert.Equal(checkLevels, received.CheckLevels);
+        Assert.Equal(verbose, received.Verbose);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using SumStack.Engine.Diagnostics;
 using SumStack.Engine.Storage;
 using SumStack.Engine.Time;
 using SumStack.Tests.Support;
@@ -37,8 +38,10 @@ public sealed class SaveLoadControllerTests : IDisposable
         Assert.Equal(3.5f, data.Player.PlayerSpeed);
 
         Assert.True(File.Exists(SavePath));
+        // A first start is normal: its line is information, not a warning.
         Assert.Contains(host.Log, e => e.Message.StartsWith(SaveLoadController.LoadingErrorLog + "System.IO.FileNotFoundException", StringComparison.Ordinal)
-            && e.Message.Contains(SavePath, StringComparison.Ordinal));
+            && e.Message.Contains(SavePath, StringComparison.Ordinal) && e.Level == LogLevel.Info);
+        Assert.DoesNotContain(host.Log, e => e.Level != LogLevel.Info);
         Assert.False(File.Exists(SavePath + DataManager.DamagedSuffix));
     }
 
@@ -134,7 +137,7 @@ public sealed class SaveLoadControllerTests : IDisposable
         Assert.Equal(10000, GlobalVariables.GameData.Player.Money);
         Assert.Equal(content, File.ReadAllBytes(SavePath + DataManager.DamagedSuffix));
         Assert.Equal(0, new DataManager().LoadData<GameData>(SaveLoadController.GameDataFileName).LevelNumber);
-        Assert.Contains(host.Log, e => e.Message.StartsWith(SaveLoadController.LoadingErrorLog, StringComparison.Ordinal));
+        Assert.Contains(host.Log, e => e.Message.StartsWith(SaveLoadController.LoadingErrorLog, StringComparison.Ordinal) && e.Level == LogLevel.Warning);
     }
 
     [Fact]
