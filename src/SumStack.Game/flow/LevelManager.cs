@@ -51,6 +51,12 @@ public sealed class LevelManager : Component
     /// <summary>What the main menu should tell the player when no level can be played; empty otherwise.</summary>
     public string LevelLoadMessage { get; private set; } = string.Empty;
 
+    /// <summary>Why no level could be built, for the notice in the window (what was wrong with the last one tried); empty otherwise.</summary>
+    public string LevelLoadProblem { get; private set; } = string.Empty;
+
+    /// <summary>The folder the level assets are read from.</summary>
+    public string LevelFolder => Path.Combine(ResourceLoader.ContentRoot, LevelGenerator.ResourceFolder.TrimEnd('/'));
+
     /// <summary>
     /// Maps a level number onto the list: levels 1 … N take positions 0 … N−1, and after the last one the
     /// positions from <see cref="RepeatStartingLevel"/> on repeat for ever.
@@ -107,6 +113,7 @@ public sealed class LevelManager : Component
             {
                 _levelIndex = index;
                 LevelLoadMessage = string.Empty;
+                LevelLoadProblem = string.Empty;
                 LevelBuilt?.Invoke(entry);
                 if (_levelIndex == 0)
                 {
@@ -373,6 +380,8 @@ public sealed class LevelManager : Component
     {
         GameLog.Error(reason);
         LevelLoadMessage = NoLevelMessage;
+        string last = LevelGenerator.Instance?.LastBuildError ?? string.Empty;
+        LevelLoadProblem = NoLevelMessage + " " + reason + (last.Length > 0 ? " Last: " + last : string.Empty);
         NoPlayableLevel?.Invoke(NoLevelMessage);
     }
 }

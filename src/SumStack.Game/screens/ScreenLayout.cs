@@ -72,6 +72,7 @@ public static class ScreenLayout
         keys.RefreshAbility = play.AbilityRow.RefreshAbility;
 
         var sounds = root.AddComponent<SoundFeedback>();
+        var notice = scene.CreateObject("ProblemNotice", root.Transform).AddComponent<ProblemNotice>();
 
         return new ScreenSet
         {
@@ -90,6 +91,7 @@ public static class ScreenLayout
             Settings = settings,
             Keys = keys,
             Sounds = sounds,
+            Notice = notice,
         };
     }
 }
