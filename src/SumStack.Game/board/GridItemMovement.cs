@@ -14,6 +14,8 @@ public sealed class GridItemMovement : Component
 
     private Vector3 initialLocalScale;
 
+    private Sequence? refusal;
+
     private Vector3 initialLocalRotation;
 
     /// <summary>The card's local scale at rest on its tile: where every flight back ends.</summary>
@@ -101,6 +103,23 @@ public sealed class GridItemMovement : Component
                 probe.FetchNeighbors();
             }
         }
+    }
+
+    /// <summary>A quick side-to-side "no" where the card lies; a shake still running is left to finish.</summary>
+    public void RefusalShake()
+    {
+        if (refusal is not null && refusal.IsActive)
+        {
+            return;
+        }
+
+        var card = Transform;
+        float x = card.LocalPosition.X;
+        refusal = TweenEngine.Sequence()
+            .Append(card.LocalMoveXTo(x + 0.07f, 0.04f))
+            .Append(card.LocalMoveXTo(x - 0.07f, 0.07f))
+            .Append(card.LocalMoveXTo(x + 0.04f, 0.06f))
+            .Append(card.LocalMoveXTo(x, 0.05f));
     }
 
     protected override void OnCreated()

@@ -70,6 +70,7 @@ public static class ScreenLayout
         keys.RetryButton = fail.RetryButton;
         keys.UndoAbility = play.AbilityRow.UndoAbility;
         keys.RefreshAbility = play.AbilityRow.RefreshAbility;
+        keys.JokerAbility = play.AbilityRow.JokerAbility;
 
         var sounds = root.AddComponent<SoundFeedback>();
         var notice = scene.CreateObject("ProblemNotice", root.Transform).AddComponent<ProblemNotice>();
