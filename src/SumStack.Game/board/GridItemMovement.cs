@@ -18,6 +18,12 @@ public sealed class GridItemMovement : Component
 
     private Vector3 initialLocalRotation;
 
+    /// <summary>The card's local scale at rest on its tile: where every flight back ends.</summary>
+    public Vector3 RestLocalScale => initialLocalScale;
+
+    /// <summary>The card's local rotation (Euler degrees) at rest on its tile.</summary>
+    public Vector3 RestLocalEulerAngles => initialLocalRotation;
+
     /// <summary>
     /// The flight into <paramref name="slotItem"/>, to the pose of its child reference. The card is made a
     /// child of the slot right after this is built, so the turn and the scale act in the slot's space.
@@ -37,6 +43,15 @@ public sealed class GridItemMovement : Component
         sequence.Join(card.ScaleTo(reference.LocalScale, 0.15f));
         sequence.OnComplete(() =>
         {
+            // The targets were read as the flight began; the bar may have swelled or settled since (its
+            // flash scales it), so the card ends on the reference exactly.
+            if (reference.SceneObject.IsAlive)
+            {
+                card.Position = reference.Position;
+                card.Rotation = reference.Rotation;
+                card.LocalScale = reference.LocalScale;
+            }
+
             MoveAndRotationCompleteSequence();
             RefreshUndoButton();
             if (Grids.Instance is { IsAlive: true } board)
@@ -65,10 +80,16 @@ public sealed class GridItemMovement : Component
         });
     }
 
-    /// <summary>The landing: a short shake, then every card looks again for the cards lying on it.</summary>
+    /// <summary>
+    /// The landing: a short shake around the scale the card has landed at (read now, so nothing that
+    /// moves the card later can become the scale it settles on), then every card looks again for the
+    /// cards lying on it.
+    /// </summary>
     public void MoveAndRotationCompleteSequence()
     {
-        Transform.ShakeScale(0.1f, 1f, 10, 90f, fadeOut: true);
+        var card = Transform;
+        var landed = card.LocalScale;
+        new ShakeTween(() => landed, v => card.LocalScale = v, 0.1f, Vector3.One, 10, 90f, true, card);
         if (Grids.Instance is not { IsAlive: true } board)
         {
             return;
@@ -112,7 +133,15 @@ public sealed class GridItemMovement : Component
     /// any other shake stop where they are without their endings, so nothing of theirs lands later on top
     /// of this motion's end. The new steps read their start values from wherever the card is now.
     /// </summary>
-    private void TakeOver() => TweenEngine.KillTarget(Transform);
+    private void TakeOver()
+    {
+        if (SceneObject.GetComponent<Card>() is { IsAlive: true } card)
+        {
+            card.EndFlip();
+        }
+
+        TweenEngine.KillTarget(Transform);
+    }
 
     private static void RefreshUndoButton()
     {

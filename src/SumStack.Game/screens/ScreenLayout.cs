@@ -57,6 +57,7 @@ public static class ScreenLayout
         var cameraPanel = CameraSettingsScreen.Build(panels, settings);
         var controlPanel = ControlSettingsScreen.Build(panels, settings);
         settings.GamePlayCanvas = play.Root;
+        ui.Settings = settings;
         settings.SettingsPanel = settingsPanel.Root;
         settings.CameraSettingsPanel = cameraPanel.Root;
         settings.ControlSettingsPanel = controlPanel.Root;

@@ -8,8 +8,9 @@ namespace SumStack.Tests.Game.scene;
 public sealed class LevelSceneFixture : IDisposable
 {
     /// <param name="beforeBuild">Runs before the scene is built: a save file to find, a failing disk.</param>
+    /// <param name="savedLevelNumber">When above 0, a save file from an earlier run holds this level number.</param>
     /// <param name="firstStart">A player's very first start: the how-to-play pages not yet seen. Otherwise they were, and play starts at once.</param>
-    public LevelSceneFixture(IReadOnlyDictionary<int, string>? levels = null, string? contentRoot = null, Action<HeadlessHost>? beforeBuild = null, bool firstStart = false)
+    public LevelSceneFixture(IReadOnlyDictionary<int, string>? levels = null, string? contentRoot = null, Action<HeadlessHost>? beforeBuild = null, int savedLevelNumber = 0, bool firstStart = false)
     {
         Host = new HeadlessHost();
         if (!firstStart)
@@ -35,6 +36,17 @@ public sealed class LevelSceneFixture : IDisposable
 
         Analytics.Service = AnalyticsEvents;
         Attribution.Service = AttributionEvents;
+        if (savedLevelNumber > 0)
+        {
+            GlobalVariables.GameData = new GameData { LevelNumber = savedLevelNumber };
+            var writer = Host.Create("Writer").AddComponent<SaveLoadController>();
+            writer.LoadGameData();
+            GlobalVariables.GameData.LevelNumber = savedLevelNumber;
+            writer.SaveGameData();
+            writer.SceneObject.DestroyNow();
+            GlobalVariables.GameData = new GameData();
+        }
+
         beforeBuild?.Invoke(Host);
         Parts = LevelScene.Build(Host.Scene);
         Host.StepFrames(15);
