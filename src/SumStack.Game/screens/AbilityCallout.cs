@@ -1,5 +1,5 @@
 /// <summary>
-/// When an ability unlocks (the first level at its unlock level), a short callout over its button says
+/// When an ability unlocks (the first level at its unlock level), a short callout on its button says
 /// what it does, for <see cref="Seconds"/> or until a card is taken. Each ability is introduced once; the
 /// data folder remembers which were.
 /// </summary>
@@ -23,9 +23,9 @@ public sealed class AbilityCallout : Component
 
     public static string TextFor(SpecialAbility ability) => ability switch
     {
-        SpecialAbility.Undo => "NEW: UNDO (U)\ntakes the last card back",
-        SpecialAbility.Refresh => "NEW: REFRESH (R)\ndeals the open cards anew",
-        SpecialAbility.Joker => "NEW: JOKER (J)\nlights a card worth taking",
+        SpecialAbility.Undo => "NEW: UNDO (U)\ntakes the last\ncard back",
+        SpecialAbility.Refresh => "NEW: REFRESH (R)\ndeals the open\ncards anew",
+        SpecialAbility.Joker => "NEW: JOKER (J)\nlights a card\nworth taking",
         _ => string.Empty,
     };
 
@@ -33,8 +33,8 @@ public sealed class AbilityCallout : Component
     {
         var callout = play.Root.AddComponent<AbilityCallout>();
         callout.Row = row;
-        callout.Bubble = play.Image("AbilityCallout", Place.Bottom(new(0, 1548, 320, 116)), ScreenPalette.Amber, 0.3f);
-        callout.Text = play.Text("AbilityCalloutText", Place.Bottom(new(0, 1554, 320, 104)), string.Empty, 30, ScreenPalette.Night, bold: true);
+        callout.Bubble = play.Image("AbilityCallout", Place.Bottom(new(115, 1676, 250, 168)), ScreenPalette.Amber, 0.25f);
+        callout.Text = play.Text("AbilityCalloutText", Place.Bottom(new(125, 1686, 230, 148)), string.Empty, 30, ScreenPalette.Night, bold: true);
         callout.Hide();
         return callout;
     }
@@ -93,9 +93,9 @@ public sealed class AbilityCallout : Component
         movesAtShow = MoveManager.Instance is { IsAlive: true } m ? m.MoveCount : 0;
         if (button.Button is { } over)
         {
-            // Over the button, wherever the layout put it: its own place, lifted and widened.
-            PlaceOver(Bubble, over, lift: 128f, widen: 70f, height: 116f);
-            PlaceOver(Text, over, lift: 122f, widen: 70f, height: 104f);
+            // On the button, wherever the layout put it, and nowhere near the board.
+            PlaceOver(Bubble, over, inset: 0f);
+            PlaceOver(Text, over, inset: 10f);
         }
 
         if (Bubble is not null)
@@ -110,18 +110,18 @@ public sealed class AbilityCallout : Component
         }
     }
 
-    private static void PlaceOver(Widget? widget, Widget over, float lift, float widen, float height)
+    private static void PlaceOver(Widget? widget, Widget over, float inset)
     {
         if (widget is null)
         {
             return;
         }
 
-        var size = over.Placement.Size;
-        widget.Placement = over.Placement with { Offset = over.Placement.Offset + new Vector2(-widen * 0.5f, -lift), Size = new Vector2(size.X + widen, height) };
+        var shrink = new Vector2(inset, inset);
+        widget.Placement = over.Placement with { Offset = over.Placement.Offset + shrink, Size = over.Placement.Size - (shrink * 2f) };
         if (over.LandscapePlacement is { } landscape)
         {
-            widget.LandscapePlacement = landscape with { Offset = landscape.Offset + new Vector2(-widen * 0.5f, -lift), Size = new Vector2(landscape.Size.X + widen, height) };
+            widget.LandscapePlacement = landscape with { Offset = landscape.Offset + shrink, Size = landscape.Size - (shrink * 2f) };
         }
     }
 

@@ -98,10 +98,13 @@ public sealed class HowToPlayPanel : GameStateDependency
     /// <summary>The play screen of the very first level: the pages come first.</summary>
     public SceneObject? PlayScreen;
 
+    /// <summary>Whether the pages open by themselves on a player's first play; the level scene turns it on.</summary>
+    public bool OpensOnFirstStart;
+
     public override void OnStateChangePlayingCallback()
     {
         // A player's very first play: level 1, pages never seen.
-        if (!GuidanceProgress.Current.HowToPlaySeen && LevelManager.Instance is { IsAlive: true, _levelNumber: 1 })
+        if (OpensOnFirstStart && !GuidanceProgress.Current.HowToPlaySeen && LevelManager.Instance is { IsAlive: true, _levelNumber: 1 })
         {
             Open(PlayScreen);
         }

@@ -65,6 +65,7 @@ public static class ScreenLayout
 
         var howToPlay = HowToPlayPanel.Build(panels, root);
         howToPlay.PlayScreen = play.Root;
+        ui.HowToPlay = howToPlay;
         mainMenu.HowToPlayButton.Clicked += () => howToPlay.Open(mainMenu.Root);
         settingsPanel.HowToPlayButton.Clicked += () => howToPlay.Open(settingsPanel.Root);
 
