@@ -174,7 +174,12 @@ public sealed class LevelManager : Component
         SendEventRetryLevel();
     }
 
-    /// <summary>Loads a level by number without touching progress; −1 goes back to <see cref="StartingLevel"/> and saves that.</summary>
+    /// <summary>
+    /// Loads a level by number, as cleanly as a retry: the reset sweep first, then the board of that
+    /// number by the same repetition rule as every other load. −1 goes to <see cref="StartingLevel"/>,
+    /// which becomes the player's level number and is saved, so the number shown, the number saved and
+    /// the board built agree. Any other number leaves the player's number and the save alone.
+    /// </summary>
     public void LoadLevelManually(int levelNumber)
     {
         if (levelNumber == -1)
@@ -188,15 +193,11 @@ public sealed class LevelManager : Component
 
             GlobalVariables.GameData.LevelNumber = levelNumber;
             _levelNumber = levelNumber;
+            SaveGameData();
         }
 
-        int count = LevelResourcePaths.Count;
-        if (count > 0)
-        {
-            // Plain wrap-around, kept non-negative for numbers below 1.
-            _levelIndex = (((levelNumber - 1) % count) + count) % count;
-        }
-
+        ResetSweep();
+        SetLevelIndex(levelNumber);
         LoadLevel();
         ResetTheScene();
     }

@@ -1,7 +1,7 @@
 /// <summary>
 /// Keys for the desktop, each pressing the button a player would: Esc opens the settings from the play
 /// screen, steps back from a sub-panel and closes the settings panel; Enter presses the shown screen's main
-/// button (starts play on the main menu); U and R press Undo and Refresh. A button that would not take a
+/// button (starts play on the main menu); U, R and J press Undo, Refresh and the Joker. A button that would not take a
 /// click (hidden, locked, used up, row switched off) does not take its key either.
 /// </summary>
 public sealed class KeyboardShortcuts : Component
@@ -19,6 +19,8 @@ public sealed class KeyboardShortcuts : Component
     public AbilitySlotItem? UndoAbility;
 
     public AbilitySlotItem? RefreshAbility;
+
+    public AbilitySlotItem? JokerAbility;
 
     protected override void OnFrame()
     {
@@ -51,6 +53,11 @@ public sealed class KeyboardShortcuts : Component
         if (InputState.WasKeyPressed(Key.R))
         {
             Press(RefreshAbility);
+        }
+
+        if (InputState.WasKeyPressed(Key.J))
+        {
+            Press(JokerAbility);
         }
     }
 

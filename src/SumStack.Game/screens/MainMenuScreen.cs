@@ -16,7 +16,7 @@ public sealed class MainMenuScreen
         CardSketch(menu, "CardB", 465, 0f, "x3", ScreenPalette.Amber);
         CardSketch(menu, "CardC", 675, 6f, "-2", ScreenPalette.Coral);
 
-        var tap = menu.Text("TapToPlay", Place.Middle(new(0, 1330, 1080, 100)), "tap to play", 72, ScreenPalette.Ink, bold: true);
+        var tap = menu.Text("TapToPlay", Place.Middle(new(0, 1330, 1080, 100)), "Click to play", 72, ScreenPalette.Ink, bold: true);
         tap.ColorTo(ScreenPalette.Ink.WithAlpha(0.35f), 0.9f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUnscaled();
         menu.Text("EnterHint", Place.Middle(new(0, 1440, 1080, 56)), "or press Enter", 36, ScreenPalette.Muted);
         return new MainMenuScreen { Root = menu.Root };

@@ -57,6 +57,7 @@ public static class ScreenLayout
         var cameraPanel = CameraSettingsScreen.Build(panels, settings);
         var controlPanel = ControlSettingsScreen.Build(panels, settings);
         settings.GamePlayCanvas = play.Root;
+        ui.Settings = settings;
         settings.SettingsPanel = settingsPanel.Root;
         settings.CameraSettingsPanel = cameraPanel.Root;
         settings.ControlSettingsPanel = controlPanel.Root;
@@ -69,6 +70,7 @@ public static class ScreenLayout
         keys.RetryButton = fail.RetryButton;
         keys.UndoAbility = play.AbilityRow.UndoAbility;
         keys.RefreshAbility = play.AbilityRow.RefreshAbility;
+        keys.JokerAbility = play.AbilityRow.JokerAbility;
 
         var sounds = root.AddComponent<SoundFeedback>();
         var notice = scene.CreateObject("ProblemNotice", root.Transform).AddComponent<ProblemNotice>();

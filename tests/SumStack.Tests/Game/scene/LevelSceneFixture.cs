@@ -8,7 +8,8 @@ namespace SumStack.Tests.Game.scene;
 public sealed class LevelSceneFixture : IDisposable
 {
     /// <param name="beforeBuild">Runs before the scene is built: a save file to find, a failing disk.</param>
-    public LevelSceneFixture(IReadOnlyDictionary<int, string>? levels = null, string? contentRoot = null, Action<HeadlessHost>? beforeBuild = null)
+    /// <param name="savedLevelNumber">When above 0, a save file from an earlier run holds this level number.</param>
+    public LevelSceneFixture(IReadOnlyDictionary<int, string>? levels = null, string? contentRoot = null, Action<HeadlessHost>? beforeBuild = null, int savedLevelNumber = 0)
     {
         Host = new HeadlessHost();
         if (contentRoot is not null)
@@ -29,6 +30,17 @@ public sealed class LevelSceneFixture : IDisposable
 
         Analytics.Service = AnalyticsEvents;
         Attribution.Service = AttributionEvents;
+        if (savedLevelNumber > 0)
+        {
+            GlobalVariables.GameData = new GameData { LevelNumber = savedLevelNumber };
+            var writer = Host.Create("Writer").AddComponent<SaveLoadController>();
+            writer.LoadGameData();
+            GlobalVariables.GameData.LevelNumber = savedLevelNumber;
+            writer.SaveGameData();
+            writer.SceneObject.DestroyNow();
+            GlobalVariables.GameData = new GameData();
+        }
+
         beforeBuild?.Invoke(Host);
         Parts = LevelScene.Build(Host.Scene);
         Host.StepFrames(15);
