@@ -49,6 +49,7 @@ internal sealed class WindowHost : IDisposable
     private string? capturePath;
     private bool captureFailed;
     private long drawTicks;
+    private long drawAllocated;
 
     private WindowHost(IReadOnlyList<IRunScript> scripts, TypefaceAtlas boldAtlas, TypefaceAtlas regularAtlas)
     {
@@ -237,14 +238,19 @@ internal sealed class WindowHost : IDisposable
                 width = Math.Max(1, Raylib.GetScreenWidth());
                 height = Math.Max(1, Raylib.GetScreenHeight());
                 bool scripted = false;
+                bool drawsViewAnew = false;
                 capturePath = null;
                 drawTicks = 0;
+                drawAllocated = 0;
                 for (int i = 0; i < scripts.Count; i++)
                 {
                     var plan = scripts[i].BeforeFrame(width, height);
                     scripted |= plan.FilledInput;
+                    drawsViewAnew |= plan.DrawsViewAnew;
                     capturePath ??= plan.CapturePath;
                 }
+
+                sceneRenderer.KeepsUnchangedPicture = !drawsViewAnew;
 
                 if (!scripted)
                 {
@@ -264,7 +270,7 @@ internal sealed class WindowHost : IDisposable
             }
 
             // A failed frame still counts, so that a run of a fixed number of frames always ends.
-            var times = new FrameTimes(Stopwatch.GetTimestamp() - frameStart, drawTicks);
+            var times = new FrameTimes(Stopwatch.GetTimestamp() - frameStart, drawTicks, drawAllocated);
             for (int i = 0; i < scripts.Count; i++)
             {
                 ended |= scripts[i].AfterFrame(times);
@@ -313,6 +319,7 @@ internal sealed class WindowHost : IDisposable
     private void Draw()
     {
         long drawStart = Stopwatch.GetTimestamp();
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         Raylib.BeginDrawing();
         try
         {
@@ -325,6 +332,7 @@ internal sealed class WindowHost : IDisposable
         }
 
         drawTicks += Stopwatch.GetTimestamp() - drawStart;
+        drawAllocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
     }
 
     private void DrawScene()
