@@ -19,9 +19,13 @@ public sealed class QuickClickWindowTests : IDisposable
     [QuickClickFact]
     public void A_click_within_one_frame_on_the_main_menu_starts_play()
     {
-        // The play screen's Settings button, teal, sits top left; the main menu has no such thing there.
-        Assert.False(ShowsThePlayScreen(Run("left alone", click: false)), "The main menu was not on screen without a click.");
-        Assert.True(ShowsThePlayScreen(Run("clicked", click: true)), "A quick click on the main menu did not start play.");
+        var untouched = Run("left alone", click: false);
+        var clicked = Run("clicked", click: true);
+
+        // Whatever play opens with (the play screen, the how-to pages) covers most of the main menu; the
+        // menu's own motion changes only a little of the picture between two runs.
+        double changed = ChangedShare(untouched, clicked);
+        Assert.True(changed > 0.25, $"A quick click on the main menu changed only {changed:P0} of the picture: play did not start.");
     }
 
     public void Dispose()
@@ -53,12 +57,23 @@ public sealed class QuickClickWindowTests : IDisposable
         return PngPixels.Load(png);
     }
 
-    private static bool ShowsThePlayScreen(PngPixels image)
+    private static double ChangedShare(PngPixels a, PngPixels b)
     {
-        // Canvas (130, 70) of the button, at the window's 0.5 scale; teal is (37, 156, 156).
-        int packed = image.PackedRgb(65, 35);
-        int r = (packed >> 16) & 0xFF, g = (packed >> 8) & 0xFF, b = packed & 0xFF;
-        return Math.Abs(r - 37) < 40 && Math.Abs(g - 156) < 40 && Math.Abs(b - 156) < 40;
+        Assert.Equal(a.Width, b.Width);
+        Assert.Equal(a.Height, b.Height);
+        int changed = 0;
+        for (int y = 0; y < a.Height; y++)
+        {
+            for (int x = 0; x < a.Width; x++)
+            {
+                if (a.PackedRgb(x, y) != b.PackedRgb(x, y))
+                {
+                    changed++;
+                }
+            }
+        }
+
+        return changed / (double)(a.Width * a.Height);
     }
 
     private static string? WaitForWindow(string display, Process game)
