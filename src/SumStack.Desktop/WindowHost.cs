@@ -70,6 +70,9 @@ internal sealed class WindowHost : IDisposable
 
             FrameLoop.Reset();
 
+            // The menus offer Quit: a desktop window can close itself.
+            FrameLoop.CanQuit = true;
+
             var flags = ConfigFlags.ResizableWindow;
             if (RenderSettings.AntiAliasing)
             {
@@ -185,7 +188,7 @@ internal sealed class WindowHost : IDisposable
 
         int? limit = options.FrameLimit;
         int frames = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !FrameLoop.QuitRequested)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {

@@ -20,10 +20,20 @@ public static class FrameLoop
     /// <summary>Physics steps run in the last frame.</summary>
     public static int LastPhysicsSteps { get; private set; }
 
+    /// <summary>Whether the host can close the program when the game asks (a desktop window can; a phone would not).</summary>
+    public static bool CanQuit { get; set; }
+
+    /// <summary>The game asked the host to close the program after this frame.</summary>
+    public static bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to close the program after this frame; ignored when it cannot.</summary>
+    public static void RequestQuit() => QuitRequested = CanQuit;
+
     public static void Reset()
     {
         physicsAccumulator = 0;
         InFrame = false;
+        QuitRequested = false;
         GameTime.Reset();
     }
 

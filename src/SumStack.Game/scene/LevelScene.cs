@@ -42,8 +42,14 @@ public static class LevelScene
 
         var player = scene.CreateObject("Player");
         player.AddComponent<PlayerController>();
-        // A press anywhere on the main menu starts play.
-        player.AddComponent<InputManager>().Click = true;
+        // The main menu's Continue starts play; a press beside its buttons does nothing.
+        player.AddComponent<InputManager>().Click = false;
+
+        var progress = scene.CreateObject("Progress");
+        var clock = progress.AddComponent<LevelClock>();
+        clock.PlayScreen = screens.Play.Root;
+        var records = progress.AddComponent<RecordsKeeper>();
+        records.Recorded += screens.Menus.ShowResult;
 
         var levels = scene.CreateObject("LevelManager").AddComponent<LevelManager>();
         levels.LevelResourcePaths = ShippedLevelEntries();
@@ -70,6 +76,8 @@ public static class LevelScene
             AbilitiesHolder = abilitiesHolder,
             Screens = screens,
             Levels = levels,
+            Records = records,
+            Clock = clock,
         };
         Wire(parts);
 

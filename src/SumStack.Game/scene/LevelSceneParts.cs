@@ -37,4 +37,8 @@ public sealed class LevelSceneParts
     public required ScreenSet Screens { get; init; }
 
     public required LevelManager Levels { get; init; }
+
+    public required RecordsKeeper Records { get; init; }
+
+    public required LevelClock Clock { get; init; }
 }

@@ -60,30 +60,54 @@ public sealed class SettingsPanelTests
     }
 
     [Fact]
-    public void ClosingShowsThePlayScreenWhateverTheState()
+    public void ClosingShowsThePlayScreenInEveryStateButTheMainMenuWhichComesBack()
     {
         using var f = new ScreensFixture();
-        f.Screens.Settings.OnSettingsButtonClicked();
+        foreach (var state in new[] { GameStates.PLAYING, GameStates.LEVEL_COMPLETE, GameStates.LEVEL_FAIL })
+        {
+            f.Change(state);
+            f.Screens.Settings.OnSettingsButtonClicked();
+            f.Screens.Settings.OnSettingsButtonClosed();
+            Assert.True(f.Screens.Play.Root.ActiveSelf, state.ToString());
+        }
+
+        // Opened from the main menu, the settings give the menu back, not the play screen over it.
+        f.Change(GameStates.MAIN_MENU);
+        f.Click(f.Screens.MainMenu.SettingsButton);
+        Assert.Equal("SettingsPanel", f.ShownPanels());
         f.Screens.Settings.OnSettingsButtonClosed();
-        Assert.Equal(GameStates.MAIN_MENU, f.State);
-        Assert.True(f.Screens.Play.Root.ActiveSelf);
+        Assert.Equal("MainMenuCanvas", f.ShownScreens());
     }
 
     [Fact]
-    public void ResetGameHidesThePanelsAndThePlayScreenComesBackWithTheRetry()
+    public void ResetGameAsksFirstAndThenStartsTheWholeGameAgainFromLevelOne()
     {
         using var f = new ScreensFixture();
+        f.Flow.Levels._levelNumber = 3;
+        GlobalVariables.GameData.LevelNumber = 3;
         f.Play();
         f.Flow.TapCard(f.Flow.Card(1, 0));
-        Assert.Equal(3, f.Flow.Rules.GetSumValue());
         f.Screens.Settings.OnSettingsButtonClicked();
 
+        // No: nothing changes.
         f.Click(f.Screens.SettingsPanel.ResetGameButton);
+        Assert.Equal("Reset the whole game?", f.Screens.Confirm.Asking);
+        f.Click(f.Screens.ConfirmScreen.NoButton);
+        Assert.False(f.Screens.Confirm.IsOpen);
+        Assert.Equal("SettingsPanel", f.ShownPanels());
+        Assert.Equal(3, f.Flow.Levels._levelNumber);
+        Assert.Equal(1, f.Flow.Moves.MoveCount);
 
+        // Yes: back to level 1 on the main menu, saved.
+        f.Click(f.Screens.SettingsPanel.ResetGameButton);
+        f.Click(f.Screens.ConfirmScreen.YesButton);
         Assert.Equal(string.Empty, f.ShownPanels());
-        Assert.Equal("GamePlayCanvas", f.ShownScreens());
-        Assert.Equal(0, f.Flow.Rules.GetSumValue());
+        Assert.Equal("MainMenuCanvas", f.ShownScreens());
+        Assert.Equal(GameStates.MAIN_MENU, f.State);
+        Assert.Equal(1, f.Flow.Levels._levelNumber);
+        Assert.Equal(1, GlobalVariables.GameData.LevelNumber);
         Assert.Equal(0, f.Flow.Moves.MoveCount);
+        Assert.Equal("CONTINUE  ·  LEVEL 1", f.Screens.MainMenu.ContinueButton.Label);
     }
 
     [Fact]
