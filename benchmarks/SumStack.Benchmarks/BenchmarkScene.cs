@@ -1,22 +1,24 @@
+using SumStack.Engine.Context;
 using SumStack.Engine.Objects;
-using SumStack.Engine.Physics;
-using SumStack.Engine.Time;
-using SumStack.Engine.Tweening;
 
 namespace SumStack.Benchmarks;
 
 /// <summary>Benchmarks share one process: each starts from an engine with nothing left of the one before.</summary>
 internal static class BenchmarkScene
 {
-    /// <summary>Destroys what is left, clears the physics, frame loop and tweens, and makes a new scene current.</summary>
+    /// <summary>A new owner of the engine's state for the process (nothing of the last one is seen), with a new scene current.</summary>
     public static Scene Fresh()
     {
-        Scene.Current.DestroyAll();
-        PhysicsWorld.Clear();
-        FrameLoop.Reset();
-        TweenEngine.KillAll();
+        Owner();
         var scene = new Scene("Benchmark");
         scene.MakeCurrent();
         return scene;
+    }
+
+    /// <summary>A new owner of the engine's state for the whole process, the old one dropped.</summary>
+    public static void Owner()
+    {
+        EngineContext.Current.Dispose();
+        EngineContext.CreateForProcess("Benchmark");
     }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
+using SumStack.Engine.Context;
 using SumStack.Engine.Diagnostics;
 using SumStack.Engine.Input;
 using SumStack.Engine.Objects;
@@ -57,6 +58,8 @@ internal sealed class WindowHost : IDisposable
     /// <summary>Runs the game until the window closes (or the frame limit is reached); the process exit code.</summary>
     public static int Run(HostOptions options)
     {
+        // The window is the process's one owner of the engine's state; every thread sees it.
+        using var owner = EngineContext.CreateForProcess("Window");
         GameLog.Written += WriteToConsole;
         try
         {
@@ -190,35 +193,44 @@ internal sealed class WindowHost : IDisposable
         int frames = 0;
         while (!Raylib.WindowShouldClose() && !FrameLoop.QuitRequested)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            {
-                Raylib.ToggleBorderlessWindowed();
-            }
-
-            meter?.BeginFrame();
-            ApplyFrameRate();
-            TrackPause();
-            width = Math.Max(1, Raylib.GetScreenWidth());
-            height = Math.Max(1, Raylib.GetScreenHeight());
             bool last = limit is int n && frames + 1 >= n;
-            if (autoplay is null)
+            try
             {
-                input.Fill(width, height);
-                capturePath = last ? options.ScreenshotPath : null;
+                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                {
+                    Raylib.ToggleBorderlessWindowed();
+                }
+
+                meter?.BeginFrame();
+                ApplyFrameRate();
+                TrackPause();
+                width = Math.Max(1, Raylib.GetScreenWidth());
+                height = Math.Max(1, Raylib.GetScreenHeight());
+                if (autoplay is null)
+                {
+                    input.Fill(width, height);
+                    capturePath = last ? options.ScreenshotPath : null;
+                }
+                else
+                {
+                    autoplay.FillInput(width, height);
+                    capturePath = autoplay.CaptureThisFrame ?? (last ? options.ScreenshotPath : null);
+                }
+
+                FrameLoop.RunFrame(Raylib.GetFrameTime(), draw);
+                meter?.EndFrame();
+
+                // Once the first frame is on screen, the slow part of the type's set-up.
+                bold.FinishMipmaps();
+                regular.FinishMipmaps();
             }
-            else
+            catch (Exception exception)
             {
-                autoplay.FillInput(width, height);
-                capturePath = autoplay.CaptureThisFrame ?? (last ? options.ScreenshotPath : null);
+                // The frame loop guards the game; this catches the host's own failures, so the window stays.
+                GameLog.Error($"The window's frame failed; the next frame runs. {exception}");
             }
 
-            FrameLoop.RunFrame(Raylib.GetFrameTime(), draw);
             frames++;
-            meter?.EndFrame();
-
-            // Once the first frame is on screen, the slow part of the type's set-up.
-            bold.FinishMipmaps();
-            regular.FinishMipmaps();
             if (last || autoplay is { Finished: true } || meter is { Finished: true })
             {
                 break;
@@ -271,7 +283,21 @@ internal sealed class WindowHost : IDisposable
     {
         long drawStart = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
+        try
+        {
+            DrawScene();
+        }
+        finally
+        {
+            // Ending the picture also reads the next input; it must happen whatever failed above.
+            Raylib.EndDrawing();
+        }
 
+        meter?.AddDrawTicks(Stopwatch.GetTimestamp() - drawStart);
+    }
+
+    private void DrawScene()
+    {
         // A jolt moves the whole picture, 3D view and widgets alike, by shifting where it is drawn.
         var jolt = ScreenJolt.PixelOffset;
         bool jolting = jolt != System.Numerics.Vector2.Zero;
@@ -293,9 +319,6 @@ internal sealed class WindowHost : IDisposable
         {
             Capture(path);
         }
-
-        Raylib.EndDrawing();
-        meter?.AddDrawTicks(Stopwatch.GetTimestamp() - drawStart);
     }
 
     private void Capture(string path)

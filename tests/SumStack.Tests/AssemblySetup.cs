@@ -1,3 +1,3 @@
-// The engine and the game keep one live scene and static instances, as a game does; tests share them,
-// so they run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every headless host owns the engine's state (an EngineContext), so test classes run side by side;
+// tests that measure the whole process sit in the WholeProcessCollection, which runs alone.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

@@ -35,13 +35,7 @@ public class SteadyPlayBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Scene.Current.DestroyAll();
-        PhysicsWorld.Clear();
-        FrameLoop.Reset();
-        TweenEngine.KillAll();
-        InputState.Reset();
-        WidgetInput.Reset();
-        RenderSettings.Reset();
+        BenchmarkScene.Owner();
         InputState.ScreenWidth = 540;
         InputState.ScreenHeight = 960;
         string? content = Environment.GetEnvironmentVariable(ContentVariable);

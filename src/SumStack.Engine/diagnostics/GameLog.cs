@@ -1,3 +1,5 @@
+using SumStack.Engine.Context;
+
 namespace SumStack.Engine.Diagnostics;
 
 /// <summary>
@@ -6,21 +8,41 @@ namespace SumStack.Engine.Diagnostics;
 /// </summary>
 public static class GameLog
 {
-    private static readonly List<LogEntry> captured = new();
-
-    // Start-up work on other threads may log while the main thread does.
-    private static readonly Lock gate = new();
+    private static readonly ContextLocal<Journal> journal = new(static () => new Journal());
 
     /// <summary>Raised for every line, one line at a time, on the thread that wrote it (the main thread in play).</summary>
-    public static event Action<LogEntry>? Written;
+    public static event Action<LogEntry>? Written
+    {
+        add
+        {
+            var state = journal.Value;
+            lock (state.Gate)
+            {
+                state.Written += value;
+            }
+        }
+
+        remove
+        {
+            var state = journal.Value;
+            lock (state.Gate)
+            {
+                state.Written -= value;
+            }
+        }
+    }
 
     /// <summary>Lines kept in memory while <see cref="Capture"/> is on (tests turn it on).</summary>
-    public static IReadOnlyList<LogEntry> Captured => captured;
+    public static IReadOnlyList<LogEntry> Captured => journal.Value.Captured;
 
-    public static bool Capture { get; set; }
+    public static bool Capture
+    {
+        get => journal.Value.Capture;
+        set => journal.Value.Capture = value;
+    }
 
     /// <summary>Counts of warnings and errors since the last <see cref="ClearCaptured"/>; cheap to read in soak runs.</summary>
-    public static int ErrorCount { get; private set; }
+    public static int ErrorCount => journal.Value.ErrorCount;
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
@@ -39,20 +61,25 @@ public static class GameLog
 
     public static void ClearCaptured()
     {
-        lock (gate)
+        var state = journal.Value;
+        lock (state.Gate)
         {
-            captured.Clear();
-            ErrorCount = 0;
+            state.Captured.Clear();
+            state.ErrorCount = 0;
         }
     }
 
     public static bool Contains(string message, LogLevel? level = null)
     {
-        foreach (var entry in captured)
+        var state = journal.Value;
+        lock (state.Gate)
         {
-            if (entry.Message == message && (level is null || entry.Level == level))
+            foreach (var entry in state.Captured)
             {
-                return true;
+                if (entry.Message == message && (level is null || entry.Level == level))
+                {
+                    return true;
+                }
             }
         }
 
@@ -62,19 +89,30 @@ public static class GameLog
     private static void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message);
-        lock (gate)
+        var state = journal.Value;
+        lock (state.Gate)
         {
             if (level == LogLevel.Error)
             {
-                ErrorCount++;
+                state.ErrorCount++;
             }
 
-            if (Capture)
+            if (state.Capture)
             {
-                captured.Add(entry);
+                state.Captured.Add(entry);
             }
 
-            Written?.Invoke(entry);
+            state.Written?.Invoke(entry);
         }
+    }
+
+    private sealed class Journal
+    {
+        // Start-up work on other threads may log while the main thread does.
+        public readonly Lock Gate = new();
+        public readonly List<LogEntry> Captured = new();
+        public Action<LogEntry>? Written;
+        public bool Capture;
+        public int ErrorCount;
     }
 }

@@ -1,3 +1,5 @@
+using SumStack.Engine.Context;
+
 namespace SumStack.Engine.Diagnostics;
 
 /// <summary>
@@ -6,39 +8,28 @@ namespace SumStack.Engine.Diagnostics;
 /// </summary>
 public static class GlobalRandom
 {
-    private static uint s0, s1, s2, s3;
+    // An owner that is never seeded draws from a seed of its own.
+    private static readonly ContextLocal<Generator> generator =
+        new(static () => new Generator(System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue)));
 
-    static GlobalRandom()
-    {
-        Seed(System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue));
-    }
+    public static int CurrentSeed => generator.Value.Seed;
 
-    public static int CurrentSeed { get; private set; }
-
-    public static void Seed(int seed)
-    {
-        CurrentSeed = seed;
-        // splitmix32 spreads a small seed over the whole state; an all-zero state would stick.
-        uint x = unchecked((uint)seed);
-        s0 = SplitMix(ref x);
-        s1 = SplitMix(ref x);
-        s2 = SplitMix(ref x);
-        s3 = SplitMix(ref x);
-        if ((s0 | s1 | s2 | s3) == 0)
-        {
-            s0 = 1;
-        }
-    }
+    public static void Seed(int seed) => generator.Value.Reseed(seed);
 
     /// <summary>
     /// The generator's position, so that a side computation (a solver trying seeded draws) can seed it
     /// freely and then put it back with <see cref="RestoreState"/>, leaving the game's sequence untouched.
     /// </summary>
-    public static GlobalRandomState SaveState() => new(s0, s1, s2, s3, CurrentSeed);
+    public static GlobalRandomState SaveState()
+    {
+        var g = generator.Value;
+        return new(g.S0, g.S1, g.S2, g.S3, g.Seed);
+    }
 
     public static void RestoreState(GlobalRandomState state)
     {
-        (s0, s1, s2, s3, CurrentSeed) = (state.S0, state.S1, state.S2, state.S3, state.Seed);
+        var g = generator.Value;
+        (g.S0, g.S1, g.S2, g.S3, g.Seed) = (state.S0, state.S1, state.S2, state.S3, state.Seed);
     }
 
     /// <summary>An integer in [minInclusive, maxExclusive); returns minInclusive when the range is empty.</summary>
@@ -64,14 +55,15 @@ public static class GlobalRandom
 
     private static uint NextUInt()
     {
-        uint result = BitRotate(s1 * 5, 7) * 9;
-        uint t = s1 << 9;
-        s2 ^= s0;
-        s3 ^= s1;
-        s1 ^= s2;
-        s0 ^= s3;
-        s2 ^= t;
-        s3 = BitRotate(s3, 11);
+        var g = generator.Value;
+        uint result = BitRotate(g.S1 * 5, 7) * 9;
+        uint t = g.S1 << 9;
+        g.S2 ^= g.S0;
+        g.S3 ^= g.S1;
+        g.S1 ^= g.S2;
+        g.S0 ^= g.S3;
+        g.S2 ^= t;
+        g.S3 = BitRotate(g.S3, 11);
         return result;
     }
 
@@ -85,6 +77,29 @@ public static class GlobalRandom
             z = (z ^ (z >> 16)) * 0x85EBCA6B;
             z = (z ^ (z >> 13)) * 0xC2B2AE35;
             return z ^ (z >> 16);
+        }
+    }
+
+    private sealed class Generator
+    {
+        public uint S0, S1, S2, S3;
+        public int Seed;
+
+        public Generator(int seed) => Reseed(seed);
+
+        public void Reseed(int seed)
+        {
+            // splitmix32 spreads a small seed over the whole state; an all-zero state would stick.
+            Seed = seed;
+            uint x = unchecked((uint)seed);
+            S0 = SplitMix(ref x);
+            S1 = SplitMix(ref x);
+            S2 = SplitMix(ref x);
+            S3 = SplitMix(ref x);
+            if ((S0 | S1 | S2 | S3) == 0)
+            {
+                S0 = 1;
+            }
         }
     }
 }

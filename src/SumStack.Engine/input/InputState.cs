@@ -1,4 +1,5 @@
 using System.Numerics;
+using SumStack.Engine.Context;
 
 namespace SumStack.Engine.Input;
 
@@ -8,86 +9,118 @@ namespace SumStack.Engine.Input;
 /// </summary>
 public static class InputState
 {
-    private static readonly List<TouchPoint> touches = new();
-    private static readonly List<Key> keysDown = new();
-    private static readonly List<char> typed = new();
+    private static readonly ContextLocal<Frame> frame = new(static () => new Frame());
 
-    public static int ScreenWidth { get; set; } = 540;
+    public static int ScreenWidth
+    {
+        get => frame.Value.ScreenWidth;
+        set => frame.Value.ScreenWidth = value;
+    }
 
-    public static int ScreenHeight { get; set; } = 960;
+    public static int ScreenHeight
+    {
+        get => frame.Value.ScreenHeight;
+        set => frame.Value.ScreenHeight = value;
+    }
 
-    public static Vector2 PointerPosition { get; private set; }
+    public static Vector2 PointerPosition => frame.Value.PointerPosition;
 
-    public static bool PrimaryDown { get; private set; }
+    public static bool PrimaryDown => frame.Value.PrimaryDown;
 
-    public static bool PrimaryHeld { get; private set; }
+    public static bool PrimaryHeld => frame.Value.PrimaryHeld;
 
-    public static bool PrimaryUp { get; private set; }
+    public static bool PrimaryUp => frame.Value.PrimaryUp;
 
     /// <summary>Secondary (right or middle) button, for the free camera.</summary>
-    public static bool SecondaryDown { get; private set; }
+    public static bool SecondaryDown => frame.Value.SecondaryDown;
 
-    public static bool SecondaryHeld { get; private set; }
+    public static bool SecondaryHeld => frame.Value.SecondaryHeld;
 
-    public static bool SecondaryUp { get; private set; }
+    public static bool SecondaryUp => frame.Value.SecondaryUp;
 
     /// <summary>Wheel movement this frame; positive is away from the player.</summary>
-    public static float Scroll { get; private set; }
+    public static float Scroll => frame.Value.Scroll;
 
-    public static IReadOnlyList<TouchPoint> Touches => touches;
+    public static IReadOnlyList<TouchPoint> Touches => frame.Value.Touches;
 
-    public static IReadOnlyList<Key> KeysDown => keysDown;
+    public static IReadOnlyList<Key> KeysDown => frame.Value.KeysDown;
 
     /// <summary>Characters typed this frame, in order.</summary>
-    public static IReadOnlyList<char> TypedCharacters => typed;
+    public static IReadOnlyList<char> TypedCharacters => frame.Value.Typed;
 
     /// <summary>Set by the widget layer when a press landed on an interactable widget this frame.</summary>
-    public static bool PointerOverWidget { get; set; }
+    public static bool PointerOverWidget
+    {
+        get => frame.Value.PointerOverWidget;
+        set => frame.Value.PointerOverWidget = value;
+    }
 
-    public static bool WasKeyPressed(Key key) => keysDown.Contains(key);
+    public static bool WasKeyPressed(Key key) => frame.Value.KeysDown.Contains(key);
 
     /// <summary>Starts a new frame: everything that happened "this frame" is forgotten, held buttons stay.</summary>
     public static void BeginFrame(Vector2 pointerPosition)
     {
-        PointerPosition = pointerPosition;
-        PrimaryDown = false;
-        PrimaryUp = false;
-        SecondaryDown = false;
-        SecondaryUp = false;
-        Scroll = 0f;
-        touches.Clear();
-        keysDown.Clear();
-        typed.Clear();
-        PointerOverWidget = false;
+        var f = frame.Value;
+        f.PointerPosition = pointerPosition;
+        f.PrimaryDown = false;
+        f.PrimaryUp = false;
+        f.SecondaryDown = false;
+        f.SecondaryUp = false;
+        f.Scroll = 0f;
+        f.Touches.Clear();
+        f.KeysDown.Clear();
+        f.Typed.Clear();
+        f.PointerOverWidget = false;
     }
 
     public static void SetPrimary(bool down, bool held, bool up)
     {
-        PrimaryDown = down;
-        PrimaryHeld = held;
-        PrimaryUp = up;
+        var f = frame.Value;
+        f.PrimaryDown = down;
+        f.PrimaryHeld = held;
+        f.PrimaryUp = up;
     }
 
     public static void SetSecondary(bool down, bool held, bool up)
     {
-        SecondaryDown = down;
-        SecondaryHeld = held;
-        SecondaryUp = up;
+        var f = frame.Value;
+        f.SecondaryDown = down;
+        f.SecondaryHeld = held;
+        f.SecondaryUp = up;
     }
 
-    public static void SetScroll(float scroll) => Scroll = scroll;
+    public static void SetScroll(float scroll) => frame.Value.Scroll = scroll;
 
-    public static void AddTouch(TouchPoint touch) => touches.Add(touch);
+    public static void AddTouch(TouchPoint touch) => frame.Value.Touches.Add(touch);
 
-    public static void AddKeyDown(Key key) => keysDown.Add(key);
+    public static void AddKeyDown(Key key) => frame.Value.KeysDown.Add(key);
 
-    public static void AddTypedCharacter(char c) => typed.Add(c);
+    public static void AddTypedCharacter(char c) => frame.Value.Typed.Add(c);
 
     /// <summary>Everything released, as at the start of the program.</summary>
     public static void Reset()
     {
         BeginFrame(Vector2.Zero);
-        PrimaryHeld = false;
-        SecondaryHeld = false;
+        var f = frame.Value;
+        f.PrimaryHeld = false;
+        f.SecondaryHeld = false;
+    }
+
+    private sealed class Frame
+    {
+        public readonly List<TouchPoint> Touches = new();
+        public readonly List<Key> KeysDown = new();
+        public readonly List<char> Typed = new();
+        public int ScreenWidth = 540;
+        public int ScreenHeight = 960;
+        public Vector2 PointerPosition;
+        public bool PrimaryDown;
+        public bool PrimaryHeld;
+        public bool PrimaryUp;
+        public bool SecondaryDown;
+        public bool SecondaryHeld;
+        public bool SecondaryUp;
+        public float Scroll;
+        public bool PointerOverWidget;
     }
 }

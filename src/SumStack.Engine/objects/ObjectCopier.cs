@@ -11,7 +11,8 @@ namespace SumStack.Engine.Objects;
 /// </summary>
 internal static class ObjectCopier
 {
-    private static readonly Dictionary<Type, FieldInfo[]> fieldCache = new();
+    // Reflection facts, the same for every owner.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FieldInfo[]> fieldCache = new();
 
     public static SceneObject Copy(Scene scene, SceneObject template, Transform? parent)
     {

@@ -1,3 +1,4 @@
+using SumStack.Engine.Context;
 using SumStack.Engine.Diagnostics;
 using SumStack.Engine.Routines;
 using SumStack.Engine.Time;
@@ -27,10 +28,19 @@ public sealed partial class Scene
         Routines = new RoutineScheduler();
     }
 
+    private static readonly ContextLocal<Scene> current = new(static () => new Scene("Empty"));
+
     /// <summary>The loaded scene. Hosts and tests set it through <see cref="SceneLibrary"/> or <see cref="MakeCurrent"/>.</summary>
-    public static Scene Current { get; private set; } = new("Empty");
+    public static Scene Current
+    {
+        get => current.Value;
+        private set => current.Value = value;
+    }
 
     public string Name { get; }
+
+    /// <summary>The owner the scene was made under; its transforms count their changes there.</summary>
+    internal EngineContext Owner { get; } = EngineContext.Current;
 
     public RoutineScheduler Routines { get; }
 

@@ -1,3 +1,5 @@
+using SumStack.Engine.Context;
+
 namespace SumStack.Engine.Objects;
 
 /// <summary>
@@ -6,8 +8,9 @@ namespace SumStack.Engine.Objects;
 /// </summary>
 public static class SceneLibrary
 {
-    private static readonly Dictionary<string, Action<Scene>> builders = new();
-    private static string? pendingLoad;
+    // The builders are code, the same for every owner; the load waiting for a frame's end is the owner's.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Action<Scene>> builders = new();
+    private static readonly ContextLocal<string?> pendingLoad = new();
 
     public static void Register(string name, Action<Scene> build) => builders[name] = build;
 
@@ -23,7 +26,7 @@ public static class SceneLibrary
 
         if (Time.FrameLoop.InFrame)
         {
-            pendingLoad = name;
+            pendingLoad.Value = name;
         }
         else
         {
@@ -49,10 +52,9 @@ public static class SceneLibrary
 
     internal static void LoadPending()
     {
-        if (pendingLoad is not null)
+        if (pendingLoad.Value is string name)
         {
-            string name = pendingLoad;
-            pendingLoad = null;
+            pendingLoad.Value = null;
             LoadNow(name);
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SumStack.Engine.Context;
 
 namespace SumStack.Engine.Objects;
 
@@ -30,12 +31,12 @@ public sealed class Transform
 
     /// <summary>
     /// Changes on every change of this transform or an ancestor; lets caches tell when to refresh. Values
-    /// come from one counter shared by all transforms, so a copied cache never matches a new transform.
+    /// come from one counter shared by all transforms of an owner, so a copied cache never matches a new transform.
     /// </summary>
     public int Version { get; private set; }
 
-    /// <summary>The last value handed out to <see cref="Version"/>: changes whenever any transform changes.</summary>
-    internal static int ChangeStamp { get; private set; }
+    /// <summary>The last value handed out to <see cref="Version"/>: changes whenever any transform of the current owner changes.</summary>
+    internal static int ChangeStamp => EngineContext.Current.TransformStamp;
 
     public Vector3 LocalPosition
     {
@@ -253,8 +254,8 @@ public sealed class Transform
 
     private void MarkDirty()
     {
-        ChangeStamp = unchecked(ChangeStamp + 1);
-        Version = ChangeStamp;
+        var owner = SceneObject.Scene.Owner;
+        Version = owner.TransformStamp = unchecked(owner.TransformStamp + 1);
         worldDirty = true;
         for (int i = 0; i < children.Count; i++)
         {

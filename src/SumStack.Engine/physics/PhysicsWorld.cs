@@ -1,4 +1,5 @@
 using System.Numerics;
+using SumStack.Engine.Context;
 using SumStack.Engine.Objects;
 
 namespace SumStack.Engine.Physics;
@@ -16,14 +17,9 @@ public static class PhysicsWorld
     // World boxes are widened by this much so that rounding never turns away a ray grazing a face.
     private const float BoxSlack = 1e-4f;
 
-    private static readonly List<BoxCollider> colliders = new();
-    private static Entry[] entries = new Entry[64];
-    private static int setVersion;
-    private static int cachedSetVersion = -1;
-    private static int cachedTransformStamp;
-    private static float widestX;
+    private static readonly ContextLocal<ColliderIndex> world = new(static () => new ColliderIndex());
 
-    public static int ColliderCount => colliders.Count;
+    public static int ColliderCount => world.Value.Colliders.Count;
 
     public static int LayerMask(params int[] layers)
     {
@@ -45,7 +41,7 @@ public static class PhysicsWorld
             return false;
         }
 
-        Refresh();
+        var w = Refreshed();
         bool found = false;
         float best = float.PositiveInfinity;
         Vector3 origin = ray.Origin;
@@ -59,11 +55,11 @@ public static class PhysicsWorld
         Vector3 segmentMin = Vector3.Min(origin, end) - new Vector3(BoxSlack);
         Vector3 segmentMax = Vector3.Max(origin, end) + new Vector3(BoxSlack);
         // Boxes are sorted by their left edge: a bounded ray looks only at those that can reach its x range.
-        int count = colliders.Count;
-        int first = bounded ? FirstWithMinXAtLeast(segmentMin.X - widestX, count) : 0;
+        int count = w.Colliders.Count;
+        int first = bounded ? FirstWithMinXAtLeast(w.Entries, segmentMin.X - w.WidestX, count) : 0;
         for (int i = first; i < count; i++)
         {
-            ref readonly Entry entry = ref entries[i];
+            ref readonly Entry entry = ref w.Entries[i];
             if (bounded && entry.Min.X > segmentMax.X)
             {
                 break;
@@ -107,13 +103,13 @@ public static class PhysicsWorld
             return 0;
         }
 
-        Refresh();
+        var w = Refreshed();
         Vector3 inverse = Inverse(ray.Direction);
         float reach = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
-        int count = colliders.Count;
+        int count = w.Colliders.Count;
         for (int i = 0; i < count; i++)
         {
-            ref readonly Entry entry = ref entries[i];
+            ref readonly Entry entry = ref w.Entries[i];
             if ((layerMask & entry.LayerBit) == 0 || !SegmentMeetsBox(ray.Origin, inverse, reach, entry.Min, entry.Max))
             {
                 continue;
@@ -132,62 +128,67 @@ public static class PhysicsWorld
 
     internal static void Add(BoxCollider collider)
     {
-        if (!colliders.Contains(collider))
+        var w = world.Value;
+        if (!w.Colliders.Contains(collider))
         {
-            colliders.Add(collider);
-            setVersion++;
+            w.Colliders.Add(collider);
+            w.SetVersion++;
         }
     }
 
     internal static void Remove(BoxCollider collider)
     {
-        if (colliders.Remove(collider))
+        var w = world.Value;
+        if (w.Colliders.Remove(collider))
         {
-            setVersion++;
+            w.SetVersion++;
         }
     }
 
     /// <summary>A collider's box or an object's layer changed.</summary>
-    internal static void ShapeChanged() => setVersion++;
+    internal static void ShapeChanged() => world.Value.SetVersion++;
 
     internal static void Clear()
     {
-        colliders.Clear();
-        setVersion++;
+        var w = world.Value;
+        w.Colliders.Clear();
+        w.SetVersion++;
     }
 
-    private static void Refresh()
+    private static ColliderIndex Refreshed()
     {
+        var w = world.Value;
         int stamp = Transform.ChangeStamp;
-        if (cachedSetVersion == setVersion && cachedTransformStamp == stamp)
+        if (w.CachedSetVersion == w.SetVersion && w.CachedTransformStamp == stamp)
         {
-            return;
+            return w;
         }
 
-        if (entries.Length < colliders.Count)
+        if (w.Entries.Length < w.Colliders.Count)
         {
-            entries = new Entry[Math.Max(colliders.Count, entries.Length * 2)];
+            w.Entries = new Entry[Math.Max(w.Colliders.Count, w.Entries.Length * 2)];
         }
 
         float widest = 0f;
-        for (int i = 0; i < colliders.Count; i++)
+        for (int i = 0; i < w.Colliders.Count; i++)
         {
-            var collider = colliders[i];
+            var collider = w.Colliders[i];
             var entry = new Entry(collider.BoundsMin, collider.BoundsMax, 1 << collider.SceneObject.Layer, collider);
-            entries[i] = entry;
+            w.Entries[i] = entry;
             widest = MathF.Max(widest, entry.Max.X - entry.Min.X);
         }
 
-        Array.Sort(entries, 0, colliders.Count, EntryByMinX.Instance);
-        widestX = widest;
+        Array.Sort(w.Entries, 0, w.Colliders.Count, EntryByMinX.Instance);
+        w.WidestX = widest;
 
         // Refreshing the boxes reads world matrices but changes no transform, so the stamp still holds.
-        cachedSetVersion = setVersion;
-        cachedTransformStamp = Transform.ChangeStamp;
+        w.CachedSetVersion = w.SetVersion;
+        w.CachedTransformStamp = Transform.ChangeStamp;
+        return w;
     }
 
     /// <summary>Index of the first sorted box whose left edge is at or right of <paramref name="x"/>.</summary>
-    private static int FirstWithMinXAtLeast(float x, int count)
+    private static int FirstWithMinXAtLeast(Entry[] entries, float x, int count)
     {
         int lo = 0;
         int hi = count;
@@ -240,6 +241,16 @@ public static class PhysicsWorld
         enter = MathF.Max(enter, a);
         exit = MathF.Min(exit, b);
         return enter <= exit;
+    }
+
+    private sealed class ColliderIndex
+    {
+        public readonly List<BoxCollider> Colliders = new();
+        public Entry[] Entries = new Entry[64];
+        public int SetVersion;
+        public int CachedSetVersion = -1;
+        public int CachedTransformStamp;
+        public float WidestX;
     }
 
     private readonly record struct Entry(Vector3 Min, Vector3 Max, int LayerBit, BoxCollider Collider);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SumStack.Engine.Context;
 using SumStack.Engine.Input;
 using SumStack.Engine.Objects;
 using SumStack.Engine.Physics;
@@ -13,7 +14,7 @@ public sealed class Camera : Component
 {
     public const string MainCameraTag = "MainCamera";
 
-    private static readonly List<Camera> cameras = new();
+    private static readonly ContextLocal<List<Camera>> enabledCameras = new(static () => new List<Camera>());
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
@@ -29,7 +30,7 @@ public sealed class Camera : Component
     {
         get
         {
-            foreach (var camera in cameras)
+            foreach (var camera in enabledCameras.Value)
             {
                 if (camera.IsActiveAndEnabled && camera.SceneObject.Tag == MainCameraTag)
                 {
@@ -67,11 +68,11 @@ public sealed class Camera : Component
 
     protected internal override void OnEnabled()
     {
-        if (!cameras.Contains(this))
+        if (!enabledCameras.Value.Contains(this))
         {
-            cameras.Add(this);
+            enabledCameras.Value.Add(this);
         }
     }
 
-    protected internal override void OnDisabled() => cameras.Remove(this);
+    protected internal override void OnDisabled() => enabledCameras.Value.Remove(this);
 }

@@ -1,3 +1,4 @@
+using SumStack.Engine.Context;
 using SumStack.Engine.Objects;
 
 namespace SumStack.Engine.Rendering;
@@ -11,7 +12,13 @@ public sealed class DirectionalLight : Component
 
     public ShadowMode Shadows { get; set; } = ShadowMode.Soft;
 
-    public static DirectionalLight? Sun { get; private set; }
+    private static readonly ContextLocal<DirectionalLight?> sun = new();
+
+    public static DirectionalLight? Sun
+    {
+        get => sun.Value;
+        private set => sun.Value = value;
+    }
 
     protected internal override void OnEnabled() => Sun ??= this;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SumStack.Engine.Context;
 using SumStack.Engine.Diagnostics;
 using SumStack.Engine.Objects;
 using SumStack.Engine.Time;
@@ -25,8 +26,14 @@ public sealed class ParticleBurst : Component
 
     public Color Color { get; set; } = Color.White;
 
+    private static readonly ContextLocal<float> density = new(static () => 1f);
+
     /// <summary>Share of <see cref="Count"/> actually emitted (quality settings lower it).</summary>
-    public static float Density { get; set; } = 1f;
+    public static float Density
+    {
+        get => density.Value;
+        set => density.Value = value;
+    }
 
     public bool IsPlaying { get; private set; }
 

@@ -1,3 +1,5 @@
+using SumStack.Engine.Context;
+
 namespace SumStack.Engine.Rendering;
 
 /// <summary>
@@ -8,17 +10,23 @@ public static class RenderSettings
 {
     public static readonly string[] QualityNames = { "Very Low", "Low", "Medium", "High" };
 
-    private static float renderScale = 1f;
+    private static readonly ContextLocal<float> renderScale = new(static () => 1f);
 
-    public static int QualityLevel { get; private set; } = 3;
+    private static readonly ContextLocal<int> qualityLevel = new(static () => 3);
+
+    public static int QualityLevel
+    {
+        get => qualityLevel.Value;
+        private set => qualityLevel.Value = value;
+    }
 
     public static int QualityLevelCount => QualityNames.Length;
 
     /// <summary>Resolution of the 3D view as a share of the window (0.5: half, scaled up).</summary>
     public static float RenderScale
     {
-        get => renderScale;
-        set => renderScale = Math.Clamp(value, 0.1f, 2f);
+        get => renderScale.Value;
+        set => renderScale.Value = Math.Clamp(value, 0.1f, 2f);
     }
 
     /// <summary>Multisampling the host asks for at this quality level.</summary>
@@ -38,7 +46,7 @@ public static class RenderSettings
 
     public static void Reset()
     {
-        renderScale = 1f;
+        renderScale.Value = 1f;
         SetQualityLevel(3);
     }
 }

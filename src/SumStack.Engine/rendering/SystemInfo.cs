@@ -1,16 +1,18 @@
 using System.Globalization;
+using SumStack.Engine.Context;
 
 namespace SumStack.Engine.Rendering;
 
 /// <summary>Facts about the machine. The memory size is the total physical memory unless overridden (<c>--memory-mb</c>).</summary>
 public static class SystemInfo
 {
-    private static int? overrideMemoryMb;
+    // The machine's memory is a fact of the process; the pretended size is the owner's.
+    private static readonly ContextLocal<int?> overrideMemoryMb = new();
     private static int? physicalMemoryMb;
 
-    public static int SystemMemoryMb => overrideMemoryMb ?? (physicalMemoryMb ??= ReadPhysicalMemoryMb());
+    public static int SystemMemoryMb => overrideMemoryMb.Value ?? (physicalMemoryMb ??= ReadPhysicalMemoryMb());
 
-    public static void OverrideMemoryMb(int? megabytes) => overrideMemoryMb = megabytes;
+    public static void OverrideMemoryMb(int? megabytes) => overrideMemoryMb.Value = megabytes;
 
     /// <summary>"MemTotal: 16318240 kB" from a /proc/meminfo text, in MB; none when the line is missing or bad.</summary>
     internal static int? ParseMemTotalMb(string meminfo)

@@ -1,4 +1,5 @@
 using System.Text;
+using SumStack.Engine.Context;
 
 namespace SumStack.Engine.Storage;
 
@@ -9,8 +10,14 @@ namespace SumStack.Engine.Storage;
 /// </summary>
 public static class AtomicFile
 {
+    private static readonly ContextLocal<Action<string>?> beforeMove = new();
+
     /// <summary>Test hook: runs after the temporary file is complete and before it is moved into place.</summary>
-    internal static Action<string>? BeforeMove { get; set; }
+    internal static Action<string>? BeforeMove
+    {
+        get => beforeMove.Value;
+        set => beforeMove.Value = value;
+    }
 
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {

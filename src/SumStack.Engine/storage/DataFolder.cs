@@ -1,3 +1,5 @@
+using SumStack.Engine.Context;
+
 namespace SumStack.Engine.Storage;
 
 /// <summary>
@@ -8,22 +10,22 @@ public static class DataFolder
 {
     public const string EnvironmentVariable = "SUMSTACK_DATA_DIR";
 
-    private static string? overridePath;
-    private static string? createdPath;
+    private static readonly ContextLocal<string?> overridePath = new();
+    private static readonly ContextLocal<string?> createdPath = new();
 
     public static string Path
     {
         get
         {
-            string path = overridePath
+            string path = overridePath.Value
                 ?? NonEmpty(Environment.GetEnvironmentVariable(EnvironmentVariable))
                 ?? System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "SumStack");
 
             // Made once per folder, not on every read of a setting.
-            if (path != createdPath || !Directory.Exists(path))
+            if (path != createdPath.Value || !Directory.Exists(path))
             {
                 Directory.CreateDirectory(path);
-                createdPath = path;
+                createdPath.Value = path;
             }
 
             return path;
@@ -31,7 +33,7 @@ public static class DataFolder
     }
 
     /// <summary>Points the folder elsewhere (the <c>--data-dir</c> option, tests); none restores the default.</summary>
-    public static void Override(string? path) => overridePath = path is null ? null : System.IO.Path.GetFullPath(path);
+    public static void Override(string? path) => overridePath.Value = path is null ? null : System.IO.Path.GetFullPath(path);
 
     public static string Combine(string fileName) => System.IO.Path.Combine(Path, fileName);
 

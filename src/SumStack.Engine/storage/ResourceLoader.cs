@@ -1,4 +1,5 @@
 using System.Text.Json;
+using SumStack.Engine.Context;
 
 namespace SumStack.Engine.Storage;
 
@@ -9,12 +10,12 @@ namespace SumStack.Engine.Storage;
 /// </summary>
 public static class ResourceLoader
 {
-    private static string? contentRoot;
+    private static readonly ContextLocal<string?> contentRoot = new();
 
     public static string ContentRoot
     {
-        get => contentRoot ??= Path.Combine(AppContext.BaseDirectory, "content");
-        set => contentRoot = Path.GetFullPath(value);
+        get => contentRoot.Value ??= Path.Combine(AppContext.BaseDirectory, "content");
+        set => contentRoot.Value = Path.GetFullPath(value);
     }
 
     public static JsonSerializerOptions JsonOptions { get; } = new()

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using SumStack.Engine.Context;
 using SumStack.Engine.Diagnostics;
 
 namespace SumStack.Engine.Storage;
@@ -17,21 +18,21 @@ public static class SettingsStore
 
     private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
 
-    private static Dictionary<string, JsonElement>? values;
-    private static string? loadedFrom;
+    private static readonly ContextLocal<Dictionary<string, JsonElement>?> values = new();
+    private static readonly ContextLocal<string?> loadedFrom = new();
 
     private static Dictionary<string, JsonElement> Values
     {
         get
         {
             string file = DataFolder.Combine(FileName);
-            if (values is null || loadedFrom != file)
+            if (values.Value is null || loadedFrom.Value != file)
             {
-                values = Load(file);
-                loadedFrom = file;
+                values.Value = Load(file);
+                loadedFrom.Value = file;
             }
 
-            return values;
+            return values.Value;
         }
     }
 
@@ -83,8 +84,8 @@ public static class SettingsStore
     /// <summary>Forgets what is in memory; the next read loads the file again (a new data folder, tests).</summary>
     public static void Unload()
     {
-        values = null;
-        loadedFrom = null;
+        values.Value = null;
+        loadedFrom.Value = null;
     }
 
     private static void Set(string key, JsonElement value)

@@ -1,3 +1,5 @@
+using SumStack.Engine.Context;
+using SumStack.Engine.Diagnostics;
 using SumStack.Engine.Objects;
 using SumStack.Engine.Tweening;
 
@@ -12,28 +14,30 @@ namespace SumStack.Engine.Time;
 /// </summary>
 public static class FrameLoop
 {
-    private static float physicsAccumulator;
+    private static readonly ContextLocal<Progress> progress = new(static () => new Progress());
 
     /// <summary>True while a frame is being run (loads asked for then wait for its end).</summary>
-    public static bool InFrame { get; private set; }
+    public static bool InFrame => progress.Value.InFrame;
 
     /// <summary>Physics steps run in the last frame.</summary>
-    public static int LastPhysicsSteps { get; private set; }
+    public static int LastPhysicsSteps => progress.Value.LastPhysicsSteps;
 
     /// <summary>Whether the host can close the program when the game asks (a desktop window can; a phone would not).</summary>
-    public static bool CanQuit { get; set; }
+    public static bool CanQuit
+    {
+        get => progress.Value.CanQuit;
+        set => progress.Value.CanQuit = value;
+    }
 
     /// <summary>The game asked the host to close the program after this frame.</summary>
-    public static bool QuitRequested { get; private set; }
+    public static bool QuitRequested => progress.Value.QuitRequested;
 
     /// <summary>Asks the host to close the program after this frame; ignored when it cannot.</summary>
-    public static void RequestQuit() => QuitRequested = CanQuit;
+    public static void RequestQuit() => progress.Value.QuitRequested = progress.Value.CanQuit;
 
     public static void Reset()
     {
-        physicsAccumulator = 0;
-        InFrame = false;
-        QuitRequested = false;
+        progress.Value = new Progress();
         GameTime.Reset();
     }
 
@@ -42,43 +46,74 @@ public static class FrameLoop
     public static void RunFrame(float elapsedSeconds, Action? draw = null)
     {
         var scene = Scene.Current;
+        var state = progress.Value;
         float unscaled = Math.Clamp(elapsedSeconds, 0f, GameTime.MaxFrameTime);
         float scaled = unscaled * GameTime.TimeScale;
         GameTime.UnscaledDeltaTime = unscaled;
         GameTime.DeltaTime = scaled;
         GameTime.UnscaledTime += unscaled;
         GameTime.Time += scaled;
-        InFrame = true;
+        state.InFrame = true;
         try
         {
             UI.WidgetInput.Route();
             scene.RunStarts();
 
-            physicsAccumulator += scaled;
+            state.PhysicsAccumulator += scaled;
             int steps = 0;
-            while (physicsAccumulator >= GameTime.PhysicsStep - TimeEpsilon.Seconds)
+            while (state.PhysicsAccumulator >= GameTime.PhysicsStep - TimeEpsilon.Seconds)
             {
-                physicsAccumulator -= GameTime.PhysicsStep;
+                state.PhysicsAccumulator -= GameTime.PhysicsStep;
                 scene.RunPhysicsStep();
                 steps++;
             }
 
-            LastPhysicsSteps = steps;
+            state.LastPhysicsSteps = steps;
             scene.RunFrame();
             scene.Routines.ResumeTimed();
             TweenEngine.Advance(scaled, unscaled);
             scene.RunAfterFrame();
-            draw?.Invoke();
+            Draw(draw);
             scene.Routines.ResumeEndOfFrame();
             scene.ProcessEndOfFrameDestroys();
         }
+        catch (Exception exception)
+        {
+            // Every step guards the game code it calls; what gets here is the engine's own fault. The
+            // rest of this frame is dropped, the next one runs.
+            GameLog.Error($"A frame failed and was cut short; the next frame runs. {exception}");
+        }
         finally
         {
-            InFrame = false;
+            state.InFrame = false;
             GameTime.FrameCount++;
         }
 
-        SceneLibrary.LoadPending();
+        try
+        {
+            SceneLibrary.LoadPending();
+        }
+        catch (Exception exception)
+        {
+            GameLog.Error($"Building the scene asked for failed; it may be missing objects. {exception}");
+        }
+    }
+
+    private static void Draw(Action? draw)
+    {
+        if (draw is null)
+        {
+            return;
+        }
+
+        try
+        {
+            draw();
+        }
+        catch (Exception exception)
+        {
+            GameLog.Error($"Drawing the frame failed; play goes on. {exception}");
+        }
     }
 
     /// <summary>The application lost or regained focus (or was minimised and restored).</summary>
@@ -86,4 +121,13 @@ public static class FrameLoop
 
     /// <summary>The application is closing; components may save.</summary>
     public static void Quit() => Scene.Current.BroadcastQuit();
+
+    private sealed class Progress
+    {
+        public float PhysicsAccumulator;
+        public bool InFrame;
+        public int LastPhysicsSteps;
+        public bool CanQuit;
+        public bool QuitRequested;
+    }
 }

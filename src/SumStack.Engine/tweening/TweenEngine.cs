@@ -1,4 +1,5 @@
 using System.Numerics;
+using SumStack.Engine.Context;
 
 namespace SumStack.Engine.Tweening;
 
@@ -7,10 +8,16 @@ namespace SumStack.Engine.Tweening;
 /// </summary>
 public static class TweenEngine
 {
-    private static readonly List<Tween> running = new();
+    private static readonly ContextLocal<List<Tween>> runningLocal = new(static () => new List<Tween>());
+
+    private static readonly ContextLocal<Ease> defaultEase = new(static () => Ease.OutQuad);
 
     /// <summary>The ease of every tween that sets none (sequences excepted).</summary>
-    public static Ease DefaultEase { get; set; } = Ease.OutQuad;
+    public static Ease DefaultEase
+    {
+        get => defaultEase.Value;
+        set => defaultEase.Value = value;
+    }
 
     /// <summary>Top-level tweens still active.</summary>
     public static int ActiveCount
@@ -18,7 +25,7 @@ public static class TweenEngine
         get
         {
             int n = 0;
-            foreach (var tween in running)
+            foreach (var tween in runningLocal.Value)
             {
                 if (tween.IsActive && !tween.IsNested)
                 {
@@ -53,9 +60,9 @@ public static class TweenEngine
     public static int KillTarget(object target)
     {
         int killed = 0;
-        for (int i = 0; i < running.Count; i++)
+        for (int i = 0; i < runningLocal.Value.Count; i++)
         {
-            var tween = running[i];
+            var tween = runningLocal.Value[i];
             if (tween.IsActive && !tween.IsNested && tween.Affects(target))
             {
                 tween.Kill();
@@ -68,7 +75,7 @@ public static class TweenEngine
 
     public static bool IsTweening(object target)
     {
-        foreach (var tween in running)
+        foreach (var tween in runningLocal.Value)
         {
             if (tween.IsActive && !tween.IsNested && tween.Affects(target))
             {
@@ -81,19 +88,20 @@ public static class TweenEngine
 
     public static void KillAll()
     {
-        foreach (var tween in running)
+        foreach (var tween in runningLocal.Value)
         {
             tween.Kill();
         }
 
-        running.Clear();
+        runningLocal.Value.Clear();
     }
 
-    internal static void Register(Tween tween) => running.Add(tween);
+    internal static void Register(Tween tween) => runningLocal.Value.Add(tween);
 
     /// <summary>Step 6 of a frame.</summary>
     internal static void Advance(float scaledDelta, float unscaledDelta)
     {
+        var running = runningLocal.Value;
         // Tweens made by callbacks during this pass wait for the next frame.
         int count = running.Count;
         for (int i = 0; i < count; i++)

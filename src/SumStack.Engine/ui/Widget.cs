@@ -1,4 +1,5 @@
 using System.Numerics;
+using SumStack.Engine.Context;
 using SumStack.Engine.Objects;
 
 namespace SumStack.Engine.UI;
@@ -12,20 +13,23 @@ namespace SumStack.Engine.UI;
 /// </summary>
 public abstract class Widget : Component
 {
-    private static readonly List<Widget> widgets = new();
+    private static readonly ContextLocal<List<Widget>> shown = new(static () => new List<Widget>());
 
-    public WidgetPlacement Placement { get; set; } = WidgetPlacement.At(new(0, 0, 100, 100));
+    public WidgetPlacement Placement { get; set; } = WidgetPlacement.OnReference(new(0, 0, 100, 100));
 
     /// <summary>The place on a landscape canvas; none: <see cref="Placement"/> there too.</summary>
     public WidgetPlacement? LandscapePlacement { get; set; }
 
-    /// <summary>The rectangle on the canvas now (x, y of its top-left corner, width, height); setting it pins the widget there.</summary>
+    /// <summary>
+    /// The rectangle on the canvas now (x, y of its top-left corner, width, height). Setting it places the
+    /// widget there, hung from the canvas's centre as a rectangle of the reference canvas.
+    /// </summary>
     public Vector4 Rect
     {
         get => (Canvas.IsLandscape && LandscapePlacement is { } landscape ? landscape : Placement).Resolve(Canvas.Size);
         set
         {
-            Placement = WidgetPlacement.At(value);
+            Placement = WidgetPlacement.OnReference(value);
             LandscapePlacement = null;
         }
     }
@@ -35,7 +39,7 @@ public abstract class Widget : Component
     /// <summary>Takes presses (and hides what is under it from the board's tap selection).</summary>
     public virtual bool IsInteractable => false;
 
-    public static IReadOnlyList<Widget> All => widgets;
+    public static IReadOnlyList<Widget> All => shown.Value;
 
     /// <summary>
     /// Fills <paramref name="results"/> with the shown widgets from the bottom to the top: by
@@ -44,7 +48,7 @@ public abstract class Widget : Component
     public static void CollectInDrawOrder(List<Widget> results)
     {
         results.Clear();
-        results.AddRange(widgets);
+        results.AddRange(shown.Value);
         for (int i = 1; i < results.Count; i++)
         {
             var widget = results[i];
@@ -102,13 +106,13 @@ public abstract class Widget : Component
 
     protected internal override void OnEnabled()
     {
-        if (!widgets.Contains(this))
+        if (!shown.Value.Contains(this))
         {
-            widgets.Add(this);
+            shown.Value.Add(this);
         }
     }
 
-    protected internal override void OnDisabled() => widgets.Remove(this);
+    protected internal override void OnDisabled() => shown.Value.Remove(this);
 
     protected internal virtual void OnPress(Vector2 canvasPoint)
     {

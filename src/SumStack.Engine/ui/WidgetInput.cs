@@ -1,3 +1,4 @@
+using SumStack.Engine.Context;
 using SumStack.Engine.Input;
 
 namespace SumStack.Engine.UI;
@@ -5,62 +6,76 @@ namespace SumStack.Engine.UI;
 /// <summary>
 /// Routes the pointer and keys to widgets before the frame's components run: a press goes to the top-most
 /// widget under it that takes input, and is then marked as taken so the board does not also see it.
+/// A press and its release in the same frame (a quick click) is a press followed by a release.
+/// Every handler call is guarded: an exception from a widget's handler is logged with its stack and the
+/// routing, and the frame, go on.
 /// </summary>
 public static class WidgetInput
 {
-    private static Widget? pressed;
-    private static Widget? focused;
+    private enum Call
+    {
+        Press,
+        Drag,
+        Release,
+        FocusLost,
+        Keys,
+    }
+
+    private static readonly ContextLocal<Targets> targets = new(static () => new Targets());
 
     public static void Route()
     {
+        var state = targets.Value;
         var point = Canvas.FromScreen(InputState.PointerPosition);
         if (InputState.PrimaryDown)
         {
             var hit = TopMostAt(point);
-            if (focused is not null && focused != hit)
+            if (state.Focused is not null && state.Focused != hit)
             {
-                focused.OnFocusLost();
-                focused = null;
+                var leaving = state.Focused;
+                state.Focused = null;
+                Deliver(leaving, Call.FocusLost, point);
             }
 
             if (hit is not null)
             {
                 InputState.PointerOverWidget = true;
-                pressed = hit;
-                focused = hit;
-                hit.OnPress(point);
+                state.Pressed = hit;
+                state.Focused = hit;
+                Deliver(hit, Call.Press, point);
             }
         }
-        else if (pressed is not null && InputState.PrimaryHeld)
+        else if (state.Pressed is not null && InputState.PrimaryHeld)
         {
             InputState.PointerOverWidget = true;
-            if (pressed.AcceptsInput)
+            if (state.Pressed.AcceptsInput)
             {
-                pressed.OnDrag(point);
+                Deliver(state.Pressed, Call.Drag, point);
             }
         }
 
-        if (InputState.PrimaryUp && pressed is not null)
+        if (InputState.PrimaryUp && state.Pressed is not null)
         {
-            var widget = pressed;
-            pressed = null;
+            var widget = state.Pressed;
+            state.Pressed = null;
             InputState.PointerOverWidget = true;
             if (widget.AcceptsInput)
             {
-                widget.OnRelease(point, widget.Contains(point));
+                Deliver(widget, Call.Release, point);
             }
         }
 
-        if (focused is not null)
+        if (state.Focused is not null)
         {
-            if (focused.AcceptsInput)
+            if (state.Focused.AcceptsInput)
             {
-                focused.OnKeys();
+                Deliver(state.Focused, Call.Keys, point);
             }
             else
             {
-                focused.OnFocusLost();
-                focused = null;
+                var leaving = state.Focused;
+                state.Focused = null;
+                Deliver(leaving, Call.FocusLost, point);
             }
         }
     }
@@ -87,9 +102,40 @@ public static class WidgetInput
         return best;
     }
 
-    public static void Reset()
+    private static void Deliver(Widget widget, Call call, System.Numerics.Vector2 point)
     {
-        pressed = null;
-        focused = null;
+        try
+        {
+            switch (call)
+            {
+                case Call.Press:
+                    widget.OnPress(point);
+                    break;
+                case Call.Drag:
+                    widget.OnDrag(point);
+                    break;
+                case Call.Release:
+                    widget.OnRelease(point, widget.Contains(point));
+                    break;
+                case Call.FocusLost:
+                    widget.OnFocusLost();
+                    break;
+                default:
+                    widget.OnKeys();
+                    break;
+            }
+        }
+        catch (Exception exception)
+        {
+            Diagnostics.GameLog.Error($"A handler of widget '{widget.SceneObject.Name}' failed; play goes on. {exception}");
+        }
+    }
+
+    public static void Reset() => targets.Value = new Targets();
+
+    private sealed class Targets
+    {
+        public Widget? Pressed;
+        public Widget? Focused;
     }
 }

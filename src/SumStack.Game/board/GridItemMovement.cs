@@ -23,6 +23,7 @@ public sealed class GridItemMovement : Component
     public void MoveAndRotationSequence(SlotItem slotItem)
     {
         var card = Transform;
+        TakeOver();
         var reference = slotItem.ChildReference ?? slotItem.Transform;
         var target = reference.Position;
         var sequence = TweenEngine.Sequence();
@@ -47,6 +48,7 @@ public sealed class GridItemMovement : Component
     public void MoveInitialPositionSequence()
     {
         var card = Transform;
+        TakeOver();
         var sequence = TweenEngine.Sequence();
         sequence.Append(card.LocalMoveYTo(ReturnHeight, 0.1f));
         sequence.Append(card.LocalMoveXTo(0f, 0.125f));
@@ -85,6 +87,13 @@ public sealed class GridItemMovement : Component
         initialLocalScale = Transform.LocalScale;
         initialLocalRotation = Transform.LocalEulerAngles;
     }
+
+    /// <summary>
+    /// A new motion owns the card from here on: the flight it interrupts, that flight's landing shake and
+    /// any other shake stop where they are without their endings, so nothing of theirs lands later on top
+    /// of this motion's end. The new steps read their start values from wherever the card is now.
+    /// </summary>
+    private void TakeOver() => TweenEngine.KillTarget(Transform);
 
     private static void RefreshUndoButton()
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using SumStack.Engine.Context;
 
 namespace Assets.Game.Development.Scripts.Grid;
 
@@ -10,7 +11,13 @@ namespace Assets.Game.Development.Scripts.Grid;
 /// </summary>
 public sealed class Grids : Component, IResetScene
 {
-    public static Grids? Instance { get; private set; }
+    private static readonly ContextLocal<Grids?> instance = new();
+
+    public static Grids? Instance
+    {
+        get => instance.Value;
+        private set => instance.Value = value;
+    }
 
     /// <summary>Index 0 is the lowest layer; each next one lies on top of the one before.</summary>
     public List<GridLayer> GridLayersList = new();
@@ -19,6 +26,7 @@ public sealed class Grids : Component, IResetScene
     public bool HasAllCardsOpened;
 
     private readonly List<NeighborRaycastController> probeScratch = new();
+    private readonly List<GridItem> openedScratch = new();
 
     /// <summary>Open cards on the board (face up, shown, not in the slot bar); covered ones count too.</summary>
     public int GetOpenedCardsCount()
@@ -299,7 +307,9 @@ public sealed class Grids : Component, IResetScene
 
     /// <summary>
     /// Opens every face-down card on the board with the values the rules give for the remaining value,
-    /// in board order. Past the fourth card the same rule is asked again for each further four.
+    /// in board order. Past the fourth card the same rule is asked again for each further four. The opened
+    /// cards then probe for the cards lying on them at once, so one opened under another is blocked
+    /// straight away instead of looking free until the next landing.
     /// </summary>
     private void OpenAllCards()
     {
@@ -330,8 +340,19 @@ public sealed class Grids : Component, IResetScene
                 tile.ClosedCard = false;
                 tile.SetCardValuesAgain(values.Numbers[i], values.Operations[i]);
                 i++;
+                openedScratch.Add(item);
             }
         }
+
+        for (int k = 0; k < openedScratch.Count; k++)
+        {
+            if (openedScratch[k].NeighborRaycastController is { IsAlive: true } probe)
+            {
+                probe.FetchNeighbors();
+            }
+        }
+
+        openedScratch.Clear();
     }
 
     /// <summary>The Refresh routine: flips the open cards one frame apart from the top layer down, then deals the values.</summary>

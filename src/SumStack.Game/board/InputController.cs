@@ -1,3 +1,5 @@
+using SumStack.Engine.Context;
+
 namespace Assets.Game.Development.Scripts.Grid;
 
 /// <summary>
@@ -11,7 +13,13 @@ public sealed class InputController : Component, IResetScene
 
     private float timerOffsetValue;
 
-    public static InputController? Instance { get; private set; }
+    private static readonly ContextLocal<InputController?> instance = new();
+
+    public static InputController? Instance
+    {
+        get => instance.Value;
+        private set => instance.Value = value;
+    }
 
     /// <summary>The collision layers whose objects can be tapped (the cards); set in the scene.</summary>
     public int GridItemLayerMask = PhysicsWorld.AllLayers;

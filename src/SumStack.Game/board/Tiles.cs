@@ -1,3 +1,5 @@
+using SumStack.Engine.Context;
+
 namespace Assets.Game.Development.Scripts.Grid;
 
 /// <summary>
@@ -6,8 +8,8 @@ namespace Assets.Game.Development.Scripts.Grid;
 /// </summary>
 public sealed class Tiles : Component
 {
-    private static ICardColorTable? colorTable;
-    private static bool missingTableReported;
+    private static readonly ContextLocal<ICardColorTable?> colorTable = new();
+    private static readonly ContextLocal<bool> missingTableReported = new();
 
     /// <summary>The card of this cell (the card object under the tile object); set in the tile template.</summary>
     public GridItem? GridItem;
@@ -146,9 +148,9 @@ public sealed class Tiles : Component
         if (table is null)
         {
             // Without a table the card keeps the material it was built with.
-            if (!missingTableReported)
+            if (!missingTableReported.Value)
             {
-                missingTableReported = true;
+                missingTableReported.Value = true;
                 GameLog.Warning("No colour table in the scene: cards keep their template material.");
             }
 
@@ -166,17 +168,17 @@ public sealed class Tiles : Component
 
     private static ICardColorTable? FindColorTable()
     {
-        if (colorTable is Component cached && cached.IsAlive && ReferenceEquals(cached.SceneObject.Scene, Scene.Current))
+        if (colorTable.Value is Component cached && cached.IsAlive && ReferenceEquals(cached.SceneObject.Scene, Scene.Current))
         {
-            return colorTable;
+            return colorTable.Value;
         }
 
-        colorTable = Scene.Current.FindComponent<ICardColorTable>(includeInactive: true);
-        if (colorTable is not null)
+        colorTable.Value = Scene.Current.FindComponent<ICardColorTable>(includeInactive: true);
+        if (colorTable.Value is not null)
         {
-            missingTableReported = false;
+            missingTableReported.Value = false;
         }
 
-        return colorTable;
+        return colorTable.Value;
     }
 }

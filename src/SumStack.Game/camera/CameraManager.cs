@@ -1,3 +1,5 @@
+using SumStack.Engine.Context;
+
 /// <summary>
 /// Turns every game state into a camera state and announces it, holds which rig the scene uses, and feeds
 /// pointer and touch input to the free camera.
@@ -13,9 +15,21 @@ public sealed class CameraManager : GameStateDependency
     public delegate void StateChange(CameraState state);
 
     /// <summary>Told of every camera-state assignment, also of one that repeats the current state.</summary>
-    public static event StateChange? OnCameraStateChange;
+    private static readonly ContextLocal<StateChange?> cameraStateListeners = new();
 
-    public static CameraManager? Instance { get; private set; }
+    public static event StateChange? OnCameraStateChange
+    {
+        add => cameraStateListeners.Value += value;
+        remove => cameraStateListeners.Value -= value;
+    }
+
+    private static readonly ContextLocal<CameraManager?> instance = new();
+
+    public static CameraManager? Instance
+    {
+        get => instance.Value;
+        private set => instance.Value = value;
+    }
 
     /// <summary>Root of the free-camera rig.</summary>
     public SceneObject? FreeCamera;
@@ -35,7 +49,7 @@ public sealed class CameraManager : GameStateDependency
         set
         {
             _cameraState = value;
-            OnCameraStateChange?.Invoke(value);
+            cameraStateListeners.Value?.Invoke(value);
         }
     }
 

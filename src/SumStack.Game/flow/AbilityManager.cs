@@ -1,10 +1,12 @@
+using SumStack.Engine.Context;
+
 /// <summary>
 /// Holds the abilities' tuning records, hands each ability its own copy, and brings the button row up to
 /// date when the scene starts and at every reset sweep.
 /// </summary>
 public sealed class AbilityManager : Component, IResetScene
 {
-    private static AbilityManager? instance;
+    private static readonly ContextLocal<AbilityManager?> instance = new();
 
     /// <summary>An ability's unlock level, uses per level and uses so far; copied, never shared.</summary>
     public struct AbilityValues
@@ -41,12 +43,12 @@ public sealed class AbilityManager : Component, IResetScene
     {
         get
         {
-            if (!instance.IsLive())
+            if (!instance.Value.IsLive())
             {
-                instance = Scene.Current.FindComponent<AbilityManager>(includeInactive: true);
+                instance.Value = Scene.Current.FindComponent<AbilityManager>(includeInactive: true);
             }
 
-            return instance;
+            return instance.Value;
         }
     }
 
@@ -62,7 +64,7 @@ public sealed class AbilityManager : Component, IResetScene
 
     protected override void OnCreated()
     {
-        instance = this;
+        instance.Value = this;
         AbilityShuffle?.SetAbilityReference(RefreshAbilityValues);
         AbilityUndo?.SetAbilityReference(UndoAbilityValues);
 

@@ -1,9 +1,11 @@
+using SumStack.Engine.Context;
+
 namespace Assets.Game.Development.Scripts.Grid.AbilitySlot;
 
 /// <summary>The row of ability buttons beside the board; the screens let it take taps only during play.</summary>
 public sealed class AbilitySlotContainer : Component
 {
-    private static AbilitySlotContainer? instance;
+    private static readonly ContextLocal<AbilitySlotContainer?> instance = new();
 
     /// <summary>The interaction group of the whole row.</summary>
     public ControlGroup? CanvasGroup;
@@ -19,12 +21,12 @@ public sealed class AbilitySlotContainer : Component
     {
         get
         {
-            if (!instance.IsLive())
+            if (!instance.Value.IsLive())
             {
-                instance = Scene.Current.FindComponent<AbilitySlotContainer>(includeInactive: true);
+                instance.Value = Scene.Current.FindComponent<AbilitySlotContainer>(includeInactive: true);
             }
 
-            return instance;
+            return instance.Value;
         }
     }
 
@@ -36,5 +38,5 @@ public sealed class AbilitySlotContainer : Component
         }
     }
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated() => instance.Value = this;
 }

@@ -1,7 +1,15 @@
+using SumStack.Engine.Context;
+
 /// <summary>Starts the machine in the main menu and gives the rest of the game a shared entry point.</summary>
 public sealed class GameStateManager : Component
 {
-    public static GameStateManager? Instance;
+    private static readonly ContextLocal<GameStateManager?> instance = new();
+
+    public static GameStateManager? Instance
+    {
+        get => instance.Value;
+        private set => instance.Value = value;
+    }
 
     private GameStateAdapter _gameStateAdapter = null!;
 

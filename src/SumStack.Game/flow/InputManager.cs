@@ -1,7 +1,9 @@
+using SumStack.Engine.Context;
+
 /// <summary>The press on the main menu that starts play. A press taken by a widget (a menu button) does not count.</summary>
 public sealed class InputManager : Component
 {
-    private static InputManager? instance;
+    private static readonly ContextLocal<InputManager?> instance = new();
 
     private GameStateAdapter _gameStateAdapter = new();
     private PlayerController? _playerController;
@@ -19,12 +21,12 @@ public sealed class InputManager : Component
     {
         get
         {
-            if (!instance.IsLive())
+            if (!instance.Value.IsLive())
             {
-                instance = Scene.Current.FindComponent<InputManager>();
+                instance.Value = Scene.Current.FindComponent<InputManager>();
             }
 
-            return instance;
+            return instance.Value;
         }
     }
 
@@ -37,9 +39,9 @@ public sealed class InputManager : Component
     protected override void OnCreated()
     {
         _doubleTapLimit = 0.3f;
-        if (!instance.IsLive())
+        if (!instance.Value.IsLive())
         {
-            instance = this;
+            instance.Value = this;
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using SumStack.Engine.Context;
 
 /// <summary>
 /// Owns the player's level number, maps it onto the level list, has the level generator build the
@@ -8,6 +9,9 @@ using System.Globalization;
 public sealed class LevelManager : Component
 {
     public const string NoLevelMessage = "No level could be loaded.";
+
+    /// <summary>The last level number: the largest the saved game holds (and its reader accepts).</summary>
+    public const int LastLevelNumber = int.MaxValue;
 
     private readonly List<IResetScene> resetTargets = new();
     private readonly Dictionary<string, string> attributionValues = new();
@@ -37,7 +41,13 @@ public sealed class LevelManager : Component
     /// <summary>The level number a manual reload without a number goes to.</summary>
     public int StartingLevel = 1;
 
-    public static LevelManager? Instance { get; private set; }
+    private static readonly ContextLocal<LevelManager?> instance = new();
+
+    public static LevelManager? Instance
+    {
+        get => instance.Value;
+        private set => instance.Value = value;
+    }
 
     /// <summary>Raised by every scene reset, after the game has entered play.</summary>
     public event Action? OnResetScene;
@@ -142,7 +152,7 @@ public sealed class LevelManager : Component
         }
 
         replayedLevel = null;
-        _levelNumber++;
+        AdvanceLevelNumber();
         GlobalVariables.GameData.LevelNumber = _levelNumber;
         SaveGameData();
         SetLevelIndex(_levelNumber);
@@ -198,12 +208,25 @@ public sealed class LevelManager : Component
         int won = PlayingLevelNumber;
         if (!IsReplay)
         {
-            _levelNumber++;
+            AdvanceLevelNumber();
             GlobalVariables.GameData.LevelNumber = _levelNumber;
             SaveGameData();
         }
 
         ReplayLevel(won);
+    }
+
+    private void AdvanceLevelNumber()
+    {
+        if (_levelNumber < LastLevelNumber)
+        {
+            _levelNumber++;
+        }
+        else
+        {
+            // One more would not fit the saved game; the last number is played again.
+            GameLog.Warning($"Level {LastLevelNumber} is the last level number; it is played again.");
+        }
     }
 
     /// <summary>Back to level 1 as on the first start (the settings' reset of the whole game), saved.</summary>

@@ -1,3 +1,5 @@
+using SumStack.Engine.Context;
+
 /// <summary>
 /// Marks the card the first level's hint sits on (the last tile of the top layer) and remembers in the
 /// settings store that the player has gone past the tutorial level.
@@ -6,19 +8,19 @@ public sealed class TutorialManager : Component
 {
     public const string TutorialLevelCompletedKey = "IsTutorialLevelCompleted";
 
-    private static TutorialManager? instance;
+    private static readonly ContextLocal<TutorialManager?> instance = new();
 
     /// <summary>The live manager; found among the active components when none is stored.</summary>
     public static TutorialManager? Instance
     {
         get
         {
-            if (!instance.IsLive())
+            if (!instance.Value.IsLive())
             {
-                instance = Scene.Current.FindComponent<TutorialManager>();
+                instance.Value = Scene.Current.FindComponent<TutorialManager>();
             }
 
-            return instance;
+            return instance.Value;
         }
     }
 
@@ -67,7 +69,7 @@ public sealed class TutorialManager : Component
         return SettingsStore.GetInt(TutorialLevelCompletedKey) == 1;
     }
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated() => instance.Value = this;
 
     private static void SaveSettings()
     {

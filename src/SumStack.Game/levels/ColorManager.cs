@@ -1,10 +1,12 @@
+using SumStack.Engine.Context;
+
 /// <summary>
 /// The table of card colour materials. CardColor N takes entry N − 1; Random takes a new random entry each
 /// time a card is set.
 /// </summary>
 public sealed class ColorManager : Component, ICardColorTable
 {
-    private static ColorManager? instance;
+    private static readonly ContextLocal<ColorManager?> instance = new();
 
     /// <summary>The colour table; set in the scene (<see cref="CreateDefaultColorCodes"/> gives the game's twelve).</summary>
     public List<ColorCodes> ColorCodesList = new();
@@ -13,12 +15,12 @@ public sealed class ColorManager : Component, ICardColorTable
     {
         get
         {
-            if (!instance.IsLive())
+            if (!instance.Value.IsLive())
             {
-                instance = Scene.Current.FindComponent<ColorManager>(includeInactive: true);
+                instance.Value = Scene.Current.FindComponent<ColorManager>(includeInactive: true);
             }
 
-            return instance;
+            return instance.Value;
         }
     }
 
@@ -65,9 +67,9 @@ public sealed class ColorManager : Component, ICardColorTable
 
     protected override void OnCreated()
     {
-        if (!instance.IsLive())
+        if (!instance.Value.IsLive())
         {
-            instance = this;
+            instance.Value = this;
         }
     }
 }

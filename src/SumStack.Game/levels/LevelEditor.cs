@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using SumStack.Engine.Context;
 
 /// <summary>
 /// The designer's level tool: builds an empty board of template tiles with the level generator's layout,
@@ -11,7 +12,7 @@ public sealed class LevelEditor : Component
     /// <summary>The name a new level object keeps; the editor does not name its boards.</summary>
     public const string DefaultObjectName = "New Object";
 
-    private static LevelEditor? instance;
+    private static readonly ContextLocal<LevelEditor?> instance = new();
 
     /// <summary>The tile template; the same kind as the level generator's.</summary>
     public SceneObject? GridItemPoint;
@@ -34,12 +35,12 @@ public sealed class LevelEditor : Component
     {
         get
         {
-            if (!instance.IsLive())
+            if (!instance.Value.IsLive())
             {
-                instance = Scene.Current.FindComponent<LevelEditor>(includeInactive: true);
+                instance.Value = Scene.Current.FindComponent<LevelEditor>(includeInactive: true);
             }
 
-            return instance;
+            return instance.Value;
         }
     }
 
@@ -257,9 +258,9 @@ public sealed class LevelEditor : Component
 
     protected override void OnCreated()
     {
-        if (!instance.IsLive())
+        if (!instance.Value.IsLive())
         {
-            instance = this;
+            instance.Value = this;
         }
     }
 }

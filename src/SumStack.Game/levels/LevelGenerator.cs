@@ -1,3 +1,5 @@
+using SumStack.Engine.Context;
+
 /// <summary>
 /// Builds the board of a level from its asset: one level object with the board, one child per layer, one
 /// copy of the tile template per cell, each set from its tile code. A level whose data cannot be read is
@@ -8,7 +10,7 @@ public sealed class LevelGenerator : Component
     public const string ResourceFolder = "LevelScriptable/";
     public const string LevelPrefix = "Level-";
 
-    private static LevelGenerator? instance;
+    private static readonly ContextLocal<LevelGenerator?> instance = new();
 
     /// <summary>Distance between the centres of neighbouring cells; set in the scene.</summary>
     public float tileOffsetValue = 1f;
@@ -25,12 +27,12 @@ public sealed class LevelGenerator : Component
     {
         get
         {
-            if (!instance.IsLive())
+            if (!instance.Value.IsLive())
             {
-                instance = Scene.Current.FindComponent<LevelGenerator>(includeInactive: true);
+                instance.Value = Scene.Current.FindComponent<LevelGenerator>(includeInactive: true);
             }
 
-            return instance;
+            return instance.Value;
         }
     }
 

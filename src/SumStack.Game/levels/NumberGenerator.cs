@@ -1,4 +1,5 @@
 using System.Globalization;
+using SumStack.Engine.Context;
 
 /// <summary>
 /// The designer's dealing tool: gives the open tiles of a freshly built board signed numbers so that each
@@ -10,7 +11,7 @@ public sealed class NumberGenerator : Component
     /// <summary>Draws of one layer's numbers before the tool gives up on that layer.</summary>
     public const int MaxDraws = 100_000;
 
-    private static NumberGenerator? instance;
+    private static readonly ContextLocal<NumberGenerator?> instance = new();
 
     /// <summary>Share of negative numbers among those dealt to one layer, in percent; set in the scene.</summary>
     public float NegativeNumberPercent = 25f;
@@ -25,12 +26,12 @@ public sealed class NumberGenerator : Component
     {
         get
         {
-            if (!instance.IsLive())
+            if (!instance.Value.IsLive())
             {
-                instance = Scene.Current.FindComponent<NumberGenerator>(includeInactive: true);
+                instance.Value = Scene.Current.FindComponent<NumberGenerator>(includeInactive: true);
             }
 
-            return instance;
+            return instance.Value;
         }
     }
 

@@ -1,3 +1,5 @@
+using SumStack.Engine.Context;
+
 /// <summary>
 /// Holds the six rules that choose the values of face-down cards when they open, one per range of the
 /// remaining value r = 21 − running sum. The static draws are shared with the level solver, which must
@@ -8,7 +10,7 @@ public sealed class RemainingCalculations : Component
     /// <summary>Values a rule gives at one opening.</summary>
     public const int ValuesPerGroup = 4;
 
-    private static RemainingCalculations? instance;
+    private static readonly ContextLocal<RemainingCalculations?> instance = new();
 
     public WhenRemainingValueIs0? WhenRemainingValueIs0;
 
@@ -27,12 +29,12 @@ public sealed class RemainingCalculations : Component
     {
         get
         {
-            if (instance is not { IsAlive: true })
+            if (instance.Value is not { IsAlive: true })
             {
-                instance = Scene.Current.FindComponent<RemainingCalculations>();
+                instance.Value = Scene.Current.FindComponent<RemainingCalculations>();
             }
 
-            return instance;
+            return instance.Value;
         }
     }
 
@@ -119,9 +121,9 @@ public sealed class RemainingCalculations : Component
 
     protected override void OnStarted()
     {
-        if (instance is not { IsAlive: true })
+        if (instance.Value is not { IsAlive: true })
         {
-            instance = this;
+            instance.Value = this;
         }
     }
 }

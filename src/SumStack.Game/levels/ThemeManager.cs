@@ -1,9 +1,16 @@
 using System.Globalization;
+using SumStack.Engine.Context;
 
 /// <summary>Gives the ground the material of theme 1 when the scene starts.</summary>
 public sealed class ThemeManager : Component
 {
-    public static ThemeManager? Instance { get; private set; }
+    private static readonly ContextLocal<ThemeManager?> instance = new();
+
+    public static ThemeManager? Instance
+    {
+        get => instance.Value;
+        private set => instance.Value = value;
+    }
 
     /// <summary>The ground's renderer; set in the scene.</summary>
     public BoxRenderer? GroundRenderer;

@@ -1,3 +1,5 @@
+using SumStack.Engine.Context;
+
 /// <summary>
 /// Seconds of play on the current board: counted while the game is in play and the play screen shows
 /// (not while a menu or the settings cover it), from 0 at every new start of a level.
@@ -6,7 +8,13 @@ public sealed class LevelClock : Component, IResetScene
 {
     private readonly GameStateAdapter _gameStateAdapter = new();
 
-    public static LevelClock? Instance { get; private set; }
+    private static readonly ContextLocal<LevelClock?> instance = new();
+
+    public static LevelClock? Instance
+    {
+        get => instance.Value;
+        private set => instance.Value = value;
+    }
 
     /// <summary>The play screen; the clock stops while it is hidden.</summary>
     public SceneObject? PlayScreen;

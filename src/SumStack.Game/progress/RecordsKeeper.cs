@@ -1,3 +1,5 @@
+using SumStack.Engine.Context;
+
 /// <summary>
 /// Writes every finished play into the player's records: a completed level as a win, a failed one as a
 /// loss, with the cards played, the seconds of play and the abilities used. The complete and fail
@@ -7,7 +9,13 @@ public sealed class RecordsKeeper : GameStateDependency
 {
     private PlayRecords? records;
 
-    public static RecordsKeeper? Instance { get; private set; }
+    private static readonly ContextLocal<RecordsKeeper?> instance = new();
+
+    public static RecordsKeeper? Instance
+    {
+        get => instance.Value;
+        private set => instance.Value = value;
+    }
 
     /// <summary>The records, read from the data folder on first use.</summary>
     public PlayRecords Records => records ??= PlayRecords.Load();

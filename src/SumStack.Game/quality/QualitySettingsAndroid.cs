@@ -1,4 +1,5 @@
 using System.Globalization;
+using SumStack.Engine.Context;
 
 /// <summary>
 /// On Android (and on the desktop) classes the device by its memory once, on the first frame after the
@@ -8,7 +9,13 @@ public class QualitySettingsAndroid : Component
 {
     public const string DeviceRamLog = "Device Ram = ";
 
-    public static QualitySettingsAndroid? Instance { get; private set; }
+    private static readonly ContextLocal<QualitySettingsAndroid?> instance = new();
+
+    public static QualitySettingsAndroid? Instance
+    {
+        get => instance.Value;
+        private set => instance.Value = value;
+    }
 
     internal bool _isSetted;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using SumStack.Engine.Context;
 
 /// <summary>
 /// Holds the device-quality tuning, the light and the four render-pipeline settings assets, and makes
@@ -20,7 +21,13 @@ public class QualitySettingsGeneral : Component
         HIGH = 3,
     }
 
-    public static QualitySettingsGeneral? Instance { get; private set; }
+    private static readonly ContextLocal<QualitySettingsGeneral?> instance = new();
+
+    public static QualitySettingsGeneral? Instance
+    {
+        get => instance.Value;
+        private set => instance.Value = value;
+    }
 
     /// <summary>The scene's main directional light.</summary>
     public DirectionalLight? directionalLight;

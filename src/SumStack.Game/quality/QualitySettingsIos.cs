@@ -1,7 +1,15 @@
+using SumStack.Engine.Context;
+
 /// <summary>The iOS counterpart of <see cref="QualitySettingsAndroid"/>: no classification, the start-up quality stays.</summary>
 public class QualitySettingsIos : Component
 {
-    public static QualitySettingsIos? Instance { get; private set; }
+    private static readonly ContextLocal<QualitySettingsIos?> instance = new();
+
+    public static QualitySettingsIos? Instance
+    {
+        get => instance.Value;
+        private set => instance.Value = value;
+    }
 
     internal bool _isSetted;
 

@@ -1,3 +1,5 @@
+using SumStack.Engine.Context;
+
 /// <summary>
 /// The running sum. Every card played applies its operation; one frame later the sum is checked:
 /// a full slot bar without 21 fails the level, exactly 21 empties the bar and starts again from 0,
@@ -14,7 +16,13 @@ public sealed class GameManager : Component, IResetScene
     private Action checkConditions = null!;
     private Action fetchSumText = null!;
 
-    public static GameManager? Instance { get; private set; }
+    private static readonly ContextLocal<GameManager?> instance = new();
+
+    public static GameManager? Instance
+    {
+        get => instance.Value;
+        private set => instance.Value = value;
+    }
 
     /// <summary>Raised at the end of every success (a sum of exactly 21).</summary>
     public event Action? SuccessConditionEvent;

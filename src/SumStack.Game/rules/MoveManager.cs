@@ -1,10 +1,12 @@
+using SumStack.Engine.Context;
+
 /// <summary>
 /// The level's move counter and the history of cards played since the slot bar was last emptied,
 /// newest on top, for the Undo ability.
 /// </summary>
 public sealed class MoveManager : Component, IResetScene
 {
-    private static MoveManager? instance;
+    private static readonly ContextLocal<MoveManager?> instance = new();
 
     /// <summary>Moves made in this level; raised by each accepted tap on a card, never lowered by Undo.</summary>
     public int MoveCount;
@@ -16,12 +18,12 @@ public sealed class MoveManager : Component, IResetScene
     {
         get
         {
-            if (!instance.IsLive())
+            if (!instance.Value.IsLive())
             {
-                instance = Scene.Current.FindComponent<MoveManager>();
+                instance.Value = Scene.Current.FindComponent<MoveManager>();
             }
 
-            return instance;
+            return instance.Value;
         }
     }
 
@@ -47,5 +49,5 @@ public sealed class MoveManager : Component, IResetScene
         StackGridTile.Clear();
     }
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated() => instance.Value = this;
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using SumStack.Engine.Context;
 
 namespace Assets.Game.Development.Scripts.Grid.Slot;
 
@@ -18,7 +19,7 @@ public sealed class SlotContainer : Component, IResetScene
     private static readonly Color SuccessColor = new(0f, 1f, 0f, 1f);
     private static readonly Color FailColor = new(1f, 0f, 0f, 1f);
 
-    private static SlotContainer? instance;
+    private static readonly ContextLocal<SlotContainer?> instance = new();
 
     /// <summary>The picture of the bar; its colour carries the flashes. Set by the scene.</summary>
     public SpriteRenderer? SlotImage;
@@ -37,12 +38,12 @@ public sealed class SlotContainer : Component, IResetScene
     {
         get
         {
-            if (!instance.IsLive())
+            if (!instance.Value.IsLive())
             {
-                instance = Scene.Current.FindComponent<SlotContainer>();
+                instance.Value = Scene.Current.FindComponent<SlotContainer>();
             }
 
-            return instance;
+            return instance.Value;
         }
     }
 
@@ -124,7 +125,7 @@ public sealed class SlotContainer : Component, IResetScene
         }
     }
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated() => instance.Value = this;
 
     private IEnumerator DeleteAllItemsSequence()
     {

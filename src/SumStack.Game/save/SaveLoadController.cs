@@ -1,3 +1,5 @@
+using SumStack.Engine.Context;
+
 /// <summary>
 /// When the saved data is loaded and written, and what happens when it cannot be read. Loads the data
 /// into <see cref="GlobalVariables.GameData"/> when the scene starts (the scene creates this component
@@ -14,7 +16,13 @@ public class SaveLoadController : Component
 
     private GameData? _gameData;
 
-    public static SaveLoadController? Instance { get; private set; }
+    private static readonly ContextLocal<SaveLoadController?> instance = new();
+
+    public static SaveLoadController? Instance
+    {
+        get => instance.Value;
+        private set => instance.Value = value;
+    }
 
     /// <summary>Loads the saved data; when it cannot be read, logs why and, the first time, builds the initial data and saves it at once.</summary>
     public GameData LoadGameData()

@@ -1,3 +1,5 @@
+using SumStack.Engine.Context;
+
 /// <summary>
 /// Choices made on the command line that the level scene reads when it is built. The desktop host sets
 /// them before the first scene loads; tests and tools leave the defaults (the scene's own choices).
@@ -17,10 +19,22 @@ public static class LaunchOptions
         Target,
     }
 
-    /// <summary>Development keys (for example jumping between levels) are wired when on.</summary>
-    public static bool DebugKeys { get; set; }
+    private static readonly ContextLocal<bool> debugKeys = new();
 
-    public static CameraChoice Camera { get; set; } = CameraChoice.SceneDefault;
+    /// <summary>Development keys (for example jumping between levels) are wired when on.</summary>
+    public static bool DebugKeys
+    {
+        get => debugKeys.Value;
+        set => debugKeys.Value = value;
+    }
+
+    private static readonly ContextLocal<CameraChoice> camera = new(static () => CameraChoice.SceneDefault);
+
+    public static CameraChoice Camera
+    {
+        get => camera.Value;
+        set => camera.Value = value;
+    }
 
     /// <summary>The choice as written on the command line ("free" or "target"); anything else keeps the scene's.</summary>
     public static CameraChoice ParseCamera(string? text) => text?.Trim().ToLowerInvariant() switch

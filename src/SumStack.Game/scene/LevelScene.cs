@@ -50,6 +50,7 @@ public static class LevelScene
         clock.PlayScreen = screens.Play.Root;
         var records = progress.AddComponent<RecordsKeeper>();
         records.Recorded += screens.Menus.ShowResult;
+        var resume = progress.AddComponent<ResumeKeeper>();
 
         var levels = scene.CreateObject("LevelManager").AddComponent<LevelManager>();
         levels.LevelResourcePaths = ShippedLevelEntries();
@@ -78,6 +79,7 @@ public static class LevelScene
             Levels = levels,
             Records = records,
             Clock = clock,
+            Resume = resume,
         };
         Wire(parts);
 
@@ -130,6 +132,9 @@ public static class LevelScene
     {
         var free = CameraRigs.BuildFreeCamera(scene, TileTemplate.CardLayerMask, viewBand: SceneValues.BoardViewBand);
         var target = CameraRigs.BuildTargetCamera(scene);
+        free.Framer.LandscapeViewBand = SceneValues.LandscapeBoardViewBand;
+        free.Framer.LandscapeHudWidth = PlayScreen.LandscapeHudWidth;
+        free.Root.AddComponent<WindowShapeFraming>();
         var type = LaunchOptions.Camera == LaunchOptions.CameraChoice.Target
             ? CameraManager.CameraTypes.TARGET_CAMERA
             : CameraManager.CameraTypes.FREE_CAMERA;
@@ -233,6 +238,7 @@ public static class LevelScene
         staging.SlotBar = parts.SlotBar;
         staging.Framer = parts.FreeCamera.Framer;
         staging.SlotBarHalfWidth = SceneValues.SlotCount * SceneValues.SlotSpacing * 0.5f + 0.2f;
+        staging.SlotBarMinScale = SceneValues.SlotBarMinScale;
         levels.LevelBuilt += staging.OnLevelBuilt;
 
         // Tap selection rests while the main menu shows: the press that starts play is not also a tap on

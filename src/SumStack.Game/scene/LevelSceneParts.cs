@@ -41,4 +41,6 @@ public sealed class LevelSceneParts
     public required RecordsKeeper Records { get; init; }
 
     public required LevelClock Clock { get; init; }
+
+    public required ResumeKeeper Resume { get; init; }
 }

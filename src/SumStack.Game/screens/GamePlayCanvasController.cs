@@ -1,3 +1,5 @@
+using SumStack.Engine.Context;
+
 /// <summary>
 /// The running sum on the play screen: the number itself, eased to white (up to 21) or red (above),
 /// and the green or red double flash of a success or a failure.
@@ -7,7 +9,13 @@ public sealed class GamePlayCanvasController : Component
     private static readonly Color SuccessColor = new(0f, 1f, 0f, 1f);
     private static readonly Color FailColor = new(1f, 0f, 0f, 1f);
 
-    public static GamePlayCanvasController? Instance { get; private set; }
+    private static readonly ContextLocal<GamePlayCanvasController?> instance = new();
+
+    public static GamePlayCanvasController? Instance
+    {
+        get => instance.Value;
+        private set => instance.Value = value;
+    }
 
     /// <summary>The text widget that shows the sum; set by the scene.</summary>
     public TextWidget? SumText { get; set; }

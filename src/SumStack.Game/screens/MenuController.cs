@@ -183,12 +183,13 @@ public sealed class MenuController : GameStateDependency
         Confirm?.Ask("Start this level again?", "The cards played so far go back on the board.", "RELOAD", () => LevelManager.Instance?.RetryLevel());
     }
 
-    /// <summary>The settings' Reset game: after a question, the player's level, records and level in progress are wiped.</summary>
+    /// <summary>The settings' Reset game: after a question, the player's level, records and level in progress are wiped (the settings stay).</summary>
     public void OnResetGameButtonClicked() =>
         Confirm?.Ask("Reset the whole game?", "Back to level 1; every record is wiped.", "RESET", () =>
         {
             Settings?.DisableAllPanels();
             RecordsKeeper.Instance?.Records.Clear();
+            ResumeKeeper.Instance?.Forget();
             LevelManager.Instance?.ResetProgress();
             _gameStateAdapter.ChangeGameState(GameStateFactory.GameStates.MAIN_MENU);
         });

@@ -1,5 +1,6 @@
-using System.Text;
 using System.Text.Json;
+using System.Text;
+using SumStack.Engine.Context;
 
 /// <summary>
 /// The desktop stand-in for the outside services: every event becomes one JSON line in "events.jsonl"
@@ -12,8 +13,8 @@ public static class LocalEventLog
 
     public const long RotateAtBytes = 1024 * 1024;
 
-    private static AppendOnlyFile? file;
-    private static bool warned;
+    private static readonly ContextLocal<AppendOnlyFile?> file = new();
+    private static readonly ContextLocal<bool> warned = new();
 
     /// <summary>Writes one line: the client, the kind of event, then the given fields in order.</summary>
     public static void Write(string client, string kind, Action<Utf8JsonWriter> fields)
@@ -29,9 +30,9 @@ public static class LocalEventLog
             writer.WriteEndObject();
         }
 
-        if (!File().TryAppendLine(Encoding.UTF8.GetString(buffer.ToArray()), out string? error) && !warned)
+        if (!File().TryAppendLine(Encoding.UTF8.GetString(buffer.ToArray()), out string? error) && !warned.Value)
         {
-            warned = true;
+            warned.Value = true;
             GameLog.Warning($"Events could not be written to '{File().Path}' ({error}); later failures are not reported.");
         }
     }
@@ -40,11 +41,11 @@ public static class LocalEventLog
     {
         // The data folder can be pointed elsewhere after start (tests, --data-dir); follow it.
         string path = DataFolder.Combine(FileName);
-        if (file is null || file.Path != path)
+        if (file.Value is null || file.Value.Path != path)
         {
-            file = new AppendOnlyFile(path, RotateAtBytes);
+            file.Value = new AppendOnlyFile(path, RotateAtBytes);
         }
 
-        return file;
+        return file.Value;
     }
 }

@@ -1,3 +1,5 @@
+using SumStack.Engine.Context;
+
 /// <summary>
 /// The current screen jolt as an offset of the whole picture, computed from the unscaled clock, so it
 /// needs no per-frame work. The desktop host adds <see cref="PixelOffset"/> to everything it draws.
@@ -19,10 +21,10 @@ public static class ScreenJolt
     private const float ShakeFrequencyX = 16f;
     private const float ShakeFrequencyY = 11f;
 
-    private static JoltPattern pattern;
-    private static float startTime;
+    private static readonly ContextLocal<JoltPattern> pattern = new();
+    private static readonly ContextLocal<float> startTime = new();
 
-    public static JoltPattern Pattern => pattern;
+    public static JoltPattern Pattern => pattern.Value;
 
     /// <summary>Offset now, in canvas units (x right, y down).</summary>
     public static Vector2 Offset => OffsetAt(GameTime.UnscaledTime);
@@ -43,31 +45,31 @@ public static class ScreenJolt
     public static void Start(JoltPattern jolt)
     {
         float now = GameTime.UnscaledTime;
-        if (jolt == JoltPattern.Tap && (pattern is JoltPattern.SuccessPulse or JoltPattern.FailureShake)
-            && now - startTime < Duration(pattern))
+        if (jolt == JoltPattern.Tap && (pattern.Value is JoltPattern.SuccessPulse or JoltPattern.FailureShake)
+            && now - startTime.Value < Duration(pattern.Value))
         {
             return;
         }
 
-        pattern = jolt;
-        startTime = now;
+        pattern.Value = jolt;
+        startTime.Value = now;
     }
 
-    public static void Reset() => pattern = JoltPattern.None;
+    public static void Reset() => pattern.Value = JoltPattern.None;
 
     /// <summary>The offset at a time of the unscaled clock.</summary>
     public static Vector2 OffsetAt(float time)
     {
-        float t = time - startTime;
-        float duration = Duration(pattern);
+        float t = time - startTime.Value;
+        float duration = Duration(pattern.Value);
 
         // A clock that went back (a new run, a test host) ends the jolt.
-        if (pattern == JoltPattern.None || t < 0f || t >= duration)
+        if (pattern.Value == JoltPattern.None || t < 0f || t >= duration)
         {
             return Vector2.Zero;
         }
 
-        switch (pattern)
+        switch (pattern.Value)
         {
             case JoltPattern.Tap:
                 return new Vector2(0f, TapAmplitude * MathF.Sin(MathF.PI * t / TapDuration));

@@ -1,13 +1,15 @@
+using SumStack.Engine.Context;
+
 /// <summary>Where the game reaches its sound cues; the host sets <see cref="Service"/>.</summary>
 public static class SoundCues
 {
-    private static ISoundCues service = new NoSoundCues();
+    private static readonly ContextLocal<ISoundCues> service = new(static () => new NoSoundCues());
 
     /// <summary>The cues in use; setting none falls back to silence.</summary>
     public static ISoundCues Service
     {
-        get => service;
-        set => service = value ?? new NoSoundCues();
+        get => service.Value;
+        set => service.Value = value ?? new NoSoundCues();
     }
 
     /// <summary>Whether the player has sound on; read at every cue, so the switch takes effect at once.</summary>
@@ -18,7 +20,7 @@ public static class SoundCues
     {
         if (IsOn)
         {
-            service.Play(cue);
+            service.Value.Play(cue);
         }
     }
 }

@@ -1,19 +1,14 @@
-using SumStack.Engine.Storage;
-
 namespace SumStack.Tests.Support;
 
 /// <summary>
 /// The level editor's scene running headless, one frame in, with its panel found; the content folder the
-/// tests may point elsewhere is put back when it is disposed.
+/// tests may point elsewhere belongs to the host and goes with it.
 /// </summary>
 internal sealed class EditorSceneFixture : IDisposable
 {
-    private readonly string previousContentRoot;
-
     public EditorSceneFixture(int? seed = null)
     {
         Host = seed is int value ? new HeadlessHost(seed: value) : new HeadlessHost();
-        previousContentRoot = ResourceLoader.ContentRoot;
         EditorScene.Register();
         Host.Load(EditorScene.SceneName);
         Host.Step();
@@ -24,9 +19,5 @@ internal sealed class EditorSceneFixture : IDisposable
 
     public LevelEditorPanel Panel { get; }
 
-    public void Dispose()
-    {
-        ResourceLoader.ContentRoot = previousContentRoot;
-        Host.Dispose();
-    }
+    public void Dispose() => Host.Dispose();
 }

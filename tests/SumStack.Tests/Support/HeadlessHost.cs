@@ -1,3 +1,4 @@
+using SumStack.Engine.Context;
 using SumStack.Engine.Diagnostics;
 using SumStack.Engine.Input;
 using SumStack.Engine.Objects;
@@ -11,29 +12,25 @@ namespace SumStack.Tests.Support;
 
 /// <summary>
 /// Runs a scene without a window: fixed-length frames, pointer presses at screen or world points, keys,
-/// and the log captured. Each host gets a fresh scene, a fresh clock and its own temporary data folder.
+/// and the log captured. Each host owns the engine's whole state (a fresh scene, clock, input, tweens,
+/// log, content root and managers) and its own temporary data folder, so hosts of test classes that run
+/// side by side never see each other. The owner is current for the code of the test that made the host,
+/// and each call into the host makes it current again.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     public const float DefaultFrame = 1f / 30f;
 
+    private readonly EngineContext owner;
     private readonly string dataFolder;
     private bool pressNextFrame;
     private bool releaseNextFrame;
     private System.Numerics.Vector2 pointer;
 
-    public HeadlessHost(int width = 540, int height = 960, int seed = 1234)
+    /// <param name="contentRoot">Where this host's assets are read from; the shipped content when left out.</param>
+    public HeadlessHost(int width = 540, int height = 960, int seed = 1234, string? contentRoot = null)
     {
-        // Whatever an earlier test left in the scene goes, with its cameras, colliders and widgets.
-        Scene.Current.DestroyAll();
-        SumStack.Engine.Physics.PhysicsWorld.Clear();
-        FrameLoop.Reset();
-        TweenEngine.KillAll();
-        InputState.Reset();
-        WidgetInput.Reset();
-        RenderSettings.Reset();
-        SystemInfo.OverrideMemoryMb(null);
-        AtomicFile.BeforeMove = null;
+        owner = EngineContext.Create("Test host");
         InputState.ScreenWidth = width;
         InputState.ScreenHeight = height;
         GlobalRandom.Seed(seed);
@@ -42,7 +39,11 @@ public sealed class HeadlessHost : IDisposable
         dataFolder = Path.Combine(Path.GetTempPath(), "sumstack-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataFolder);
         DataFolder.Override(dataFolder);
-        SettingsStore.Unload();
+        if (contentRoot is not null)
+        {
+            ResourceLoader.ContentRoot = contentRoot;
+        }
+
         Scene = new Scene("Test");
         Scene.MakeCurrent();
     }
@@ -51,6 +52,13 @@ public sealed class HeadlessHost : IDisposable
 
     public string DataFolderPath => dataFolder;
 
+    /// <summary>The window takes a new size, as a drag of its edge or full screen would.</summary>
+    public void Resize(int width, int height)
+    {
+        InputState.ScreenWidth = width;
+        InputState.ScreenHeight = height;
+    }
+
     public float FrameDuration { get; set; } = DefaultFrame;
 
     public IReadOnlyList<LogEntry> Log => GameLog.Captured;
@@ -58,6 +66,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Loads a registered scene in place of the host's own.</summary>
     public Scene Load(string sceneName)
     {
+        owner.MakeCurrent();
         Scene = SceneLibrary.LoadNow(sceneName);
         return Scene;
     }
@@ -70,6 +79,7 @@ public sealed class HeadlessHost : IDisposable
     /// </summary>
     public void Step(float? duration = null)
     {
+        owner.MakeCurrent();
         InputState.BeginFrame(pointer);
         if (pressNextFrame)
         {
@@ -152,6 +162,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Presses a key during the next frame.</summary>
     public void PressKey(Key key)
     {
+        owner.MakeCurrent();
         InputState.BeginFrame(pointer);
         InputState.AddKeyDown(key);
         FrameLoop.RunFrame(FrameDuration);
@@ -160,6 +171,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void TypeText(string text)
     {
+        owner.MakeCurrent();
         foreach (char c in text)
         {
             InputState.BeginFrame(pointer);
@@ -173,12 +185,10 @@ public sealed class HeadlessHost : IDisposable
 
     public void Dispose()
     {
+        owner.MakeCurrent();
         Scene.Current.DestroyAll();
         TweenEngine.KillAll();
-        GameLog.Capture = false;
-        GameLog.ClearCaptured();
-        DataFolder.Override(null);
-        SettingsStore.Unload();
+        owner.Dispose();
         try
         {
             Directory.Delete(dataFolder, recursive: true);

@@ -1,3 +1,5 @@
+using SumStack.Engine.Context;
+
 namespace Tallowin.GameStatesFactory;
 
 /// <summary>
@@ -6,7 +8,13 @@ namespace Tallowin.GameStatesFactory;
 /// </summary>
 public sealed class GameStateController : Component
 {
-    public static GameStateController? Instance { get; private set; }
+    private static readonly ContextLocal<GameStateController?> instance = new();
+
+    public static GameStateController? Instance
+    {
+        get => instance.Value;
+        private set => instance.Value = value;
+    }
 
     /// <summary>The shared state record; the scene hands in the one that outlives level resets.</summary>
     public GameStateDataScriptable GameStateData = new();

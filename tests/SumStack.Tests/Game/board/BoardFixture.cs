@@ -142,9 +142,5 @@ public sealed class BoardFixture : IDisposable
     /// <summary>Steps until every tween and routine in flight has settled.</summary>
     public void Settle(float seconds = 1f) => Host.StepSeconds(seconds);
 
-    public void Dispose()
-    {
-        global::Haptics.Service = new NoHaptics();
-        Host.Dispose();
-    }
+    public void Dispose() => Host.Dispose();
 }

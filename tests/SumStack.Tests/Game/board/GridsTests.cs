@@ -67,11 +67,14 @@ public sealed class GridsTests : IDisposable
             Assert.Equal(expected.Numbers[i], opened[i].Number);
             Assert.Equal(expected.Operations[i], opened[i].TileType);
             Assert.False(opened[i].ClosedCard);
-            Assert.True(opened[i].GridItem!.IsClickable);
-            Assert.False(opened[i].GridItem!.Card!.DisabledCard!.ActiveSelf);
+
+            // The first lies under the second: it is blocked from the moment it opens.
+            bool free = i > 0;
+            Assert.Equal(free, opened[i].GridItem!.IsClickable);
+            Assert.Equal(!free, opened[i].GridItem!.Card!.DisabledCard!.ActiveSelf);
         }
 
-        // Covered cards got the free look too; a second call changes nothing.
+        // A second call changes nothing.
         var before = opened.Select(t => t.CreateCodeName()).ToArray();
         board.CheckAndOpenCardsIfItIsNecessary();
         Assert.Equal(before, opened.Select(t => t.CreateCodeName()).ToArray());

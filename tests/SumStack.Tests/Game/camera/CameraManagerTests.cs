@@ -146,9 +146,9 @@ public sealed class CameraManagerTests : IDisposable
     [Fact]
     public void The_saved_offset_and_angles_reach_the_free_camera_when_the_scene_starts()
     {
+        using var rig = new FreeCameraFixture();
         GlobalVariables.GameData.Settings.FreeCameraAngles = new Vector3DataType(55f, 10f, 0f);
         GlobalVariables.GameData.Settings.FreeCameraPositionOffset = new Vector3DataType(0f, 1f, -2f);
-        using var rig = new FreeCameraFixture();
         var manager = rig.Host.Create("Manager").AddComponent<CameraManager>();
         manager.FreeCamera = rig.Root;
 

@@ -31,9 +31,9 @@ public sealed class CameraRigsTests : IDisposable
     [Fact]
     public void The_free_camera_looks_down_at_the_saved_angles_and_offset()
     {
+        using var host = new HeadlessHost();
         GlobalVariables.GameData.Settings.FreeCameraAngles = new Vector3DataType(60f, 0f, 0f);
         GlobalVariables.GameData.Settings.FreeCameraPositionOffset = new Vector3DataType(0f, 0.5f, 0f);
-        using var host = new HeadlessHost();
 
         var free = CameraRigs.BuildFreeCamera(host.Scene);
         host.StepFrames(3);

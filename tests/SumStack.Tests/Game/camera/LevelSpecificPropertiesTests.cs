@@ -1,24 +1,18 @@
-using SumStack.Engine.Storage;
 using SumStack.Tests.Support;
 
 namespace SumStack.Tests.Game.Cameras;
 
 public sealed class LevelSpecificPropertiesTests : IDisposable
 {
-    private readonly string previousContentRoot = ResourceLoader.ContentRoot;
     private readonly string contentRoot = Path.Combine(Path.GetTempPath(), "sumstack-tests", "content-" + Guid.NewGuid().ToString("N"));
 
     public LevelSpecificPropertiesTests()
     {
-        GlobalVariables.GameData = new GameData();
         Directory.CreateDirectory(Path.Combine(contentRoot, "LevelSpecificProperties"));
-        ResourceLoader.ContentRoot = contentRoot;
     }
 
     public void Dispose()
     {
-        ResourceLoader.ContentRoot = previousContentRoot;
-        GlobalVariables.GameData = new GameData();
         try
         {
             Directory.Delete(contentRoot, recursive: true);
@@ -32,7 +26,7 @@ public sealed class LevelSpecificPropertiesTests : IDisposable
     public void A_level_starts_fully_zoomed_out_at_its_own_maximum()
     {
         WriteAsset("3", "{ \"CameraZoomMinValue\": 2.5, \"CameraZoomMaxValue\": 9 }");
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(contentRoot: contentRoot);
         var (manager, rig) = BuildFreeScene(host);
         rig.Follow.Zoom(0.1f);
         var level = BoardFixture.Build(host.Scene, "Level-3", (3, 3, 0f));
@@ -58,7 +52,7 @@ public sealed class LevelSpecificPropertiesTests : IDisposable
             WriteAsset("4", json);
         }
 
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(contentRoot: contentRoot);
         var (_, rig) = BuildFreeScene(host);
         var level = BoardFixture.Build(host.Scene, "Level-4", (4, 5, 0f), (3, 4, 0.2f));
 
@@ -75,7 +69,7 @@ public sealed class LevelSpecificPropertiesTests : IDisposable
     public void With_the_target_camera_the_level_leaves_the_free_camera_alone()
     {
         WriteAsset("5", "{ \"CameraZoomMinValue\": 1, \"CameraZoomMaxValue\": 20 }");
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(contentRoot: contentRoot);
         var (manager, rig) = BuildFreeScene(host);
         manager.CameraType = CameraManager.CameraTypes.TARGET_CAMERA;
         float max = rig.Follow.ZoomMaxValue;
@@ -95,7 +89,7 @@ public sealed class LevelSpecificPropertiesTests : IDisposable
     [InlineData(1280, 720, 0f, 1f)]
     public void Fully_zoomed_out_the_free_camera_shows_the_whole_board_inside_the_band(int width, int height, float bottom, float top)
     {
-        using var host = new HeadlessHost(width, height);
+        using var host = new HeadlessHost(width, height, contentRoot: contentRoot);
         var manager = host.Create("Manager").AddComponent<CameraManager>();
         var rig = CameraRigs.BuildFreeCamera(host.Scene, viewBand: new Vector2(bottom, top));
         manager.FreeCamera = rig.Root;
@@ -128,7 +122,7 @@ public sealed class LevelSpecificPropertiesTests : IDisposable
     [Fact]
     public void The_pan_cannot_take_the_board_off_screen()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(contentRoot: contentRoot);
         var manager = host.Create("Manager").AddComponent<CameraManager>();
         var rig = CameraRigs.BuildFreeCamera(host.Scene);
         manager.FreeCamera = rig.Root;

@@ -27,7 +27,6 @@ public sealed class LevelFlowFixture : IDisposable
         """;
 
     private readonly string contentFolder;
-    private readonly string previousContentRoot;
 
     public LevelFlowFixture(
         IReadOnlyList<string> levelPaths,
@@ -38,7 +37,6 @@ public sealed class LevelFlowFixture : IDisposable
         Action<LevelFlowFixture>? beforeStart = null)
     {
         Host = new HeadlessHost();
-        previousContentRoot = ResourceLoader.ContentRoot;
         contentFolder = Path.Combine(Host.DataFolderPath, "content");
         Directory.CreateDirectory(Path.Combine(contentFolder, "LevelScriptable"));
         foreach (string entry in levelPaths)
@@ -203,11 +201,6 @@ public sealed class LevelFlowFixture : IDisposable
 
     public void Dispose()
     {
-        global::Analytics.Service = new LocalAnalyticsClient();
-        global::Attribution.Service = new LocalAttributionClient();
-        global::SocialNetwork.Service = new LocalSocialNetworkClient();
-        ResourceLoader.ContentRoot = previousContentRoot;
-        GlobalVariables.GameData = new GameData();
         Host.Dispose();
     }
 

@@ -101,6 +101,22 @@ public sealed class LevelManagerTests
     }
 
     [Fact]
+    public void NextLevelStopsAtTheLargestNumberTheSaveReaderAccepts()
+    {
+        using var f = new LevelFlowFixture(TenLevels, savedLevelNumber: int.MaxValue - 1, repeatStartingLevel: 3);
+        f.Levels.NextLevel();
+        Assert.Equal(int.MaxValue, f.Levels._levelNumber);
+
+        f.Levels.NextLevel();
+
+        Assert.Equal(int.MaxValue, f.Levels._levelNumber);
+        Assert.Equal(int.MaxValue, GlobalVariables.GameData.LevelNumber);
+        Assert.Equal(int.MaxValue, f.Save.LoadGameData().LevelNumber);
+        Assert.Equal(GameStates.PLAYING, f.State);
+        Assert.Equal("Level-" + (3 + ((int.MaxValue - 10 - 1) % 7) + 1), f.Board.Name);
+    }
+
+    [Fact]
     public void RetryFromFailOnLevelTwelveReportsTheRetryWithItsListPosition()
     {
         using var f = new LevelFlowFixture(TenLevels, savedLevelNumber: 12, repeatStartingLevel: 3);

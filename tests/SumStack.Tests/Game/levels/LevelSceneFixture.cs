@@ -11,12 +11,9 @@ namespace SumStack.Tests.Game.levels;
 /// </summary>
 public sealed class LevelSceneFixture : IDisposable
 {
-    private readonly string previousContentRoot;
-
     public LevelSceneFixture()
     {
         Host = new HeadlessHost();
-        previousContentRoot = ResourceLoader.ContentRoot;
         ContentRoot = Path.Combine(Host.DataFolderPath, "content");
         Folder = Path.Combine(ContentRoot, "LevelScriptable");
         Directory.CreateDirectory(Folder);
@@ -71,7 +68,6 @@ public sealed class LevelSceneFixture : IDisposable
 
     public void Dispose()
     {
-        ResourceLoader.ContentRoot = previousContentRoot;
         Host.Dispose();
     }
 }

@@ -15,12 +15,14 @@ public sealed class ProgressScene : IDisposable
           {"LayerPos":0,"HorizontalTileCount":7,"VerticalTileCount":1,"CodeNames":"0,1,1,0,1/0,1,1,0,2/0,1,1,0,3/0,1,1,0,4/0,1,1,0,5/0,1,1,0,6/0,1,1,0,7"}]}
         """;
 
-    public ProgressScene() => Game = new LevelSceneFixture(new Dictionary<int, string>
-    {
-        [1] = BotTrialLevels.Stacked,
-        [2] = SevenOnes,
-        [3] = BotTrialLevels.Stacked,
-    });
+    public ProgressScene(string firstLevel = BotTrialLevels.Stacked, Action<string>? beforeBuild = null) => Game = new LevelSceneFixture(
+        new Dictionary<int, string>
+        {
+            [1] = firstLevel,
+            [2] = SevenOnes,
+            [3] = BotTrialLevels.Stacked,
+        },
+        beforeBuild: beforeBuild);
 
     public LevelSceneFixture Game { get; }
 

@@ -122,9 +122,5 @@ public sealed class SumFixture : IDisposable
     /// <summary>Plays a fresh card that never lay on the board (it is in the bar at once).</summary>
     public SlotItem PlayLoose(MathOperation operation, int number) => Play(AddCard(operation, number));
 
-    public void Dispose()
-    {
-        global::Haptics.Service = new NoHaptics();
-        Host.Dispose();
-    }
+    public void Dispose() => Host.Dispose();
 }

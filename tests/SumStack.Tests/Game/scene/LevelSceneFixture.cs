@@ -7,12 +7,10 @@ namespace SumStack.Tests.Game.scene;
 /// <summary>The real level scene in the headless host, over a content folder of the test's choosing.</summary>
 public sealed class LevelSceneFixture : IDisposable
 {
-    private readonly string previousContentRoot;
-
-    public LevelSceneFixture(IReadOnlyDictionary<int, string>? levels = null, string? contentRoot = null)
+    /// <param name="beforeBuild">Runs with the data folder before the scene is built (files an earlier run left there).</param>
+    public LevelSceneFixture(IReadOnlyDictionary<int, string>? levels = null, string? contentRoot = null, Action<string>? beforeBuild = null)
     {
         Host = new HeadlessHost();
-        previousContentRoot = ResourceLoader.ContentRoot;
         if (contentRoot is not null)
         {
             ResourceLoader.ContentRoot = contentRoot;
@@ -31,7 +29,7 @@ public sealed class LevelSceneFixture : IDisposable
 
         Analytics.Service = AnalyticsEvents;
         Attribution.Service = AttributionEvents;
-        GlobalVariables.GameData = new GameData();
+        beforeBuild?.Invoke(Host.DataFolderPath);
         Parts = LevelScene.Build(Host.Scene);
         Host.StepFrames(15);
     }
@@ -57,10 +55,6 @@ public sealed class LevelSceneFixture : IDisposable
 
     public void Dispose()
     {
-        Analytics.Service = new LocalAnalyticsClient();
-        Attribution.Service = new LocalAttributionClient();
-        ResourceLoader.ContentRoot = previousContentRoot;
-        GlobalVariables.GameData = new GameData();
         Host.Dispose();
     }
 }

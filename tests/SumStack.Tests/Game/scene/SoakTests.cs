@@ -6,6 +6,7 @@ using Xunit.Abstractions;
 
 namespace SumStack.Tests.Game.scene;
 
+[Collection(WholeProcessCollection.Name)]
 public sealed class SoakTests
 {
     private const int Plays = 300;

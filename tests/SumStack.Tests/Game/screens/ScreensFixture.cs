@@ -18,12 +18,12 @@ public sealed class ScreensFixture : IDisposable
             paths.Add(i.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
 
-        global::SoundCues.Service = Cues;
         ScreenSet? built = null;
         CameraManager? cameras = null;
         CameraFollow? follow = null;
         Flow = new LevelFlowFixture(paths, beforeStart: f =>
         {
+            global::SoundCues.Service = Cues;
             // The screens bring their own ability row.
             f.Row.SceneObject.DestroyNow();
             built = ScreenLayout.Build(f.Host.Scene);
@@ -95,9 +95,5 @@ public sealed class ScreensFixture : IDisposable
     public void Click(ButtonWidget button) =>
         Host.TapCanvas(new Vector2(button.X + button.Width * 0.5f, button.Y + button.Height * 0.5f));
 
-    public void Dispose()
-    {
-        global::SoundCues.Service = new NoSoundCues();
-        Flow.Dispose();
-    }
+    public void Dispose() => Flow.Dispose();
 }

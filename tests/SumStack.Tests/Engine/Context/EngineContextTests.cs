@@ -1,0 +1,89 @@
+using SumStack.Engine.Diagnostics;
+using SumStack.Engine.Objects;
+using SumStack.Engine.Time;
+using SumStack.Engine.Tweening;
+using SumStack.Tests.Support;
+
+namespace SumStack.Tests.Engine.Context;
+
+public sealed class EngineContextTests
+{
+    [Fact]
+    public void Two_hosts_keep_their_own_scene_clock_log_tweens_and_managers()
+    {
+        using var first = new HeadlessHost();
+        first.Create("Only in the first");
+        var board = first.Create("Rules").AddComponent<GameManager>();
+        float moved = 0f;
+        TweenEngine.To(() => moved, v => moved = v, 1f, 10f);
+        GameLog.Info("first's line");
+        first.StepFrames(3);
+
+        using (var second = new HeadlessHost())
+        {
+            Assert.Empty(second.Scene.Objects);
+            Assert.Equal(0, GameTime.FrameCount);
+            Assert.Equal(0, TweenEngine.ActiveCount);
+            Assert.Null(GameManager.Instance);
+            Assert.Empty(second.Log);
+            GameLog.Info("second's line");
+            second.StepFrames(5);
+            Assert.Equal(5, GameTime.FrameCount);
+        }
+
+        first.Step();
+        Assert.Equal(4, GameTime.FrameCount);
+        Assert.Same(board, GameManager.Instance);
+        Assert.Equal(1, TweenEngine.ActiveCount);
+        Assert.Contains(first.Scene.Objects, o => o.Name == "Only in the first");
+        Assert.True(first.Logged("first's line"));
+        Assert.False(first.Logged("second's line"));
+    }
+
+    [Fact]
+    public async Task Hosts_on_threads_side_by_side_never_see_each_other()
+    {
+        const int Frames = 300;
+        var runs = Enumerable.Range(0, 6).Select(n => Task.Run(() =>
+        {
+            using var host = new HeadlessHost(seed: n);
+            var counter = host.Create("Counter " + n).AddComponent<FrameCounter>();
+            for (int i = 0; i < Frames; i++)
+            {
+                host.Step();
+                GameLog.Info($"host {n} frame {i}");
+                Thread.Yield();
+            }
+
+            return (n, counter.Frames, GameTime.FrameCount, Scene.Current.Objects.Count, host.Log.Count, GlobalRandom.CurrentSeed);
+        })).ToArray();
+        foreach (var (n, counted, frameCount, objects, lines, seed) in await Task.WhenAll(runs))
+        {
+            Assert.Equal((n, Frames, Frames, 1, Frames, n), (n, counted, frameCount, objects, lines, seed));
+        }
+    }
+
+    [Fact]
+    public async Task Work_started_from_a_test_and_its_continuations_see_the_owner_of_its_host()
+    {
+        using var host = new HeadlessHost();
+        Scene seenByTask = await Task.Run(() => Scene.Current);
+        await Task.Delay(1);
+        Scene seenAfterAwait = Scene.Current;
+        Scene? seenByThread = null;
+        var thread = new Thread(() => seenByThread = Scene.Current);
+        thread.Start();
+        thread.Join();
+
+        Assert.Same(host.Scene, seenByTask);
+        Assert.Same(host.Scene, seenAfterAwait);
+        Assert.Same(host.Scene, seenByThread);
+    }
+
+    private sealed class FrameCounter : Component
+    {
+        public int Frames { get; private set; }
+
+        protected internal override void OnFrame() => Frames++;
+    }
+}
