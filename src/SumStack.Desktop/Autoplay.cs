@@ -21,7 +21,7 @@ namespace SumStack.Desktop;
 /// solver picks, presses Next on the complete screen, and asks for a screenshot of the main menu, the board
 /// in play and the complete screen. Every decision is taken between frames from what the scene shows.
 /// </summary>
-internal sealed class Autoplay
+internal sealed class Autoplay : IRunScript
 {
     public const string MainMenuShot = "main-menu.png";
     public const string PlayingShot = "playing.png";
@@ -79,8 +79,29 @@ internal sealed class Autoplay
     /// <summary>The file to save the window into at the end of this frame's drawing, if any.</summary>
     public string? CaptureThisFrame { get; private set; }
 
+    public bool Unthrottled => false;
+
     /// <summary>Keeps the parts of each level scene built, so the script can read the game's own state.</summary>
     public void Attach(LevelSceneParts built) => parts = built;
+
+    public FramePlan BeforeFrame(int width, int height)
+    {
+        FillInput(width, height);
+        return new FramePlan(FilledInput: true, CaptureThisFrame);
+    }
+
+    public bool AfterFrame(FrameTimes times) => Finished;
+
+    public int Finish()
+    {
+        if (!Finished)
+        {
+            GameLog.Error($"Autoplay did not reach the complete screen: the run ended at {Phase}.");
+            return 2;
+        }
+
+        return ExitCode;
+    }
 
     /// <summary>Decides this frame's move and fills the input state with it, in place of the device.</summary>
     public void FillInput(int width, int height)

@@ -25,30 +25,7 @@ internal sealed class WidgetRenderer
 
     public void Draw()
     {
-        ordered.Clear();
-        var all = Widget.All;
-        for (int i = 0; i < all.Count; i++)
-        {
-            if (all[i].IsActiveAndEnabled)
-            {
-                ordered.Add(all[i]);
-            }
-        }
-
-        // Stable: equal depths keep the order widgets came in.
-        for (int i = 1; i < ordered.Count; i++)
-        {
-            var key = ordered[i];
-            int j = i - 1;
-            while (j >= 0 && ordered[j].Depth > key.Depth)
-            {
-                ordered[j + 1] = ordered[j];
-                j--;
-            }
-
-            ordered[j + 1] = key;
-        }
-
+        CollectShown(ordered);
         float scale = Canvas.Scale;
         var origin = Canvas.Origin;
         foreach (var widget in ordered)
@@ -83,6 +60,26 @@ internal sealed class WidgetRenderer
                     break;
             }
         }
+    }
+
+    /// <summary>
+    /// The shown widgets from the bottom to the top, the order presses are routed by: depth, then the
+    /// order they were made in. Not the order they were last switched on, so a picture shown again (an
+    /// ability unlocked in play) stays under the label made after it.
+    /// </summary>
+    internal static void CollectShown(List<Widget> results)
+    {
+        Widget.CollectInDrawOrder(results);
+        int kept = 0;
+        for (int i = 0; i < results.Count; i++)
+        {
+            if (results[i].IsActiveAndEnabled)
+            {
+                results[kept++] = results[i];
+            }
+        }
+
+        results.RemoveRange(kept, results.Count - kept);
     }
 
     private static float GroupAlpha(Widget widget)

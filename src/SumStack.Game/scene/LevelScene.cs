@@ -57,6 +57,15 @@ public static class LevelScene
         levels.RepeatStartingLevel = SceneValues.RepeatStartingLevel;
         levels.StartingLevel = 1;
 
+        // After the tap selection in frame order, so the position it reads already holds this frame's tap.
+        var lookAhead = scene.CreateObject("LevelLookAhead").AddComponent<LevelLookAhead>();
+        lookAhead.NodesPerFrame = SceneValues.LookAheadNodesPerFrame;
+        lookAhead.NodeBudget = SceneValues.LookAheadNodeBudget;
+
+        // On the play screen, so the keys and the pointer preview rest whenever the play screen does.
+        var focus = scene.CreateObject("CardFocus", screens.Play.Root.Transform).AddComponent<CardFocus>();
+        input.CardRefused += screens.Play.Guidance.OnCardRefused;
+
         var parts = new LevelSceneParts
         {
             GameStateData = stateData,
@@ -80,6 +89,8 @@ public static class LevelScene
             Records = records,
             Clock = clock,
             Resume = resume,
+            LookAhead = lookAhead,
+            Focus = focus,
         };
         Wire(parts);
 

@@ -43,4 +43,8 @@ public sealed class LevelSceneParts
     public required LevelClock Clock { get; init; }
 
     public required ResumeKeeper Resume { get; init; }
+
+    public required LevelLookAhead LookAhead { get; init; }
+
+    public required CardFocus Focus { get; init; }
 }

@@ -18,8 +18,11 @@ public static class SceneValues
     /// <summary>Seconds the play screen stays after a level ends before the complete or fail screen.</summary>
     public const float WaitForLevelCompleteOrFail = 1.2f;
 
-    /// <summary>Levels from this list index on repeat for ever once the list has been played through.</summary>
-    public const int RepeatStartingLevel = 10;
+    /// <summary>
+    /// Levels from this list index on repeat for ever once the list has been played through: the last
+    /// twenty of the hundred, the hard end of the difficulty curve, so that replaying never eases off.
+    /// </summary>
+    public const int RepeatStartingLevel = 80;
 
     public const int UndoUnlockLevel = 2;
     public const int UndoUses = 3;
@@ -27,6 +30,10 @@ public static class SceneValues
     public const int RefreshUses = 2;
     public const int JokerUnlockLevel = 5;
     public const int JokerUses = 1;
+
+    /// <summary>States the dead-end look-ahead searches per frame, and for one position in all.</summary>
+    public const int LookAheadNodesPerFrame = 20_000;
+    public const int LookAheadNodeBudget = 600_000;
 
     /// <summary>Share of the screen height, from the bottom, that the board and slot bar may fill.</summary>
     public static readonly Vector2 BoardViewBand = new(0.14f, 0.72f);

@@ -18,7 +18,7 @@ public static class AbilityRow
         row.CanvasGroup = group;
         row.RefreshAbility = Button(rowObject, SpecialAbility.Refresh, 0, "REFRESH", "R", ScreenPalette.Teal);
         row.UndoAbility = Button(rowObject, SpecialAbility.Undo, 1, "UNDO", "U", ScreenPalette.Coral);
-        row.JokerAbility = Button(rowObject, SpecialAbility.Joker, 2, "JOKER", string.Empty, ScreenPalette.Violet);
+        row.JokerAbility = Button(rowObject, SpecialAbility.Joker, 2, "JOKER", "J", ScreenPalette.Violet);
         return row;
     }
 
@@ -41,10 +41,7 @@ public static class AbilityRow
             var required = slot.Text("RequiredLevelText", Part(new(x, y + 46, w, 76)), AbilitySlotItem.RequiredLevelPrefix, 54, ScreenPalette.LockedInk, bold: true);
             var badge = slot.Image("UsableAmountBackgroundImage", Part(new(x + w - 56, y - 22, 72, 72)), ScreenPalette.Amber, 1f);
             var count = slot.Text("UsableAmountText", Part(new(x + w - 56, y - 14, 72, 56)), string.Empty, 42, ScreenPalette.Night, bold: true);
-            if (key.Length > 0)
-            {
-                slot.Text("KeyHint", Part(new(x, y + h + 8, w, 44)), key, 32, ScreenPalette.Muted, bold: true);
-            }
+            var keyHint = slot.Text("KeyHint", Part(new(x, y + h + 8, w, 44)), key, 32, ScreenPalette.Muted, bold: true);
 
             var item = slot.Root.AddComponent<AbilitySlotItem>();
             item.SpecialAbility = ability;
@@ -61,6 +58,14 @@ public static class AbilityRow
             look.Item = item;
             look.Face = picture;
             look.Label = label;
+
+            if (ability == SpecialAbility.Joker)
+            {
+                // The Joker keeps no count badge; its uses left are told beside its key instead.
+                var uses = slot.Root.AddComponent<JokerKeyHint>();
+                uses.Hint = keyHint;
+                uses.Key = key;
+            }
 
             // Locked until the abilities say otherwise.
             item.SetActiveSpecialSkill(false);

@@ -2,7 +2,7 @@
 /// Keys for the desktop, each pressing the button a player would: Esc answers No to a question, steps
 /// back from a settings sub-panel, closes the settings panel, the level select, the statistics page and
 /// the pause menu, and opens the pause menu during play; Enter answers Yes, or presses the shown screen's
-/// main button (Continue on the main menu, Resume when paused); U and R press Undo and Refresh. A button
+/// main button (Continue on the main menu, Resume when paused); U, R and J press Undo, Refresh and the Joker. A button
 /// that would not take a click (hidden, locked, used up, row switched off) does not take its key either.
 /// </summary>
 public sealed class KeyboardShortcuts : Component
@@ -26,6 +26,8 @@ public sealed class KeyboardShortcuts : Component
     public AbilitySlotItem? UndoAbility;
 
     public AbilitySlotItem? RefreshAbility;
+
+    public AbilitySlotItem? JokerAbility;
 
     protected override void OnFrame()
     {
@@ -72,6 +74,11 @@ public sealed class KeyboardShortcuts : Component
         if (InputState.WasKeyPressed(Key.R))
         {
             Press(RefreshAbility);
+        }
+
+        if (InputState.WasKeyPressed(Key.J))
+        {
+            Press(JokerAbility);
         }
     }
 

@@ -5,6 +5,8 @@
 /// </summary>
 public sealed class MenuController : GameStateDependency
 {
+    public const string ResetQuestion = "Reset the whole game?";
+
     private readonly GameStateAdapter _gameStateAdapter = new();
 
     public MainMenuScreen? MainMenu;
@@ -171,10 +173,10 @@ public sealed class MenuController : GameStateDependency
         _gameStateAdapter.ChangeGameState(GameStateFactory.GameStates.MAIN_MENU);
     }
 
-    /// <summary>The play screen's Reload: at once on an untouched board, after a question once a card has been played.</summary>
+    /// <summary>The play screen's Reload: after a question once a card has been played in a level still going; at once otherwise.</summary>
     public void OnReloadButtonClicked()
     {
-        if ((MoveManager.Instance?.MoveCount ?? 0) == 0)
+        if ((MoveManager.Instance?.MoveCount ?? 0) == 0 || !_gameStateAdapter.CheckGameState(GameStateFactory.GameStates.PLAYING))
         {
             LevelManager.Instance?.RetryLevel();
             return;
@@ -185,7 +187,7 @@ public sealed class MenuController : GameStateDependency
 
     /// <summary>The settings' Reset game: after a question, the player's level, records and level in progress are wiped (the settings stay).</summary>
     public void OnResetGameButtonClicked() =>
-        Confirm?.Ask("Reset the whole game?", "Back to level 1; every record is wiped.", "RESET", () =>
+        Confirm?.Ask(ResetQuestion, "Back to level 1; every record is wiped.", "RESET", () =>
         {
             Settings?.DisableAllPanels();
             RecordsKeeper.Instance?.Records.Clear();

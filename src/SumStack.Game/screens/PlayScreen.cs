@@ -22,6 +22,12 @@ public sealed class PlayScreen
 
     public required AbilitySlotContainer AbilityRow { get; init; }
 
+    /// <summary>The line under the sum: the reminder, a dead end, a note on a refused card.</summary>
+    public required GuidanceLine Guidance { get; init; }
+
+    /// <summary>What the card under the pointer or the keyboard focus would make of the sum.</summary>
+    public required MovePreviewLabel MovePreview { get; init; }
+
     public static PlayScreen Build(ScreenBuilder screens) => screens.Filled("GamePlayCanvas", show: false, play =>
     {
         var caption = play.Text("LevelNumberText", new(Place.Top(new(240, 52, 600, 110)), Column(new(150, 120, 700, 130))), "LEVEL 1", 76, ScreenPalette.Ink, bold: true);
@@ -30,7 +36,8 @@ public sealed class PlayScreen
         play.Image("SumPanel", new(Place.Top(new(330, 196, 420, 262)), Column(new(290, 560, 420, 262))), ScreenPalette.PanelSoft, 0.3f);
         play.Image("SumRing", new(Place.Top(new(330, 196, 420, 262)), Column(new(290, 560, 420, 262))), ScreenPalette.TealLight.WithAlpha(0.55f), 0.3f, outline: 5f);
         var sumText = play.Text("SumText", new(Place.Top(new(330, 206, 420, 240)), Column(new(290, 570, 420, 240))), "0", 200, ScreenPalette.Ink, bold: true);
-        play.Text("SumHint", new(Place.Top(new(330, 462, 420, 48)), Column(new(290, 826, 420, 48))), "MAKE 21", 34, ScreenPalette.Muted, bold: true);
+        var guidance = GuidanceLine.Build(play);
+        var preview = MovePreviewLabel.Build(play);
         var row = global::AbilityRow.Build(play);
         return new PlayScreen
         {
@@ -40,6 +47,8 @@ public sealed class PlayScreen
             ReloadButton = reloadButton,
             SumText = sumText,
             AbilityRow = row,
+            Guidance = guidance,
+            MovePreview = preview,
         };
     });
 

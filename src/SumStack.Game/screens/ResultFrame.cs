@@ -4,10 +4,10 @@
 /// </summary>
 public static class ResultFrame
 {
-    public static TextWidget Build(ScreenBuilder screen, string title, Color titleColor)
+    public static TextWidget Build(ScreenBuilder screen, string title, Color titleColor, float panelHeight = 1000f)
     {
         screen.Blocker("Dim", ScreenPalette.Night.WithAlpha(0.94f));
-        screen.Image("Panel", Place.Middle(new(120, 470, 840, 1000)), ScreenPalette.Panel, 0.08f);
+        screen.Image("Panel", Place.Middle(new(120, 470, 840, panelHeight)), ScreenPalette.Panel, 0.08f);
         screen.Image("Accent", Place.Middle(new(220, 506, 640, 10)), titleColor, 0.5f);
         return screen.Text("Title", Place.Middle(new(120, 540, 840, 120)), title, 84, titleColor, bold: true);
     }

@@ -63,6 +63,7 @@ public static class ScreenLayout
         var cameraPanel = CameraSettingsScreen.Build(panels, settings);
         var controlPanel = ControlSettingsScreen.Build(panels, settings);
         settings.GamePlayCanvas = play.Root;
+        ui.Settings = settings;
         settings.SettingsPanel = settingsPanel.Root;
         settings.CameraSettingsPanel = cameraPanel.Root;
         settings.ControlSettingsPanel = controlPanel.Root;
@@ -95,8 +96,10 @@ public static class ScreenLayout
         keys.ContinueButton = mainMenu.ContinueButton;
         keys.UndoAbility = play.AbilityRow.UndoAbility;
         keys.RefreshAbility = play.AbilityRow.RefreshAbility;
+        keys.JokerAbility = play.AbilityRow.JokerAbility;
 
         var sounds = root.AddComponent<SoundFeedback>();
+        var notice = scene.CreateObject("ProblemNotice", root.Transform).AddComponent<ProblemNotice>();
 
         return new ScreenSet
         {
@@ -121,6 +124,7 @@ public static class ScreenLayout
             Confirm = dialog,
             Keys = keys,
             Sounds = sounds,
+            Notice = notice,
         };
     }
 

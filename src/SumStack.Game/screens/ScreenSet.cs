@@ -45,4 +45,6 @@ public sealed class ScreenSet
 
     /// <summary>The play screen's row of ability buttons.</summary>
     public AbilitySlotContainer AbilityRow => Play.AbilityRow;
+
+    public required ProblemNotice Notice { get; init; }
 }

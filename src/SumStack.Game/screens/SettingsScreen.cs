@@ -39,7 +39,9 @@ public sealed class SettingsScreen
         field.Placeholder = "1";
         var levelField = field.SceneObject.AddComponent<InputFieldLevelNumber>();
         field.ValueChanged += levelField.OnValueChanged;
-        panel.Text("LevelHint", Place.Middle(new(120, 748, 840, 50)), "The typed level loads when the settings close", 32, ScreenPalette.Muted, TextAlign.Left);
+        levelField.Hint = panel.Text("LevelHint", Place.Middle(new(120, 748, 840, 50)), InputFieldLevelNumber.IdleHint, 32, ScreenPalette.Muted, TextAlign.Left);
+        levelField.HintColor = ScreenPalette.Muted;
+        levelField.RefusedColor = ScreenPalette.Coral;
 
         var cameraButton = panel.Button("CameraButton", Place.Middle(new(120, 880, 400, 130)), "Camera", ScreenPalette.Teal, 54);
         var controlsButton = panel.Button("ControlsButton", Place.Middle(new(560, 880, 400, 130)), "Controls", ScreenPalette.Teal, 54);

@@ -3,7 +3,9 @@
 /// level on the board, which is the player's level unless an earlier one is replayed). The caption is
 /// rewritten on every change (the general event comes first), then the state's own screen is shown;
 /// after a completed or failed level the play screen stays for <see cref="waitForLevelCompleteOrFail"/>
-/// seconds before the result screen replaces it.
+/// seconds before the result screen replaces it. That switch belongs to the state that asked for it: any
+/// later state change (a reload, a retry, a level loaded) cancels it, and while a settings panel shows it
+/// waits until the panels are closed, so a result screen and a panel never show together.
 /// </summary>
 public sealed class UIManager : GameStateDependency
 {
@@ -20,7 +22,17 @@ public sealed class UIManager : GameStateDependency
     /// <summary>Seconds the play screen stays after a completed or failed level; set by the scene.</summary>
     public float waitForLevelCompleteOrFail;
 
+    /// <summary>The settings panels a due result screen waits for; set by the scene.</summary>
+    public SettingsPanelController? Settings;
+
     private string _levelStaticText = "LEVEL ";
+
+    private Tween? pendingSwitch;
+
+    private SceneObject? waitingScreen;
+
+    /// <summary>Whether a result screen is still to come for the current state.</summary>
+    public bool HasPendingScreen => pendingSwitch is { IsActive: true } || waitingScreen is not null;
 
     /// <summary>The caption's prefix, "LEVEL " unless the scene changes it.</summary>
     public string LevelStaticText
@@ -31,6 +43,7 @@ public sealed class UIManager : GameStateDependency
 
     public override void OnStateChangeCallback(GameStateFactory.GameStates state)
     {
+        CancelPendingScreen();
         var levelManager = LevelManager.Instance;
         if (LevelNumberText is not null && levelManager.IsLive())
         {
@@ -82,21 +95,47 @@ public sealed class UIManager : GameStateDependency
         }
     }
 
+    protected override void OnFrame()
+    {
+        if (waitingScreen is not null && !IsSettingsOpen())
+        {
+            var screen = waitingScreen;
+            waitingScreen = null;
+            SwitchNow(screen);
+        }
+    }
+
     private void SwitchLater(SceneObject? screen)
     {
         AbilitySlotContainer.Instance?.ToggleCanvasGroup(false);
-
-        // Nothing keeps the pending call: a later state change does not cancel it. A scene torn down
-        // meanwhile leaves nothing for it to switch.
-        TweenEngine.DelayedCall(waitForLevelCompleteOrFail, () =>
+        pendingSwitch = TweenEngine.DelayedCall(waitForLevelCompleteOrFail, () =>
         {
-            if (!IsAlive)
+            pendingSwitch = null;
+            if (IsAlive)
             {
-                return;
+                SwitchNow(screen);
             }
-
-            DisableAllCanvases();
-            Show(screen);
         });
     }
+
+    private void SwitchNow(SceneObject? screen)
+    {
+        if (IsSettingsOpen())
+        {
+            waitingScreen = screen;
+            return;
+        }
+
+        DisableAllCanvases();
+        Show(screen);
+    }
+
+    private void CancelPendingScreen()
+    {
+        pendingSwitch?.Kill();
+        pendingSwitch = null;
+        waitingScreen = null;
+    }
+
+    private bool IsSettingsOpen() => Settings.IsLive() && Settings!.IsAnyPanelOpen;
 }

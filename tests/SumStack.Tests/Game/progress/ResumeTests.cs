@@ -40,7 +40,7 @@ public sealed class ResumeTests
             Copy(p.Game.Host.DataFolderPath, left);
         }
 
-        using (var p = new ProgressScene(BotTrialLevels.FaceDown, beforeBuild: folder => Copy(left, folder)))
+        using (var p = new ProgressScene(BotTrialLevels.FaceDown, beforeBuild: host => Copy(left, host.DataFolderPath)))
         {
             p.Game.Host.StepSeconds(1.5f);
             Assert.True(p.Parts.Resume.Restored);
@@ -70,7 +70,7 @@ public sealed class ResumeTests
     [InlineData("""{"Version":1,"Level":1,"Entry":"1","AssetDigest":"not the digest","Tiles":[]}""")]
     public void ADamagedOrForeignLevelInProgressIsSetAsideAndTheLevelStartsAfresh(string content)
     {
-        using var p = new ProgressScene(BotTrialLevels.FaceDown, beforeBuild: folder => File.WriteAllText(Path.Combine(folder, ResumeKeeper.FileName), content));
+        using var p = new ProgressScene(BotTrialLevels.FaceDown, beforeBuild: host => File.WriteAllText(Path.Combine(host.DataFolderPath, ResumeKeeper.FileName), content));
         string path = Path.Combine(p.Game.Host.DataFolderPath, ResumeKeeper.FileName);
         p.Game.Host.StepSeconds(1.5f);
         Assert.False(p.Parts.Resume.Restored);

@@ -7,8 +7,9 @@ namespace SumStack.Tests.Game.scene;
 /// <summary>The real level scene in the headless host, over a content folder of the test's choosing.</summary>
 public sealed class LevelSceneFixture : IDisposable
 {
-    /// <param name="beforeBuild">Runs with the data folder before the scene is built (files an earlier run left there).</param>
-    public LevelSceneFixture(IReadOnlyDictionary<int, string>? levels = null, string? contentRoot = null, Action<string>? beforeBuild = null)
+    /// <param name="beforeBuild">Runs before the scene is built: a save file to find, a failing disk.</param>
+    /// <param name="savedLevelNumber">When above 0, a save file from an earlier run holds this level number.</param>
+    public LevelSceneFixture(IReadOnlyDictionary<int, string>? levels = null, string? contentRoot = null, Action<HeadlessHost>? beforeBuild = null, int savedLevelNumber = 0)
     {
         Host = new HeadlessHost();
         if (contentRoot is not null)
@@ -29,7 +30,18 @@ public sealed class LevelSceneFixture : IDisposable
 
         Analytics.Service = AnalyticsEvents;
         Attribution.Service = AttributionEvents;
-        beforeBuild?.Invoke(Host.DataFolderPath);
+        if (savedLevelNumber > 0)
+        {
+            GlobalVariables.GameData = new GameData { LevelNumber = savedLevelNumber };
+            var writer = Host.Create("Writer").AddComponent<SaveLoadController>();
+            writer.LoadGameData();
+            GlobalVariables.GameData.LevelNumber = savedLevelNumber;
+            writer.SaveGameData();
+            writer.SceneObject.DestroyNow();
+            GlobalVariables.GameData = new GameData();
+        }
+
+        beforeBuild?.Invoke(Host);
         Parts = LevelScene.Build(Host.Scene);
         Host.StepFrames(15);
     }
