@@ -15,6 +15,9 @@ public sealed class KeyboardShortcuts : Component
 
     public ConfirmDialog? Confirm;
 
+    /// <summary>While the how-to-play pages show, the keys turn them and do nothing else.</summary>
+    public HowToPlayPanel? HowToPlay;
+
     public ButtonWidget? SettingsButton;
 
     public ButtonWidget? ContinueButton;
@@ -33,6 +36,12 @@ public sealed class KeyboardShortcuts : Component
     {
         if (InputState.KeysDown.Count == 0)
         {
+            return;
+        }
+
+        if (HowToPlay is { IsOpen: true })
+        {
+            HowToPlay.OnKeys();
             return;
         }
 

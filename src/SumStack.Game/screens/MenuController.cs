@@ -27,8 +27,8 @@ public sealed class MenuController : GameStateDependency
 
     public SettingsPanelController? Settings;
 
-    /// <summary>Opens the how-to-play page; none until the game has one, and then its buttons say so.</summary>
-    public Action? ShowHowToPlay { get; set; }
+    /// <summary>Opens the how-to-play pages over the screen given (hidden until they close); none: the buttons say there are none.</summary>
+    public Action<SceneObject?>? ShowHowToPlay { get; set; }
 
     /// <summary>Starts the daily puzzle; none until the game has one, and then its button says so.</summary>
     public Action? StartDailyPuzzle { get; set; }
@@ -130,7 +130,9 @@ public sealed class MenuController : GameStateDependency
 
     public void OnMenuSettingsButtonClicked() => Settings?.OnSettingsButtonClicked();
 
-    public void OnHowToPlayButtonClicked() => ShowHowToPlay?.Invoke();
+    public void OnHowToPlayButtonClicked() => ShowHowToPlay?.Invoke(MainMenu?.Root);
+
+    public void OnPauseHowToPlayButtonClicked() => ShowHowToPlay?.Invoke(Pause?.Root);
 
     public void OnDailyButtonClicked() => StartDailyPuzzle?.Invoke();
 

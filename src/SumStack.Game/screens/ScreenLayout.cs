@@ -69,6 +69,11 @@ public static class ScreenLayout
         settings.ControlSettingsPanel = controlPanel.Root;
         play.SettingsButton.Clicked += settings.OnSettingsButtonClicked;
 
+        var howToPlay = HowToPlayPanel.Build(panels, root);
+        howToPlay.PlayScreen = play.Root;
+        ui.HowToPlay = howToPlay;
+        settingsPanel.HowToPlayButton.Clicked += () => howToPlay.Open(settingsPanel.Root);
+
         var dialog = root.AddComponent<ConfirmDialog>();
         dialog.Screen = confirm;
         confirm.YesButton.Clicked += dialog.OnYesButtonClicked;
@@ -84,9 +89,11 @@ public static class ScreenLayout
         menus.Pause = pause;
         menus.Confirm = dialog;
         menus.Settings = settings;
+        menus.ShowHowToPlay = howToPlay.Open;
         Wire(menus, settings, settingsPanel);
 
         var keys = root.AddComponent<KeyboardShortcuts>();
+        keys.HowToPlay = howToPlay;
         keys.Settings = settings;
         keys.Menus = menus;
         keys.Confirm = dialog;
@@ -123,6 +130,7 @@ public static class ScreenLayout
             Menus = menus,
             Confirm = dialog,
             Keys = keys,
+            HowToPlay = howToPlay,
             Sounds = sounds,
             Notice = notice,
         };
@@ -157,7 +165,7 @@ public static class ScreenLayout
         var pause = menus.Pause!;
         pause.ResumeButton.Clicked += menus.OnResumeButtonClicked;
         pause.RestartButton.Clicked += menus.OnRestartButtonClicked;
-        pause.HowToPlayButton.Clicked += menus.OnHowToPlayButtonClicked;
+        pause.HowToPlayButton.Clicked += menus.OnPauseHowToPlayButtonClicked;
         pause.SettingsButton.Clicked += menus.OnPauseSettingsButtonClicked;
         pause.MainMenuButton.Clicked += menus.OnPauseMainMenuButtonClicked;
         if (pause.QuitButton is not null)

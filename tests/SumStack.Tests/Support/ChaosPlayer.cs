@@ -153,6 +153,14 @@ public sealed class ChaosPlayer
         var card = cards[random.Next(cards.Count)];
         var top = card.Transform.Position + new Vector3(0f, TileTemplate.CardThickness * 0.5f, 0f);
         var screen = camera.WorldToScreenPoint(top);
+
+        // A card under a menu or panel is not what a player would reach for: they press what shows.
+        if (WidgetInput.TopMostAt(Canvas.FromScreen(new Vector2(screen.X, screen.Y))) is not null)
+        {
+            PressWidget();
+            return;
+        }
+
         Note($"press {kind} {card.Card!.GetMathOperation()} {card.Card.GetNumber()} ({card.SceneObject.Name})");
         Press(new Vector2(screen.X, screen.Y));
     }
@@ -167,8 +175,10 @@ public sealed class ChaosPlayer
             // that wipes the whole game is left alone (its own test covers it): it would send the run
             // back to level 1 over and over.
             var centre = new Vector2(all[i].X + (all[i].Width * 0.5f), all[i].Y + (all[i].Height * 0.5f));
+            // A screen's backdrop is no control (random presses at the screen reach it anyway).
             bool wipesTheGame = all[i] == parts.Screens.ConfirmScreen.YesButton && parts.Screens.Confirm.Asking == MenuController.ResetQuestion;
-            if (all[i].IsInteractable && all[i].AcceptsInput && !wipesTheGame && WidgetInput.TopMostAt(centre) == all[i])
+            bool backdrop = all[i].SceneObject.Name.EndsWith("Blocker", StringComparison.Ordinal);
+            if (all[i].IsInteractable && all[i].AcceptsInput && !wipesTheGame && !backdrop && WidgetInput.TopMostAt(centre) == all[i])
             {
                 widgets.Add(all[i]);
             }
@@ -457,7 +467,7 @@ public sealed class ChaosPlayer
         bool play = Shown(screens.Play.Root);
         bool complete = Shown(screens.Complete.Root);
         bool fail = Shown(screens.Fail.Root);
-        int panels = (Shown(screens.SettingsPanel.Root) ? 1 : 0) + (Shown(screens.CameraPanel.Root) ? 1 : 0) + (Shown(screens.ControlPanel.Root) ? 1 : 0);
+        int panels = (Shown(screens.SettingsPanel.Root) ? 1 : 0) + (Shown(screens.CameraPanel.Root) ? 1 : 0) + (Shown(screens.ControlPanel.Root) ? 1 : 0) + (screens.HowToPlay.IsOpen ? 1 : 0);
         bool paused = Shown(screens.Pause.Root);
         bool menuPages = Shown(screens.LevelSelect.Root) || Shown(screens.Statistics.Root);
         int overlays = panels + (complete ? 1 : 0) + (fail ? 1 : 0) + (paused ? 1 : 0);
