@@ -10,6 +10,12 @@ public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "SumStack.lock";
 
+    // What the runtime reports when another process holds the lock: the sharing-violation code on
+    // Windows, the "would block" error number elsewhere (11 on Linux, 35 on macOS).
+    private const int SharingViolation = unchecked((int)0x80070020);
+    private const int WouldBlockLinux = 11;
+    private const int WouldBlockMac = 35;
+
     private readonly FileStream stream;
 
     private DataFolderLock(FileStream stream, string path)
@@ -29,13 +35,29 @@ public sealed class DataFolderLock : IDisposable
         heldElsewhere = false;
         problem = null;
         string path = System.IO.Path.Combine(folder, FileName);
+
+        // An exclusive share takes an advisory lock on the file, which a second opener is refused. On a
+        // read-only folder an existing lock file is locked through a read-only handle.
+        if (TryOpen(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, ref heldElsewhere, ref problem) is FileStream written)
+        {
+            return new DataFolderLock(written, path);
+        }
+
+        if (!heldElsewhere && File.Exists(path) && TryOpen(path, FileMode.Open, FileAccess.Read, ref heldElsewhere, ref problem) is FileStream read)
+        {
+            return new DataFolderLock(read, path);
+        }
+
+        return null;
+    }
+
+    private static FileStream? TryOpen(string path, FileMode mode, FileAccess access, ref bool heldElsewhere, ref string? problem)
+    {
         try
         {
-            // An exclusive share takes an advisory lock on the file, which a second opener is refused.
-            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.None);
-            return new DataFolderLock(stream, path);
+            return new FileStream(path, mode, access, FileShare.None, 1, FileOptions.None);
         }
-        catch (IOException exception) when (File.Exists(path) && exception is not PathTooLongException and not DirectoryNotFoundException)
+        catch (IOException exception) when (exception.HResult is SharingViolation or WouldBlockLinux or WouldBlockMac)
         {
             heldElsewhere = true;
             problem = exception.Message;
@@ -43,7 +65,7 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            problem = StorageProblem.Describe(exception);
+            problem ??= StorageProblem.Describe(exception);
             return null;
         }
     }

@@ -37,12 +37,12 @@ public class SaveLoadController : Component
     {
         string path = PathFor(GameDataFileName);
         string folder = DataFolder.Path;
-        if (DataFolder.FindProblem() is string folderProblem)
+        string? folderProblem = DataFolder.FindProblem();
+        if (folderProblem is not null)
         {
+            // A save already there (on a read-only disk, say) is still loaded; nothing is written.
             GameLog.Error($"The data folder '{folder}' cannot keep the game's progress ({folderProblem}); playing on without it.");
             Status.ReportFailure(folderProblem, folder);
-            _gameData = CreateInitialGameData();
-            return _gameData;
         }
 
         // A first run has no file. That is expected, so it is reported without throwing: a thrown
@@ -52,7 +52,11 @@ public class SaveLoadController : Component
             // Every first start has no file: the same line, as information rather than a warning.
             GameLog.Info(LoadingErrorLog + new FileNotFoundException($"Could not find file '{path}'.", path));
             _gameData = CreateInitialGameData();
-            SaveNow(_gameData);
+            if (folderProblem is null)
+            {
+                SaveNow(_gameData);
+            }
+
             return _gameData;
         }
 
@@ -87,13 +91,24 @@ public class SaveLoadController : Component
             if (bytes.Length > 0)
             {
                 _gameData = Tallowin.SaveLoadManager.DataManager.Read<GameData>(bytes);
-                KeepBackup(bytes);
+                if (folderProblem is null)
+                {
+                    KeepBackup(bytes);
+                }
+
                 return _gameData;
             }
         }
         catch (Exception exception)
         {
             GameLog.Warning(LoadingErrorLog + exception);
+        }
+
+        if (folderProblem is not null)
+        {
+            // Nothing can be moved aside or written: the damaged file stays as it is.
+            _gameData = LoadBackup() ?? CreateInitialGameData();
+            return _gameData;
         }
 
         // An unreadable file is about to be overwritten: keep it beside the others.

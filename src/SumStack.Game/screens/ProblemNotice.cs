@@ -188,6 +188,9 @@ public sealed class ProblemNotice : Component
             line.Color = i == 0 ? titleColor : ScreenPalette.Ink;
         }
 
+        // The card is as tall as its lines.
+        int shown = Math.Min(wrapped.Count, LineCount);
+        panel.Placement = Place.Hung(Vector2.Zero, new Vector4(Area.X, Area.Y, Area.Z, 24f + (shown * LineHeight)));
         ShownText = string.Join('\n', wrapped);
         card.SetActive(true);
         GameLog.Info("Notice shown: " + ShownText.Replace('\n', ' '));

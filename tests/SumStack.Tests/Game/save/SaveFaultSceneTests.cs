@@ -128,6 +128,28 @@ public sealed class SaveFaultSceneTests
     }
 
     [Fact]
+    public void On_a_read_only_disk_the_save_there_is_played_from_and_left_as_it_is()
+    {
+        var store = new FaultyFileStore { Fault = StorageFault.ReadOnly };
+        byte[] saved = [];
+        using var game = new LevelSceneFixture(contentRoot: ShippedContent.Root, beforeBuild: _ =>
+        {
+            new DataManager().SaveData(new GameData { LevelNumber = 6 }, SaveLoadController.GameDataFileName);
+            saved = File.ReadAllBytes(SavePath);
+            FileStore.Current = store;
+        });
+
+        Assert.Equal(6, game.Parts.Levels._levelNumber);
+        Assert.Contains("read-only", Flat(game.Parts.Screens.Notice), StringComparison.Ordinal);
+        game.StartPlaying();
+        new GameBot(game.Host, game.Parts).PlayUntilComplete();
+        FrameLoop.Quit();
+
+        Assert.Equal(saved, File.ReadAllBytes(SavePath));
+        Assert.False(File.Exists(DataManager.BackupPathFor(SaveLoadController.GameDataFileName)));
+    }
+
+    [Fact]
     public void A_save_file_that_cannot_be_read_is_left_alone_and_play_goes_on_in_memory()
     {
         var store = new FaultyFileStore { Fault = StorageFault.NoReadPermission };
