@@ -58,6 +58,7 @@ public static class LevelScene
         // On the play screen, so the keys and the pointer preview rest whenever the play screen does.
         var focus = scene.CreateObject("CardFocus", screens.Play.Root.Transform).AddComponent<CardFocus>();
         input.CardRefused += screens.Play.Guidance.OnCardRefused;
+        screens.HowToPlay.OpensOnFirstStart = true;
 
         var parts = new LevelSceneParts
         {

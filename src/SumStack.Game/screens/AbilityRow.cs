@@ -28,7 +28,8 @@ public static class AbilityRow
             var picture = slot.Image("SpecialAbilitySprite", Place.Bottom(new(x + 20, y + 20, w - 40, h - 40)), color, 0.25f);
             var label = slot.Text("Name", Place.Bottom(new(x + 20, y + 46, w - 40, 76)), name, 42, ScreenPalette.Night, bold: true);
             var locked = slot.Image("LockedSprite", Place.Bottom(new(x + 8, y + 8, w - 16, h - 16)), ScreenPalette.Locked, 0.25f);
-            var required = slot.Text("RequiredLevelText", Place.Bottom(new(x, y + 46, w, 76)), AbilitySlotItem.RequiredLevelPrefix, 54, ScreenPalette.LockedInk, bold: true);
+            var required = slot.Text("RequiredLevelText", Place.Bottom(new(x, y + 70, w, 70)), AbilitySlotItem.RequiredLevelPrefix, 50, ScreenPalette.LockedInk, bold: true);
+            var lockedName = slot.Text("LockedNameText", Place.Bottom(new(x + 10, y + 22, w - 20, 44)), string.Empty, 30, ScreenPalette.LockedInk, bold: true);
             var badge = slot.Image("UsableAmountBackgroundImage", Place.Bottom(new(x + w - 56, y - 22, 72, 72)), ScreenPalette.Amber, 1f);
             var count = slot.Text("UsableAmountText", Place.Bottom(new(x + w - 56, y - 14, 72, 56)), string.Empty, 42, ScreenPalette.Night, bold: true);
             var keyHint = slot.Text("KeyHint", Place.Bottom(new(x, y + h + 8, w, 44)), key, 32, ScreenPalette.Muted, bold: true);
@@ -40,6 +41,8 @@ public static class AbilityRow
             item.SpecialAbilitySprite = picture;
             item.LockedSprite = locked;
             item.RequiredLevelText = required;
+            item.LockedNameText = lockedName;
+            item.DisplayName = char.ToUpperInvariant(name[0]) + name[1..].ToLowerInvariant();
             item.UsableAmountBackgroundImage = badge;
             item.UsableAmountText = count;
             button.Clicked += item.OnClick;

@@ -10,6 +10,9 @@ public sealed class KeyboardShortcuts : Component
 
     public SettingsPanelController? Settings;
 
+    /// <summary>While the how-to-play pages show, the keys turn them and do nothing else.</summary>
+    public HowToPlayPanel? HowToPlay;
+
     public ButtonWidget? SettingsButton;
 
     public ButtonWidget? NextButton;
@@ -26,6 +29,12 @@ public sealed class KeyboardShortcuts : Component
     {
         if (InputState.KeysDown.Count == 0)
         {
+            return;
+        }
+
+        if (HowToPlay is { IsOpen: true })
+        {
+            HowToPlay.OnKeys();
             return;
         }
 

@@ -23,6 +23,9 @@ public sealed class PlayScreen
     /// <summary>What the card under the pointer or the keyboard focus would make of the sum.</summary>
     public required MovePreviewLabel MovePreview { get; init; }
 
+    /// <summary>The note over an ability's button when it unlocks.</summary>
+    public required AbilityCallout Callout { get; init; }
+
     public static PlayScreen Build(ScreenBuilder screens) => screens.Filled("GamePlayCanvas", show: false, play =>
     {
         var caption = play.Text("LevelNumberText", Place.Top(new(240, 52, 600, 110)), "LEVEL 1", 76, ScreenPalette.Ink, bold: true);
@@ -34,6 +37,7 @@ public sealed class PlayScreen
         var guidance = GuidanceLine.Build(play);
         var preview = MovePreviewLabel.Build(play);
         var row = global::AbilityRow.Build(play);
+        var callout = AbilityCallout.Build(play, row);
         return new PlayScreen
         {
             Root = play.Root,
@@ -44,6 +48,7 @@ public sealed class PlayScreen
             AbilityRow = row,
             Guidance = guidance,
             MovePreview = preview,
+            Callout = callout,
         };
     });
 }

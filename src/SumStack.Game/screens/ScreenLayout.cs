@@ -63,7 +63,14 @@ public static class ScreenLayout
         settings.ControlSettingsPanel = controlPanel.Root;
         play.SettingsButton.Clicked += settings.OnSettingsButtonClicked;
 
+        var howToPlay = HowToPlayPanel.Build(panels, root);
+        howToPlay.PlayScreen = play.Root;
+        ui.HowToPlay = howToPlay;
+        mainMenu.HowToPlayButton.Clicked += () => howToPlay.Open(mainMenu.Root);
+        settingsPanel.HowToPlayButton.Clicked += () => howToPlay.Open(settingsPanel.Root);
+
         var keys = root.AddComponent<KeyboardShortcuts>();
+        keys.HowToPlay = howToPlay;
         keys.Settings = settings;
         keys.SettingsButton = play.SettingsButton;
         keys.NextButton = complete.NextButton;
@@ -91,6 +98,7 @@ public static class ScreenLayout
             StageFail = stageFail,
             Settings = settings,
             Keys = keys,
+            HowToPlay = howToPlay,
             Sounds = sounds,
             Notice = notice,
         };

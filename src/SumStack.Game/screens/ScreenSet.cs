@@ -29,6 +29,8 @@ public sealed class ScreenSet
 
     public required KeyboardShortcuts Keys { get; init; }
 
+    public required HowToPlayPanel HowToPlay { get; init; }
+
     public required SoundFeedback Sounds { get; init; }
 
     /// <summary>The play screen's row of ability buttons.</summary>

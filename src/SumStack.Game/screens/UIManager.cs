@@ -24,6 +24,8 @@ public sealed class UIManager : GameStateDependency
     /// <summary>The settings panels a due result screen waits for; set by the scene.</summary>
     public SettingsPanelController? Settings;
 
+    public HowToPlayPanel? HowToPlay;
+
     private string _levelStaticText = "LEVEL ";
 
     private Tween? pendingSwitch;
@@ -136,5 +138,6 @@ public sealed class UIManager : GameStateDependency
         waitingScreen = null;
     }
 
-    private bool IsSettingsOpen() => Settings.IsLive() && Settings!.IsAnyPanelOpen;
+    // The how-to-play pages hold a result screen back just as the settings do.
+    private bool IsSettingsOpen() => (Settings.IsLive() && Settings!.IsAnyPanelOpen) || HowToPlay is { IsAlive: true, IsOpen: true };
 }

@@ -452,7 +452,7 @@ public sealed class ChaosPlayer
         bool play = Shown(screens.Play.Root);
         bool complete = Shown(screens.Complete.Root);
         bool fail = Shown(screens.Fail.Root);
-        int panels = (Shown(screens.SettingsPanel.Root) ? 1 : 0) + (Shown(screens.CameraPanel.Root) ? 1 : 0) + (Shown(screens.ControlPanel.Root) ? 1 : 0);
+        int panels = (Shown(screens.SettingsPanel.Root) ? 1 : 0) + (Shown(screens.CameraPanel.Root) ? 1 : 0) + (Shown(screens.ControlPanel.Root) ? 1 : 0) + (screens.HowToPlay.IsOpen ? 1 : 0);
         int overlays = panels + (complete ? 1 : 0) + (fail ? 1 : 0);
         if (overlays > 1)
         {
