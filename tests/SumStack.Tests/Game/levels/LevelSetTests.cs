@@ -50,6 +50,20 @@ public sealed class LevelSetTests
         Assert.True(DifficultyCurve.Target(SceneValues.RepeatStartingLevel + 1) < DifficultyCurve.Target(LevelSetMaker.LevelCount / 2));
     }
 
+    [Theory]
+    [InlineData(41)]
+    [InlineData(62)]
+    [InlineData(99)]
+    public void LateLevelsPunishEarlyChoices(int level)
+    {
+        string folder = Path.Combine(RepositoryContent, "LevelScriptable");
+        var data = LevelAssetStore.Read(LevelAssetStore.PathOf(folder, "Level-" + level), out string error);
+        Assert.True(SolverBoard.TryFromLevel(data, "Level-" + level, SolverGeometry.Game, out var board, out error), error);
+
+        int? earliest = PlanningProbe.EarliestLoss(board!, LevelSetMaker.ProofSlotCount, LevelSetMaker.PlanningPlays, DifficultyCurve.MeasureSeed(level));
+        Assert.True(earliest <= LevelSetMaker.EarlyMoves, $"the earliest proven loss comes after {earliest} moves");
+    }
+
     [Fact]
     public void TheCheckerFailsWhenTheCasualRatesMissTheCurve()
     {
