@@ -226,7 +226,14 @@ internal sealed class Autoplay : IRunScript
 
     private void WaitForPlay()
     {
-        var input = parts!.Input;
+        // A first start shows how to play before level 1: read it as a player would, page by page.
+        if (parts!.Screens.HowToPlay.IsOpen)
+        {
+            parts.Screens.HowToPlay.OnNextClicked();
+            return;
+        }
+
+        var input = parts.Input;
         if (State != GameStateFactory.GameStates.PLAYING || !input.Enabled || !input.IsClickAvailable)
         {
             if (phaseFrames > 600)

@@ -9,7 +9,9 @@ namespace SumStack.Desktop;
 /// <summary>
 /// The window's own figures for the speed and memory comparison (benchmarks/measure-window.sh): when the
 /// first frame of the main menu was on screen, the resident memory once the menu has settled, and the
-/// drawn frame time in steady play on the level with the most cards. The host runs unthrottled while it
+/// drawn frame time on the level with the most cards in three runs of frames: steady play as shipped,
+/// steady play with the scene renderer's kept picture switched off (every frame drawn anew), and the
+/// board moving (<see cref="BoardMotion"/>) with the kept picture off. The host runs unthrottled while it
 /// measures, so a frame takes as long as its work. Each figure is one "measure NAME VALUE" line on the
 /// standard output, the same lines the blank window program writes.
 /// </summary>
@@ -25,23 +27,40 @@ internal sealed class FrameMeter : IRunScript
     public const int WarmFrames = 600;
 
     private readonly int frames;
+    private readonly FrameSample sample = new();
     private LevelSceneParts? parts;
-    private int stage;
+    private BoardMotion? motion;
+    private Stage stage;
     private int stageFrames;
-    private long measuredTicks;
-    private long measuredDrawTicks;
-    private long allocatedBefore;
-    private int gen0Before;
 
     public FrameMeter(int frames) => this.frames = frames;
 
-    public bool Finished => stage == 3;
+    private enum Stage
+    {
+        Menu,
+        Warm,
+        Steady,
+        SteadyRedrawn,
+        Moving,
+        Done,
+    }
+
+    public bool Finished => stage == Stage.Done;
 
     public bool Unthrottled => true;
 
     public void Attach(LevelSceneParts built) => parts = built;
 
-    public FramePlan BeforeFrame(int width, int height) => FramePlan.None;
+    /// <summary>Moves the board between the frames of the moving run; the later runs draw every frame anew.</summary>
+    public FramePlan BeforeFrame(int width, int height)
+    {
+        if (stage == Stage.Moving)
+        {
+            motion?.Step();
+        }
+
+        return new FramePlan(false, null, DrawsViewAnew: stage is Stage.SteadyRedrawn or Stage.Moving);
+    }
 
     /// <summary>Counts the frame once it is on screen.</summary>
     public bool AfterFrame(FrameTimes times)
@@ -49,7 +68,7 @@ internal sealed class FrameMeter : IRunScript
         var state = parts?.GameStateData.CurrentGameState;
         switch (stage)
         {
-            case 0:
+            case Stage.Menu:
                 // Nothing counts until the main menu is what the window shows.
                 if (state != GameStateFactory.GameStates.MAIN_MENU)
                 {
@@ -67,36 +86,24 @@ internal sealed class FrameMeter : IRunScript
                     Write("rss-kb", ResidentKilobytes());
                     Write("managed-kb", GC.GetTotalMemory(forceFullCollection: false) / 1024.0);
                     StartLargestLevel();
-                    stage = 1;
-                    stageFrames = 0;
+                    Enter(Stage.Warm);
                 }
 
                 break;
-            case 1:
+            case Stage.Warm:
                 if (++stageFrames == WarmFrames)
                 {
-                    stage = 2;
-                    stageFrames = 0;
-                    measuredTicks = 0;
-                    measuredDrawTicks = 0;
-                    allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-                    gen0Before = GC.CollectionCount(0);
+                    Enter(Stage.Steady);
                 }
 
                 break;
-            case 2:
-                measuredTicks += times.FrameTicks;
-                measuredDrawTicks += times.DrawTicks;
+            case Stage.Done:
+                break;
+            default:
+                sample.Add(times);
                 if (++stageFrames == frames)
                 {
-                    long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-                    Write("frames", frames);
-                    Write("frame-ms", Milliseconds(measuredTicks) / frames);
-                    Write("draw-ms", Milliseconds(measuredDrawTicks) / frames);
-                    Write("update-ms", Milliseconds(measuredTicks - measuredDrawTicks) / frames);
-                    Write("alloc-bytes-per-frame", (double)allocated / frames);
-                    Write("gen0-collections", GC.CollectionCount(0) - gen0Before);
-                    stage = 3;
+                    FinishSample();
                 }
 
                 break;
@@ -115,6 +122,41 @@ internal sealed class FrameMeter : IRunScript
 
         GameLog.Error($"The measurement ended before its {frames} frames of play were timed.");
         return 1;
+    }
+
+    private void FinishSample()
+    {
+        switch (stage)
+        {
+            case Stage.Steady:
+                sample.Write(string.Empty);
+                Enter(Stage.SteadyRedrawn);
+                break;
+            case Stage.SteadyRedrawn:
+                sample.Write("redrawn-");
+                motion = parts is null ? null : new BoardMotion(parts);
+                Enter(Stage.Moving);
+                break;
+            default:
+                sample.Write("moving-");
+                motion?.Finish();
+                Write("moving-flips", motion?.Flips ?? 0);
+                Write("moving-flights", motion?.Flights ?? 0);
+                if (parts?.GameStateData.CurrentGameState is { } end && end != GameStateFactory.GameStates.PLAYING)
+                {
+                    Console.Out.WriteLine($"measure moving-ended-in {end}");
+                }
+
+                Enter(Stage.Done);
+                break;
+        }
+    }
+
+    private void Enter(Stage next)
+    {
+        stage = next;
+        stageFrames = 0;
+        sample.Start();
     }
 
     /// <summary>VmRSS of /proc/self/status, in kB; the runtime's working set where there is no such file.</summary>
@@ -140,8 +182,6 @@ internal sealed class FrameMeter : IRunScript
     }
 
     private static double UnixMilliseconds() => (DateTime.UtcNow - DateTime.UnixEpoch).TotalMilliseconds;
-
-    private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     private static void Write(string name, double value) =>
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"measure {name} {value:0.###}"));

@@ -68,6 +68,9 @@ internal sealed class SceneRenderer : IDisposable
         this.typeface = typeface;
     }
 
+    /// <summary>Whether an unchanged view's picture is kept and shown again (on unless measuring without it).</summary>
+    public bool KeepsUnchangedPicture { get; set; } = true;
+
     /// <summary>The frame's picture of the 3D scene, filling the window of the given size.</summary>
     public void Draw(int width, int height)
     {
@@ -112,7 +115,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         int signature = ViewSignature(camera, width, height);
         bool moving = IsAnimating();
-        if (!moving && stillValid && signature == stillSignature)
+        if (!moving && KeepsUnchangedPicture && stillValid && signature == stillSignature)
         {
             Raylib.DrawTexturePro(still, new Rectangle(0, 0, still.Width, still.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
             lastSignature = signature;
@@ -122,7 +125,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(background);
         DrawWorld(camera);
         stillValid = false;
-        if (!moving && signature == lastSignature)
+        if (!moving && KeepsUnchangedPicture && signature == lastSignature)
         {
             KeepStill(signature);
         }

@@ -24,6 +24,12 @@ internal sealed class WindowHost : IDisposable
     public const int StartHeight = 960;
     public const string Title = "SumStack";
 
+    /// <summary>The exit code when there is no display to open the window on.</summary>
+    public const int NoDisplayExitCode = 1;
+
+    /// <summary>The exit code of a second copy started on a data folder another copy is running with.</summary>
+    public const int AlreadyRunningExitCode = 3;
+
     /// <summary>Frame rate used while the game leaves the choice to the host.</summary>
     private const int DefaultFrameRate = 60;
 
@@ -43,6 +49,7 @@ internal sealed class WindowHost : IDisposable
     private string? capturePath;
     private bool captureFailed;
     private long drawTicks;
+    private long drawAllocated;
 
     private WindowHost(IReadOnlyList<IRunScript> scripts, TypefaceAtlas boldAtlas, TypefaceAtlas regularAtlas)
     {
@@ -73,7 +80,36 @@ internal sealed class WindowHost : IDisposable
             return LevelCheckCommand.Run(Console.Out, ResourceLoader.ContentRoot);
         }
 
+        if (DisplayProblem() is string noDisplay)
+        {
+            GameLog.Error(noDisplay);
+            return NoDisplayExitCode;
+        }
+
+        using var folderLock = ClaimDataFolder(out bool alreadyRunning);
+        if (alreadyRunning)
+        {
+            return AlreadyRunningExitCode;
+        }
+
         return Open(WindowPlan.For(options));
+    }
+
+    /// <summary>
+    /// Why no window can be opened, or none. Without a display the window library would crash the
+    /// process, so on Linux the display is looked for first.
+    /// </summary>
+    public static string? DisplayProblem()
+    {
+        if (!OperatingSystem.IsLinux()
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            return null;
+        }
+
+        return "No display was found (neither DISPLAY nor WAYLAND_DISPLAY is set), so the game's window cannot open. "
+            + "Start it from a desktop session, or under a virtual display: xvfb-run -a dotnet run --project src/SumStack.Desktop";
     }
 
     public void Dispose()
@@ -81,6 +117,36 @@ internal sealed class WindowHost : IDisposable
         sceneRenderer.Dispose();
         bold.Dispose();
         regular.Dispose();
+    }
+
+    /// <summary>
+    /// Locks the data folder for this run and clears the temporary files interrupted saves left in it.
+    /// A folder another copy holds is reported and <paramref name="alreadyRunning"/> set; a folder that
+    /// cannot take the lock file is left to the game, which tells the player in the window.
+    /// </summary>
+    private static DataFolderLock? ClaimDataFolder(out bool alreadyRunning)
+    {
+        string folder = DataFolder.Path;
+        var held = DataFolderLock.TryTake(folder, out alreadyRunning, out string? problem);
+        if (alreadyRunning)
+        {
+            GameLog.Error($"SumStack is already running with the data folder '{folder}'. Close that copy first, or start this one with another folder (--data-dir DIR).");
+            return null;
+        }
+
+        if (held is null)
+        {
+            GameLog.Warning($"The data folder '{folder}' could not be locked ({problem}).");
+            return null;
+        }
+
+        int removed = DataFolderLock.RemoveStaleTemporaryFiles(folder);
+        if (removed > 0)
+        {
+            GameLog.Info($"Removed {removed} temporary file(s) that interrupted saves left in '{folder}'.");
+        }
+
+        return held;
     }
 
     private static int Open(WindowPlan plan)
@@ -172,14 +238,19 @@ internal sealed class WindowHost : IDisposable
                 width = Math.Max(1, Raylib.GetScreenWidth());
                 height = Math.Max(1, Raylib.GetScreenHeight());
                 bool scripted = false;
+                bool drawsViewAnew = false;
                 capturePath = null;
                 drawTicks = 0;
+                drawAllocated = 0;
                 for (int i = 0; i < scripts.Count; i++)
                 {
                     var plan = scripts[i].BeforeFrame(width, height);
                     scripted |= plan.FilledInput;
+                    drawsViewAnew |= plan.DrawsViewAnew;
                     capturePath ??= plan.CapturePath;
                 }
+
+                sceneRenderer.KeepsUnchangedPicture = !drawsViewAnew;
 
                 if (!scripted)
                 {
@@ -199,7 +270,7 @@ internal sealed class WindowHost : IDisposable
             }
 
             // A failed frame still counts, so that a run of a fixed number of frames always ends.
-            var times = new FrameTimes(Stopwatch.GetTimestamp() - frameStart, drawTicks);
+            var times = new FrameTimes(Stopwatch.GetTimestamp() - frameStart, drawTicks, drawAllocated);
             for (int i = 0; i < scripts.Count; i++)
             {
                 ended |= scripts[i].AfterFrame(times);
@@ -248,6 +319,7 @@ internal sealed class WindowHost : IDisposable
     private void Draw()
     {
         long drawStart = Stopwatch.GetTimestamp();
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         Raylib.BeginDrawing();
         try
         {
@@ -260,6 +332,7 @@ internal sealed class WindowHost : IDisposable
         }
 
         drawTicks += Stopwatch.GetTimestamp() - drawStart;
+        drawAllocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
     }
 
     private void DrawScene()
@@ -292,15 +365,27 @@ internal sealed class WindowHost : IDisposable
         // Everything queued must be on the back buffer before it is read.
         Rlgl.DrawRenderBatchActive();
         string full = Path.GetFullPath(path);
-        string? folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder))
+        bool saved;
+        try
         {
-            Directory.CreateDirectory(folder);
+            string? folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            var image = Raylib.LoadImageFromScreen();
+            saved = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // The run still ends the normal way, with its save.
+            GameLog.Error($"Screenshot could not be written to '{full}': {exception.Message}");
+            captureFailed = true;
+            return;
         }
 
-        var image = Raylib.LoadImageFromScreen();
-        bool saved = Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
         if (saved)
         {
             GameLog.Info($"Screenshot saved: {full} ({width}x{height})");

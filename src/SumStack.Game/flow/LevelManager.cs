@@ -51,6 +51,12 @@ public sealed class LevelManager : Component
     /// <summary>What the main menu should tell the player when no level can be played; empty otherwise.</summary>
     public string LevelLoadMessage { get; private set; } = string.Empty;
 
+    /// <summary>Why no level could be built, for the notice in the window (what was wrong with the last one tried); empty otherwise.</summary>
+    public string LevelLoadProblem { get; private set; } = string.Empty;
+
+    /// <summary>The folder the level assets are read from.</summary>
+    public string LevelFolder => Path.Combine(ResourceLoader.ContentRoot, LevelGenerator.ResourceFolder.TrimEnd('/'));
+
     /// <summary>
     /// Maps a level number onto the list: levels 1 … N take positions 0 … N−1, and after the last one the
     /// positions from <see cref="RepeatStartingLevel"/> on repeat for ever.
@@ -107,6 +113,7 @@ public sealed class LevelManager : Component
             {
                 _levelIndex = index;
                 LevelLoadMessage = string.Empty;
+                LevelLoadProblem = string.Empty;
                 LevelBuilt?.Invoke(entry);
                 if (_levelIndex == 0)
                 {
@@ -167,7 +174,12 @@ public sealed class LevelManager : Component
         SendEventRetryLevel();
     }
 
-    /// <summary>Loads a level by number without touching progress; −1 goes back to <see cref="StartingLevel"/> and saves that.</summary>
+    /// <summary>
+    /// Loads a level by number, as cleanly as a retry: the reset sweep first, then the board of that
+    /// number by the same repetition rule as every other load. −1 goes to <see cref="StartingLevel"/>,
+    /// which becomes the player's level number and is saved, so the number shown, the number saved and
+    /// the board built agree. Any other number leaves the player's number and the save alone.
+    /// </summary>
     public void LoadLevelManually(int levelNumber)
     {
         if (levelNumber == -1)
@@ -181,15 +193,11 @@ public sealed class LevelManager : Component
 
             GlobalVariables.GameData.LevelNumber = levelNumber;
             _levelNumber = levelNumber;
+            SaveGameData();
         }
 
-        int count = LevelResourcePaths.Count;
-        if (count > 0)
-        {
-            // Plain wrap-around, kept non-negative for numbers below 1.
-            _levelIndex = (((levelNumber - 1) % count) + count) % count;
-        }
-
+        ResetSweep();
+        SetLevelIndex(levelNumber);
         LoadLevel();
         ResetTheScene();
     }
@@ -372,6 +380,8 @@ public sealed class LevelManager : Component
     {
         GameLog.Error(reason);
         LevelLoadMessage = NoLevelMessage;
+        string last = LevelGenerator.Instance?.LastBuildError ?? string.Empty;
+        LevelLoadProblem = NoLevelMessage + " " + reason + (last.Length > 0 ? " Last: " + last : string.Empty);
         NoPlayableLevel?.Invoke(NoLevelMessage);
     }
 }

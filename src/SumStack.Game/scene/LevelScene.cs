@@ -55,6 +55,11 @@ public static class LevelScene
         lookAhead.NodesPerFrame = SceneValues.LookAheadNodesPerFrame;
         lookAhead.NodeBudget = SceneValues.LookAheadNodeBudget;
 
+        // On the play screen, so the keys and the pointer preview rest whenever the play screen does.
+        var focus = scene.CreateObject("CardFocus", screens.Play.Root.Transform).AddComponent<CardFocus>();
+        input.CardRefused += screens.Play.Guidance.OnCardRefused;
+        screens.HowToPlay.OpensOnFirstStart = true;
+
         var parts = new LevelSceneParts
         {
             GameStateData = stateData,
@@ -76,6 +81,7 @@ public static class LevelScene
             Screens = screens,
             Levels = levels,
             LookAhead = lookAhead,
+            Focus = focus,
         };
         Wire(parts);
 

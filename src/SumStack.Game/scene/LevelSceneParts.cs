@@ -39,4 +39,6 @@ public sealed class LevelSceneParts
     public required LevelManager Levels { get; init; }
 
     public required LevelLookAhead LookAhead { get; init; }
+
+    public required CardFocus Focus { get; init; }
 }

@@ -13,7 +13,7 @@ public static class AbilityRow
         row.CanvasGroup = group;
         row.RefreshAbility = Button(rowObject, SpecialAbility.Refresh, 115, "REFRESH", "R", ScreenPalette.Teal);
         row.UndoAbility = Button(rowObject, SpecialAbility.Undo, 415, "UNDO", "U", ScreenPalette.Coral);
-        row.JokerAbility = Button(rowObject, SpecialAbility.Joker, 715, "JOKER", string.Empty, ScreenPalette.Violet);
+        row.JokerAbility = Button(rowObject, SpecialAbility.Joker, 715, "JOKER", "J", ScreenPalette.Violet);
         return row;
     }
 
@@ -28,13 +28,11 @@ public static class AbilityRow
             var picture = slot.Image("SpecialAbilitySprite", Place.Bottom(new(x + 20, y + 20, w - 40, h - 40)), color, 0.25f);
             var label = slot.Text("Name", Place.Bottom(new(x + 20, y + 46, w - 40, 76)), name, 42, ScreenPalette.Night, bold: true);
             var locked = slot.Image("LockedSprite", Place.Bottom(new(x + 8, y + 8, w - 16, h - 16)), ScreenPalette.Locked, 0.25f);
-            var required = slot.Text("RequiredLevelText", Place.Bottom(new(x, y + 46, w, 76)), AbilitySlotItem.RequiredLevelPrefix, 54, ScreenPalette.LockedInk, bold: true);
+            var required = slot.Text("RequiredLevelText", Place.Bottom(new(x, y + 70, w, 70)), AbilitySlotItem.RequiredLevelPrefix, 50, ScreenPalette.LockedInk, bold: true);
+            var lockedName = slot.Text("LockedNameText", Place.Bottom(new(x + 10, y + 22, w - 20, 44)), string.Empty, 30, ScreenPalette.LockedInk, bold: true);
             var badge = slot.Image("UsableAmountBackgroundImage", Place.Bottom(new(x + w - 56, y - 22, 72, 72)), ScreenPalette.Amber, 1f);
             var count = slot.Text("UsableAmountText", Place.Bottom(new(x + w - 56, y - 14, 72, 56)), string.Empty, 42, ScreenPalette.Night, bold: true);
-            if (key.Length > 0)
-            {
-                slot.Text("KeyHint", Place.Bottom(new(x, y + h + 8, w, 44)), key, 32, ScreenPalette.Muted, bold: true);
-            }
+            var keyHint = slot.Text("KeyHint", Place.Bottom(new(x, y + h + 8, w, 44)), key, 32, ScreenPalette.Muted, bold: true);
 
             var item = slot.Root.AddComponent<AbilitySlotItem>();
             item.SpecialAbility = ability;
@@ -43,6 +41,8 @@ public static class AbilityRow
             item.SpecialAbilitySprite = picture;
             item.LockedSprite = locked;
             item.RequiredLevelText = required;
+            item.LockedNameText = lockedName;
+            item.DisplayName = char.ToUpperInvariant(name[0]) + name[1..].ToLowerInvariant();
             item.UsableAmountBackgroundImage = badge;
             item.UsableAmountText = count;
             button.Clicked += item.OnClick;
@@ -51,6 +51,14 @@ public static class AbilityRow
             look.Item = item;
             look.Face = picture;
             look.Label = label;
+
+            if (ability == SpecialAbility.Joker)
+            {
+                // The Joker keeps no count badge; its uses left are told beside its key instead.
+                var uses = slot.Root.AddComponent<JokerKeyHint>();
+                uses.Hint = keyHint;
+                uses.Key = key;
+            }
 
             // Locked until the abilities say otherwise.
             item.SetActiveSpecialSkill(false);

@@ -5,9 +5,13 @@ public sealed class FailScreen
 
     public required ButtonWidget RetryButton { get; init; }
 
+    /// <summary>"Undo last card", offered while an Undo use is left.</summary>
+    public required FailUndoOffer UndoOffer { get; init; }
+
     public static FailScreen Build(ScreenBuilder screens) => screens.Filled("StageFailCanvas", show: false, screen => new FailScreen
     {
         Root = screen.Root,
         RetryButton = ResultPanel.Build(screen, "LEVEL FAILED", "The slot bar filled up without 21.", ScreenPalette.Coral, "RETRY", ScreenPalette.Amber),
+        UndoOffer = FailUndoOffer.Build(screen),
     });
 }

@@ -1,7 +1,7 @@
 /// <summary>
 /// Keys for the desktop, each pressing the button a player would: Esc opens the settings from the play
 /// screen, steps back from a sub-panel and closes the settings panel; Enter presses the shown screen's main
-/// button (starts play on the main menu); U and R press Undo and Refresh. A button that would not take a
+/// button (starts play on the main menu); U, R and J press Undo, Refresh and the Joker. A button that would not take a
 /// click (hidden, locked, used up, row switched off) does not take its key either.
 /// </summary>
 public sealed class KeyboardShortcuts : Component
@@ -9,6 +9,9 @@ public sealed class KeyboardShortcuts : Component
     private readonly GameStateAdapter _gameStateAdapter = new();
 
     public SettingsPanelController? Settings;
+
+    /// <summary>While the how-to-play pages show, the keys turn them and do nothing else.</summary>
+    public HowToPlayPanel? HowToPlay;
 
     public ButtonWidget? SettingsButton;
 
@@ -20,10 +23,18 @@ public sealed class KeyboardShortcuts : Component
 
     public AbilitySlotItem? RefreshAbility;
 
+    public AbilitySlotItem? JokerAbility;
+
     protected override void OnFrame()
     {
         if (InputState.KeysDown.Count == 0)
         {
+            return;
+        }
+
+        if (HowToPlay is { IsOpen: true })
+        {
+            HowToPlay.OnKeys();
             return;
         }
 
@@ -51,6 +62,11 @@ public sealed class KeyboardShortcuts : Component
         if (InputState.WasKeyPressed(Key.R))
         {
             Press(RefreshAbility);
+        }
+
+        if (InputState.WasKeyPressed(Key.J))
+        {
+            Press(JokerAbility);
         }
     }
 

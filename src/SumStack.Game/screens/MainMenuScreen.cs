@@ -5,6 +5,8 @@ public sealed class MainMenuScreen
 
     public required SceneObject Root { get; init; }
 
+    public required ButtonWidget HowToPlayButton { get; init; }
+
     public static MainMenuScreen Build(ScreenBuilder screens) => screens.Filled("MainMenuCanvas", show: true, menu =>
     {
         menu.Image("Backdrop", WidgetPlacement.Fill, ScreenPalette.Backdrop, 0f);
@@ -16,10 +18,11 @@ public sealed class MainMenuScreen
         CardSketch(menu, "CardB", 465, 0f, "x3", ScreenPalette.Amber);
         CardSketch(menu, "CardC", 675, 6f, "-2", ScreenPalette.Coral);
 
-        var tap = menu.Text("TapToPlay", Place.Middle(new(0, 1330, 1080, 100)), "tap to play", 72, ScreenPalette.Ink, bold: true);
+        var tap = menu.Text("TapToPlay", Place.Middle(new(0, 1330, 1080, 100)), "Click to play", 72, ScreenPalette.Ink, bold: true);
         tap.ColorTo(ScreenPalette.Ink.WithAlpha(0.35f), 0.9f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUnscaled();
         menu.Text("EnterHint", Place.Middle(new(0, 1440, 1080, 56)), "or press Enter", 36, ScreenPalette.Muted);
-        return new MainMenuScreen { Root = menu.Root };
+        var howToPlay = menu.Button("HowToPlayButton", Place.Middle(new(340, 1560, 400, 110)), "How to play", ScreenPalette.Teal, 44);
+        return new MainMenuScreen { Root = menu.Root, HowToPlayButton = howToPlay };
     });
 
     private static void CardSketch(ScreenBuilder menu, string name, float x, float lift, string face, Color color)

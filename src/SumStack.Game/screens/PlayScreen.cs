@@ -17,6 +17,15 @@ public sealed class PlayScreen
 
     public required AbilitySlotContainer AbilityRow { get; init; }
 
+    /// <summary>The line under the sum: the reminder, a dead end, a note on a refused card.</summary>
+    public required GuidanceLine Guidance { get; init; }
+
+    /// <summary>What the card under the pointer or the keyboard focus would make of the sum.</summary>
+    public required MovePreviewLabel MovePreview { get; init; }
+
+    /// <summary>The note over an ability's button when it unlocks.</summary>
+    public required AbilityCallout Callout { get; init; }
+
     public static PlayScreen Build(ScreenBuilder screens) => screens.Filled("GamePlayCanvas", show: false, play =>
     {
         var caption = play.Text("LevelNumberText", Place.Top(new(240, 52, 600, 110)), "LEVEL 1", 76, ScreenPalette.Ink, bold: true);
@@ -25,8 +34,10 @@ public sealed class PlayScreen
         play.Image("SumPanel", Place.Top(new(330, 196, 420, 262)), ScreenPalette.PanelSoft, 0.3f);
         play.Image("SumRing", Place.Top(new(330, 196, 420, 262)), ScreenPalette.TealLight.WithAlpha(0.55f), 0.3f, outline: 5f);
         var sumText = play.Text("SumText", Place.Top(new(330, 206, 420, 240)), "0", 200, ScreenPalette.Ink, bold: true);
-        play.Text("SumHint", Place.Top(new(330, 462, 420, 48)), "MAKE 21", 34, ScreenPalette.Muted, bold: true);
+        var guidance = GuidanceLine.Build(play);
+        var preview = MovePreviewLabel.Build(play);
         var row = global::AbilityRow.Build(play);
+        var callout = AbilityCallout.Build(play, row);
         return new PlayScreen
         {
             Root = play.Root,
@@ -35,6 +46,9 @@ public sealed class PlayScreen
             ReloadButton = reloadButton,
             SumText = sumText,
             AbilityRow = row,
+            Guidance = guidance,
+            MovePreview = preview,
+            Callout = callout,
         };
     });
 }

@@ -57,20 +57,30 @@ public static class ScreenLayout
         var cameraPanel = CameraSettingsScreen.Build(panels, settings);
         var controlPanel = ControlSettingsScreen.Build(panels, settings);
         settings.GamePlayCanvas = play.Root;
+        ui.Settings = settings;
         settings.SettingsPanel = settingsPanel.Root;
         settings.CameraSettingsPanel = cameraPanel.Root;
         settings.ControlSettingsPanel = controlPanel.Root;
         play.SettingsButton.Clicked += settings.OnSettingsButtonClicked;
 
+        var howToPlay = HowToPlayPanel.Build(panels, root);
+        howToPlay.PlayScreen = play.Root;
+        ui.HowToPlay = howToPlay;
+        mainMenu.HowToPlayButton.Clicked += () => howToPlay.Open(mainMenu.Root);
+        settingsPanel.HowToPlayButton.Clicked += () => howToPlay.Open(settingsPanel.Root);
+
         var keys = root.AddComponent<KeyboardShortcuts>();
+        keys.HowToPlay = howToPlay;
         keys.Settings = settings;
         keys.SettingsButton = play.SettingsButton;
         keys.NextButton = complete.NextButton;
         keys.RetryButton = fail.RetryButton;
         keys.UndoAbility = play.AbilityRow.UndoAbility;
         keys.RefreshAbility = play.AbilityRow.RefreshAbility;
+        keys.JokerAbility = play.AbilityRow.JokerAbility;
 
         var sounds = root.AddComponent<SoundFeedback>();
+        var notice = scene.CreateObject("ProblemNotice", root.Transform).AddComponent<ProblemNotice>();
 
         return new ScreenSet
         {
@@ -88,7 +98,9 @@ public static class ScreenLayout
             StageFail = stageFail,
             Settings = settings,
             Keys = keys,
+            HowToPlay = howToPlay,
             Sounds = sounds,
+            Notice = notice,
         };
     }
 }

@@ -29,8 +29,12 @@ public sealed class ScreenSet
 
     public required KeyboardShortcuts Keys { get; init; }
 
+    public required HowToPlayPanel HowToPlay { get; init; }
+
     public required SoundFeedback Sounds { get; init; }
 
     /// <summary>The play screen's row of ability buttons.</summary>
     public AbilitySlotContainer AbilityRow => Play.AbilityRow;
+
+    public required ProblemNotice Notice { get; init; }
 }

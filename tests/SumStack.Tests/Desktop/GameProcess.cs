@@ -21,7 +21,33 @@ public static class GameProcess
         return Run(timeout, display.Name, arguments);
     }
 
-    private static (int ExitCode, string Output) Run(TimeSpan timeout, string? display, string[] arguments)
+    /// <summary>Runs the game with no display at all, as on a server.</summary>
+    public static (int ExitCode, string Output) RunWithoutDisplay(TimeSpan timeout, params string[] arguments)
+    {
+        var start = StartInfo(display: null, arguments);
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
+        return Collect(process, timeout);
+    }
+
+    /// <summary>Starts the game on a display (none: the tests' own) and leaves it running; the caller stops it.</summary>
+    public static Process Start(string? display, params string[] arguments)
+    {
+        var start = StartInfo(display, arguments);
+        start.RedirectStandardOutput = false;
+        start.RedirectStandardError = false;
+        return Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
+    }
+
+    /// <summary>Runs the game on a display (none: the tests' own) and collects what it wrote.</summary>
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, string? display, string[] arguments)
+    {
+        using var process = Process.Start(StartInfo(display, arguments)) ?? throw new InvalidOperationException("The game did not start.");
+        return Collect(process, timeout);
+    }
+
+    private static ProcessStartInfo StartInfo(string? display, string[] arguments)
     {
         string game = Path.Combine(AppContext.BaseDirectory, "SumStack.Desktop.dll");
         var start = new ProcessStartInfo(DotnetHost())
@@ -35,13 +61,18 @@ public static class GameProcess
             start.Environment["DISPLAY"] = display;
             start.Environment.Remove("WAYLAND_DISPLAY");
         }
+
         start.ArgumentList.Add(game);
         foreach (string argument in arguments)
         {
             start.ArgumentList.Add(argument);
         }
 
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
+        return start;
+    }
+
+    private static (int ExitCode, string Output) Collect(Process process, TimeSpan timeout)
+    {
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeout))

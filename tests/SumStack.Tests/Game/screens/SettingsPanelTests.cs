@@ -116,20 +116,105 @@ public sealed class SettingsPanelTests
     [InlineData("-3")]
     [InlineData("100000")]
     [InlineData("1.5")]
-    public void ARejectedEntryLogsAndKeepsTheStartingLevelButStillReloads(string text)
+    [InlineData("1a")]
+    public void ARefusedEntryIsShownInTheFieldAndClosingChangesNothing(string text)
     {
         using var f = new ScreensFixture();
         f.Play();
+        f.Flow.TapCard(f.Flow.Card(1, 0));
+        f.Flow.SettleBoard();
+        var board = f.Flow.Board;
         f.Flow.Levels.StartingLevel = 2;
         f.Screens.Settings.OnSettingsButtonClicked();
+        var field = f.Screens.SettingsPanel.LevelFieldWidget;
+        field.Focus();
 
-        f.Screens.SettingsPanel.LevelField.OnValueChanged(text);
+        // Typed key by key, as a player would: "1a" passes through an acceptable "1" on the way. What
+        // the field cannot hold (nothing, or past its length) reaches the handler as a pasted text would.
+        if (text.Length == 0 || text.Length > field.CharacterLimit)
+        {
+            f.Screens.SettingsPanel.LevelField.OnValueChanged(text);
+        }
+        else
+        {
+            foreach (char c in text)
+            {
+                field.Type(c);
+            }
+        }
 
         Assert.True(f.Host.Logged(InputFieldLevelNumber.FormatErrorMessage));
-        Assert.Equal(2, f.Flow.Levels.StartingLevel);
-        Assert.True(f.Screens.Settings.ReloadTheScene);
+        Assert.True(f.Screens.SettingsPanel.LevelField.IsRefused);
+        var hint = f.Screens.SettingsPanel.LevelField.Hint!;
+        Assert.Equal(InputFieldLevelNumber.RefusedHint, hint.Text);
+        Assert.Equal(ScreenPalette.Coral, hint.Color);
+        Assert.False(f.Screens.Settings.ReloadTheScene);
+
         f.Screens.Settings.OnSettingsButtonClosed();
-        Assert.Equal(2, f.Flow.Levels._levelNumber);
+        f.Host.StepFrames(3);
+        Assert.Equal(1, f.Flow.Levels._levelNumber);
+        Assert.Same(board, f.Flow.Board);
+        Assert.Equal(3, f.Flow.Rules.GetSumValue());
+        Assert.Equal(1, f.Flow.Moves.MoveCount);
+        Assert.Equal("GamePlayCanvas", f.ShownScreens());
+    }
+
+    [Fact]
+    public void ALevelLoadedFromTheFieldStartsAsCleanAsOneReachedByNext()
+    {
+        using var f = new ScreensFixture();
+        f.Play();
+        f.Flow.TapCard(f.Flow.Card(1, 0));
+        f.Flow.SettleBoard();
+        Assert.Equal(3, f.Flow.Rules.GetSumValue());
+
+        f.Screens.Settings.OnSettingsButtonClicked();
+        f.Screens.SettingsPanel.LevelFieldWidget.Focus();
+        f.Screens.SettingsPanel.LevelFieldWidget.Type('2');
+        Assert.Equal(InputFieldLevelNumber.AcceptedHint(2), f.Screens.SettingsPanel.LevelField.Hint!.Text);
+        f.Screens.Settings.OnSettingsButtonClosed();
+        f.Flow.SettleBoard();
+
+        Assert.Equal("Level-2", f.Flow.Board.Name);
+        Assert.Equal(0, f.Flow.Rules.GetSumValue());
+        Assert.True(f.Flow.Bar.IsAllSlotsAreEmpty());
+        Assert.Equal(0, f.Flow.Moves.GetStackCount());
+        Assert.Equal(0, f.Flow.Moves.MoveCount);
+        Assert.Equal(0, f.Flow.Undo.UsedAbilityAmount);
+        Assert.Equal(3, f.Flow.Board.GetOpenedCardsCount());
+
+        // The new level plays out to completion at 21, not at a sum carried over.
+        f.Flow.TapCard(f.Flow.Card(1, 0));
+        f.Flow.SettleBoard();
+        f.Flow.TapCard(f.Flow.Card(0, 0));
+        f.Flow.SettleBoard();
+        f.Flow.TapCard(f.Flow.Card(0, 1));
+        f.Host.StepSeconds(1f);
+        Assert.Equal(GameStates.LEVEL_COMPLETE, f.State);
+    }
+
+    [Fact]
+    public void ANumberPastTheListIsShownSavedAndBuiltAlike()
+    {
+        // Three levels, the last two repeating: level 1000 is 2 + (1000 − 3 − 1) mod 2 = position 1.
+        using var f = new ScreensFixture();
+        f.Flow.Levels.RepeatStartingLevel = 1;
+        f.Play();
+        f.Screens.Settings.OnSettingsButtonClicked();
+        f.Screens.SettingsPanel.LevelFieldWidget.Focus();
+        foreach (char c in "1000")
+        {
+            f.Screens.SettingsPanel.LevelFieldWidget.Type(c);
+        }
+
+        f.Screens.Settings.OnSettingsButtonClosed();
+        f.Flow.SettleBoard();
+
+        Assert.Equal("LEVEL 1000", f.Screens.Play.Caption.Text);
+        Assert.Equal(1000, f.Flow.Levels._levelNumber);
+        Assert.Equal(1000, GlobalVariables.GameData.LevelNumber);
+        Assert.Equal(1000, f.Flow.Save.LoadGameData().LevelNumber);
+        Assert.Equal("Level-2", f.Flow.Board.Name);
     }
 
     [Theory]
