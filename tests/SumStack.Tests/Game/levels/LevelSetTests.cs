@@ -1,7 +1,12 @@
+using Xunit.Abstractions;
+
 namespace SumStack.Tests.Game.levels;
 
-public sealed class LevelSetTests
+public sealed class LevelSetTests(ITestOutputHelper log)
 {
+    /// <summary>Set to "full" for a thousand plays with abilities too (the curve as reported), not the check's two hundred.</summary>
+    public const string CurveVariable = "SUMSTACK_LEVEL_CURVE";
+
     // The repository's own set, not the copy beside the test binaries: that is what ships.
     private static string RepositoryContent => FindContent();
 
@@ -12,7 +17,9 @@ public sealed class LevelSetTests
     public void EveryShippedLevelCanBeWonOnTheCheckersSlots()
     {
         var output = new StringWriter();
-        int exit = LevelCheckCommand.Run(output, RepositoryContent);
+        var plays = Environment.GetEnvironmentVariable(CurveVariable) == "full" ? LevelCheckPlays.Full : LevelCheckPlays.Standard;
+        int exit = LevelCheckCommand.Run(output, RepositoryContent, LevelCheckCommand.DefaultSlotCount, plays);
+        log.WriteLine(output.ToString());
 
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.True(exit == 0, output.ToString());
