@@ -4,7 +4,7 @@ namespace SumStack.Tests.Desktop;
 
 /// <summary>
 /// A click whose press and release both arrive between two frames (xdotool's click, a quick tap) counts as
-/// a press in the real window: on the main menu it starts play.
+/// a press in the real window: on the main menu's Continue it starts play.
 /// </summary>
 public sealed class QuickClickWindowTests : IDisposable
 {
@@ -47,8 +47,8 @@ public sealed class QuickClickWindowTests : IDisposable
         string? window = WaitForWindow(display.Name, game);
         if (click && window is not null)
         {
-            // Pressed and released at once: both reach the window between two of its frames.
-            Xdotool(display.Name, "mousemove", "--window", window, "270", "600", "click", "1");
+            // Pressed and released at once on the main menu's Continue: both reach the window between two of its frames.
+            Xdotool(display.Name, "mousemove", "--window", window, "270", "422", "click", "1");
         }
 
         Assert.True(game.WaitForExit(Timeout), $"The game ({name}) did not finish its frames.");
