@@ -17,7 +17,7 @@ public sealed class QuickClickWindowTests : IDisposable
     public static string? XdotoolPath { get; } = OperatingSystem.IsLinux() ? VirtualDisplay.FindOnPath("xdotool") : null;
 
     [QuickClickFact]
-    public void A_click_within_one_frame_on_the_main_menu_starts_play()
+    public void A_click_within_one_frame_on_Continue_starts_play()
     {
         var untouched = Run("left alone", click: false);
         var clicked = Run("clicked", click: true);
@@ -47,7 +47,8 @@ public sealed class QuickClickWindowTests : IDisposable
         string? window = WaitForWindow(display.Name, game);
         if (click && window is not null)
         {
-            // Pressed and released at once on the main menu's Continue: both reach the window between two of its frames.
+            // On the main menu's first button (Continue, canvas 540 × 845 at the window's half scale),
+            // pressed and released at once: both reach the window between two of its frames.
             Xdotool(display.Name, "mousemove", "--window", window, "270", "422", "click", "1");
         }
 
