@@ -38,6 +38,12 @@ public static class SceneValues
     /// <summary>Share of the screen height, from the bottom, that the board and slot bar may fill.</summary>
     public static readonly Vector2 BoardViewBand = new(0.14f, 0.72f);
 
+    /// <summary>In a landscape window the HUD stands beside the board, which may use nearly the whole height.</summary>
+    public static readonly Vector2 LandscapeBoardViewBand = new(0.03f, 0.97f);
+
+    /// <summary>The slot bar shrinks to the width of a narrow board, down to this share, so a small board fills its band.</summary>
+    public const float SlotBarMinScale = 0.6f;
+
     /// <summary>The slot bar lies under the board, nearer the player.</summary>
     public static readonly Vector3 SlotBarPosition = new(0f, 0f, -5f);
 
