@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using Assets.Game.Development.Scripts.Grid;
 using SumStack.Engine.Diagnostics;
+using SumStack.Engine.Time;
 using SumStack.Tests.Support;
 using Tallowin.GameStatesFactory;
 using Xunit.Abstractions;
@@ -30,7 +32,10 @@ public sealed class SoakTests
         game.Host.FrameDuration = 0.1f;
         var options = new GameBotOptions { Seed = 300, RefreshChance = 0.03, UndoChance = 0.05, SolverBudget = 10_000, PressDuringFlights = true };
         var bot = new GameBot(game.Host, game.Parts, options);
+        string? baseBoard = null;
         long memoryAtBase = 0;
+        long memoryAtEnd = 0;
+        int endPlay = 0;
         int triesOfLevel = 0;
         for (int play = 1; play <= Plays; play++)
         {
@@ -50,17 +55,27 @@ public sealed class SoakTests
             }
 
             AssertNothingLeftBehind(game, $"play {play} (level {level})");
+
+            // Memory is weighed with the same board in play each time (the level list repeats), since a
+            // larger board rightly holds more.
+            string board = Grids.Instance!.SceneObject.Name;
             if (play == MemoryBasePlay)
             {
+                baseBoard = board;
                 memoryAtBase = ManagedMemoryAfterFullCollection();
+            }
+            else if (play > MemoryBasePlay && board == baseBoard)
+            {
+                memoryAtEnd = ManagedMemoryAfterFullCollection();
+                endPlay = play;
             }
         }
 
-        long memoryAtEnd = ManagedMemoryAfterFullCollection();
-        output.WriteLine($"{Plays} plays (up to level {game.Parts.Levels._levelNumber}) in {clock.Elapsed.TotalSeconds:F1} s; managed memory {memoryAtBase / 1024.0:F0} KiB after play {MemoryBasePlay}, {memoryAtEnd / 1024.0:F0} KiB after play {Plays}; {bot.Stats}");
+        output.WriteLine($"{Plays} plays (up to level {game.Parts.Levels._levelNumber}) in {clock.Elapsed.TotalSeconds:F1} s, {GameTime.FrameCount} frames; managed memory with {baseBoard} in play {memoryAtBase / 1024.0:F0} KiB after play {MemoryBasePlay}, {memoryAtEnd / 1024.0:F0} KiB after play {endPlay}; {bot.Stats}");
         Assert.Equal(0, bot.Stats.MissedTaps);
         Assert.True(bot.Stats.RefreshUses > 0 && bot.Stats.UndoUses > 0, $"The soak used neither ability enough: {bot.Stats}");
-        Assert.True(memoryAtEnd <= memoryAtBase * 1.05, $"Managed memory grew from {memoryAtBase} bytes after play {MemoryBasePlay} to {memoryAtEnd} after play {Plays}.");
+        Assert.True(endPlay >= Plays / 2, $"{baseBoard}, in play at play {MemoryBasePlay}, came back last at play {endPlay}: too early to weigh the memory of a long run.");
+        Assert.True(memoryAtEnd <= memoryAtBase * 1.05, $"Managed memory with {baseBoard} in play grew from {memoryAtBase} bytes after play {MemoryBasePlay} to {memoryAtEnd} after play {endPlay}.");
     }
 
     /// <summary>Right after a level starts again or anew: no error, an empty slot bar and history, nothing of an earlier board.</summary>
