@@ -145,7 +145,7 @@ internal sealed unsafe class Typeface : IDisposable
         int lines = 1;
         for (int i = 0; i < text.Length; i++)
         {
-            int codepoint = NextCodepoint(text, ref i);
+            int codepoint = MathTypesetting.Shape(text, i, NextCodepoint(text, ref i));
             if (codepoint == '\n')
             {
                 width = MathF.Max(width, line);
@@ -192,7 +192,7 @@ internal sealed unsafe class Typeface : IDisposable
         float padding = font.GlyphPadding;
         for (int i = 0; i < text.Length; i++)
         {
-            int codepoint = NextCodepoint(text, ref i);
+            int codepoint = MathTypesetting.Shape(text, i, NextCodepoint(text, ref i));
             if (codepoint == '\n')
             {
                 penX = 0f;

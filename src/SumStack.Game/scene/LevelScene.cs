@@ -50,6 +50,11 @@ public static class LevelScene
         levels.RepeatStartingLevel = SceneValues.RepeatStartingLevel;
         levels.StartingLevel = 1;
 
+        // After the tap selection in frame order, so the position it reads already holds this frame's tap.
+        var lookAhead = scene.CreateObject("LevelLookAhead").AddComponent<LevelLookAhead>();
+        lookAhead.NodesPerFrame = SceneValues.LookAheadNodesPerFrame;
+        lookAhead.NodeBudget = SceneValues.LookAheadNodeBudget;
+
         var parts = new LevelSceneParts
         {
             GameStateData = stateData,
@@ -70,6 +75,7 @@ public static class LevelScene
             AbilitiesHolder = abilitiesHolder,
             Screens = screens,
             Levels = levels,
+            LookAhead = lookAhead,
         };
         Wire(parts);
 

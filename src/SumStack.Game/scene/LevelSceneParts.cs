@@ -37,4 +37,6 @@ public sealed class LevelSceneParts
     public required ScreenSet Screens { get; init; }
 
     public required LevelManager Levels { get; init; }
+
+    public required LevelLookAhead LookAhead { get; init; }
 }

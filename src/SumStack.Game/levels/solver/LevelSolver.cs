@@ -36,6 +36,16 @@ public sealed class LevelSolver
     private int deepest;
     private int deepestFirst;
 
+    // One search run in slices: where it starts and what it has found so far.
+    private CardSet slicedGone;
+    private int slicedSum;
+    private int slicedUsed;
+    private int slicedBoardSum;
+    private int slicedOpenCount;
+    private long slicedRoundBudget;
+    private long slicedRoundEnd;
+    private SolverVerdict slicedVerdict = SolverVerdict.GaveUp;
+
     public LevelSolver(SolverBoard board, int slotCount, IFaceDownValues? faceDownValues = null, SolverOptions? options = null)
     {
         if (slotCount < 1)
@@ -43,7 +53,7 @@ public sealed class LevelSolver
             throw new ArgumentOutOfRangeException(nameof(slotCount), "A slot bar has at least one slot.");
         }
 
-        if (board.FaceDownCount > 0 && faceDownValues is null)
+        if (board.FaceDownCount > 0 && faceDownValues is null && !(options?.OpeningCountsAsWon ?? false))
         {
             throw new ArgumentException("A board with face-down cards needs a source of their values.", nameof(faceDownValues));
         }
@@ -165,6 +175,89 @@ public sealed class LevelSolver
         }
 
         return new SolverResult(bestOrder is not null, bestShare, bestOrder ?? Array.Empty<int>(), board.FaceDownCount, nodes, exhausted && bestShare < options.StopShare);
+    }
+
+    /// <summary>States visited by the last search (a sliced one included).</summary>
+    public long NodesSearched => nodes;
+
+    /// <summary>
+    /// Starts a search from a position in play that runs a slice at a time (<see cref="ContinueSlicedSearch"/>),
+    /// so that it can share frames with play. Same position as <see cref="Solve(int, int, CardSet)"/>; it
+    /// answers only whether the board can still be won.
+    /// </summary>
+    public void StartSlicedSearch(int sum, int usedSlots, CardSet gone)
+    {
+        nodes = 0;
+        exhausted = false;
+        winLength = 0;
+        bestShare = 0;
+        bestOrder = null;
+        deepest = 0;
+        deepestFirst = -1;
+        restart = 0;
+        dead.Clear();
+        openings.Clear();
+        slicedGone = gone;
+        slicedSum = sum;
+        slicedUsed = usedSlots;
+        slicedBoardSum = 0;
+        slicedOpenCount = 0;
+        for (int i = 0; i < cardCount; i++)
+        {
+            if (!board.Cards[i].FaceDown && !gone.Contains(i))
+            {
+                slicedBoardSum += boardValues[i];
+                slicedOpenCount++;
+            }
+        }
+
+        slicedRoundBudget = Math.Min(Math.Max(1, options.NodeBudget), FirstRoundBudget);
+        slicedRoundEnd = slicedRoundBudget;
+        slicedVerdict = SolverVerdict.Searching;
+        if (board.FaceDownCount > 0 && slicedOpenCount == 0)
+        {
+            bool won = EvaluateOpening(gone, sum, usedSlots, 0);
+            slicedVerdict = won ? SolverVerdict.Winnable : exhausted ? SolverVerdict.GaveUp : SolverVerdict.Lost;
+        }
+    }
+
+    /// <summary>
+    /// Searches on for at most <paramref name="nodeSlice"/> more states. The search runs in the same rounds as
+    /// <see cref="Solve(int, int, CardSet)"/>; a round longer than a slice goes on in the next slice in the
+    /// same move order, walking down again past the states already proved lost, so no slice repeats the
+    /// work of another. Gives up once the options' node budget is spent.
+    /// </summary>
+    public SolverVerdict ContinueSlicedSearch(long nodeSlice)
+    {
+        if (slicedVerdict != SolverVerdict.Searching)
+        {
+            return slicedVerdict;
+        }
+
+        long budget = Math.Max(1, options.NodeBudget);
+        roundLimit = Math.Min(Math.Min(budget, slicedRoundEnd), nodes + Math.Max(1, nodeSlice));
+        exhausted = false;
+        if (Search(slicedGone, slicedSum, slicedUsed, slicedBoardSum, slicedOpenCount, 0, afterOpening: false))
+        {
+            slicedVerdict = SolverVerdict.Winnable;
+        }
+        else if (!exhausted)
+        {
+            slicedVerdict = SolverVerdict.Lost;
+        }
+        else if (roundLimit >= budget)
+        {
+            slicedVerdict = SolverVerdict.GaveUp;
+        }
+        else if (roundLimit >= slicedRoundEnd)
+        {
+            // The round is spent: the next one breaks ties between equal moves differently, with twice the room.
+            restart++;
+            slicedRoundBudget *= 2;
+            slicedRoundEnd = Math.Min(budget, nodes + slicedRoundBudget);
+        }
+
+        return slicedVerdict;
     }
 
     private bool Search(CardSet removed, int sum, int usedSlots, int boardSum, int openLeft, int depth, bool afterOpening)
@@ -429,6 +522,14 @@ public sealed class LevelSolver
     /// </summary>
     private bool EvaluateOpening(CardSet removed, int sum, int usedSlots, int depth)
     {
+        if (options.OpeningCountsAsWon)
+        {
+            bestShare = 1.0;
+            bestOrder = path.AsSpan(0, depth).ToArray();
+            winLength = depth;
+            return true;
+        }
+
         if (!openings.TryGetValue((sum, usedSlots), out var known))
         {
             known = PlayOpenings(removed, sum, usedSlots, depth);

@@ -14,4 +14,11 @@ public sealed record SolverOptions
 
     /// <summary>The search for a better way of reaching the face-down cards stops once one keeps this share won.</summary>
     public double StopShare { get; init; } = 1.0;
+
+    /// <summary>
+    /// Reaching the face-down cards counts as a win, and no opening is played: the answer then says whether
+    /// the open cards can all be taken, which holds whatever values the cards turn up with. No source of
+    /// face-down values is needed.
+    /// </summary>
+    public bool OpeningCountsAsWon { get; init; }
 }

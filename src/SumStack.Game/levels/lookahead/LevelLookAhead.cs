@@ -1,0 +1,195 @@
+using SumStack.Engine.Context;
+
+/// <summary>
+/// After every move, asks the solver whether the level can still be won from the board as it stands (the
+/// cards on it, the running sum, the slots taken), a slice of the search per frame so that it never costs
+/// a frame. A new position drops the search under way and starts one for it. Face-down cards count as
+/// reachable-is-enough: their values are dealt only when they open, so the look-ahead calls a board lost
+/// only when the open cards can no longer all be taken; it never warns of a dead end that is not one.
+/// It judges only during play with the tap gate open, so a bar being emptied after a 21 is never
+/// mistaken for a full one.
+/// </summary>
+public sealed class LevelLookAhead : Component, IResetScene
+{
+    /// <summary>States searched per frame; measured to stay well inside a frame on the largest level.</summary>
+    public int NodesPerFrame = 20_000;
+
+    /// <summary>States searched for one position before the look-ahead gives up and says nothing.</summary>
+    public int NodeBudget = 600_000;
+
+    private readonly GameStateAdapter _gameStateAdapter = new();
+    private readonly List<GridItem> items = new();
+    private readonly List<SolverCard> cards = new();
+    private static readonly ContextLocal<LevelLookAhead?> instance = new();
+
+    private LevelSolver? solver;
+    private int positionSignature;
+    private bool hasPosition;
+
+    public static LevelLookAhead? Instance
+    {
+        get => instance.Value;
+        private set => instance.Value = value;
+    }
+
+    /// <summary>Where the look-ahead stands on the current position; <see cref="SolverVerdict.Searching"/> while it has none.</summary>
+    public SolverVerdict Verdict { get; private set; } = SolverVerdict.Searching;
+
+    /// <summary>True when the current position is proved lost: no order of the cards left reaches the end.</summary>
+    public bool IsDeadEnd => Verdict == SolverVerdict.Lost;
+
+    /// <summary>Frames the current position has been searched for.</summary>
+    public int FramesOnPosition { get; private set; }
+
+    /// <summary>Positions looked at since the scene started, and how many of them were decided within the budget.</summary>
+    public int PositionsSeen { get; private set; }
+
+    public int PositionsDecided { get; private set; }
+
+    /// <summary>Raised once when a position is proved lost.</summary>
+    public event Action? DeadEndFound;
+
+    /// <summary>Forgets the position: the next frame looks at the board afresh.</summary>
+    public void Reset() => Forget();
+
+    protected override void OnCreated() => Instance = this;
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        var input = InputController.Instance;
+        if (!_gameStateAdapter.CheckGameState(GameStateFactory.GameStates.PLAYING) || !input.IsLive() || !input!.Enabled)
+        {
+            Forget();
+            return;
+        }
+
+        // A 21 being cleared, a Refresh dealing: the position is in between; wait for it to settle.
+        if (!input.IsClickAvailable)
+        {
+            return;
+        }
+
+        var bar = SlotContainer.Instance;
+        var rules = GameManager.Instance;
+        if (!bar.IsLive() || !rules.IsLive())
+        {
+            Forget();
+            return;
+        }
+
+        LevelHint.CollectCards(Grids.Instance, items, cards);
+        int slotCount = bar!.SlotItemsList.Count;
+        int used = slotCount - bar.EmptySlotItemCount();
+        int sum = rules!.GetSumValue();
+        int signature = Signature(sum, used);
+        if (!hasPosition || signature != positionSignature)
+        {
+            StartPosition(signature, sum, used, slotCount);
+        }
+
+        if (Verdict != SolverVerdict.Searching)
+        {
+            return;
+        }
+
+        FramesOnPosition++;
+        Settle(solver!.ContinueSlicedSearch(NodesPerFrame));
+    }
+
+    private void StartPosition(int signature, int sum, int used, int slotCount)
+    {
+        hasPosition = true;
+        positionSignature = signature;
+        FramesOnPosition = 0;
+        solver = null;
+        Verdict = SolverVerdict.Searching;
+        PositionsSeen++;
+
+        // The rules check one frame after a card: 21 empties the bar, a full bar without it fails.
+        if (sum == GameManager.TargetValue)
+        {
+            sum = 0;
+            used = 0;
+        }
+
+        if (cards.Count == 0)
+        {
+            Settle(SolverVerdict.Winnable);
+            return;
+        }
+
+        if (used >= slotCount || slotCount < 1)
+        {
+            Settle(SolverVerdict.Lost);
+            return;
+        }
+
+        if (cards.Count > CardSet.Capacity)
+        {
+            Settle(SolverVerdict.GaveUp);
+            return;
+        }
+
+        var board = SolverBoard.Create(cards, SolverGeometry.Game);
+        var options = new SolverOptions { NodeBudget = Math.Max(1, NodeBudget), OpeningCountsAsWon = true };
+        solver = new LevelSolver(board, slotCount, null, options);
+        solver.StartSlicedSearch(sum, used, CardSet.Empty);
+    }
+
+    private void Settle(SolverVerdict verdict)
+    {
+        if (verdict == SolverVerdict.Searching)
+        {
+            return;
+        }
+
+        Verdict = verdict;
+        solver = null;
+        if (verdict != SolverVerdict.GaveUp)
+        {
+            PositionsDecided++;
+        }
+
+        if (verdict == SolverVerdict.Lost)
+        {
+            GameLog.Info("Look-ahead: no way to 21 from here.");
+            DeadEndFound?.Invoke();
+        }
+    }
+
+    private void Forget()
+    {
+        hasPosition = false;
+        solver = null;
+        Verdict = SolverVerdict.Searching;
+        FramesOnPosition = 0;
+    }
+
+    // Everything the answer depends on: the faces and places of the cards left, the sum, the slots taken.
+    private int Signature(int sum, int used)
+    {
+        var hash = new HashCode();
+        hash.Add(sum);
+        hash.Add(used);
+        hash.Add(cards.Count);
+        for (int i = 0; i < cards.Count; i++)
+        {
+            var card = cards[i];
+            hash.Add(card.Layer);
+            hash.Add(card.TileIndex);
+            hash.Add((int)card.Operation);
+            hash.Add(card.Number);
+            hash.Add(card.FaceDown);
+        }
+
+        return hash.ToHashCode();
+    }
+}
