@@ -50,6 +50,9 @@ public sealed class InputController : Component, IResetScene
         }
     }
 
+    /// <summary>Whether a press in the next frame is past the cool-down of the last accepted one.</summary>
+    public bool CoolDownOver => canClickByTime || timer > timerOffsetValue;
+
     public void ToggleInputActive(bool value) => IsClickAvailable = value;
 
     /// <summary>Opens the gate; the cool-down and the enabled flag are left alone.</summary>

@@ -96,6 +96,7 @@ public sealed class LevelGeneratorTests : IDisposable
     [InlineData(null, "was not found")]
     public void MalformedOrMissingDataBuildsNothingAndKeepsThePreviousBoard(string? json, string named)
     {
+        f.Host.ExpectErrors("Level asset");
         f.WriteAsset("1", Layer(LayerPosition.Middle, 1, 1, "0,1,5,0,0"));
         f.Generator.SetLevelData("1");
         var previous = f.Board;
