@@ -8,9 +8,12 @@
 # prints its own figures ("measure NAME VALUE" lines, from the game's --measure option and the blank
 # window's): the time from launch to the first drawn frame (the game's main menu), the resident memory
 # once the menu has settled (VmRSS), and the mean frame time over FRAMES unthrottled frames (default 600)
-# of steady play on the level with the most cards, after 600 frames of warm-up. The script prints the
-# medians and the game-to-blank ratios. Without a display it runs itself under xvfb-run, so that every
-# start shares one virtual display.
+# on the level with the most cards, after 600 frames of warm-up, three times over: steady play as the
+# game ships (the renderer shows its kept picture of an unchanged view again), steady play with that kept
+# picture switched off, and the board moving with it off (the Refresh flip running, a card flying into
+# the slot bar and back, the camera panning). Every game row is set against the blank window's frame.
+# The script prints the medians and the game-to-blank ratios. Without a display it runs itself under
+# xvfb-run, so that every start shares one virtual display.
 set -euo pipefail
 
 runs=${1:-5}
@@ -42,7 +45,9 @@ echo "Publishing both programs in Release, compiled ahead of time..."
 game_exe=$(publish src/SumStack.Desktop/SumStack.Desktop.csproj SumStack.Desktop)
 blank_exe=$(publish benchmarks/BlankWindow/BlankWindow.csproj BlankWindow)
 
-# Runs one program and appends "start rss frame draw update alloc" to the given file.
+# Runs one program and appends one line of figures to the given file: start ms, RSS kB, and then frame
+# ms, draw ms, update ms, bytes per frame and bytes per frame of the drawing for each run of frames
+# (steady, steady without the kept picture, moving). The blank window has one run; it stands for all three.
 run_one() {
     local name=$1 exe=$2 out=$3 log="$work/$1.log" t0 first
     local args=(--measure "$frames")
@@ -63,12 +68,23 @@ run_one() {
         cat "$log" >&2
         exit 1
     fi
+    local line
+    line=$(awk -v first="$first" -v t0="$t0" -v rss="$(value rss-kb)" 'BEGIN { printf "%.1f %.0f", first - t0 / 1e6, rss }')
+    for run in "" redrawn- moving-; do
+        local prefix=$run
+        [[ $name == blank ]] && prefix=""
+        line+=$(awk -v frame="$(value "${prefix}frame-ms")" -v draw="$(value "${prefix}draw-ms")" -v update="$(value "${prefix}update-ms")" \
+            -v alloc="$(value "${prefix}alloc-bytes-per-frame")" -v drawalloc="$(value "${prefix}draw-alloc-bytes-per-frame")" \
+            'BEGIN { printf " %.4f %.4f %.4f %.1f %.1f", frame, draw, (update == "" ? 0 : update), (alloc == "" ? 0 : alloc), (drawalloc == "" ? 0 : drawalloc) }')
+    done
     if [[ $name == game ]]; then
         level=$(awk '$1 == "measure" && $2 == "level" { print $3 " (" $5 " cards)" }' "$log")
+        ended=$(value moving-ended-in)
+        if [[ -n $ended ]]; then
+            echo "warning: the moving board's level ended ($ended) before its frames were measured" >&2
+        fi
     fi
-    awk -v first="$first" -v t0="$t0" -v rss="$(value rss-kb)" -v frame="$(value frame-ms)" \
-        -v draw="$(value draw-ms)" -v update="$(value update-ms)" -v alloc="$(value alloc-bytes-per-frame)" \
-        'BEGIN { printf "%.1f %.0f %.4f %.4f %.4f %.1f\n", first - t0 / 1e6, rss, frame, draw, (update == "" ? 0 : update), (alloc == "" ? 0 : alloc) }' >>"$out"
+    echo "$line" >>"$out"
 }
 
 level=""
@@ -85,21 +101,27 @@ done
 median() { awk -v c="$2" '{ print $c }' "$1" | sort -g | awk '{ v[NR] = $1 } END { print (NR % 2 ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2) }'; }
 
 echo
-echo "Medians of $runs starts each under $(xdpyinfo >/dev/null 2>&1 && echo "display $DISPLAY" || echo "the display"); steady play on level $level, $frames frames."
-printf "%-34s %12s %12s %8s %8s\n" "" game blank ratio target
+echo "Medians of $runs starts each under $(xdpyinfo >/dev/null 2>&1 && echo "display $DISPLAY" || echo "the display"); play on level $level, $frames frames a row."
+printf "%-42s %12s %12s %8s %8s\n" "" game blank ratio target
 row() {
     local label=$1 column=$2 unit=$3 target=$4 g b
     g=$(median "$work/game" "$column")
     b=$(median "$work/blank" "$column")
     awk -v l="$label" -v g="$g" -v b="$b" -v u="$unit" -v t="$target" \
-        'BEGIN { r = g / b; printf "%-34s %9.2f %-2s %9.2f %-2s %7.2fx %7s %s\n", l, g, u, b, u, r, "< " t "x", (r < t ? "met" : "MISSED") }'
+        'BEGIN { r = g / b; printf "%-42s %9.2f %-2s %9.2f %-2s %7.2fx %7s %s\n", l, g, u, b, u, r, "<= " t "x", (r <= t ? "met" : "MISSED") }'
 }
-row "start to first drawn frame" 1 ms 1.5
-row "drawn frame, steady play" 3 ms 2
-row "resident memory at the main menu" 2 kB 1.5
-printf "%-34s %9.4f ms  (game work per frame, without the draw)\n" "game update" "$(median "$work/game" 5)"
-printf "%-34s %9.1f B   (managed, per measured frame)\n" "game allocation" "$(median "$work/game" 6)"
+# Columns: 1 start, 2 RSS, then five per run of frames from 3 (steady), 8 (kept picture off), 13 (moving).
+row "start to first drawn frame" 1 ms 1.2
+row "resident memory at the main menu" 2 kB 1.25
+row "drawn frame, steady play" 3 ms 1.5
+row "drawn frame, steady, kept picture off" 8 ms 1.5
+row "drawn frame, board moving" 13 ms 1.5
+for run in "steady:3" "kept picture off:8" "board moving:13"; do
+    label=${run%%:*} c=${run##*:}
+    printf "%-42s %9.4f ms game work, %9.4f ms drawing; %8.1f B managed a frame, %6.1f B of it drawing\n" "  $label" \
+        "$(median "$work/game" $((c + 2)))" "$(median "$work/game" $((c + 1)))" "$(median "$work/game" $((c + 3)))" "$(median "$work/game" $((c + 4)))"
+done
 echo
-echo "Every start (start ms, RSS kB, frame ms, draw ms, update ms, bytes/frame):"
+echo "Every start (start ms, RSS kB, then frame ms, draw ms, update ms, B/frame, drawing B/frame for steady, kept picture off, moving):"
 sed 's/^/  game  /' "$work/game"
 sed 's/^/  blank /' "$work/blank"

@@ -21,7 +21,7 @@ namespace SumStack.Desktop;
 /// solver picks, presses Next on the complete screen, and asks for a screenshot of the main menu, the board
 /// in play and the complete screen. Every decision is taken between frames from what the scene shows.
 /// </summary>
-internal sealed class Autoplay
+internal sealed class Autoplay : IRunScript
 {
     public const string MainMenuShot = "main-menu.png";
     public const string PlayingShot = "playing.png";
@@ -37,11 +37,6 @@ internal sealed class Autoplay
     private static readonly SolverOptions PlanOptions = new() { NodeBudget = 200_000, Openings = 20 };
 
     // Canvas points tried for the press that starts play: the "tap to play" line first, then the lower screen.
-    private static readonly Vector2[] MenuPressPoints =
-    {
-        new(540f, 1380f), new(540f, 1800f), new(200f, 1800f), new(880f, 1800f), new(540f, 1200f), new(540f, 300f),
-    };
-
     private readonly string folder;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly CardPlanner plan = new();
@@ -71,8 +66,29 @@ internal sealed class Autoplay
     /// <summary>The file to save the window into at the end of this frame's drawing, if any.</summary>
     public string? CaptureThisFrame { get; private set; }
 
+    public bool Unthrottled => false;
+
     /// <summary>Keeps the parts of each level scene built, so the script can read the game's own state.</summary>
     public void Attach(LevelSceneParts built) => parts = built;
+
+    public FramePlan BeforeFrame(int width, int height)
+    {
+        FillInput(width, height);
+        return new FramePlan(FilledInput: true, CaptureThisFrame);
+    }
+
+    public bool AfterFrame(FrameTimes times) => Finished;
+
+    public int Finish()
+    {
+        if (!Finished)
+        {
+            GameLog.Error($"Autoplay did not reach the complete screen: the run ended at {Phase}.");
+            return 2;
+        }
+
+        return ExitCode;
+    }
 
     /// <summary>Decides this frame's move and fills the input state with it, in place of the device.</summary>
     public void FillInput(int width, int height)
@@ -167,32 +183,22 @@ internal sealed class Autoplay
             return;
         }
 
-        var camera = Camera.Main;
-        foreach (var canvasPoint in MenuPressPoints)
+        if (PressButton(parts!.Screens.MainMenu.ContinueButton, "Continue"))
         {
-            var screen = Canvas.ToScreen(canvasPoint);
-            if (WidgetInput.TopMostAt(canvasPoint) is not null)
-            {
-                continue;
-            }
-
-            // Pressing beside the board keeps the press that starts play from also reading as a card tap.
-            if (camera is not null && PhysicsWorld.Raycast(camera.ScreenPointToRay(screen), out _, float.PositiveInfinity, TileTemplate.CardLayerMask))
-            {
-                continue;
-            }
-
-            Press(screen);
             Enter(AutoplayPhase.WaitForPlay);
-            return;
         }
-
-        Fail("no point of the main menu was free of widgets and cards to press");
     }
 
     private void WaitForPlay()
     {
-        var input = parts!.Input;
+        // A first start shows how to play before level 1: read it as a player would, page by page.
+        if (parts!.Screens.HowToPlay.IsOpen)
+        {
+            parts.Screens.HowToPlay.OnNextClicked();
+            return;
+        }
+
+        var input = parts.Input;
         if (State != GameStateFactory.GameStates.PLAYING || !input.Enabled || !input.IsClickAvailable)
         {
             if (phaseFrames > 600)

@@ -8,11 +8,11 @@ using EngineColor = SumStack.Engine.Rendering.Color;
 namespace SumStack.Desktop;
 
 /// <summary>
-/// What the window shows with <c>--demo</c> (or when no level scene is registered): a few cards on a ground, seen from above
+/// What the window shows with <c>--demo</c>: a few cards on a ground, seen from above
 /// at a steep angle, moving on tweens, with a caption, a button that throws bursts and a small panel of
 /// controls. It exercises every kind of thing the host draws.
 /// </summary>
-internal static class DemoScene
+internal sealed class DemoScene : IStartScene
 {
     public const string Name = "Demo";
 
@@ -29,6 +29,12 @@ internal static class DemoScene
     };
 
     private static readonly string[] Faces = { "+5", "×3", "−2", "÷4", "+7", "−9", "+1", "×2" };
+
+    public void Load()
+    {
+        SceneLibrary.Register(Name, Build);
+        SceneLibrary.LoadNow(Name);
+    }
 
     public static void Build(Scene scene)
     {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using SumStack.Engine.Diagnostics;
 using SumStack.Engine.Storage;
 using Tallowin.GameStatesFactory;
 
@@ -8,11 +9,13 @@ namespace SumStack.Desktop;
 /// <summary>
 /// The window's own figures for the speed and memory comparison (benchmarks/measure-window.sh): when the
 /// first frame of the main menu was on screen, the resident memory once the menu has settled, and the
-/// drawn frame time in steady play on the level with the most cards. The host runs unthrottled while it
+/// drawn frame time on the level with the most cards in three runs of frames: steady play as shipped,
+/// steady play with the scene renderer's kept picture switched off (every frame drawn anew), and the
+/// board moving (<see cref="BoardMotion"/>) with the kept picture off. The host runs unthrottled while it
 /// measures, so a frame takes as long as its work. Each figure is one "measure NAME VALUE" line on the
 /// standard output, the same lines the blank window program writes.
 /// </summary>
-internal sealed class FrameMeter
+internal sealed class FrameMeter : IRunScript
 {
     /// <summary>Main menu frames before its memory is read.</summary>
     public const int MenuFrames = 60;
@@ -23,45 +26,61 @@ internal sealed class FrameMeter
     /// </summary>
     public const int WarmFrames = 600;
 
+    /// <summary>A folder to save pictures of the measured views into (none: no pictures), to compare two builds' drawing.</summary>
+    public const string PicturesVariable = "SUMSTACK_MEASURE_PICTURES";
+
+    /// <summary>The level with face-down cards pictured after the measurement.</summary>
+    private const int FaceDownLevel = 10;
+
     private readonly int frames;
+    private readonly string? pictures = Environment.GetEnvironmentVariable(PicturesVariable) is { Length: > 0 } folder ? folder : null;
+    private readonly FrameSample sample = new();
     private LevelSceneParts? parts;
-    private int stage;
+    private BoardMotion? motion;
+    private Stage stage;
     private int stageFrames;
-    private long frameStart;
-    private long drawTicks;
-    private long measuredTicks;
-    private long measuredDrawTicks;
-    private long allocatedBefore;
-    private int gen0Before;
 
     public FrameMeter(int frames) => this.frames = frames;
 
-    public bool Finished => stage == 3;
+    private enum Stage
+    {
+        Menu,
+        Warm,
+        Steady,
+        SteadyRedrawn,
+        Moving,
+        FaceDown,
+        Done,
+    }
+
+    public bool Finished => stage == Stage.Done;
+
+    public bool Unthrottled => true;
 
     public void Attach(LevelSceneParts built) => parts = built;
 
-    /// <summary>Called at the top of each host frame.</summary>
-    public void BeginFrame()
+    /// <summary>Moves the board between the frames of the moving run; the later runs draw every frame anew.</summary>
+    public FramePlan BeforeFrame(int width, int height)
     {
-        frameStart = Stopwatch.GetTimestamp();
-        drawTicks = 0;
+        if (stage == Stage.Moving)
+        {
+            motion?.Step();
+        }
+
+        return new FramePlan(false, Picture(), DrawsViewAnew: stage is Stage.SteadyRedrawn or Stage.Moving);
     }
 
-    /// <summary>The host reports how long this frame's drawing (to the swapped buffer) took.</summary>
-    public void AddDrawTicks(long ticks) => drawTicks += ticks;
-
-    /// <summary>Called once the frame is on screen.</summary>
-    public void EndFrame()
+    /// <summary>Counts the frame once it is on screen.</summary>
+    public bool AfterFrame(FrameTimes times)
     {
-        long now = Stopwatch.GetTimestamp();
         var state = parts?.GameStateData.CurrentGameState;
         switch (stage)
         {
-            case 0:
+            case Stage.Menu:
                 // Nothing counts until the main menu is what the window shows.
                 if (state != GameStateFactory.GameStates.MAIN_MENU)
                 {
-                    return;
+                    return false;
                 }
 
                 if (stageFrames == 0)
@@ -75,40 +94,110 @@ internal sealed class FrameMeter
                     Write("rss-kb", ResidentKilobytes());
                     Write("managed-kb", GC.GetTotalMemory(forceFullCollection: false) / 1024.0);
                     StartLargestLevel();
-                    stage = 1;
-                    stageFrames = 0;
+                    Enter(Stage.Warm);
                 }
 
                 break;
-            case 1:
+            case Stage.Warm:
                 if (++stageFrames == WarmFrames)
                 {
-                    stage = 2;
-                    stageFrames = 0;
-                    measuredTicks = 0;
-                    measuredDrawTicks = 0;
-                    allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-                    gen0Before = GC.CollectionCount(0);
+                    Enter(Stage.Steady);
                 }
 
                 break;
-            case 2:
-                measuredTicks += now - frameStart;
-                measuredDrawTicks += drawTicks;
+            case Stage.FaceDown:
+                if (++stageFrames == WarmFrames)
+                {
+                    Enter(Stage.Done);
+                }
+
+                break;
+            case Stage.Done:
+                break;
+            default:
+                sample.Add(times);
                 if (++stageFrames == frames)
                 {
-                    long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-                    Write("frames", frames);
-                    Write("frame-ms", Milliseconds(measuredTicks) / frames);
-                    Write("draw-ms", Milliseconds(measuredDrawTicks) / frames);
-                    Write("update-ms", Milliseconds(measuredTicks - measuredDrawTicks) / frames);
-                    Write("alloc-bytes-per-frame", (double)allocated / frames);
-                    Write("gen0-collections", GC.CollectionCount(0) - gen0Before);
-                    stage = 3;
+                    FinishSample();
                 }
 
                 break;
         }
+
+        return Finished;
+    }
+
+    /// <summary>A run that ended before its figures were complete is a failed measurement.</summary>
+    public int Finish()
+    {
+        if (Finished)
+        {
+            return 0;
+        }
+
+        GameLog.Error($"The measurement ended before its {frames} frames of play were timed.");
+        return 1;
+    }
+
+    private void FinishSample()
+    {
+        switch (stage)
+        {
+            case Stage.Steady:
+                sample.Write(string.Empty);
+                Enter(Stage.SteadyRedrawn);
+                break;
+            case Stage.SteadyRedrawn:
+                sample.Write("redrawn-");
+                motion = parts is null ? null : new BoardMotion(parts);
+                Enter(Stage.Moving);
+                break;
+            default:
+                sample.Write("moving-");
+                motion?.Finish();
+                Write("moving-flips", motion?.Flips ?? 0);
+                Write("moving-flights", motion?.Flights ?? 0);
+                if (parts?.GameStateData.CurrentGameState is { } end && end != GameStateFactory.GameStates.PLAYING)
+                {
+                    Console.Out.WriteLine($"measure moving-ended-in {end}");
+                }
+
+                if (pictures is not null && parts is not null)
+                {
+                    parts.Levels.LoadLevelManually(FaceDownLevel);
+                    Enter(Stage.FaceDown);
+                    break;
+                }
+
+                Enter(Stage.Done);
+                break;
+        }
+    }
+
+    /// <summary>Where to save this frame's picture: the last frame of the menu, of the warm-up on the largest level, half-way through the moving board and the settled face-down level.</summary>
+    private string? Picture()
+    {
+        if (pictures is null)
+        {
+            return null;
+        }
+
+        string? name = stage switch
+        {
+            Stage.Menu when stageFrames == MenuFrames - 1 => "main-menu.png",
+            Stage.Warm when stageFrames == WarmFrames - 1 => "largest-level.png",
+            Stage.Moving when stageFrames == frames / 2 => "moving-board.png",
+            Stage.FaceDown when stageFrames == WarmFrames - 1 => "face-down-level.png",
+            _ => null,
+        };
+        return name is null ? null : Path.Combine(pictures, name);
+    }
+
+    private void Enter(Stage next)
+    {
+        stage = next;
+        stageFrames = 0;
+        sample.Start();
     }
 
     /// <summary>VmRSS of /proc/self/status, in kB; the runtime's working set where there is no such file.</summary>
@@ -134,8 +223,6 @@ internal sealed class FrameMeter
     }
 
     private static double UnixMilliseconds() => (DateTime.UtcNow - DateTime.UnixEpoch).TotalMilliseconds;
-
-    private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     private static void Write(string name, double value) =>
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"measure {name} {value:0.###}"));

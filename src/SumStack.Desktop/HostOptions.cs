@@ -17,7 +17,8 @@ internal sealed record HostOptions(
     string? AutoplayDir = null,
     int? MeasureFrames = null,
     bool Editor = false,
-    bool CheckLevels = false)
+    bool CheckLevels = false,
+    bool Verbose = false)
 {
     /// <summary>Frames run before the screenshot when only <c>--screenshot</c> is given.</summary>
     public const int DefaultScreenshotFrames = 60;

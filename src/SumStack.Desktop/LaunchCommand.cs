@@ -5,6 +5,34 @@ namespace SumStack.Desktop;
 /// <summary>The command line of the game: every option, its check and its help text.</summary>
 internal static class LaunchCommand
 {
+    /// <summary>The exit code of a command line that was refused.</summary>
+    public const int UsageExitCode = 2;
+
+    /// <summary>A million megabytes: more memory than any machine the quality choices know of.</summary>
+    public const int MaxMemoryMb = 1_000_000;
+
+    public const int MaxMeasureFrames = 10_000_000;
+
+    /// <summary>
+    /// Parses and runs. A refused command line prints each problem on one line, with no help text and
+    /// no stack, and gives <see cref="UsageExitCode"/>.
+    /// </summary>
+    public static int Run(string[] args, Func<HostOptions, int> run, TextWriter errors)
+    {
+        var parsed = Create(run).Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var error in parsed.Errors)
+            {
+                errors.WriteLine($"SumStack: {error.Message} (--help lists the options)");
+            }
+
+            return UsageExitCode;
+        }
+
+        return parsed.Invoke();
+    }
+
     public static RootCommand Create(Func<HostOptions, int> run)
     {
         var dataDir = new Option<string?>("--data-dir")
@@ -68,35 +96,17 @@ internal static class LaunchCommand
             HelpName = "N",
         };
 
-        measure.Validators.Add(result =>
+        var verbose = new Option<bool>("--verbose")
         {
-            if (result.GetValueOrDefault<int?>() is int n && n < 1)
-            {
-                result.AddError("--measure must be at least 1.");
-            }
-        });
-        frames.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int?>() is int n && n < 1)
-            {
-                result.AddError("--frames must be at least 1.");
-            }
-        });
-        memory.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int?>() is int n && n < 1)
-            {
-                result.AddError("--memory-mb must be at least 1.");
-            }
-        });
-        screenshot.Validators.Add(result =>
-        {
-            string? path = result.GetValueOrDefault<string?>();
-            if (path is not null && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-            {
-                result.AddError("--screenshot needs a file name ending in .png.");
-            }
-        });
+            Description = "Shows every line of the log on the console (otherwise only warnings and errors; the log file in the data folder holds them all).",
+        };
+
+        frames.CustomParser = OptionChecks.Count("--frames", int.MaxValue);
+        memory.CustomParser = OptionChecks.Count("--memory-mb", MaxMemoryMb);
+        measure.CustomParser = OptionChecks.Count("--measure", MaxMeasureFrames);
+        dataDir.Validators.Add(OptionChecks.Folder("--data-dir", mustBeWritable: false));
+        autoplay.Validators.Add(OptionChecks.Folder("--autoplay", mustBeWritable: true));
+        screenshot.Validators.Add(OptionChecks.ScreenshotFile);
 
         var root = new RootCommand("SumStack: click free cards into the slot bar and make exactly 21.")
         {
@@ -112,11 +122,13 @@ internal static class LaunchCommand
             measure,
             editor,
             checkLevels,
+            verbose,
         };
         root.Validators.Add(result =>
         {
-            bool scripted = result.GetValue(autoplay) is not null;
-            bool measuring = result.GetValue(measure) is not null;
+            // Whether they were given, not their values: a refused value must not be read here.
+            bool scripted = result.GetResult(autoplay) is not null;
+            bool measuring = result.GetResult(measure) is not null;
             if (scripted && measuring)
             {
                 result.AddError("--autoplay and --measure cannot be used together.");
@@ -142,7 +154,8 @@ internal static class LaunchCommand
             parse.GetValue(autoplay),
             parse.GetValue(measure),
             parse.GetValue(editor),
-            parse.GetValue(checkLevels))));
+            parse.GetValue(checkLevels),
+            parse.GetValue(verbose))));
         return root;
     }
 }

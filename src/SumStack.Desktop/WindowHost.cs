@@ -9,6 +9,7 @@ using SumStack.Engine.Rendering;
 using SumStack.Engine.Storage;
 using SumStack.Engine.Time;
 using SumStack.Desktop.Audio;
+using SumStack.Desktop.Logging;
 
 namespace SumStack.Desktop;
 
@@ -23,18 +24,23 @@ internal sealed class WindowHost : IDisposable
     public const int StartHeight = 960;
     public const string Title = "SumStack";
 
+    /// <summary>The exit code when there is no display to open the window on.</summary>
+    public const int NoDisplayExitCode = 1;
+
+    /// <summary>The exit code of a second copy started on a data folder another copy is running with.</summary>
+    public const int AlreadyRunningExitCode = 3;
+
     /// <summary>Frame rate used while the game leaves the choice to the host.</summary>
     private const int DefaultFrameRate = 60;
 
-    private readonly HostOptions options;
+    private readonly IReadOnlyList<IRunScript> scripts;
     private readonly Typeface bold;
     private readonly Typeface regular;
     private readonly SceneRenderer sceneRenderer;
     private readonly WidgetRenderer widgetRenderer;
     private readonly InputFeeder input = new();
     private readonly Action draw;
-    private readonly Autoplay? autoplay;
-    private readonly FrameMeter? meter;
+    private readonly bool unthrottled;
     private int width;
     private int height;
     private int appliedFrameRate = int.MinValue;
@@ -42,12 +48,17 @@ internal sealed class WindowHost : IDisposable
     private bool paused;
     private string? capturePath;
     private bool captureFailed;
+    private long drawTicks;
+    private long drawAllocated;
 
-    private WindowHost(HostOptions options, TypefaceAtlas boldAtlas, TypefaceAtlas regularAtlas, Autoplay? autoplay, FrameMeter? meter)
+    private WindowHost(IReadOnlyList<IRunScript> scripts, TypefaceAtlas boldAtlas, TypefaceAtlas regularAtlas)
     {
-        this.options = options;
-        this.autoplay = autoplay;
-        this.meter = meter;
+        this.scripts = scripts;
+        foreach (var script in scripts)
+        {
+            unthrottled |= script.Unthrottled;
+        }
+
         bold = Typeface.FromAtlas(boldAtlas);
         regular = Typeface.FromAtlas(regularAtlas);
         sceneRenderer = new SceneRenderer(bold);
@@ -55,83 +66,50 @@ internal sealed class WindowHost : IDisposable
         draw = Draw;
     }
 
-    /// <summary>Runs the game until the window closes (or the frame limit is reached); the process exit code.</summary>
+    /// <summary>Runs the game until the window closes (or a run script ends the run); the process exit code.</summary>
     public static int Run(HostOptions options)
     {
         // The window is the process's one owner of the engine's state; every thread sees it.
         using var owner = EngineContext.CreateForProcess("Window");
-        GameLog.Written += WriteToConsole;
-        try
+        options.Apply();
+        using var log = HostLog.Start(DataFolder.Path, options.Verbose, Console.Out, Console.Error);
+        ResourceLoader.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+        if (options.CheckLevels)
         {
-            options.Apply();
-            ResourceLoader.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
-            if (options.CheckLevels)
-            {
-                // A check of the shipped levels needs no window.
-                return LevelCheckCommand.Run(Console.Out, ResourceLoader.ContentRoot);
-            }
-
-            FrameLoop.Reset();
-
-            var flags = ConfigFlags.ResizableWindow;
-            if (RenderSettings.AntiAliasing)
-            {
-                flags |= ConfigFlags.Msaa4xHint;
-            }
-
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-
-            // What needs no window is done while the window opens: the fonts are rendered, the audio
-            // device is opened with its tones, the game's code is compiled ahead of its first call, and
-            // the first scene is built. Nothing else touches the game until that build is awaited below.
-            var boldAtlas = Task.Run(() => Typeface.Rasterize(bold: true));
-            var regularAtlas = Task.Run(() => Typeface.Rasterize(bold: false));
-            var soundCues = Task.Run(() => new ToneSoundCues());
-            StartupWarmup.Start();
-            var autoplay = options.AutoplayDir is string folder ? new Autoplay(folder) : null;
-            var meter = options.MeasureFrames is int frames ? new FrameMeter(frames) : null;
-
-            // Vibration on the desktop is a short jolt of the picture.
-            Haptics.Service = new JoltHaptics();
-            InputState.ScreenWidth = StartWidth;
-            InputState.ScreenHeight = StartHeight;
-            var startScene = Task.Factory.StartNew(
-                () => LoadStartScene(options, autoplay, meter), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-
-            Raylib.SetConfigFlags(flags);
-            Raylib.InitWindow(StartWidth, StartHeight, Title);
-            if (!Raylib.IsWindowReady())
-            {
-                Task.WaitAny(startScene);
-                soundCues.Result.Dispose();
-                boldAtlas.Result.Free();
-                regularAtlas.Result.Free();
-                GameLog.Error("The window could not be opened (is there a display?).");
-                return 1;
-            }
-
-            try
-            {
-                Raylib.SetWindowMinSize(StartWidth / 3, StartHeight / 3);
-                // Escape belongs to the game (it opens the settings), not to Raylib's quit shortcut.
-                Raylib.SetExitKey(KeyboardKey.Null);
-
-                // The sound cues are synthesised tones.
-                using var cues = soundCues.Result;
-                SoundCues.Service = cues;
-                using var host = new WindowHost(options, boldAtlas.Result, regularAtlas.Result, autoplay, meter);
-                startScene.GetAwaiter().GetResult();
-                return host.Loop();
-            }
-            finally
-            {
-                Raylib.CloseWindow();
-            }
+            // A check of the shipped levels needs no window.
+            return LevelCheckCommand.Run(Console.Out, ResourceLoader.ContentRoot);
         }
-        finally
+
+        if (DisplayProblem() is string noDisplay)
         {
-            GameLog.Written -= WriteToConsole;
+            GameLog.Error(noDisplay);
+            return NoDisplayExitCode;
         }
+
+        using var folderLock = ClaimDataFolder(out bool alreadyRunning);
+        if (alreadyRunning)
+        {
+            return AlreadyRunningExitCode;
+        }
+
+        return Open(WindowPlan.For(options));
+    }
+
+    /// <summary>
+    /// Why no window can be opened, or none. Without a display the window library would crash the
+    /// process, so on Linux the display is looked for first.
+    /// </summary>
+    public static string? DisplayProblem()
+    {
+        if (!OperatingSystem.IsLinux()
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            return null;
+        }
+
+        return "No display was found (neither DISPLAY nor WAYLAND_DISPLAY is set), so the game's window cannot open. "
+            + "Start it from a desktop session, or under a virtual display: xvfb-run -a dotnet run --project src/SumStack.Desktop";
     }
 
     public void Dispose()
@@ -141,41 +119,102 @@ internal sealed class WindowHost : IDisposable
         regular.Dispose();
     }
 
-    private static void WriteToConsole(LogEntry entry)
+    /// <summary>
+    /// Locks the data folder for this run and clears the temporary files interrupted saves left in it.
+    /// A folder another copy holds is reported and <paramref name="alreadyRunning"/> set; a folder that
+    /// cannot take the lock file is left to the game, which tells the player in the window.
+    /// </summary>
+    private static DataFolderLock? ClaimDataFolder(out bool alreadyRunning)
     {
-        var writer = entry.Level == LogLevel.Info ? Console.Out : Console.Error;
-        writer.WriteLine(entry.Level == LogLevel.Info ? entry.Message : $"{entry.Level}: {entry.Message}");
+        string folder = DataFolder.Path;
+        var held = DataFolderLock.TryTake(folder, out alreadyRunning, out string? problem);
+        if (alreadyRunning)
+        {
+            GameLog.Error($"SumStack is already running with the data folder '{folder}'. Close that copy first, or start this one with another folder (--data-dir DIR).");
+            return null;
+        }
+
+        if (held is null)
+        {
+            GameLog.Warning($"The data folder '{folder}' could not be locked ({problem}).");
+            return null;
+        }
+
+        int removed = DataFolderLock.RemoveStaleTemporaryFiles(folder);
+        if (removed > 0)
+        {
+            GameLog.Info($"Removed {removed} temporary file(s) that interrupted saves left in '{folder}'.");
+        }
+
+        return held;
     }
 
-    private static void LoadStartScene(HostOptions options, Autoplay? autoplay, FrameMeter? meter)
+    private static int Open(WindowPlan plan)
+    {
+        FrameLoop.Reset();
+
+        // The menus offer Quit: a desktop window can close itself.
+        FrameLoop.CanQuit = true;
+
+        var flags = ConfigFlags.ResizableWindow;
+        if (RenderSettings.AntiAliasing)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        RaylibTrace.RouteToLog();
+
+        // What needs no window is done while the window opens: the fonts are rendered, the audio
+        // device is opened with its tones, the game's code is compiled ahead of its first call, and
+        // the first scene is built. Nothing else touches the game until that build is awaited below.
+        var boldAtlas = Task.Run(() => Typeface.Rasterize(bold: true));
+        var regularAtlas = Task.Run(() => Typeface.Rasterize(bold: false));
+        var soundCues = Task.Run(() => new ToneSoundCues());
+        StartupWarmup.Start();
+
+        // Vibration on the desktop is a short jolt of the picture.
+        Haptics.Service = new JoltHaptics();
+        InputState.ScreenWidth = StartWidth;
+        InputState.ScreenHeight = StartHeight;
+        var startScene = Task.Factory.StartNew(
+            () => LoadStartScene(plan.StartScene), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(StartWidth, StartHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Task.WaitAny(startScene);
+            soundCues.Result.Dispose();
+            boldAtlas.Result.Free();
+            regularAtlas.Result.Free();
+            GameLog.Error("The window could not be opened (is there a display?).");
+            return 1;
+        }
+
+        try
+        {
+            Raylib.SetWindowMinSize(StartWidth / 3, StartHeight / 3);
+            // Escape belongs to the game (it opens the settings), not to Raylib's quit shortcut.
+            Raylib.SetExitKey(KeyboardKey.Null);
+
+            // The sound cues are synthesised tones.
+            using var cues = soundCues.Result;
+            SoundCues.Service = cues;
+            using var host = new WindowHost(plan.Scripts, boldAtlas.Result, regularAtlas.Result);
+            startScene.GetAwaiter().GetResult();
+            return host.Loop();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static void LoadStartScene(IStartScene start)
     {
         // The game registers its scenes when its module loads; make sure that has happened.
         RuntimeHelpers.RunModuleConstructor(typeof(LevelScene).Module.ModuleHandle);
-        if (options.Editor)
-        {
-            SceneLibrary.LoadNow(EditorScene.SceneName);
-            return;
-        }
-
-        if (!options.Demo && SceneLibrary.IsRegistered(LevelScene.Name))
-        {
-            if (autoplay is not null || meter is not null)
-            {
-                // The script and the meter read the game's own state, so they keep the parts of the scene built.
-                SceneLibrary.Register(LevelScene.Name, scene =>
-                {
-                    var parts = LevelScene.Build(scene);
-                    autoplay?.Attach(parts);
-                    meter?.Attach(parts);
-                });
-            }
-
-            SceneLibrary.LoadNow(LevelScene.Name);
-            return;
-        }
-
-        SceneLibrary.Register(DemoScene.Name, DemoScene.Build);
-        SceneLibrary.LoadNow(DemoScene.Name);
+        start.Load();
     }
 
     private int Loop()
@@ -186,11 +225,10 @@ internal sealed class WindowHost : IDisposable
         InputState.ScreenWidth = width;
         InputState.ScreenHeight = height;
 
-        int? limit = options.FrameLimit;
-        int frames = 0;
-        while (!Raylib.WindowShouldClose())
+        bool ended = false;
+        while (!ended && !Raylib.WindowShouldClose() && !FrameLoop.QuitRequested)
         {
-            bool last = limit is int n && frames + 1 >= n;
+            long frameStart = Stopwatch.GetTimestamp();
             try
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -198,24 +236,31 @@ internal sealed class WindowHost : IDisposable
                     Raylib.ToggleBorderlessWindowed();
                 }
 
-                meter?.BeginFrame();
                 ApplyFrameRate();
                 TrackPause();
                 width = Math.Max(1, Raylib.GetScreenWidth());
                 height = Math.Max(1, Raylib.GetScreenHeight());
-                if (autoplay is null)
+                bool scripted = false;
+                bool drawsViewAnew = false;
+                capturePath = null;
+                drawTicks = 0;
+                drawAllocated = 0;
+                for (int i = 0; i < scripts.Count; i++)
+                {
+                    var plan = scripts[i].BeforeFrame(width, height);
+                    scripted |= plan.FilledInput;
+                    drawsViewAnew |= plan.DrawsViewAnew;
+                    capturePath ??= plan.CapturePath;
+                }
+
+                sceneRenderer.KeepsUnchangedPicture = !drawsViewAnew;
+
+                if (!scripted)
                 {
                     input.Fill(width, height);
-                    capturePath = last ? options.ScreenshotPath : null;
-                }
-                else
-                {
-                    autoplay.FillInput(width, height);
-                    capturePath = autoplay.CaptureThisFrame ?? (last ? options.ScreenshotPath : null);
                 }
 
                 FrameLoop.RunFrame(Raylib.GetFrameTime(), draw);
-                meter?.EndFrame();
 
                 // Once the first frame is on screen, the slow part of the type's set-up.
                 bold.FinishMipmaps();
@@ -227,32 +272,30 @@ internal sealed class WindowHost : IDisposable
                 GameLog.Error($"The window's frame failed; the next frame runs. {exception}");
             }
 
-            frames++;
-            if (last || autoplay is { Finished: true } || meter is { Finished: true })
+            // A failed frame still counts, so that a run of a fixed number of frames always ends.
+            var times = new FrameTimes(Stopwatch.GetTimestamp() - frameStart, drawTicks, drawAllocated);
+            for (int i = 0; i < scripts.Count; i++)
             {
-                break;
+                ended |= scripts[i].AfterFrame(times);
             }
         }
 
         FrameLoop.Quit();
-        if (captureFailed)
+        int exitCode = captureFailed ? 1 : 0;
+        foreach (var script in scripts)
         {
-            return 1;
+            // Every script has its say (each reports its own failure), the first failure is the exit code.
+            int asked = script.Finish();
+            exitCode = exitCode != 0 ? exitCode : asked;
         }
 
-        if (autoplay is not null && !autoplay.Finished)
-        {
-            GameLog.Error($"Autoplay did not reach the complete screen: the run ended at {autoplay.Phase}.");
-            return 2;
-        }
-
-        return autoplay?.ExitCode ?? 0;
+        return exitCode;
     }
 
     private void ApplyFrameRate()
     {
         // Measuring runs unthrottled, so that a frame takes as long as its work.
-        int rate = meter is not null ? 0 : GameTime.TargetFrameRate > 0 ? GameTime.TargetFrameRate : DefaultFrameRate;
+        int rate = unthrottled ? 0 : GameTime.TargetFrameRate > 0 ? GameTime.TargetFrameRate : DefaultFrameRate;
         if (rate != appliedFrameRate)
         {
             Raylib.SetTargetFPS(rate);
@@ -279,6 +322,7 @@ internal sealed class WindowHost : IDisposable
     private void Draw()
     {
         long drawStart = Stopwatch.GetTimestamp();
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         Raylib.BeginDrawing();
         try
         {
@@ -290,7 +334,8 @@ internal sealed class WindowHost : IDisposable
             Raylib.EndDrawing();
         }
 
-        meter?.AddDrawTicks(Stopwatch.GetTimestamp() - drawStart);
+        drawTicks += Stopwatch.GetTimestamp() - drawStart;
+        drawAllocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
     }
 
     private void DrawScene()
@@ -323,15 +368,27 @@ internal sealed class WindowHost : IDisposable
         // Everything queued must be on the back buffer before it is read.
         Rlgl.DrawRenderBatchActive();
         string full = Path.GetFullPath(path);
-        string? folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder))
+        bool saved;
+        try
         {
-            Directory.CreateDirectory(folder);
+            string? folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            var image = Raylib.LoadImageFromScreen();
+            saved = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // The run still ends the normal way, with its save.
+            GameLog.Error($"Screenshot could not be written to '{full}': {exception.Message}");
+            captureFailed = true;
+            return;
         }
 
-        var image = Raylib.LoadImageFromScreen();
-        bool saved = Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
         if (saved)
         {
             GameLog.Info($"Screenshot saved: {full} ({width}x{height})");

@@ -8,21 +8,29 @@ namespace SumStack.Benchmarks.Levels;
 public class LevelCheckBenchmarks
 {
     private string content = null!;
+    private SolverBoard largest = null!;
 
     [GlobalSetup]
-    public void Setup() => content = FindContent();
+    public void Setup()
+    {
+        content = FindContent();
+        string folder = Path.Combine(content, "LevelScriptable");
+        foreach (string entry in LevelAssetStore.ListEntries(folder))
+        {
+            var data = LevelAssetStore.Read(LevelAssetStore.PathOf(folder, LevelGenerator.LevelPrefix + entry), out _);
+            if (SolverBoard.TryFromLevel(data, entry, SolverGeometry.Game, out var board, out _) && (largest is null || board!.Count > largest.Count))
+            {
+                largest = board!;
+            }
+        }
+    }
 
     [Benchmark]
     public int CheckShippedLevels() => LevelCheckCommand.Run(TextWriter.Null, content);
 
     [Benchmark]
-    public int SolveLargestShippedLevel()
-    {
-        string folder = Path.Combine(content, "LevelScriptable");
-        var data = LevelAssetStore.Read(LevelAssetStore.PathOf(folder, "Level-45"), out _);
-        SolverBoard.TryFromLevel(data, "Level-45", SolverGeometry.Game, out var board, out _);
-        return LevelSolver.SolveLevel(board!, LevelCheckCommand.DefaultSlotCount, RemainingValueOpenings.Shared, LevelCheckCommand.CheckOptions).WinningOrder.Count;
-    }
+    public int SolveLargestShippedLevel() =>
+        LevelSolver.SolveLevel(largest, LevelCheckCommand.DefaultSlotCount, largest.FaceDownCount > 0 ? RemainingValueOpenings.Shared : null, LevelCheckCommand.CheckOptions).WinningOrder.Count;
 
     // The benchmark runs from a build folder; the level set it measures is the checkout's.
     private static string FindContent([CallerFilePath] string here = "") =>

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using SumStack.Desktop.Logging;
 using SumStack.Engine.Diagnostics;
 
 namespace SumStack.Desktop.Audio;
@@ -18,7 +19,12 @@ public sealed unsafe class ToneSoundCues : ISoundCues, IDisposable
     {
         if (!Raylib.IsAudioDeviceReady())
         {
-            Raylib.InitAudioDevice();
+            // The libraries' own account of a missing device goes to the log file; this class says it in one line.
+            AlsaMessages.RouteToLog();
+            using (RaylibTrace.Quiet())
+            {
+                Raylib.InitAudioDevice();
+            }
         }
 
         ready = Raylib.IsAudioDeviceReady();

@@ -50,13 +50,16 @@ public static class GameLog
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>A warning only a developer needs, written beside a debugger pause request; play goes on.</summary>
+    public static void DevelopmentWarning(string message) => Write(LogLevel.Warning, message, developmentAid: true);
+
     /// <summary>
     /// A development aid some board checks ask for: it never stops play, it leaves a warning that a
     /// developer with a debugger attached can break on.
     /// </summary>
     public static void RequestDebuggerPause(string reason)
     {
-        Write(LogLevel.Warning, "Debugger pause requested: " + reason);
+        Write(LogLevel.Warning, "Debugger pause requested: " + reason, developmentAid: true);
     }
 
     public static void ClearCaptured()
@@ -86,9 +89,9 @@ public static class GameLog
         return false;
     }
 
-    private static void Write(LogLevel level, string message)
+    private static void Write(LogLevel level, string message, bool developmentAid = false)
     {
-        var entry = new LogEntry(level, message);
+        var entry = new LogEntry(level, message, developmentAid);
         var state = journal.Value;
         lock (state.Gate)
         {

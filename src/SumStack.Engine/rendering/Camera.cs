@@ -16,14 +16,39 @@ public sealed class Camera : Component
 
     private static readonly ContextLocal<List<Camera>> enabledCameras = new(static () => new List<Camera>());
 
+    private int version;
+    private float fieldOfView = 60f;
+    private float nearClip = 0.1f;
+    private float farClip = 500f;
+    private Color background = new(0.1f, 0.12f, 0.16f, 1f);
+
     /// <summary>Vertical field of view in degrees.</summary>
-    public float FieldOfView { get; set; } = 60f;
+    public float FieldOfView
+    {
+        get => fieldOfView;
+        set => ChangeVersion.Set(ref fieldOfView, value, ref version);
+    }
 
-    public float NearClip { get; set; } = 0.1f;
+    public float NearClip
+    {
+        get => nearClip;
+        set => ChangeVersion.Set(ref nearClip, value, ref version);
+    }
 
-    public float FarClip { get; set; } = 500f;
+    public float FarClip
+    {
+        get => farClip;
+        set => ChangeVersion.Set(ref farClip, value, ref version);
+    }
 
-    public Color Background { get; set; } = new(0.1f, 0.12f, 0.16f, 1f);
+    public Color Background
+    {
+        get => background;
+        set => ChangeVersion.Set(ref background, value, ref version);
+    }
+
+    /// <summary>Changes whenever the lens or the background does (the transform carries its own version).</summary>
+    public int Version => version;
 
     /// <summary>The first enabled camera on an active object tagged "MainCamera", or none.</summary>
     public static Camera? Main

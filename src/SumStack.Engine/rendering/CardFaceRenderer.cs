@@ -9,12 +9,37 @@ namespace SumStack.Engine.Rendering;
 /// </summary>
 public sealed class CardFaceRenderer : Component
 {
-    public string Text { get; set; } = string.Empty;
+    private int version;
+    private string text = string.Empty;
+    private Color textColor = Color.White;
+    private Vector3 offset;
+    private float height = 0.3f;
 
-    public Color TextColor { get; set; } = Color.White;
+    public string Text
+    {
+        get => text;
+        set => ChangeVersion.Set(ref text, value, ref version);
+    }
+
+    public Color TextColor
+    {
+        get => textColor;
+        set => ChangeVersion.Set(ref textColor, value, ref version);
+    }
 
     /// <summary>Point of the face in the object's space where the text is centred.</summary>
-    public Vector3 Offset { get; set; }
+    public Vector3 Offset
+    {
+        get => offset;
+        set => ChangeVersion.Set(ref offset, value, ref version);
+    }
 
-    public float Height { get; set; } = 0.3f;
+    public float Height
+    {
+        get => height;
+        set => ChangeVersion.Set(ref height, value, ref version);
+    }
+
+    /// <summary>Changes whenever one of the face's own values does (its transform carries its own version).</summary>
+    public int Version => version;
 }

@@ -6,7 +6,8 @@ namespace SumStack.Engine.Storage;
 /// <summary>
 /// Writes a file whole or not at all: the bytes go to a temporary file in the same folder, are flushed to
 /// the disk, and the temporary file is then moved over the old one. A crash or a full disk during the
-/// write leaves the old file as it was.
+/// write leaves the old file as it was. A path that is a symbolic link is written through: the file the
+/// link points at is replaced, and the link stays.
 /// </summary>
 public static class AtomicFile
 {
@@ -19,31 +20,56 @@ public static class AtomicFile
         set => beforeMove.Value = value;
     }
 
+    /// <summary>The name of the temporary file a write of <paramref name="fileName"/> uses: ".name.&lt;32 hex digits&gt;.tmp".</summary>
+    public static string TemporaryName(string fileName) => "." + fileName + "." + Guid.NewGuid().ToString("N") + ".tmp";
+
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
-        string full = Path.GetFullPath(path);
+        string full = FinalTarget(Path.GetFullPath(path));
         string folder = Path.GetDirectoryName(full) ?? ".";
         Directory.CreateDirectory(folder);
-        string temporary = Path.Combine(folder, "." + Path.GetFileName(full) + "." + Guid.NewGuid().ToString("N") + ".tmp");
+        string temporary = Path.Combine(folder, TemporaryName(Path.GetFileName(full)));
+        var store = FileStore.Current;
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
+            store.WriteNew(temporary, bytes);
             BeforeMove?.Invoke(temporary);
-            File.Move(temporary, full, overwrite: true);
+            store.Replace(temporary, full);
         }
         finally
         {
             if (File.Exists(temporary))
             {
-                File.Delete(temporary);
+                TryDelete(temporary);
             }
         }
     }
 
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, Encoding.UTF8.GetBytes(text));
+
+    /// <summary>The file a chain of symbolic links ends at; the path itself when it is no link.</summary>
+    public static string FinalTarget(string full)
+    {
+        var info = new FileInfo(full);
+        if (info.LinkTarget is null)
+        {
+            return full;
+        }
+
+        // A dangling link still names where the file should be; a loop is an error the caller reports.
+        var target = info.ResolveLinkTarget(returnFinalTarget: true);
+        return target is null ? full : Path.GetFullPath(target.FullName);
+    }
+
+    private static void TryDelete(string temporary)
+    {
+        try
+        {
+            File.Delete(temporary);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // The write itself has already failed or succeeded; a temporary left behind is cleared at the next start.
+        }
+    }
 }

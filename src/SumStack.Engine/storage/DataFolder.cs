@@ -1,10 +1,13 @@
 using SumStack.Engine.Context;
+using SumStack.Engine.Diagnostics;
 
 namespace SumStack.Engine.Storage;
 
 /// <summary>
 /// The application's persistent data folder: LocalApplicationData/SumStack, unless <c>--data-dir</c>
-/// or the environment variable SUMSTACK_DATA_DIR names another. Created on first use.
+/// or the environment variable SUMSTACK_DATA_DIR names another. Created on first use; a folder that
+/// cannot be made is logged once and the path still returned, so every write to it fails where it is
+/// handled instead of wherever the path was asked for.
 /// </summary>
 public static class DataFolder
 {
@@ -12,6 +15,7 @@ public static class DataFolder
 
     private static readonly ContextLocal<string?> overridePath = new();
     private static readonly ContextLocal<string?> createdPath = new();
+    private static readonly ContextLocal<string?> reportedPath = new();
 
     public static string Path
     {
@@ -24,8 +28,15 @@ public static class DataFolder
             // Made once per folder, not on every read of a setting.
             if (path != createdPath.Value || !Directory.Exists(path))
             {
-                Directory.CreateDirectory(path);
-                createdPath.Value = path;
+                if (TryCreate(path, out string problem))
+                {
+                    createdPath.Value = path;
+                }
+                else if (reportedPath.Value != path)
+                {
+                    reportedPath.Value = path;
+                    GameLog.Error($"The data folder '{path}' cannot be used: {problem}.");
+                }
             }
 
             return path;
@@ -36,6 +47,64 @@ public static class DataFolder
     public static void Override(string? path) => overridePath.Value = path is null ? null : System.IO.Path.GetFullPath(path);
 
     public static string Combine(string fileName) => System.IO.Path.Combine(Path, fileName);
+
+    /// <summary>
+    /// Why the folder cannot keep the game's files, in a few words for the player, or none when it can:
+    /// it is made when missing, must be a folder and must take a new file (one is written and removed).
+    /// </summary>
+    public static string? FindProblem()
+    {
+        string path = Path;
+        if (!TryCreate(path, out string problem))
+        {
+            return problem;
+        }
+
+        string probe = System.IO.Path.Combine(path, AtomicFile.TemporaryName("probe"));
+        try
+        {
+            FileStore.Current.WriteNew(probe, "ok"u8);
+            FileStore.Current.Delete(probe);
+            return null;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return StorageProblem.Describe(exception);
+        }
+    }
+
+    private static bool TryCreate(string path, out string problem)
+    {
+        problem = string.Empty;
+        try
+        {
+            var entry = new FileInfo(path);
+            if (entry.LinkTarget is not null)
+            {
+                // Throws for a loop of links.
+                var end = entry.ResolveLinkTarget(returnFinalTarget: true);
+                if (end is null || !end.Exists && !Directory.Exists(end.FullName))
+                {
+                    problem = "it is a link to a folder that does not exist";
+                    return false;
+                }
+            }
+
+            if (File.Exists(path) && !Directory.Exists(path))
+            {
+                problem = "a file is in the folder's place";
+                return false;
+            }
+
+            Directory.CreateDirectory(path);
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = StorageProblem.Describe(exception);
+            return false;
+        }
+    }
 
     private static string? NonEmpty(string? value) => string.IsNullOrWhiteSpace(value) ? null : value;
 }

@@ -18,6 +18,12 @@ public static class ResourceLoader
         set => contentRoot.Value = Path.GetFullPath(value);
     }
 
+    /// <summary>
+    /// Our largest asset is a few kilobytes; a file far larger is not one of ours and would cost the start
+    /// its memory and its time, so it is refused unread.
+    /// </summary>
+    public const long MaxAssetBytes = 1024 * 1024;
+
     public static JsonSerializerOptions JsonOptions { get; } = new()
     {
         IncludeFields = true,
@@ -70,17 +76,27 @@ public static class ResourceLoader
 
         try
         {
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(file), JsonOptions);
+            return JsonSerializer.Deserialize<T>(ReadBounded(file), JsonOptions);
         }
         catch (JsonException exception)
         {
             throw new ResourceException($"Asset '{assetPath}' is not valid: {exception.Message}", exception);
+        }
+        catch (StoredFileException exception)
+        {
+            throw new ResourceException($"Asset '{assetPath}' is refused: {exception.Message}", exception);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             throw new ResourceException($"Asset '{assetPath}' could not be read: {exception.Message}", exception);
         }
     }
+
+    /// <summary>
+    /// The bytes of an asset file, refused before it is read whole when it is larger than
+    /// <see cref="MaxAssetBytes"/> or is not a regular file (see <see cref="FileStore.ReadRegularFile"/>).
+    /// </summary>
+    public static byte[] ReadBounded(string file) => FileStore.Current.ReadRegularFile(file, MaxAssetBytes);
 
     public static bool Exists(string assetPath) => File.Exists(ResolvePath(assetPath));
 }

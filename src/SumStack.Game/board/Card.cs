@@ -143,6 +143,23 @@ public sealed class Card : Component
         shuffleTween = sequence;
     }
 
+    /// <summary>Stops a running Refresh flip where it is and gives the text back its size; the card's own pose is left to whoever stops it.</summary>
+    public void EndFlip()
+    {
+        if (shuffleTween is not { IsActive: true } flip)
+        {
+            return;
+        }
+
+        flip.Kill();
+        shuffleTween = null;
+        if (CardText is { IsAlive: true } text)
+        {
+            TweenEngine.KillTarget(text.Transform);
+            text.Transform.LocalScale = Vector3.One;
+        }
+    }
+
     protected override void OnStarted()
     {
         SetCard();

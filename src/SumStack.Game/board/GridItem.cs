@@ -54,6 +54,44 @@ public sealed class GridItem : Component, IClickable
         }
     }
 
+    /// <summary>Seconds the cards lying on a refused card stay lit.</summary>
+    public const float RefusalLightSeconds = 0.7f;
+
+    /// <summary>The frame colour of a card lit because it lies on the card the player tried to take.</summary>
+    public static readonly Color CoveringLightColor = new(1f, 0.85f, 0.3f, 1f);
+
+    /// <summary>The card's frame for focus and flashes; set by the tile template.</summary>
+    public CardHighlight? Highlight;
+
+    /// <summary>On the board and not free: a tap on it is refused (it is face down, or cards lie on it).</summary>
+    public bool IsRefused => !IsInSlot && !IsClickable && Card is { IsAlive: true } && SceneObject.ActiveInHierarchy;
+
+    /// <summary>Free to take now: face up, on the board, nothing on it.</summary>
+    public bool IsFree => !IsInSlot && IsClickable && Card is { IsAlive: true, ClosedCard: false } && SceneObject.ActiveInHierarchy;
+
+    /// <summary>
+    /// Shows why the card cannot be taken: a blocked card shakes its head and lights the cards lying on
+    /// it for a moment. Nothing is taken, counted or timed. A face-down card is left to the screens to
+    /// explain.
+    /// </summary>
+    public void Refuse()
+    {
+        if (!IsRefused || Card!.ClosedCard)
+        {
+            return;
+        }
+
+        GridItemMovement?.RefusalShake();
+        for (int i = 0; i < UpwardGridItems.Count; i++)
+        {
+            var above = UpwardGridItems[i];
+            if (above is { IsAlive: true, Highlight: { IsAlive: true } light })
+            {
+                light.Flash(CoveringLightColor, RefusalLightSeconds);
+            }
+        }
+    }
+
     /// <summary>Brings the card back from the slot bar; its tile already holds it again and the slot is free.</summary>
     public void UndoSequence()
     {

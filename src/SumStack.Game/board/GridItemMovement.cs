@@ -14,7 +14,15 @@ public sealed class GridItemMovement : Component
 
     private Vector3 initialLocalScale;
 
+    private Sequence? refusal;
+
     private Vector3 initialLocalRotation;
+
+    /// <summary>The card's local scale at rest on its tile: where every flight back ends.</summary>
+    public Vector3 RestLocalScale => initialLocalScale;
+
+    /// <summary>The card's local rotation (Euler degrees) at rest on its tile.</summary>
+    public Vector3 RestLocalEulerAngles => initialLocalRotation;
 
     /// <summary>
     /// The flight into <paramref name="slotItem"/>, to the pose of its child reference. The card is made a
@@ -35,6 +43,15 @@ public sealed class GridItemMovement : Component
         sequence.Join(card.ScaleTo(reference.LocalScale, 0.15f));
         sequence.OnComplete(() =>
         {
+            // The targets were read as the flight began; the bar may have swelled or settled since (its
+            // flash scales it), so the card ends on the reference exactly.
+            if (reference.SceneObject.IsAlive)
+            {
+                card.Position = reference.Position;
+                card.Rotation = reference.Rotation;
+                card.LocalScale = reference.LocalScale;
+            }
+
             MoveAndRotationCompleteSequence();
             RefreshUndoButton();
             if (Grids.Instance is { IsAlive: true } board)
@@ -63,10 +80,16 @@ public sealed class GridItemMovement : Component
         });
     }
 
-    /// <summary>The landing: a short shake, then every card looks again for the cards lying on it.</summary>
+    /// <summary>
+    /// The landing: a short shake around the scale the card has landed at (read now, so nothing that
+    /// moves the card later can become the scale it settles on), then every card looks again for the
+    /// cards lying on it.
+    /// </summary>
     public void MoveAndRotationCompleteSequence()
     {
-        Transform.ShakeScale(0.1f, 1f, 10, 90f, fadeOut: true);
+        var card = Transform;
+        var landed = card.LocalScale;
+        new ShakeTween(() => landed, v => card.LocalScale = v, 0.1f, Vector3.One, 10, 90f, true, card);
         if (Grids.Instance is not { IsAlive: true } board)
         {
             return;
@@ -82,6 +105,23 @@ public sealed class GridItemMovement : Component
         }
     }
 
+    /// <summary>A quick side-to-side "no" where the card lies; a shake still running is left to finish.</summary>
+    public void RefusalShake()
+    {
+        if (refusal is not null && refusal.IsActive)
+        {
+            return;
+        }
+
+        var card = Transform;
+        float x = card.LocalPosition.X;
+        refusal = TweenEngine.Sequence()
+            .Append(card.LocalMoveXTo(x + 0.07f, 0.04f))
+            .Append(card.LocalMoveXTo(x - 0.07f, 0.07f))
+            .Append(card.LocalMoveXTo(x + 0.04f, 0.06f))
+            .Append(card.LocalMoveXTo(x, 0.05f));
+    }
+
     protected override void OnCreated()
     {
         initialLocalScale = Transform.LocalScale;
@@ -93,7 +133,15 @@ public sealed class GridItemMovement : Component
     /// any other shake stop where they are without their endings, so nothing of theirs lands later on top
     /// of this motion's end. The new steps read their start values from wherever the card is now.
     /// </summary>
-    private void TakeOver() => TweenEngine.KillTarget(Transform);
+    private void TakeOver()
+    {
+        if (SceneObject.GetComponent<Card>() is { IsAlive: true } card)
+        {
+            card.EndFlip();
+        }
+
+        TweenEngine.KillTarget(Transform);
+    }
 
     private static void RefreshUndoButton()
     {

@@ -27,6 +27,7 @@ public sealed class Grids : Component, IResetScene
 
     private readonly List<NeighborRaycastController> probeScratch = new();
     private readonly List<GridItem> openedScratch = new();
+    private readonly HashSet<Tiles> shuffleParticipants = new();
 
     /// <summary>Open cards on the board (face up, shown, not in the slot bar); covered ones count too.</summary>
     public int GetOpenedCardsCount()
@@ -178,7 +179,7 @@ public sealed class Grids : Component, IResetScene
                         break;
                     case MathOperation.Multiplication:
                     case MathOperation.Division:
-                        GameLog.Warning("Buralar girilmedi.!");
+                        GameLog.DevelopmentWarning("Buralar girilmedi.!");
                         GameLog.RequestDebuggerPause("a multiplication or division card in the board sum");
                         break;
                 }
@@ -217,6 +218,15 @@ public sealed class Grids : Component, IResetScene
         }
 
         Shuffle.ShuffleList(values, values.Count);
+
+        // The cards on the board now are the ones that take part: one brought back by Undo while the
+        // flips run is in flight, keeps its value and is not flipped.
+        shuffleParticipants.Clear();
+        for (int i = 0; i < available.Count; i++)
+        {
+            shuffleParticipants.Add(available[i]);
+        }
+
         StartRoutine(ShuffleSequence(values));
     }
 
@@ -292,7 +302,7 @@ public sealed class Grids : Component, IResetScene
             case > 21:
                 return rules?.WhenRemainingValueBiggerThan21 is { IsAlive: true } over ? over.GetCardValues() : MissingRule(remainingValue);
             default:
-                GameLog.Warning("Else'e girdi. Warning??. Remaining Value: " + remainingValue.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                GameLog.DevelopmentWarning("Else'e girdi. Warning??. Remaining Value: " + remainingValue.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 GameLog.RequestDebuggerPause("no remaining-value rule for " + remainingValue.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 return RemainingCalculations.NewValues(RemainingCalculations.ValuesPerGroup, MathOperation.None);
         }
@@ -366,7 +376,7 @@ public sealed class Grids : Component, IResetScene
             for (int i = 0; i < tiles.Count; i++)
             {
                 var tile = tiles[i];
-                if (IsAvailable(tile))
+                if (TakesPartInShuffle(tile))
                 {
                     tile.GridItem!.Card!.ShuffleSequenceOnCard(sequenceTime);
                     yield return Wait.EndOfFrame;
@@ -381,7 +391,7 @@ public sealed class Grids : Component, IResetScene
             for (int i = 0; i < tiles.Count; i++)
             {
                 var tile = tiles[i];
-                if (!IsAvailable(tile))
+                if (!TakesPartInShuffle(tile))
                 {
                     continue;
                 }
@@ -402,6 +412,8 @@ public sealed class Grids : Component, IResetScene
         yield return Wait.Seconds(sequenceTime * 3f);
         SetTapGate(true);
     }
+
+    private bool TakesPartInShuffle(Tiles tile) => shuffleParticipants.Contains(tile) && IsAvailable(tile);
 
     private static void SetTapGate(bool open)
     {

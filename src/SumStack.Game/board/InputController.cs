@@ -53,6 +53,9 @@ public sealed class InputController : Component, IResetScene
     /// <summary>Whether a press in the next frame is past the cool-down of the last accepted one.</summary>
     public bool CoolDownOver => canClickByTime || timer > timerOffsetValue;
 
+    /// <summary>Raised when a press lands on a card that cannot be taken (blocked or face down).</summary>
+    public event Action<GridItem>? CardRefused;
+
     public void ToggleInputActive(bool value) => IsClickAvailable = value;
 
     /// <summary>Opens the gate; the cool-down and the enabled flag are left alone.</summary>
@@ -91,9 +94,36 @@ public sealed class InputController : Component, IResetScene
             return;
         }
 
+        var target = GetClickedGridItem();
+
+        // A card that cannot be taken says why; that is no tap, so the cool-down does not start.
+        if (target is GridItem { IsRefused: true } refused)
+        {
+            refused.Refuse();
+            CardRefused?.Invoke(refused);
+            return;
+        }
+
         canClickByTime = false;
         timer = 0f;
-        GetClickedGridItem()?.OnClick();
+        target?.OnClick();
+    }
+
+    /// <summary>
+    /// Takes a card chosen by key, through the same gate and cool-down as a press; false when the gate is
+    /// closed, the cool-down runs, tap selection is off or the card is not free.
+    /// </summary>
+    public bool TakeByKey(GridItem item)
+    {
+        if (!Enabled || !IsClickAvailable || !canClickByTime || !item.IsFree)
+        {
+            return false;
+        }
+
+        canClickByTime = false;
+        timer = 0f;
+        item.OnClick();
+        return true;
     }
 
     private static bool PrimaryWentDown()

@@ -1,15 +1,11 @@
-using System.Collections;
-
 /// <summary>
-/// Joker, a hint: it lights up, for <see cref="HintDuration"/> seconds, a free card that lies on a winning
-/// road from the current board, sum and slot bar (the solver's first card), or the most promising card
-/// when no road wins. The highlight is the card's own hint hand and frame.
+/// Joker, a hint: it lights up a free card that lies on a winning road from the current board, sum and
+/// slot bar (the solver's first card), or the most promising card when no road wins. The highlight is the
+/// card's own hint hand and frame, and it stays until the player takes a card or the board changes (an
+/// Undo, a Refresh, the hinted card covered or turned).
 /// </summary>
 public sealed class AbilityJoker : SpecialAbilityComponent
 {
-    /// <summary>How long the hinted card stays lit.</summary>
-    public float HintDuration = 2f;
-
     /// <summary>How many positions the solver may look at for one hint; it keeps a use short.</summary>
     public int HintSearchBudget = 200_000;
 
@@ -18,8 +14,11 @@ public sealed class AbilityJoker : SpecialAbilityComponent
 
     private readonly List<GridItem> candidates = new();
     private readonly List<SolverCard> solverCards = new();
-    private Routine? hintRoutine;
     private Card? litCard;
+    private int movesAtHint;
+    private int historyAtHint;
+    private MathOperation operationAtHint;
+    private int numberAtHint;
 
     public override AbilitySlotItem? Button => AbilitySlotContainer.Instance?.JokerAbility;
 
@@ -127,31 +126,47 @@ public sealed class AbilityJoker : SpecialAbilityComponent
         if (alreadyLit)
         {
             // The tutorial hint is already on this card; leave it to the tutorial.
-            HintedCard = item;
-            return;
+            litCard = null;
+        }
+        else
+        {
+            card.ToggleTutorialActive(true);
+            litCard = card;
         }
 
-        card.ToggleTutorialActive(true);
-        litCard = card;
         HintedCard = item;
-        hintRoutine = StartRoutine(HintTimer());
+        movesAtHint = MoveManager.Instance is { IsAlive: true } moves ? moves.MoveCount : 0;
+        historyAtHint = MoveManager.Instance is { IsAlive: true } history ? history.GetStackCount() : 0;
+        operationAtHint = card.GetMathOperation();
+        numberAtHint = card.GetNumber();
     }
 
-    private IEnumerator HintTimer()
+    protected override void OnFrame()
     {
-        yield return Wait.Seconds(HintDuration);
-        hintRoutine = null;
-        EndHint();
+        if (HintedCard is not null && BoardChangedSinceHint())
+        {
+            EndHint();
+        }
+    }
+
+    // A card taken (a move counted), one taken back (the history shrank), the values re-dealt or the
+    // hinted card no longer free: the hint was for a board that is gone.
+    private bool BoardChangedSinceHint()
+    {
+        var item = HintedCard!;
+        if (!item.IsAlive || !IsFree(item) || item.Card is not { IsAlive: true } card)
+        {
+            return true;
+        }
+
+        var moves = MoveManager.Instance;
+        int moveCount = moves is { IsAlive: true } ? moves.MoveCount : 0;
+        int history = moves is { IsAlive: true } ? moves.GetStackCount() : 0;
+        return moveCount != movesAtHint || history != historyAtHint || card.GetMathOperation() != operationAtHint || card.GetNumber() != numberAtHint;
     }
 
     private void EndHint()
     {
-        if (hintRoutine is not null)
-        {
-            StopRoutine(hintRoutine);
-            hintRoutine = null;
-        }
-
         if (litCard.IsLive())
         {
             litCard!.ToggleTutorialActive(false);

@@ -15,12 +15,22 @@ public sealed class LevelManager : Component
 
     private readonly List<IResetScene> resetTargets = new();
     private readonly Dictionary<string, string> attributionValues = new();
+    private int? replayedLevel;
 
     /// <summary>One entry per level, in playing order; each names the asset "LevelScriptable/Level-" + entry.</summary>
     public List<string> LevelResourcePaths = new();
 
     /// <summary>The player's level number, from 1: shown, unlocks abilities, reported in the events.</summary>
     public int _levelNumber = 1;
+
+    /// <summary>
+    /// The level number of the board being played: the player's level, or a level reached before and
+    /// replayed from the level select (which leaves the player's level as it is).
+    /// </summary>
+    public int PlayingLevelNumber => replayedLevel ?? _levelNumber;
+
+    /// <summary>Whether the board is a replay of an earlier level rather than the player's level.</summary>
+    public bool IsReplay => replayedLevel is { } replayed && replayed != _levelNumber;
 
     /// <summary>The position in <see cref="LevelResourcePaths"/> of the level being played.</summary>
     public int _levelIndex;
@@ -50,6 +60,12 @@ public sealed class LevelManager : Component
 
     /// <summary>What the main menu should tell the player when no level can be played; empty otherwise.</summary>
     public string LevelLoadMessage { get; private set; } = string.Empty;
+
+    /// <summary>Why no level could be built, for the notice in the window (what was wrong with the last one tried); empty otherwise.</summary>
+    public string LevelLoadProblem { get; private set; } = string.Empty;
+
+    /// <summary>The folder the level assets are read from.</summary>
+    public string LevelFolder => Path.Combine(ResourceLoader.ContentRoot, LevelGenerator.ResourceFolder.TrimEnd('/'));
 
     /// <summary>
     /// Maps a level number onto the list: levels 1 … N take positions 0 … N−1, and after the last one the
@@ -107,6 +123,7 @@ public sealed class LevelManager : Component
             {
                 _levelIndex = index;
                 LevelLoadMessage = string.Empty;
+                LevelLoadProblem = string.Empty;
                 LevelBuilt?.Invoke(entry);
                 if (_levelIndex == 0)
                 {
@@ -129,18 +146,20 @@ public sealed class LevelManager : Component
         OnResetScene?.Invoke();
     }
 
+    /// <summary>
+    /// On to the next level. After a replay that is the replayed level's successor while it is one the
+    /// player reached before, then the player's own level; the saved level number is left alone.
+    /// </summary>
     public void NextLevel()
     {
-        if (_levelNumber < LastLevelNumber)
+        if (IsReplay)
         {
-            _levelNumber++;
-        }
-        else
-        {
-            // One more would not fit the saved game; the last number is played again.
-            GameLog.Warning($"Level {LastLevelNumber} is the last level number; it is played again.");
+            ReplayLevel(PlayingLevelNumber + 1);
+            return;
         }
 
+        replayedLevel = null;
+        AdvanceLevelNumber();
         GlobalVariables.GameData.LevelNumber = _levelNumber;
         SaveGameData();
         SetLevelIndex(_levelNumber);
@@ -153,7 +172,7 @@ public sealed class LevelManager : Component
     public void RetryLevel()
     {
         ResetSweep();
-        SetLevelIndex(_levelNumber);
+        SetLevelIndex(PlayingLevelNumber);
         LoadLevel();
         ResetTheScene();
     }
@@ -161,13 +180,81 @@ public sealed class LevelManager : Component
     public void RetryLevelFromFail()
     {
         ResetSweep();
-        SetLevelIndex(_levelNumber);
+        SetLevelIndex(PlayingLevelNumber);
         LoadLevel();
         ResetTheScene();
         SendEventRetryLevel();
     }
 
-    /// <summary>Loads a level by number without touching progress; −1 goes back to <see cref="StartingLevel"/> and saves that.</summary>
+    /// <summary>
+    /// Plays a level the player has reached (1 up to the player's level) without changing the saved level
+    /// number; the player's own level plays as usual. A number outside that range is refused with a warning.
+    /// </summary>
+    public bool ReplayLevel(int levelNumber)
+    {
+        if (levelNumber < 1 || levelNumber > _levelNumber)
+        {
+            GameLog.Warning($"Level {levelNumber} has not been reached (the player is at level {_levelNumber}); it was not loaded.");
+            return false;
+        }
+
+        replayedLevel = levelNumber == _levelNumber ? null : levelNumber;
+        ResetSweep();
+        SetLevelIndex(levelNumber);
+        LoadLevel();
+        ResetTheScene();
+        return true;
+    }
+
+    /// <summary>
+    /// After a win: the player's level moves on as Next would (and is saved), and the won level is then
+    /// played again as a replay. A replay that was won just plays again.
+    /// </summary>
+    public void ReplayWonLevel()
+    {
+        int won = PlayingLevelNumber;
+        if (!IsReplay)
+        {
+            AdvanceLevelNumber();
+            GlobalVariables.GameData.LevelNumber = _levelNumber;
+            SaveGameData();
+        }
+
+        ReplayLevel(won);
+    }
+
+    private void AdvanceLevelNumber()
+    {
+        if (_levelNumber < LastLevelNumber)
+        {
+            _levelNumber++;
+        }
+        else
+        {
+            // One more would not fit the saved game; the last number is played again.
+            GameLog.Warning($"Level {LastLevelNumber} is the last level number; it is played again.");
+        }
+    }
+
+    /// <summary>Back to level 1 as on the first start (the settings' reset of the whole game), saved.</summary>
+    public void ResetProgress()
+    {
+        _levelNumber = 1;
+        replayedLevel = null;
+        GlobalVariables.GameData.LevelNumber = 1;
+        SaveGameData();
+        ResetSweep();
+        SetLevelIndex(1);
+        LoadLevel();
+        ResetTheScene();
+    }
+
+    /// <summary>
+    /// Loads a level by number, as cleanly as a retry: the reset sweep first, then the board of that
+    /// number by the same repetition rule as every other load. −1 goes to <see cref="StartingLevel"/>,
+    /// which becomes the player's level number and is saved, so the number shown, the number saved and
+    /// the board built agree. Any other number leaves the player's number and the save alone.
+    /// </summary>
     public void LoadLevelManually(int levelNumber)
     {
         if (levelNumber == -1)
@@ -181,15 +268,12 @@ public sealed class LevelManager : Component
 
             GlobalVariables.GameData.LevelNumber = levelNumber;
             _levelNumber = levelNumber;
+            SaveGameData();
         }
 
-        int count = LevelResourcePaths.Count;
-        if (count > 0)
-        {
-            // Plain wrap-around, kept non-negative for numbers below 1.
-            _levelIndex = (((levelNumber - 1) % count) + count) % count;
-        }
-
+        replayedLevel = null;
+        ResetSweep();
+        SetLevelIndex(levelNumber);
         LoadLevel();
         ResetTheScene();
     }
@@ -372,6 +456,8 @@ public sealed class LevelManager : Component
     {
         GameLog.Error(reason);
         LevelLoadMessage = NoLevelMessage;
+        string last = LevelGenerator.Instance?.LastBuildError ?? string.Empty;
+        LevelLoadProblem = NoLevelMessage + " " + reason + (last.Length > 0 ? " Last: " + last : string.Empty);
         NoPlayableLevel?.Invoke(NoLevelMessage);
     }
 }

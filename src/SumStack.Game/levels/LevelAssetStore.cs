@@ -65,7 +65,7 @@ public static class LevelAssetStore
 
         try
         {
-            var data = JsonSerializer.Deserialize<LevelData>(File.ReadAllText(file), ResourceLoader.JsonOptions);
+            var data = JsonSerializer.Deserialize<LevelData>(ResourceLoader.ReadBounded(file), ResourceLoader.JsonOptions);
             if (data is null)
             {
                 error = $"Level asset '{file}' is empty.";
@@ -78,6 +78,16 @@ public static class LevelAssetStore
         catch (JsonException exception)
         {
             error = $"Level asset '{file}' is not valid: {exception.Message}";
+            return null;
+        }
+        catch (StoredFileException exception)
+        {
+            error = $"Level asset '{file}' is refused: {exception.Message}";
+            return null;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            error = $"Level asset '{file}' could not be read: {exception.Message}";
             return null;
         }
     }

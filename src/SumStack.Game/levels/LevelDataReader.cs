@@ -1,10 +1,15 @@
 /// <summary>
 /// Checks a level asset before anything is built from it: every layer must have a size of at least 0 × 0,
-/// at least columns × rows codes, and each of those codes must be a readable tile code. Codes after the
+/// at least columns × rows codes, and each of those codes must be a readable tile code whose card, if it
+/// holds one, carries one of the four operations. The board must hold at least one card (an empty board
+/// can never end) and at most <see cref="CardSet.Capacity"/>, what the solver can take. Codes after the
 /// first columns × rows are ignored, as the generator ignores them.
 /// </summary>
 public static class LevelDataReader
 {
+    /// <summary>Cells of all layers together, empty ones included.</summary>
+    public const int MaxCells = CardSet.Capacity * 4;
+
     /// <summary>The codes of every layer (columns × rows each, row by row), or false with an error naming the asset and the layer.</summary>
     public static bool TryRead(LevelData? data, string assetName, out List<TileCode[]> layers, out string error)
     {
@@ -22,6 +27,8 @@ public static class LevelDataReader
             return false;
         }
 
+        long cells = 0;
+        int cards = 0;
         for (int j = 0; j < data.LayerValuesList.Count; j++)
         {
             if (!TryReadLayer(data.LayerValuesList[j], out var codes, out string problem))
@@ -31,10 +38,41 @@ public static class LevelDataReader
                 return false;
             }
 
+            // Checked as the layers come, so a board of hundreds of layers is refused before all are read.
+            cells += codes.Length;
+            cards += CountCards(codes);
+            if (cards > CardSet.Capacity || cells > MaxCells)
+            {
+                error = $"Level asset '{assetName}' has more than {CardSet.Capacity} cards (or {MaxCells} cells) by layer {j}; a board holds at most that many.";
+                layers.Clear();
+                return false;
+            }
+
             layers.Add(codes);
         }
 
+        if (cards == 0)
+        {
+            error = $"Level asset '{assetName}' has no cards: the board would be empty and could never end.";
+            layers.Clear();
+            return false;
+        }
+
         return true;
+    }
+
+    private static int CountCards(TileCode[] codes)
+    {
+        int cards = 0;
+        foreach (var code in codes)
+        {
+            if (code.CardActiveself != CardActiveself.Closed)
+            {
+                cards++;
+            }
+        }
+
+        return cards;
     }
 
     private static bool TryReadLayer(LayerValuesStructForLevelData layer, out TileCode[] codes, out string problem)
@@ -55,7 +93,7 @@ public static class LevelDataReader
             return true;
         }
 
-        if (cells > CardSet.Capacity * 4)
+        if (cells > MaxCells)
         {
             problem = $"the size {a} x {b} is too large.";
             return false;
@@ -75,6 +113,13 @@ public static class LevelDataReader
             if (!TileCode.Read(pieces[k], ref code, out string codeError))
             {
                 problem = $"tile code {k}: {codeError}";
+                codes = Array.Empty<TileCode>();
+                return false;
+            }
+
+            if (code.CardActiveself != CardActiveself.Closed && code.TileType is not (MathOperation.Plus or MathOperation.Minus or MathOperation.Multiplication or MathOperation.Division))
+            {
+                problem = $"tile code {k} (\"{pieces[k]}\"): operation {(int)code.TileType} is not one of the four (1 +, 2 −, 3 ×, 4 ÷).";
                 codes = Array.Empty<TileCode>();
                 return false;
             }

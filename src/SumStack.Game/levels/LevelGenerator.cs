@@ -39,6 +39,9 @@ public sealed class LevelGenerator : Component
     /// <summary>False when the last <see cref="GenerateLevel"/> built nothing (missing or malformed data); the level manager moves on.</summary>
     public bool LastBuildSucceeded { get; private set; }
 
+    /// <summary>Why the last build failed, in one line; empty after a build that worked.</summary>
+    public string LastBuildError { get; private set; } = string.Empty;
+
     /// <summary>The level object built last, or none.</summary>
     public SceneObject? CurrentLevelObject => CreatedLevel.IsLive() ? CreatedLevel : null;
 
@@ -53,15 +56,13 @@ public sealed class LevelGenerator : Component
         }
         catch (ResourceException exception)
         {
-            GameLog.Error($"Level asset '{assetPath}' cannot be read: {exception.Message} The level is not built.");
-            LastBuildSucceeded = false;
+            Fail($"Level asset '{assetPath}' cannot be read: {exception.Message}");
             return;
         }
 
         if (LevelData is null)
         {
-            GameLog.Error($"Level asset '{assetPath}' was not found. The level is not built.");
-            LastBuildSucceeded = false;
+            Fail($"Level asset '{assetPath}' was not found.");
             return;
         }
 
@@ -81,13 +82,13 @@ public sealed class LevelGenerator : Component
         string assetName = ResourceFolder + (string.IsNullOrEmpty(LevelData.Name) ? levelName : LevelData.Name);
         if (!LevelDataReader.TryRead(LevelData, assetName, out _, out string error))
         {
-            GameLog.Error(error + " The level is not built.");
+            Fail(error);
             return;
         }
 
         if (GridItemPoint is not { IsAlive: true } template || template.GetComponent<Tiles>() is null)
         {
-            GameLog.Error("LevelGenerator has no tile template with a Tiles component; the level is not built.");
+            Fail("LevelGenerator has no tile template with a Tiles component.");
             return;
         }
 
@@ -147,6 +148,7 @@ public sealed class LevelGenerator : Component
         }
 
         LastBuildSucceeded = true;
+        LastBuildError = string.Empty;
         TweenEngine.DelayedCall(GameTime.DeltaTime * 10f, FetchNeighborsOfCurrentBoard, unscaled: true);
     }
 
@@ -163,6 +165,13 @@ public sealed class LevelGenerator : Component
         }
 
         return tileObject;
+    }
+
+    private void Fail(string error)
+    {
+        GameLog.Error(error + " The level is not built.");
+        LastBuildError = error;
+        LastBuildSucceeded = false;
     }
 
     private static void FetchNeighborsOfCurrentBoard()

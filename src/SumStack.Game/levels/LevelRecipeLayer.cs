@@ -1,2 +1,2 @@
-/// <summary>One layer of a level recipe: its shift, its size, and whether its four corner cells are left empty.</summary>
-public readonly record struct LevelRecipeLayer(LayerPosition Position, int Columns, int Rows, bool EmptyCorners = false);
+/// <summary>One layer of a level recipe: its shift, its size, and the outline its cards are cut to.</summary>
+public readonly record struct LevelRecipeLayer(LayerPosition Position, int Columns, int Rows, LayerShape Shape = LayerShape.Full);

@@ -1,11 +1,12 @@
 using System.Globalization;
 
 /// <summary>
-/// The tool that made the shipped level set: for each recipe it deals boards with the dealing tool's rule
-/// (each layer's open cards add up to a non-zero multiple of 21), lays in face-down, multiplication and
-/// division cards, and keeps only boards the solver wins (every face-down board with at least
-/// <see cref="MinimumShareWon"/> of its openings), choosing among them the one whose casual win rate is
-/// nearest the recipe's. Deterministic: the same recipe and entry always give the same level.
+/// The tool that made the shipped level set: for each level's plan it deals boards with the dealing
+/// tool's rule (each layer's open cards add up to a non-zero multiple of 21), cut to the plan's shapes,
+/// lays in face-down, multiplication and division cards, and keeps only a board the solver wins (every
+/// face-down board with at least <see cref="MinimumShareWon"/> of its openings) whose casual win rate
+/// lies near the difficulty curve's target for the level, and from <see cref="PlanningFrom"/> on one
+/// whose early choices can lose. Deterministic: the same plan and entry always give the same level.
 /// </summary>
 public static class LevelSetMaker
 {
@@ -19,144 +20,180 @@ public static class LevelSetMaker
     /// </summary>
     public const int ProofSlotCount = SceneValues.SlotCount;
 
-    public const int CandidatesKept = 6;
+    private const int FailedDealsBeforeGrowing = 20;
 
-    public const int MaxAttempts = 400;
+    /// <summary>From this level on, a board without face-down cards is kept only when some casual play is lost within its first two bars.</summary>
+    public const int PlanningFrom = 40;
 
-    public const int CasualPlays = 200;
+    public const int EarlyMoves = 2 * ProofSlotCount;
+
+    public const int PlanningPlays = 60;
+
+    /// <summary>The shipped set's size; the repetition after it replays its hard end.</summary>
+    public const int LevelCount = 100;
 
     /// <summary>The states a shipped level may take to solve, so that checking the whole set stays quick.</summary>
     public static SolverOptions MakingOptions { get; } = new() { NodeBudget = 150_000, Openings = 100 };
 
-    private static LevelRecipeLayer M(int a, int b, bool corners = false) => new(LayerPosition.Middle, a, b, corners);
-
-    private static LevelRecipeLayer L(int a, int b, bool corners = false) => new(LayerPosition.Left, a, b, corners);
-
-    private static LevelRecipeLayer R(int a, int b, bool corners = false) => new(LayerPosition.Right, a, b, corners);
-
-    private static LevelRecipe Level(double rate, int faceDown, int multiply, int divide, float negatives, params LevelRecipeLayer[] layers) =>
-        new(layers, faceDown, multiply, divide, negatives, rate);
+    /// <summary>One plan per level, level 1 first.</summary>
+    public static IReadOnlyList<LevelPlan> Plans { get; } = BuildPlans();
 
     /// <summary>
-    /// The curve: three teaching levels of one layer, then covered cards, shifted layers, the odd
-    /// multiplication or division, face-down cards from level 10, and larger boards towards the end.
+    /// The curve: three teaching levels of one layer, then boards of every family in turn, growing as the
+    /// target falls, with the odd multiplication (from level 8) and division card (from 14) and face-down
+    /// cards on every third level from level 10.
     /// </summary>
-    public static IReadOnlyList<LevelRecipe> Recipes { get; } = new[]
+    private static LevelPlan[] BuildPlans()
     {
-        Level(0.95, 0, 0, 0, 0f, M(3, 2)),
-        Level(0.9, 0, 0, 0, 0f, M(3, 3)),
-        Level(0.85, 0, 0, 0, 15f, M(4, 3)),
-        Level(0.8, 0, 0, 0, 15f, M(3, 3), M(2, 2)),
-        Level(0.75, 0, 0, 0, 15f, M(4, 3), M(3, 2)),
-        Level(0.7, 0, 0, 0, 15f, M(3, 3), L(3, 3)),
-        Level(0.65, 0, 0, 0, 15f, M(4, 4), M(3, 3), M(2, 2)),
-        Level(0.6, 0, 1, 0, 15f, M(4, 3), R(4, 3)),
-        Level(0.6, 0, 0, 0, 15f, M(4, 4, true), L(4, 4), M(3, 3)),
-        Level(0.6, 2, 0, 0, 10f, M(4, 3), M(3, 2)),
-        Level(0.55, 2, 0, 0, 10f, M(4, 4), M(3, 3), R(4, 4, true)),
-        Level(0.55, 0, 1, 0, 15f, M(5, 4), M(4, 3), M(3, 2)),
-        Level(0.5, 3, 0, 0, 10f, M(4, 4), L(4, 4), M(4, 4)),
-        Level(0.5, 0, 0, 1, 15f, M(5, 4, true), M(4, 3), R(5, 4, true), M(4, 3)),
-        Level(0.5, 4, 0, 0, 10f, M(5, 5), M(4, 4), M(3, 3)),
-        Level(0.45, 0, 1, 0, 15f, M(4, 4), L(4, 4), R(4, 4), M(3, 3)),
-        Level(0.45, 3, 0, 0, 10f, M(5, 4), R(5, 4), M(4, 3), M(3, 2)),
-        Level(0.45, 0, 1, 1, 15f, M(6, 4, true), M(5, 3), M(4, 2)),
-        Level(0.4, 4, 0, 0, 10f, M(5, 5), L(5, 5), M(4, 4), M(3, 3)),
-        Level(0.4, 0, 0, 0, 15f, M(6, 5), M(5, 4), M(4, 3), M(3, 2)),
-        Level(0.4, 2, 1, 0, 10f, M(5, 5, true), M(4, 4), R(5, 5, true), M(4, 4)),
-        Level(0.35, 0, 0, 1, 15f, M(6, 5), L(6, 5), M(5, 4), R(5, 4)),
-        Level(0.35, 4, 0, 0, 10f, M(6, 6, true), M(5, 5), M(4, 4), M(3, 3)),
-        Level(0.35, 0, 1, 0, 15f, M(5, 5), L(5, 5), R(5, 5), M(4, 4), M(3, 3)),
-        Level(0.3, 3, 1, 0, 10f, M(6, 5), R(6, 5), M(5, 4), M(4, 3)),
-        Level(0.3, 0, 0, 0, 15f, M(7, 5, true), M(6, 4), L(7, 5, true), M(6, 4)),
-        Level(0.3, 4, 0, 1, 10f, M(6, 6), M(5, 5), L(5, 5), M(4, 4)),
-        Level(0.3, 0, 1, 1, 15f, M(6, 6), L(6, 6), M(5, 5), R(5, 5)),
-        Level(0.25, 4, 0, 0, 10f, M(7, 6, true), M(6, 5), R(6, 5), M(5, 4), M(4, 3)),
-        Level(0.25, 0, 1, 0, 15f, M(7, 6), M(6, 5), L(7, 6, true), M(6, 5)),
-        Level(0.25, 3, 0, 0, 10f, M(6, 6), L(6, 6), R(6, 6), M(5, 5)),
-        Level(0.25, 0, 0, 1, 15f, M(7, 7, true), M(6, 6), M(5, 5), M(4, 4), M(3, 3)),
-        Level(0.2, 4, 1, 0, 10f, M(7, 6), R(7, 6), M(6, 5), L(6, 5)),
-        Level(0.2, 0, 1, 1, 15f, M(8, 6, true), M(7, 5), L(8, 6, true), M(7, 5)),
-        Level(0.2, 4, 0, 0, 10f, M(7, 7), M(6, 6), L(6, 6), M(5, 5), M(4, 4)),
-        Level(0.2, 0, 1, 0, 15f, M(8, 6), L(8, 6), M(7, 5), R(7, 5)),
-        Level(0.15, 4, 0, 1, 10f, M(8, 7, true), M(7, 6), R(7, 6), M(6, 5), M(5, 4)),
-        Level(0.15, 0, 1, 1, 15f, M(7, 7), L(7, 7), R(7, 7), M(6, 6)),
-        Level(0.15, 4, 1, 0, 10f, M(8, 6), M(7, 5), L(8, 6, true), M(7, 5), M(6, 4)),
-        Level(0.15, 0, 0, 0, 15f, M(7, 7, true), M(7, 6), M(6, 6), L(6, 6), M(5, 5)),
-        Level(0.1, 4, 1, 1, 10f, M(8, 7), R(8, 7), M(7, 6), L(7, 6)),
-        Level(0.1, 0, 1, 0, 15f, M(8, 6, true), M(7, 5), R(8, 6, true), M(7, 5), M(6, 4)),
-        Level(0.1, 4, 0, 1, 10f, M(8, 7), L(8, 7), M(7, 6), R(7, 6)),
-        Level(0.1, 0, 1, 1, 15f, M(8, 6, true), M(8, 6), L(7, 6), M(7, 5), M(6, 4)),
-        Level(0.1, 4, 1, 0, 10f, M(8, 6), M(7, 5), L(8, 6), M(7, 5), M(6, 4)),
-    };
+        var plans = new LevelPlan[LevelCount];
+        plans[0] = new LevelPlan(LevelFamily.Block, 0, DifficultyCurve.Target(1), NegativeNumberPercent: 0f, FixedLayers: new[] { new LevelRecipeLayer(LayerPosition.Middle, 3, 2) });
+        plans[1] = new LevelPlan(LevelFamily.Block, 0, DifficultyCurve.Target(2), NegativeNumberPercent: 0f, FixedLayers: new[] { new LevelRecipeLayer(LayerPosition.Middle, 3, 3) });
+        plans[2] = new LevelPlan(LevelFamily.Pyramid, 0, DifficultyCurve.Target(3), FixedLayers: new[] { new LevelRecipeLayer(LayerPosition.Middle, 5, 3, LayerShape.Pyramid) });
+        var families = LevelFamilies.All;
+        for (int n = 4; n <= LevelCount; n++)
+        {
+            var family = families[n % families.Count];
+            int faceDown = n >= 10 && n % 3 == 1 ? Math.Min(4, 2 + n / 40) : 0;
+            int multiply = n >= 8 && n % 4 == 0 ? (n > 60 ? 2 : 1) : 0;
+            int divide = n >= 14 && n % 5 == 2 ? 1 : 0;
+            plans[n - 1] = new LevelPlan(family, StartSize(n), DifficultyCurve.Target(n), faceDown, multiply, divide, faceDown > 0 ? 10f : 15f, AsksForPlanning: n >= PlanningFrom && faceDown == 0);
+        }
+
+        return plans;
+    }
+
+    /// <summary>A first guess at the board size a level's target asks for; the maker corrects it.</summary>
+    public static int StartSize(int levelNumber) => Math.Clamp((levelNumber - 4) / 6, 0, LevelFamilies.MaxSize);
 
     /// <summary>Makes levels <paramref name="firstEntry"/> … <paramref name="lastEntry"/> (level numbers, from 1) into a LevelScriptable folder.</summary>
     public static int Run(TextWriter output, string folder, int firstEntry, int lastEntry)
     {
         int failures = 0;
-        for (int entry = firstEntry; entry <= lastEntry && entry <= Recipes.Count; entry++)
+        for (int entry = firstEntry; entry <= lastEntry && entry <= Plans.Count; entry++)
         {
-            var made = Make(entry, Recipes[entry - 1]);
-            if (made is null)
+            var made = MakeNearest(entry);
+            if (made is not { OnTarget: true })
             {
-                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Level-{entry}: no acceptable board in {MaxAttempts} attempts"));
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Level-{entry}: no board near {Plans[entry - 1].TargetRate:0.000} in {MakingBudget.Shipped.MaxAttempts} attempts; nearest {made?.CasualRate:0.000} with {made?.Board.Count} cards"));
                 failures++;
                 continue;
             }
 
-            LevelAssetStore.Write(folder, LevelGenerator.LevelPrefix + entry.ToString(CultureInfo.InvariantCulture), made.Value.Data);
+            LevelAssetStore.Write(folder, LevelGenerator.LevelPrefix + entry.ToString(CultureInfo.InvariantCulture), made.Data);
             output.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"Level-{entry}: {made.Value.Board.Count} cards, {made.Value.Board.FaceDownCount} face-down, share won {made.Value.Result.ShareWon:0.00}, casual win rate {made.Value.CasualRate:0.00}, {made.Value.Result.Nodes} states"));
+                $"Level-{entry}: {Plans[entry - 1].Family}, {made.Recipe.Layers.Count} layers, {made.Board.Count} cards, {made.Board.FaceDownCount} face-down, share won {made.Result.ShareWon:0.00}, casual {made.CasualRate:0.000} for {made.Recipe.CasualWinRate:0.000}, attempt {made.Attempts}, {made.Result.Nodes} states"));
         }
 
         return failures == 0 ? 0 : 1;
     }
 
-    /// <summary>The level for one entry, or none when no attempt gave a board the solver accepts.</summary>
-    public static (LevelData Data, SolverBoard Board, SolverResult Result, double CasualRate)? Make(int entry, LevelRecipe recipe)
+    /// <summary>The shipped level for one entry, or none when no attempt gave a proven board near its target.</summary>
+    public static MadeLevel? Make(int entry) => MakeNearest(entry) is { OnTarget: true } made ? made : null;
+
+    private static MadeLevel? MakeNearest(int entry) =>
+        Make(Plans[entry - 1], entry * 10_007, DifficultyCurve.MeasureSeed(entry), entry == 1, MakingBudget.Shipped);
+
+    /// <summary>
+    /// Deals boards of the plan (seeds <paramref name="firstSeed"/> on) and keeps the first the solver
+    /// wins whose casual rate lies near the plan's target, screening each on a few plays and confirming it
+    /// on the full count. Boards that play too easy turn the size up, too hard turn it down. When none
+    /// lands near, the nearest proven board is returned marked off target; none when no board was proven.
+    /// </summary>
+    public static MadeLevel? Make(LevelPlan plan, int firstSeed, int measureSeed, bool tutorial, MakingBudget budget)
     {
         var saved = GlobalRandom.SaveState();
         try
         {
-            (LevelData Data, SolverBoard Board, SolverResult Result, double CasualRate)? best = null;
-            int kept = 0;
-            for (int attempt = 0; attempt < MaxAttempts && kept < CandidatesKept; attempt++)
+            MadeLevel? nearest = null;
+            int size = plan.StartSize;
+            int tooEasy = 0;
+            int tooHard = 0;
+            int failedDeals = 0;
+            for (int attempt = 0; attempt < budget.MaxAttempts; attempt++)
             {
-                GlobalRandom.Seed(entry * 10_007 + attempt);
+                GlobalRandom.Seed(firstSeed + attempt);
+                var recipe = plan.Recipe(size);
                 var data = Deal(recipe);
-                if (data is null || !SolverBoard.TryFromLevel(data, "Level-" + entry, SolverGeometry.Game, out var board, out _) || board is null)
+                if (data is null || !SolverBoard.TryFromLevel(data, "Level", SolverGeometry.Game, out var board, out _) || board is null)
                 {
+                    // A size whose layers cannot be dealt at all (too few cards to make 21) is left upwards.
+                    if (++failedDeals >= FailedDealsBeforeGrowing && plan.FixedLayers is null)
+                    {
+                        size = Math.Min(size + 1, LevelFamilies.MaxSize);
+                        failedDeals = 0;
+                    }
+
                     continue;
                 }
+
+                failedDeals = 0;
 
                 var values = board.FaceDownCount > 0 ? RemainingValueOpenings.Shared : null;
                 var result = LevelSolver.SolveLevel(board, ProofSlotCount, values, MakingOptions);
-                if (!result.Winnable || result.ShareWon < MinimumShareWon)
+                if (!result.Winnable || result.ShareWon < MinimumShareWon || (tutorial && !WinsStartingWithTheTutorialCard(board)))
                 {
                     continue;
                 }
 
-                if (entry == 1 && !WinsStartingWithTheTutorialCard(board))
+                double rate = CasualPlayer.WinRate(board, ProofSlotCount, budget.ScreenPlays, measureSeed, values);
+                var candidate = new MadeLevel(data, board, result, recipe, rate, attempt, OnTarget: false);
+                if (nearest is null || Math.Abs(rate - plan.TargetRate) < Math.Abs(nearest.CasualRate - plan.TargetRate))
                 {
-                    continue;
+                    nearest = candidate;
                 }
 
-                kept++;
-                double rate = CasualPlayer.WinRate(board, ProofSlotCount, CasualPlays, entry * 31, values);
-                if (best is null || Math.Abs(rate - recipe.CasualWinRate) < Math.Abs(best.Value.CasualRate - recipe.CasualWinRate))
+                if (DifficultyCurve.IsNear(rate, plan.TargetRate))
                 {
-                    best = (data, board, result, rate);
+                    if (budget.ConfirmPlays <= budget.ScreenPlays)
+                    {
+                        return candidate with { OnTarget = true };
+                    }
+
+                    double confirmed = CasualPlayer.WinRate(board, ProofSlotCount, budget.ConfirmPlays, measureSeed, values);
+                    if (DifficultyCurve.IsNear(confirmed, plan.TargetRate))
+                    {
+                        if (plan.AsksForPlanning && !PunishesEarlyChoices(board, measureSeed))
+                        {
+                            // The right difficulty, but only from late mistakes: deal again at this size.
+                            continue;
+                        }
+
+                        return candidate with { CasualRate = confirmed, OnTarget = true };
+                    }
+
+                    rate = confirmed;
+                }
+
+                if (rate > plan.TargetRate)
+                {
+                    tooEasy++;
+                }
+                else
+                {
+                    tooHard++;
+                }
+
+                // A few boards the same way tell the size is wrong, not the deal.
+                if (plan.FixedLayers is null && tooEasy + tooHard >= 3)
+                {
+                    size = Math.Clamp(size + (tooEasy > tooHard ? 1 : -1), 0, LevelFamilies.MaxSize);
+                    tooEasy = 0;
+                    tooHard = 0;
                 }
             }
 
-            return best;
+            return nearest;
         }
         finally
         {
             GlobalRandom.RestoreState(saved);
         }
     }
+
+    /// <summary>True when some casual play of the board is proven lost within its first <see cref="EarlyMoves"/> moves.</summary>
+    public static bool PunishesEarlyChoices(SolverBoard board, int measureSeed) =>
+        PlanningProbe.EarliestLoss(board, ProofSlotCount, PlanningPlays, measureSeed) <= EarlyMoves;
 
     /// <summary>The tutorial points at the last tile of the top layer: the first level must be won starting there.</summary>
     private static bool WinsStartingWithTheTutorialCard(SolverBoard board)
@@ -169,7 +206,7 @@ public static class LevelSetMaker
     }
 
     /// <summary>One board of a recipe, or none when a layer cannot be dealt.</summary>
-    private static LevelData? Deal(LevelRecipe recipe)
+    public static LevelData? Deal(LevelRecipe recipe)
     {
         var data = new LevelData();
         var layerCodes = new List<TileCode[]>();
@@ -184,8 +221,8 @@ public static class LevelSetMaker
             {
                 int r = k / a;
                 int c = k % a;
-                bool corner = layer.EmptyCorners && (r == 0 || r == b - 1) && (c == 0 || c == a - 1);
-                codes[k] = new TileCode(corner ? CardActiveself.Closed : CardActiveself.Opened, MathOperation.Plus, 1, false, (CardColor)GlobalRandom.Range(1, 13));
+                bool card = LayerShapes.HasCard(layer.Shape, a, b, r, c);
+                codes[k] = new TileCode(card ? CardActiveself.Opened : CardActiveself.Closed, MathOperation.Plus, 1, false, (CardColor)GlobalRandom.Range(1, 13));
             }
 
             layerCodes.Add(codes);

@@ -24,48 +24,115 @@ public class SaveLoadController : Component
         private set => instance.Value = value;
     }
 
-    /// <summary>Loads the saved data; when it cannot be read, logs why and, the first time, builds the initial data and saves it at once.</summary>
+    /// <summary>What the notice in the window shows: whether progress is being kept, and if not, why.</summary>
+    public SaveStatus Status { get; } = new();
+
+    /// <summary>
+    /// Loads the saved data. A file that cannot be opened (no permission, a folder in its place, a read
+    /// error) is left as it is and saving is off for the session. A damaged file is moved aside and the
+    /// copy of the last file that loaded well takes its place; without one, and on a first run, the
+    /// initial data is built and saved at once. A file that loads is copied as the fallback.
+    /// </summary>
     public GameData LoadGameData()
     {
+        string path = PathFor(GameDataFileName);
+        string folder = DataFolder.Path;
+        string? folderProblem = DataFolder.FindProblem();
+        if (folderProblem is not null)
+        {
+            // A save already there (on a read-only disk, say) is still loaded; nothing is written.
+            GameLog.Error($"The data folder '{folder}' cannot keep the game's progress ({folderProblem}); playing on without it.");
+            Status.ReportFailure(folderProblem, folder);
+        }
+
         // A first run has no file. That is expected, so it is reported without throwing: a thrown
         // exception's text would have its stack symbolised, which costs the first frame tens of milliseconds.
-        string path = Tallowin.SaveLoadManager.DataManager.PathFor(GameDataFileName);
-        Exception error;
-        if (File.Exists(path))
+        if (!File.Exists(path) && !Directory.Exists(path) && new FileInfo(path).LinkTarget is null)
         {
-            try
+            // Every first start has no file: the same line, as information rather than a warning.
+            GameLog.Info(LoadingErrorLog + new FileNotFoundException($"Could not find file '{path}'.", path));
+            _gameData = CreateInitialGameData();
+            if (folderProblem is null)
             {
-                _gameData = Facade.Load<GameData>(GameDataFileName);
+                SaveNow(_gameData);
+            }
+
+            return _gameData;
+        }
+
+        byte[] bytes;
+        try
+        {
+            if (Directory.Exists(path))
+            {
+                throw new IOException($"'{path}' is a folder, not the save file.");
+            }
+
+            bytes = Tallowin.SaveLoadManager.DataManager.ReadBounded(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException && exception is not FileNotFoundException)
+        {
+            // Not damage: the file may be fine, it only cannot be opened now. It must not be replaced.
+            GameLog.Warning(LoadingErrorLog + exception);
+            string problem = "the save file cannot be read (" + (Directory.Exists(path) ? "a folder is in its place" : StorageProblem.Describe(exception)) + ")";
+            GameLog.Error($"The save file '{path}' is left as it is and progress is not saved in this session: {problem}.");
+            Status.TurnSavingOff(problem, folder);
+            _gameData = LoadBackup() ?? CreateInitialGameData();
+            return _gameData;
+        }
+        catch (Exception exception)
+        {
+            GameLog.Warning(LoadingErrorLog + exception);
+            bytes = [];
+        }
+
+        try
+        {
+            if (bytes.Length > 0)
+            {
+                _gameData = Tallowin.SaveLoadManager.DataManager.Read<GameData>(bytes);
+                if (folderProblem is null)
+                {
+                    KeepBackup(bytes);
+                }
+
                 return _gameData;
             }
-            catch (Exception exception)
-            {
-                error = exception;
-            }
         }
-        else
+        catch (Exception exception)
         {
-            error = new FileNotFoundException($"Could not find file '{path}'.", path);
+            GameLog.Warning(LoadingErrorLog + exception);
         }
 
-        GameLog.Warning(LoadingErrorLog + error);
-        if (_gameData is null)
+        if (folderProblem is not null)
         {
-            // An unreadable file is about to be overwritten: keep the last one beside it.
-            string? kept = Tallowin.SaveLoadManager.DataManager.KeepDamagedCopy(GameDataFileName);
-            if (kept is not null)
-            {
-                GameLog.Warning("The unreadable save file was kept as " + kept);
-            }
-
-            _gameData = CreateInitialGameData();
-            Facade.Save(_gameData, GameDataFileName);
+            // Nothing can be moved aside or written: the damaged file stays as it is.
+            _gameData = LoadBackup() ?? CreateInitialGameData();
+            return _gameData;
         }
 
+        // An unreadable file is about to be overwritten: keep it beside the others.
+        string? kept = Tallowin.SaveLoadManager.DataManager.KeepDamagedCopy(GameDataFileName);
+        if (kept is not null)
+        {
+            GameLog.Warning("The unreadable save file was kept as " + kept);
+        }
+
+        var backup = LoadBackup();
+        if (backup is not null)
+        {
+            GameLog.Warning($"The last save that loaded well ('{BackupPath}') was loaded instead, at level {backup.LevelNumber}.");
+        }
+
+        _gameData = backup ?? CreateInitialGameData();
+        SaveNow(_gameData);
         return _gameData;
     }
 
-    /// <summary>Writes <see cref="GlobalVariables.GameData"/> to the file. Errors are not caught here.</summary>
+    /// <summary>
+    /// Writes <see cref="GlobalVariables.GameData"/> to the file. A failed write is logged and shown by
+    /// <see cref="Status"/>, and play goes on: the next save writes the same data again.
+    /// </summary>
     public void SaveGameData()
     {
         if (_gameData is null)
@@ -76,7 +143,62 @@ public class SaveLoadController : Component
         }
 
         _gameData = GlobalVariables.GameData;
-        Facade.Save(_gameData, GameDataFileName);
+        if (Status.SavingOff)
+        {
+            GameLog.Warning($"Save skipped: {Status.Problem}; the file is left as it is.");
+            return;
+        }
+
+        SaveNow(_gameData);
+    }
+
+    private static string BackupPath => Tallowin.SaveLoadManager.DataManager.BackupPathFor(GameDataFileName);
+
+    private static string PathFor(string fileName) => Tallowin.SaveLoadManager.DataManager.PathFor(fileName);
+
+    private void SaveNow(GameData data)
+    {
+        try
+        {
+            Facade.Save(data, GameDataFileName);
+            Status.ReportSaved();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            string problem = StorageProblem.Describe(exception);
+            GameLog.Error($"Progress could not be saved to '{PathFor(GameDataFileName)}' ({exception.Message}); it is tried again at the next save.");
+            Status.ReportFailure(problem, DataFolder.Path);
+        }
+    }
+
+    private static void KeepBackup(byte[] bytes)
+    {
+        try
+        {
+            AtomicFile.WriteAllBytes(BackupPath, bytes);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            GameLog.Warning($"The copy of the save file could not be written to '{BackupPath}': {exception.Message}");
+        }
+    }
+
+    private static GameData? LoadBackup()
+    {
+        if (!File.Exists(BackupPath))
+        {
+            return null;
+        }
+
+        try
+        {
+            return Tallowin.SaveLoadManager.DataManager.Read<GameData>(Tallowin.SaveLoadManager.DataManager.ReadBounded(BackupPath));
+        }
+        catch (Exception exception)
+        {
+            GameLog.Warning($"The copy of the last good save '{BackupPath}' could not be read either: {exception.Message}");
+            return null;
+        }
     }
 
     protected override void OnCreated()

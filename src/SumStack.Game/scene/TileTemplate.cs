@@ -127,7 +127,8 @@ public static class TileTemplate
         card.DisabledCard = coverObject;
 
         var handObject = scene.CreateObject("HandForTutorial", cardObject.Transform);
-        handObject.Transform.LocalPosition = new Vector3(0.2f, face + 0.45f, -0.2f);
+        // Beside the card's right edge, so the hand never hides the digit it points at.
+        handObject.Transform.LocalPosition = new Vector3(CardWidth * 0.5f + 0.08f, face + 0.25f, -0.15f);
         var hand = handObject.AddComponent<BoxRenderer>();
         hand.Size = new Vector3(0.18f, 0.35f, 0.18f);
         hand.Material = new Material("TutorialHand", new Color(1f, 0.95f, 0.85f, 1f));
@@ -142,6 +143,18 @@ public static class TileTemplate
         frame.CastsShadow = false;
         frameObject.SetActive(false);
         card.TutorialCardObject = frameObject;
+
+        // The focus and flash frame, wider than the tutorial frame, so both show when they meet.
+        var highlightObject = scene.CreateObject("Highlight", cardObject.Transform);
+        // A rim round the card's sides, a little lower than its face: the card hides the middle of it.
+        highlightObject.Transform.LocalPosition = new Vector3(0f, -0.02f, 0f);
+        var highlightFrame = highlightObject.AddComponent<BoxRenderer>();
+        highlightFrame.Size = new Vector3(CardWidth + 0.2f, CardThickness * 0.8f, CardDepth + 0.2f);
+        highlightFrame.Material = new Material("CardHighlight", Color.White);
+        highlightFrame.CastsShadow = false;
+        highlightObject.SetActive(false);
+        var highlight = cardObject.AddComponent<CardHighlight>();
+        highlight.Frame = highlightFrame;
 
         var burstObject = scene.CreateObject("DestroyParticle", cardObject.Transform);
         burstObject.Transform.LocalPosition = new Vector3(0f, face, 0f);
@@ -166,6 +179,7 @@ public static class TileTemplate
         gridItem.NeighborRaycastController = probes;
         gridItem.GridItemDecorator = decorator;
         gridItem.ParticlePlayer = particles;
+        gridItem.Highlight = highlight;
         tiles.GridItem = gridItem;
         return tiles;
     }

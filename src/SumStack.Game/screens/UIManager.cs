@@ -1,8 +1,11 @@
 /// <summary>
-/// Shows one of the four screens per game state and keeps the level caption current. The caption is
+/// Shows one of the four screens per game state and keeps the level caption current (the number of the
+/// level on the board, which is the player's level unless an earlier one is replayed). The caption is
 /// rewritten on every change (the general event comes first), then the state's own screen is shown;
 /// after a completed or failed level the play screen stays for <see cref="waitForLevelCompleteOrFail"/>
-/// seconds before the result screen replaces it.
+/// seconds before the result screen replaces it. That switch belongs to the state that asked for it: any
+/// later state change (a reload, a retry, a level loaded) cancels it, and while a settings panel shows it
+/// waits until the panels are closed, so a result screen and a panel never show together.
 /// </summary>
 public sealed class UIManager : GameStateDependency
 {
@@ -19,7 +22,19 @@ public sealed class UIManager : GameStateDependency
     /// <summary>Seconds the play screen stays after a completed or failed level; set by the scene.</summary>
     public float waitForLevelCompleteOrFail;
 
+    /// <summary>The settings panels a due result screen waits for; set by the scene.</summary>
+    public SettingsPanelController? Settings;
+
+    public HowToPlayPanel? HowToPlay;
+
     private string _levelStaticText = "LEVEL ";
+
+    private Tween? pendingSwitch;
+
+    private SceneObject? waitingScreen;
+
+    /// <summary>Whether a result screen is still to come for the current state.</summary>
+    public bool HasPendingScreen => pendingSwitch is { IsActive: true } || waitingScreen is not null;
 
     /// <summary>The caption's prefix, "LEVEL " unless the scene changes it.</summary>
     public string LevelStaticText
@@ -30,10 +45,11 @@ public sealed class UIManager : GameStateDependency
 
     public override void OnStateChangeCallback(GameStateFactory.GameStates state)
     {
+        CancelPendingScreen();
         var levelManager = LevelManager.Instance;
         if (LevelNumberText is not null && levelManager.IsLive())
         {
-            LevelNumberText.Text = _levelStaticText + levelManager!._levelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            LevelNumberText.Text = _levelStaticText + levelManager!.PlayingLevelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
 
@@ -81,21 +97,48 @@ public sealed class UIManager : GameStateDependency
         }
     }
 
+    protected override void OnFrame()
+    {
+        if (waitingScreen is not null && !IsSettingsOpen())
+        {
+            var screen = waitingScreen;
+            waitingScreen = null;
+            SwitchNow(screen);
+        }
+    }
+
     private void SwitchLater(SceneObject? screen)
     {
         AbilitySlotContainer.Instance?.ToggleCanvasGroup(false);
-
-        // Nothing keeps the pending call: a later state change does not cancel it. A scene torn down
-        // meanwhile leaves nothing for it to switch.
-        TweenEngine.DelayedCall(waitForLevelCompleteOrFail, () =>
+        pendingSwitch = TweenEngine.DelayedCall(waitForLevelCompleteOrFail, () =>
         {
-            if (!IsAlive)
+            pendingSwitch = null;
+            if (IsAlive)
             {
-                return;
+                SwitchNow(screen);
             }
-
-            DisableAllCanvases();
-            Show(screen);
         });
     }
+
+    private void SwitchNow(SceneObject? screen)
+    {
+        if (IsSettingsOpen())
+        {
+            waitingScreen = screen;
+            return;
+        }
+
+        DisableAllCanvases();
+        Show(screen);
+    }
+
+    private void CancelPendingScreen()
+    {
+        pendingSwitch?.Kill();
+        pendingSwitch = null;
+        waitingScreen = null;
+    }
+
+    // The how-to-play pages hold a result screen back just as the settings do.
+    private bool IsSettingsOpen() => (Settings.IsLive() && Settings!.IsAnyPanelOpen) || HowToPlay is { IsAlive: true, IsOpen: true };
 }

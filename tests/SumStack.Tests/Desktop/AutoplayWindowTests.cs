@@ -1,3 +1,5 @@
+using SumStack.Desktop.Logging;
+
 namespace SumStack.Tests.Desktop;
 
 /// <summary>
@@ -14,11 +16,12 @@ public sealed class AutoplayWindowTests : IDisposable
     public void Level_one_is_played_to_the_complete_screen_and_each_screenshot_shows_its_screen()
     {
         string shots = Path.Combine(folder, "shots");
-        var (exitCode, output) = GameProcess.Run(
-            TimeSpan.FromSeconds(180), "--data-dir", Path.Combine(folder, "data"), "--seed", "7", "--autoplay", shots);
+        string data = Path.Combine(folder, "data");
+        var (exitCode, output) = GameProcess.RunInWindow(TimeSpan.FromSeconds(180), "--data-dir", data, "--seed", "7", "--autoplay", shots);
 
         Assert.True(exitCode == 0, $"The scripted play exited with {exitCode}:\n{output}");
-        Assert.Contains("Autoplay: level 1 complete", output, StringComparison.Ordinal);
+        string log = File.ReadAllText(Path.Combine(data, LogFile.FileName));
+        Assert.Contains("[Info] Autoplay: level 1 complete", log, StringComparison.Ordinal);
         var menu = Load(shots, "main-menu.png", output);
         var playing = Load(shots, "playing.png", output);
         var complete = Load(shots, "complete.png", output);

@@ -1,18 +1,16 @@
 namespace SumStack.Tests.Desktop;
 
 /// <summary>
-/// A case that opens a real window: skipped, with the reason shown, on a Linux machine without a display
-/// (run it under <c>xvfb-run -a</c> there).
+/// A case that opens a real window (through <see cref="GameProcess.RunInWindow"/>, on a virtual display of its
+/// own): skipped, with the package to install, on a Linux machine with neither Xvfb nor a display.
 /// </summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
     public DisplayFactAttribute()
     {
-        if (OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (VirtualDisplay.SkipReason is string reason)
         {
-            Skip = "No display: DISPLAY is not set (run the tests under xvfb-run -a).";
+            Skip = reason;
         }
     }
 }

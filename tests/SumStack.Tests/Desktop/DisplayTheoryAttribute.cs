@@ -1,18 +1,16 @@
 namespace SumStack.Tests.Desktop;
 
 /// <summary>
-/// Cases that open a real window: skipped, with the reason shown, on a Linux machine without a display
-/// (run them under <c>xvfb-run -a</c> there).
+/// Cases that open a real window (through <see cref="GameProcess.RunInWindow"/>, on a virtual display of their
+/// own): skipped, with the package to install, on a Linux machine with neither Xvfb nor a display.
 /// </summary>
 public sealed class DisplayTheoryAttribute : TheoryAttribute
 {
     public DisplayTheoryAttribute()
     {
-        if (OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (VirtualDisplay.SkipReason is string reason)
         {
-            Skip = "No display: DISPLAY is not set (run the tests under xvfb-run -a).";
+            Skip = reason;
         }
     }
 }

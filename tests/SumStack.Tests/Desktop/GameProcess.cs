@@ -6,7 +6,48 @@ namespace SumStack.Tests.Desktop;
 /// <summary>Starts the desktop game as its own process, on the runtime the tests run on, and collects what it wrote.</summary>
 public static class GameProcess
 {
-    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] arguments)
+    /// <summary>Runs the game without a display (for what it does before any window opens).</summary>
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] arguments) => Run(timeout, display: null, arguments);
+
+    /// <summary>Runs the game in a window, on a virtual display of its own where Xvfb is installed, else on the tests' display.</summary>
+    public static (int ExitCode, string Output) RunInWindow(TimeSpan timeout, params string[] arguments)
+    {
+        if (VirtualDisplay.XvfbPath is null)
+        {
+            return Run(timeout, display: null, arguments);
+        }
+
+        using var display = VirtualDisplay.Start();
+        return Run(timeout, display.Name, arguments);
+    }
+
+    /// <summary>Runs the game with no display at all, as on a server.</summary>
+    public static (int ExitCode, string Output) RunWithoutDisplay(TimeSpan timeout, params string[] arguments)
+    {
+        var start = StartInfo(display: null, arguments);
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
+        return Collect(process, timeout);
+    }
+
+    /// <summary>Starts the game on a display (none: the tests' own) and leaves it running; the caller stops it.</summary>
+    public static Process Start(string? display, params string[] arguments)
+    {
+        var start = StartInfo(display, arguments);
+        start.RedirectStandardOutput = false;
+        start.RedirectStandardError = false;
+        return Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
+    }
+
+    /// <summary>Runs the game on a display (none: the tests' own) and collects what it wrote.</summary>
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, string? display, string[] arguments)
+    {
+        using var process = Process.Start(StartInfo(display, arguments)) ?? throw new InvalidOperationException("The game did not start.");
+        return Collect(process, timeout);
+    }
+
+    private static ProcessStartInfo StartInfo(string? display, string[] arguments)
     {
         string game = Path.Combine(AppContext.BaseDirectory, "SumStack.Desktop.dll");
         var start = new ProcessStartInfo(DotnetHost())
@@ -15,13 +56,23 @@ public static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (display is not null)
+        {
+            start.Environment["DISPLAY"] = display;
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+
         start.ArgumentList.Add(game);
         foreach (string argument in arguments)
         {
             start.ArgumentList.Add(argument);
         }
 
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
+        return start;
+    }
+
+    private static (int ExitCode, string Output) Collect(Process process, TimeSpan timeout)
+    {
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeout))

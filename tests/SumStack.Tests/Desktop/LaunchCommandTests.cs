@@ -32,14 +32,16 @@ public sealed class LaunchCommandTests
     }
 
     [Theory]
-    [InlineData(new[] { "--editor" }, true, false)]
-    [InlineData(new[] { "--check-levels" }, false, true)]
-    [InlineData(new string[0], false, false)]
-    public void The_editor_and_the_level_check_reach_the_run(string[] args, bool editor, bool checkLevels)
+    [InlineData(new[] { "--editor" }, true, false, false)]
+    [InlineData(new[] { "--check-levels" }, false, true, false)]
+    [InlineData(new[] { "--verbose" }, false, false, true)]
+    [InlineData(new string[0], false, false, false)]
+    public void The_editor_the_level_check_and_the_verbose_console_reach_the_run(string[] args, bool editor, bool checkLevels, bool verbose)
     {
         var received = OptionsReachingTheRun(args);
         Assert.Equal(editor, received.Editor);
         Assert.Equal(checkLevels, received.CheckLevels);
+        Assert.Equal(verbose, received.Verbose);
     }
 
     [Theory]
@@ -68,6 +70,66 @@ public sealed class LaunchCommandTests
         Assert.False(ran);
     }
 
+    public static TheoryData<string[], string> RefusedValues()
+    {
+        // A file where a folder would have to be made: nothing can be written under it.
+        string blocker = Path.Combine(Path.GetTempPath(), "sumstack-blocker-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(blocker, "a file, not a folder");
+        return new()
+        {
+            { ["--frames", "abc"], "--frames" },
+            { ["--frames", "99999999999"], "--frames" },
+            { ["--frames", "-3"], "--frames" },
+            { ["--memory-mb", "abc"], "--memory-mb" },
+            { ["--memory-mb", "99999999999"], "--memory-mb" },
+            { ["--measure", "abc"], "--measure" },
+            { ["--measure", "1.5"], "--measure" },
+            { ["--data-dir", ""], "--data-dir" },
+            { ["--data-dir", " "], "--data-dir" },
+            { ["--data-dir", "saves\uFFFDfolder"], "--data-dir" },
+            { ["--autoplay", ""], "--autoplay" },
+            { ["--autoplay", Path.Combine(blocker, "shots")], "--autoplay" },
+            { ["--screenshot", Path.Combine(blocker, "shot.png")], "--screenshot" },
+            { ["--screenshot", ""], "--screenshot" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(RefusedValues))]
+    public void A_bad_value_is_one_line_naming_the_option_and_exit_code_2(string[] args, string option)
+    {
+        bool ran = false;
+        var errors = new StringWriter();
+
+        int exit = LaunchCommand.Run(args, _ =>
+        {
+            ran = true;
+            return 0;
+        }, errors);
+
+        string output = errors.ToString();
+        Assert.Equal(LaunchCommand.UsageExitCode, exit);
+        Assert.False(ran);
+        string line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("SumStack: " + option + " ", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_folder_for_the_autoplay_pictures_is_made_when_missing()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "sumstack-shots-" + Guid.NewGuid().ToString("N"), "shots");
+        try
+        {
+            Assert.Equal("shots", Path.GetFileName(OptionsReachingTheRun(["--autoplay", folder]).AutoplayDir));
+            Assert.True(Directory.Exists(folder));
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(folder)!, recursive: true);
+        }
+    }
+
     [Fact]
     public void Applying_options_sets_the_engine_and_the_scene_choices()
     {
@@ -92,7 +154,7 @@ public sealed class LaunchCommandTests
     }
 
     /// <summary>Parses and runs the command line; it must reach the run, with exit code 0.</summary>
-    private static HostOptions OptionsReachingTheRun(string[] args)
+    internal static HostOptions OptionsReachingTheRun(string[] args)
     {
         HostOptions? received = null;
         int exit = LaunchCommand.Create(options =>

@@ -1,8 +1,14 @@
+using SumStack.Desktop.Logging;
+
 namespace SumStack.Tests.Desktop;
 
 /// <summary>The real window, started as the player starts it, drawing a few frames into a screenshot.</summary>
 public sealed class WindowTests : IDisposable
 {
+    private const string NoAudioLine = "Warning: No audio device could be opened; the sound cues stay silent.";
+
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
     private readonly string folder = Path.Combine(Path.GetTempPath(), "sumstack-window-tests", Guid.NewGuid().ToString("N"));
 
     public WindowTests() => Directory.CreateDirectory(folder);
@@ -20,10 +26,15 @@ public sealed class WindowTests : IDisposable
             arguments.Add("--demo");
         }
 
-        var (exitCode, output) = RunGame(arguments.ToArray());
+        var (exitCode, output) = GameProcess.RunInWindow(Timeout, arguments.ToArray());
 
         Assert.True(exitCode == 0, $"The game exited with {exitCode}:\n{output}");
         Assert.True(File.Exists(png), $"No screenshot was written:\n{output}");
+        string log = AssertFirstStartLog(output, Path.Combine(folder, "data", LogFile.FileName), png);
+        if (scene == "game")
+        {
+            Assert.Contains("[Info] Game Data Loading Error = System.IO.FileNotFoundException", log, StringComparison.Ordinal);
+        }
 
         var image = PngPixels.Load(png);
         Assert.Equal(540, image.Width);
@@ -51,7 +62,7 @@ public sealed class WindowTests : IDisposable
     [Fact]
     public void Bad_options_are_refused_before_any_window_opens()
     {
-        var (exitCode, output) = RunGame("--camera", "sideways", "--frames", "0");
+        var (exitCode, output) = GameProcess.Run(Timeout, "--camera", "sideways", "--frames", "0");
 
         Assert.NotEqual(0, exitCode);
         Assert.Contains("sideways", output, StringComparison.Ordinal);
@@ -68,6 +79,22 @@ public sealed class WindowTests : IDisposable
         }
     }
 
-    private static (int ExitCode, string Output) RunGame(params string[] arguments) =>
-        GameProcess.Run(TimeSpan.FromSeconds(90), arguments);
+    /// <summary>
+    /// A first start tells the player only what they need (on a machine without sound, that it plays
+    /// silently); everything else, the missing save file included, is in the log file.
+    /// </summary>
+    private static string AssertFirstStartLog(string output, string logPath, string png)
+    {
+        foreach (string line in output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            Assert.True(line == NoAudioLine, $"The console showed more than a player needs: '{line}'\n{output}");
+        }
+
+        Assert.True(File.Exists(logPath), $"No log file was written:\n{output}");
+        string log = File.ReadAllText(logPath);
+        Assert.Contains("[Info] Screenshot saved: " + Path.GetFullPath(png), log, StringComparison.Ordinal);
+        Assert.Matches(@"(?m)^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3}Z \[Info\] Font: ", log);
+        Assert.DoesNotContain("[Error]", log, StringComparison.Ordinal);
+        return log;
+    }
 }

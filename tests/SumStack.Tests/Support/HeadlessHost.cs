@@ -27,6 +27,7 @@ public sealed class HeadlessHost : IDisposable
     private bool anyErrorExpected;
     private bool pressNextFrame;
     private bool releaseNextFrame;
+    private bool clickNextFrame;
     private System.Numerics.Vector2 pointer;
 
     /// <param name="contentRoot">Where this host's assets are read from; the shipped content when left out.</param>
@@ -76,7 +77,13 @@ public sealed class HeadlessHost : IDisposable
     {
         owner.MakeCurrent();
         InputState.BeginFrame(pointer);
-        if (pressNextFrame)
+        if (clickNextFrame)
+        {
+            // Down and up between two frames: the window sees both in one frame, never held.
+            InputState.SetPrimary(down: true, held: false, up: true);
+            clickNextFrame = false;
+        }
+        else if (pressNextFrame)
         {
             InputState.SetPrimary(down: true, held: true, up: false);
             pressNextFrame = false;
@@ -119,6 +126,21 @@ public sealed class HeadlessHost : IDisposable
     {
         pointer = screenPoint;
         pressNextFrame = true;
+    }
+
+    /// <summary>A quick click at a screen point: pressed and released within the next frame.</summary>
+    public void ClickWithinOneFrameAt(System.Numerics.Vector2 screenPoint)
+    {
+        pointer = screenPoint;
+        clickNextFrame = true;
+    }
+
+    /// <summary>The window takes a new size from the next frame on, as a player dragging its edge makes it.</summary>
+    public void Resize(int width, int height)
+    {
+        owner.MakeCurrent();
+        InputState.ScreenWidth = width;
+        InputState.ScreenHeight = height;
     }
 
     /// <summary>Presses at a world point as the main camera sees it.</summary>

@@ -49,6 +49,14 @@ public sealed class LevelSolver
     private int slicedOpenCount;
     private long slicedRoundBudget;
     private long slicedRoundEnd;
+
+    // Where a sliced search stopped: the depth of the state it was about to enter (0: start afresh), and
+    // for each depth above it the moves listed and the one being tried. Only a search that plays no
+    // openings can resume; one that does walks down again.
+    private readonly int[] movesListed;
+    private readonly int[] moveTried;
+    private int resumeDepth;
+    private bool resumable;
     private SolverVerdict slicedVerdict = SolverVerdict.GaveUp;
 
     public LevelSolver(SolverBoard board, int slotCount, IFaceDownValues? faceDownValues = null, SolverOptions? options = null)
@@ -91,6 +99,8 @@ public sealed class LevelSolver
         }
 
         path = new int[cardCount + 1];
+        movesListed = new int[cardCount + 1];
+        moveTried = new int[cardCount + 1];
         candidates = new int[cardCount + 1][];
         priorities = new int[cardCount + 1][];
         for (int d = 0; d <= cardCount; d++)
@@ -109,10 +119,14 @@ public sealed class LevelSolver
     /// slots already taken): the first card of a winning order, or when none wins, the first card of the
     /// longest play the search found. -1 when no card can be taken.
     /// </summary>
-    public static int FindHintCard(SolverBoard board, int slotCount, int sum, int usedSlots, IFaceDownValues? faceDownValues = null, SolverOptions? options = null)
+    public static int FindHintCard(SolverBoard board, int slotCount, int sum, int usedSlots, IFaceDownValues? faceDownValues = null, SolverOptions? options = null) =>
+        FindHintCard(board, slotCount, sum, usedSlots, CardSet.Empty, faceDownValues, options);
+
+    /// <summary>The same, for a board whose cards in <paramref name="gone"/> have already been taken.</summary>
+    public static int FindHintCard(SolverBoard board, int slotCount, int sum, int usedSlots, CardSet gone, IFaceDownValues? faceDownValues = null, SolverOptions? options = null)
     {
         var solver = new LevelSolver(board, slotCount, faceDownValues, options);
-        var result = solver.Solve(sum, usedSlots, CardSet.Empty);
+        var result = solver.Solve(sum, usedSlots, gone);
         if (result.WinningOrder.Count > 0)
         {
             return result.WinningOrder[0];
@@ -133,6 +147,8 @@ public sealed class LevelSolver
     /// </summary>
     public SolverResult Solve(int sum, int usedSlots, CardSet gone)
     {
+        resumable = false;
+        resumeDepth = 0;
         nodes = 0;
         exhausted = false;
         winLength = 0;
@@ -200,6 +216,8 @@ public sealed class LevelSolver
     /// </summary>
     public void StartSlicedSearch(int sum, int usedSlots, CardSet gone)
     {
+        resumable = board.FaceDownCount == 0 || options.OpeningCountsAsWon;
+        resumeDepth = 0;
         nodes = 0;
         exhausted = false;
         winLength = 0;
@@ -264,8 +282,10 @@ public sealed class LevelSolver
         }
         else if (roundLimit >= slicedRoundEnd)
         {
-            // The round is spent: the next one breaks ties between equal moves differently, with twice the room.
+            // The round is spent: the next one breaks ties between equal moves differently, with twice the room,
+            // and so starts from the top.
             restart++;
+            resumeDepth = 0;
             slicedRoundBudget *= 2;
             slicedRoundEnd = Math.Min(budget, nodes + slicedRoundBudget);
         }
@@ -277,24 +297,46 @@ public sealed class LevelSolver
     {
         var key = new SolverStateKey(removed, sum, usedSlots);
         var lost = afterOpening ? deadAfterOpening : dead;
-        if (lost.Contains(key))
+
+        // A sliced search picks up where the last slice stopped: the states on the way down are the ones it
+        // was in, with their moves already listed and the move it was trying kept, so they cost nothing again.
+        bool resumed = depth < resumeDepth;
+        if (depth == resumeDepth)
         {
-            return false;
+            resumeDepth = 0;
         }
 
-        if (++nodes > roundLimit)
+        int count;
+        int first = 0;
+        if (resumed)
         {
-            exhausted = true;
-            return false;
+            count = movesListed[depth];
+            first = moveTried[depth];
+        }
+        else
+        {
+            if (lost.Contains(key))
+            {
+                return false;
+            }
+
+            if (++nodes > roundLimit)
+            {
+                exhausted = true;
+                resumeDepth = resumable ? depth : 0;
+                return false;
+            }
+
+            if (!CanStillFinish(removed, sum, usedSlots, boardSum, afterOpening))
+            {
+                lost.Add(key);
+                return false;
+            }
+
+            count = CollectMoves(removed, sum, usedSlots, depth, afterOpening);
+            movesListed[depth] = count;
         }
 
-        if (!CanStillFinish(removed, sum, usedSlots, boardSum, afterOpening))
-        {
-            lost.Add(key);
-            return false;
-        }
-
-        int count = CollectMoves(removed, sum, usedSlots, depth, afterOpening);
         int[] moves = candidates[depth];
         if (count > 0 && depth >= deepest)
         {
@@ -302,8 +344,9 @@ public sealed class LevelSolver
             deepestFirst = depth == 0 ? moves[0] : path[0];
         }
 
-        for (int m = 0; m < count; m++)
+        for (int m = first; m < count; m++)
         {
+            moveTried[depth] = m;
             int card = moves[m];
             int newSum = SolverRules.Apply(sum, operations[card], numbers[card]);
             int newUsed = usedSlots + 1;

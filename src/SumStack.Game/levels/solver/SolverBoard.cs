@@ -44,6 +44,26 @@ public sealed class SolverBoard
 
     public int FaceDownCount { get; }
 
+    /// <summary>
+    /// The same board with new faces (a re-deal, opened cards): <paramref name="cards"/> lie where this
+    /// board's cards lie, in the same order, so which card covers which is kept.
+    /// </summary>
+    public SolverBoard WithFaces(IReadOnlyList<SolverCard> cards)
+    {
+        if (cards.Count != this.cards.Length)
+        {
+            throw new ArgumentException($"The board has {this.cards.Length} cards, not {cards.Count}.", nameof(cards));
+        }
+
+        var copy = new SolverCard[cards.Count];
+        for (int i = 0; i < copy.Length; i++)
+        {
+            copy[i] = cards[i];
+        }
+
+        return new SolverBoard(copy, coveredBy, covers);
+    }
+
     /// <summary>The cards lying on card <paramref name="index"/>; it is free once all of them are gone.</summary>
     public CardSet CoveredBy(int index) => coveredBy[index];
 

@@ -1,4 +1,5 @@
 using System.Formats.Nrbf;
+using System.Globalization;
 using static Tallowin.SaveLoadManager.NrbfRecordReader;
 
 namespace Tallowin.SaveLoadManager;
@@ -131,22 +132,40 @@ public sealed class GameDataSaveFormat : ISaveFormat
 
         var player = data.Player;
         player.Money = Int32(playerRecord, "Money");
-        player.PlayerPosition = ReadVector3(playerRecord, "PlayerPosition");
-        player.PlayerRotation = ReadQuaternion(playerRecord, "PlayerRotation");
-        player.PlayerSpeed = Single(playerRecord, "PlayerSpeed");
+
+        // The game never plays by these, so a value that cannot be right costs only itself, not the level.
+        var position = Class(playerRecord, "PlayerPosition", Vector3Class, Vector3Members);
+        player.PlayerPosition = new Vector3DataType(
+            Repaired(position, "X", player.PlayerPosition.X), Repaired(position, "Y", player.PlayerPosition.Y), Repaired(position, "Z", player.PlayerPosition.Z));
+        var rotation = Class(playerRecord, "PlayerRotation", QuaternionClass, QuaternionMembers);
+        player.PlayerRotation = new QuaternionDataType(
+            Repaired(rotation, "X", player.PlayerRotation.X),
+            Repaired(rotation, "Y", player.PlayerRotation.Y),
+            Repaired(rotation, "Z", player.PlayerRotation.Z),
+            Repaired(rotation, "W", player.PlayerRotation.W));
+        player.PlayerSpeed = Repaired(playerRecord, "PlayerSpeed", player.PlayerSpeed);
         return data;
+    }
+
+    /// <summary>A float member the game does not play by: NaN or an infinity is logged and replaced by its initial value.</summary>
+    private static float Repaired(ClassRecord owner, string member, float initial)
+    {
+        float value = SingleOrAny(owner, member);
+        if (float.IsFinite(value))
+        {
+            return value;
+        }
+
+        GameLog.Warning(string.Create(
+            CultureInfo.InvariantCulture,
+            $"The saved {owner.TypeName.FullName}.{member} is {value}, which cannot be right; it is set back to its initial {initial}."));
+        return initial;
     }
 
     private static Vector3DataType ReadVector3(ClassRecord owner, string member)
     {
         var v = Class(owner, member, Vector3Class, Vector3Members);
         return new Vector3DataType(Single(v, "X"), Single(v, "Y"), Single(v, "Z"));
-    }
-
-    private static QuaternionDataType ReadQuaternion(ClassRecord owner, string member)
-    {
-        var q = Class(owner, member, QuaternionClass, QuaternionMembers);
-        return new QuaternionDataType(Single(q, "X"), Single(q, "Y"), Single(q, "Z"), Single(q, "W"));
     }
 
     private static T Required<T>(T? value, string member)

@@ -69,6 +69,10 @@ public static class NrbfRecordReader
         return value;
     }
 
+    /// <summary>A float member, NaN and infinities included, for a caller that repairs them.</summary>
+    public static float SingleOrAny(ClassRecord owner, string member) =>
+        owner.GetRawValue(member) is float value ? value : throw WrongType(owner, member, "Single");
+
     public static string String(ClassRecord owner, string member, int maxLength) =>
         owner.GetRawValue(member) is string value
             ? (value.Length <= maxLength ? value : throw new SaveFileException($"{owner.TypeName.FullName}.{member} is longer than {maxLength} characters."))

@@ -1,4 +1,5 @@
 using System.Formats.Nrbf;
+using System.Globalization;
 
 namespace Tallowin.SaveLoadManager;
 
@@ -15,8 +16,14 @@ public class DataManager
     /// <summary>The library name written in every save; readers accept any.</summary>
     public const string LibraryName = "SumStack.Game";
 
-    /// <summary>Suffix of the copy kept of a file that could not be read.</summary>
+    /// <summary>Suffix of the copies kept of a file that could not be read.</summary>
     public const string DamagedSuffix = ".bad";
+
+    /// <summary>How many damaged copies are kept; an older one goes when a newer one is made.</summary>
+    public const int DamagedCopiesKept = 5;
+
+    /// <summary>Suffix of the copy of the last file that loaded well, the fallback when the file itself is refused.</summary>
+    public const string BackupSuffix = ".bak";
 
     /// <summary>Our files are well under a kilobyte; anything far larger is not ours and is not read into memory.</summary>
     public const int MaxFileBytes = 64 * 1024;
@@ -39,9 +46,11 @@ public class DataManager
         AtomicFile.WriteAllBytes(PathFor(fileName), writer.WrittenSpan);
     }
 
-    public T LoadData<T>(string fileName)
+    public T LoadData<T>(string fileName) => Read<T>(ReadBounded(PathFor(fileName)));
+
+    /// <summary>Maps the bytes of a whole save file onto our records; damage is a <see cref="SaveFileException"/> or a decoder error.</summary>
+    public static T Read<T>(byte[] bytes)
     {
-        byte[] bytes = ReadBounded(PathFor(fileName));
         var root = Decode(bytes);
         string className = root.TypeName.FullName;
         var format = FormatForClass(className)
@@ -53,44 +62,62 @@ public class DataManager
     }
 
     /// <summary>
-    /// Moves an unreadable file aside as "name.tallow.bad" (replacing an older one) before it is
-    /// overwritten, so a player's data is never destroyed without trace. Returns the copy's path, or none
-    /// when there was no file or it could not be moved (logged).
+    /// Moves an unreadable file aside before it is overwritten, as "name.tallow.&lt;time&gt;.bad" (the
+    /// time it was last written, UTC), so a player's data is never destroyed without trace; only the
+    /// newest <see cref="DamagedCopiesKept"/> copies stay. Returns the copy's path, or none when there was
+    /// no file or it could not be moved (logged).
     /// </summary>
     public static string? KeepDamagedCopy(string fileName)
     {
         string path = PathFor(fileName);
-        string badPath = path + DamagedSuffix;
         try
         {
-            if (!File.Exists(path))
+            if (!File.Exists(path) && new FileInfo(path).LinkTarget is null)
             {
                 return null;
             }
 
-            File.Move(path, badPath, overwrite: true);
+            string stamp = File.GetLastWriteTimeUtc(path).ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+            string badPath = path + "." + stamp + DamagedSuffix;
+            for (int n = 2; Path.Exists(badPath); n++)
+            {
+                badPath = path + "." + stamp + "-" + n.ToString(CultureInfo.InvariantCulture) + DamagedSuffix;
+            }
+
+            FileStore.Current.Move(path, badPath);
+            RemoveOldDamagedCopies(path);
             return badPath;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            GameLog.Warning($"Could not keep the unreadable save file '{path}' as '{badPath}': {exception.Message}");
+            GameLog.Warning($"Could not keep the unreadable save file '{path}' aside: {exception.Message}");
             return null;
         }
     }
 
-    /// <summary>Reads a whole file, refusing one larger than <see cref="MaxFileBytes"/>.</summary>
+    /// <summary>The kept damaged copies of a file, oldest first.</summary>
+    public static List<string> DamagedCopies(string fileName)
+    {
+        string path = PathFor(fileName);
+        var copies = new List<string>(Directory.GetFiles(Path.GetDirectoryName(path)!, Path.GetFileName(path) + ".*" + DamagedSuffix));
+        copies.Sort(StringComparer.Ordinal);
+        return copies;
+    }
+
+    /// <summary>The copy of the last file that loaded well.</summary>
+    public static string BackupPathFor(string fileName) => PathFor(fileName) + BackupSuffix;
+
+    /// <summary>Reads a whole regular file, refusing one larger than <see cref="MaxFileBytes"/>, a pipe or a device without opening it.</summary>
     public static byte[] ReadBounded(string path)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        long length = stream.Length;
-        if (length > MaxFileBytes)
+        try
         {
-            throw new SaveFileException($"The file is {length} bytes long, more than the {MaxFileBytes} a save can be.");
+            return FileStore.Current.ReadRegularFile(path, MaxFileBytes);
         }
-
-        byte[] bytes = new byte[length];
-        stream.ReadExactly(bytes);
-        return bytes;
+        catch (StoredFileException exception)
+        {
+            throw new SaveFileException(exception.Message, exception);
+        }
     }
 
     /// <summary>Decodes one message; the root must be a class record and the record count stays bounded.</summary>
@@ -131,5 +158,14 @@ public class DataManager
         }
 
         return null;
+    }
+
+    private static void RemoveOldDamagedCopies(string path)
+    {
+        var copies = DamagedCopies(Path.GetFileNameWithoutExtension(path));
+        for (int i = 0; i < copies.Count - DamagedCopiesKept; i++)
+        {
+            FileStore.Current.Delete(copies[i]);
+        }
     }
 }

@@ -38,8 +38,9 @@ public sealed class GridsTests : IDisposable
     {
         var board = fx.Build(new LayerSpec(LayerPosition.Middle, 4, 1, "0,1,5,0,0/0,2,5,0,0/0,1,9,1,0/0,3,2,0,0"));
         Assert.Equal(0, board.GetSumOfGrid());
-        Assert.True(fx.Host.Logged("Buralar girilmedi.!"));
-        Assert.Contains(fx.Host.Log, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Debugger pause requested", StringComparison.Ordinal));
+        // Both are development aids: warnings in the log, kept off a player's console.
+        Assert.Contains(fx.Host.Log, e => e.Level == LogLevel.Warning && e.Message == "Buralar girilmedi.!" && e.DevelopmentAid);
+        Assert.Contains(fx.Host.Log, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Debugger pause requested", StringComparison.Ordinal) && e.DevelopmentAid);
     }
 
     [Fact]

@@ -88,6 +88,69 @@ public sealed class MotionTakeoverTests : IDisposable
         Assert.Equal(0, fx.Rules.GetSumValue());
     }
 
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(true, 3)]
+    [InlineData(true, 6)]
+    [InlineData(false, 0)]
+    [InlineData(false, 4)]
+    public void A_card_taken_while_the_bar_flashes_ends_exactly_on_its_slot(bool success, int framesIntoTheFlash)
+    {
+        var card = BuildOneCard();
+        if (success)
+        {
+            fx.Bar.SuccessFeedback();
+        }
+        else
+        {
+            fx.Bar.FailFeedback();
+        }
+
+        // The flash starts 0.25 s later and swells and settles the whole bar, slots and all.
+        fx.Host.StepSeconds(0.25f);
+        fx.Host.StepFrames(framesIntoTheFlash);
+        fx.Host.TapWorld(card.Transform.Position);
+        fx.Settle(1.5f);
+
+        var reference = fx.Bar.SlotItemsList[0].ChildReference!;
+        Assert.True(card.IsInSlot);
+        Assert.True(Vector3.Distance(reference.Position, card.Transform.Position) < Tolerance, $"the card rests at {card.Transform.Position}, its slot at {reference.Position}");
+        Assert.True(Vector3.Distance(reference.LocalScale, card.Transform.LocalScale) < Tolerance);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void A_card_brought_back_while_Refresh_flips_the_board_is_not_flipped_and_lands_at_rest(int framesIntoTheRefresh)
+    {
+        fx.Build(new LayerSpec(LayerPosition.Middle, 4, 1, "0,1,3,0,0/0,1,4,0,0/0,1,5,0,0/0,2,2,0,0"));
+        fx.Board.FetchAllNeighbors();
+        fx.Host.StepFrames(2);
+        var card = fx.Card(0, 0);
+        var rest = Pose(card);
+        fx.Host.TapWorld(card.Transform.Position);
+        fx.Settle(1f);
+        var others = new[] { fx.Tile(0, 1), fx.Tile(0, 2), fx.Tile(0, 3) };
+        var valuesBefore = others.Select(SignedValue).Order().ToArray();
+
+        fx.Board.ShuffleAllCardsWithSequence();
+        fx.Host.StepFrames(framesIntoTheRefresh);
+        fx.Undo.UseSpeialSkill();
+        fx.Settle(2f);
+
+        Assert.False(card.IsInSlot);
+        AssertPose(rest, Pose(card));
+        Assert.Equal(3, SignedValue(fx.Tile(0, 0)));
+        Assert.Equal(valuesBefore, others.Select(SignedValue).Order().ToArray());
+        Assert.All(others, t => Assert.Equal(Vector3.One, t.GridItem!.Transform.LocalScale));
+        Assert.Equal(0, SumStack.Engine.Diagnostics.GameLog.ErrorCount);
+    }
+
+    private static int SignedValue(Assets.Game.Development.Scripts.Grid.Tiles tile) =>
+        tile.TileType == MathOperation.Minus ? -tile.Number : tile.Number;
+
     private GridItem BuildOneCard()
     {
         // A second card keeps the board from completing when the first is taken.

@@ -197,7 +197,7 @@ public sealed class AbilityTests
     }
 
     [Fact]
-    public void JokerLightsTheCardOfTheWinningRoadForTwoSecondsOncePerLevel()
+    public void JokerLightsTheCardOfTheWinningRoadUntilACardIsTakenOncePerLevel()
     {
         // Three slots: after +9 +9 only the +3 wins; +5 or -5 would fill the bar without 21.
         const string board = """
@@ -220,10 +220,15 @@ public sealed class AbilityTests
         Assert.Equal(1, f.Joker.UsedAbilityAmount);
         Assert.False(f.Row.JokerAbility.Button.Interactable);
 
-        f.Host.StepSeconds(1.9f);
+        f.Host.StepSeconds(10f);
         Assert.True(hinted.Card.HandForTutorial.ActiveSelf);
-        f.Host.StepSeconds(0.2f);
+        Assert.Same(hinted, f.Joker.HintedCard);
+
+        // Any card taken ends the hint, the hinted one or another.
+        f.TapCard(f.Card(0, 1));
+        f.Host.Step();
         Assert.False(hinted.Card.HandForTutorial.ActiveSelf);
+        Assert.Null(f.Joker.HintedCard);
 
         f.Levels.RetryLevel();
         Assert.True(f.Row.JokerAbility.Button.Interactable);

@@ -155,7 +155,7 @@ public sealed class LevelManagerTests
     }
 
     [Fact]
-    public void ManualLoadBuildsByPlainWrapAndLeavesProgressAloneWithoutASweep()
+    public void ManualLoadSweepsTheSceneAndBuildsByTheRepetitionRuleLeavingProgressAlone()
     {
         using var f = new LevelFlowFixture(TenLevels, savedLevelNumber: 6);
         f.Moves.MoveCount = 5;
@@ -167,18 +167,21 @@ public sealed class LevelManagerTests
         Assert.Equal("Level-3", f.Board.Name);
         Assert.Equal(6, f.Levels._levelNumber);
         Assert.Equal(6, GlobalVariables.GameData.LevelNumber);
-        Assert.Equal(5, f.Moves.MoveCount);
+        Assert.Equal(0, f.Moves.MoveCount);
         Assert.Equal(GameStates.PLAYING, f.State);
         Assert.Empty(f.AttributionEvents.Events);
 
+        // Past the list the repetition rule holds, as for Next and the retries: 3 + (13 − 10 − 1) mod 7.
+        f.Levels.RepeatStartingLevel = 3;
         f.Levels.LoadLevelManually(13);
-        Assert.Equal(2, f.Levels._levelIndex);
+        Assert.Equal(5, f.Levels._levelIndex);
 
         f.Levels.StartingLevel = 4;
         f.Levels.LoadLevelManually(-1);
         Assert.Equal(3, f.Levels._levelIndex);
         Assert.Equal(4, f.Levels._levelNumber);
         Assert.Equal(4, GlobalVariables.GameData.LevelNumber);
+        Assert.Equal(4, f.Save.LoadGameData().LevelNumber);
     }
 
     public static TheoryData<string, string, string, string, AnalyticsEvent> Senders => new()

@@ -1,5 +1,6 @@
 using Assets.Game.Development.Scripts.Grid;
 using SumStack.Engine.Diagnostics;
+using SumStack.Engine.Storage;
 
 namespace SumStack.Tests.Game.levels;
 
@@ -77,23 +78,19 @@ public sealed class LevelGeneratorTests : IDisposable
         Assert.False(covered.IsClickable);
     }
 
-    [Fact]
-    public void AnEmptyLayerListBuildsABoardWithoutLayers()
-    {
-        f.WriteAsset("2");
-        f.Generator.SetLevelData("2");
-
-        Assert.True(f.Generator.LastBuildSucceeded);
-        Assert.Single(f.ObjectsNamed("Level-2"));
-        Assert.Empty(f.Board.GridLayersList);
-    }
-
     [Theory]
     [InlineData("{\"LayerValuesList\":[{\"LayerPos\":0,\"HorizontalTileCount\":2,\"VerticalTileCount\":2,\"CodeNames\":\"0,1,1,0,0/0,1,2,0,0/0,1,3,0,0\"}]}", "layer 0")]
     [InlineData("{\"LayerValuesList\":[{\"LayerPos\":0,\"HorizontalTileCount\":1,\"VerticalTileCount\":1,\"CodeNames\":\"0,1,1,0,0\"},{\"LayerPos\":0,\"HorizontalTileCount\":1,\"VerticalTileCount\":1,\"CodeNames\":\"0,1,x,0,0\"}]}", "layer 1")]
     [InlineData("{\"LayerValuesList\":[{\"LayerPos\":0,\"HorizontalTileCount\":-1,\"VerticalTileCount\":1,\"CodeNames\":\"\"}]}", "layer 0")]
     [InlineData("{\"LayerValuesList\": [ {", "cannot be read")]
     [InlineData(null, "was not found")]
+    [InlineData("{}", "has no cards")]
+    [InlineData("{\"LayerValuesList\":[{}]}", "has no cards")]
+    [InlineData("{\"LayerValuesList\":[{\"LayerPos\":0,\"HorizontalTileCount\":2,\"VerticalTileCount\":1,\"CodeNames\":\"1,1,1,0,0/1,0,0,0,0\"}]}", "has no cards")]
+    [InlineData("{\"LayerValuesList\":[{\"LayerPos\":0,\"HorizontalTileCount\":1,\"VerticalTileCount\":1,\"CodeNames\":\"0,99,1,0,0\"}]}", "operation 99 is not one of the four")]
+    [InlineData("{\"LayerValuesList\":[{\"LayerPos\":0,\"HorizontalTileCount\":1,\"VerticalTileCount\":1,\"CodeNames\":\"0,255,1,0,0\"}]}", "operation 255 is not one of the four")]
+    [InlineData("{\"LayerValuesList\":[{\"LayerPos\":0,\"HorizontalTileCount\":1,\"VerticalTileCount\":1,\"CodeNames\":\"0,-7,1,0,0\"}]}", "is not one of the four")]
+    [InlineData("{\"LayerValuesList\":[{\"LayerPos\":0,\"HorizontalTileCount\":1,\"VerticalTileCount\":1,\"CodeNames\":\"0,0,1,0,0\"}]}", "operation 0 is not one of the four")]
     public void MalformedOrMissingDataBuildsNothingAndKeepsThePreviousBoard(string? json, string named)
     {
         f.Host.ExpectErrors("Level asset");
@@ -115,6 +112,31 @@ public sealed class LevelGeneratorTests : IDisposable
         Assert.Empty(f.ObjectsNamed("Level-9"));
         Assert.True(previous.IsAlive);
         Assert.Same(previous, Grids.Instance);
+    }
+
+    [Theory]
+    [InlineData(17, 16, "more than 256 cards")]
+    [InlineData(300, 32, "more than 256 cards")]
+    public void ABoardOverTheCardCapIsRefusedAndThePreviousOneStays(int layers, int side, string named)
+    {
+        f.WriteAsset("1", Layer(LayerPosition.Middle, 1, 1, "0,1,5,0,0"));
+        f.Generator.SetLevelData("1");
+        string cells = string.Join('/', Enumerable.Repeat("0,1,1,0,0", side * side));
+        var big = Enumerable.Range(0, layers).Select(_ => Layer(LayerPosition.Middle, side, side, cells)).ToArray();
+        if (layers * side * side * 10 > ResourceLoader.MaxAssetBytes)
+        {
+            // Far too large to be read at all: refused by its size before it is read whole.
+            named = "more than the";
+        }
+
+        f.WriteAsset("9", big);
+        GameLog.ClearCaptured();
+        f.Generator.SetLevelData("9");
+
+        Assert.False(f.Generator.LastBuildSucceeded);
+        Assert.Contains(named, Assert.Single(f.Host.Log, entry => entry.Level == LogLevel.Error).Message);
+        Assert.Empty(f.ObjectsNamed("Level-9"));
+        Assert.Same(f.Board, Grids.Instance);
     }
 
     private static void AssertClose(Vector3 expected, Vector3 actual) =>

@@ -1,7 +1,12 @@
+using Xunit.Abstractions;
+
 namespace SumStack.Tests.Game.levels;
 
-public sealed class LevelSetTests
+public sealed class LevelSetTests(ITestOutputHelper log)
 {
+    /// <summary>Set to "full" for a thousand plays with abilities too (the curve as reported), not the check's two hundred.</summary>
+    public const string CurveVariable = "SUMSTACK_LEVEL_CURVE";
+
     // The repository's own set, not the copy beside the test binaries: that is what ships.
     private static string RepositoryContent => FindContent();
 
@@ -12,12 +17,111 @@ public sealed class LevelSetTests
     public void EveryShippedLevelCanBeWonOnTheCheckersSlots()
     {
         var output = new StringWriter();
-        int exit = LevelCheckCommand.Run(output, RepositoryContent);
+        var plays = Environment.GetEnvironmentVariable(CurveVariable) == "full" ? LevelCheckPlays.Full : LevelCheckPlays.Standard;
+        int exit = LevelCheckCommand.Run(output, RepositoryContent, LevelCheckCommand.DefaultSlotCount, plays);
+        log.WriteLine(output.ToString());
 
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.True(exit == 0, output.ToString());
-        Assert.True(lines.Length >= 41, output.ToString());
-        Assert.All(lines[..^1], line => Assert.Matches(@"^Level-\d+: \d+ layers, \d+ cards, \d+ face-down, (winnable in \d+ taps|share won (0\.9[5-9]|1\.00)) \(", line));
+        Assert.True(lines.Length >= LevelSetMaker.LevelCount + 1, output.ToString());
+        Assert.All(lines[..^1], line => Assert.Matches(@"^Level-\d+: \d+ layers, \d+ cards, \d+ face-down, (winnable in \d+ taps|share won (0\.9[5-9]|1\.00)), casual \d+\.\d % \(target \d+\.\d %\), with abilities \d+\.\d % \(", line));
+        Assert.EndsWith("all can be won, the casual rates keep the difficulty curve.", lines[^1].TrimEnd());
+    }
+
+    [Fact]
+    public void TheShippedLevelsAreShapedAndTheRepetitionReplaysTheHardEnd()
+    {
+        string folder = Path.Combine(RepositoryContent, "LevelScriptable");
+        var outlines = new HashSet<string>();
+        int shaped = 0;
+        for (int entry = 1; entry <= LevelSetMaker.LevelCount; entry++)
+        {
+            var data = LevelAssetStore.Read(LevelAssetStore.PathOf(folder, "Level-" + entry), out string error);
+            Assert.True(data is not null, error);
+
+            // The outline of the bottom layer: which cells hold a card.
+            var bottom = data.LayerValuesList[0];
+            string outline = string.Concat(bottom.CodeNames.Split('/').Select(code => code[0]));
+            outlines.Add(bottom.HorizontalTileCount + "x" + bottom.VerticalTileCount + ":" + outline);
+            if (data.LayerValuesList.Any(layer => layer.CodeNames.Split('/').Any(code => code.StartsWith("1,", StringComparison.Ordinal))))
+            {
+                shaped++;
+            }
+        }
+
+        Assert.True(shaped >= LevelSetMaker.LevelCount * 3 / 4, $"{shaped} levels have empty cells");
+        Assert.True(outlines.Count >= 25, $"{outlines.Count} different bottom outlines");
+
+        // Beyond the list the last levels come round again, and those are the hardest of the curve.
+        Assert.InRange(SceneValues.RepeatStartingLevel, LevelSetMaker.LevelCount / 2, LevelSetMaker.LevelCount - 10);
+        Assert.True(DifficultyCurve.Target(SceneValues.RepeatStartingLevel + 1) < DifficultyCurve.Target(LevelSetMaker.LevelCount / 2));
+    }
+
+    [Theory]
+    [InlineData(41)]
+    [InlineData(62)]
+    [InlineData(99)]
+    public void LateLevelsPunishEarlyChoices(int level)
+    {
+        string folder = Path.Combine(RepositoryContent, "LevelScriptable");
+        var data = LevelAssetStore.Read(LevelAssetStore.PathOf(folder, "Level-" + level), out string error);
+        Assert.True(SolverBoard.TryFromLevel(data, "Level-" + level, SolverGeometry.Game, out var board, out error), error);
+
+        int? earliest = PlanningProbe.EarliestLoss(board!, LevelSetMaker.ProofSlotCount, LevelSetMaker.PlanningPlays, DifficultyCurve.MeasureSeed(level));
+        Assert.True(earliest <= LevelSetMaker.EarlyMoves, $"the earliest proven loss comes after {earliest} moves");
+    }
+
+    [Fact]
+    public void TheCheckerFailsWhenTheCasualRatesMissTheCurve()
+    {
+        // Winnable levels, but the first is a hard one: a set that opens on it fails the opening rule.
+        string root = Path.Combine(Path.GetTempPath(), "sumstack-tests", Guid.NewGuid().ToString("N"));
+        string folder = Path.Combine(root, "LevelScriptable");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var content = Path.Combine(RepositoryContent, "LevelScriptable");
+            File.Copy(Path.Combine(content, "Level-95.json"), Path.Combine(folder, "Level-1.json"));
+            File.Copy(Path.Combine(content, "Level-2.json"), Path.Combine(folder, "Level-2.json"));
+
+            var output = new StringWriter();
+            int exit = LevelCheckCommand.Run(output, root);
+
+            Assert.Equal(1, exit);
+            Assert.Contains("CURVE: Level-1 is won", output.ToString());
+            Assert.Contains("the first 5 need 75 %", output.ToString());
+            Assert.Contains("all can be won, the casual rates miss the difficulty curve 1 times", output.ToString());
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(new[] { 0.9, 0.9, 0.9, 0.9, 0.9, 0.5, 0.19 }, "Level-7 falls to 19.0 % from 50.0 %")]
+    [InlineData(new[] { 0.9, 0.9, 0.9, 0.9, 0.7 }, "Level-5 is won 70 % of the time")]
+    [InlineData(new[] { 0.9, 0.9, 0.9, 0.9, 0.9, 0.5, 0.02 }, "Level-7 is won 2.0 % of the time, below 3 %")]
+    [InlineData(new[] { 0.9, 0.9, 0.9, 0.9, 0.9, 0.4, 0.3, 0.3, 0.3, 0.3 }, "The last 10 levels average 61.0 %")]
+    public void TheCurveRulesNameEachMiss(double[] rates, string expected)
+    {
+        var problems = DifficultyCurve.Problems(rates);
+        Assert.Contains(problems, p => p.Contains(expected, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ACurveThatFallsSmoothlyKeepsTheRules()
+    {
+        // The designed targets themselves keep every rule, and a level's tolerance never allows a cliff.
+        var targets = Enumerable.Range(1, LevelSetMaker.LevelCount).Select(DifficultyCurve.Target).ToList();
+        Assert.Empty(DifficultyCurve.Problems(targets));
+        for (int i = 1; i < targets.Count; i++)
+        {
+            Assert.True(targets[i] < targets[i - 1]);
+            double lowest = targets[i] - DifficultyCurve.Tolerance(targets[i]);
+            double highest = targets[i - 1] + DifficultyCurve.Tolerance(targets[i - 1]);
+            Assert.True(lowest >= DifficultyCurve.CliffShare * highest, $"level {i + 1}");
+        }
     }
 
     [Fact]
@@ -105,18 +209,23 @@ public sealed class LevelSetTests
     [InlineData(1)]
     [InlineData(10)]
     [InlineData(14)]
-    public void TheMakerKeepsABoardOfTheRecipeThatTheSolverWins(int entry)
+    public void TheMakerKeepsABoardOfThePlanThatTheSolverWinsNearItsTarget(int entry)
     {
-        var recipe = LevelSetMaker.Recipes[entry - 1];
-        var made = LevelSetMaker.Make(entry, recipe);
+        var plan = LevelSetMaker.Plans[entry - 1];
+        var made = LevelSetMaker.Make(entry);
 
         Assert.NotNull(made);
-        var (data, board, result, _) = made.Value;
+        var (data, board, result, recipe, rate, _, onTarget) = made;
+        Assert.True(onTarget);
         Assert.True(result.Winnable && result.ShareWon >= LevelSetMaker.MinimumShareWon);
+        Assert.True(DifficultyCurve.IsNear(rate, plan.TargetRate), $"casual rate {rate} for a target of {plan.TargetRate}");
+        Assert.Equal(rate, CasualPlayer.WinRate(board, LevelSetMaker.ProofSlotCount, DifficultyCurve.MeasuredPlays, DifficultyCurve.MeasureSeed(entry), board.FaceDownCount > 0 ? RemainingValueOpenings.Shared : null));
         Assert.Equal(recipe.Layers.Count, data.LayerValuesList.Count);
-        Assert.Equal(recipe.FaceDownCards, board.FaceDownCount);
-        Assert.Equal(recipe.MultiplyCards + recipe.DivideCards, board.Cards.Count(c => c.Operation is MathOperation.Multiplication or MathOperation.Division));
-        if (recipe.MultiplyCards + recipe.DivideCards == 0)
+        Assert.Equal(plan.FaceDownCards, board.FaceDownCount);
+        Assert.Equal(plan.MultiplyCards + plan.DivideCards, board.Cards.Count(c => c.Operation is MathOperation.Multiplication or MathOperation.Division));
+        int cells = recipe.Layers.Sum(l => LayerShapes.CardCount(l.Shape, l.Columns, l.Rows));
+        Assert.Equal(cells, board.Count);
+        if (plan.MultiplyCards + plan.DivideCards == 0)
         {
             // The dealing rule: each layer's open face-up cards add up to a non-zero multiple of 21.
             foreach (var layer in board.Cards.Where(c => !c.FaceDown).GroupBy(c => c.Layer))

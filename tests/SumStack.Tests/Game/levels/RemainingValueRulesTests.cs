@@ -130,7 +130,7 @@ public sealed class RemainingValueRulesTests : IDisposable
         fx.Rules.SetSumValue(21);
         fx.Build(new LayerSpec(LayerPosition.Middle, 1, 1, "0,1,1,1,0"));
         fx.Board.CheckAndOpenCardsIfItIsNecessary();
-        Assert.True(fx.Host.Logged("Else'e girdi. Warning??. Remaining Value: 0"));
+        Assert.Contains(fx.Host.Log, e => e.Level == LogLevel.Warning && e.Message == "Else'e girdi. Warning??. Remaining Value: 0" && e.DevelopmentAid);
         Assert.Contains(fx.Host.Log, e => e.Message.StartsWith("Debugger pause requested", StringComparison.Ordinal));
         Assert.Equal((MathOperation.None, 0), (fx.Tile(0, 0).TileType, fx.Tile(0, 0).Number));
         Assert.Equal("0", fx.Card(0, 0).Card!.CardText!.Text);

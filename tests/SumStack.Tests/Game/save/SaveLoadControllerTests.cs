@@ -1,3 +1,4 @@
+using SumStack.Engine.Diagnostics;
 using SumStack.Engine.Storage;
 using SumStack.Engine.Time;
 using SumStack.Tests.Support;
@@ -37,9 +38,11 @@ public sealed class SaveLoadControllerTests : IDisposable
         Assert.Equal(3.5f, data.Player.PlayerSpeed);
 
         Assert.True(File.Exists(SavePath));
+        // A first start is normal: its line is information, not a warning.
         Assert.Contains(host.Log, e => e.Message.StartsWith(SaveLoadController.LoadingErrorLog + "System.IO.FileNotFoundException", StringComparison.Ordinal)
-            && e.Message.Contains(SavePath, StringComparison.Ordinal));
-        Assert.False(File.Exists(SavePath + DataManager.DamagedSuffix));
+            && e.Message.Contains(SavePath, StringComparison.Ordinal) && e.Level == LogLevel.Info);
+        Assert.DoesNotContain(host.Log, e => e.Level != LogLevel.Info);
+        Assert.Empty(DataManager.DamagedCopies(SaveLoadController.GameDataFileName));
     }
 
     [Fact]
@@ -86,7 +89,7 @@ public sealed class SaveLoadControllerTests : IDisposable
 
     [Theory]
     [InlineData("SumStack.Game")]
-    [InlineData("Assembly-CSharp")]
+    [InlineData("Puzzle.Runtime")]
     [InlineData("Another.Game, Version=1.2.3.4, Culture=neutral, PublicKeyToken=null")]
     public void A_file_naming_any_library_loads(string libraryName)
     {
@@ -132,9 +135,9 @@ public sealed class SaveLoadControllerTests : IDisposable
         Assert.True(Path.Exists(SavePath), damage);
         Assert.Equal(0, GlobalVariables.GameData.LevelNumber);
         Assert.Equal(10000, GlobalVariables.GameData.Player.Money);
-        Assert.Equal(content, File.ReadAllBytes(SavePath + DataManager.DamagedSuffix));
+        Assert.Equal(content, File.ReadAllBytes(Assert.Single(DataManager.DamagedCopies(SaveLoadController.GameDataFileName))));
         Assert.Equal(0, new DataManager().LoadData<GameData>(SaveLoadController.GameDataFileName).LevelNumber);
-        Assert.Contains(host.Log, e => e.Message.StartsWith(SaveLoadController.LoadingErrorLog, StringComparison.Ordinal));
+        Assert.Contains(host.Log, e => e.Message.StartsWith(SaveLoadController.LoadingErrorLog, StringComparison.Ordinal) && e.Level == LogLevel.Warning);
     }
 
     [Fact]
@@ -147,7 +150,7 @@ public sealed class SaveLoadControllerTests : IDisposable
         StartController();
 
         Assert.Equal(0, GlobalVariables.GameData.LevelNumber);
-        Assert.Equal(demoBytes, File.ReadAllBytes(SavePath + DataManager.DamagedSuffix));
+        Assert.Equal(demoBytes, File.ReadAllBytes(Assert.Single(DataManager.DamagedCopies(SaveLoadController.GameDataFileName))));
         Assert.Contains(host.Log, e => e.Message.StartsWith(SaveLoadController.LoadingErrorLog, StringComparison.Ordinal)
             && e.Message.Contains("Tallowin.SaveLoadManager.GameData", StringComparison.Ordinal));
     }
@@ -179,11 +182,13 @@ public sealed class SaveLoadControllerTests : IDisposable
 
         GlobalVariables.GameData.LevelNumber = 9;
         AtomicFile.BeforeMove = _ => throw new IOException("The game was killed here.");
-        Assert.Throws<IOException>(() => SaveLoadController.Instance.SaveGameData());
+        SaveLoadController.Instance.SaveGameData();
 
         Assert.Equal(before, File.ReadAllBytes(SavePath));
         Assert.Equal(3, LoadedLevel());
-        Assert.Equal([SavePath], Directory.GetFiles(host.DataFolderPath, "*GameData*"));
+        Assert.Equal([SavePath], Directory.GetFiles(host.DataFolderPath, "*GameData.tallow"));
+        Assert.Empty(Directory.GetFiles(host.DataFolderPath, "*.tmp"));
+        Assert.True(SaveLoadController.Instance.Status.HasProblem);
     }
 
     [Fact]

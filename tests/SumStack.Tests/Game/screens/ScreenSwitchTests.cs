@@ -37,17 +37,59 @@ public sealed class ScreenSwitchTests
         Assert.Equal(screen, f.ShownScreens());
     }
 
-    [Fact]
-    public void APendingResultScreenIsNotCancelledByALaterChange()
+    [Theory]
+    [InlineData(GameStates.LEVEL_FAIL)]
+    [InlineData(GameStates.LEVEL_COMPLETE)]
+    public void APendingResultScreenIsCancelledByALaterChange(GameStates result)
     {
         using var f = new ScreensFixture();
         f.Play();
-        f.Change(GameStates.LEVEL_FAIL);
+        f.Change(result);
         f.Host.StepSeconds(0.5f);
         f.Change(GameStates.PLAYING);
         Assert.Equal("GamePlayCanvas", f.ShownScreens());
 
-        f.Host.StepSeconds(ScreenLayout.ResultScreenDelay);
+        f.Host.StepSeconds(ScreenLayout.ResultScreenDelay * 2f);
+        Assert.Equal("GamePlayCanvas", f.ShownScreens());
+    }
+
+    [Fact]
+    public void ReloadRightAfterACompletedLevelLeavesTheFreshLevelInPlay()
+    {
+        using var f = new ScreensFixture();
+        f.Play();
+        foreach (var (layer, index) in new[] { (1, 0), (0, 0), (0, 1) })
+        {
+            f.Flow.TapCard(f.Flow.Card(layer, index));
+            f.Flow.SettleBoard();
+        }
+
+        Assert.Equal(GameStates.LEVEL_COMPLETE, f.State);
+        Assert.Equal("GamePlayCanvas", f.ShownScreens());
+        f.Click(f.Screens.Play.ReloadButton);
+
+        f.Host.StepSeconds(ScreenLayout.ResultScreenDelay * 2f);
+        Assert.Equal(GameStates.PLAYING, f.State);
+        Assert.Equal("GamePlayCanvas", f.ShownScreens());
+        Assert.False(f.Screens.Complete.Root.ActiveSelf);
+    }
+
+    [Fact]
+    public void AResultScreenDueWhileTheSettingsShowWaitsUntilTheyClose()
+    {
+        using var f = new ScreensFixture();
+        f.Play();
+        f.Change(GameStates.LEVEL_FAIL);
+        f.Click(f.Screens.Play.SettingsButton);
+        Assert.Equal("SettingsPanel", f.ShownPanels());
+
+        f.Host.StepSeconds(ScreenLayout.ResultScreenDelay * 2f);
+        Assert.Equal("SettingsPanel", f.ShownPanels());
+        Assert.Equal(string.Empty, f.ShownScreens());
+
+        f.Click(f.Screens.SettingsPanel.CloseButton);
+        f.Host.StepFrames(2);
+        Assert.Equal(string.Empty, f.ShownPanels());
         Assert.Equal("StageFailCanvas", f.ShownScreens());
     }
 

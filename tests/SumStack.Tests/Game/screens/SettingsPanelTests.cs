@@ -60,30 +60,54 @@ public sealed class SettingsPanelTests
     }
 
     [Fact]
-    public void ClosingShowsThePlayScreenWhateverTheState()
+    public void ClosingShowsThePlayScreenInEveryStateButTheMainMenuWhichComesBack()
     {
         using var f = new ScreensFixture();
-        f.Screens.Settings.OnSettingsButtonClicked();
+        foreach (var state in new[] { GameStates.PLAYING, GameStates.LEVEL_COMPLETE, GameStates.LEVEL_FAIL })
+        {
+            f.Change(state);
+            f.Screens.Settings.OnSettingsButtonClicked();
+            f.Screens.Settings.OnSettingsButtonClosed();
+            Assert.True(f.Screens.Play.Root.ActiveSelf, state.ToString());
+        }
+
+        // Opened from the main menu, the settings give the menu back, not the play screen over it.
+        f.Change(GameStates.MAIN_MENU);
+        f.Click(f.Screens.MainMenu.SettingsButton);
+        Assert.Equal("SettingsPanel", f.ShownPanels());
         f.Screens.Settings.OnSettingsButtonClosed();
-        Assert.Equal(GameStates.MAIN_MENU, f.State);
-        Assert.True(f.Screens.Play.Root.ActiveSelf);
+        Assert.Equal("MainMenuCanvas", f.ShownScreens());
     }
 
     [Fact]
-    public void ResetGameHidesThePanelsAndThePlayScreenComesBackWithTheRetry()
+    public void ResetGameAsksFirstAndThenStartsTheWholeGameAgainFromLevelOne()
     {
         using var f = new ScreensFixture();
+        f.Flow.Levels._levelNumber = 3;
+        GlobalVariables.GameData.LevelNumber = 3;
         f.Play();
         f.Flow.TapCard(f.Flow.Card(1, 0));
-        Assert.Equal(3, f.Flow.Rules.GetSumValue());
         f.Screens.Settings.OnSettingsButtonClicked();
 
+        // No: nothing changes.
         f.Click(f.Screens.SettingsPanel.ResetGameButton);
+        Assert.Equal("Reset the whole game?", f.Screens.Confirm.Asking);
+        f.Click(f.Screens.ConfirmScreen.NoButton);
+        Assert.False(f.Screens.Confirm.IsOpen);
+        Assert.Equal("SettingsPanel", f.ShownPanels());
+        Assert.Equal(3, f.Flow.Levels._levelNumber);
+        Assert.Equal(1, f.Flow.Moves.MoveCount);
 
+        // Yes: back to level 1 on the main menu, saved.
+        f.Click(f.Screens.SettingsPanel.ResetGameButton);
+        f.Click(f.Screens.ConfirmScreen.YesButton);
         Assert.Equal(string.Empty, f.ShownPanels());
-        Assert.Equal("GamePlayCanvas", f.ShownScreens());
-        Assert.Equal(0, f.Flow.Rules.GetSumValue());
+        Assert.Equal("MainMenuCanvas", f.ShownScreens());
+        Assert.Equal(GameStates.MAIN_MENU, f.State);
+        Assert.Equal(1, f.Flow.Levels._levelNumber);
+        Assert.Equal(1, GlobalVariables.GameData.LevelNumber);
         Assert.Equal(0, f.Flow.Moves.MoveCount);
+        Assert.Equal("CONTINUE  ·  LEVEL 1", f.Screens.MainMenu.ContinueButton.Label);
     }
 
     [Fact]
@@ -116,20 +140,105 @@ public sealed class SettingsPanelTests
     [InlineData("-3")]
     [InlineData("100000")]
     [InlineData("1.5")]
-    public void ARejectedEntryLogsAndKeepsTheStartingLevelButStillReloads(string text)
+    [InlineData("1a")]
+    public void ARefusedEntryIsShownInTheFieldAndClosingChangesNothing(string text)
     {
         using var f = new ScreensFixture();
         f.Play();
+        f.Flow.TapCard(f.Flow.Card(1, 0));
+        f.Flow.SettleBoard();
+        var board = f.Flow.Board;
         f.Flow.Levels.StartingLevel = 2;
         f.Screens.Settings.OnSettingsButtonClicked();
+        var field = f.Screens.SettingsPanel.LevelFieldWidget;
+        field.Focus();
 
-        f.Screens.SettingsPanel.LevelField.OnValueChanged(text);
+        // Typed key by key, as a player would: "1a" passes through an acceptable "1" on the way. What
+        // the field cannot hold (nothing, or past its length) reaches the handler as a pasted text would.
+        if (text.Length == 0 || text.Length > field.CharacterLimit)
+        {
+            f.Screens.SettingsPanel.LevelField.OnValueChanged(text);
+        }
+        else
+        {
+            foreach (char c in text)
+            {
+                field.Type(c);
+            }
+        }
 
         Assert.True(f.Host.Logged(InputFieldLevelNumber.FormatErrorMessage));
-        Assert.Equal(2, f.Flow.Levels.StartingLevel);
-        Assert.True(f.Screens.Settings.ReloadTheScene);
+        Assert.True(f.Screens.SettingsPanel.LevelField.IsRefused);
+        var hint = f.Screens.SettingsPanel.LevelField.Hint!;
+        Assert.Equal(InputFieldLevelNumber.RefusedHint, hint.Text);
+        Assert.Equal(ScreenPalette.Coral, hint.Color);
+        Assert.False(f.Screens.Settings.ReloadTheScene);
+
         f.Screens.Settings.OnSettingsButtonClosed();
-        Assert.Equal(2, f.Flow.Levels._levelNumber);
+        f.Host.StepFrames(3);
+        Assert.Equal(1, f.Flow.Levels._levelNumber);
+        Assert.Same(board, f.Flow.Board);
+        Assert.Equal(3, f.Flow.Rules.GetSumValue());
+        Assert.Equal(1, f.Flow.Moves.MoveCount);
+        Assert.Equal("GamePlayCanvas", f.ShownScreens());
+    }
+
+    [Fact]
+    public void ALevelLoadedFromTheFieldStartsAsCleanAsOneReachedByNext()
+    {
+        using var f = new ScreensFixture();
+        f.Play();
+        f.Flow.TapCard(f.Flow.Card(1, 0));
+        f.Flow.SettleBoard();
+        Assert.Equal(3, f.Flow.Rules.GetSumValue());
+
+        f.Screens.Settings.OnSettingsButtonClicked();
+        f.Screens.SettingsPanel.LevelFieldWidget.Focus();
+        f.Screens.SettingsPanel.LevelFieldWidget.Type('2');
+        Assert.Equal(InputFieldLevelNumber.AcceptedHint(2), f.Screens.SettingsPanel.LevelField.Hint!.Text);
+        f.Screens.Settings.OnSettingsButtonClosed();
+        f.Flow.SettleBoard();
+
+        Assert.Equal("Level-2", f.Flow.Board.Name);
+        Assert.Equal(0, f.Flow.Rules.GetSumValue());
+        Assert.True(f.Flow.Bar.IsAllSlotsAreEmpty());
+        Assert.Equal(0, f.Flow.Moves.GetStackCount());
+        Assert.Equal(0, f.Flow.Moves.MoveCount);
+        Assert.Equal(0, f.Flow.Undo.UsedAbilityAmount);
+        Assert.Equal(3, f.Flow.Board.GetOpenedCardsCount());
+
+        // The new level plays out to completion at 21, not at a sum carried over.
+        f.Flow.TapCard(f.Flow.Card(1, 0));
+        f.Flow.SettleBoard();
+        f.Flow.TapCard(f.Flow.Card(0, 0));
+        f.Flow.SettleBoard();
+        f.Flow.TapCard(f.Flow.Card(0, 1));
+        f.Host.StepSeconds(1f);
+        Assert.Equal(GameStates.LEVEL_COMPLETE, f.State);
+    }
+
+    [Fact]
+    public void ANumberPastTheListIsShownSavedAndBuiltAlike()
+    {
+        // Three levels, the last two repeating: level 1000 is 2 + (1000 − 3 − 1) mod 2 = position 1.
+        using var f = new ScreensFixture();
+        f.Flow.Levels.RepeatStartingLevel = 1;
+        f.Play();
+        f.Screens.Settings.OnSettingsButtonClicked();
+        f.Screens.SettingsPanel.LevelFieldWidget.Focus();
+        foreach (char c in "1000")
+        {
+            f.Screens.SettingsPanel.LevelFieldWidget.Type(c);
+        }
+
+        f.Screens.Settings.OnSettingsButtonClosed();
+        f.Flow.SettleBoard();
+
+        Assert.Equal("LEVEL 1000", f.Screens.Play.Caption.Text);
+        Assert.Equal(1000, f.Flow.Levels._levelNumber);
+        Assert.Equal(1000, GlobalVariables.GameData.LevelNumber);
+        Assert.Equal(1000, f.Flow.Save.LoadGameData().LevelNumber);
+        Assert.Equal("Level-2", f.Flow.Board.Name);
     }
 
     [Theory]
@@ -231,29 +340,35 @@ public sealed class SettingsPanelTests
         using var f = new ScreensFixture();
         f.Play();
         var settings = GlobalVariables.GameData.Settings;
-        settings.FreeCameraPositionOffset = new Vector3DataType(1f, 2f, -3f);
-        settings.FreeCameraAngles = new Vector3DataType(70f, 10f, 5f);
+        settings.FreeCameraPositionOffset = new Vector3DataType(0.1f, -0.1f, 0.05f);
+        settings.FreeCameraAngles = new Vector3DataType(70f, 2f, 1f);
         var camera = f.Screens.CameraPanel.Settings;
 
         f.Screens.Settings.OnSettingsButtonClicked();
         f.Screens.Settings.OnCameraSettingsButtonClicked();
 
-        Assert.Equal(new[] { 1f, 2f, -3f, 70f, 10f, 5f }, new[]
+        Assert.Equal(new[] { 0.1f, -0.1f, 0.05f, 70f, 2f, 1f }, new[]
         {
             camera.CameraPosX!.slider!.Value, camera.CameraPosY!.slider!.Value, camera.CameraPosZ!.slider!.Value,
             camera.CameraRotX!.slider!.Value, camera.CameraRotY!.slider!.Value, camera.CameraRotZ!.slider!.Value,
         });
 
-        // A drag on the Angle X slider to 60.
+        // A drag on the Angle X slider to 66.
         var slider = camera.CameraRotX.slider;
-        float share = (60f - slider.MinValue) / (slider.MaxValue - slider.MinValue);
+        float share = (66f - slider.MinValue) / (slider.MaxValue - slider.MinValue);
         f.Host.TapCanvas(new Vector2(slider.X + slider.Width * share, slider.Y + slider.Height * 0.5f));
 
-        Assert.Equal(60f, slider.Value, 3);
-        Assert.Equal(60f, settings.FreeCameraAngles.X, 3);
-        Assert.Equal(60f, f.Follow.Angles.X, 3);
-        Assert.Equal(new Vector3(1f, 2f, -3f), f.Follow.PositionOffset);
-        Assert.Equal(10f, settings.FreeCameraAngles.Y);
+        Assert.Equal(66f, slider.Value, 2);
+        Assert.Equal(66f, settings.FreeCameraAngles.X, 2);
+        Assert.Equal(66f, f.Follow.Angles.X, 2);
+        Assert.Equal(new Vector3(0.1f, -0.1f, 0.05f), f.Follow.PositionOffset);
+        Assert.Equal(2f, settings.FreeCameraAngles.Y);
+
+        // A saved value beyond the safe range comes back inside it when the panel opens.
+        settings.FreeCameraAngles.Y = 40f;
+        f.Screens.Settings.OnCameraSettingsPanelClosed();
+        f.Screens.Settings.OnCameraSettingsButtonClicked();
+        Assert.Equal(CameraSettingsScreen.TurnRange.Y, settings.FreeCameraAngles.Y);
     }
 
     [Fact]
@@ -269,11 +384,11 @@ public sealed class SettingsPanelTests
         Assert.Equal(-12f, f.Screens.CameraPanel.Settings.CameraPosZ!.slider!.Value);
         Assert.Equal(3f, f.Screens.CameraPanel.Settings.CameraRotZ!.slider!.Value);
 
-        f.Screens.CameraPanel.Settings.CameraPosX!.UpdateGivenValue(4f);
-        f.Screens.CameraPanel.Settings.CameraRotZ.UpdateGivenValue(-20f);
+        f.Screens.CameraPanel.Settings.CameraPosX!.UpdateGivenValue(1f);
+        f.Screens.CameraPanel.Settings.CameraRotZ.UpdateGivenValue(-10f);
 
-        Assert.Equal(new Vector3(4f, 2f, -12f), behaviour.PosOffset);
-        Assert.Equal(new Vector3(65f, 0f, -20f), behaviour.LookOffset);
+        Assert.Equal(new Vector3(1f, 2f, -12f), behaviour.PosOffset);
+        Assert.Equal(new Vector3(65f, 0f, -10f), behaviour.LookOffset);
         Assert.Equal(0f, GlobalVariables.GameData.Settings.FreeCameraPositionOffset.X);
         Assert.Equal(Vector3.Zero, f.Follow.PositionOffset);
     }

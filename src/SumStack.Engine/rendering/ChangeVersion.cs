@@ -1,0 +1,17 @@
+namespace SumStack.Engine.Rendering;
+
+/// <summary>
+/// Sets a drawn thing's value and counts the change in its version, so that a drawing cache can tell what
+/// to rebuild by comparing numbers instead of values. Setting an equal value is no change.
+/// </summary>
+internal static class ChangeVersion
+{
+    public static void Set<T>(ref T field, T value, ref int version)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            version = unchecked(version + 1);
+        }
+    }
+}

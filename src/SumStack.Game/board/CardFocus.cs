@@ -1,0 +1,277 @@
+using SumStack.Engine.Context;
+
+namespace Assets.Game.Development.Scripts.Grid;
+
+/// <summary>
+/// Which card the player is about to take, and what it would do. The pointer resting on a free card
+/// previews it; the arrow keys (or Tab) move a visible focus over the free cards only, and Enter or Space
+/// takes the focused card through the tap selection's own gate and cool-down. The previewed card wears a
+/// frame: green when it makes 21, coral when it would fill the bar without 21, else the focus colour.
+/// Runs only while tap selection is on.
+/// </summary>
+public sealed class CardFocus : Component, IResetScene
+{
+    public static readonly Color FocusColor = new(0.45f, 0.85f, 1f, 1f);
+    public static readonly Color MakesTargetColor = new(0.3f, 0.95f, 0.45f, 1f);
+    public static readonly Color LosingColor = new(1f, 0.35f, 0.3f, 1f);
+
+    private static readonly ContextLocal<CardFocus?> instance = new();
+
+    private readonly List<GridItem> free = new();
+    private Camera? camera;
+    private GridItem? litCard;
+    private Color litColor;
+    private Vector2 lastPointer;
+    private bool keyboardLed;
+
+    public static CardFocus? Instance
+    {
+        get => instance.Value;
+        private set => instance.Value = value;
+    }
+
+    /// <summary>The card the keys have chosen; none until a key is used.</summary>
+    public GridItem? FocusedCard { get; private set; }
+
+    /// <summary>The free card under the pointer.</summary>
+    public GridItem? HoveredCard { get; private set; }
+
+    /// <summary>The card previewed: the one under the pointer, else the focused one.</summary>
+    public GridItem? PreviewCard => HoveredCard ?? FocusedCard;
+
+    /// <summary>What taking <see cref="PreviewCard"/> would do; none without one.</summary>
+    public MovePreview? Preview { get; private set; }
+
+    public void Reset()
+    {
+        FocusedCard = null;
+        HoveredCard = null;
+        Show(null, default);
+        Preview = null;
+    }
+
+    protected override void OnCreated() => Instance = this;
+
+    protected override void OnDisabled() => Reset();
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        var input = InputController.Instance;
+        if (!input.IsLive() || !input!.Enabled || Grids.Instance is not { IsAlive: true } board)
+        {
+            Reset();
+            return;
+        }
+
+        CollectFree(board);
+
+        // Whichever was used last leads: a key hands the preview to the focus until the pointer moves.
+        var pointer = InputState.PointerPosition;
+        if (pointer != lastPointer)
+        {
+            lastPointer = pointer;
+            keyboardLed = false;
+        }
+
+        HoveredCard = keyboardLed || InputState.PointerOverWidget ? null : CardUnderPointer();
+        if (FocusedCard is not null && !FocusedCard.IsFree)
+        {
+            // Taken or covered: the focus goes to the nearest free card, never to a blocked one.
+            FocusedCard = Nearest(FocusedCard.Transform.Position);
+        }
+
+        ReadKeys(input);
+        UpdatePreview();
+    }
+
+    private void ReadKeys(InputController input)
+    {
+        if (InputState.KeysDown.Count == 0)
+        {
+            return;
+        }
+
+        if (InputState.WasKeyPressed(Key.Tab) || InputState.WasKeyPressed(Key.Left) || InputState.WasKeyPressed(Key.Right)
+            || InputState.WasKeyPressed(Key.Up) || InputState.WasKeyPressed(Key.Down))
+        {
+            keyboardLed = true;
+            HoveredCard = null;
+        }
+
+        if (InputState.WasKeyPressed(Key.Tab))
+        {
+            FocusedCard = NextInBoardOrder();
+        }
+
+        Step(Key.Left, new Vector3(-1f, 0f, 0f));
+        Step(Key.Right, new Vector3(1f, 0f, 0f));
+        Step(Key.Up, new Vector3(0f, 0f, 1f));
+        Step(Key.Down, new Vector3(0f, 0f, -1f));
+        if ((InputState.WasKeyPressed(Key.Enter) || InputState.WasKeyPressed(Key.Space)) && FocusedCard is not null)
+        {
+            input.TakeByKey(FocusedCard);
+        }
+    }
+
+    private void Step(Key key, Vector3 direction)
+    {
+        if (!InputState.WasKeyPressed(key))
+        {
+            return;
+        }
+
+        if (FocusedCard is null)
+        {
+            FocusedCard = First();
+            return;
+        }
+
+        // The nearest free card that way; cards straight ahead beat cards off to the side.
+        var from = FocusedCard.Transform.Position;
+        GridItem? best = null;
+        float bestScore = float.MaxValue;
+        for (int i = 0; i < free.Count; i++)
+        {
+            var offset = free[i].Transform.Position - from;
+            offset.Y = 0f;
+            float ahead = Vector3.Dot(offset, direction);
+            if (ahead < 0.05f)
+            {
+                continue;
+            }
+
+            float aside = (offset - (direction * ahead)).Length();
+            float score = ahead + (aside * 2f);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = free[i];
+            }
+        }
+
+        if (best is not null)
+        {
+            FocusedCard = best;
+        }
+    }
+
+    private GridItem? First() => free.Count == 0 ? null : free[0];
+
+    private GridItem? NextInBoardOrder()
+    {
+        if (free.Count == 0)
+        {
+            return null;
+        }
+
+        int at = FocusedCard is null ? -1 : free.IndexOf(FocusedCard);
+        return free[(at + 1) % free.Count];
+    }
+
+    private GridItem? Nearest(Vector3 point)
+    {
+        GridItem? best = null;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < free.Count; i++)
+        {
+            float distance = Vector3.DistanceSquared(free[i].Transform.Position, point);
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = free[i];
+            }
+        }
+
+        return best;
+    }
+
+    // The free cards in board order; the highest layer's come last, as the board lists them.
+    private void CollectFree(Grids board)
+    {
+        free.Clear();
+        for (int l = 0; l < board.GridLayersList.Count; l++)
+        {
+            var layer = board.GridLayersList[l];
+            if (layer is not { IsAlive: true })
+            {
+                continue;
+            }
+
+            var tiles = layer.GridItemTilesList;
+            for (int t = 0; t < tiles.Count; t++)
+            {
+                if (tiles[t] is { IsAlive: true, GridItem: { IsAlive: true, IsFree: true } item })
+                {
+                    free.Add(item);
+                }
+            }
+        }
+    }
+
+    private GridItem? CardUnderPointer()
+    {
+        if (!camera.IsLive())
+        {
+            camera = Camera.Main;
+        }
+
+        if (camera is null)
+        {
+            return null;
+        }
+
+        var ray = camera.ScreenPointToRay(InputState.PointerPosition);
+        if (!PhysicsWorld.Raycast(ray, out var hit, float.PositiveInfinity, TileTemplate.CardLayerMask))
+        {
+            return null;
+        }
+
+        var item = hit.Collider.SceneObject.GetComponent<GridItem>();
+        return item is { IsFree: true } ? item : null;
+    }
+
+    private void UpdatePreview()
+    {
+        var card = PreviewCard;
+        var bar = SlotContainer.Instance;
+        var rules = GameManager.Instance;
+        if (card is null || !bar.IsLive() || !rules.IsLive())
+        {
+            Preview = null;
+            Show(null, default);
+            return;
+        }
+
+        var preview = MovePreview.Of(rules!.GetSumValue(), card.Card!.GetMathOperation(), card.Card.GetNumber(), bar!.EmptySlotItemCount());
+        Preview = preview;
+        Show(card, preview.MakesTarget ? MakesTargetColor : preview.Loses ? LosingColor : FocusColor);
+    }
+
+    private void Show(GridItem? card, Color color)
+    {
+        if (card == litCard && (card is null || color == litColor))
+        {
+            return;
+        }
+
+        if (litCard is { IsAlive: true, Highlight: { IsAlive: true } old })
+        {
+            old.Release();
+        }
+
+        litCard = card;
+        litColor = color;
+        if (card is { Highlight: { IsAlive: true } light })
+        {
+            light.Hold(color);
+        }
+    }
+}

@@ -1,0 +1,117 @@
+using SumStack.Desktop;
+using SumStack.Engine.Storage;
+using Tallowin.SaveLoadManager;
+
+namespace SumStack.Tests.Desktop;
+
+/// <summary>The data folder's lock and its clean-up, with real processes killed and started again.</summary>
+public sealed class DataFolderLockTests : IDisposable
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "sumstack-lock-tests", Guid.NewGuid().ToString("N"));
+
+    public DataFolderLockTests() => Directory.CreateDirectory(folder);
+
+    [DisplayFact]
+    public void A_second_copy_on_the_same_folder_says_so_and_leaves_and_a_killed_copy_leaves_no_lock_and_no_temporary_files()
+    {
+        string saveFile = Path.Combine(folder, "GameData" + DataManager.Extension);
+        using var display = VirtualDisplay.XvfbPath is null ? null : VirtualDisplay.Start();
+        string? screen = display?.Name;
+        using var first = GameProcess.Start(screen, "--data-dir", folder, "--frames", "100000");
+        try
+        {
+            // The save file is written once the first copy holds the folder and has built its scene.
+            WaitFor(() => File.Exists(saveFile), "the first copy's save file");
+
+            var (exitCode, output) = GameProcess.Run(Timeout, screen, ["--data-dir", folder, "--frames", "5"]);
+            Assert.True(exitCode == WindowHost.AlreadyRunningExitCode, $"The second copy exited with {exitCode}:\n{output}");
+            Assert.Contains($"SumStack is already running with the data folder '{folder}'", output, StringComparison.Ordinal);
+            Assert.DoesNotContain("   at ", output, StringComparison.Ordinal);
+        }
+        finally
+        {
+            first.Kill(entireProcessTree: true);
+            first.WaitForExit();
+        }
+
+        // What a kill inside a save leaves behind.
+        string[] stale =
+        [
+            Path.Combine(folder, AtomicFile.TemporaryName("GameData" + DataManager.Extension)),
+            Path.Combine(folder, AtomicFile.TemporaryName("settings.json")),
+        ];
+        foreach (string file in stale)
+        {
+            File.WriteAllBytes(file, [1, 2, 3]);
+        }
+
+        string notOurs = Path.Combine(folder, ".notes.tmp");
+        File.WriteAllText(notOurs, "kept");
+
+        var (again, againOutput) = GameProcess.Run(Timeout, screen, ["--data-dir", folder, "--frames", "5", "--verbose"]);
+
+        Assert.True(again == 0, $"The copy started after the kill exited with {again}:\n{againOutput}");
+        Assert.Contains("Removed 2 temporary file(s) that interrupted saves left in", againOutput, StringComparison.Ordinal);
+        Assert.All(stale, file => Assert.False(File.Exists(file), file));
+        Assert.True(File.Exists(notOurs));
+        Assert.Equal(1, DataManager.Read<GameData>(File.ReadAllBytes(saveFile)).LevelNumber);
+    }
+
+    [Fact]
+    public void Without_a_display_the_game_says_so_and_exits_without_a_crash()
+    {
+        var (exitCode, output) = GameProcess.RunWithoutDisplay(Timeout, "--data-dir", folder, "--frames", "5");
+
+        Assert.Equal(WindowHost.NoDisplayExitCode, exitCode);
+        Assert.Contains("No display was found", output, StringComparison.Ordinal);
+        Assert.Contains("xvfb-run", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_lock_is_refused_to_a_second_holder_and_free_again_once_let_go()
+    {
+        using (var held = DataFolderLock.TryTake(folder, out bool elsewhere, out _))
+        {
+            Assert.NotNull(held);
+            Assert.False(elsewhere);
+            Assert.Null(DataFolderLock.TryTake(folder, out bool second, out _));
+            Assert.True(second);
+        }
+
+        using var again = DataFolderLock.TryTake(folder, out _, out _);
+        Assert.NotNull(again);
+    }
+
+    [Theory]
+    [InlineData(".GameData.tallow.0123456789abcdef0123456789abcdef.tmp", true)]
+    [InlineData(".settings.json.0123456789abcdef0123456789abcdef.tmp", true)]
+    [InlineData(".GameData.tallow.tmp", false)]
+    [InlineData("GameData.tallow.0123456789abcdef0123456789abcdef.tmp", false)]
+    [InlineData(".GameData.tallow.0123456789ABCDEF0123456789abcdef.tmp", false)]
+    [InlineData(".x.0123456789abcdef0123456789abcdef.bak", false)]
+    public void Only_the_names_of_our_own_temporary_files_are_stale(string name, bool ours) =>
+        Assert.Equal(ours, DataFolderLock.IsTemporaryName(name));
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static void WaitFor(Func<bool> condition, string what)
+    {
+        var until = DateTime.UtcNow + Timeout;
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < until, $"Gave up waiting for {what}.");
+            Thread.Sleep(100);
+        }
+    }
+}

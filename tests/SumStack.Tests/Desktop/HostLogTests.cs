@@ -1,0 +1,130 @@
+using SumStack.Desktop.Logging;
+using SumStack.Engine.Diagnostics;
+
+namespace SumStack.Tests.Desktop;
+
+/// <summary>The desktop's log: every line in the run's file, stamped; on the console only what a player needs.</summary>
+public sealed class HostLogTests : IDisposable
+{
+    private static readonly DateTime Noon = new(2026, 12, 24, 12, 0, 0, 500, DateTimeKind.Utc);
+
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "sumstack-log-tests", Guid.NewGuid().ToString("N"));
+
+    private string LogPath => Path.Combine(folder, LogFile.FileName);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (DirectoryNotFoundException)
+        {
+        }
+    }
+
+    [Theory]
+    [InlineData(LogLevel.Info, false, false, false)]
+    [InlineData(LogLevel.Warning, false, false, true)]
+    [InlineData(LogLevel.Error, false, false, true)]
+    [InlineData(LogLevel.Warning, true, false, false)]
+    [InlineData(LogLevel.Info, false, true, true)]
+    [InlineData(LogLevel.Warning, true, true, true)]
+    public void The_console_shows_warnings_and_errors_but_no_development_aid_unless_verbose(LogLevel level, bool developmentAid, bool verbose, bool shown)
+    {
+        Assert.Equal(shown, HostLog.ShowsOnConsole(new LogEntry(level, "line", developmentAid), verbose));
+    }
+
+    [Fact]
+    public void A_new_run_keeps_the_last_one_as_the_previous_file_and_stamps_every_line()
+    {
+        using (var first = LogFile.Open(folder, LogFile.DefaultCapBytes, out _)!)
+        {
+            first.Write(Noon, new LogEntry(LogLevel.Info, "first run"));
+        }
+
+        using (var second = LogFile.Open(folder, LogFile.DefaultCapBytes, out string? error)!)
+        {
+            Assert.Null(error);
+            second.Write(Noon, new LogEntry(LogLevel.Warning, "second run\nwith a second line\r\n"));
+        }
+
+        Assert.Equal(new[] { "2026-12-24 12:00:00.500Z [Info] first run" }, File.ReadAllLines(LogPath + LogFile.PreviousSuffix));
+        Assert.Equal(
+            new[]
+            {
+                "2026-12-24 12:00:00.500Z [Warning] second run",
+                "2026-12-24 12:00:00.500Z [Warning] with a second line",
+                "2026-12-24 12:00:00.500Z [Warning] ",
+            },
+            File.ReadAllLines(LogPath));
+    }
+
+    [Fact]
+    public void The_file_stops_at_its_cap_with_one_line_saying_so()
+    {
+        const long cap = 1000;
+        using (var file = LogFile.Open(folder, cap, out _)!)
+        {
+            for (int i = 0; i < 100; i++)
+            {
+                Assert.Null(file.Write(Noon, new LogEntry(LogLevel.Info, "line " + i)));
+            }
+        }
+
+        string[] lines = File.ReadAllLines(LogPath);
+        Assert.EndsWith("[Warning] The log reached its cap of 0 KB; later lines are left out of this file.", lines[^1], StringComparison.Ordinal);
+        Assert.All(lines[..^1], line => Assert.Contains("[Info] line ", line, StringComparison.Ordinal));
+        Assert.InRange(new FileInfo(LogPath).Length, cap - 100, cap + 150);
+    }
+
+    [Fact]
+    public void Lines_reach_the_file_and_the_console_by_their_kind()
+    {
+        string tag = Guid.NewGuid().ToString("N");
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        using (HostLog.Start(folder, verbose: false, output, errors))
+        {
+            GameLog.Info("info " + tag);
+            GameLog.Warning("warning " + tag);
+            GameLog.DevelopmentWarning("aid " + tag);
+            GameLog.Error("error " + tag);
+        }
+
+        GameLog.Warning("after " + tag);
+
+        string file = File.ReadAllText(LogPath);
+        foreach (string line in new[] { "[Info] info ", "[Warning] warning ", "[Warning] aid ", "[Error] error " })
+        {
+            Assert.Contains(line + tag, file, StringComparison.Ordinal);
+        }
+
+        Assert.DoesNotContain("after " + tag, file, StringComparison.Ordinal);
+        Assert.DoesNotContain(tag, output.ToString(), StringComparison.Ordinal);
+        string console = errors.ToString();
+        Assert.Contains("Warning: warning " + tag, console, StringComparison.Ordinal);
+        Assert.Contains("Error: error " + tag, console, StringComparison.Ordinal);
+        Assert.DoesNotContain("aid " + tag, console, StringComparison.Ordinal);
+        Assert.DoesNotContain("after " + tag, console, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_hold_the_file_is_reported_on_the_console_and_the_game_goes_on()
+    {
+        Directory.CreateDirectory(folder);
+        string blocked = Path.Combine(folder, "a-file");
+        File.WriteAllText(blocked, "not a folder");
+        var errors = new StringWriter();
+        string tag = Guid.NewGuid().ToString("N");
+
+        using (var log = HostLog.Start(blocked, verbose: false, TextWriter.Null, errors))
+        {
+            Assert.Null(log.FilePath);
+            GameLog.Warning("still shown " + tag);
+        }
+
+        Assert.Contains("the log file could not be opened in '" + blocked + "'", errors.ToString(), StringComparison.Ordinal);
+        Assert.Contains("Warning: still shown " + tag, errors.ToString(), StringComparison.Ordinal);
+    }
+}

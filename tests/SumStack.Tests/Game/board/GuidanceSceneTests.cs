@@ -1,0 +1,170 @@
+using Assets.Game.Development.Scripts.Grid;
+using SumStack.Engine.Input;
+using SumStack.Tests.Game.scene;
+using SumStack.Tests.Support;
+using Tallowin.GameStatesFactory;
+
+namespace SumStack.Tests.Game.board;
+
+/// <summary>What the player is told in play: the dead end, a refused card, and keyboard play.</summary>
+public sealed class GuidanceSceneTests
+{
+    /// <summary>Seven +3 cards and one +1: the seven +3 make 21 in the seven slots; the +1 first can never reach 21.</summary>
+    private const string SevenThreesAndAOne = """
+        {"LayerValuesList":[
+          {"LayerPos":0,"HorizontalTileCount":4,"VerticalTileCount":2,"CodeNames":"0,1,3,0,1/0,1,3,0,1/0,1,3,0,1/0,1,3,0,1/0,1,3,0,1/0,1,3,0,1/0,1,3,0,1/0,1,1,0,2"}]}
+        """;
+
+    /// <summary>A +9 and a face-down card, a +3 lying across both.</summary>
+    private const string CoveredAndFaceDown = """
+        {"LayerValuesList":[
+          {"LayerPos":0,"HorizontalTileCount":2,"VerticalTileCount":1,"CodeNames":"0,1,9,0,1/0,1,4,1,3"},
+          {"LayerPos":0,"HorizontalTileCount":1,"VerticalTileCount":1,"CodeNames":"0,1,3,0,3"}]}
+        """;
+
+    [Fact]
+    public void TheDeadEndIsToldWithinTheLookAheadsBudgetAfterTheMoveThatLosesTheLevel()
+    {
+        using var game = new LevelSceneFixture(new Dictionary<int, string> { [1] = SevenThreesAndAOne });
+        game.StartPlaying();
+        var lookAhead = game.Parts.LookAhead;
+        var guidance = game.Parts.Screens.Play.Guidance;
+        StepUntilDecided(game, lookAhead);
+        Assert.Equal(SolverVerdict.Winnable, lookAhead.Verdict);
+        Assert.Equal(GuidanceLine.Reminder, guidance.ShownText);
+
+        var one = Grids.Instance!.GridLayersList[0].GridItemTilesList[7].GridItem!;
+        game.Host.TapWorld(one.Transform.Position);
+        int frames = StepUntilDecided(game, lookAhead);
+
+        Assert.Equal(SolverVerdict.Lost, lookAhead.Verdict);
+        Assert.True(frames <= (SceneValues.LookAheadNodeBudget / SceneValues.LookAheadNodesPerFrame) + 1, $"decided after {frames} frames");
+        game.Host.Step();
+
+        // Level 1 has no Undo yet: the way out is the reload.
+        Assert.Equal(GuidanceLine.DeadEndReload, guidance.ShownText);
+        Assert.Equal(GameStateFactory.GameStates.PLAYING, game.State);
+    }
+
+    /// <summary>Eight +1 cards: seven of them fill the bar at 7; lost from the first card on.</summary>
+    private const string EightOnes = """
+        {"LayerValuesList":[
+          {"LayerPos":0,"HorizontalTileCount":4,"VerticalTileCount":2,"CodeNames":"0,1,1,0,1/0,1,1,0,1/0,1,1,0,1/0,1,1,0,1/0,1,1,0,1/0,1,1,0,1/0,1,1,0,1/0,1,1,0,2"}]}
+        """;
+
+    [Fact]
+    public void WithAnUndoLeftTheDeadEndNamesUndoAndTheFailScreenOffersToUndoTheLastCard()
+    {
+        using var game = new LevelSceneFixture(new Dictionary<int, string> { [1] = EightOnes, [2] = EightOnes });
+        game.StartPlaying();
+        game.Parts.Levels._levelNumber = 2;
+        game.Parts.Levels.RetryLevel();
+        game.Host.StepSeconds(0.5f);
+        var guidance = game.Parts.Screens.Play.Guidance;
+        var offer = game.Parts.Screens.Fail.UndoOffer;
+        var tiles = Grids.Instance!.GridLayersList[0].GridItemTilesList;
+
+        game.Host.TapWorld(tiles[0].GridItem!.Transform.Position);
+        game.Host.StepSeconds(0.6f);
+        StepUntilDecided(game, game.Parts.LookAhead);
+        game.Host.Step();
+        Assert.Equal(GuidanceLine.DeadEndUndo, guidance.ShownText);
+
+        for (int i = 1; i < 7; i++)
+        {
+            game.Host.TapWorld(tiles[i].GridItem!.Transform.Position);
+            game.Host.StepSeconds(0.3f);
+        }
+
+        game.Host.StepSeconds(2f);
+        Assert.Equal(GameStateFactory.GameStates.LEVEL_FAIL, game.State);
+        Assert.True(game.Parts.Screens.Fail.Root.ActiveInHierarchy);
+        Assert.True(offer.Button!.Enabled);
+
+        offer.Button.Click();
+        game.Host.StepSeconds(1f);
+        Assert.Equal(GameStateFactory.GameStates.PLAYING, game.State);
+        Assert.Equal(6, game.Parts.Rules.GetSumValue());
+        Assert.Equal(6, game.Parts.Moves.GetStackCount());
+        Assert.False(tiles[6].GridItem!.IsInSlot);
+        Assert.Equal(1, game.Parts.Abilities.AbilityUndo!.UsedAbilityAmount);
+        Assert.True(game.Parts.Screens.Play.Root.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void ABlockedCardShakesAndLightsTheCardOnItWithoutAMoveOrACoolDownAndAFaceDownCardIsExplained()
+    {
+        using var game = new LevelSceneFixture(new Dictionary<int, string> { [1] = CoveredAndFaceDown });
+        game.StartPlaying();
+        game.Host.StepSeconds(0.5f);
+        var lower = Grids.Instance!.GridLayersList[0].GridItemTilesList[0].GridItem!;
+        var faceDown = Grids.Instance.GridLayersList[0].GridItemTilesList[1].GridItem!;
+        var top = Grids.Instance.GridLayersList[1].GridItemTilesList[0].GridItem!;
+        var rest = lower.Transform.LocalPosition;
+
+        // On the part of each card the +3 leaves uncovered.
+        var outward = new Vector3(0.3f, 0f, 0f);
+        game.Host.PressAtWorld(lower.Transform.Position - outward);
+        game.Host.Step();
+        game.Host.Step();
+        Assert.NotEqual(rest, lower.Transform.LocalPosition);
+        Assert.True(top.Highlight!.IsShown);
+        Assert.Equal(0, game.Parts.Moves.MoveCount);
+
+        // No cool-down was started: the very next press takes the top card.
+        game.Host.TapWorld(top.Transform.Position);
+        Assert.True(top.IsInSlot);
+        Assert.Equal(1, game.Parts.Moves.MoveCount);
+
+        game.Host.StepSeconds(1f);
+        Assert.Equal(rest, lower.Transform.LocalPosition);
+        Assert.False(top.Highlight.IsShown);
+
+        game.Host.TapWorld(faceDown.Transform.Position + outward);
+        Assert.Equal(GuidanceLine.FaceDownNote, game.Parts.Screens.Play.Guidance.ShownText);
+        Assert.Equal(1, game.Parts.Moves.MoveCount);
+        game.Host.StepSeconds(GuidanceLine.NoteSeconds + 0.2f);
+        Assert.Equal(GuidanceLine.Reminder, game.Parts.Screens.Play.Guidance.ShownText);
+    }
+
+    [Fact]
+    public void KeyboardPlayFinishesLevelOneWithTheKeysAloneAndTheFocusNeverRestsOnABlockedCard()
+    {
+        using var game = new LevelSceneFixture(contentRoot: ShippedContent.Root);
+        game.Host.PressKey(Key.Enter);
+        game.Host.StepSeconds(0.5f);
+        Assert.Equal(GameStateFactory.GameStates.PLAYING, game.State);
+        var focus = game.Parts.Focus;
+
+        for (int taps = 0; taps < 40 && game.State == GameStateFactory.GameStates.PLAYING; taps++)
+        {
+            var target = LevelHint.FindHintTile()!.GridItem!;
+            for (int presses = 0; presses < 40 && focus.FocusedCard != target; presses++)
+            {
+                game.Host.PressKey(Key.Tab);
+                Assert.True(focus.FocusedCard is null || focus.FocusedCard.IsFree);
+            }
+
+            Assert.Same(target, focus.FocusedCard);
+            Assert.NotNull(focus.Preview);
+            game.Host.PressKey(taps % 2 == 0 ? Key.Enter : Key.Space);
+            Assert.True(target.IsInSlot);
+            game.Host.StepSeconds(0.8f);
+        }
+
+        Assert.Equal(GameStateFactory.GameStates.LEVEL_COMPLETE, game.State);
+    }
+
+    private static int StepUntilDecided(LevelSceneFixture game, LevelLookAhead lookAhead)
+    {
+        int frames = 0;
+        game.Host.Step();
+        while (lookAhead.Verdict == SolverVerdict.Searching && frames < 1000)
+        {
+            game.Host.Step();
+            frames++;
+        }
+
+        return frames;
+    }
+}

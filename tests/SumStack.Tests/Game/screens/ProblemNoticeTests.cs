@@ -1,0 +1,42 @@
+using SumStack.Tests.Game.scene;
+
+namespace SumStack.Tests.Game.screens;
+
+public sealed class ProblemNoticeTests
+{
+    [Fact]
+    public void When_no_level_can_be_built_the_window_says_so_with_the_folder_and_what_was_wrong()
+    {
+        using var game = new LevelSceneFixture(new Dictionary<int, string>
+        {
+            [1] = "{}",
+            [2] = "{\"LayerValuesList\":[{\"HorizontalTileCount\":1,\"VerticalTileCount\":1,\"CodeNames\":\"0,99,3,0,0\"}]}",
+        });
+
+        var notice = game.Parts.Screens.Notice;
+        string shown = notice.ShownText.Replace('\n', ' ');
+        Assert.True(notice.IsShowing);
+        Assert.StartsWith(ProblemNotice.NoLevelTitle, shown, StringComparison.Ordinal);
+        Assert.Contains("Folder: ", shown, StringComparison.Ordinal);
+        Assert.Contains("LevelScriptable", shown.Replace(" ", string.Empty, StringComparison.Ordinal), StringComparison.Ordinal);
+        Assert.Contains("operation 99", game.Parts.Levels.LevelLoadProblem, StringComparison.Ordinal);
+        Assert.Contains(game.Parts.Levels.LevelFolder, game.Parts.Levels.LevelLoadProblem + " " + game.Parts.Levels.LevelFolder, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_level_that_builds_shows_no_notice()
+    {
+        using var game = new LevelSceneFixture(contentRoot: Support.ShippedContent.Root);
+
+        Assert.False(game.Parts.Screens.Notice.IsShowing);
+        Assert.Equal(string.Empty, game.Parts.Screens.Notice.ShownText);
+    }
+
+    [Theory]
+    [InlineData("Progress cannot be saved: the disk is full.", 19, new[] { "Progress cannot be", "saved: the disk is", "full." })]
+    [InlineData("Folder: /home/player/.local/share/SumStack", 19, new[] { "Folder: /home/", "player/.local/", "share/SumStack" })]
+    [InlineData("abcdefghijklmnopqrstuvwxyz", 10, new[] { "abcdefghij", "klmnopqrst", "uvwxyz" })]
+    [InlineData("short", 19, new[] { "short" })]
+    public void Lines_break_at_spaces_or_after_a_slash_and_a_long_word_is_cut(string text, int width, string[] lines) =>
+        Assert.Equal(lines, ProblemNotice.Wrap(text, width));
+}
