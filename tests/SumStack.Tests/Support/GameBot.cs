@@ -185,6 +185,14 @@ public sealed class GameBot
             }
         }
         PressButton(parts.Screens.Play.ReloadButton, "Reload");
+        var confirm = parts.Screens.ConfirmScreen;
+        if (confirm.Root.ActiveInHierarchy)
+        {
+            // With cards played the game asks first.
+            WaitUntil(() => confirm.YesButton.AcceptsInput, "the reload question");
+            PressButton(confirm.YesButton, "Yes");
+        }
+
         Stats.Reloads++;
         WaitForPlay();
         LevelTaps = 0;
@@ -194,7 +202,8 @@ public sealed class GameBot
     {
         if (!PressPoints.TryFindButton(button, out var centre))
         {
-            throw new InvalidOperationException($"A press at the centre of the {name} button would not reach it.");
+            var there = WidgetInput.TopMostAt(centre);
+            throw new InvalidOperationException($"A press at the centre of the {name} button would not reach it: '{there?.SceneObject.Name ?? "nothing"}' takes it (button shown {button.SceneObject.ActiveInHierarchy}, interactable {button.IsInteractable}, state {State}, level {parts.Levels._levelNumber}).");
         }
 
         host.TapCanvas(centre);

@@ -38,6 +38,7 @@ public sealed class SoakTests
         var options = new GameBotOptions { Seed = 300, RefreshChance = 0.03, UndoChance = 0.05, SolverBudget = 10_000, PressDuringFlights = true };
         var bot = new GameBot(game.Host, game.Parts, options);
         string? baseBoard = null;
+        int basePlay = 0;
         long memoryAtBase = 0;
         long memoryAtEnd = 0;
         int endPlay = 0;
@@ -61,26 +62,28 @@ public sealed class SoakTests
 
             AssertNothingLeftBehind(game, $"play {play} (level {level})");
 
-            // Memory is weighed with the same board in play each time (the level list repeats), since a
-            // larger board rightly holds more.
+            // Memory is weighed with the same board in play each time, since a larger board rightly holds
+            // more: the first board, after the warm-up, of the part of the level list that repeats.
             string board = Grids.Instance!.SceneObject.Name;
-            if (play == MemoryBasePlay)
+            bool repeats = game.Parts.Levels._levelNumber > game.Parts.Levels.RepeatStartingLevel;
+            if (baseBoard is null && play >= MemoryBasePlay && repeats)
             {
+                basePlay = play;
                 baseBoard = board;
                 memoryAtBase = ManagedMemoryAfterFullCollection();
             }
-            else if (play > MemoryBasePlay && board == baseBoard)
+            else if (baseBoard is not null && board == baseBoard)
             {
                 memoryAtEnd = ManagedMemoryAfterFullCollection();
                 endPlay = play;
             }
         }
 
-        output.WriteLine($"{Plays} plays (up to level {game.Parts.Levels._levelNumber}) in {clock.Elapsed.TotalSeconds:F1} s, {GameTime.FrameCount} frames; managed memory with {baseBoard} in play {memoryAtBase / 1024.0:F0} KiB after play {MemoryBasePlay}, {memoryAtEnd / 1024.0:F0} KiB after play {endPlay}; {bot.Stats}");
+        output.WriteLine($"{Plays} plays (up to level {game.Parts.Levels._levelNumber}) in {clock.Elapsed.TotalSeconds:F1} s, {GameTime.FrameCount} frames; managed memory with {baseBoard} in play {memoryAtBase / 1024.0:F0} KiB after play {basePlay}, {memoryAtEnd / 1024.0:F0} KiB after play {endPlay}; {bot.Stats}");
         Assert.Equal(0, bot.Stats.MissedTaps);
         Assert.True(bot.Stats.RefreshUses > 0 && bot.Stats.UndoUses > 0, $"The soak used neither ability enough: {bot.Stats}");
-        Assert.True(endPlay >= Plays / 2, $"{baseBoard}, in play at play {MemoryBasePlay}, came back last at play {endPlay}: too early to weigh the memory of a long run.");
-        Assert.True(memoryAtEnd <= memoryAtBase * 1.05, $"Managed memory with {baseBoard} in play grew from {memoryAtBase} bytes after play {MemoryBasePlay} to {memoryAtEnd} after play {endPlay}.");
+        Assert.True(endPlay - basePlay >= Plays / 2, $"{baseBoard ?? "No board"}, in play at play {basePlay}, came back last at play {endPlay}: too soon to weigh the memory of a long run.");
+        Assert.True(memoryAtEnd <= memoryAtBase * 1.05, $"Managed memory with {baseBoard} in play grew from {memoryAtBase} bytes after play {basePlay} to {memoryAtEnd} after play {endPlay}.");
     }
 
     /// <summary>Right after a level starts again or anew: no error, an empty slot bar and history, nothing of an earlier board.</summary>
