@@ -26,7 +26,14 @@ internal sealed class FrameMeter : IRunScript
     /// </summary>
     public const int WarmFrames = 600;
 
+    /// <summary>A folder to save pictures of the measured views into (none: no pictures), to compare two builds' drawing.</summary>
+    public const string PicturesVariable = "SUMSTACK_MEASURE_PICTURES";
+
+    /// <summary>The level with face-down cards pictured after the measurement.</summary>
+    private const int FaceDownLevel = 10;
+
     private readonly int frames;
+    private readonly string? pictures = Environment.GetEnvironmentVariable(PicturesVariable) is { Length: > 0 } folder ? folder : null;
     private readonly FrameSample sample = new();
     private LevelSceneParts? parts;
     private BoardMotion? motion;
@@ -42,6 +49,7 @@ internal sealed class FrameMeter : IRunScript
         Steady,
         SteadyRedrawn,
         Moving,
+        FaceDown,
         Done,
     }
 
@@ -59,7 +67,7 @@ internal sealed class FrameMeter : IRunScript
             motion?.Step();
         }
 
-        return new FramePlan(false, null, DrawsViewAnew: stage is Stage.SteadyRedrawn or Stage.Moving);
+        return new FramePlan(false, Picture(), DrawsViewAnew: stage is Stage.SteadyRedrawn or Stage.Moving);
     }
 
     /// <summary>Counts the frame once it is on screen.</summary>
@@ -94,6 +102,13 @@ internal sealed class FrameMeter : IRunScript
                 if (++stageFrames == WarmFrames)
                 {
                     Enter(Stage.Steady);
+                }
+
+                break;
+            case Stage.FaceDown:
+                if (++stageFrames == WarmFrames)
+                {
+                    Enter(Stage.Done);
                 }
 
                 break;
@@ -147,9 +162,35 @@ internal sealed class FrameMeter : IRunScript
                     Console.Out.WriteLine($"measure moving-ended-in {end}");
                 }
 
+                if (pictures is not null && parts is not null)
+                {
+                    parts.Levels.LoadLevelManually(FaceDownLevel);
+                    Enter(Stage.FaceDown);
+                    break;
+                }
+
                 Enter(Stage.Done);
                 break;
         }
+    }
+
+    /// <summary>Where to save this frame's picture: the last frame of the menu, of the warm-up on the largest level, half-way through the moving board and the settled face-down level.</summary>
+    private string? Picture()
+    {
+        if (pictures is null)
+        {
+            return null;
+        }
+
+        string? name = stage switch
+        {
+            Stage.Menu when stageFrames == MenuFrames - 1 => "main-menu.png",
+            Stage.Warm when stageFrames == WarmFrames - 1 => "largest-level.png",
+            Stage.Moving when stageFrames == frames / 2 => "moving-board.png",
+            Stage.FaceDown when stageFrames == WarmFrames - 1 => "face-down-level.png",
+            _ => null,
+        };
+        return name is null ? null : Path.Combine(pictures, name);
     }
 
     private void Enter(Stage next)

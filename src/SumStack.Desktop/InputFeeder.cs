@@ -8,6 +8,8 @@ namespace SumStack.Desktop;
 /// Copies Raylib's input of the frame into the engine's input state: the left button is the primary
 /// pointer, right or middle the secondary, the wheel scrolls, touches keep their phases from frame to
 /// frame, and keys and typed characters are queued in order. y is flipped to the engine's bottom-left origin.
+/// A left click Raylib never saw (pressed and released between two frames) arrives, from the
+/// <see cref="QuickClickWatcher"/>, as a press and release within one frame.
 /// </summary>
 internal sealed class InputFeeder
 {
@@ -21,6 +23,8 @@ internal sealed class InputFeeder
     private readonly int[] currentIds = new int[MaxTouches];
     private readonly Vector2[] currentPositions = new Vector2[MaxTouches];
     private int previousCount;
+    private QuickClickWatcher? quickClicks;
+    private bool watching;
 
     public void Fill(int width, int height)
     {
@@ -28,10 +32,24 @@ internal sealed class InputFeeder
         InputState.ScreenHeight = height;
         var mouse = Raylib.GetMousePosition();
         InputState.BeginFrame(FlipY(mouse, height));
-        InputState.SetPrimary(
-            Raylib.IsMouseButtonPressed(MouseButton.Left),
-            Raylib.IsMouseButtonDown(MouseButton.Left),
-            Raylib.IsMouseButtonReleased(MouseButton.Left));
+        bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (!watching)
+        {
+            // Once the window is open, so the watcher uses the display it is on.
+            watching = true;
+            quickClicks = QuickClickWatcher.TryStart();
+        }
+
+        if (quickClicks is not null && quickClicks.TakeLostPress(pressed, held, Raylib.IsCursorOnScreen()))
+        {
+            InputState.SetPrimary(down: true, held: false, up: true);
+        }
+        else
+        {
+            InputState.SetPrimary(pressed, held, released);
+        }
         InputState.SetSecondary(
             Raylib.IsMouseButtonPressed(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Middle),
             Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsMouseButtonDown(MouseButton.Middle),

@@ -121,6 +121,21 @@ internal sealed unsafe class Typeface : IDisposable
         return new Typeface(builtIn, ownsFont: false, "built-in");
     }
 
+    /// <summary>
+    /// A typeface that measures text but has no texture to draw it with: for work that runs without a
+    /// window (the renderer's benchmark). The atlas's glyph tables become the typeface's.
+    /// </summary>
+    public static Typeface ForMeasuring(TypefaceAtlas atlas)
+    {
+        if (!atlas.IsValid)
+        {
+            throw new InvalidOperationException(atlas.Problem ?? "The font could not be rendered.");
+        }
+
+        var font = new Font { BaseSize = atlas.BaseSize, GlyphCount = atlas.GlyphCount, GlyphPadding = atlas.Padding, Recs = atlas.Recs, Glyphs = atlas.Glyphs };
+        return new Typeface(font, ownsFont: false, atlas.Path!);
+    }
+
     /// <summary>Makes the atlas's mipmaps once the first frame is on screen; later calls do nothing.</summary>
     public void FinishMipmaps()
     {
@@ -251,7 +266,7 @@ internal sealed unsafe class Typeface : IDisposable
         }
     }
 
-    private static string? FindFont(bool bold)
+    internal static string? FindFont(bool bold)
     {
         foreach (string candidate in bold ? BoldCandidates : RegularCandidates)
         {

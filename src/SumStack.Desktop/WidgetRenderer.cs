@@ -13,6 +13,9 @@ namespace SumStack.Desktop;
 /// </summary>
 internal sealed class WidgetRenderer
 {
+    // What lies behind a button when its label's ink is chosen: the screens are dark.
+    private static readonly EngineColor LabelBackdrop = new(0.047f, 0.082f, 0.149f, 1f);
+
     private readonly Typeface bold;
     private readonly Typeface regular;
     private readonly List<Widget> ordered = new();
@@ -148,27 +151,26 @@ internal sealed class WidgetRenderer
 
     private void DrawButton(ButtonWidget button, Rectangle rect, float scale, float alpha)
     {
-        bool live = button.Interactable && button.AcceptsInput;
+        // Greyed, not see-through, while it takes no presses: plainly not for pressing, and its label
+        // still reads against a face that no longer depends on what lies behind it.
+        var state = ButtonLook.StateOf(button);
         float roundness = Roundness(button.Roundness);
-        var body = button.Color;
-        if (!live)
-        {
-            // Greyed towards the middle and see-through: plainly not for pressing.
-            body = EngineColor.Lerp(body, new EngineColor(0.5f, 0.5f, 0.52f, body.A), 0.55f);
-            alpha *= 0.6f;
-        }
-
+        var body = ButtonLook.Face(button, state == ButtonLook.State.Pressed ? ButtonLook.State.Ready : state);
         float lip = 10f * scale;
-        bool pressed = live && button.IsPressed;
+        bool pressed = state == ButtonLook.State.Pressed;
         if (!pressed)
         {
             var under = new Rectangle(rect.X, rect.Y + lip, rect.Width, rect.Height);
-            Raylib.DrawRectangleRounded(under, roundness, 0, EngineSpace.Shade(body, 0.62f, alpha));
+            Raylib.DrawRectangleRounded(under, roundness, 0, EngineSpace.Shade(body, ButtonLook.UnderShade, alpha));
         }
 
         var face = pressed ? new Rectangle(rect.X, rect.Y + lip, rect.Width, rect.Height) : rect;
-        Raylib.DrawRectangleRounded(face, roundness, 0, EngineSpace.Shade(body, pressed ? 0.85f : 1f, alpha));
-        DrawLabel(bold, button.Label, face, button.FontSize * scale, TextAlign.Center, EngineSpace.ToRaylib(button.LabelColor, alpha), 16f * scale);
+        Raylib.DrawRectangleRounded(face, roundness, 0, EngineSpace.Shade(body, pressed ? ButtonLook.PressedShade : 1f, alpha));
+        if (button.Label.Length > 0)
+        {
+            var label = ButtonLook.Label(button, state, LabelBackdrop);
+            DrawLabel(bold, button.Label, face, button.FontSize * scale, TextAlign.Center, EngineSpace.ToRaylib(label, alpha), 16f * scale);
+        }
     }
 
     private static void DrawSlider(SliderWidget slider, Rectangle rect, float alpha)

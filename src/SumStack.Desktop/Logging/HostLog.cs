@@ -53,7 +53,8 @@ internal sealed class HostLog : IDisposable
     // The log calls this one line at a time, under its own lock.
     private void Write(LogEntry entry)
     {
-        if (file?.Write(DateTime.Now, entry) is string failure)
+        // Universal time: the local one would load the time zone data on the first line, during start-up.
+        if (file?.Write(DateTime.UtcNow, entry) is string failure)
         {
             errors.WriteLine($"Warning: the log file '{file.Path}' could not be written ({failure}); later lines reach the console only.");
         }

@@ -6,7 +6,7 @@ namespace SumStack.Desktop.Logging;
 
 /// <summary>
 /// This run's log in the data folder, "SumStack.log", with the previous run's kept beside it as
-/// "SumStack.log.1". Every line carries its time and level (a message of several lines stamps each). The
+/// "SumStack.log.1". Every line carries its time (UTC) and level (a message of several lines stamps each). The
 /// file stops growing at its cap, after one line saying so, so a long session never fills the disk.
 /// </summary>
 internal sealed class LogFile : IDisposable
@@ -63,14 +63,14 @@ internal sealed class LogFile : IDisposable
     /// Appends the entry. Returns the reason when this write failed (the file takes nothing more after a
     /// failure), none otherwise, also once the cap has been reached and lines are only counted out.
     /// </summary>
-    public string? Write(DateTime time, LogEntry entry)
+    public string? Write(DateTime utcTime, LogEntry entry)
     {
         if (broken || full)
         {
             return null;
         }
 
-        string stamp = Stamp(time, entry.Level);
+        string stamp = Stamp(utcTime, entry.Level);
         var text = new StringBuilder();
         foreach (string line in entry.Message.Split('\n'))
         {
@@ -81,7 +81,7 @@ internal sealed class LogFile : IDisposable
         if (writtenBytes + bytes > capBytes)
         {
             full = true;
-            text.Clear().Append(Stamp(time, LogLevel.Warning))
+            text.Clear().Append(Stamp(utcTime, LogLevel.Warning))
                 .Append(CultureInfo.InvariantCulture, $"The log reached its cap of {capBytes / 1024} KB; later lines are left out of this file.\n");
         }
 
@@ -111,5 +111,5 @@ internal sealed class LogFile : IDisposable
     }
 
     private static string Stamp(DateTime time, LogLevel level) =>
-        time.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture) + " [" + level + "] ";
+        time.ToString("yyyy-MM-dd HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture) + " [" + level + "] ";
 }

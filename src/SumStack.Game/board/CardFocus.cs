@@ -21,6 +21,8 @@ public sealed class CardFocus : Component, IResetScene
     private Camera? camera;
     private GridItem? litCard;
     private Color litColor;
+    private Vector2 lastPointer;
+    private bool keyboardLed;
 
     public static CardFocus? Instance
     {
@@ -70,7 +72,16 @@ public sealed class CardFocus : Component, IResetScene
         }
 
         CollectFree(board);
-        HoveredCard = InputState.PointerOverWidget ? null : CardUnderPointer();
+
+        // Whichever was used last leads: a key hands the preview to the focus until the pointer moves.
+        var pointer = InputState.PointerPosition;
+        if (pointer != lastPointer)
+        {
+            lastPointer = pointer;
+            keyboardLed = false;
+        }
+
+        HoveredCard = keyboardLed || InputState.PointerOverWidget ? null : CardUnderPointer();
         if (FocusedCard is not null && !FocusedCard.IsFree)
         {
             // Taken or covered: the focus goes to the nearest free card, never to a blocked one.
@@ -86,6 +97,13 @@ public sealed class CardFocus : Component, IResetScene
         if (InputState.KeysDown.Count == 0)
         {
             return;
+        }
+
+        if (InputState.WasKeyPressed(Key.Tab) || InputState.WasKeyPressed(Key.Left) || InputState.WasKeyPressed(Key.Right)
+            || InputState.WasKeyPressed(Key.Up) || InputState.WasKeyPressed(Key.Down))
+        {
+            keyboardLed = true;
+            HoveredCard = null;
         }
 
         if (InputState.WasKeyPressed(Key.Tab))

@@ -14,6 +14,12 @@ public sealed class AbilitySlotItem : Component, IClickable
 
     public TextWidget? RequiredLevelText;
 
+    /// <summary>Beside the unlock level while locked, the ability's name with it: "Undo · level 2".</summary>
+    public TextWidget? LockedNameText;
+
+    /// <summary>The ability's name as the player reads it; set by the screens.</summary>
+    public string DisplayName = string.Empty;
+
     /// <summary>The badge that holds the count of uses left.</summary>
     public ImageWidget? UsableAmountBackgroundImage;
 
@@ -70,6 +76,7 @@ public sealed class AbilitySlotItem : Component, IClickable
         Show(LockedSprite, !value);
         Show(SpecialAbilitySprite, value);
         Show(RequiredLevelText, !value);
+        Show(LockedNameText, !value);
         Show(UsableAmountBackgroundImage, value && SpecialAbility != SpecialAbility.Joker);
         if (!value)
         {
@@ -95,6 +102,11 @@ public sealed class AbilitySlotItem : Component, IClickable
         if (RequiredLevelText is not null)
         {
             RequiredLevelText.Text = RequiredLevelPrefix + value;
+        }
+
+        if (LockedNameText is not null)
+        {
+            LockedNameText.Text = DisplayName + " \u00B7 level " + value;
         }
     }
 

@@ -144,11 +144,12 @@ public static class TileTemplate
         frameObject.SetActive(false);
         card.TutorialCardObject = frameObject;
 
-        // The focus and flash frame: a little wider than the tutorial frame, so both show when they meet.
+        // The focus and flash frame, wider than the tutorial frame, so both show when they meet.
         var highlightObject = scene.CreateObject("Highlight", cardObject.Transform);
-        highlightObject.Transform.LocalPosition = new Vector3(0f, -face - 0.01f, 0f);
+        // A rim round the card's sides, a little lower than its face: the card hides the middle of it.
+        highlightObject.Transform.LocalPosition = new Vector3(0f, -0.02f, 0f);
         var highlightFrame = highlightObject.AddComponent<BoxRenderer>();
-        highlightFrame.Size = new Vector3(CardWidth + 0.16f, 0.03f, CardDepth + 0.16f);
+        highlightFrame.Size = new Vector3(CardWidth + 0.2f, CardThickness * 0.8f, CardDepth + 0.2f);
         highlightFrame.Material = new Material("CardHighlight", Color.White);
         highlightFrame.CastsShadow = false;
         highlightObject.SetActive(false);

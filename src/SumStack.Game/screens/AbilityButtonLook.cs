@@ -13,6 +13,7 @@ public sealed class AbilityButtonLook : Component
     public TextWidget? Label;
 
     private bool? shownReady;
+    private Color? readyLabelColor;
 
     protected override void OnAfterFrame()
     {
@@ -36,7 +37,10 @@ public sealed class AbilityButtonLook : Component
 
         if (Label is not null)
         {
-            Label.Color = Label.Color.WithAlpha(alpha);
+            // The name stays readable on the faded face: its own ink while that reads, else a lighter one.
+            readyLabelColor ??= Label.Color;
+            var fadedFace = Face is null ? ScreenPalette.Panel : TextContrast.Composite(Face.Color, ScreenPalette.Panel);
+            Label.Color = ready ? readyLabelColor.Value : TextContrast.ReadableInk(readyLabelColor.Value, fadedFace);
         }
     }
 }

@@ -11,6 +11,14 @@ public sealed class ScreenSet
 
     public required FailScreen Fail { get; init; }
 
+    public required LevelSelectScreen LevelSelect { get; init; }
+
+    public required StatisticsScreen Statistics { get; init; }
+
+    public required PauseScreen Pause { get; init; }
+
+    public required ConfirmScreen ConfirmScreen { get; init; }
+
     public required SettingsScreen SettingsPanel { get; init; }
 
     public required CameraSettingsScreen CameraPanel { get; init; }
@@ -27,7 +35,13 @@ public sealed class ScreenSet
 
     public required SettingsPanelController Settings { get; init; }
 
+    public required MenuController Menus { get; init; }
+
+    public required ConfirmDialog Confirm { get; init; }
+
     public required KeyboardShortcuts Keys { get; init; }
+
+    public required HowToPlayPanel HowToPlay { get; init; }
 
     public required SoundFeedback Sounds { get; init; }
 

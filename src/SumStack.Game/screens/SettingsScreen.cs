@@ -23,6 +23,8 @@ public sealed class SettingsScreen
 
     public required ButtonWidget CloseButton { get; init; }
 
+    public required ButtonWidget HowToPlayButton { get; init; }
+
     public static SettingsScreen Build(ScreenBuilder screens, SettingsPanelController settings) => screens.Filled("SettingsPanel", show: false, panel =>
     {
         PanelFrame.Build(panel, "SETTINGS");
@@ -46,15 +48,16 @@ public sealed class SettingsScreen
         var cameraButton = panel.Button("CameraButton", Place.Middle(new(120, 880, 400, 130)), "Camera", ScreenPalette.Teal, 54);
         var controlsButton = panel.Button("ControlsButton", Place.Middle(new(560, 880, 400, 130)), "Controls", ScreenPalette.Teal, 54);
         var resetButton = panel.Button("ResetGameButton", Place.Middle(new(120, 1050, 840, 130)), "Reset game", ScreenPalette.Coral, 54);
+        var howToPlayButton = panel.Button("HowToPlayButton", Place.Middle(new(120, 1220, 840, 130)), "How to play", ScreenPalette.Teal, 54);
         var closeButton = PanelFrame.CloseButton(panel, "CLOSE", "Esc");
 
         cameraButton.Clicked += settings.OnCameraSettingsButtonClicked;
         controlsButton.Clicked += settings.OnControlSettingsButtonClicked;
-        resetButton.Clicked += settings.OnResetGameButtonClicked;
         closeButton.Clicked += settings.OnSettingsButtonClosed;
         return new SettingsScreen
         {
             Root = panel.Root,
+            HowToPlayButton = howToPlayButton,
             SoundSwitch = sound,
             SoundButton = soundButton,
             VibrationSwitch = vibration,

@@ -6,7 +6,7 @@ namespace SumStack.Tests.Desktop;
 /// <summary>The desktop's log: every line in the run's file, stamped; on the console only what a player needs.</summary>
 public sealed class HostLogTests : IDisposable
 {
-    private static readonly DateTime Noon = new(2026, 12, 24, 12, 0, 0, 500, DateTimeKind.Local);
+    private static readonly DateTime Noon = new(2026, 12, 24, 12, 0, 0, 500, DateTimeKind.Utc);
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "sumstack-log-tests", Guid.NewGuid().ToString("N"));
 
@@ -49,13 +49,13 @@ public sealed class HostLogTests : IDisposable
             second.Write(Noon, new LogEntry(LogLevel.Warning, "second run\nwith a second line\r\n"));
         }
 
-        Assert.Equal(new[] { "2026-12-24 12:00:00.500 [Info] first run" }, File.ReadAllLines(LogPath + LogFile.PreviousSuffix));
+        Assert.Equal(new[] { "2026-12-24 12:00:00.500Z [Info] first run" }, File.ReadAllLines(LogPath + LogFile.PreviousSuffix));
         Assert.Equal(
             new[]
             {
-                "2026-12-24 12:00:00.500 [Warning] second run",
-                "2026-12-24 12:00:00.500 [Warning] with a second line",
-                "2026-12-24 12:00:00.500 [Warning] ",
+                "2026-12-24 12:00:00.500Z [Warning] second run",
+                "2026-12-24 12:00:00.500Z [Warning] with a second line",
+                "2026-12-24 12:00:00.500Z [Warning] ",
             },
             File.ReadAllLines(LogPath));
     }

@@ -154,7 +154,7 @@ public sealed class LaunchCommandTests
     }
 
     /// <summary>Parses and runs the command line; it must reach the run, with exit code 0.</summary>
-    private static HostOptions OptionsReachingTheRun(string[] args)
+    internal static HostOptions OptionsReachingTheRun(string[] args)
     {
         HostOptions? received = null;
         int exit = LaunchCommand.Create(options =>

@@ -35,9 +35,12 @@ public sealed class VirtualDisplay : IDisposable
     public string Name { get; }
 
     /// <summary>Starts a server and waits until it takes connections; fails the test, with the server's reason, when it does not.</summary>
-    public static VirtualDisplay Start()
+    public static VirtualDisplay Start() => Start(XvfbPath ?? throw new InvalidOperationException("Xvfb is not installed."));
+
+    /// <summary>Starts the given X server program (tests hand it one that cannot serve).</summary>
+    internal static VirtualDisplay Start(string serverProgram)
     {
-        var start = new ProcessStartInfo(XvfbPath ?? throw new InvalidOperationException("Xvfb is not installed."))
+        var start = new ProcessStartInfo(serverProgram)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -51,15 +54,18 @@ public sealed class VirtualDisplay : IDisposable
             start.ArgumentList.Add(argument);
         }
 
-        var server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start.");
+        var server = Process.Start(start) ?? throw new InvalidOperationException(serverProgram + " did not start.");
         var errors = server.StandardError.ReadToEndAsync();
         var number = server.StandardOutput.ReadLineAsync();
         int display = -1;
         bool reported = number.Wait(StartTimeout) && int.TryParse(number.Result, out display);
         if (!reported)
         {
+            // A server that closed its output has ended or is ending: give it a moment to say how.
+            server.WaitForExit(number.IsCompleted ? 2000 : 0);
+            string ended = server.HasExited ? server.ExitCode.ToString(System.Globalization.CultureInfo.InvariantCulture) : "none, still running";
             Stop(server);
-            Assert.Fail($"The window test could not get a display: Xvfb did not report one within {StartTimeout.TotalSeconds:0} s (exit {ExitCodeOf(server)}).\n{Finished(errors)}");
+            Assert.Fail($"The window test could not get a display: Xvfb did not report one within {StartTimeout.TotalSeconds:0} s (exit {ended}).\n{Finished(errors)}");
         }
 
         return new VirtualDisplay(server, ":" + display);
@@ -85,15 +91,13 @@ public sealed class VirtualDisplay : IDisposable
         server.Dispose();
     }
 
-    private static string ExitCodeOf(Process server) => server.HasExited ? server.ExitCode.ToString(System.Globalization.CultureInfo.InvariantCulture) : "none, still running";
-
     private static string Finished(Task<string> text) => text.Wait(TimeSpan.FromSeconds(2)) ? text.Result : string.Empty;
 
     private static bool HasAmbientDisplay() =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    private static string? FindOnPath(string program)
+    internal static string? FindOnPath(string program)
     {
         foreach (string folder in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator))
         {

@@ -93,7 +93,7 @@ public sealed class WindowTests : IDisposable
         Assert.True(File.Exists(logPath), $"No log file was written:\n{output}");
         string log = File.ReadAllText(logPath);
         Assert.Contains("[Info] Screenshot saved: " + Path.GetFullPath(png), log, StringComparison.Ordinal);
-        Assert.Matches(@"(?m)^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} \[Info\] Font: ", log);
+        Assert.Matches(@"(?m)^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3}Z \[Info\] Font: ", log);
         Assert.DoesNotContain("[Error]", log, StringComparison.Ordinal);
         return log;
     }

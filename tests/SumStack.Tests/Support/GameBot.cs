@@ -76,6 +76,13 @@ public sealed class GameBot
     public GameStateFactory.GameStates PlayLevel()
     {
         RequireState(GameStateFactory.GameStates.PLAYING);
+
+        // A first start shows how to play; the bot reads on through the pages as a player would.
+        while (parts.Screens.HowToPlay.IsOpen)
+        {
+            PressButton(parts.Screens.HowToPlay.NextButton!, "how-to-play Next");
+        }
+
         plan.Clear();
         planValid = false;
         lastMoved = null;

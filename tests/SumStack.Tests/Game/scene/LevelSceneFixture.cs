@@ -9,9 +9,15 @@ public sealed class LevelSceneFixture : IDisposable
 {
     /// <param name="beforeBuild">Runs before the scene is built: a save file to find, a failing disk.</param>
     /// <param name="savedLevelNumber">When above 0, a save file from an earlier run holds this level number.</param>
-    public LevelSceneFixture(IReadOnlyDictionary<int, string>? levels = null, string? contentRoot = null, Action<HeadlessHost>? beforeBuild = null, int savedLevelNumber = 0)
+    /// <param name="firstStart">A player's very first start: the how-to-play pages not yet seen. Otherwise they were, and play starts at once.</param>
+    public LevelSceneFixture(IReadOnlyDictionary<int, string>? levels = null, string? contentRoot = null, Action<HeadlessHost>? beforeBuild = null, int savedLevelNumber = 0, bool firstStart = false)
     {
         Host = new HeadlessHost();
+        if (!firstStart)
+        {
+            File.WriteAllText(Path.Combine(Host.DataFolderPath, GuidanceProgress.FileName), "{\"HowToPlaySeen\":true}");
+        }
+
         if (contentRoot is not null)
         {
             ResourceLoader.ContentRoot = contentRoot;
@@ -56,12 +62,14 @@ public sealed class LevelSceneFixture : IDisposable
 
     public Tallowin.GameStatesFactory.GameStateFactory.GameStates State => Parts.GameStateData.CurrentGameState;
 
-    /// <summary>Presses in the middle of the main menu, as a player starting play does.</summary>
+    /// <summary>Presses the main menu's Continue, as a player starting play does.</summary>
     public void StartPlaying()
     {
-        Host.TapCanvas(new Vector2(540f, 1100f));
+        Host.TapCanvas(Centre(Parts.Screens.MainMenu.ContinueButton));
         Host.StepFrames(3);
     }
+
+    public static Vector2 Centre(SumStack.Engine.UI.Widget widget) => new(widget.X + (widget.Width * 0.5f), widget.Y + (widget.Height * 0.5f));
 
     public void Dispose()
     {

@@ -1,0 +1,203 @@
+using System.Numerics;
+using Raylib_cs;
+using SumStack.Engine.Objects;
+using SumStack.Engine.Rendering;
+using EngineCamera = SumStack.Engine.Rendering.Camera;
+using EngineColor = SumStack.Engine.Rendering.Color;
+
+namespace SumStack.Desktop;
+
+/// <summary>
+/// Draws the main camera's view of the scene in five passes, in this order: sprites, lit boxes with
+/// their dark edges, the text of card faces, drop shadows by the sun's shadow mode, then particles. Each
+/// pass first works out what it will send (keeping what has not changed since the last frame, by the
+/// change versions of what is drawn), then sends it; everything drawn in flat colours goes through the
+/// plain colour shader. At a render scale other than 1 the view is drawn into a texture of that scale and
+/// stretched over the window. A view that has not changed since the last frame is shown from the kept
+/// picture. Lists and buffers are kept between frames; a frame allocates nothing.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private static readonly Vector3 DefaultLight = Vector3.Normalize(new Vector3(0.3f, -1f, 0.45f));
+
+    private readonly SceneContents contents = new();
+    private readonly ViewVersions versions = new();
+    private readonly ShadowReceivers receivers = new();
+    private readonly SpritePass sprites = new();
+    private readonly BoxPass boxes = new();
+    private readonly CardFacePass faces;
+    private readonly ShadowPass shadows = new();
+    private readonly PlainColourShader plain = new();
+    private readonly KeptPicture kept = new();
+    private RenderTexture2D target;
+    private bool hasTarget;
+    private ShadowMode shadowMode;
+
+    public SceneRenderer(Typeface typeface)
+    {
+        faces = new CardFacePass(typeface);
+    }
+
+    /// <summary>Whether an unchanged view's picture is kept and shown again (on unless measuring without it).</summary>
+    public bool KeepsUnchangedPicture { get; set; } = true;
+
+    /// <summary>The frame's picture of the 3D scene, filling the window of the given size.</summary>
+    public void Draw(int width, int height)
+    {
+        var camera = EngineCamera.Main;
+        if (camera is null)
+        {
+            Raylib.ClearBackground(new Raylib_cs.Color(16, 18, 24, 255));
+            kept.Invalidate();
+            versions.Forget();
+            return;
+        }
+
+        contents.Collect(Scene.Current);
+        var background = EngineSpace.ToRaylib(camera.Background.WithAlpha(1f));
+        float scale = RenderSettings.RenderScale;
+        if (MathF.Abs(scale - 1f) < 0.01f)
+        {
+            DrawFullScale(camera, background, width, height);
+            return;
+        }
+
+        kept.Invalidate();
+        versions.Forget();
+        int targetWidth = Math.Max(1, (int)(width * scale));
+        int targetHeight = Math.Max(1, (int)(height * scale));
+        EnsureTarget(targetWidth, targetHeight);
+        Prepare(camera);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(background);
+        DrawWorld(camera);
+        Raylib.EndTextureMode();
+
+        // Render textures are stored bottom-up.
+        var source = new Rectangle(0, 0, targetWidth, -targetHeight);
+        var destination = new Rectangle(0, 0, width, height);
+        Raylib.DrawTexturePro(target.Texture, source, destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
+    }
+
+    /// <summary>
+    /// Works out everything the passes will send for this view, without drawing: the part of a frame that
+    /// is ours rather than the graphics library's (the renderer's benchmark measures it).
+    /// </summary>
+    public void Prepare(EngineCamera camera)
+    {
+        var light = LightDirection(out var sunColour, out shadowMode);
+        var cameraPosition = camera.Transform.Position;
+        receivers.Clear();
+        sprites.Prepare(contents.Sprites, receivers);
+        boxes.Prepare(contents.Boxes, light, sunColour, cameraPosition, receivers);
+        faces.Prepare(contents.Faces, cameraPosition);
+        shadows.Prepare(contents.Boxes, boxes, receivers, light, shadowMode);
+    }
+
+    /// <summary>Collects the current scene's drawn things and prepares the view; for the benchmark, which has no window.</summary>
+    public void PrepareCurrentScene(EngineCamera camera)
+    {
+        contents.Collect(Scene.Current);
+        versions.Record(camera, contents, 540, 960);
+        Prepare(camera);
+    }
+
+    public void Dispose()
+    {
+        if (hasTarget)
+        {
+            Raylib.UnloadRenderTexture(target);
+            hasTarget = false;
+        }
+
+        kept.Dispose();
+        plain.Dispose();
+    }
+
+    /// <summary>
+    /// Steady play changes nothing on the board for most frames: once the view has stayed the same for a
+    /// frame, its picture is kept and shown again until something in it changes, instead of being
+    /// rasterised anew every frame.
+    /// </summary>
+    private void DrawFullScale(EngineCamera camera, Raylib_cs.Color background, int width, int height)
+    {
+        bool changed = versions.Record(camera, contents, width, height);
+        bool keeps = KeepsUnchangedPicture && !IsAnimating();
+        if (keeps && kept.IsValid && !changed)
+        {
+            kept.Show(width, height);
+            return;
+        }
+
+        Prepare(camera);
+        Raylib.ClearBackground(background);
+        DrawWorld(camera);
+        kept.Invalidate();
+        if (keeps && !changed)
+        {
+            kept.Keep();
+        }
+    }
+
+    /// <summary>Particles fly and a jolt shifts the picture: neither can be kept.</summary>
+    private bool IsAnimating() => ScreenJolt.PixelOffset != Vector2.Zero || ParticlePass.AnyPlaying(contents.Bursts);
+
+    private void DrawWorld(EngineCamera camera)
+    {
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        Raylib.BeginMode3D(EngineSpace.ToRaylib(camera));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+
+        plain.Begin();
+        sprites.Draw();
+        boxes.Draw();
+        plain.End();
+        faces.Draw();
+        plain.Begin();
+        if (shadowMode != ShadowMode.None)
+        {
+            shadows.Draw();
+        }
+
+        ParticlePass.Draw(contents.Bursts);
+        plain.End();
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+    }
+
+    private static Vector3 LightDirection(out EngineColor sunColour, out ShadowMode mode)
+    {
+        var sun = DirectionalLight.Sun;
+        if (sun is null || !sun.IsActiveAndEnabled)
+        {
+            sunColour = EngineColor.White;
+            mode = ShadowMode.None;
+            return DefaultLight;
+        }
+
+        sunColour = sun.Color * sun.Intensity;
+        mode = sun.Shadows;
+        var forward = sun.Transform.Forward;
+        return forward.LengthSquared() < 1e-8f ? DefaultLight : Vector3.Normalize(forward);
+    }
+
+    private void EnsureTarget(int width, int height)
+    {
+        if (hasTarget && target.Texture.Width == width && target.Texture.Height == height)
+        {
+            return;
+        }
+
+        if (hasTarget)
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+
+        target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        hasTarget = true;
+    }
+}

@@ -1,0 +1,141 @@
+/// <summary>
+/// When an ability unlocks (the first level at its unlock level), a short callout on its button says
+/// what it does, for <see cref="Seconds"/> or until a card is taken. Each ability is introduced once; the
+/// data folder remembers which were.
+/// </summary>
+public sealed class AbilityCallout : Component
+{
+    public const float Seconds = 5f;
+
+    public ImageWidget? Bubble;
+
+    public TextWidget? Text;
+
+    public AbilitySlotContainer? Row;
+
+    private readonly bool[] checkedThisLevel = new bool[3];
+    private int levelSeen = -1;
+    private float left;
+    private int movesAtShow;
+
+    /// <summary>The ability being introduced, or none.</summary>
+    public SpecialAbility Showing { get; private set; }
+
+    public static string TextFor(SpecialAbility ability) => ability switch
+    {
+        SpecialAbility.Undo => "NEW: UNDO (U)\ntakes the last\ncard back",
+        SpecialAbility.Refresh => "NEW: REFRESH (R)\ndeals the open\ncards anew",
+        SpecialAbility.Joker => "NEW: JOKER (J)\nlights a card\nworth taking",
+        _ => string.Empty,
+    };
+
+    public static AbilityCallout Build(ScreenBuilder play, AbilitySlotContainer row)
+    {
+        var callout = play.Root.AddComponent<AbilityCallout>();
+        callout.Row = row;
+        callout.Bubble = play.Image("AbilityCallout", Place.Bottom(new(115, 1676, 250, 168)), ScreenPalette.Amber, 0.25f);
+        callout.Text = play.Text("AbilityCalloutText", Place.Bottom(new(125, 1686, 230, 148)), string.Empty, 30, ScreenPalette.Night, bold: true);
+        callout.Hide();
+        return callout;
+    }
+
+    protected override void OnAfterFrame()
+    {
+        if (Showing != SpecialAbility.None)
+        {
+            left -= GameTime.UnscaledDeltaTime;
+            int moves = MoveManager.Instance is { IsAlive: true } m ? m.MoveCount : 0;
+            if (left <= 0f || moves != movesAtShow)
+            {
+                Hide();
+            }
+
+            return;
+        }
+
+        int level = AbilityManager.CurrentLevelNumber();
+        if (level != levelSeen)
+        {
+            levelSeen = level;
+            Array.Clear(checkedThisLevel);
+        }
+
+        if (Row is null || AbilityManager.Instance is not { IsAlive: true } manager)
+        {
+            return;
+        }
+
+        Consider(0, Row.UndoAbility, manager.AbilityUndo, level);
+        Consider(1, Row.RefreshAbility, manager.AbilityShuffle, level);
+        Consider(2, Row.JokerAbility, manager.AbilityJoker, level);
+    }
+
+    protected override void OnDisabled() => Hide();
+
+    private void Consider(int slot, AbilitySlotItem? button, SpecialAbilityComponent? ability, int level)
+    {
+        if (Showing != SpecialAbility.None || checkedThisLevel[slot] || button is not { IsUnlocked: true } || ability is null)
+        {
+            return;
+        }
+
+        checkedThisLevel[slot] = true;
+        if (level == ability.Values.AbilityActivateLevel && GuidanceProgress.Current.Introduce(button.SpecialAbility))
+        {
+            Show(button);
+        }
+    }
+
+    private void Show(AbilitySlotItem button)
+    {
+        Showing = button.SpecialAbility;
+        left = Seconds;
+        movesAtShow = MoveManager.Instance is { IsAlive: true } m ? m.MoveCount : 0;
+        if (button.Button is { } over)
+        {
+            // On the button, wherever the layout put it, and nowhere near the board.
+            PlaceOver(Bubble, over, inset: 0f);
+            PlaceOver(Text, over, inset: 10f);
+        }
+
+        if (Bubble is not null)
+        {
+            Bubble.Enabled = true;
+        }
+
+        if (Text is not null)
+        {
+            Text.Text = TextFor(button.SpecialAbility);
+            Text.Enabled = true;
+        }
+    }
+
+    private static void PlaceOver(Widget? widget, Widget over, float inset)
+    {
+        if (widget is null)
+        {
+            return;
+        }
+
+        var shrink = new Vector2(inset, inset);
+        widget.Placement = over.Placement with { Offset = over.Placement.Offset + shrink, Size = over.Placement.Size - (shrink * 2f) };
+        if (over.LandscapePlacement is { } landscape)
+        {
+            widget.LandscapePlacement = landscape with { Offset = landscape.Offset + shrink, Size = landscape.Size - (shrink * 2f) };
+        }
+    }
+
+    private void Hide()
+    {
+        Showing = SpecialAbility.None;
+        if (Bubble is not null)
+        {
+            Bubble.Enabled = false;
+        }
+
+        if (Text is not null)
+        {
+            Text.Enabled = false;
+        }
+    }
+}

@@ -1,0 +1,203 @@
+/// <summary>
+/// How to play, on two pages in the game's own look: taking cards and what they do to the sum, 21 and a
+/// full bar; then the end of a level, face-down cards and the three abilities. It opens by itself the
+/// first time play starts (before level 1 is played) and again from the main menu or the settings; it
+/// closes back to whatever it covered. Enter turns the page (and closes on the last), Esc closes.
+/// </summary>
+public sealed class HowToPlayPanel : GameStateDependency
+{
+    public const string Title = "HOW TO PLAY";
+
+    public SceneObject? Root;
+
+    public readonly List<SceneObject> Pages = new();
+
+    public ButtonWidget? NextButton;
+
+    public ButtonWidget? BackButton;
+
+    public TextWidget? PageNumber;
+
+    private SceneObject? covered;
+    private int page;
+
+    public bool IsOpen => Root.IsLive() && Root!.ActiveSelf;
+
+    public int Page => page;
+
+    public static HowToPlayPanel Build(ScreenBuilder panels, SceneObject host)
+    {
+        var howTo = host.AddComponent<HowToPlayPanel>();
+        panels.Filled("HowToPlayPanel", show: false, panel =>
+        {
+            PanelFrame.Build(panel, Title);
+            howTo.Root = panel.Root;
+            howTo.Pages.Add(panel.Filled("Page1", show: true, PageOne));
+            howTo.Pages.Add(panel.Filled("Page2", show: false, PageTwo));
+            howTo.BackButton = panel.Button("BackButton", Place.Middle(new(120, 1590, 360, 140)), "BACK", ScreenPalette.Teal, 56);
+            howTo.NextButton = panel.Button("NextButton", Place.Middle(new(600, 1590, 360, 140)), "NEXT", ScreenPalette.Amber, 56);
+            howTo.PageNumber = panel.Text("PageNumber", Place.Middle(new(290, 1740, 500, 50)), string.Empty, 32, ScreenPalette.Muted);
+            howTo.BackButton.Clicked += howTo.OnBackClicked;
+            howTo.NextButton.Clicked += howTo.OnNextClicked;
+            return panel.Root;
+        });
+        return howTo;
+    }
+
+    /// <summary>Opens on the first page over <paramref name="cover"/>, which is hidden until the pages close.</summary>
+    public void Open(SceneObject? cover)
+    {
+        if (IsOpen || !Root.IsLive())
+        {
+            return;
+        }
+
+        covered = cover.IsLive() && cover!.ActiveSelf ? cover : null;
+        covered?.SetActive(false);
+        ShowPage(0);
+        Root!.SetActive(true);
+    }
+
+    public void Close()
+    {
+        if (!IsOpen)
+        {
+            return;
+        }
+
+        Root!.SetActive(false);
+        GuidanceProgress.Current.MarkHowToPlaySeen();
+        if (covered.IsLive())
+        {
+            covered!.SetActive(true);
+        }
+
+        covered = null;
+    }
+
+    public void OnNextClicked()
+    {
+        if (page + 1 < Pages.Count)
+        {
+            ShowPage(page + 1);
+        }
+        else
+        {
+            Close();
+        }
+    }
+
+    public void OnBackClicked()
+    {
+        if (page > 0)
+        {
+            ShowPage(page - 1);
+        }
+    }
+
+    /// <summary>The play screen of the very first level: the pages come first.</summary>
+    public SceneObject? PlayScreen;
+
+    /// <summary>Whether the pages open by themselves on a player's first play; the level scene turns it on.</summary>
+    public bool OpensOnFirstStart;
+
+    public override void OnStateChangePlayingCallback()
+    {
+        // A player's very first play: level 1, pages never seen.
+        if (OpensOnFirstStart && !GuidanceProgress.Current.HowToPlaySeen && LevelManager.Instance is { IsAlive: true, _levelNumber: 1 })
+        {
+            Open(PlayScreen);
+        }
+    }
+
+    /// <summary>The keys while the pages show (the keyboard shortcuts hand them over): Enter or → turns on, ← back, Esc closes.</summary>
+    public void OnKeys()
+    {
+        if (InputState.WasKeyPressed(Key.Escape))
+        {
+            Close();
+        }
+        else if (InputState.WasKeyPressed(Key.Enter) || InputState.WasKeyPressed(Key.Right))
+        {
+            OnNextClicked();
+        }
+        else if (InputState.WasKeyPressed(Key.Left))
+        {
+            OnBackClicked();
+        }
+    }
+
+    private void ShowPage(int index)
+    {
+        page = index;
+        for (int i = 0; i < Pages.Count; i++)
+        {
+            Pages[i].SetActive(i == index);
+        }
+
+        bool last = index == Pages.Count - 1;
+        if (NextButton is not null)
+        {
+            NextButton.Label = last ? "PLAY" : "NEXT";
+        }
+
+        if (BackButton is not null)
+        {
+            BackButton.Enabled = index > 0;
+        }
+
+        if (PageNumber is not null)
+        {
+            PageNumber.Text = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{index + 1} / {Pages.Count}   Enter: {(last ? "play" : "next")}   Esc: close");
+        }
+    }
+
+    private static SceneObject PageOne(ScreenBuilder page)
+    {
+        Line(page, "Take", 300, "Click a free card:\none that nothing lies on.");
+        Card(page, "Covered", 330, 450, "+4", ScreenPalette.Locked);
+        Card(page, "Free", 410, 420, "+7", ScreenPalette.Teal);
+        page.Text("FreeNote", Place.Middle(new(600, 470, 380, 80)), "free: take it", 40, ScreenPalette.TealLight, TextAlign.Left, bold: true);
+
+        Line(page, "Apply", 680, "It flies into the slot bar\nand changes the sum:");
+        Card(page, "Plus", 170, 820, "+7", ScreenPalette.Teal);
+        Card(page, "Minus", 350, 820, "-4", ScreenPalette.Coral);
+        Card(page, "Times", 530, 820, "x3", ScreenPalette.Amber);
+        Card(page, "Divide", 710, 820, "/2", ScreenPalette.Violet);
+        page.Text("Sum", Place.Middle(new(120, 1020, 840, 70)), "7 \u2212 4 = 3    3 \u00D7 3 = 9    9 \u00F7 2 = 4", 44, ScreenPalette.Ink, bold: true);
+
+        Line(page, "Target", 1150, "Exactly 21 empties the bar;\nthe sum starts again from 0.");
+        Line(page, "Fail", 1340, "A full bar without 21\nfails the level.", ScreenPalette.Coral);
+        return page.Root;
+    }
+
+    private static SceneObject PageTwo(ScreenBuilder page)
+    {
+        Line(page, "Complete", 300, "The level is complete when no face-down\ncard is left and the open cards left\nadd up to 0: they are cleared for you.");
+        Card(page, "Face", 140, 540, "?", new Color(0.16f, 0.2f, 0.36f, 1f));
+        page.Text("FaceNote", Place.Middle(new(330, 540, 650, 170)), "Face-down cards turn over once\nno open card is left; their values\nare dealt then.", 40, ScreenPalette.Ink, TextAlign.Left);
+        Ability(page, 0, "UNDO (U)", "takes the last card\nback out of the bar", ScreenPalette.Coral);
+        Ability(page, 1, "REFRESH (R)", "deals the open cards'\nvalues anew", ScreenPalette.Teal);
+        Ability(page, 2, "JOKER (J)", "lights a card\nworth taking", ScreenPalette.Violet);
+        page.Text("Keys", Place.Middle(new(120, 1400, 840, 110)), "Keys: arrows or Tab choose a card,\nEnter or Space takes it.", 38, ScreenPalette.Muted);
+        return page.Root;
+    }
+
+    private static void Line(ScreenBuilder page, string name, float y, string text, Color? color = null) =>
+        page.Text(name, Place.Middle(new(120, y, 840, 130)), text, 46, color ?? ScreenPalette.Ink);
+
+    private static void Card(ScreenBuilder page, string name, float x, float y, string face, Color color)
+    {
+        page.Image(name + "Shadow", Place.Middle(new(x + 6, y + 8, 150, 170)), new Color(0f, 0f, 0f, 0.35f), 0.16f);
+        page.Image(name, Place.Middle(new(x, y, 150, 170)), color, 0.16f);
+        page.Text(name + "Face", Place.Middle(new(x, y + 40, 150, 90)), face, 64, ScreenPalette.Ink, bold: true);
+    }
+
+    private static void Ability(ScreenBuilder page, int row, string name, string what, Color color)
+    {
+        float y = 820 + (row * 190);
+        page.Image(name + "Chip", Place.Middle(new(120, y, 330, 140)), color, 0.25f);
+        page.Text(name + "Name", Place.Middle(new(120, y + 40, 330, 60)), name, 40, ScreenPalette.Night, bold: true);
+        page.Text(name + "What", Place.Middle(new(480, y + 20, 480, 100)), what, 40, ScreenPalette.Ink, TextAlign.Left);
+    }
+}

@@ -1,0 +1,16 @@
+using Xunit.Sdk;
+
+namespace SumStack.Tests.Desktop;
+
+public sealed class VirtualDisplayTests
+{
+    /// <summary>A server that ends without reporting a display fails the window test with that reason, at once.</summary>
+    [Fact]
+    public void A_server_that_never_reports_a_display_fails_the_test_with_its_reason()
+    {
+        var failure = Assert.ThrowsAny<XunitException>(() => VirtualDisplay.Start("/bin/false").Dispose());
+
+        Assert.Contains("could not get a display", failure.Message, StringComparison.Ordinal);
+        Assert.Contains("(exit 1)", failure.Message, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,67 @@
+using SumStack.Engine.Input;
+using SumStack.Tests.Game.scene;
+using SumStack.Tests.Support;
+
+namespace SumStack.Tests.Game.screens;
+
+public sealed class HowToPlayTests
+{
+    [Fact]
+    public void TheFirstStartShowsThePagesBeforeLevelOneAndTheyComeBackOnlyWhenAskedFor()
+    {
+        using var game = new LevelSceneFixture(contentRoot: ShippedContent.Root, firstStart: true);
+        var howTo = game.Parts.Screens.HowToPlay;
+        var play = game.Parts.Screens.Play.Root;
+        game.StartPlaying();
+        Assert.True(howTo.IsOpen);
+        Assert.False(play.ActiveSelf);
+
+        // A press on the pages is not a tap on the board behind them.
+        game.Host.TapWorld(Assets.Game.Development.Scripts.Grid.Grids.Instance!.GridLayersList[0].GridItemTilesList[0].Transform.Position);
+        Assert.Equal(0, game.Parts.Moves.MoveCount);
+
+        game.Host.PressKey(Key.Enter);
+        Assert.Equal(1, howTo.Page);
+        game.Host.PressKey(Key.Enter);
+        Assert.False(howTo.IsOpen);
+        Assert.True(play.ActiveSelf);
+        Assert.True(File.Exists(Path.Combine(game.Host.DataFolderPath, GuidanceProgress.FileName)));
+
+        game.Parts.Levels.RetryLevel();
+        game.Host.StepFrames(3);
+        Assert.False(howTo.IsOpen);
+
+        // From the settings, and back to them.
+        game.Parts.Screens.Play.SettingsButton.Click();
+        game.Parts.Screens.SettingsPanel.HowToPlayButton.Click();
+        Assert.True(howTo.IsOpen);
+        Assert.False(game.Parts.Screens.SettingsPanel.Root.ActiveSelf);
+        game.Host.PressKey(Key.Escape);
+        Assert.False(howTo.IsOpen);
+        Assert.True(game.Parts.Screens.SettingsPanel.Root.ActiveSelf);
+    }
+
+    [Fact]
+    public void AnAbilityIsIntroducedOnceWhenItUnlocks()
+    {
+        using var game = new LevelSceneFixture(contentRoot: ShippedContent.Root);
+        game.StartPlaying();
+        var callout = game.Parts.Screens.Play.Callout;
+        game.Host.StepFrames(2);
+        Assert.Equal(SpecialAbility.None, callout.Showing);
+
+        game.Parts.Levels._levelNumber = 2;
+        game.Parts.Levels.RetryLevel();
+        game.Host.StepFrames(3);
+        Assert.Equal(SpecialAbility.Undo, callout.Showing);
+        Assert.True(callout.Text!.Enabled);
+        Assert.Equal(AbilityCallout.TextFor(SpecialAbility.Undo), callout.Text.Text);
+
+        game.Host.StepSeconds(AbilityCallout.Seconds + 0.2f);
+        Assert.Equal(SpecialAbility.None, callout.Showing);
+
+        game.Parts.Levels.RetryLevel();
+        game.Host.StepFrames(3);
+        Assert.Equal(SpecialAbility.None, callout.Showing);
+    }
+}
