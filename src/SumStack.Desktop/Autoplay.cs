@@ -47,11 +47,6 @@ internal sealed class Autoplay : IRunScript
     };
 
     // Canvas points tried for the press that starts play: the "tap to play" line first, then the lower screen.
-    private static readonly Vector2[] MenuPressPoints =
-    {
-        new(540f, 1380f), new(540f, 1800f), new(200f, 1800f), new(880f, 1800f), new(540f, 1200f), new(540f, 300f),
-    };
-
     private readonly string folder;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly AutoplayOpenings openings = new();
@@ -201,27 +196,10 @@ internal sealed class Autoplay : IRunScript
             return;
         }
 
-        var camera = Camera.Main;
-        foreach (var canvasPoint in MenuPressPoints)
+        if (PressButton(parts!.Screens.MainMenu.ContinueButton, "Continue"))
         {
-            var screen = Canvas.ToScreen(canvasPoint);
-            if (WidgetInput.TopMostAt(canvasPoint) is not null)
-            {
-                continue;
-            }
-
-            // Pressing beside the board keeps the press that starts play from also reading as a card tap.
-            if (camera is not null && PhysicsWorld.Raycast(camera.ScreenPointToRay(screen), out _, float.PositiveInfinity, TileTemplate.CardLayerMask))
-            {
-                continue;
-            }
-
-            Press(screen);
             Enter(AutoplayPhase.WaitForPlay);
-            return;
         }
-
-        Fail("no point of the main menu was free of widgets and cards to press");
     }
 
     private void WaitForPlay()

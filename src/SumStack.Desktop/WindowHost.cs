@@ -153,6 +153,9 @@ internal sealed class WindowHost : IDisposable
     {
         FrameLoop.Reset();
 
+        // The menus offer Quit: a desktop window can close itself.
+        FrameLoop.CanQuit = true;
+
         var flags = ConfigFlags.ResizableWindow;
         if (RenderSettings.AntiAliasing)
         {
@@ -223,7 +226,7 @@ internal sealed class WindowHost : IDisposable
         InputState.ScreenHeight = height;
 
         bool ended = false;
-        while (!ended && !Raylib.WindowShouldClose())
+        while (!ended && !Raylib.WindowShouldClose() && !FrameLoop.QuitRequested)
         {
             long frameStart = Stopwatch.GetTimestamp();
             try

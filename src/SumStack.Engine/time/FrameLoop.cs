@@ -22,6 +22,19 @@ public static class FrameLoop
     /// <summary>Physics steps run in the last frame.</summary>
     public static int LastPhysicsSteps => progress.Value.LastPhysicsSteps;
 
+    /// <summary>Whether the host can close the program when the game asks (a desktop window can; a phone would not).</summary>
+    public static bool CanQuit
+    {
+        get => progress.Value.CanQuit;
+        set => progress.Value.CanQuit = value;
+    }
+
+    /// <summary>The game asked the host to close the program after this frame.</summary>
+    public static bool QuitRequested => progress.Value.QuitRequested;
+
+    /// <summary>Asks the host to close the program after this frame; ignored when it cannot.</summary>
+    public static void RequestQuit() => progress.Value.QuitRequested = progress.Value.CanQuit;
+
     public static void Reset()
     {
         progress.Value = new Progress();
@@ -114,5 +127,7 @@ public static class FrameLoop
         public float PhysicsAccumulator;
         public bool InFrame;
         public int LastPhysicsSteps;
+        public bool CanQuit;
+        public bool QuitRequested;
     }
 }

@@ -4,8 +4,10 @@ using SumStack.Engine.Input;
 namespace SumStack.Engine.UI;
 
 /// <summary>
-/// The portrait reference canvas every widget is laid out in: 1080 × 1920 units, origin at the top-left,
-/// y down. It is scaled uniformly to fit the window and centred, so the layout keeps its shape.
+/// The canvas every widget is laid out in: origin at the top-left, y down, scaled uniformly so that the
+/// portrait reference (1080 × 1920 units) just fits the window. The canvas itself covers the whole window,
+/// so it is that wide or that tall and larger the other way; widgets keep their place by hanging from its
+/// edges or its centre (<see cref="WidgetPlacement"/>), and a window wider than tall is a landscape canvas.
 /// </summary>
 public static class Canvas
 {
@@ -13,16 +15,23 @@ public static class Canvas
     public const float ReferenceHeight = 1920f;
 
     /// <summary>The canvas's size in its own units.</summary>
-    public static Vector2 Size => new(ReferenceWidth, ReferenceHeight);
+    public static Vector2 Size
+    {
+        get
+        {
+            float scale = Math.Max(Scale, 1e-6f);
+            return new Vector2(Math.Max(InputState.ScreenWidth, 1) / scale, Math.Max(InputState.ScreenHeight, 1) / scale);
+        }
+    }
 
-    /// <summary>Whether the landscape placements of widgets apply.</summary>
-    public static bool IsLandscape => false;
+    /// <summary>Whether the landscape placements of widgets apply: the window is wider than tall.</summary>
+    public static bool IsLandscape => InputState.ScreenWidth > InputState.ScreenHeight;
 
     /// <summary>Pixels per canvas unit.</summary>
     public static float Scale => MathF.Min(InputState.ScreenWidth / ReferenceWidth, InputState.ScreenHeight / ReferenceHeight);
 
-    /// <summary>Top-left corner of the canvas in window pixels (top-left origin).</summary>
-    public static Vector2 Origin => new((InputState.ScreenWidth - ReferenceWidth * Scale) * 0.5f, (InputState.ScreenHeight - ReferenceHeight * Scale) * 0.5f);
+    /// <summary>Top-left corner of the canvas in window pixels (top-left origin): the window's own.</summary>
+    public static Vector2 Origin => Vector2.Zero;
 
     /// <summary>A screen point of the engine (bottom-left origin, pixels) in canvas units.</summary>
     public static Vector2 FromScreen(Vector2 screen)

@@ -15,18 +15,21 @@ public abstract class Widget : Component
 {
     private static readonly ContextLocal<List<Widget>> shown = new(static () => new List<Widget>());
 
-    public WidgetPlacement Placement { get; set; } = WidgetPlacement.At(new(0, 0, 100, 100));
+    public WidgetPlacement Placement { get; set; } = WidgetPlacement.OnReference(new(0, 0, 100, 100));
 
     /// <summary>The place on a landscape canvas; none: <see cref="Placement"/> there too.</summary>
     public WidgetPlacement? LandscapePlacement { get; set; }
 
-    /// <summary>The rectangle on the canvas now (x, y of its top-left corner, width, height); setting it pins the widget there.</summary>
+    /// <summary>
+    /// The rectangle on the canvas now (x, y of its top-left corner, width, height). Setting it places the
+    /// widget there, hung from the canvas's centre as a rectangle of the reference canvas.
+    /// </summary>
     public Vector4 Rect
     {
         get => (Canvas.IsLandscape && LandscapePlacement is { } landscape ? landscape : Placement).Resolve(Canvas.Size);
         set
         {
-            Placement = WidgetPlacement.At(value);
+            Placement = WidgetPlacement.OnReference(value);
             LandscapePlacement = null;
         }
     }

@@ -13,6 +13,13 @@ public readonly record struct WidgetPlacement(Vector2 Anchor, Vector2 Offset, Ve
     /// <summary>Fixed canvas units from the top-left corner.</summary>
     public static WidgetPlacement At(Vector4 rect) => new(Vector2.Zero, new(rect.X, rect.Y), new(rect.Z, rect.W));
 
+    /// <summary>
+    /// A rectangle of the portrait reference canvas, hung from the canvas's centre: where it was on the
+    /// reference canvas, and centred with it on a canvas of another shape.
+    /// </summary>
+    public static WidgetPlacement OnReference(Vector4 rect) =>
+        new(new(0.5f, 0.5f), new(rect.X - (Canvas.ReferenceWidth * 0.5f), rect.Y - (Canvas.ReferenceHeight * 0.5f)), new(rect.Z, rect.W));
+
     /// <summary>The whole canvas.</summary>
     public static WidgetPlacement Fill => new(Vector2.Zero, Vector2.Zero, Vector2.Zero, StretchX: true, StretchY: true);
 

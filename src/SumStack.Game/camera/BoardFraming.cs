@@ -41,15 +41,17 @@ public static class BoardFraming
     }
 
     /// <summary>
-    /// The distance back from the box's centre along the view direction, and the shift along the camera's
-    /// up, at which every corner of the box lies inside the band of the screen between
-    /// <paramref name="band"/>.X and .Y (shares of the screen height from the bottom), with a margin.
+    /// The distance back from the box's centre along the view direction, and the shifts along the camera's
+    /// up and right, at which every corner of the box lies inside the part of the screen between
+    /// <paramref name="band"/>.X and .Y (shares of the screen height from the bottom) and between
+    /// <paramref name="across"/>.X and .Y (shares of the width from the left; the whole width when left out),
+    /// with a margin.
     /// </summary>
     /// <param name="angles">The camera's Euler angles in degrees.</param>
     /// <param name="fieldOfView">Vertical field of view in degrees.</param>
     /// <param name="aspect">Screen width over height.</param>
     /// <param name="margin">Share of the band kept free around the board.</param>
-    public static (float Distance, float UpShift) Frame(Vector3 min, Vector3 max, Vector3 angles, float fieldOfView, float aspect, Vector2 band, float margin = 0.05f)
+    public static (float Distance, float UpShift, float RightShift) Frame(Vector3 min, Vector3 max, Vector3 angles, float fieldOfView, float aspect, Vector2 band, float margin = 0.05f, Vector2? across = null)
     {
         Quaternion rotation = EulerAngles.ToQuaternion(angles);
         Quaternion inverse = Quaternion.Inverse(rotation);
@@ -65,9 +67,18 @@ public static class BoardFraming
             (bottom, top) = (-1f, 1f);
         }
 
+        var width = across ?? new Vector2(0f, 1f);
+        float left = Math.Clamp(width.X, 0f, 1f) * 2f - 1f;
+        float right = Math.Clamp(width.Y, 0f, 1f) * 2f - 1f;
+        if (right <= left)
+        {
+            (left, right) = (-1f, 1f);
+        }
+
         float middle = (bottom + top) * 0.5f;
         float half = (top - bottom) * 0.5f * (1f - margin);
-        float sideways = 1f - margin;
+        float acrossMiddle = (left + right) * 0.5f;
+        float sideways = (right - left) * 0.5f * (1f - margin);
 
         var corners = new Vector3[8];
         for (int i = 0; i < 8; i++)
@@ -76,10 +87,12 @@ public static class BoardFraming
             corners[i] = Vector3.Transform(corner - centre, inverse);
         }
 
-        // The centre shows at the band's middle when the camera stands shifted by −middle·tanV·D along up.
+        // The centre shows at the band's middle when the camera stands shifted by −middle·tanV·D along up
+        // (and by −across·tanH·D along right for the band across).
         bool Fits(float distance)
         {
             float shift = -middle * tanV * distance;
+            float shiftAcross = -acrossMiddle * tanH * distance;
             foreach (var q in corners)
             {
                 float depth = q.Z + distance;
@@ -88,9 +101,9 @@ public static class BoardFraming
                     return false;
                 }
 
-                float x = q.X / (depth * tanH);
+                float x = (q.X - shiftAcross) / (depth * tanH);
                 float y = (q.Y - shift) / (depth * tanV);
-                if (MathF.Abs(x) > sideways || y < middle - half || y > middle + half)
+                if (MathF.Abs(x - acrossMiddle) > sideways || y < middle - half || y > middle + half)
                 {
                     return false;
                 }
@@ -120,6 +133,6 @@ public static class BoardFraming
             }
         }
 
-        return (high, -middle * tanV * high);
+        return (high, -middle * tanV * high, -acrossMiddle * tanH * high);
     }
 }

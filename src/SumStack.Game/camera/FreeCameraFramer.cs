@@ -8,8 +8,14 @@ public sealed class FreeCameraFramer : Component
     /// <summary>The share of the screen height (from the bottom) the board may use: above the slot bar, below the sum.</summary>
     public Vector2 ViewBand = new(0f, 1f);
 
+    /// <summary>The share of the screen height the board may use in a landscape window, where the HUD stands beside it.</summary>
+    public Vector2 LandscapeViewBand = new(0f, 1f);
+
+    /// <summary>Canvas units on the left of a landscape window kept for the HUD.</summary>
+    public float LandscapeHudWidth;
+
     /// <summary>Share of the band kept free around the board.</summary>
-    public float Margin = 0.05f;
+    public float Margin = 0.08f;
 
     /// <summary>A box framed together with every board (the slot bar under it), or none.</summary>
     public (Vector3 Min, Vector3 Max)? AlsoFrame { get; set; }
@@ -23,6 +29,21 @@ public sealed class FreeCameraFramer : Component
 
     /// <summary>Shift along the camera's up that puts the board in the middle of the band.</summary>
     public float UpShift { get; private set; }
+
+    /// <summary>Shift along the camera's right that puts the board in the middle of the band across.</summary>
+    public float RightShift { get; private set; }
+
+    /// <summary>The shares of the screen height and width the board may use in a window of this shape.</summary>
+    public (Vector2 Band, Vector2 Across) BandForWindow()
+    {
+        if (!Canvas.IsLandscape)
+        {
+            return (ViewBand, new Vector2(0f, 1f));
+        }
+
+        float left = Math.Clamp(LandscapeHudWidth / Math.Max(Canvas.Size.X, 1f), 0f, 0.8f);
+        return (LandscapeViewBand, new Vector2(left, 1f));
+    }
 
     /// <summary>Measures the board under <paramref name="level"/>; false when it draws nothing.</summary>
     public bool Measure(SceneObject level)
@@ -51,7 +72,8 @@ public sealed class FreeCameraFramer : Component
         Vector3 angles = follow?.Angles ?? FreeCameraSettings.DefaultAngles;
         var camera = follow?.GetComponent<Camera>();
         float fieldOfView = camera?.FieldOfView ?? 60f;
-        (FramedDistance, UpShift) = BoardFraming.Frame(min, max, angles, fieldOfView, Camera.Aspect, ViewBand, Margin);
+        var (band, across) = BandForWindow();
+        (FramedDistance, UpShift, RightShift) = BoardFraming.Frame(min, max, angles, fieldOfView, Camera.Aspect, band, Margin, across);
     }
 
     /// <summary>
@@ -66,8 +88,9 @@ public sealed class FreeCameraFramer : Component
         Quaternion rotation = EulerAngles.ToQuaternion(angles);
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation);
         Vector3 up = Vector3.Transform(Vector3.UnitY, rotation);
+        Vector3 right = Vector3.Transform(Vector3.UnitX, rotation);
         Vector3 centre = (BoardMin + BoardMax) * 0.5f;
-        Vector3 home = centre + up * UpShift - forward * closeUpDistance;
+        Vector3 home = centre + up * UpShift + right * RightShift - forward * closeUpDistance;
         Transform.Position = home;
 
         var controller = SceneObject.GetComponent<CameraParentController>();

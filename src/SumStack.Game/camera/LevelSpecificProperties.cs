@@ -59,7 +59,10 @@ public sealed class LevelSpecificProperties : Component
         return level.AddComponent(properties);
     }
 
-    protected override void OnEnabled()
+    protected override void OnEnabled() => FrameBoard();
+
+    /// <summary>Sets the free camera's zoom limits for this board and places the rig to frame it (again after the window changes shape).</summary>
+    public void FrameBoard()
     {
         var manager = CameraManager.Instance;
         if (!manager.IsLive() || manager!.CameraType != CameraManager.CameraTypes.FREE_CAMERA)

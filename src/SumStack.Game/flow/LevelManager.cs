@@ -15,12 +15,22 @@ public sealed class LevelManager : Component
 
     private readonly List<IResetScene> resetTargets = new();
     private readonly Dictionary<string, string> attributionValues = new();
+    private int? replayedLevel;
 
     /// <summary>One entry per level, in playing order; each names the asset "LevelScriptable/Level-" + entry.</summary>
     public List<string> LevelResourcePaths = new();
 
     /// <summary>The player's level number, from 1: shown, unlocks abilities, reported in the events.</summary>
     public int _levelNumber = 1;
+
+    /// <summary>
+    /// The level number of the board being played: the player's level, or a level reached before and
+    /// replayed from the level select (which leaves the player's level as it is).
+    /// </summary>
+    public int PlayingLevelNumber => replayedLevel ?? _levelNumber;
+
+    /// <summary>Whether the board is a replay of an earlier level rather than the player's level.</summary>
+    public bool IsReplay => replayedLevel is { } replayed && replayed != _levelNumber;
 
     /// <summary>The position in <see cref="LevelResourcePaths"/> of the level being played.</summary>
     public int _levelIndex;
@@ -136,18 +146,20 @@ public sealed class LevelManager : Component
         OnResetScene?.Invoke();
     }
 
+    /// <summary>
+    /// On to the next level. After a replay that is the replayed level's successor while it is one the
+    /// player reached before, then the player's own level; the saved level number is left alone.
+    /// </summary>
     public void NextLevel()
     {
-        if (_levelNumber < LastLevelNumber)
+        if (IsReplay)
         {
-            _levelNumber++;
-        }
-        else
-        {
-            // One more would not fit the saved game; the last number is played again.
-            GameLog.Warning($"Level {LastLevelNumber} is the last level number; it is played again.");
+            ReplayLevel(PlayingLevelNumber + 1);
+            return;
         }
 
+        replayedLevel = null;
+        AdvanceLevelNumber();
         GlobalVariables.GameData.LevelNumber = _levelNumber;
         SaveGameData();
         SetLevelIndex(_levelNumber);
@@ -160,7 +172,7 @@ public sealed class LevelManager : Component
     public void RetryLevel()
     {
         ResetSweep();
-        SetLevelIndex(_levelNumber);
+        SetLevelIndex(PlayingLevelNumber);
         LoadLevel();
         ResetTheScene();
     }
@@ -168,10 +180,73 @@ public sealed class LevelManager : Component
     public void RetryLevelFromFail()
     {
         ResetSweep();
-        SetLevelIndex(_levelNumber);
+        SetLevelIndex(PlayingLevelNumber);
         LoadLevel();
         ResetTheScene();
         SendEventRetryLevel();
+    }
+
+    /// <summary>
+    /// Plays a level the player has reached (1 up to the player's level) without changing the saved level
+    /// number; the player's own level plays as usual. A number outside that range is refused with a warning.
+    /// </summary>
+    public bool ReplayLevel(int levelNumber)
+    {
+        if (levelNumber < 1 || levelNumber > _levelNumber)
+        {
+            GameLog.Warning($"Level {levelNumber} has not been reached (the player is at level {_levelNumber}); it was not loaded.");
+            return false;
+        }
+
+        replayedLevel = levelNumber == _levelNumber ? null : levelNumber;
+        ResetSweep();
+        SetLevelIndex(levelNumber);
+        LoadLevel();
+        ResetTheScene();
+        return true;
+    }
+
+    /// <summary>
+    /// After a win: the player's level moves on as Next would (and is saved), and the won level is then
+    /// played again as a replay. A replay that was won just plays again.
+    /// </summary>
+    public void ReplayWonLevel()
+    {
+        int won = PlayingLevelNumber;
+        if (!IsReplay)
+        {
+            AdvanceLevelNumber();
+            GlobalVariables.GameData.LevelNumber = _levelNumber;
+            SaveGameData();
+        }
+
+        ReplayLevel(won);
+    }
+
+    private void AdvanceLevelNumber()
+    {
+        if (_levelNumber < LastLevelNumber)
+        {
+            _levelNumber++;
+        }
+        else
+        {
+            // One more would not fit the saved game; the last number is played again.
+            GameLog.Warning($"Level {LastLevelNumber} is the last level number; it is played again.");
+        }
+    }
+
+    /// <summary>Back to level 1 as on the first start (the settings' reset of the whole game), saved.</summary>
+    public void ResetProgress()
+    {
+        _levelNumber = 1;
+        replayedLevel = null;
+        GlobalVariables.GameData.LevelNumber = 1;
+        SaveGameData();
+        ResetSweep();
+        SetLevelIndex(1);
+        LoadLevel();
+        ResetTheScene();
     }
 
     /// <summary>
@@ -196,6 +271,7 @@ public sealed class LevelManager : Component
             SaveGameData();
         }
 
+        replayedLevel = null;
         ResetSweep();
         SetLevelIndex(levelNumber);
         LoadLevel();

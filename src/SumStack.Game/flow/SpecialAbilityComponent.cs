@@ -54,6 +54,14 @@ public abstract class SpecialAbilityComponent : Component, IResetScene
         SetUsableAmountText();
     }
 
+    /// <summary>A level in progress brought back: its uses so far, the count text and the button to match.</summary>
+    public void RestoreUses(int used)
+    {
+        values.UsedAbilityAmount = Math.Clamp(used, 0, Math.Max(values.UsableAbilityAmount, 0));
+        SetUsableAmountText();
+        CheckClickableSpecialSkill();
+    }
+
     protected bool HasUsesLeft() => values.UsedAbilityAmount < values.UsableAbilityAmount;
 
     /// <summary>Whether the button may take a tap now; by default while uses remain.</summary>

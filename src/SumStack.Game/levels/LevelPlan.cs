@@ -1,7 +1,8 @@
 /// <summary>
 /// What the level-set maker aims at for one level: the board's family and starting size, the face-down,
 /// multiplication and division cards, the share of negative numbers, and the casual win rate the
-/// difficulty curve asks of it. The maker turns the size up or down until a board lands near the rate.
+/// difficulty curve asks of it, and whether early choices must be able to lose it. The maker turns the
+/// size up or down until a board lands near the rate.
 /// </summary>
 public sealed record LevelPlan(
     LevelFamily Family,
@@ -11,7 +12,8 @@ public sealed record LevelPlan(
     int MultiplyCards = 0,
     int DivideCards = 0,
     float NegativeNumberPercent = 15f,
-    IReadOnlyList<LevelRecipeLayer>? FixedLayers = null)
+    IReadOnlyList<LevelRecipeLayer>? FixedLayers = null,
+    bool AsksForPlanning = false)
 {
     /// <summary>The recipe at one size; a plan with fixed layers (the teaching levels) has one size only.</summary>
     public LevelRecipe Recipe(int size) =>

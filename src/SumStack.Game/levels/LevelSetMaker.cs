@@ -1,11 +1,12 @@
 using System.Globalization;
 
 /// <summary>
-/// The tool that made the shipped level set: for each recipe it deals boards with the dealing tool's rule
-/// (each layer's open cards add up to a non-zero multiple of 21), lays in face-down, multiplication and
-/// division cards, and keeps only boards the solver wins (every face-down board with at least
-/// <see cref="MinimumShareWon"/> of its openings), choosing among them the one whose casual win rate is
-/// nearest the recipe's. Deterministic: the same recipe and entry always give the same level.
+/// The tool that made the shipped level set: for each level's plan it deals boards with the dealing
+/// tool's rule (each layer's open cards add up to a non-zero multiple of 21), cut to the plan's shapes,
+/// lays in face-down, multiplication and division cards, and keeps only a board the solver wins (every
+/// face-down board with at least <see cref="MinimumShareWon"/> of its openings) whose casual win rate
+/// lies near the difficulty curve's target for the level, and from <see cref="PlanningFrom"/> on one
+/// whose early choices can lose. Deterministic: the same plan and entry always give the same level.
 /// </summary>
 public static class LevelSetMaker
 {
@@ -20,6 +21,13 @@ public static class LevelSetMaker
     public const int ProofSlotCount = SceneValues.SlotCount;
 
     private const int FailedDealsBeforeGrowing = 20;
+
+    /// <summary>From this level on, a board without face-down cards is kept only when some casual play is lost within its first two bars.</summary>
+    public const int PlanningFrom = 40;
+
+    public const int EarlyMoves = 2 * ProofSlotCount;
+
+    public const int PlanningPlays = 60;
 
     /// <summary>The shipped set's size; the repetition after it replays its hard end.</summary>
     public const int LevelCount = 100;
@@ -48,7 +56,7 @@ public static class LevelSetMaker
             int faceDown = n >= 10 && n % 3 == 1 ? Math.Min(4, 2 + n / 40) : 0;
             int multiply = n >= 8 && n % 4 == 0 ? (n > 60 ? 2 : 1) : 0;
             int divide = n >= 14 && n % 5 == 2 ? 1 : 0;
-            plans[n - 1] = new LevelPlan(family, StartSize(n), DifficultyCurve.Target(n), faceDown, multiply, divide, faceDown > 0 ? 10f : 15f);
+            plans[n - 1] = new LevelPlan(family, StartSize(n), DifficultyCurve.Target(n), faceDown, multiply, divide, faceDown > 0 ? 10f : 15f, AsksForPlanning: n >= PlanningFrom && faceDown == 0);
         }
 
         return plans;
@@ -145,6 +153,12 @@ public static class LevelSetMaker
                     double confirmed = CasualPlayer.WinRate(board, ProofSlotCount, budget.ConfirmPlays, measureSeed, values);
                     if (DifficultyCurve.IsNear(confirmed, plan.TargetRate))
                     {
+                        if (plan.AsksForPlanning && !PunishesEarlyChoices(board, measureSeed))
+                        {
+                            // The right difficulty, but only from late mistakes: deal again at this size.
+                            continue;
+                        }
+
                         return candidate with { CasualRate = confirmed, OnTarget = true };
                     }
 
@@ -176,6 +190,10 @@ public static class LevelSetMaker
             GlobalRandom.RestoreState(saved);
         }
     }
+
+    /// <summary>True when some casual play of the board is proven lost within its first <see cref="EarlyMoves"/> moves.</summary>
+    public static bool PunishesEarlyChoices(SolverBoard board, int measureSeed) =>
+        PlanningProbe.EarliestLoss(board, ProofSlotCount, PlanningPlays, measureSeed) <= EarlyMoves;
 
     /// <summary>The tutorial points at the last tile of the top layer: the first level must be won starting there.</summary>
     private static bool WinsStartingWithTheTutorialCard(SolverBoard board)

@@ -42,8 +42,15 @@ public static class LevelScene
 
         var player = scene.CreateObject("Player");
         player.AddComponent<PlayerController>();
-        // A press anywhere on the main menu starts play.
-        player.AddComponent<InputManager>().Click = true;
+        // The main menu's Continue starts play; a press beside its buttons does nothing.
+        player.AddComponent<InputManager>().Click = false;
+
+        var progress = scene.CreateObject("Progress");
+        var clock = progress.AddComponent<LevelClock>();
+        clock.PlayScreen = screens.Play.Root;
+        var records = progress.AddComponent<RecordsKeeper>();
+        records.Recorded += screens.Menus.ShowResult;
+        var resume = progress.AddComponent<ResumeKeeper>();
 
         var levels = scene.CreateObject("LevelManager").AddComponent<LevelManager>();
         levels.LevelResourcePaths = ShippedLevelEntries();
@@ -80,6 +87,9 @@ public static class LevelScene
             AbilitiesHolder = abilitiesHolder,
             Screens = screens,
             Levels = levels,
+            Records = records,
+            Clock = clock,
+            Resume = resume,
             LookAhead = lookAhead,
             Focus = focus,
         };
@@ -134,6 +144,9 @@ public static class LevelScene
     {
         var free = CameraRigs.BuildFreeCamera(scene, TileTemplate.CardLayerMask, viewBand: SceneValues.BoardViewBand);
         var target = CameraRigs.BuildTargetCamera(scene);
+        free.Framer.LandscapeViewBand = SceneValues.LandscapeBoardViewBand;
+        free.Framer.LandscapeHudWidth = PlayScreen.LandscapeHudWidth;
+        free.Root.AddComponent<WindowShapeFraming>();
         var type = LaunchOptions.Camera == LaunchOptions.CameraChoice.Target
             ? CameraManager.CameraTypes.TARGET_CAMERA
             : CameraManager.CameraTypes.FREE_CAMERA;
@@ -237,6 +250,7 @@ public static class LevelScene
         staging.SlotBar = parts.SlotBar;
         staging.Framer = parts.FreeCamera.Framer;
         staging.SlotBarHalfWidth = SceneValues.SlotCount * SceneValues.SlotSpacing * 0.5f + 0.2f;
+        staging.SlotBarMinScale = SceneValues.SlotBarMinScale;
         levels.LevelBuilt += staging.OnLevelBuilt;
 
         // Tap selection rests while the main menu shows: the press that starts play is not also a tap on

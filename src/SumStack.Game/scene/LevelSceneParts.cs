@@ -38,6 +38,12 @@ public sealed class LevelSceneParts
 
     public required LevelManager Levels { get; init; }
 
+    public required RecordsKeeper Records { get; init; }
+
+    public required LevelClock Clock { get; init; }
+
+    public required ResumeKeeper Resume { get; init; }
+
     public required LevelLookAhead LookAhead { get; init; }
 
     public required CardFocus Focus { get; init; }

@@ -1,6 +1,7 @@
 /// <summary>
 /// Sets the stage for each board the level manager builds: the slot bar moves under the board, nearer the
-/// player, and the free camera frames board and bar together with the level's own zoom limits.
+/// player, shrunk to the board's width when the board is narrower (so that a small board, not the bar,
+/// fills the band), and the free camera frames board and bar together with the level's own zoom limits.
 /// </summary>
 public sealed class LevelStaging : Component
 {
@@ -13,6 +14,9 @@ public sealed class LevelStaging : Component
 
     public float SlotBarHalfWidth = 2.5f;
 
+    /// <summary>The smallest scale the bar takes under a narrow board.</summary>
+    public float SlotBarMinScale = 1f;
+
     public void OnLevelBuilt(string entry)
     {
         var level = LevelGenerator.Instance?.CurrentLevelObject;
@@ -23,11 +27,15 @@ public sealed class LevelStaging : Component
 
         if (SlotBar.IsLive() && BoardFraming.TryGetBounds(level, out var min, out var max))
         {
-            var position = new Vector3((min.X + max.X) * 0.5f, 0f, min.Z - SlotBarGap);
+            float boardHalfWidth = (max.X - min.X) * 0.5f;
+            float scale = Math.Clamp(boardHalfWidth / SlotBarHalfWidth, Math.Min(SlotBarMinScale, 1f), 1f);
+            var position = new Vector3((min.X + max.X) * 0.5f, 0f, min.Z - (SlotBarGap * scale));
             SlotBar!.Transform.Position = position;
+            SlotBar.Transform.LocalScale = new Vector3(scale);
             if (Framer.IsLive())
             {
-                Framer!.AlsoFrame = (position - new Vector3(SlotBarHalfWidth, 0.2f, 0.6f), position + new Vector3(SlotBarHalfWidth, 0.5f, 0.6f));
+                float half = SlotBarHalfWidth * scale;
+                Framer!.AlsoFrame = (position - new Vector3(half, 0.2f, 0.6f * scale), position + new Vector3(half, 0.5f, 0.6f * scale));
             }
         }
 

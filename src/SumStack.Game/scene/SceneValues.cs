@@ -32,11 +32,17 @@ public static class SceneValues
     public const int JokerUses = 1;
 
     /// <summary>States the dead-end look-ahead searches per frame, and for one position in all.</summary>
-    public const int LookAheadNodesPerFrame = 20_000;
-    public const int LookAheadNodeBudget = 600_000;
+    public const int LookAheadNodesPerFrame = 100;
+    public const int LookAheadNodeBudget = 30_000;
 
     /// <summary>Share of the screen height, from the bottom, that the board and slot bar may fill.</summary>
     public static readonly Vector2 BoardViewBand = new(0.14f, 0.72f);
+
+    /// <summary>In a landscape window the HUD stands beside the board, which may use nearly the whole height.</summary>
+    public static readonly Vector2 LandscapeBoardViewBand = new(0.03f, 0.97f);
+
+    /// <summary>The slot bar shrinks to the width of a narrow board, down to this share, so a small board fills its band.</summary>
+    public const float SlotBarMinScale = 0.6f;
 
     /// <summary>The slot bar lies under the board, nearer the player.</summary>
     public static readonly Vector3 SlotBarPosition = new(0f, 0f, -5f);

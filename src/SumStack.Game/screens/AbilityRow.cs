@@ -5,34 +5,44 @@ public static class AbilityRow
     private const float ButtonWidth = 250f;
     private const float ButtonHeight = 168f;
 
+    /// <summary>In the landscape HUD column the row sits lower and closer together.</summary>
+    private const float LandscapeTop = 1560f;
+    private const float LandscapeSpacing = 290f;
+    private const float LandscapeLeft = 75f;
+
     public static AbilitySlotContainer Build(ScreenBuilder play)
     {
         var rowObject = play.Child("AbilityRow");
         var group = rowObject.Root.AddComponent<ControlGroup>();
         var row = rowObject.Root.AddComponent<AbilitySlotContainer>();
         row.CanvasGroup = group;
-        row.RefreshAbility = Button(rowObject, SpecialAbility.Refresh, 115, "REFRESH", "R", ScreenPalette.Teal);
-        row.UndoAbility = Button(rowObject, SpecialAbility.Undo, 415, "UNDO", "U", ScreenPalette.Coral);
-        row.JokerAbility = Button(rowObject, SpecialAbility.Joker, 715, "JOKER", "J", ScreenPalette.Violet);
+        row.RefreshAbility = Button(rowObject, SpecialAbility.Refresh, 0, "REFRESH", "R", ScreenPalette.Teal);
+        row.UndoAbility = Button(rowObject, SpecialAbility.Undo, 1, "UNDO", "U", ScreenPalette.Coral);
+        row.JokerAbility = Button(rowObject, SpecialAbility.Joker, 2, "JOKER", "J", ScreenPalette.Violet);
         return row;
     }
 
-    private static AbilitySlotItem Button(ScreenBuilder row, SpecialAbility ability, float x, string name, string key, Color color) =>
+    private static AbilitySlotItem Button(ScreenBuilder row, SpecialAbility ability, int index, string name, string key, Color color) =>
         row.Filled(ability + "Ability", show: true, slot =>
         {
             const float y = ButtonTop, w = ButtonWidth, h = ButtonHeight;
+            float x = 115 + (index * 300);
+
+            // Each part keeps its place in the button; in landscape the whole button moves into the HUD column.
+            var shift = new Vector2(LandscapeLeft + (index * LandscapeSpacing) - x, LandscapeTop - y);
+            ScreenPlace Part(Vector4 rect) => new(Place.Bottom(rect), WidgetPlacement.At(rect + new Vector4(shift.X, shift.Y, 0, 0)));
 
             // Drawn in order: body, face, ability picture and name; the lock covers them; the badge on top.
-            var button = slot.Button("Button", Place.Bottom(new(x, y, w, h)), string.Empty, ScreenPalette.Amber, 40);
-            var face = slot.Image("ButtonImage", Place.Bottom(new(x + 8, y + 8, w - 16, h - 16)), ScreenPalette.Panel, 0.25f);
-            var picture = slot.Image("SpecialAbilitySprite", Place.Bottom(new(x + 20, y + 20, w - 40, h - 40)), color, 0.25f);
-            var label = slot.Text("Name", Place.Bottom(new(x + 20, y + 46, w - 40, 76)), name, 42, ScreenPalette.Night, bold: true);
-            var locked = slot.Image("LockedSprite", Place.Bottom(new(x + 8, y + 8, w - 16, h - 16)), ScreenPalette.Locked, 0.25f);
-            var required = slot.Text("RequiredLevelText", Place.Bottom(new(x, y + 70, w, 70)), AbilitySlotItem.RequiredLevelPrefix, 50, ScreenPalette.LockedInk, bold: true);
-            var lockedName = slot.Text("LockedNameText", Place.Bottom(new(x + 10, y + 22, w - 20, 44)), string.Empty, 30, ScreenPalette.LockedInk, bold: true);
-            var badge = slot.Image("UsableAmountBackgroundImage", Place.Bottom(new(x + w - 56, y - 22, 72, 72)), ScreenPalette.Amber, 1f);
-            var count = slot.Text("UsableAmountText", Place.Bottom(new(x + w - 56, y - 14, 72, 56)), string.Empty, 42, ScreenPalette.Night, bold: true);
-            var keyHint = slot.Text("KeyHint", Place.Bottom(new(x, y + h + 8, w, 44)), key, 32, ScreenPalette.Muted, bold: true);
+            var button = slot.Button("Button", Part(new(x, y, w, h)), string.Empty, ScreenPalette.Amber, 40);
+            var face = slot.Image("ButtonImage", Part(new(x + 8, y + 8, w - 16, h - 16)), ScreenPalette.Panel, 0.25f);
+            var picture = slot.Image("SpecialAbilitySprite", Part(new(x + 20, y + 20, w - 40, h - 40)), color, 0.25f);
+            var label = slot.Text("Name", Part(new(x + 20, y + 46, w - 40, 76)), name, 42, ScreenPalette.Night, bold: true);
+            var locked = slot.Image("LockedSprite", Part(new(x + 8, y + 8, w - 16, h - 16)), ScreenPalette.Locked, 0.25f);
+            var required = slot.Text("RequiredLevelText", Part(new(x, y + 70, w, 70)), AbilitySlotItem.RequiredLevelPrefix, 50, ScreenPalette.LockedInk, bold: true);
+            var lockedName = slot.Text("LockedNameText", Part(new(x + 10, y + 22, w - 20, 44)), string.Empty, 30, ScreenPalette.LockedInk, bold: true);
+            var badge = slot.Image("UsableAmountBackgroundImage", Part(new(x + w - 56, y - 22, 72, 72)), ScreenPalette.Amber, 1f);
+            var count = slot.Text("UsableAmountText", Part(new(x + w - 56, y - 14, 72, 56)), string.Empty, 42, ScreenPalette.Night, bold: true);
+            var keyHint = slot.Text("KeyHint", Part(new(x, y + h + 8, w, 44)), key, 32, ScreenPalette.Muted, bold: true);
 
             var item = slot.Root.AddComponent<AbilitySlotItem>();
             item.SpecialAbility = ability;

@@ -23,6 +23,18 @@ public sealed class CameraSettings : Component
     /// <summary>The free camera.</summary>
     public CameraFollow? CameraFollow;
 
+    /// <summary>
+    /// The free camera's slider ranges (position x, y, z, angle x, y, z): narrow enough that the framed
+    /// board and the slot bar stay in view at either end. The target camera's run this far either side
+    /// of its own starting offsets (<see cref="TargetSpread"/>: position, then angle).
+    /// </summary>
+    public Vector2[] FreeRanges = new Vector2[6];
+
+    public Vector2 TargetSpread;
+
+    private Vector3? targetStartPosition;
+    private Vector3 targetStartLook;
+
     public void OnCameraPosXUpdate(float value) => Apply(value, 0, isAngle: false);
 
     public void OnCameraPosYUpdate(float value) => Apply(value, 1, isAngle: false);
@@ -35,6 +47,27 @@ public sealed class CameraSettings : Component
 
     public void OnCameraRotZUpdate(float value) => Apply(value, 2, isAngle: true);
 
+    /// <summary>The Reset camera button: every slider back to the camera's starting values.</summary>
+    public void OnResetCameraButtonClicked()
+    {
+        var type = CurrentType();
+        Vector3 position, angles;
+        if (type == CameraManager.CameraTypes.TARGET_CAMERA && targetStartPosition is { } start)
+        {
+            (position, angles) = (start, targetStartLook);
+        }
+        else if (type == CameraManager.CameraTypes.FREE_CAMERA)
+        {
+            (position, angles) = (FreeCameraSettings.DefaultPositionOffset, FreeCameraSettings.DefaultAngles);
+        }
+        else
+        {
+            return;
+        }
+
+        ShowValues(position, angles);
+    }
+
     protected override void OnEnabled()
     {
         var type = CurrentType();
@@ -45,14 +78,15 @@ public sealed class CameraSettings : Component
                 return;
             }
 
-            var pos = DefaultCameraState.PosOffset;
-            var look = DefaultCameraState.LookOffset;
-            CameraPosX?.UpdateGivenValue(pos.X);
-            CameraPosY?.UpdateGivenValue(pos.Y);
-            CameraPosZ?.UpdateGivenValue(pos.Z);
-            CameraRotX?.UpdateGivenValue(look.X);
-            CameraRotY?.UpdateGivenValue(look.Y);
-            CameraRotZ?.UpdateGivenValue(look.Z);
+            targetStartPosition ??= DefaultCameraState.PosOffset;
+            if (targetStartPosition == DefaultCameraState.PosOffset)
+            {
+                targetStartLook = DefaultCameraState.LookOffset;
+            }
+
+            SetTargetRanges(targetStartPosition.Value, targetStartLook);
+
+            ShowValues(DefaultCameraState.PosOffset, DefaultCameraState.LookOffset);
         }
         else if (type == CameraManager.CameraTypes.FREE_CAMERA)
         {
@@ -62,16 +96,61 @@ public sealed class CameraSettings : Component
                 return;
             }
 
+            SetRanges(FreeRanges);
+
             // Read both records before the first slider moves: each slider's own handler writes back.
             var offset = Offset(settings);
             var angles = Angles(settings);
-            float px = offset.X, py = offset.Y, pz = offset.Z, ax = angles.X, ay = angles.Y, az = angles.Z;
-            CameraPosX?.UpdateGivenValue(px);
-            CameraPosY?.UpdateGivenValue(py);
-            CameraPosZ?.UpdateGivenValue(pz);
-            CameraRotX?.UpdateGivenValue(ax);
-            CameraRotY?.UpdateGivenValue(ay);
-            CameraRotZ?.UpdateGivenValue(az);
+            ShowValues(new Vector3(offset.X, offset.Y, offset.Z), new Vector3(angles.X, angles.Y, angles.Z));
+        }
+    }
+
+    /// <summary>The six sliders, in the order of the panel; each raises its own handler.</summary>
+    private void ShowValues(Vector3 position, Vector3 angles)
+    {
+        CameraPosX?.UpdateGivenValue(position.X);
+        CameraPosY?.UpdateGivenValue(position.Y);
+        CameraPosZ?.UpdateGivenValue(position.Z);
+        CameraRotX?.UpdateGivenValue(angles.X);
+        CameraRotY?.UpdateGivenValue(angles.Y);
+        CameraRotZ?.UpdateGivenValue(angles.Z);
+    }
+
+    private void SetTargetRanges(Vector3 position, Vector3 look)
+    {
+        Span<Vector2> ranges = stackalloc Vector2[6];
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float p = axis == 0 ? position.X : axis == 1 ? position.Y : position.Z;
+            float a = axis == 0 ? look.X : axis == 1 ? look.Y : look.Z;
+            ranges[axis] = new Vector2(p - TargetSpread.X, p + TargetSpread.X);
+            ranges[axis + 3] = new Vector2(a - TargetSpread.Y, a + TargetSpread.Y);
+        }
+
+        SetRanges(ranges);
+    }
+
+    private void SetRanges(ReadOnlySpan<Vector2> ranges)
+    {
+        if (ranges.Length < 6)
+        {
+            return;
+        }
+
+        SetRange(CameraPosX, ranges[0]);
+        SetRange(CameraPosY, ranges[1]);
+        SetRange(CameraPosZ, ranges[2]);
+        SetRange(CameraRotX, ranges[3]);
+        SetRange(CameraRotY, ranges[4]);
+        SetRange(CameraRotZ, ranges[5]);
+    }
+
+    private static void SetRange(SliderBinder? binder, Vector2 range)
+    {
+        if (binder?.slider is { } slider && range.Y > range.X)
+        {
+            slider.MinValue = range.X;
+            slider.MaxValue = range.Y;
         }
     }
 

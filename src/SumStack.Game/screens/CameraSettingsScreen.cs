@@ -1,16 +1,22 @@
 /// <summary>The camera panel: six sliders for the camera's offset and angles.</summary>
 public sealed class CameraSettingsScreen
 {
-    // Slider ranges: wide enough for the saved defaults (free angles 70, 0, 0) and the target rig's offsets.
-    public static readonly Vector2 PositionRange = new(-30f, 30f);
-    public static readonly Vector2 TiltRange = new(0f, 90f);
-    public static readonly Vector2 TurnRange = new(-180f, 180f);
+    // The free camera's ranges around its defaults (offset 0, angles 70, 0, 0), narrow enough that the
+    // framed board and the slot bar stay in view at either end; the target camera's run this far either
+    // side of its own starting offsets.
+    public static readonly Vector2 PositionRange = new(-0.15f, 0.15f);
+    public static readonly Vector2 TiltRange = new(64f, 76f);
+    public static readonly Vector2 TurnRange = new(-4f, 4f);
+    public static readonly Vector2 RollRange = new(-3f, 3f);
+    public static readonly Vector2 TargetSpread = new(1.5f, 15f);
 
     public required SceneObject Root { get; init; }
 
     public required CameraSettings Settings { get; init; }
 
     public required ButtonWidget BackButton { get; init; }
+
+    public required ButtonWidget ResetButton { get; init; }
 
     public static CameraSettingsScreen Build(ScreenBuilder screens, SettingsPanelController settings) => screens.Filled("CameraSettingsPanel", show: false, panel =>
     {
@@ -21,9 +27,13 @@ public sealed class CameraSettingsScreen
         camera.CameraPosZ = SliderRow.Build(panel, "CameraPosZ", 2, "Position Z", PositionRange, camera.OnCameraPosZUpdate);
         camera.CameraRotX = SliderRow.Build(panel, "CameraRotX", 3, "Angle X", TiltRange, camera.OnCameraRotXUpdate);
         camera.CameraRotY = SliderRow.Build(panel, "CameraRotY", 4, "Angle Y", TurnRange, camera.OnCameraRotYUpdate);
-        camera.CameraRotZ = SliderRow.Build(panel, "CameraRotZ", 5, "Angle Z", TurnRange, camera.OnCameraRotZUpdate);
+        camera.CameraRotZ = SliderRow.Build(panel, "CameraRotZ", 5, "Angle Z", RollRange, camera.OnCameraRotZUpdate);
+        camera.FreeRanges = [PositionRange, PositionRange, PositionRange, TiltRange, TurnRange, RollRange];
+        camera.TargetSpread = TargetSpread;
+        var reset = panel.Button("ResetCameraButton", Place.Middle(new(290, 1420, 500, 130)), "Reset camera", ScreenPalette.Coral, 54);
+        reset.Clicked += camera.OnResetCameraButtonClicked;
         var back = PanelFrame.CloseButton(panel, "BACK", "Esc");
         back.Clicked += settings.OnCameraSettingsPanelClosed;
-        return new CameraSettingsScreen { Root = panel.Root, Settings = camera, BackButton = back };
+        return new CameraSettingsScreen { Root = panel.Root, Settings = camera, BackButton = back, ResetButton = reset };
     });
 }

@@ -1,13 +1,65 @@
-/// <summary>The screen a completed level shows, with the button to the next level.</summary>
+/// <summary>
+/// The screen a completed level shows: the stars and the rule that gives them, the cards played and the
+/// time, the best so far and "New best" when this was one; Next, Replay and Menu.
+/// </summary>
 public sealed class CompleteScreen
 {
     public required SceneObject Root { get; init; }
 
+    public required TextWidget Title { get; init; }
+
+    public required StarsRow Stars { get; init; }
+
+    public required TextWidget Result { get; init; }
+
+    public required TextWidget Best { get; init; }
+
+    public required TextWidget NewBest { get; init; }
+
     public required ButtonWidget NextButton { get; init; }
 
-    public static CompleteScreen Build(ScreenBuilder screens) => screens.Filled("StageCompleteCanvas", show: false, screen => new CompleteScreen
+    public required ButtonWidget ReplayButton { get; init; }
+
+    public required ButtonWidget MenuButton { get; init; }
+
+    public static CompleteScreen Build(ScreenBuilder screens) => screens.Filled("StageCompleteCanvas", show: false, screen =>
     {
-        Root = screen.Root,
-        NextButton = ResultPanel.Build(screen, "LEVEL COMPLETE", "The board is clear.", ScreenPalette.Amber, "NEXT", ScreenPalette.Teal),
+        var title = ResultFrame.Build(screen, "LEVEL COMPLETE", ScreenPalette.Amber);
+        var stars = StarsRow.Build(screen, "Stars", new(330, 670, 420, 130), 120);
+        screen.Text("StarRule", Place.Middle(new(140, 800, 800, 44)), StarRule.Text, 32, ScreenPalette.Muted);
+        var result = screen.Text("Result", Place.Middle(new(140, 880, 800, 64)), string.Empty, 50, ScreenPalette.Ink, bold: true);
+        var best = screen.Text("Best", Place.Middle(new(140, 950, 800, 56)), string.Empty, 40, ScreenPalette.Muted);
+        var newBest = screen.Text("NewBest", Place.Middle(new(340, 1020, 400, 60)), "NEW BEST", 46, ScreenPalette.TealLight, bold: true);
+        var next = ResultFrame.MainButton(screen, "NEXT", ScreenPalette.Amber, 1110);
+        var replay = ResultFrame.SmallButton(screen, "ReplayButton", new(170, 1300, 350, 110), "REPLAY");
+        var menu = ResultFrame.SmallButton(screen, "MenuButton", new(560, 1300, 350, 110), "MENU");
+        screen.Text("EnterHint", Place.Middle(new(290, 1480, 500, 44)), "Enter: next", 32, ScreenPalette.Muted);
+        return new CompleteScreen
+        {
+            Root = screen.Root,
+            Title = title,
+            Stars = stars,
+            Result = result,
+            Best = best,
+            NewBest = newBest,
+            NextButton = next,
+            ReplayButton = replay,
+            MenuButton = menu,
+        };
     });
+
+    /// <summary>Writes a finished play on the screen.</summary>
+    public void Show(LevelResult result)
+    {
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        Title.Text = "LEVEL " + result.Level.ToString(invariant) + " COMPLETE";
+        Stars.Show(result.Stars);
+        Result.Text = Moves(result.Moves) + "  ·  " + ResultFrame.Clock(result.Seconds);
+        var record = result.Record;
+        Best.Text = "Best: " + Moves(record.BestMoves) + "  ·  " + ResultFrame.Clock(record.BestSeconds);
+        NewBest.SceneObject.SetActive(result.NewBest);
+    }
+
+    public static string Moves(int moves) =>
+        moves.ToString(System.Globalization.CultureInfo.InvariantCulture) + (moves == 1 ? " card" : " cards");
 }

@@ -1,17 +1,34 @@
-/// <summary>The screen a failed level shows, with the button to try it again.</summary>
+/// <summary>The screen a failed level shows: what went wrong, the cards played and the time; Retry and Menu.</summary>
 public sealed class FailScreen
 {
     public required SceneObject Root { get; init; }
 
+    public required TextWidget Title { get; init; }
+
+    public required TextWidget Result { get; init; }
+
     public required ButtonWidget RetryButton { get; init; }
+
+    public required ButtonWidget MenuButton { get; init; }
 
     /// <summary>"Undo last card", offered while an Undo use is left.</summary>
     public required FailUndoOffer UndoOffer { get; init; }
 
-    public static FailScreen Build(ScreenBuilder screens) => screens.Filled("StageFailCanvas", show: false, screen => new FailScreen
+    public static FailScreen Build(ScreenBuilder screens) => screens.Filled("StageFailCanvas", show: false, screen =>
     {
-        Root = screen.Root,
-        RetryButton = ResultPanel.Build(screen, "LEVEL FAILED", "The slot bar filled up without 21.", ScreenPalette.Coral, "RETRY", ScreenPalette.Amber),
-        UndoOffer = FailUndoOffer.Build(screen),
+        var title = ResultFrame.Build(screen, "LEVEL FAILED", ScreenPalette.Coral, panelHeight: 1170);
+        screen.Text("Subtitle", Place.Middle(new(140, 700, 800, 70)), "The slot bar filled up without 21.", 44, ScreenPalette.Ink);
+        var result = screen.Text("Result", Place.Middle(new(140, 800, 800, 60)), string.Empty, 44, ScreenPalette.Muted);
+        var retry = ResultFrame.MainButton(screen, "RETRY", ScreenPalette.Amber, 1110);
+        var undo = FailUndoOffer.Build(screen);
+        var menu = ResultFrame.SmallButton(screen, "MenuButton", new(365, 1510, 350, 100), "MENU");
+        screen.Text("EnterHint", Place.Middle(new(290, 1660, 500, 44)), "Enter: retry", 32, ScreenPalette.Muted);
+        return new FailScreen { Root = screen.Root, Title = title, Result = result, RetryButton = retry, MenuButton = menu, UndoOffer = undo };
     });
+
+    public void Show(LevelResult result)
+    {
+        Title.Text = "LEVEL " + result.Level.ToString(System.Globalization.CultureInfo.InvariantCulture) + " FAILED";
+        Result.Text = CompleteScreen.Moves(result.Moves) + "  ·  " + ResultFrame.Clock(result.Seconds);
+    }
 }

@@ -24,7 +24,7 @@ public sealed class GuidanceLine : Component
     public static GuidanceLine Build(ScreenBuilder play)
     {
         var guidance = play.Root.AddComponent<GuidanceLine>();
-        guidance.Line = play.Text("SumHint", Place.Top(new(40, 462, 1000, 48)), Reminder, 34, ScreenPalette.Muted, bold: true);
+        guidance.Line = play.Text("SumHint", new(Place.Top(new(40, 462, 1000, 48)), PlayScreen.Column(new(40, 826, 920, 48))), Reminder, 34, ScreenPalette.Muted, bold: true);
         return guidance;
     }
 

@@ -1,8 +1,9 @@
 /// <summary>
-/// Keys for the desktop, each pressing the button a player would: Esc opens the settings from the play
-/// screen, steps back from a sub-panel and closes the settings panel; Enter presses the shown screen's main
-/// button (starts play on the main menu); U, R and J press Undo, Refresh and the Joker. A button that would not take a
-/// click (hidden, locked, used up, row switched off) does not take its key either.
+/// Keys for the desktop, each pressing the button a player would: Esc answers No to a question, steps
+/// back from a settings sub-panel, closes the settings panel, the level select, the statistics page and
+/// the pause menu, and opens the pause menu during play; Enter answers Yes, or presses the shown screen's
+/// main button (Continue on the main menu, Resume when paused); U, R and J press Undo, Refresh and the Joker. A button
+/// that would not take a click (hidden, locked, used up, row switched off) does not take its key either.
 /// </summary>
 public sealed class KeyboardShortcuts : Component
 {
@@ -10,10 +11,16 @@ public sealed class KeyboardShortcuts : Component
 
     public SettingsPanelController? Settings;
 
+    public MenuController? Menus;
+
+    public ConfirmDialog? Confirm;
+
     /// <summary>While the how-to-play pages show, the keys turn them and do nothing else.</summary>
     public HowToPlayPanel? HowToPlay;
 
     public ButtonWidget? SettingsButton;
+
+    public ButtonWidget? ContinueButton;
 
     public ButtonWidget? NextButton;
 
@@ -35,6 +42,20 @@ public sealed class KeyboardShortcuts : Component
         if (HowToPlay is { IsOpen: true })
         {
             HowToPlay.OnKeys();
+            return;
+        }
+
+        if (Confirm is not null && Confirm.IsOpen)
+        {
+            if (InputState.WasKeyPressed(Key.Escape))
+            {
+                Confirm.OnNoButtonClicked();
+            }
+            else if (InputState.WasKeyPressed(Key.Enter))
+            {
+                Confirm.OnYesButtonClicked();
+            }
+
             return;
         }
 
@@ -99,9 +120,29 @@ public sealed class KeyboardShortcuts : Component
         {
             Settings.OnSettingsButtonClosed();
         }
+        else if (Menus is null)
+        {
+            if (Shows(SettingsButton))
+            {
+                SettingsButton!.Click();
+            }
+        }
+        else if (Menus.IsLevelSelectOpen)
+        {
+            Menus.OnLevelSelectBackButtonClicked();
+        }
+        else if (Menus.IsStatisticsOpen)
+        {
+            Menus.OnStatisticsBackButtonClicked();
+        }
+        else if (Menus.IsPaused)
+        {
+            Menus.OnResumeButtonClicked();
+        }
         else if (Shows(SettingsButton))
         {
-            SettingsButton!.Click();
+            // The play screen shows: the pause menu covers it.
+            Menus.OpenPause();
         }
     }
 
@@ -114,6 +155,17 @@ public sealed class KeyboardShortcuts : Component
         else if (Shows(RetryButton))
         {
             RetryButton!.Click();
+        }
+        else if (Menus is not null && Menus.IsPaused)
+        {
+            Menus.OnResumeButtonClicked();
+        }
+        else if (ContinueButton is not null)
+        {
+            if (Shows(ContinueButton))
+            {
+                ContinueButton.Click();
+            }
         }
         else if (_gameStateAdapter.CheckGameState(GameStateFactory.GameStates.MAIN_MENU))
         {

@@ -19,8 +19,8 @@ public sealed class MovePreviewLabel : Component
     public static MovePreviewLabel Build(ScreenBuilder play)
     {
         var label = play.Root.AddComponent<MovePreviewLabel>();
-        label.SumLine = play.Text("MovePreview", Place.Top(new(756, 262, 300, 80)), string.Empty, 56, ScreenPalette.Ink, bold: true);
-        label.Mark = play.Text("MovePreviewMark", Place.Top(new(756, 346, 300, 48)), string.Empty, 32, ScreenPalette.Muted, bold: true);
+        label.SumLine = play.Text("MovePreview", new(Place.Top(new(756, 262, 300, 80)), PlayScreen.Column(new(716, 626, 280, 80))), string.Empty, 56, ScreenPalette.Ink, bold: true);
+        label.Mark = play.Text("MovePreviewMark", new(Place.Top(new(756, 346, 300, 48)), PlayScreen.Column(new(716, 710, 280, 48))), string.Empty, 32, ScreenPalette.Muted, bold: true);
         return label;
     }
 

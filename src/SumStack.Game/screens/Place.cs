@@ -15,6 +15,9 @@ public static class Place
     /// <summary>Hung from the canvas's centre.</summary>
     public static WidgetPlacement Middle(Vector4 rect) => Hung(new(0.5f, 0.5f), rect);
 
+    /// <summary>A rectangle given by its top-left corner's offset from the canvas's centre, and its size.</summary>
+    public static WidgetPlacement FromCentre(Vector4 rect) => WidgetPlacement.From(new(0.5f, 0.5f), new(rect.X, rect.Y), rect.Z, rect.W);
+
     /// <summary>The reference rectangle, hung from <paramref name="anchor"/> (0 to 1 each way).</summary>
     public static WidgetPlacement Hung(Vector2 anchor, Vector4 rect) =>
         WidgetPlacement.From(anchor, new Vector2(rect.X, rect.Y) - (anchor * Reference), rect.Z, rect.W);

@@ -1,10 +1,15 @@
 /// <summary>
 /// The play screen: the level caption with the settings and reload buttons, the running sum, and the row
 /// of ability buttons at the bottom. Everything sits above <see cref="ScreenLayout.BoardTop"/> or below
-/// <see cref="ScreenLayout.BoardBottom"/>: the board and the slot bar own the middle.
+/// <see cref="ScreenLayout.BoardBottom"/>: the board and the slot bar own the middle. In a landscape
+/// window the same HUD stands in a column of <see cref="LandscapeHudWidth"/> on the left and the board
+/// and bar use the rest of the window at its full height.
 /// </summary>
 public sealed class PlayScreen
 {
+    /// <summary>Canvas units of the HUD column in a landscape window.</summary>
+    public const float LandscapeHudWidth = 1000f;
+
     public required SceneObject Root { get; init; }
 
     public required TextWidget Caption { get; init; }
@@ -28,12 +33,12 @@ public sealed class PlayScreen
 
     public static PlayScreen Build(ScreenBuilder screens) => screens.Filled("GamePlayCanvas", show: false, play =>
     {
-        var caption = play.Text("LevelNumberText", Place.Top(new(240, 52, 600, 110)), "LEVEL 1", 76, ScreenPalette.Ink, bold: true);
-        var settingsButton = play.Button("SettingsButton", Place.Hung(Vector2.Zero, new(36, 58, 190, 100)), "Settings", ScreenPalette.Teal, 36);
-        var reloadButton = play.Button("ReloadButton", Place.Hung(Vector2.UnitX, new(854, 58, 190, 100)), "Reload", ScreenPalette.Teal, 36);
-        play.Image("SumPanel", Place.Top(new(330, 196, 420, 262)), ScreenPalette.PanelSoft, 0.3f);
-        play.Image("SumRing", Place.Top(new(330, 196, 420, 262)), ScreenPalette.TealLight.WithAlpha(0.55f), 0.3f, outline: 5f);
-        var sumText = play.Text("SumText", Place.Top(new(330, 206, 420, 240)), "0", 200, ScreenPalette.Ink, bold: true);
+        var caption = play.Text("LevelNumberText", new(Place.Top(new(240, 52, 600, 110)), Column(new(150, 120, 700, 130))), "LEVEL 1", 76, ScreenPalette.Ink, bold: true);
+        var settingsButton = play.Button("SettingsButton", new(Place.Hung(Vector2.Zero, new(36, 58, 190, 100)), Column(new(130, 300, 340, 110))), "Settings", ScreenPalette.Teal, 36);
+        var reloadButton = play.Button("ReloadButton", new(Place.Hung(Vector2.UnitX, new(854, 58, 190, 100)), Column(new(530, 300, 340, 110))), "Reload", ScreenPalette.Teal, 36);
+        play.Image("SumPanel", new(Place.Top(new(330, 196, 420, 262)), Column(new(290, 560, 420, 262))), ScreenPalette.PanelSoft, 0.3f);
+        play.Image("SumRing", new(Place.Top(new(330, 196, 420, 262)), Column(new(290, 560, 420, 262))), ScreenPalette.TealLight.WithAlpha(0.55f), 0.3f, outline: 5f);
+        var sumText = play.Text("SumText", new(Place.Top(new(330, 206, 420, 240)), Column(new(290, 570, 420, 240))), "0", 200, ScreenPalette.Ink, bold: true);
         var guidance = GuidanceLine.Build(play);
         var preview = MovePreviewLabel.Build(play);
         var row = global::AbilityRow.Build(play);
@@ -51,4 +56,7 @@ public sealed class PlayScreen
             Callout = callout,
         };
     });
+
+    /// <summary>A rectangle of the landscape HUD column, from the canvas's top-left corner (the landscape canvas is 1920 units tall).</summary>
+    public static WidgetPlacement Column(Vector4 rect) => WidgetPlacement.At(rect);
 }

@@ -35,7 +35,7 @@ public readonly struct ScreenBuilder
     /// <summary>The same builder at another depth (a layer over the screen's own widgets).</summary>
     public ScreenBuilder AtDepth(int depth) => new(Root, depth);
 
-    public TextWidget Text(string name, WidgetPlacement place, string text, float size, Color color, TextAlign align = TextAlign.Center, bool bold = false)
+    public TextWidget Text(string name, ScreenPlace place, string text, float size, Color color, TextAlign align = TextAlign.Center, bool bold = false)
     {
         var widget = Add<TextWidget>(name, place);
         widget.Text = text;
@@ -46,7 +46,7 @@ public readonly struct ScreenBuilder
         return widget;
     }
 
-    public ImageWidget Image(string name, WidgetPlacement place, Color color, float roundness, float outline = 0f)
+    public ImageWidget Image(string name, ScreenPlace place, Color color, float roundness, float outline = 0f)
     {
         var widget = Add<ImageWidget>(name, place);
         widget.Color = color;
@@ -55,7 +55,7 @@ public readonly struct ScreenBuilder
         return widget;
     }
 
-    public ButtonWidget Button(string name, WidgetPlacement place, string label, Color color, float size)
+    public ButtonWidget Button(string name, ScreenPlace place, string label, Color color, float size)
     {
         var widget = Add<ButtonWidget>(name, place);
         widget.Label = label;
@@ -66,11 +66,11 @@ public readonly struct ScreenBuilder
     }
 
     /// <summary>A widget of any kind on its own child object, placed and at this builder's depth.</summary>
-    public T Add<T>(string name, WidgetPlacement place)
+    public T Add<T>(string name, ScreenPlace place)
         where T : Widget, new()
     {
         var widget = Child(name).Root.AddComponent<T>();
-        widget.Placement = place;
+        place.ApplyTo(widget);
         widget.Depth = Depth;
         return widget;
     }

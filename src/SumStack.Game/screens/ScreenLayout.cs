@@ -16,9 +16,11 @@ public static class ScreenLayout
     /// <summary>Seconds the play screen stays after a completed or failed level.</summary>
     public const float ResultScreenDelay = 1.2f;
 
-    /// <summary>The screens' own depth, and the settings panels' above everything else that may share the canvas.</summary>
+    /// <summary>Drawing depths: the screens, the pause menu over the play screen, the settings panels, and questions over everything.</summary>
     public const int ScreenDepth = 0;
+    public const int PauseDepth = 50;
     public const int PanelDepth = 100;
+    public const int DialogDepth = 200;
 
     /// <summary>
     /// Makes every screen. The scene still gives <see cref="CameraSettings"/> its camera and behaviour,
@@ -29,11 +31,16 @@ public static class ScreenLayout
         var root = scene.CreateObject("Screens", parent);
         var screens = new ScreenBuilder(root, ScreenDepth);
         var panels = new ScreenBuilder(root, PanelDepth);
+        bool canQuit = FrameLoop.CanQuit;
 
-        var mainMenu = MainMenuScreen.Build(screens);
+        var mainMenu = MainMenuScreen.Build(screens, canQuit);
         var play = PlayScreen.Build(screens);
         var complete = CompleteScreen.Build(screens);
         var fail = FailScreen.Build(screens);
+        var levelSelect = LevelSelectScreen.Build(screens);
+        var statistics = StatisticsScreen.Build(screens);
+        var pause = PauseScreen.Build(screens.AtDepth(PauseDepth), canQuit);
+        var confirm = ConfirmScreen.Build(screens.AtDepth(DialogDepth));
 
         var ui = root.AddComponent<UIManager>();
         ui.MainMenuCanvas = mainMenu.Root;
@@ -42,7 +49,6 @@ public static class ScreenLayout
         ui.StageFailCanvas = fail.Root;
         ui.LevelNumberText = play.Caption;
         ui.waitForLevelCompleteOrFail = ResultScreenDelay;
-        play.ReloadButton.Clicked += ui.OnReloadButtonClicked;
 
         var sum = root.AddComponent<GamePlayCanvasController>();
         sum.SumText = play.SumText;
@@ -66,15 +72,35 @@ public static class ScreenLayout
         var howToPlay = HowToPlayPanel.Build(panels, root);
         howToPlay.PlayScreen = play.Root;
         ui.HowToPlay = howToPlay;
-        mainMenu.HowToPlayButton.Clicked += () => howToPlay.Open(mainMenu.Root);
         settingsPanel.HowToPlayButton.Clicked += () => howToPlay.Open(settingsPanel.Root);
+
+        var dialog = root.AddComponent<ConfirmDialog>();
+        dialog.Screen = confirm;
+        confirm.YesButton.Clicked += dialog.OnYesButtonClicked;
+        confirm.NoButton.Clicked += dialog.OnNoButtonClicked;
+
+        var menus = root.AddComponent<MenuController>();
+        menus.MainMenu = mainMenu;
+        menus.Play = play;
+        menus.Complete = complete;
+        menus.Fail = fail;
+        menus.LevelSelect = levelSelect;
+        menus.Statistics = statistics;
+        menus.Pause = pause;
+        menus.Confirm = dialog;
+        menus.Settings = settings;
+        menus.ShowHowToPlay = howToPlay.Open;
+        Wire(menus, settings, settingsPanel);
 
         var keys = root.AddComponent<KeyboardShortcuts>();
         keys.HowToPlay = howToPlay;
         keys.Settings = settings;
+        keys.Menus = menus;
+        keys.Confirm = dialog;
         keys.SettingsButton = play.SettingsButton;
         keys.NextButton = complete.NextButton;
         keys.RetryButton = fail.RetryButton;
+        keys.ContinueButton = mainMenu.ContinueButton;
         keys.UndoAbility = play.AbilityRow.UndoAbility;
         keys.RefreshAbility = play.AbilityRow.RefreshAbility;
         keys.JokerAbility = play.AbilityRow.JokerAbility;
@@ -89,6 +115,10 @@ public static class ScreenLayout
             Play = play,
             Complete = complete,
             Fail = fail,
+            LevelSelect = levelSelect,
+            Statistics = statistics,
+            Pause = pause,
+            ConfirmScreen = confirm,
             SettingsPanel = settingsPanel,
             CameraPanel = cameraPanel,
             ControlPanel = controlPanel,
@@ -97,10 +127,57 @@ public static class ScreenLayout
             StageComplete = stageComplete,
             StageFail = stageFail,
             Settings = settings,
+            Menus = menus,
+            Confirm = dialog,
             Keys = keys,
             HowToPlay = howToPlay,
             Sounds = sounds,
             Notice = notice,
         };
+    }
+
+    /// <summary>Binds the menus' buttons to their handlers.</summary>
+    private static void Wire(MenuController menus, SettingsPanelController settings, SettingsScreen settingsPanel)
+    {
+        var mainMenu = menus.MainMenu!;
+        mainMenu.ContinueButton.Clicked += menus.OnContinueButtonClicked;
+        mainMenu.LevelsButton.Clicked += menus.OnLevelsButtonClicked;
+        mainMenu.DailyButton.Clicked += menus.OnDailyButtonClicked;
+        mainMenu.HowToPlayButton.Clicked += menus.OnHowToPlayButtonClicked;
+        mainMenu.StatisticsButton.Clicked += menus.OnStatisticsButtonClicked;
+        mainMenu.SettingsButton.Clicked += menus.OnMenuSettingsButtonClicked;
+        if (mainMenu.QuitButton is not null)
+        {
+            mainMenu.QuitButton.Clicked += menus.OnQuitButtonClicked;
+        }
+
+        var levelSelect = menus.LevelSelect!;
+        foreach (var cell in levelSelect.Cells)
+        {
+            cell.Button.Clicked += () => menus.OnLevelPicked(cell.Level);
+        }
+
+        levelSelect.PreviousPageButton.Clicked += () => menus.OnLevelPageButtonClicked(-1);
+        levelSelect.NextPageButton.Clicked += () => menus.OnLevelPageButtonClicked(1);
+        levelSelect.BackButton.Clicked += menus.OnLevelSelectBackButtonClicked;
+        menus.Statistics!.BackButton.Clicked += menus.OnStatisticsBackButtonClicked;
+
+        var pause = menus.Pause!;
+        pause.ResumeButton.Clicked += menus.OnResumeButtonClicked;
+        pause.RestartButton.Clicked += menus.OnRestartButtonClicked;
+        pause.HowToPlayButton.Clicked += menus.OnPauseHowToPlayButtonClicked;
+        pause.SettingsButton.Clicked += menus.OnPauseSettingsButtonClicked;
+        pause.MainMenuButton.Clicked += menus.OnPauseMainMenuButtonClicked;
+        if (pause.QuitButton is not null)
+        {
+            pause.QuitButton.Clicked += menus.OnQuitButtonClicked;
+        }
+
+        menus.Play!.ReloadButton.Clicked += menus.OnReloadButtonClicked;
+        menus.Complete!.ReplayButton.Clicked += menus.OnCompleteReplayButtonClicked;
+        menus.Complete.MenuButton.Clicked += menus.OnCompleteMenuButtonClicked;
+        menus.Fail!.MenuButton.Clicked += menus.OnFailMenuButtonClicked;
+        settingsPanel.ResetGameButton.Clicked += menus.OnResetGameButtonClicked;
+        settings.Closed += menus.OnSettingsClosed;
     }
 }

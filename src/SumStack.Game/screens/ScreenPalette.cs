@@ -13,6 +13,7 @@ public static class ScreenPalette
     public static readonly Color Violet = new(0.55f, 0.47f, 0.9f, 1f);
     public static readonly Color Ink = new(0.96f, 0.97f, 0.99f, 1f);
     public static readonly Color Muted = new(0.63f, 0.71f, 0.81f, 1f);
+    public static readonly Color Slate = new(0.2f, 0.3f, 0.42f, 1f);
     public static readonly Color Locked = new(0.27f, 0.31f, 0.37f, 1f);
     public static readonly Color LockedInk = new(0.86f, 0.88f, 0.92f, 1f);
     public static readonly Color SwitchOn = new(0.2f, 0.72f, 0.55f, 1f);

@@ -11,6 +11,14 @@ public sealed class ScreenSet
 
     public required FailScreen Fail { get; init; }
 
+    public required LevelSelectScreen LevelSelect { get; init; }
+
+    public required StatisticsScreen Statistics { get; init; }
+
+    public required PauseScreen Pause { get; init; }
+
+    public required ConfirmScreen ConfirmScreen { get; init; }
+
     public required SettingsScreen SettingsPanel { get; init; }
 
     public required CameraSettingsScreen CameraPanel { get; init; }
@@ -26,6 +34,10 @@ public sealed class ScreenSet
     public required StageFailController StageFail { get; init; }
 
     public required SettingsPanelController Settings { get; init; }
+
+    public required MenuController Menus { get; init; }
+
+    public required ConfirmDialog Confirm { get; init; }
 
     public required KeyboardShortcuts Keys { get; init; }
 

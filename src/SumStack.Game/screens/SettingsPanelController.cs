@@ -16,6 +16,9 @@ public sealed class SettingsPanelController : Component
     /// <summary>Set by any edit of the level field; consumed by the next close.</summary>
     public bool ReloadTheScene;
 
+    /// <summary>Raised after the settings panel has closed (and any level reload it asked for has run).</summary>
+    public event Action? Closed;
+
     /// <summary>Whether any of the three panels shows.</summary>
     public bool IsAnyPanelOpen => IsShown(SettingsPanel) || IsShown(CameraSettingsPanel) || IsShown(ControlSettingsPanel);
 
@@ -35,6 +38,8 @@ public sealed class SettingsPanelController : Component
             ReloadTheScene = false;
             LevelManager.Instance?.LoadLevelManually(-1);
         }
+
+        Closed?.Invoke();
     }
 
     public void OnCameraSettingsButtonClicked()

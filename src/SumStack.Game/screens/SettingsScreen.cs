@@ -53,7 +53,6 @@ public sealed class SettingsScreen
 
         cameraButton.Clicked += settings.OnCameraSettingsButtonClicked;
         controlsButton.Clicked += settings.OnControlSettingsButtonClicked;
-        resetButton.Clicked += settings.OnResetGameButtonClicked;
         closeButton.Clicked += settings.OnSettingsButtonClosed;
         return new SettingsScreen
         {

@@ -1,5 +1,6 @@
 /// <summary>
-/// Shows one of the four screens per game state and keeps the level caption current. The caption is
+/// Shows one of the four screens per game state and keeps the level caption current (the number of the
+/// level on the board, which is the player's level unless an earlier one is replayed). The caption is
 /// rewritten on every change (the general event comes first), then the state's own screen is shown;
 /// after a completed or failed level the play screen stays for <see cref="waitForLevelCompleteOrFail"/>
 /// seconds before the result screen replaces it. That switch belongs to the state that asked for it: any
@@ -48,7 +49,7 @@ public sealed class UIManager : GameStateDependency
         var levelManager = LevelManager.Instance;
         if (LevelNumberText is not null && levelManager.IsLive())
         {
-            LevelNumberText.Text = _levelStaticText + levelManager!._levelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            LevelNumberText.Text = _levelStaticText + levelManager!.PlayingLevelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
 

@@ -88,19 +88,29 @@ public sealed class ChaosPlayer
     private void Act()
     {
         int roll = random.Next(100);
-        if (roll < 30)
+        if (roll < 6)
+        {
+            // Now and then the card a good player would take, so that levels get won and Next pressed.
+            var hint = parts.Abilities.AbilityJoker?.FindHintCard();
+            PressCard(c => c == hint, "the hinted card");
+        }
+        else if (roll < 8)
+        {
+            ChooseALevelInTheSettings();
+        }
+        else if (roll < 34)
         {
             PressCard(c => c.IsClickable && !c.IsInSlot, "free card");
         }
-        else if (roll < 36)
+        else if (roll < 39)
         {
             PressCard(c => !c.IsClickable && !c.IsInSlot && c.Card is { ClosedCard: false }, "blocked card");
         }
-        else if (roll < 40)
+        else if (roll < 42)
         {
             PressCard(c => !c.IsInSlot && c.Card is { ClosedCard: true }, "face-down card");
         }
-        else if (roll < 43)
+        else if (roll < 44)
         {
             PressCard(c => c.IsInSlot, "card in the bar");
         }
@@ -153,6 +163,14 @@ public sealed class ChaosPlayer
         var card = cards[random.Next(cards.Count)];
         var top = card.Transform.Position + new Vector3(0f, TileTemplate.CardThickness * 0.5f, 0f);
         var screen = camera.WorldToScreenPoint(top);
+
+        // A card under a menu or panel is not what a player would reach for: they press what shows.
+        if (WidgetInput.TopMostAt(Canvas.FromScreen(new Vector2(screen.X, screen.Y))) is not null)
+        {
+            PressWidget();
+            return;
+        }
+
         Note($"press {kind} {card.Card!.GetMathOperation()} {card.Card.GetNumber()} ({card.SceneObject.Name})");
         Press(new Vector2(screen.X, screen.Y));
     }
@@ -163,7 +181,14 @@ public sealed class ChaosPlayer
         var all = Widget.All;
         for (int i = 0; i < all.Count; i++)
         {
-            if (all[i].IsInteractable && all[i].AcceptsInput)
+            // Only what a player sees: a control under another screen's backdrop is not pressed. The Yes
+            // that wipes the whole game is left alone (its own test covers it): it would send the run
+            // back to level 1 over and over.
+            var centre = new Vector2(all[i].X + (all[i].Width * 0.5f), all[i].Y + (all[i].Height * 0.5f));
+            // A screen's backdrop is no control (random presses at the screen reach it anyway).
+            bool wipesTheGame = all[i] == parts.Screens.ConfirmScreen.YesButton && parts.Screens.Confirm.Asking == MenuController.ResetQuestion;
+            bool backdrop = all[i].SceneObject.Name.EndsWith("Blocker", StringComparison.Ordinal);
+            if (all[i].IsInteractable && all[i].AcceptsInput && !wipesTheGame && !backdrop && WidgetInput.TopMostAt(centre) == all[i])
             {
                 widgets.Add(all[i]);
             }
@@ -184,6 +209,23 @@ public sealed class ChaosPlayer
         Press(Canvas.ToScreen(point));
     }
 
+    private void ChooseALevelInTheSettings()
+    {
+        var open = parts.Screens.Play.SettingsButton;
+        if (!open.AcceptsInput)
+        {
+            StepAndCheck(1);
+            return;
+        }
+
+        Note("settings, to choose a level");
+        PressCentre(open);
+        TypeIntoTheLevelField();
+        PressCentre(parts.Screens.SettingsPanel.CloseButton);
+    }
+
+    private void PressCentre(Widget widget) => Press(Canvas.ToScreen(new Vector2(widget.X + widget.Width * 0.5f, widget.Y + widget.Height * 0.5f)));
+
     private void TypeIntoTheLevelField()
     {
         var field = parts.Screens.SettingsPanel.LevelFieldWidget;
@@ -193,7 +235,8 @@ public sealed class ChaosPlayer
             return;
         }
 
-        field.Focus();
+        // Typing reaches the field once a press has given it the keys.
+        PressCentre(field);
         int erase = random.Next(0, 6);
         string text = FieldTexts[random.Next(FieldTexts.Length)];
         Note($"level field: {erase} backspaces, then \"{text}\"");
@@ -453,16 +496,18 @@ public sealed class ChaosPlayer
         bool complete = Shown(screens.Complete.Root);
         bool fail = Shown(screens.Fail.Root);
         int panels = (Shown(screens.SettingsPanel.Root) ? 1 : 0) + (Shown(screens.CameraPanel.Root) ? 1 : 0) + (Shown(screens.ControlPanel.Root) ? 1 : 0) + (screens.HowToPlay.IsOpen ? 1 : 0);
-        int overlays = panels + (complete ? 1 : 0) + (fail ? 1 : 0);
+        bool paused = Shown(screens.Pause.Root);
+        bool menuPages = Shown(screens.LevelSelect.Root) || Shown(screens.Statistics.Root);
+        int overlays = panels + (complete ? 1 : 0) + (fail ? 1 : 0) + (paused ? 1 : 0);
         if (overlays > 1)
         {
-            Fail($"{overlays} of the result screens and settings panels show at once (complete {complete}, fail {fail}, panels {panels})");
+            Fail($"{overlays} of the result screens, the pause menu and settings panels show at once (complete {complete}, fail {fail}, paused {paused}, panels {panels})");
         }
 
         bool wrong = state switch
         {
-            GameStateFactory.GameStates.MAIN_MENU => play || complete || fail,
-            GameStateFactory.GameStates.PLAYING => menu || complete || fail || (!play && panels == 0),
+            GameStateFactory.GameStates.MAIN_MENU => play || complete || fail || paused || (menu && menuPages),
+            GameStateFactory.GameStates.PLAYING => menu || menuPages || complete || fail || (!play && panels == 0 && !paused),
             GameStateFactory.GameStates.LEVEL_COMPLETE => menu || fail,
             GameStateFactory.GameStates.LEVEL_FAIL => menu || complete,
             _ => false,
@@ -470,7 +515,7 @@ public sealed class ChaosPlayer
 
         if (wrong)
         {
-            Fail($"in {state} the screens shown are: menu {menu}, play {play}, complete {complete}, fail {fail}, panels {panels}");
+            Fail($"in {state} the screens shown are: menu {menu}, menu pages {menuPages}, play {play}, paused {paused}, complete {complete}, fail {fail}, panels {panels}");
         }
     }
 
@@ -479,17 +524,25 @@ public sealed class ChaosPlayer
         var levels = parts.Levels;
         int saved = GlobalVariables.GameData.LevelNumber;
         string caption = parts.Screens.Play.Caption.Text;
-        string expectedCaption = "LEVEL " + saved.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        // A replay of an earlier level shows its own number and board; the saved number stays the player's.
+        int playing = levels.PlayingLevelNumber;
+        string expectedCaption = "LEVEL " + playing.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (levels._levelNumber != saved || caption != expectedCaption)
         {
             Fail($"the level number is {levels._levelNumber}, the caption says \"{caption}\" and {saved} is saved");
         }
 
-        int index = ExpectedIndex(saved, levels.LevelResourcePaths.Count, levels.RepeatStartingLevel);
+        if (playing < 1 || playing > saved)
+        {
+            Fail($"level {playing} is played, and the player has only reached level {saved}");
+        }
+
+        int index = ExpectedIndex(playing, levels.LevelResourcePaths.Count, levels.RepeatStartingLevel);
         string board = "Level-" + levels.LevelResourcePaths[index];
         if (Grids.Instance is { IsAlive: true } grid && grid.SceneObject.Name != board)
         {
-            Fail($"level {saved} shows the board {grid.SceneObject.Name}, not {board}");
+            Fail($"level {playing} shows the board {grid.SceneObject.Name}, not {board}");
         }
     }
 

@@ -11,8 +11,11 @@ public static class DailyPuzzle
 {
     public const string NamePrefix = "Daily-";
 
-    /// <summary>Few attempts, screened on the short count only: the player is waiting.</summary>
-    public static MakingBudget Budget { get; } = new(MaxAttempts: 12, ScreenPlays: 100, ConfirmPlays: 100);
+    /// <summary>
+    /// Attempts screened on a short count only, since the player is waiting: a board with face-down cards
+    /// costs the solver many openings, so its days get fewer.
+    /// </summary>
+    public static MakingBudget BudgetFor(LevelPlan plan) => new(plan.FaceDownCards > 0 ? 12 : 30, ScreenPlays: 100, ConfirmPlays: 100);
 
     /// <summary>The set's levels the week's days stand for: Monday plays like level 30, Sunday like level 60.</summary>
     public const int MondayLevel = 30;
@@ -28,7 +31,9 @@ public static class DailyPuzzle
         int weekday = ((int)date.DayOfWeek + 6) % 7;
         int level = MondayLevel + LevelsPerDay * weekday;
         var family = LevelFamilies.All[day % LevelFamilies.All.Count];
-        int faceDown = weekday >= 5 ? 2 : 0;
+        // Face-down cards midweek, on a board of middle size: proving them on the weekend's large boards
+        // could keep the player waiting for seconds.
+        int faceDown = weekday == 2 ? 2 : 0;
         int multiply = day % 3 == 0 ? 1 : 0;
         int divide = day % 4 == 1 ? 1 : 0;
         return new LevelPlan(family, LevelSetMaker.StartSize(level), DifficultyCurve.Target(level), faceDown, multiply, divide, faceDown > 0 ? 10f : 15f);
@@ -45,10 +50,11 @@ public static class DailyPuzzle
     {
         var plan = PlanFor(date);
         int seed = unchecked(date.DayNumber * 7_919 + 17);
-        var made = LevelSetMaker.Make(plan, seed, seed, tutorial: false, Budget);
+        var made = LevelSetMaker.Make(plan, seed, seed, tutorial: false, BudgetFor(plan));
 
         // Extras can make a small board unwinnable; a plain board of the same family almost never is.
-        made ??= LevelSetMaker.Make(plan with { FaceDownCards = 0, MultiplyCards = 0, DivideCards = 0 }, seed + Budget.MaxAttempts, seed, tutorial: false, Budget);
+        var plain = plan with { FaceDownCards = 0, MultiplyCards = 0, DivideCards = 0 };
+        made ??= LevelSetMaker.Make(plain, seed + BudgetFor(plan).MaxAttempts, seed, tutorial: false, BudgetFor(plain));
         if (made is null)
         {
             GameLog.Error($"No daily puzzle could be made for {NameFor(date)}.");

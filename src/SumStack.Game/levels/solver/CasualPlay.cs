@@ -3,7 +3,7 @@
 /// board and reused by every play, and a card's freedom is kept as a count of the cards still lying on
 /// it, so that a thousand plays of a large board stay quick.
 /// </summary>
-internal sealed class CasualPlay
+public sealed class CasualPlay
 {
     private readonly SolverBoard board;
     private readonly int slotCount;
@@ -73,6 +73,9 @@ internal sealed class CasualPlay
         history = new int[n];
         freeOthers = new int[n];
     }
+
+    /// <summary>The cards taken in the last play, in order (a card taken back leaves it).</summary>
+    public List<int> Taken { get; } = new();
 
     /// <summary>Plays once; the choices come from the global generator, already seeded by the caller.</summary>
     public bool Run(int seed, CasualAbilities abilities)
@@ -188,6 +191,7 @@ internal sealed class CasualPlay
 
     private void Reset()
     {
+        Taken.Clear();
         sum = 0;
         used = 0;
         historyCount = 0;
@@ -265,6 +269,7 @@ internal sealed class CasualPlay
     private void Take(int card)
     {
         removed[card] = true;
+        Taken.Add(card);
         foreach (int j in covers[card])
         {
             coverCount[j]--;
@@ -287,6 +292,7 @@ internal sealed class CasualPlay
     private void TakeBack(int card)
     {
         removed[card] = false;
+        Taken.RemoveAt(Taken.Count - 1);
         foreach (int j in covers[card])
         {
             coverCount[j]++;

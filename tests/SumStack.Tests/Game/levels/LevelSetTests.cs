@@ -1,7 +1,12 @@
+using Xunit.Abstractions;
+
 namespace SumStack.Tests.Game.levels;
 
-public sealed class LevelSetTests
+public sealed class LevelSetTests(ITestOutputHelper log)
 {
+    /// <summary>Set to "full" for a thousand plays with abilities too (the curve as reported), not the check's two hundred.</summary>
+    public const string CurveVariable = "SUMSTACK_LEVEL_CURVE";
+
     // The repository's own set, not the copy beside the test binaries: that is what ships.
     private static string RepositoryContent => FindContent();
 
@@ -12,7 +17,9 @@ public sealed class LevelSetTests
     public void EveryShippedLevelCanBeWonOnTheCheckersSlots()
     {
         var output = new StringWriter();
-        int exit = LevelCheckCommand.Run(output, RepositoryContent);
+        var plays = Environment.GetEnvironmentVariable(CurveVariable) == "full" ? LevelCheckPlays.Full : LevelCheckPlays.Standard;
+        int exit = LevelCheckCommand.Run(output, RepositoryContent, LevelCheckCommand.DefaultSlotCount, plays);
+        log.WriteLine(output.ToString());
 
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.True(exit == 0, output.ToString());
@@ -48,6 +55,20 @@ public sealed class LevelSetTests
         // Beyond the list the last levels come round again, and those are the hardest of the curve.
         Assert.InRange(SceneValues.RepeatStartingLevel, LevelSetMaker.LevelCount / 2, LevelSetMaker.LevelCount - 10);
         Assert.True(DifficultyCurve.Target(SceneValues.RepeatStartingLevel + 1) < DifficultyCurve.Target(LevelSetMaker.LevelCount / 2));
+    }
+
+    [Theory]
+    [InlineData(41)]
+    [InlineData(62)]
+    [InlineData(99)]
+    public void LateLevelsPunishEarlyChoices(int level)
+    {
+        string folder = Path.Combine(RepositoryContent, "LevelScriptable");
+        var data = LevelAssetStore.Read(LevelAssetStore.PathOf(folder, "Level-" + level), out string error);
+        Assert.True(SolverBoard.TryFromLevel(data, "Level-" + level, SolverGeometry.Game, out var board, out error), error);
+
+        int? earliest = PlanningProbe.EarliestLoss(board!, LevelSetMaker.ProofSlotCount, LevelSetMaker.PlanningPlays, DifficultyCurve.MeasureSeed(level));
+        Assert.True(earliest <= LevelSetMaker.EarlyMoves, $"the earliest proven loss comes after {earliest} moves");
     }
 
     [Fact]

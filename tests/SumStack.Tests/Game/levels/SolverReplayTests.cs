@@ -29,6 +29,8 @@ public sealed class SolverReplayTests : IDisposable
     [InlineData("8")]
     [InlineData("10")]
     [InlineData("14")]
+    [InlineData("62")]
+    [InlineData("100")]
     public void FollowingTheHintWinsAShippedLevel(string entry)
     {
         panel.LevelField!.Text = entry;

@@ -62,12 +62,14 @@ public sealed class LevelSceneFixture : IDisposable
 
     public Tallowin.GameStatesFactory.GameStateFactory.GameStates State => Parts.GameStateData.CurrentGameState;
 
-    /// <summary>Presses in the middle of the main menu, as a player starting play does.</summary>
+    /// <summary>Presses the main menu's Continue, as a player starting play does.</summary>
     public void StartPlaying()
     {
-        Host.TapCanvas(new Vector2(540f, 1100f));
+        Host.TapCanvas(Centre(Parts.Screens.MainMenu.ContinueButton));
         Host.StepFrames(3);
     }
+
+    public static Vector2 Centre(SumStack.Engine.UI.Widget widget) => new(widget.X + (widget.Width * 0.5f), widget.Y + (widget.Height * 0.5f));
 
     public void Dispose()
     {

@@ -7,15 +7,20 @@ namespace SumStack.Tests.Game.scene;
 public sealed class MainMenuPressTests
 {
     [Fact]
-    public void ThePressThatStartsPlayDoesNotAlsoTakeTheCardUnderIt()
+    public void APressOnTheMainMenuTakesNoCardAndContinueStartsPlay()
     {
         using var game = new LevelSceneFixture(BotTrialLevels.Set(1));
         var top = Grids.Instance!.GridLayersList[1].GridItemTilesList[0].GridItem!;
         Assert.True(top.IsClickable);
 
+        // The menu covers the board: a press over a card is neither a tap on it nor the start of play.
         game.Host.TapWorld(top.Transform.Position);
         game.Host.StepSeconds(0.6f);
+        Assert.Equal(GameStateFactory.GameStates.MAIN_MENU, game.State);
+        Assert.False(top.IsInSlot);
 
+        game.StartPlaying();
+        game.Host.StepSeconds(0.6f);
         Assert.Equal(GameStateFactory.GameStates.PLAYING, game.State);
         Assert.False(top.IsInSlot);
         Assert.Equal(0, game.Parts.Rules.GetSumValue());

@@ -86,14 +86,22 @@ public sealed class ScreenInputTests
     }
 
     [Fact]
-    public void EscapeOpensStepsBackAndClosesTheSettings()
+    public void EscapePausesPlayAndStepsBackAndClosesTheSettings()
     {
         using var f = new ScreensFixture();
         Press(f, Key.Escape);
         Assert.Equal(string.Empty, f.ShownPanels());
+        Assert.False(f.Screens.Menus.IsPaused);
 
         f.Play();
         Press(f, Key.Escape);
+        Assert.True(f.Screens.Menus.IsPaused);
+        Assert.Equal(string.Empty, f.ShownScreens());
+        Press(f, Key.Escape);
+        Assert.False(f.Screens.Menus.IsPaused);
+        Assert.Equal("GamePlayCanvas", f.ShownScreens());
+
+        f.Click(f.Screens.Play.SettingsButton);
         Assert.Equal("SettingsPanel", f.ShownPanels());
         f.Screens.Settings.OnCameraSettingsButtonClicked();
         Press(f, Key.Escape);

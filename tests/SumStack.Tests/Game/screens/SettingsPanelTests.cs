@@ -60,30 +60,54 @@ public sealed class SettingsPanelTests
     }
 
     [Fact]
-    public void ClosingShowsThePlayScreenWhateverTheState()
+    public void ClosingShowsThePlayScreenInEveryStateButTheMainMenuWhichComesBack()
     {
         using var f = new ScreensFixture();
-        f.Screens.Settings.OnSettingsButtonClicked();
+        foreach (var state in new[] { GameStates.PLAYING, GameStates.LEVEL_COMPLETE, GameStates.LEVEL_FAIL })
+        {
+            f.Change(state);
+            f.Screens.Settings.OnSettingsButtonClicked();
+            f.Screens.Settings.OnSettingsButtonClosed();
+            Assert.True(f.Screens.Play.Root.ActiveSelf, state.ToString());
+        }
+
+        // Opened from the main menu, the settings give the menu back, not the play screen over it.
+        f.Change(GameStates.MAIN_MENU);
+        f.Click(f.Screens.MainMenu.SettingsButton);
+        Assert.Equal("SettingsPanel", f.ShownPanels());
         f.Screens.Settings.OnSettingsButtonClosed();
-        Assert.Equal(GameStates.MAIN_MENU, f.State);
-        Assert.True(f.Screens.Play.Root.ActiveSelf);
+        Assert.Equal("MainMenuCanvas", f.ShownScreens());
     }
 
     [Fact]
-    public void ResetGameHidesThePanelsAndThePlayScreenComesBackWithTheRetry()
+    public void ResetGameAsksFirstAndThenStartsTheWholeGameAgainFromLevelOne()
     {
         using var f = new ScreensFixture();
+        f.Flow.Levels._levelNumber = 3;
+        GlobalVariables.GameData.LevelNumber = 3;
         f.Play();
         f.Flow.TapCard(f.Flow.Card(1, 0));
-        Assert.Equal(3, f.Flow.Rules.GetSumValue());
         f.Screens.Settings.OnSettingsButtonClicked();
 
+        // No: nothing changes.
         f.Click(f.Screens.SettingsPanel.ResetGameButton);
+        Assert.Equal("Reset the whole game?", f.Screens.Confirm.Asking);
+        f.Click(f.Screens.ConfirmScreen.NoButton);
+        Assert.False(f.Screens.Confirm.IsOpen);
+        Assert.Equal("SettingsPanel", f.ShownPanels());
+        Assert.Equal(3, f.Flow.Levels._levelNumber);
+        Assert.Equal(1, f.Flow.Moves.MoveCount);
 
+        // Yes: back to level 1 on the main menu, saved.
+        f.Click(f.Screens.SettingsPanel.ResetGameButton);
+        f.Click(f.Screens.ConfirmScreen.YesButton);
         Assert.Equal(string.Empty, f.ShownPanels());
-        Assert.Equal("GamePlayCanvas", f.ShownScreens());
-        Assert.Equal(0, f.Flow.Rules.GetSumValue());
+        Assert.Equal("MainMenuCanvas", f.ShownScreens());
+        Assert.Equal(GameStates.MAIN_MENU, f.State);
+        Assert.Equal(1, f.Flow.Levels._levelNumber);
+        Assert.Equal(1, GlobalVariables.GameData.LevelNumber);
         Assert.Equal(0, f.Flow.Moves.MoveCount);
+        Assert.Equal("CONTINUE  ·  LEVEL 1", f.Screens.MainMenu.ContinueButton.Label);
     }
 
     [Fact]
@@ -316,29 +340,35 @@ public sealed class SettingsPanelTests
         using var f = new ScreensFixture();
         f.Play();
         var settings = GlobalVariables.GameData.Settings;
-        settings.FreeCameraPositionOffset = new Vector3DataType(1f, 2f, -3f);
-        settings.FreeCameraAngles = new Vector3DataType(70f, 10f, 5f);
+        settings.FreeCameraPositionOffset = new Vector3DataType(0.1f, -0.1f, 0.05f);
+        settings.FreeCameraAngles = new Vector3DataType(70f, 2f, 1f);
         var camera = f.Screens.CameraPanel.Settings;
 
         f.Screens.Settings.OnSettingsButtonClicked();
         f.Screens.Settings.OnCameraSettingsButtonClicked();
 
-        Assert.Equal(new[] { 1f, 2f, -3f, 70f, 10f, 5f }, new[]
+        Assert.Equal(new[] { 0.1f, -0.1f, 0.05f, 70f, 2f, 1f }, new[]
         {
             camera.CameraPosX!.slider!.Value, camera.CameraPosY!.slider!.Value, camera.CameraPosZ!.slider!.Value,
             camera.CameraRotX!.slider!.Value, camera.CameraRotY!.slider!.Value, camera.CameraRotZ!.slider!.Value,
         });
 
-        // A drag on the Angle X slider to 60.
+        // A drag on the Angle X slider to 66.
         var slider = camera.CameraRotX.slider;
-        float share = (60f - slider.MinValue) / (slider.MaxValue - slider.MinValue);
+        float share = (66f - slider.MinValue) / (slider.MaxValue - slider.MinValue);
         f.Host.TapCanvas(new Vector2(slider.X + slider.Width * share, slider.Y + slider.Height * 0.5f));
 
-        Assert.Equal(60f, slider.Value, 3);
-        Assert.Equal(60f, settings.FreeCameraAngles.X, 3);
-        Assert.Equal(60f, f.Follow.Angles.X, 3);
-        Assert.Equal(new Vector3(1f, 2f, -3f), f.Follow.PositionOffset);
-        Assert.Equal(10f, settings.FreeCameraAngles.Y);
+        Assert.Equal(66f, slider.Value, 2);
+        Assert.Equal(66f, settings.FreeCameraAngles.X, 2);
+        Assert.Equal(66f, f.Follow.Angles.X, 2);
+        Assert.Equal(new Vector3(0.1f, -0.1f, 0.05f), f.Follow.PositionOffset);
+        Assert.Equal(2f, settings.FreeCameraAngles.Y);
+
+        // A saved value beyond the safe range comes back inside it when the panel opens.
+        settings.FreeCameraAngles.Y = 40f;
+        f.Screens.Settings.OnCameraSettingsPanelClosed();
+        f.Screens.Settings.OnCameraSettingsButtonClicked();
+        Assert.Equal(CameraSettingsScreen.TurnRange.Y, settings.FreeCameraAngles.Y);
     }
 
     [Fact]
@@ -354,11 +384,11 @@ public sealed class SettingsPanelTests
         Assert.Equal(-12f, f.Screens.CameraPanel.Settings.CameraPosZ!.slider!.Value);
         Assert.Equal(3f, f.Screens.CameraPanel.Settings.CameraRotZ!.slider!.Value);
 
-        f.Screens.CameraPanel.Settings.CameraPosX!.UpdateGivenValue(4f);
-        f.Screens.CameraPanel.Settings.CameraRotZ.UpdateGivenValue(-20f);
+        f.Screens.CameraPanel.Settings.CameraPosX!.UpdateGivenValue(1f);
+        f.Screens.CameraPanel.Settings.CameraRotZ.UpdateGivenValue(-10f);
 
-        Assert.Equal(new Vector3(4f, 2f, -12f), behaviour.PosOffset);
-        Assert.Equal(new Vector3(65f, 0f, -20f), behaviour.LookOffset);
+        Assert.Equal(new Vector3(1f, 2f, -12f), behaviour.PosOffset);
+        Assert.Equal(new Vector3(65f, 0f, -10f), behaviour.LookOffset);
         Assert.Equal(0f, GlobalVariables.GameData.Settings.FreeCameraPositionOffset.X);
         Assert.Equal(Vector3.Zero, f.Follow.PositionOffset);
     }

@@ -1,0 +1,70 @@
+using SumStack.Engine.Context;
+
+/// <summary>
+/// Writes every finished play into the player's records: a completed level as a win, a failed one as a
+/// loss, with the cards played, the seconds of play and the abilities used. The complete and fail
+/// screens show <see cref="LastResult"/>.
+/// </summary>
+public sealed class RecordsKeeper : GameStateDependency
+{
+    private PlayRecords? records;
+
+    private static readonly ContextLocal<RecordsKeeper?> instance = new();
+
+    public static RecordsKeeper? Instance
+    {
+        get => instance.Value;
+        private set => instance.Value = value;
+    }
+
+    /// <summary>The records, read from the data folder on first use.</summary>
+    public PlayRecords Records => records ??= PlayRecords.Load();
+
+    /// <summary>The play that ended last, or none since the game started.</summary>
+    public LevelResult? LastResult { get; private set; }
+
+    public event Action<LevelResult>? Recorded;
+
+    public override void OnStateChangeLevelCompleteCallback() => Record(won: true);
+
+    public override void OnStateChangeLevelFailCallback() => Record(won: false);
+
+    /// <summary>Abilities used on the current board, all three counted.</summary>
+    public static int AbilitiesUsedNow()
+    {
+        var abilities = AbilityManager.Instance;
+        if (!abilities.IsLive())
+        {
+            return 0;
+        }
+
+        return (abilities!.AbilityShuffle?.UsedAbilityAmount ?? 0) + (abilities.AbilityUndo?.UsedAbilityAmount ?? 0) + (abilities.AbilityJoker?.UsedAbilityAmount ?? 0);
+    }
+
+    protected override void OnCreated() => Instance = this;
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    private void Record(bool won)
+    {
+        var levels = LevelManager.Instance;
+        if (!levels.IsLive())
+        {
+            return;
+        }
+
+        int level = levels!.PlayingLevelNumber;
+        int moves = MoveManager.Instance?.MoveCount ?? 0;
+        float seconds = LevelClock.Instance?.Seconds ?? 0f;
+        int abilities = AbilitiesUsedNow();
+        LastResult = won ? Records.RecordWin(level, moves, seconds, abilities) : Records.RecordFail(level, moves, seconds, abilities);
+        Recorded?.Invoke(LastResult);
+    }
+}

@@ -1,0 +1,445 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using SumStack.Engine.Context;
+
+/// <summary>
+/// Keeps the level in progress in "LevelInProgress.json", so that a game closed or ended between two moves
+/// comes back to the board as it was. The file is written, whole and atomically, once a move has settled
+/// (the tap gate open, nothing changed for a few frames); it goes when the level ends or starts afresh.
+/// When the game starts it is read back onto the freshly built board; a file that does not match the
+/// level asset, or is damaged, is set aside as "LevelInProgress.json.bad" with one log line, and the level
+/// starts afresh.
+/// </summary>
+public sealed class ResumeKeeper : GameStateDependency
+{
+    public const string FileName = "LevelInProgress.json";
+
+    private const string What = "level in progress";
+    private const string Afresh = "the level starts afresh";
+    private const int SettleFrames = 3;
+
+    private static readonly ContextLocal<ResumeKeeper?> instance = new();
+
+    private readonly Dictionary<string, Tiles> tilesByKey = new();
+    private readonly List<Tiles> scratch = new();
+    private long writtenSignature;
+    private long seenSignature;
+    private int steadyFrames;
+    private bool fileExists;
+
+    public static ResumeKeeper? Instance
+    {
+        get => instance.Value;
+        private set => instance.Value = value;
+    }
+
+    /// <summary>Frames to wait after the scene starts before the saved board is laid over the built one (its cards probe their neighbours first).</summary>
+    public int RestoreAfterFrames = 15;
+
+    /// <summary>Whether the last start brought a level in progress back.</summary>
+    public bool Restored { get; private set; }
+
+    public override void OnStateChangeLevelCompleteCallback() => ForgetUnlessReplay();
+
+    public override void OnStateChangeLevelFailCallback() => ForgetUnlessReplay();
+
+    /// <summary>The key of a tile: its layer and its place in the layer, which no clearing of other cards changes.</summary>
+    public static string KeyOf(Grids board, Tiles tile)
+    {
+        var layer = tile.SceneObject.Transform.Parent;
+        int layerIndex = -1;
+        for (int i = 0; i < board.GridLayersList.Count; i++)
+        {
+            if (board.GridLayersList[i].Transform == layer)
+            {
+                layerIndex = i;
+                break;
+            }
+        }
+
+        var place = tile.SceneObject.Transform.LocalPosition;
+        return string.Create(CultureInfo.InvariantCulture, $"{layerIndex}:{MathF.Round(place.X, 2):0.##}:{MathF.Round(place.Z, 2):0.##}");
+    }
+
+    /// <summary>A digest of the level asset the board was built from.</summary>
+    public static string DigestOf(LevelData? data)
+    {
+        if (data is null)
+        {
+            return string.Empty;
+        }
+
+        var text = new StringBuilder();
+        foreach (var layer in data.LayerValuesList)
+        {
+            text.Append(CultureInfo.InvariantCulture, $"{(int)layer.LayerPos};{layer.HorizontalTileCount};{layer.VerticalTileCount};{layer.CodeNames}|");
+        }
+
+        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())));
+    }
+
+    /// <summary>The board as it is now.</summary>
+    public static LevelSnapshot? Capture()
+    {
+        var levels = LevelManager.Instance;
+        var board = Grids.Instance;
+        var bar = SlotContainer.Instance;
+        if (levels is null || board is null || bar is null || levels.LevelResourcePaths.Count == 0)
+        {
+            return null;
+        }
+
+        var snapshot = new LevelSnapshot
+        {
+            Level = levels.PlayingLevelNumber,
+            Entry = levels.LevelResourcePaths[Math.Clamp(levels._levelIndex, 0, levels.LevelResourcePaths.Count - 1)],
+            AssetDigest = DigestOf(LevelGenerator.Instance?.LevelData),
+            Sum = GameManager.Instance?.GetSumValue() ?? 0,
+            Moves = MoveManager.Instance?.MoveCount ?? 0,
+            FaceDownOpened = board.HasAllCardsOpened,
+            Seconds = LevelClock.Instance?.Seconds ?? 0f,
+        };
+        var abilities = AbilityManager.Instance;
+        snapshot.RefreshUses = abilities?.AbilityShuffle?.UsedAbilityAmount ?? 0;
+        snapshot.UndoUses = abilities?.AbilityUndo?.UsedAbilityAmount ?? 0;
+        snapshot.JokerUses = abilities?.AbilityJoker?.UsedAbilityAmount ?? 0;
+
+        foreach (var layer in board.GridLayersList)
+        {
+            foreach (var tile in layer.GridItemTilesList)
+            {
+                if (!InPlay(tile, out var item))
+                {
+                    continue;
+                }
+
+                var card = item.Card!;
+                snapshot.Tiles.Add(new TileSnapshot
+                {
+                    Key = KeyOf(board, tile),
+                    Operation = card.GetMathOperation(),
+                    Number = card.GetNumber(),
+                    FaceDown = card.ClosedCard,
+                    Slot = item.IsInSlot ? SlotOf(bar, item) : -1,
+                });
+            }
+        }
+
+        var history = MoveManager.Instance?.StackGridTile;
+        if (history is not null)
+        {
+            // A stack lists from the top: the newest move first.
+            foreach (var move in history)
+            {
+                snapshot.History.Insert(0, new MoveSnapshot { Key = KeyOf(board, move.gridTile), Slot = bar.SlotItemsList.IndexOf(move.slotItem) });
+            }
+        }
+
+        return snapshot;
+    }
+
+    protected override void OnCreated() => Instance = this;
+
+    protected override void OnStarted()
+    {
+        base.OnStarted();
+        fileExists = File.Exists(JsonSideFile.PathOf(FileName));
+        if (fileExists)
+        {
+            StartRoutine(RestoreWhenBuilt());
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    protected override void OnAfterFrame()
+    {
+        // A replay of an earlier level is not kept: the file is the player's own level's.
+        var state = GameStateController.Instance?.GameStateData.CurrentGameState;
+        var input = InputController.Instance;
+        if (state != GameStateFactory.GameStates.PLAYING || input is null || !input.IsClickAvailable || LevelManager.Instance is not { IsReplay: false })
+        {
+            steadyFrames = 0;
+            return;
+        }
+
+        long signature = Signature();
+        if (signature != seenSignature)
+        {
+            seenSignature = signature;
+            steadyFrames = 0;
+            return;
+        }
+
+        if (signature == writtenSignature || ++steadyFrames < SettleFrames)
+        {
+            return;
+        }
+
+        writtenSignature = signature;
+        Keep();
+    }
+
+    /// <summary>Closing the game keeps the seconds played since the last move too.</summary>
+    protected override void OnApplicationQuitting()
+    {
+        var state = GameStateController.Instance?.GameStateData.CurrentGameState;
+        if (state is GameStateFactory.GameStates.PLAYING or GameStateFactory.GameStates.MAIN_MENU && LevelManager.Instance is { IsReplay: false } && (fileExists || Touched()))
+        {
+            Keep();
+        }
+    }
+
+    private static bool Touched() => (MoveManager.Instance?.MoveCount ?? 0) > 0 || RecordsKeeper.AbilitiesUsedNow() > 0;
+
+    private void Keep()
+    {
+        if (!Touched())
+        {
+            Forget();
+        }
+        else if (Capture() is { } snapshot)
+        {
+            fileExists = JsonSideFile.Write(FileName, snapshot, What);
+        }
+    }
+
+    private void ForgetUnlessReplay()
+    {
+        if (LevelManager.Instance is not { IsReplay: true })
+        {
+            Forget();
+        }
+    }
+
+    private static bool InPlay(Tiles tile, out GridItem item)
+    {
+        item = tile.GridItem!;
+        return tile.IsAlive && tile.CardActiveself == CardActiveself.Opened && item is { IsAlive: true, Card.IsAlive: true } && item.SceneObject.ActiveSelf;
+    }
+
+    private static int SlotOf(SlotContainer bar, GridItem item)
+    {
+        for (int i = 0; i < bar.SlotItemsList.Count; i++)
+        {
+            if (bar.SlotItemsList[i].ChildCard == item)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>What a settled board is: changes with every move, use, opening, re-deal and clearing. Cheap, and allocates nothing.</summary>
+    private static long Signature()
+    {
+        long hash = 17;
+        hash = (hash * 31) + (MoveManager.Instance?.MoveCount ?? 0);
+        hash = (hash * 31) + (MoveManager.Instance?.GetStackCount() ?? 0);
+        hash = (hash * 31) + (GameManager.Instance?.GetSumValue() ?? 0);
+        hash = (hash * 31) + RecordsKeeper.AbilitiesUsedNow();
+        var board = Grids.Instance;
+        if (board is null)
+        {
+            return hash;
+        }
+
+        for (int l = 0; l < board.GridLayersList.Count; l++)
+        {
+            var tiles = board.GridLayersList[l].GridItemTilesList;
+            for (int t = 0; t < tiles.Count; t++)
+            {
+                if (InPlay(tiles[t], out var item))
+                {
+                    var card = item.Card!;
+                    hash = (hash * 31) + ((int)card.GetMathOperation() * 10) + card.GetNumber() + (card.ClosedCard ? 100 : 0) + (item.IsInSlot ? 1000 : 0) + (t * 7919);
+                }
+            }
+        }
+
+        return hash;
+    }
+
+    private System.Collections.IEnumerator RestoreWhenBuilt()
+    {
+        for (int i = 0; i < RestoreAfterFrames; i++)
+        {
+            yield return null;
+        }
+
+        var snapshot = JsonSideFile.Read<LevelSnapshot>(FileName, What, Afresh);
+        if (snapshot is null)
+        {
+            fileExists = false;
+            yield break;
+        }
+
+        string? problem = Restore(snapshot);
+        if (problem is not null)
+        {
+            // Nothing was changed before the mismatch was found: the board stays as built.
+            JsonSideFile.SetAside(FileName, What, problem, Afresh);
+            fileExists = false;
+            yield break;
+        }
+
+        Restored = true;
+        writtenSignature = seenSignature = Signature();
+        GameLog.Info(string.Create(CultureInfo.InvariantCulture, $"Level {snapshot.Level} was brought back as it was left: {snapshot.Moves} moves, sum {snapshot.Sum}."));
+    }
+
+    /// <summary>Lays the snapshot over the freshly built board; the reason it does not fit, or none when it was laid.</summary>
+    private string? Restore(LevelSnapshot snapshot)
+    {
+        var levels = LevelManager.Instance;
+        var board = Grids.Instance;
+        var bar = SlotContainer.Instance;
+        var current = Capture();
+        if (levels is null || board is null || bar is null || current is null)
+        {
+            return "the scene has no board to lay it on";
+        }
+
+        if (snapshot.Version != LevelSnapshot.CurrentVersion)
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"version {snapshot.Version}, not {LevelSnapshot.CurrentVersion}");
+        }
+
+        if (snapshot.Level != levels._levelNumber || snapshot.Entry != current.Entry || snapshot.AssetDigest != current.AssetDigest)
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"it is of level {snapshot.Level} ('{snapshot.Entry}'), and the level to play is {levels._levelNumber} ('{current.Entry}') from another asset or a changed one");
+        }
+
+        tilesByKey.Clear();
+        foreach (var layer in board.GridLayersList)
+        {
+            foreach (var tile in layer.GridItemTilesList)
+            {
+                if (InPlay(tile, out _))
+                {
+                    tilesByKey[KeyOf(board, tile)] = tile;
+                }
+            }
+        }
+
+        var slotsTaken = new HashSet<int>();
+        var kept = new HashSet<string>();
+        foreach (var saved in snapshot.Tiles)
+        {
+            bool validCard = saved.Operation is MathOperation.Plus or MathOperation.Minus or MathOperation.Multiplication or MathOperation.Division && saved.Number is >= 0 and <= 9;
+            bool validSlot = saved.Slot == -1 || (saved.Slot >= 0 && saved.Slot < bar.SlotItemsList.Count && slotsTaken.Add(saved.Slot));
+            if (saved is null || !tilesByKey.ContainsKey(saved.Key) || !kept.Add(saved.Key) || !validCard || !validSlot)
+            {
+                return "a card of it is not on this level's board, or is out of order";
+            }
+        }
+
+        foreach (var move in snapshot.History)
+        {
+            if (move is null || !tilesByKey.ContainsKey(move.Key) || move.Slot < 0 || move.Slot >= bar.SlotItemsList.Count)
+            {
+                return "its move history names a card or a slot this board does not have";
+            }
+        }
+
+        if (snapshot.Moves < 0 || !(snapshot.Seconds >= 0f) || snapshot.RefreshUses < 0 || snapshot.UndoUses < 0 || snapshot.JokerUses < 0)
+        {
+            return "a count of it is out of order";
+        }
+
+        // Cards a 21 cleared are gone.
+        scratch.Clear();
+        foreach (var (key, tile) in tilesByKey)
+        {
+            if (!kept.Contains(key))
+            {
+                scratch.Add(tile);
+            }
+        }
+
+        foreach (var tile in scratch)
+        {
+            tile.GridItem!.SceneObject.DestroyNow();
+        }
+
+        scratch.Clear();
+
+        foreach (var saved in snapshot.Tiles)
+        {
+            var tile = tilesByKey[saved.Key];
+            tile.TileType = saved.Operation;
+            tile.Number = saved.Number;
+            tile.ClosedCard = saved.FaceDown;
+            tile.SetTile(false, true);
+        }
+
+        for (int slotIndex = 0; slotIndex < bar.SlotItemsList.Count; slotIndex++)
+        {
+            foreach (var saved in snapshot.Tiles)
+            {
+                if (saved.Slot != slotIndex)
+                {
+                    continue;
+                }
+
+                var item = tilesByKey[saved.Key].GridItem!;
+                var slot = bar.SlotItemsList[slotIndex];
+                slot.SetIsFull(true);
+                item.IsInSlot = true;
+
+                // It was free when it was taken.
+                item.IsClickable = true;
+                item.GridItemMovement?.MoveAndRotationSequence(slot);
+                slot.SetChild(item);
+            }
+        }
+
+        var moves = MoveManager.Instance;
+        if (moves is not null)
+        {
+            moves.MoveCount = snapshot.Moves;
+            moves.ClearStack();
+            foreach (var move in snapshot.History)
+            {
+                moves.StackGridTile.Push(new UndoInfoStruct(tilesByKey[move.Key], bar.SlotItemsList[move.Slot]));
+            }
+        }
+
+        GameManager.Instance?.SetSumValue(snapshot.Sum);
+        GamePlayCanvasController.Instance?.SetSumText(snapshot.Sum);
+        board.HasAllCardsOpened = snapshot.FaceDownOpened;
+        var abilities = AbilityManager.Instance;
+        abilities?.AbilityShuffle?.RestoreUses(snapshot.RefreshUses);
+        abilities?.AbilityUndo?.RestoreUses(snapshot.UndoUses);
+        abilities?.AbilityJoker?.RestoreUses(snapshot.JokerUses);
+        if (LevelClock.Instance is { } clock)
+        {
+            clock.Seconds = snapshot.Seconds;
+        }
+
+        board.FetchAllNeighbors();
+        tilesByKey.Clear();
+        return null;
+    }
+
+    /// <summary>Removes the file: the level ended, or starts afresh, or the whole game was reset.</summary>
+    public void Forget()
+    {
+        if (fileExists)
+        {
+            JsonSideFile.Delete(FileName, What);
+            fileExists = false;
+        }
+
+        writtenSignature = 0;
+    }
+}

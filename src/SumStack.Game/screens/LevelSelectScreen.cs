@@ -1,0 +1,64 @@
+/// <summary>
+/// The level select: a page of levels, every level reached so far and the next one lit, those beyond
+/// locked; a won level replays without changing the player's level. Pages turn with the arrows.
+/// </summary>
+public sealed class LevelSelectScreen
+{
+    public const int Columns = 4;
+    public const int Rows = 5;
+    public const int PerPage = Columns * Rows;
+
+    public required SceneObject Root { get; init; }
+
+    public required IReadOnlyList<LevelCell> Cells { get; init; }
+
+    public required TextWidget PageText { get; init; }
+
+    public required ButtonWidget PreviousPageButton { get; init; }
+
+    public required ButtonWidget NextPageButton { get; init; }
+
+    public required ButtonWidget BackButton { get; init; }
+
+    /// <summary>The page shown, from 0.</summary>
+    public int Page { get; private set; }
+
+    public static LevelSelectScreen Build(ScreenBuilder screens) => screens.Filled("LevelSelectCanvas", show: false, screen =>
+    {
+        PanelFrame.Build(screen, "LEVELS");
+        var cells = new List<LevelCell>();
+        var grid = screen.Child("Grid");
+        for (int i = 0; i < PerPage; i++)
+        {
+            float x = 110 + ((i % Columns) * 220);
+            float y = 310 + ((i / Columns) * 220);
+            cells.Add(LevelCell.Build(grid, i, new(x, y, 200, 200)));
+        }
+
+        var previous = screen.Button("PreviousPageButton", Place.Middle(new(110, 1420, 200, 100)), "\u2190", ScreenPalette.Teal, 60);
+        var page = screen.Text("PageText", Place.Middle(new(330, 1420, 420, 100)), string.Empty, 44, ScreenPalette.Muted, bold: true);
+        var next = screen.Button("NextPageButton", Place.Middle(new(770, 1420, 200, 100)), "\u2192", ScreenPalette.Teal, 60);
+        var back = PanelFrame.CloseButton(screen, "BACK", "Esc");
+        return new LevelSelectScreen { Root = screen.Root, Cells = cells, PageText = page, PreviousPageButton = previous, NextPageButton = next, BackButton = back };
+    });
+
+    /// <summary>The page that holds the player's level.</summary>
+    public static int PageOf(int level) => Math.Max(0, (level - 1) / PerPage);
+
+    /// <summary>Fills the cells of <paramref name="page"/> from the records; the page after the player's level's is the last.</summary>
+    public void Show(int page, int playerLevel, PlayRecords records)
+    {
+        int lastPage = PageOf(playerLevel);
+        Page = Math.Clamp(page, 0, lastPage);
+        for (int i = 0; i < Cells.Count; i++)
+        {
+            int level = (Page * PerPage) + i + 1;
+            Cells[i].Show(level, playerLevel, records.Find(level));
+        }
+
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        PageText.Text = "PAGE " + (Page + 1).ToString(invariant) + " / " + (lastPage + 1).ToString(invariant);
+        PreviousPageButton.Interactable = Page > 0;
+        NextPageButton.Interactable = Page < lastPage;
+    }
+}

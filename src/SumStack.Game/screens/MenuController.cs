@@ -1,0 +1,297 @@
+/// <summary>
+/// The menus around play: the main menu's buttons, the level select, the statistics page, the pause
+/// menu on the board, the complete and fail screens' buttons besides their main one, and the questions
+/// asked before a restart or a reset. Shows the result of a finished play when its screen comes up.
+/// </summary>
+public sealed class MenuController : GameStateDependency
+{
+    public const string ResetQuestion = "Reset the whole game?";
+
+    private readonly GameStateAdapter _gameStateAdapter = new();
+
+    public MainMenuScreen? MainMenu;
+
+    public PlayScreen? Play;
+
+    public CompleteScreen? Complete;
+
+    public FailScreen? Fail;
+
+    public LevelSelectScreen? LevelSelect;
+
+    public StatisticsScreen? Statistics;
+
+    public PauseScreen? Pause;
+
+    public ConfirmDialog? Confirm;
+
+    public SettingsPanelController? Settings;
+
+    /// <summary>Opens the how-to-play pages over the screen given (hidden until they close); none: the buttons say there are none.</summary>
+    public Action<SceneObject?>? ShowHowToPlay { get; set; }
+
+    /// <summary>Starts the daily puzzle; none until the game has one, and then its button says so.</summary>
+    public Action? StartDailyPuzzle { get; set; }
+
+    public bool IsPaused => Shown(Pause?.Root);
+
+    public bool IsLevelSelectOpen => Shown(LevelSelect?.Root);
+
+    public bool IsStatisticsOpen => Shown(Statistics?.Root);
+
+    public override void OnStateChangeCallback(GameStateFactory.GameStates state)
+    {
+        Hide(LevelSelect?.Root);
+        Hide(Statistics?.Root);
+        Hide(Pause?.Root);
+        Confirm?.Close();
+    }
+
+    public override void OnStateChangeMainMenuCallback() => RefreshMainMenu();
+
+    /// <summary>Continue: the player's level, as it was left (a replay on the board gives way to it).</summary>
+    public void OnContinueButtonClicked()
+    {
+        var levels = LevelManager.Instance;
+        if (levels is not null && levels.IsReplay)
+        {
+            levels.ReplayLevel(levels._levelNumber);
+            return;
+        }
+
+        _gameStateAdapter.ChangeGameState(GameStateFactory.GameStates.PLAYING);
+    }
+
+    public void OnLevelsButtonClicked()
+    {
+        var levels = LevelManager.Instance;
+        if (LevelSelect is null || levels is null)
+        {
+            return;
+        }
+
+        LevelSelect.Show(LevelSelectScreen.PageOf(levels._levelNumber), levels._levelNumber, Records());
+        Hide(MainMenu?.Root);
+        LevelSelect.Root.SetActive(true);
+    }
+
+    public void OnLevelPageButtonClicked(int step)
+    {
+        var levels = LevelManager.Instance;
+        if (LevelSelect is not null && levels is not null)
+        {
+            LevelSelect.Show(LevelSelect.Page + step, levels._levelNumber, Records());
+        }
+    }
+
+    /// <summary>A level of the level select: the player's own level continues, an earlier one replays.</summary>
+    public void OnLevelPicked(int levelNumber)
+    {
+        var levels = LevelManager.Instance;
+        if (levels is null || levelNumber < 1 || levelNumber > levels._levelNumber)
+        {
+            return;
+        }
+
+        Hide(LevelSelect?.Root);
+        if (levelNumber == levels._levelNumber)
+        {
+            OnContinueButtonClicked();
+        }
+        else
+        {
+            levels.ReplayLevel(levelNumber);
+        }
+    }
+
+    public void OnLevelSelectBackButtonClicked()
+    {
+        Hide(LevelSelect?.Root);
+        Show(MainMenu?.Root);
+    }
+
+    public void OnStatisticsButtonClicked()
+    {
+        if (Statistics is null)
+        {
+            return;
+        }
+
+        Statistics.Show(Records().Totals());
+        Hide(MainMenu?.Root);
+        Statistics.Root.SetActive(true);
+    }
+
+    public void OnStatisticsBackButtonClicked()
+    {
+        Hide(Statistics?.Root);
+        Show(MainMenu?.Root);
+    }
+
+    public void OnMenuSettingsButtonClicked() => Settings?.OnSettingsButtonClicked();
+
+    public void OnHowToPlayButtonClicked() => ShowHowToPlay?.Invoke(MainMenu?.Root);
+
+    public void OnPauseHowToPlayButtonClicked() => ShowHowToPlay?.Invoke(Pause?.Root);
+
+    public void OnDailyButtonClicked() => StartDailyPuzzle?.Invoke();
+
+    public void OnQuitButtonClicked() => FrameLoop.RequestQuit();
+
+    /// <summary>Esc during play: the board stays, covered, and its clock stops.</summary>
+    public void OpenPause()
+    {
+        if (Pause is null || !_gameStateAdapter.CheckGameState(GameStateFactory.GameStates.PLAYING))
+        {
+            return;
+        }
+
+        Hide(Play?.Root);
+        Pause.Root.SetActive(true);
+    }
+
+    public void OnResumeButtonClicked()
+    {
+        Hide(Pause?.Root);
+        Show(Play?.Root);
+    }
+
+    public void OnRestartButtonClicked() =>
+        Confirm?.Ask("Restart this level?", "The cards played so far go back on the board.", "RESTART", () =>
+        {
+            Hide(Pause?.Root);
+            LevelManager.Instance?.RetryLevel();
+        });
+
+    public void OnPauseSettingsButtonClicked()
+    {
+        Hide(Pause?.Root);
+        Settings?.OnSettingsButtonClicked();
+    }
+
+    public void OnPauseMainMenuButtonClicked()
+    {
+        Hide(Pause?.Root);
+        _gameStateAdapter.ChangeGameState(GameStateFactory.GameStates.MAIN_MENU);
+    }
+
+    /// <summary>The play screen's Reload: after a question once a card has been played in a level still going; at once otherwise.</summary>
+    public void OnReloadButtonClicked()
+    {
+        if ((MoveManager.Instance?.MoveCount ?? 0) == 0 || !_gameStateAdapter.CheckGameState(GameStateFactory.GameStates.PLAYING))
+        {
+            LevelManager.Instance?.RetryLevel();
+            return;
+        }
+
+        Confirm?.Ask("Start this level again?", "The cards played so far go back on the board.", "RELOAD", () => LevelManager.Instance?.RetryLevel());
+    }
+
+    /// <summary>The settings' Reset game: after a question, the player's level, records and level in progress are wiped (the settings stay).</summary>
+    public void OnResetGameButtonClicked() =>
+        Confirm?.Ask(ResetQuestion, "Back to level 1; every record is wiped.", "RESET", () =>
+        {
+            Settings?.DisableAllPanels();
+            RecordsKeeper.Instance?.Records.Clear();
+            ResumeKeeper.Instance?.Forget();
+            LevelManager.Instance?.ResetProgress();
+            _gameStateAdapter.ChangeGameState(GameStateFactory.GameStates.MAIN_MENU);
+        });
+
+    public void OnCompleteReplayButtonClicked() => LevelManager.Instance?.ReplayWonLevel();
+
+    /// <summary>To the menu after a win: the next level waits behind it, as Next would have built it.</summary>
+    public void OnCompleteMenuButtonClicked()
+    {
+        LevelManager.Instance?.NextLevel();
+        _gameStateAdapter.ChangeGameState(GameStateFactory.GameStates.MAIN_MENU);
+    }
+
+    /// <summary>To the menu after a fail: the level waits behind it afresh.</summary>
+    public void OnFailMenuButtonClicked()
+    {
+        LevelManager.Instance?.RetryLevel();
+        _gameStateAdapter.ChangeGameState(GameStateFactory.GameStates.MAIN_MENU);
+    }
+
+    /// <summary>The settings panel closed: on the main menu the menu comes back instead of the play screen.</summary>
+    public void OnSettingsClosed()
+    {
+        if (_gameStateAdapter.CheckGameState(GameStateFactory.GameStates.MAIN_MENU))
+        {
+            Hide(Play?.Root);
+            Show(MainMenu?.Root);
+            RefreshMainMenu();
+        }
+    }
+
+    /// <summary>Writes the finished play on the result screen that is coming up.</summary>
+    public void ShowResult(LevelResult result)
+    {
+        if (result.Won)
+        {
+            Complete?.Show(result);
+        }
+        else
+        {
+            Fail?.Show(result);
+        }
+    }
+
+    public void RefreshMainMenu()
+    {
+        var levels = LevelManager.Instance;
+        if (MainMenu is null || levels is null)
+        {
+            return;
+        }
+
+        MainMenu.ShowContinueLevel(levels._levelNumber);
+        MainMenu.Message.Text = levels.LevelLoadMessage;
+        MainMenu.ContinueButton.Interactable = levels.LevelLoadMessage.Length == 0;
+    }
+
+    protected override void OnStarted()
+    {
+        base.OnStarted();
+        if (MainMenu is not null)
+        {
+            if (StartDailyPuzzle is null)
+            {
+                MainMenuScreen.ShowUnavailable(MainMenu.DailyButton, "DAILY PUZZLE: NOT YET");
+            }
+
+            if (ShowHowToPlay is null)
+            {
+                MainMenuScreen.ShowUnavailable(MainMenu.HowToPlayButton, "HOW TO PLAY: NOT YET");
+            }
+        }
+
+        if (Pause is not null && ShowHowToPlay is null)
+        {
+            MainMenuScreen.ShowUnavailable(Pause.HowToPlayButton, "HOW TO PLAY: NOT YET");
+        }
+
+        RefreshMainMenu();
+    }
+
+    private static PlayRecords Records() => RecordsKeeper.Instance?.Records ?? PlayRecords.Empty();
+
+    private static bool Shown(SceneObject? screen) => screen.IsLive() && screen!.ActiveSelf;
+
+    private static void Show(SceneObject? screen)
+    {
+        if (screen.IsLive())
+        {
+            screen!.SetActive(true);
+        }
+    }
+
+    private static void Hide(SceneObject? screen)
+    {
+        if (screen.IsLive())
+        {
+            screen!.SetActive(false);
+        }
+    }
+}

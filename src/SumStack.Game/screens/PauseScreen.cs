@@ -1,0 +1,45 @@
+/// <summary>The pause menu over the board: Resume, Restart level, How to play, Settings, Main menu and, where the program can close itself, Quit.</summary>
+public sealed class PauseScreen
+{
+    public required SceneObject Root { get; init; }
+
+    public required ButtonWidget ResumeButton { get; init; }
+
+    public required ButtonWidget RestartButton { get; init; }
+
+    public required ButtonWidget HowToPlayButton { get; init; }
+
+    public required ButtonWidget SettingsButton { get; init; }
+
+    public required ButtonWidget MainMenuButton { get; init; }
+
+    public required ButtonWidget? QuitButton { get; init; }
+
+    public static PauseScreen Build(ScreenBuilder screens, bool canQuit) => screens.Filled("PauseCanvas", show: false, screen =>
+    {
+        screen.Blocker("Dim", ScreenPalette.Night.WithAlpha(0.9f));
+        screen.Image("Panel", Place.Middle(new(170, 330, 740, 1260)), ScreenPalette.Panel, 0.06f);
+        screen.Text("Title", Place.Middle(new(170, 380, 740, 120)), "PAUSED", 96, ScreenPalette.Amber, bold: true);
+        var resume = Row(screen, "ResumeButton", 0, "RESUME", ScreenPalette.Amber);
+        resume.LabelColor = ScreenPalette.Night;
+        var restart = Row(screen, "RestartButton", 1, "RESTART LEVEL", ScreenPalette.Teal);
+        var howTo = Row(screen, "HowToPlayButton", 2, "HOW TO PLAY", ScreenPalette.Teal);
+        var settings = Row(screen, "SettingsButton", 3, "SETTINGS", ScreenPalette.Teal);
+        var menu = Row(screen, "MainMenuButton", 4, "MAIN MENU", ScreenPalette.Teal);
+        var quit = canQuit ? Row(screen, "QuitButton", 5, "QUIT", ScreenPalette.Locked) : null;
+        screen.Text("EscHint", Place.Middle(new(170, 1600, 740, 44)), "Esc: resume", 32, ScreenPalette.Muted);
+        return new PauseScreen
+        {
+            Root = screen.Root,
+            ResumeButton = resume,
+            RestartButton = restart,
+            HowToPlayButton = howTo,
+            SettingsButton = settings,
+            MainMenuButton = menu,
+            QuitButton = quit,
+        };
+    });
+
+    private static ButtonWidget Row(ScreenBuilder screen, string name, int index, string label, Color color) =>
+        screen.Button(name, Place.Middle(new(250, 560 + (index * 160), 580, 130)), label, color, 54);
+}

@@ -1,0 +1,118 @@
+using Assets.Game.Development.Scripts.Grid;
+using SumStack.Engine.Diagnostics;
+using SumStack.Engine.Input;
+using Tallowin.GameStatesFactory;
+
+namespace SumStack.Tests.Game.progress;
+
+public sealed class MenuFlowTests
+{
+    [Fact]
+    public void AWonLevelReplayedFromTheLevelSelectLeavesTheSavedLevelNumber()
+    {
+        using var p = new ProgressScene();
+        p.Game.StartPlaying();
+        p.Game.Host.StepSeconds(0.5f);
+        p.WinStacked();
+        p.Click(p.Screens.Complete.MenuButton);
+
+        // Menu after a win: the next level waits behind the menu, and is saved.
+        Assert.Equal(GameStateFactory.GameStates.MAIN_MENU, p.State);
+        Assert.Equal(2, p.Parts.Levels._levelNumber);
+        Assert.Equal(2, p.Parts.Save.LoadGameData().LevelNumber);
+        Assert.Equal("CONTINUE  ·  LEVEL 2", p.Screens.MainMenu.ContinueButton.Label);
+
+        p.Click(p.Screens.MainMenu.LevelsButton);
+        var cells = p.Screens.LevelSelect.Cells;
+        Assert.Equal(("1", "3 cards · 0:0"), (cells[0].Number.Text, cells[0].Detail.Text[..13]));
+        Assert.Equal("PLAY", cells[1].Detail.Text);
+        Assert.Equal("LOCKED", cells[2].Detail.Text);
+        Assert.False(cells[2].Button.Interactable);
+        p.Click(cells[0].Button);
+
+        Assert.Equal(GameStateFactory.GameStates.PLAYING, p.State);
+        Assert.True(p.Parts.Levels.IsReplay);
+        Assert.Equal("LEVEL 1", p.Screens.Play.Caption.Text);
+        p.Game.Host.StepSeconds(0.5f);
+        p.WinStacked();
+        Assert.Equal(2, p.Parts.Records.Records.Find(1)!.Wins);
+        Assert.Equal(2, p.Parts.Levels._levelNumber);
+        Assert.Equal(2, p.Parts.Save.LoadGameData().LevelNumber);
+
+        // Next after the replay is the player's own level, still level 2.
+        p.Click(p.Screens.Complete.NextButton);
+        Assert.False(p.Parts.Levels.IsReplay);
+        Assert.Equal(2, p.Parts.Levels._levelNumber);
+        Assert.Equal("LEVEL 2", p.Screens.Play.Caption.Text);
+        Assert.Equal(7, Grids.Instance!.GetOpenedCardsCount());
+        Assert.Equal(0, GameLog.ErrorCount);
+    }
+
+    [Fact]
+    public void ThePauseMenuRestartsTheLevelAfterAskingAndLeavesToTheMainMenuWithTheBoardKept()
+    {
+        using var p = new ProgressScene();
+        p.Game.StartPlaying();
+        p.Game.Host.StepSeconds(0.5f);
+        p.Tap(ProgressScene.Card(1, 0));
+        Assert.Equal(1, p.Parts.Moves.MoveCount);
+
+        p.Game.Host.PressKey(Key.Escape);
+        p.Game.Host.StepFrames(2);
+        Assert.True(p.Screens.Menus.IsPaused);
+        Assert.False(p.Screens.Play.Root.ActiveSelf);
+
+        // The clock stands while paused.
+        float seconds = p.Parts.Clock.Seconds;
+        p.Game.Host.StepSeconds(3f);
+        Assert.Equal(seconds, p.Parts.Clock.Seconds);
+
+        // Restart asks; No keeps the board.
+        p.Click(p.Screens.Pause.RestartButton);
+        Assert.Equal("Restart this level?", p.Screens.Confirm.Asking);
+        p.Game.Host.PressKey(Key.Escape);
+        p.Game.Host.StepFrames(2);
+        Assert.False(p.Screens.Confirm.IsOpen);
+        Assert.True(p.Screens.Menus.IsPaused);
+        Assert.Equal(1, p.Parts.Moves.MoveCount);
+
+        // Main menu keeps the board as it is; Continue comes back to it.
+        p.Click(p.Screens.Pause.MainMenuButton);
+        Assert.Equal(GameStateFactory.GameStates.MAIN_MENU, p.State);
+        Assert.True(p.Screens.MainMenu.Root.ActiveSelf);
+        p.Click(p.Screens.MainMenu.ContinueButton);
+        Assert.Equal(GameStateFactory.GameStates.PLAYING, p.State);
+        Assert.Equal(1, p.Parts.Moves.MoveCount);
+        Assert.True(ProgressScene.Card(1, 0).IsInSlot);
+
+        // Restart, answered Yes: the level afresh.
+        p.Game.Host.PressKey(Key.Escape);
+        p.Game.Host.StepFrames(2);
+        p.Click(p.Screens.Pause.RestartButton);
+        p.Click(p.Screens.ConfirmScreen.YesButton);
+        Assert.False(p.Screens.Menus.IsPaused);
+        Assert.Equal(GameStateFactory.GameStates.PLAYING, p.State);
+        Assert.True(p.Screens.Play.Root.ActiveSelf);
+        Assert.Equal(0, p.Parts.Moves.MoveCount);
+        Assert.Equal(0, p.Parts.Rules.GetSumValue());
+        Assert.InRange(p.Parts.Clock.Seconds, 0f, 0.2f);
+    }
+
+    [Fact]
+    public void ReloadAsksOnlyOnceACardHasBeenPlayed()
+    {
+        using var p = new ProgressScene();
+        p.Game.StartPlaying();
+        p.Game.Host.StepSeconds(0.5f);
+        p.Click(p.Screens.Play.ReloadButton);
+        Assert.False(p.Screens.Confirm.IsOpen);
+
+        p.Game.Host.StepSeconds(0.5f);
+        p.Tap(ProgressScene.Card(1, 0));
+        p.Click(p.Screens.Play.ReloadButton);
+        Assert.Equal("Start this level again?", p.Screens.Confirm.Asking);
+        p.Game.Host.PressKey(Key.Enter);
+        p.Game.Host.StepFrames(2);
+        Assert.Equal(0, p.Parts.Moves.MoveCount);
+    }
+}

@@ -1,0 +1,116 @@
+using Assets.Game.Development.Scripts.Grid;
+using Assets.Game.Development.Scripts.Grid.Slot;
+using SumStack.Engine.Diagnostics;
+using SumStack.Tests.Game.scene;
+using Tallowin.GameStatesFactory;
+
+namespace SumStack.Tests.Game.progress;
+
+public sealed class ResumeTests
+{
+    /// <summary>
+    /// A board with a 21 cleared, face-down cards opened and one of them played; the game is killed
+    /// (its files copied as they are, nothing shut down) and started again: the board comes back card by card.
+    /// </summary>
+    [Fact]
+    public void AGameKilledBetweenMovesComesBackWithTheBoardAsItWas()
+    {
+        string left = Path.Combine(Path.GetTempPath(), "sumstack-tests", "killed-" + Guid.NewGuid().ToString("N"));
+        string before;
+        float secondsAtMove;
+        (int Sum, int Moves, int History, float Unused, bool Opened) counts;
+        using (var p = new ProgressScene(BotTrialLevels.FaceDown))
+        {
+            p.Game.StartPlaying();
+            p.Game.Host.StepSeconds(0.5f);
+            p.Tap(ProgressScene.Card(1, 0));
+            p.Tap(ProgressScene.Card(1, 1));
+            p.Tap(ProgressScene.Card(1, 2));
+            p.Game.Host.StepSeconds(2f);
+            Assert.True(Grids.Instance!.HasAllCardsOpened);
+            p.Tap(ProgressScene.Card(0, 0));
+            secondsAtMove = p.Parts.Clock.Seconds;
+            p.Game.Host.StepSeconds(1f);
+            Assert.Equal(GameStateFactory.GameStates.PLAYING, p.State);
+
+            before = Describe();
+            counts = (p.Parts.Rules.GetSumValue(), p.Parts.Moves.MoveCount, p.Parts.Moves.GetStackCount(), 0f, Grids.Instance!.HasAllCardsOpened);
+            Assert.Equal(4, counts.Moves);
+            Assert.Equal(1, counts.History);
+            Copy(p.Game.Host.DataFolderPath, left);
+        }
+
+        using (var p = new ProgressScene(BotTrialLevels.FaceDown, beforeBuild: host => Copy(left, host.DataFolderPath)))
+        {
+            p.Game.Host.StepSeconds(1.5f);
+            Assert.True(p.Parts.Resume.Restored);
+            Assert.Equal(GameStateFactory.GameStates.MAIN_MENU, p.State);
+            Assert.Equal(before, Describe());
+            Assert.Equal(counts, (p.Parts.Rules.GetSumValue(), p.Parts.Moves.MoveCount, p.Parts.Moves.GetStackCount(), 0f, Grids.Instance!.HasAllCardsOpened));
+
+            // The time played up to the move that settled last.
+            Assert.InRange(p.Parts.Clock.Seconds, secondsAtMove - 0.7f, secondsAtMove);
+            Assert.Equal(counts.Sum.ToString(System.Globalization.CultureInfo.InvariantCulture), p.Screens.Play.SumText.Text);
+
+            // Play goes on from there: Undo takes the card back, the last card completes the board.
+            p.Game.StartPlaying();
+            p.Game.Host.StepSeconds(0.5f);
+            p.Tap(ProgressScene.Card(0, 1));
+            p.Game.Host.StepSeconds(3f);
+            Assert.Equal(GameStateFactory.GameStates.LEVEL_COMPLETE, p.State);
+            Assert.False(File.Exists(Path.Combine(p.Game.Host.DataFolderPath, ResumeKeeper.FileName)));
+            Assert.Equal(0, GameLog.ErrorCount);
+        }
+
+        Directory.Delete(left, recursive: true);
+    }
+
+    [Theory]
+    [InlineData("{ this is not a level in progress")]
+    [InlineData("""{"Version":1,"Level":1,"Entry":"1","AssetDigest":"not the digest","Tiles":[]}""")]
+    public void ADamagedOrForeignLevelInProgressIsSetAsideAndTheLevelStartsAfresh(string content)
+    {
+        using var p = new ProgressScene(BotTrialLevels.FaceDown, beforeBuild: host => File.WriteAllText(Path.Combine(host.DataFolderPath, ResumeKeeper.FileName), content));
+        string path = Path.Combine(p.Game.Host.DataFolderPath, ResumeKeeper.FileName);
+        p.Game.Host.StepSeconds(1.5f);
+        Assert.False(p.Parts.Resume.Restored);
+        Assert.False(File.Exists(path));
+        Assert.Equal(content, File.ReadAllText(path + ".bad"));
+        Assert.Single(GameLog.Captured, e => e.Level == LogLevel.Warning && e.Message.StartsWith($"The level in progress file '{path}' could not be used (", StringComparison.Ordinal) && e.Message.EndsWith("the level starts afresh.", StringComparison.Ordinal));
+        Assert.Equal(5, Grids.Instance!.GetOpenedCardsCount() + Grids.Instance.GetClosedCardsCount());
+        Assert.Equal(0, p.Parts.Rules.GetSumValue());
+    }
+
+    /// <summary>Every card in play, in board order: its key, face, whether it is face down, clickable, and its slot.</summary>
+    private static string Describe()
+    {
+        var board = Grids.Instance!;
+        var bar = SlotContainer.Instance!;
+        var lines = new List<string>();
+        foreach (var layer in board.GridLayersList)
+        {
+            foreach (var tile in layer.GridItemTilesList)
+            {
+                var item = tile.GridItem;
+                if (item is not { IsAlive: true } || !item.SceneObject.ActiveSelf)
+                {
+                    continue;
+                }
+
+                int slot = bar.SlotItemsList.FindIndex(s => s.ChildCard == item);
+                lines.Add($"{ResumeKeeper.KeyOf(board, tile)} {item.Card!.GetMathOperation()}{item.Card.GetNumber()} down={item.Card.ClosedCard} clickable={item.IsClickable} slot={slot} inSlot={item.IsInSlot}");
+            }
+        }
+
+        return string.Join("\n", lines);
+    }
+
+    private static void Copy(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)), overwrite: true);
+        }
+    }
+}
