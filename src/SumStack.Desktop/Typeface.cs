@@ -266,7 +266,7 @@ internal sealed unsafe class Typeface : IDisposable
         }
     }
 
-    private static string? FindFont(bool bold)
+    internal static string? FindFont(bool bold)
     {
         foreach (string candidate in bold ? BoldCandidates : RegularCandidates)
         {

@@ -38,6 +38,9 @@ internal sealed unsafe class TypefaceAtlas
 
     public Image Image { get; private set; }
 
+    /// <summary>Where glyph <paramref name="index"/> (in the order of the codepoints rendered) lies in <see cref="Image"/>.</summary>
+    public Rectangle GlyphBounds(int index) => Recs[index];
+
     /// <summary>Renders the font file's glyphs for the codepoints at <paramref name="size"/> pixels. Safe on any thread.</summary>
     public static TypefaceAtlas Rasterize(string? path, int size, int[] codepoints)
     {

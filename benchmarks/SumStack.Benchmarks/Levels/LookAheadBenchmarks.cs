@@ -4,8 +4,8 @@ using BenchmarkDotNet.Attributes;
 namespace SumStack.Benchmarks.Levels;
 
 /// <summary>
-/// The dead-end look-ahead on the shipped level with the most cards: one benchmark per kind of position
-/// a careless player reaches (the start, midway, and the end of the play, where it gets lost). Each runs
+/// The dead-end look-ahead on the shipped level with the most cards, on the positions of a winning play
+/// and of careless plays that leave it (the benchmarks take the first, the middle and the last of them). Each runs
 /// the sliced search as the game does, a frame's slice at a time, until it decides or spends its budget.
 /// The time of one slice is the look-ahead's cost per frame; the whole run is its cost per move. The share
 /// of positions of the play decided within the budget is printed once in the set-up.
@@ -24,25 +24,35 @@ public class LookAheadBenchmarks
     public void Setup()
     {
         var board = Largest(FindContent(), out string name);
-        CarelessPlay(board);
+        CollectPositions(board);
         int decided = 0;
+        int lost = 0;
         long slices = 0;
+        int mostSlices = 0;
+        long mostNodes = 0;
         foreach (var position in positions)
         {
-            var verdict = Run(position, out int used);
+            var verdict = Run(position, out int used, out long nodes);
+            mostNodes = Math.Max(mostNodes, nodes);
             slices += used;
+            mostSlices = Math.Max(mostSlices, used);
             if (verdict != SolverVerdict.GaveUp)
             {
                 decided++;
             }
+
+            if (verdict == SolverVerdict.Lost)
+            {
+                lost++;
+            }
         }
 
-        Console.WriteLine($"// {name}: {board.Count} cards; {decided} of {positions.Count} positions of a careless play decided within {Options.NodeBudget} states ({100.0 * decided / Math.Max(1, positions.Count):0.0} %), {slices / (double)Math.Max(1, positions.Count):0.0} frames a position on average");
+        Console.WriteLine($"// {name}: {board.Count} cards; {decided} of {positions.Count} positions decided within {Options.NodeBudget} states ({100.0 * decided / Math.Max(1, positions.Count):0.0} %), {lost} of them lost; {slices / (double)Math.Max(1, positions.Count):0.00} frames a position on average, {mostSlices} at most; {mostNodes} states at most");
     }
 
     /// <summary>The look-ahead of one position, slice by slice, to its verdict.</summary>
     [Benchmark]
-    public SolverVerdict LookAheadOneMove() => Run(Pick(), out _);
+    public SolverVerdict LookAheadOneMove() => Run(Pick(), out _, out _);
 
     /// <summary>One frame's slice of the search, from the start of a position.</summary>
     [Benchmark]
@@ -62,7 +72,7 @@ public class LookAheadBenchmarks
             _ => positions[^1],
         };
 
-    private static SolverVerdict Run((SolverBoard Board, int Sum, int Used) position, out int slices)
+    private static SolverVerdict Run((SolverBoard Board, int Sum, int Used) position, out int slices, out long nodes)
     {
         var solver = new LevelSolver(position.Board, LevelCheckCommand.DefaultSlotCount, null, Options);
         solver.StartSlicedSearch(position.Sum, position.Used, CardSet.Empty);
@@ -74,49 +84,35 @@ public class LookAheadBenchmarks
             slices++;
         }
 
+        nodes = solver.NodesSearched;
         return verdict;
     }
 
-    // Takes the first free card that does not fill the bar without 21, keeping every position on the way.
-    private void CarelessPlay(SolverBoard board)
+    // The positions of a winning play (the solver's order), and of careless plays that leave it every
+    // tenth move: from there on the first free card that does not fill the bar without 21, until stuck.
+    private void CollectPositions(SolverBoard board)
+    {
+        var win = new LevelSolver(board, LevelCheckCommand.DefaultSlotCount, null, Options).Solve().WinningOrder;
+        for (int leave = 0; leave <= win.Count; leave += 10)
+        {
+            Play(board, win, leave, keepWinningLine: leave == 0);
+        }
+    }
+
+    private void Play(SolverBoard board, IReadOnlyList<int> win, int leave, bool keepWinningLine)
     {
         var gone = new bool[board.Count];
         int sum = 0;
         int used = 0;
-        while (true)
+        for (int move = 0; ; move++)
         {
-            var cards = new List<SolverCard>();
-            for (int i = 0; i < board.Count; i++)
+            if (keepWinningLine || move >= leave)
             {
-                if (!gone[i])
-                {
-                    cards.Add(board.Cards[i]);
-                }
+                Add(board, gone, sum, used);
             }
 
-            positions.Add((SolverBoard.Create(cards, SolverGeometry.Game), sum, used));
-            int chosen = -1;
-            for (int i = board.Count - 1; i >= 0 && chosen < 0; i--)
-            {
-                if (gone[i] || board.Cards[i].FaceDown)
-                {
-                    continue;
-                }
-
-                bool covered = false;
-                for (int j = 0; j < board.Count && !covered; j++)
-                {
-                    covered = !gone[j] && board.CoveredBy(i).Contains(j);
-                }
-
-                int next = SolverRules.Apply(sum, board.Cards[i].Operation, board.Cards[i].Number);
-                if (!covered && (used + 1 < LevelCheckCommand.DefaultSlotCount || next == SolverRules.Target))
-                {
-                    chosen = i;
-                }
-            }
-
-            if (chosen < 0)
+            int chosen = move < leave || keepWinningLine ? (move < win.Count ? win[move] : -1) : FirstCareless(board, gone, sum, used);
+            if (chosen < 0 || board.Cards[chosen].FaceDown)
             {
                 return;
             }
@@ -129,6 +125,48 @@ public class LookAheadBenchmarks
                 sum = 0;
                 used = 0;
             }
+        }
+    }
+
+    private static int FirstCareless(SolverBoard board, bool[] gone, int sum, int used)
+    {
+        for (int i = board.Count - 1; i >= 0; i--)
+        {
+            if (gone[i] || board.Cards[i].FaceDown)
+            {
+                continue;
+            }
+
+            bool covered = false;
+            for (int j = 0; j < board.Count && !covered; j++)
+            {
+                covered = !gone[j] && board.CoveredBy(i).Contains(j);
+            }
+
+            int next = SolverRules.Apply(sum, board.Cards[i].Operation, board.Cards[i].Number);
+            if (!covered && (used + 1 < LevelCheckCommand.DefaultSlotCount || next == SolverRules.Target))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private void Add(SolverBoard board, bool[] gone, int sum, int used)
+    {
+        var cards = new List<SolverCard>();
+        for (int i = 0; i < board.Count; i++)
+        {
+            if (!gone[i])
+            {
+                cards.Add(board.Cards[i]);
+            }
+        }
+
+        if (cards.Count > 0)
+        {
+            positions.Add((SolverBoard.Create(cards, SolverGeometry.Game), sum, used));
         }
     }
 

@@ -32,8 +32,8 @@ public static class SceneValues
     public const int JokerUses = 1;
 
     /// <summary>States the dead-end look-ahead searches per frame, and for one position in all.</summary>
-    public const int LookAheadNodesPerFrame = 20_000;
-    public const int LookAheadNodeBudget = 600_000;
+    public const int LookAheadNodesPerFrame = 100;
+    public const int LookAheadNodeBudget = 30_000;
 
     /// <summary>Share of the screen height, from the bottom, that the board and slot bar may fill.</summary>
     public static readonly Vector2 BoardViewBand = new(0.14f, 0.72f);

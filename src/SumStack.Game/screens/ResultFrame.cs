@@ -6,7 +6,7 @@ public static class ResultFrame
 {
     public static TextWidget Build(ScreenBuilder screen, string title, Color titleColor, float panelHeight = 1000f)
     {
-        screen.Blocker("Dim", ScreenPalette.Night.WithAlpha(0.94f));
+        screen.Blocker("Dim", ScreenPalette.Night);
         screen.Image("Panel", Place.Middle(new(120, 470, 840, panelHeight)), ScreenPalette.Panel, 0.08f);
         screen.Image("Accent", Place.Middle(new(220, 506, 640, 10)), titleColor, 0.5f);
         return screen.Text("Title", Place.Middle(new(120, 540, 840, 120)), title, 84, titleColor, bold: true);
@@ -22,10 +22,12 @@ public static class ResultFrame
     public static ButtonWidget SmallButton(ScreenBuilder screen, string name, Vector4 rect, string label) =>
         screen.Button(name, Place.Middle(rect), label, ScreenPalette.Teal, 48);
 
-    /// <summary>Seconds as minutes and seconds ("0:07", "12:30").</summary>
+    /// <summary>Seconds as minutes, seconds and tenths ("0:07.4", "12:30.0"), fine enough that a new best shows.</summary>
     public static string Clock(float seconds)
     {
-        int whole = (int)MathF.Max(0f, MathF.Floor(seconds));
-        return (whole / 60).ToString(System.Globalization.CultureInfo.InvariantCulture) + ":" + (whole % 60).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        int tenths = (int)MathF.Floor(MathF.Max(0f, seconds) * 10f);
+        int whole = tenths / 10;
+        return (whole / 60).ToString(invariant) + ":" + (whole % 60).ToString("00", invariant) + "." + (tenths % 10).ToString(invariant);
     }
 }

@@ -4,7 +4,7 @@ namespace SumStack.Tests.Desktop;
 
 /// <summary>
 /// A click whose press and release both arrive between two frames (xdotool's click, a quick tap) counts as
-/// a press in the real window: on the main menu it starts play.
+/// a press in the real window: on the main menu's Continue it starts play.
 /// </summary>
 public sealed class QuickClickWindowTests : IDisposable
 {
@@ -17,7 +17,7 @@ public sealed class QuickClickWindowTests : IDisposable
     public static string? XdotoolPath { get; } = OperatingSystem.IsLinux() ? VirtualDisplay.FindOnPath("xdotool") : null;
 
     [QuickClickFact]
-    public void A_click_within_one_frame_on_the_main_menu_starts_play()
+    public void A_click_within_one_frame_on_Continue_starts_play()
     {
         var untouched = Run("left alone", click: false);
         var clicked = Run("clicked", click: true);
@@ -47,8 +47,9 @@ public sealed class QuickClickWindowTests : IDisposable
         string? window = WaitForWindow(display.Name, game);
         if (click && window is not null)
         {
-            // Pressed and released at once: both reach the window between two of its frames.
-            Xdotool(display.Name, "mousemove", "--window", window, "270", "600", "click", "1");
+            // On the main menu's first button (Continue, canvas 540 × 845 at the window's half scale),
+            // pressed and released at once: both reach the window between two of its frames.
+            Xdotool(display.Name, "mousemove", "--window", window, "270", "422", "click", "1");
         }
 
         Assert.True(game.WaitForExit(Timeout), $"The game ({name}) did not finish its frames.");

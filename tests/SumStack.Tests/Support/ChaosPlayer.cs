@@ -88,19 +88,29 @@ public sealed class ChaosPlayer
     private void Act()
     {
         int roll = random.Next(100);
-        if (roll < 30)
+        if (roll < 6)
+        {
+            // Now and then the card a good player would take, so that levels get won and Next pressed.
+            var hint = parts.Abilities.AbilityJoker?.FindHintCard();
+            PressCard(c => c == hint, "the hinted card");
+        }
+        else if (roll < 8)
+        {
+            ChooseALevelInTheSettings();
+        }
+        else if (roll < 34)
         {
             PressCard(c => c.IsClickable && !c.IsInSlot, "free card");
         }
-        else if (roll < 36)
+        else if (roll < 39)
         {
             PressCard(c => !c.IsClickable && !c.IsInSlot && c.Card is { ClosedCard: false }, "blocked card");
         }
-        else if (roll < 40)
+        else if (roll < 42)
         {
             PressCard(c => !c.IsInSlot && c.Card is { ClosedCard: true }, "face-down card");
         }
-        else if (roll < 43)
+        else if (roll < 44)
         {
             PressCard(c => c.IsInSlot, "card in the bar");
         }
@@ -199,6 +209,23 @@ public sealed class ChaosPlayer
         Press(Canvas.ToScreen(point));
     }
 
+    private void ChooseALevelInTheSettings()
+    {
+        var open = parts.Screens.Play.SettingsButton;
+        if (!open.AcceptsInput)
+        {
+            StepAndCheck(1);
+            return;
+        }
+
+        Note("settings, to choose a level");
+        PressCentre(open);
+        TypeIntoTheLevelField();
+        PressCentre(parts.Screens.SettingsPanel.CloseButton);
+    }
+
+    private void PressCentre(Widget widget) => Press(Canvas.ToScreen(new Vector2(widget.X + widget.Width * 0.5f, widget.Y + widget.Height * 0.5f)));
+
     private void TypeIntoTheLevelField()
     {
         var field = parts.Screens.SettingsPanel.LevelFieldWidget;
@@ -208,7 +235,8 @@ public sealed class ChaosPlayer
             return;
         }
 
-        field.Focus();
+        // Typing reaches the field once a press has given it the keys.
+        PressCentre(field);
         int erase = random.Next(0, 6);
         string text = FieldTexts[random.Next(FieldTexts.Length)];
         Note($"level field: {erase} backspaces, then \"{text}\"");

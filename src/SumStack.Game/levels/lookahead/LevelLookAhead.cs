@@ -12,10 +12,10 @@ using SumStack.Engine.Context;
 public sealed class LevelLookAhead : Component, IResetScene
 {
     /// <summary>States searched per frame; measured to stay well inside a frame on the largest level.</summary>
-    public int NodesPerFrame = 20_000;
+    public int NodesPerFrame = 100;
 
     /// <summary>States searched for one position before the look-ahead gives up and says nothing.</summary>
-    public int NodeBudget = 600_000;
+    public int NodeBudget = 30_000;
 
     private readonly GameStateAdapter _gameStateAdapter = new();
     private readonly List<GridItem> items = new();

@@ -44,6 +44,14 @@ public sealed class LevelSolver
     private int slicedOpenCount;
     private long slicedRoundBudget;
     private long slicedRoundEnd;
+
+    // Where a sliced search stopped: the depth of the state it was about to enter (0: start afresh), and
+    // for each depth above it the moves listed and the one being tried. Only a search that plays no
+    // openings can resume; one that does walks down again.
+    private readonly int[] movesListed;
+    private readonly int[] moveTried;
+    private int resumeDepth;
+    private bool resumable;
     private SolverVerdict slicedVerdict = SolverVerdict.GaveUp;
 
     public LevelSolver(SolverBoard board, int slotCount, IFaceDownValues? faceDownValues = null, SolverOptions? options = null)
@@ -81,6 +89,8 @@ public sealed class LevelSolver
         }
 
         path = new int[cardCount + 1];
+        movesListed = new int[cardCount + 1];
+        moveTried = new int[cardCount + 1];
         candidates = new int[cardCount + 1][];
         priorities = new int[cardCount + 1][];
         for (int d = 0; d <= cardCount; d++)
@@ -124,6 +134,8 @@ public sealed class LevelSolver
     /// </summary>
     public SolverResult Solve(int sum, int usedSlots, CardSet gone)
     {
+        resumable = false;
+        resumeDepth = 0;
         nodes = 0;
         exhausted = false;
         winLength = 0;
@@ -191,6 +203,8 @@ public sealed class LevelSolver
     /// </summary>
     public void StartSlicedSearch(int sum, int usedSlots, CardSet gone)
     {
+        resumable = board.FaceDownCount == 0 || options.OpeningCountsAsWon;
+        resumeDepth = 0;
         nodes = 0;
         exhausted = false;
         winLength = 0;
@@ -255,8 +269,10 @@ public sealed class LevelSolver
         }
         else if (roundLimit >= slicedRoundEnd)
         {
-            // The round is spent: the next one breaks ties between equal moves differently, with twice the room.
+            // The round is spent: the next one breaks ties between equal moves differently, with twice the room,
+            // and so starts from the top.
             restart++;
+            resumeDepth = 0;
             slicedRoundBudget *= 2;
             slicedRoundEnd = Math.Min(budget, nodes + slicedRoundBudget);
         }
@@ -268,24 +284,46 @@ public sealed class LevelSolver
     {
         var key = new SolverStateKey(removed, sum, usedSlots);
         var lost = afterOpening ? deadAfterOpening : dead;
-        if (lost.Contains(key))
+
+        // A sliced search picks up where the last slice stopped: the states on the way down are the ones it
+        // was in, with their moves already listed and the move it was trying kept, so they cost nothing again.
+        bool resumed = depth < resumeDepth;
+        if (depth == resumeDepth)
         {
-            return false;
+            resumeDepth = 0;
         }
 
-        if (++nodes > roundLimit)
+        int count;
+        int first = 0;
+        if (resumed)
         {
-            exhausted = true;
-            return false;
+            count = movesListed[depth];
+            first = moveTried[depth];
+        }
+        else
+        {
+            if (lost.Contains(key))
+            {
+                return false;
+            }
+
+            if (++nodes > roundLimit)
+            {
+                exhausted = true;
+                resumeDepth = resumable ? depth : 0;
+                return false;
+            }
+
+            if (!CanStillFinish(removed, sum, usedSlots, boardSum, afterOpening))
+            {
+                lost.Add(key);
+                return false;
+            }
+
+            count = CollectMoves(removed, sum, usedSlots, depth, afterOpening);
+            movesListed[depth] = count;
         }
 
-        if (!CanStillFinish(removed, sum, usedSlots, boardSum, afterOpening))
-        {
-            lost.Add(key);
-            return false;
-        }
-
-        int count = CollectMoves(removed, sum, usedSlots, depth, afterOpening);
         int[] moves = candidates[depth];
         if (count > 0 && depth >= deepest)
         {
@@ -293,8 +331,9 @@ public sealed class LevelSolver
             deepestFirst = depth == 0 ? moves[0] : path[0];
         }
 
-        for (int m = 0; m < count; m++)
+        for (int m = first; m < count; m++)
         {
+            moveTried[depth] = m;
             int card = moves[m];
             int newSum = SolverRules.Apply(sum, operations[card], numbers[card]);
             int newUsed = usedSlots + 1;

@@ -47,13 +47,13 @@ public sealed class LookAheadSearchTests
 
                 var position = positions[p];
                 var whole = new LevelSolver(position.Board, Slots, null, LookAheadOptions).Solve(position.Sum, position.Used, CardSet.Empty);
-                var sliced = Sliced(position, nodeSlice: 300);
+                var sliced = Sliced(position, nodeSlice: 7);
                 if (whole.BudgetExhausted)
                 {
                     continue;
                 }
 
-                // Slices count the walk back down again, so near the budget's edge they may give up
+                // Slices of a few states each pick up where the last stopped; near the budget's edge they may give up
                 // where the whole search just decided; they never decide the other way.
                 var expected = whole.Winnable ? SolverVerdict.Winnable : SolverVerdict.Lost;
                 if (sliced != SolverVerdict.GaveUp || whole.Nodes < LookAheadOptions.NodeBudget / 2)

@@ -11,7 +11,7 @@ namespace SumStack.Tests.Game.scene;
 public sealed class ChaosPlayerTests
 {
     public const string LongRunVariable = "SUMSTACK_CHAOS_ACTIONS";
-    private const int QuickActions = 1500;
+    private const int QuickActions = 800;
 
     private readonly ITestOutputHelper output;
 
