@@ -227,9 +227,16 @@ internal sealed class FrameMeter : IRunScript
     private static void Write(string name, double value) =>
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"measure {name} {value:0.###}"));
 
-    /// <summary>Plays the shipped level with the most cards on the board.</summary>
+    /// <summary>Plays the shipped level with the most cards on the board, as a player who has been shown the guidance (no page or callout over the board).</summary>
     private void StartLargestLevel()
     {
+        var guidance = GuidanceProgress.Current;
+        guidance.MarkHowToPlaySeen();
+        foreach (var ability in Enum.GetValues<SpecialAbility>())
+        {
+            guidance.Introduce(ability);
+        }
+
         var levels = parts?.Levels;
         if (levels is null || levels.LevelResourcePaths.Count == 0)
         {

@@ -61,7 +61,7 @@ internal sealed class LogFile : IDisposable
 
     /// <summary>
     /// Appends the entry. Returns the reason when this write failed (the file takes nothing more after a
-    /// failure), none otherwise, also once the cap has been reached and lines are only counted out.
+    /// failure); none otherwise, also once the cap is reached and later lines are left out.
     /// </summary>
     public string? Write(DateTime utcTime, LogEntry entry)
     {
@@ -77,17 +77,18 @@ internal sealed class LogFile : IDisposable
             text.Append(stamp).Append(line.TrimEnd('\r')).Append('\n');
         }
 
-        long bytes = Utf8.GetByteCount(text.ToString());
+        string lines = text.ToString();
+        long bytes = Utf8.GetByteCount(lines);
         if (writtenBytes + bytes > capBytes)
         {
             full = true;
-            text.Clear().Append(Stamp(utcTime, LogLevel.Warning))
-                .Append(CultureInfo.InvariantCulture, $"The log reached its cap of {capBytes / 1024} KB; later lines are left out of this file.\n");
+            lines = Stamp(utcTime, LogLevel.Warning)
+                + string.Create(CultureInfo.InvariantCulture, $"The log reached its cap of {capBytes / 1024} KB; later lines are left out of this file.\n");
         }
 
         try
         {
-            writer.Write(text.ToString());
+            writer.Write(lines);
             writtenBytes += bytes;
             return null;
         }

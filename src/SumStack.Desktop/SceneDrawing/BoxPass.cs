@@ -53,6 +53,13 @@ internal sealed class BoxPass
     /// <summary>Whether any box's shape, placement, look or presence changed this frame (shadows then change too).</summary>
     public bool Changed { get; private set; }
 
+    /// <summary>
+    /// Whether every box drawn this frame is fully opaque. Blending an opaque colour gives the colour
+    /// itself, so such faces and edges are drawn with blending off: the same pixels, without reading the
+    /// picture under every sample.
+    /// </summary>
+    public bool AllOpaque { get; private set; }
+
     /// <summary>Corners of box <paramref name="index"/> in world space, as last worked out.</summary>
     public ReadOnlySpan<Vector3> Corners(int index) => corners.AsSpan(index * 8, 8);
 
@@ -64,6 +71,7 @@ internal sealed class BoxPass
         lastLight = light;
         lastSunColour = sunColour;
         Changed = lightChanged || boxes.Count != count;
+        AllOpaque = true;
         count = boxes.Count;
         for (int b = 0; b < boxes.Count; b++)
         {
@@ -104,6 +112,7 @@ internal sealed class BoxPass
             }
 
             slot.Mask = mask;
+            AllOpaque &= slot.EdgeColour.A == 255;
             receivers.Add(new ShadowReceiver(slot.ReceiverMin, slot.ReceiverMax, slot.Top, b));
         }
     }

@@ -151,7 +151,20 @@ internal sealed class SceneRenderer : IDisposable
 
         plain.Begin();
         sprites.Draw();
+        bool unblended = boxes.AllOpaque;
+        if (unblended)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
+
         boxes.Draw();
+        if (unblended)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+
         plain.End();
         faces.Draw();
         plain.Begin();

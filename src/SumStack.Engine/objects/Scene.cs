@@ -288,11 +288,11 @@ public sealed partial class Scene
         startingNow.Clear();
     }
 
-    internal void RunPhysicsStep() => RunCallback(static c => c.OnPhysicsStep());
+    internal void RunPhysicsStep() => RunCallback(FrameCallbacks.PhysicsStep, static c => c.OnPhysicsStep());
 
-    internal void RunFrame() => RunCallback(static c => c.OnFrame());
+    internal void RunFrame() => RunCallback(FrameCallbacks.Frame, static c => c.OnFrame());
 
-    internal void RunAfterFrame() => RunCallback(static c => c.OnAfterFrame());
+    internal void RunAfterFrame() => RunCallback(FrameCallbacks.AfterFrame, static c => c.OnAfterFrame());
 
     internal void BroadcastPause(bool paused)
     {
@@ -522,13 +522,13 @@ public sealed partial class Scene
         needsCompaction = true;
     }
 
-    private void RunCallback(Action<Component> callback)
+    private void RunCallback(FrameCallbacks which, Action<Component> callback)
     {
         int count = components.Count;
         for (int i = 0; i < count; i++)
         {
             var component = components[i];
-            if (component.Started && component.IsActiveAndEnabled)
+            if ((component.FrameCallbacks & which) != 0 && component.Started && component.IsActiveAndEnabled)
             {
                 Guard(component, callback);
             }

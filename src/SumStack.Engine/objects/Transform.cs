@@ -43,6 +43,13 @@ public sealed class Transform
         get => localPosition;
         set
         {
+            // Setting the placement it already has changes nothing, so it keeps the version (a camera
+            // that follows a resting target every frame leaves an unchanged view unchanged).
+            if (localPosition == value)
+            {
+                return;
+            }
+
             localPosition = value;
             MarkDirty();
         }
@@ -53,7 +60,13 @@ public sealed class Transform
         get => localRotation;
         set
         {
-            localRotation = Quaternion.Normalize(value);
+            var rotation = Quaternion.Normalize(value);
+            if (localRotation == rotation)
+            {
+                return;
+            }
+
+            localRotation = rotation;
             MarkDirty();
         }
     }
@@ -63,6 +76,11 @@ public sealed class Transform
         get => localScale;
         set
         {
+            if (localScale == value)
+            {
+                return;
+            }
+
             localScale = value;
             MarkDirty();
         }

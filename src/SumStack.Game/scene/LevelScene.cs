@@ -68,6 +68,18 @@ public static class LevelScene
         input.CardRefused += screens.Play.Guidance.OnCardRefused;
         screens.HowToPlay.OpensOnFirstStart = true;
 
+        // The day's puzzle, where the host knows the player's date: made when asked for, then played.
+        if (LaunchOptions.Today is { } today)
+        {
+            screens.Menus.StartDailyPuzzle = () =>
+            {
+                if (DailyPuzzle.Make(today) is { } daily)
+                {
+                    levels.PlayDaily(daily);
+                }
+            };
+        }
+
         var parts = new LevelSceneParts
         {
             GameStateData = stateData,

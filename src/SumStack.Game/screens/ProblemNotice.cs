@@ -27,7 +27,7 @@ public sealed class ProblemNotice : Component
     private string shownLevelProblem = string.Empty;
 
     /// <summary>The depth of the card: over the screens, under the settings panels.</summary>
-    public int Depth { get; set; } = 50;
+    public const int Depth = (ScreenLayout.ScreenDepth + ScreenLayout.PanelDepth) / 2;
 
     /// <summary>What is shown, line by line (empty lines left out); for tests and for the log.</summary>
     public string ShownText { get; private set; } = string.Empty;

@@ -46,6 +46,8 @@ public sealed class ViewVersionsTests
         view.Box.Material.Color = view.Box.Material.Color;
         view.Camera.NearClip = view.Camera.NearClip;
         view.Face.Text = new string(view.Face.Text.ToCharArray());
+        view.Camera.Transform.LocalPosition = view.Camera.Transform.LocalPosition;
+        view.Camera.Transform.LocalRotation = view.Camera.Transform.LocalRotation;
         Assert.False(view.Record());
     }
 
