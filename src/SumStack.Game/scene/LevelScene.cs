@@ -61,6 +61,7 @@ public static class LevelScene
         var lookAhead = scene.CreateObject("LevelLookAhead").AddComponent<LevelLookAhead>();
         lookAhead.NodesPerFrame = SceneValues.LookAheadNodesPerFrame;
         lookAhead.NodeBudget = SceneValues.LookAheadNodeBudget;
+        lookAhead.SettleSeconds = SceneValues.LookAheadSettleSeconds;
 
         // On the play screen, so the keys and the pointer preview rest whenever the play screen does.
         var focus = scene.CreateObject("CardFocus", screens.Play.Root.Transform).AddComponent<CardFocus>();
