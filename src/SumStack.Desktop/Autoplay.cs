@@ -30,29 +30,16 @@ internal sealed class Autoplay : IRunScript
     /// <summary>Frames the main menu and the complete screen are left to settle before their screenshots.</summary>
     private const int SettleFrames = 30;
 
-    /// <summary>Frames after play starts before the cards have probed for the cards lying on them.</summary>
-    private const int ProbeFrames = 12;
-
     private const int MaxTries = 3;
     private const int MaxMissedTaps = 6;
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(120);
     private static readonly TimeSpan StuckLimit = TimeSpan.FromSeconds(5);
-    private static readonly SolverGeometry Geometry = new(TileTemplate.TileOffset, TileTemplate.CardWidth, TileTemplate.CardDepth);
     private static readonly SolverOptions PlanOptions = new() { NodeBudget = 200_000, Openings = 20 };
-
-    // Points of a card's top face to try pressing, as shares of its width and depth from the centre.
-    private static readonly Vector2[] PressOffsets =
-    {
-        new(0f, 0f), new(-0.3f, 0.3f), new(0.3f, 0.3f), new(-0.3f, -0.3f), new(0.3f, -0.3f),
-    };
 
     // Canvas points tried for the press that starts play: the "tap to play" line first, then the lower screen.
     private readonly string folder;
     private readonly Stopwatch clock = Stopwatch.StartNew();
-    private readonly AutoplayOpenings openings = new();
-    private readonly List<GridItem> boardItems = new();
-    private readonly List<SolverCard> solverCards = new();
-    private readonly Queue<GridItem> plan = new();
+    private readonly CardPlanner plan = new();
     private LevelSceneParts? parts;
     private Vector2 pointer;
     private int pressStage;
@@ -222,7 +209,7 @@ internal sealed class Autoplay : IRunScript
             return;
         }
 
-        if (phaseFrames >= ProbeFrames)
+        if (phaseFrames >= PressPoints.ProbeFrames)
         {
             plan.Clear();
             lastTapped = null;
@@ -346,121 +333,38 @@ internal sealed class Autoplay : IRunScript
         screen = default;
         var board = Grids.Instance;
         int closed = board.IsLive() ? board!.GetClosedCardsCount() : 0;
-        if (plan.Count == 0 || !IsFree(plan.Peek()) || closed != closedWhenPlanned)
+        if (plan.Count == 0 || !PressPoints.IsFree(plan.Peek()) || closed != closedWhenPlanned)
         {
-            MakePlan(closed);
+            closedWhenPlanned = closed;
+            plan.Make(parts!.SlotBar, parts.Rules, PlanOptions);
         }
 
         while (plan.Count > 0)
         {
             var next = plan.Peek();
-            if (IsFree(next) && TryFindPressPoint(next, out screen))
+            plan.Dequeue();
+            if (PressPoints.IsFree(next) && PressPoints.TryFind(next, out screen))
             {
-                plan.Dequeue();
                 return next;
             }
-
-            plan.Dequeue();
         }
 
         // No plan: any free card a press can reach.
-        for (int i = 0; i < boardItems.Count; i++)
+        var items = plan.BoardItems;
+        for (int i = 0; i < items.Count; i++)
         {
-            if (IsFree(boardItems[i]) && TryFindPressPoint(boardItems[i], out screen))
+            if (PressPoints.IsFree(items[i]) && PressPoints.TryFind(items[i], out screen))
             {
-                return boardItems[i];
+                return items[i];
             }
         }
 
         return null;
     }
 
-    private void MakePlan(int closed)
-    {
-        plan.Clear();
-        closedWhenPlanned = closed;
-        CollectBoard();
-        int slotCount = parts!.SlotBar.SlotItemsList.Count;
-        if (boardItems.Count == 0 || boardItems.Count > CardSet.Capacity || slotCount < 1)
-        {
-            return;
-        }
-
-        var board = SolverBoard.Create(solverCards, Geometry);
-        var faceDown = board.FaceDownCount > 0 ? openings : null;
-        int used = slotCount - parts.SlotBar.EmptySlotItemCount();
-        int sum = parts.Rules.GetSumValue();
-        var result = new LevelSolver(board, slotCount, faceDown, PlanOptions).Solve(sum, used, CardSet.Empty);
-        if (result.WinningOrder.Count > 0)
-        {
-            foreach (int index in result.WinningOrder)
-            {
-                if (index >= 0 && index < boardItems.Count && !solverCards[index].FaceDown)
-                {
-                    plan.Enqueue(boardItems[index]);
-                }
-            }
-
-            return;
-        }
-
-        // No winning road from here: follow the longest play the search found.
-        int hint = LevelSolver.FindHintCard(board, slotCount, sum, used, faceDown, PlanOptions);
-        if (hint >= 0 && hint < boardItems.Count)
-        {
-            plan.Enqueue(boardItems[hint]);
-        }
-    }
-
-    /// <summary>The cards still on the board, in board order, as the solver sees them.</summary>
-    private void CollectBoard() => LevelHint.CollectCards(Grids.Instance, boardItems, solverCards);
-
-    /// <summary>Free as the game itself shows it: on the board, face up, with nothing lying on it.</summary>
-    private static bool IsFree(GridItem item) =>
-        item.IsLive() && !item.IsInSlot && item.IsClickable && item.SceneObject.ActiveInHierarchy
-        && item.Card.IsLive() && !item.Card!.ClosedCard;
-
-    /// <summary>A point of the card's top face, projected through the main camera, that a press would reach.</summary>
-    private static bool TryFindPressPoint(GridItem item, out Vector2 screen)
-    {
-        screen = default;
-        var camera = Camera.Main;
-        if (camera is null)
-        {
-            return false;
-        }
-
-        var top = item.Transform.Position + new Vector3(0f, TileTemplate.CardThickness * 0.5f, 0f);
-        foreach (var offset in PressOffsets)
-        {
-            var projected = camera.WorldToScreenPoint(top + new Vector3(offset.X * TileTemplate.CardWidth, 0f, offset.Y * TileTemplate.CardDepth));
-            var candidate = new Vector2(projected.X, projected.Y);
-            if (projected.Z <= 0f || candidate.X < 0f || candidate.Y < 0f || candidate.X > InputState.ScreenWidth || candidate.Y > InputState.ScreenHeight)
-            {
-                continue;
-            }
-
-            // A press on a widget never reaches the board.
-            if (WidgetInput.TopMostAt(Canvas.FromScreen(candidate)) is not null)
-            {
-                continue;
-            }
-
-            if (PhysicsWorld.Raycast(camera.ScreenPointToRay(candidate), out var hit, float.PositiveInfinity, TileTemplate.CardLayerMask)
-                && hit.Collider.SceneObject == item.SceneObject)
-            {
-                screen = candidate;
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     private bool PressButton(ButtonWidget button, string name)
     {
-        var centre = new Vector2(button.X + button.Width * 0.5f, button.Y + button.Height * 0.5f);
-        if (WidgetInput.TopMostAt(centre) != button)
+        if (!PressPoints.TryFindButton(button, out var centre))
         {
             Fail($"a press at the centre of the {name} button would not reach it");
             return false;

@@ -42,5 +42,8 @@ internal sealed record HostOptions(
         SystemInfo.OverrideMemoryMb(MemoryMb);
         LaunchOptions.DebugKeys = DebugKeys;
         LaunchOptions.Camera = Camera;
+
+        // The daily puzzle follows the player's own calendar day.
+        LaunchOptions.Today = DateOnly.FromDateTime(DateTime.Now);
     }
 }

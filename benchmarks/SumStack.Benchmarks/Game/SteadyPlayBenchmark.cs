@@ -19,7 +19,7 @@ namespace SumStack.Benchmarks.Game;
 /// Steady play on the largest shipped level: the whole level scene, the level in play, nothing pressed.
 /// One operation is one frame of engine and game work (input state, start steps, physics, frame callbacks,
 /// routines, tweens, after-frame callbacks, end-of-frame work), without drawing. The level is reached as a
-/// player with that saved level number reaches it: a press on the main menu.
+/// player with that saved level number reaches it: Enter on the main menu (Continue).
 /// </summary>
 [MemoryDiagnoser]
 public class SteadyPlayBenchmark
@@ -54,7 +54,7 @@ public class SteadyPlayBenchmark
         scene.MakeCurrent();
         var parts = LevelScene.Build(scene);
         RunFrames(15);
-        Press(new Vector2(InputState.ScreenWidth * 0.5f, InputState.ScreenHeight * 0.5f));
+        PressEnter();
 
         // Past the probes, the camera's settling and every start-up delay: steady play.
         RunFrames(120);
@@ -144,13 +144,11 @@ public class SteadyPlayBenchmark
         }
     }
 
-    private static void Press(Vector2 screenPoint)
+    // The main menu is a column of buttons now; Enter continues the saved level, as a player may.
+    private static void PressEnter()
     {
-        InputState.BeginFrame(screenPoint);
-        InputState.SetPrimary(down: true, held: true, up: false);
-        FrameLoop.RunFrame(Frame);
-        InputState.BeginFrame(screenPoint);
-        InputState.SetPrimary(down: false, held: false, up: true);
+        InputState.BeginFrame(Vector2.Zero);
+        InputState.AddKeyDown(Key.Enter);
         FrameLoop.RunFrame(Frame);
     }
 }

@@ -43,6 +43,11 @@ public abstract class Component
 
     internal bool Created { get; set; }
 
+    /// <summary>The per-frame callbacks this component's type overrides; the frame loop calls only those.</summary>
+    internal FrameCallbacks FrameCallbacks { get; }
+
+    protected Component() => FrameCallbacks = FrameCallbackTable.Of(GetType());
+
     internal bool Started { get; set; }
 
     /// <summary>True between an OnEnabled and the matching OnDisabled.</summary>

@@ -14,6 +14,10 @@ public sealed partial class Scene
 {
     private readonly List<SceneObject> objects = new();
     private readonly List<Component> components = new();
+
+    // The components whose type overrides a per-frame callback, in creation order: the frame loop walks
+    // only these (most components override none).
+    private readonly List<Component> ticking = new();
     private readonly List<Component> pendingStart = new();
     private readonly List<Component> startingNow = new();
     private readonly List<SceneObject> destroyAtEndOfFrame = new();
@@ -153,6 +157,7 @@ public sealed partial class Scene
     {
         component.CreationIndex = nextCreationIndex++;
         components.Add(component);
+        AddTicking(component);
         if (component.SceneObject.ActiveInHierarchy)
         {
             Create(component);
@@ -165,6 +170,7 @@ public sealed partial class Scene
         {
             component.CreationIndex = nextCreationIndex++;
             components.Add(component);
+            AddTicking(component);
         }
 
         foreach (var component in copied)
@@ -288,11 +294,11 @@ public sealed partial class Scene
         startingNow.Clear();
     }
 
-    internal void RunPhysicsStep() => RunCallback(static c => c.OnPhysicsStep());
+    internal void RunPhysicsStep() => RunCallback(FrameCallbacks.PhysicsStep, static c => c.OnPhysicsStep());
 
-    internal void RunFrame() => RunCallback(static c => c.OnFrame());
+    internal void RunFrame() => RunCallback(FrameCallbacks.Frame, static c => c.OnFrame());
 
-    internal void RunAfterFrame() => RunCallback(static c => c.OnAfterFrame());
+    internal void RunAfterFrame() => RunCallback(FrameCallbacks.AfterFrame, static c => c.OnAfterFrame());
 
     internal void BroadcastPause(bool paused)
     {
@@ -434,6 +440,7 @@ public sealed partial class Scene
         if (needsCompaction)
         {
             components.RemoveAll(IsDead);
+            ticking.RemoveAll(IsDead);
             pendingStart.RemoveAll(IsDead);
             needsCompaction = false;
         }
@@ -453,6 +460,7 @@ public sealed partial class Scene
         objects.Clear();
         Routines.StopEverything();
         components.Clear();
+        ticking.Clear();
         pendingStart.Clear();
         destroyAtEndOfFrame.Clear();
         componentsToDestroyAtEndOfFrame.Clear();
@@ -522,16 +530,24 @@ public sealed partial class Scene
         needsCompaction = true;
     }
 
-    private void RunCallback(Action<Component> callback)
+    private void RunCallback(FrameCallbacks which, Action<Component> callback)
     {
-        int count = components.Count;
+        int count = ticking.Count;
         for (int i = 0; i < count; i++)
         {
-            var component = components[i];
-            if (component.Started && component.IsActiveAndEnabled)
+            var component = ticking[i];
+            if ((component.FrameCallbacks & which) != 0 && component.Started && component.IsActiveAndEnabled)
             {
                 Guard(component, callback);
             }
+        }
+    }
+
+    private void AddTicking(Component component)
+    {
+        if (component.FrameCallbacks != FrameCallbacks.None)
+        {
+            ticking.Add(component);
         }
     }
 }

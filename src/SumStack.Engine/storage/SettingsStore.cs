@@ -16,6 +16,9 @@ public static class SettingsStore
 {
     public const string FileName = "settings.json";
 
+    /// <summary>A handful of keys take a few hundred bytes; a far larger file is not ours.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
 
     private static readonly ContextLocal<Dictionary<string, JsonElement>?> values = new();
@@ -109,9 +112,11 @@ public static class SettingsStore
 
         try
         {
-            return JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllText(file)) ?? new Dictionary<string, JsonElement>();
+            // Bounded and regular files only: a pipe in the file's place would hold the start for ever.
+            byte[] bytes = FileStore.Current.ReadRegularFile(file, MaxFileBytes);
+            return JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(bytes) ?? new Dictionary<string, JsonElement>();
         }
-        catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException or StoredFileException)
         {
             GameLog.Warning(string.Create(CultureInfo.InvariantCulture, $"Settings file '{file}' could not be read ({exception.Message}); starting with empty settings."));
             return new Dictionary<string, JsonElement>();

@@ -50,6 +50,9 @@ public sealed class InputController : Component, IResetScene
         }
     }
 
+    /// <summary>Whether a press in the next frame is past the cool-down of the last accepted one.</summary>
+    public bool CoolDownOver => canClickByTime || timer > timerOffsetValue;
+
     /// <summary>Raised when a press lands on a card that cannot be taken (blocked or face down).</summary>
     public event Action<GridItem>? CardRefused;
 

@@ -16,6 +16,7 @@ public sealed class LevelManager : Component
     private readonly List<IResetScene> resetTargets = new();
     private readonly Dictionary<string, string> attributionValues = new();
     private int? replayedLevel;
+    private LevelData? dailyLevel;
 
     /// <summary>One entry per level, in playing order; each names the asset "LevelScriptable/Level-" + entry.</summary>
     public List<string> LevelResourcePaths = new();
@@ -28,6 +29,9 @@ public sealed class LevelManager : Component
     /// replayed from the level select (which leaves the player's level as it is).
     /// </summary>
     public int PlayingLevelNumber => replayedLevel ?? _levelNumber;
+
+    /// <summary>Whether the board is the day's puzzle, played beside the player's levels.</summary>
+    public bool IsDaily => dailyLevel is not null;
 
     /// <summary>Whether the board is a replay of an earlier level rather than the player's level.</summary>
     public bool IsReplay => replayedLevel is { } replayed && replayed != _levelNumber;
@@ -152,6 +156,13 @@ public sealed class LevelManager : Component
     /// </summary>
     public void NextLevel()
     {
+        if (IsDaily)
+        {
+            // After the day's puzzle: the player's own level, as it was.
+            ReplayLevel(_levelNumber);
+            return;
+        }
+
         if (IsReplay)
         {
             ReplayLevel(PlayingLevelNumber + 1);
@@ -171,6 +182,12 @@ public sealed class LevelManager : Component
 
     public void RetryLevel()
     {
+        if (dailyLevel is { } daily)
+        {
+            PlayDaily(daily);
+            return;
+        }
+
         ResetSweep();
         SetLevelIndex(PlayingLevelNumber);
         LoadLevel();
@@ -179,6 +196,12 @@ public sealed class LevelManager : Component
 
     public void RetryLevelFromFail()
     {
+        if (dailyLevel is { } daily)
+        {
+            PlayDaily(daily);
+            return;
+        }
+
         ResetSweep();
         SetLevelIndex(PlayingLevelNumber);
         LoadLevel();
@@ -199,9 +222,40 @@ public sealed class LevelManager : Component
         }
 
         replayedLevel = levelNumber == _levelNumber ? null : levelNumber;
+        dailyLevel = null;
         ResetSweep();
         SetLevelIndex(levelNumber);
         LoadLevel();
+        ResetTheScene();
+        return true;
+    }
+
+    /// <summary>
+    /// Plays a board made for the day (not a shipped asset) beside the player's levels: the player's level
+    /// number and its save stay as they are; Next goes back to the player's level, Retry plays the day's
+    /// board again. A board that cannot be built is logged and the player's level is played instead.
+    /// </summary>
+    public bool PlayDaily(LevelData data)
+    {
+        var generator = LevelGenerator.Instance;
+        if (generator is null)
+        {
+            return false;
+        }
+
+        ResetSweep();
+        generator.LevelData = data;
+        generator.GenerateLevel(data.Name);
+        if (!generator.LastBuildSucceeded)
+        {
+            GameLog.Warning($"The daily puzzle '{data.Name}' could not be built; level {_levelNumber} is played instead.");
+            ReplayLevel(_levelNumber);
+            return false;
+        }
+
+        dailyLevel = data;
+        replayedLevel = null;
+        LevelBuilt?.Invoke(data.Name);
         ResetTheScene();
         return true;
     }
@@ -212,6 +266,12 @@ public sealed class LevelManager : Component
     /// </summary>
     public void ReplayWonLevel()
     {
+        if (dailyLevel is { } daily)
+        {
+            PlayDaily(daily);
+            return;
+        }
+
         int won = PlayingLevelNumber;
         if (!IsReplay)
         {
@@ -241,6 +301,7 @@ public sealed class LevelManager : Component
     {
         _levelNumber = 1;
         replayedLevel = null;
+        dailyLevel = null;
         GlobalVariables.GameData.LevelNumber = 1;
         SaveGameData();
         ResetSweep();
@@ -272,6 +333,7 @@ public sealed class LevelManager : Component
         }
 
         replayedLevel = null;
+        dailyLevel = null;
         ResetSweep();
         SetLevelIndex(levelNumber);
         LoadLevel();

@@ -33,7 +33,7 @@ public static class DifficultyCurve
         Floor + (FirstRate - Floor) * Math.Exp(-Steepness * (Math.Max(1, levelNumber) - 1));
 
     /// <summary>How far a measured rate may lie from its target: a little, and less near the ends of the scale.</summary>
-    public static double Tolerance(double target) => 0.02 + 0.25 * Math.Min(target, 1 - target);
+    public static double Tolerance(double target) => 0.015 + 0.2 * Math.Min(target, 1 - target);
 
     public static bool IsNear(double rate, double target) => Math.Abs(rate - target) <= Tolerance(target);
 

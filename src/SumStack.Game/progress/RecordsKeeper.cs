@@ -64,7 +64,30 @@ public sealed class RecordsKeeper : GameStateDependency
         int moves = MoveManager.Instance?.MoveCount ?? 0;
         float seconds = LevelClock.Instance?.Seconds ?? 0f;
         int abilities = AbilitiesUsedNow();
-        LastResult = won ? Records.RecordWin(level, moves, seconds, abilities) : Records.RecordFail(level, moves, seconds, abilities);
+        if (levels.IsDaily)
+        {
+            LastResult = RecordDaily(won, moves, seconds, abilities);
+        }
+        else
+        {
+            LastResult = won ? Records.RecordWin(level, moves, seconds, abilities) : Records.RecordFail(level, moves, seconds, abilities);
+        }
+
         Recorded?.Invoke(LastResult);
+    }
+
+    /// <summary>The day's puzzle goes into the daily records: a try, and the fewest cards of a win.</summary>
+    private static LevelResult RecordDaily(bool won, int moves, float seconds, int abilities)
+    {
+        var today = LaunchOptions.Today ?? default;
+        var store = new DailyRecordStore();
+        var daily = store.RecordTry(today);
+        if (won)
+        {
+            daily = store.RecordWin(today, moves);
+        }
+
+        var record = new LevelRecord { Won = daily.Won, Attempts = daily.Tries, Wins = daily.Won ? 1 : 0, BestMoves = daily.Moves, BestSeconds = seconds };
+        return new LevelResult(0, won, moves, seconds, abilities, won ? StarRule.For(abilities) : 0, false, record, Daily: true);
     }
 }

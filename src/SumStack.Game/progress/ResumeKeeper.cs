@@ -162,10 +162,10 @@ public sealed class ResumeKeeper : GameStateDependency
 
     protected override void OnAfterFrame()
     {
-        // A replay of an earlier level is not kept: the file is the player's own level's.
+        // A replay of an earlier level or the day's puzzle is not kept: the file is the player's own level's.
         var state = GameStateController.Instance?.GameStateData.CurrentGameState;
         var input = InputController.Instance;
-        if (state != GameStateFactory.GameStates.PLAYING || input is null || !input.IsClickAvailable || LevelManager.Instance is not { IsReplay: false })
+        if (state != GameStateFactory.GameStates.PLAYING || input is null || !input.IsClickAvailable || LevelManager.Instance is not { IsReplay: false, IsDaily: false })
         {
             steadyFrames = 0;
             return;
@@ -192,7 +192,7 @@ public sealed class ResumeKeeper : GameStateDependency
     protected override void OnApplicationQuitting()
     {
         var state = GameStateController.Instance?.GameStateData.CurrentGameState;
-        if (state is GameStateFactory.GameStates.PLAYING or GameStateFactory.GameStates.MAIN_MENU && LevelManager.Instance is { IsReplay: false } && (fileExists || Touched()))
+        if (state is GameStateFactory.GameStates.PLAYING or GameStateFactory.GameStates.MAIN_MENU && LevelManager.Instance is { IsReplay: false, IsDaily: false } && (fileExists || Touched()))
         {
             Keep();
         }
@@ -214,7 +214,7 @@ public sealed class ResumeKeeper : GameStateDependency
 
     private void ForgetUnlessReplay()
     {
-        if (LevelManager.Instance is not { IsReplay: true })
+        if (LevelManager.Instance is { IsReplay: false, IsDaily: false })
         {
             Forget();
         }

@@ -28,6 +28,15 @@ public static class LaunchOptions
         set => debugKeys.Value = value;
     }
 
+    private static readonly ContextLocal<DateOnly?> today = new();
+
+    /// <summary>The player's date, for the daily puzzle; none (tests, tools): the game offers no daily puzzle. Game code never reads the clock itself.</summary>
+    public static DateOnly? Today
+    {
+        get => today.Value;
+        set => today.Value = value;
+    }
+
     private static readonly ContextLocal<CameraChoice> camera = new(static () => CameraChoice.SceneDefault);
 
     public static CameraChoice Camera

@@ -61,11 +61,24 @@ public static class LevelScene
         var lookAhead = scene.CreateObject("LevelLookAhead").AddComponent<LevelLookAhead>();
         lookAhead.NodesPerFrame = SceneValues.LookAheadNodesPerFrame;
         lookAhead.NodeBudget = SceneValues.LookAheadNodeBudget;
+        lookAhead.SettleSeconds = SceneValues.LookAheadSettleSeconds;
 
         // On the play screen, so the keys and the pointer preview rest whenever the play screen does.
         var focus = scene.CreateObject("CardFocus", screens.Play.Root.Transform).AddComponent<CardFocus>();
         input.CardRefused += screens.Play.Guidance.OnCardRefused;
         screens.HowToPlay.OpensOnFirstStart = true;
+
+        // The day's puzzle, where the host knows the player's date: made when asked for, then played.
+        if (LaunchOptions.Today is { } today)
+        {
+            screens.Menus.StartDailyPuzzle = () =>
+            {
+                if (DailyPuzzle.Make(today) is { } daily)
+                {
+                    levels.PlayDaily(daily);
+                }
+            };
+        }
 
         var parts = new LevelSceneParts
         {

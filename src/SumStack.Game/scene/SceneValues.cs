@@ -35,6 +35,9 @@ public static class SceneValues
     public const int LookAheadNodesPerFrame = 100;
     public const int LookAheadNodeBudget = 30_000;
 
+    /// <summary>Seconds a position stands before the look-ahead searches it.</summary>
+    public const float LookAheadSettleSeconds = 0.2f;
+
     /// <summary>Share of the screen height, from the bottom, that the board and slot bar may fill.</summary>
     public static readonly Vector2 BoardViewBand = new(0.14f, 0.72f);
 

@@ -52,11 +52,13 @@ public sealed class CompleteScreen
     public void Show(LevelResult result)
     {
         var invariant = System.Globalization.CultureInfo.InvariantCulture;
-        Title.Text = "LEVEL " + result.Level.ToString(invariant) + " COMPLETE";
+        Title.Text = result.Daily ? "DAILY PUZZLE COMPLETE" : "LEVEL " + result.Level.ToString(invariant) + " COMPLETE";
         Stars.Show(result.Stars);
         Result.Text = Moves(result.Moves) + "  ·  " + ResultFrame.Clock(result.Seconds);
         var record = result.Record;
-        Best.Text = "Best: " + Moves(record.BestMoves) + "  ·  " + ResultFrame.Clock(record.BestSeconds);
+        Best.Text = result.Daily
+            ? "Today's best: " + Moves(record.BestMoves)
+            : "Best: " + Moves(record.BestMoves) + "  ·  " + ResultFrame.Clock(record.BestSeconds);
         NewBest.SceneObject.SetActive(result.NewBest);
     }
 

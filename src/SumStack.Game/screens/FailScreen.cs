@@ -28,7 +28,7 @@ public sealed class FailScreen
 
     public void Show(LevelResult result)
     {
-        Title.Text = "LEVEL " + result.Level.ToString(System.Globalization.CultureInfo.InvariantCulture) + " FAILED";
+        Title.Text = result.Daily ? "DAILY PUZZLE FAILED" : "LEVEL " + result.Level.ToString(System.Globalization.CultureInfo.InvariantCulture) + " FAILED";
         Result.Text = CompleteScreen.Moves(result.Moves) + "  ·  " + ResultFrame.Clock(result.Seconds);
     }
 }

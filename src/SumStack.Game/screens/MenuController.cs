@@ -49,11 +49,11 @@ public sealed class MenuController : GameStateDependency
 
     public override void OnStateChangeMainMenuCallback() => RefreshMainMenu();
 
-    /// <summary>Continue: the player's level, as it was left (a replay on the board gives way to it).</summary>
+    /// <summary>Continue: the player's level, as it was left (a replay or the day's puzzle on the board gives way to it).</summary>
     public void OnContinueButtonClicked()
     {
         var levels = LevelManager.Instance;
-        if (levels is not null && levels.IsReplay)
+        if (levels is not null && (levels.IsReplay || levels.IsDaily))
         {
             levels.ReplayLevel(levels._levelNumber);
             return;

@@ -27,6 +27,9 @@ public sealed class UIManager : GameStateDependency
 
     public HowToPlayPanel? HowToPlay;
 
+    /// <summary>The caption while the day's puzzle is played.</summary>
+    public const string DailyCaption = "DAILY PUZZLE";
+
     private string _levelStaticText = "LEVEL ";
 
     private Tween? pendingSwitch;
@@ -49,7 +52,9 @@ public sealed class UIManager : GameStateDependency
         var levelManager = LevelManager.Instance;
         if (LevelNumberText is not null && levelManager.IsLive())
         {
-            LevelNumberText.Text = _levelStaticText + levelManager!.PlayingLevelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            LevelNumberText.Text = levelManager!.IsDaily
+                ? DailyCaption
+                : _levelStaticText + levelManager.PlayingLevelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
 

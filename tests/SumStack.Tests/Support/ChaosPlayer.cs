@@ -525,6 +525,17 @@ public sealed class ChaosPlayer
         int saved = GlobalVariables.GameData.LevelNumber;
         string caption = parts.Screens.Play.Caption.Text;
 
+        // The day's puzzle is no level of the list: only the saved number is checked then.
+        if (levels.IsDaily)
+        {
+            if (levels._levelNumber != saved || caption != UIManager.DailyCaption)
+            {
+                Fail($"in the daily puzzle the level number is {levels._levelNumber}, the caption says \"{caption}\" and {saved} is saved");
+            }
+
+            return;
+        }
+
         // A replay of an earlier level shows its own number and board; the saved number stays the player's.
         int playing = levels.PlayingLevelNumber;
         string expectedCaption = "LEVEL " + playing.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -20,15 +20,6 @@ namespace SumStack.Tests.Support;
 /// </summary>
 public sealed class GameBot
 {
-    /// <summary>Frames after a level starts before its cards have probed for the cards lying on them.</summary>
-    private const int ProbeFrames = 12;
-
-    // Where on a card's top face the bot may press, as shares of its width and depth from the centre.
-    private static readonly Vector2[] PressOffsets =
-    {
-        new(0f, 0f), new(-0.3f, 0.3f), new(0.3f, 0.3f), new(-0.3f, -0.3f), new(0.3f, -0.3f), new(0f, 0.35f), new(0f, -0.35f),
-    };
-
     private readonly HeadlessHost host;
     private readonly LevelSceneParts parts;
     private readonly GameBotOptions options;
@@ -36,13 +27,9 @@ public sealed class GameBot
     private readonly SolverOptions firstPlanOptions;
     private bool boardUntouched;
     private readonly Random random;
-    private readonly List<GridItem> boardItems = new();
-    private readonly List<SolverCard> solverCards = new();
     private readonly List<GridItem> playable = new();
-    private readonly Queue<GridItem> plan = new();
+    private readonly CardPlanner plan = new();
     private bool planValid;
-    private bool planWins;
-    private bool openedWhenPlanned;
     private GridItem? lastMoved;
     private float lastTapTime = float.NegativeInfinity;
 
@@ -198,6 +185,14 @@ public sealed class GameBot
             }
         }
         PressButton(parts.Screens.Play.ReloadButton, "Reload");
+        var confirm = parts.Screens.ConfirmScreen;
+        if (confirm.Root.ActiveInHierarchy)
+        {
+            // With cards played the game asks first.
+            WaitUntil(() => confirm.YesButton.AcceptsInput, "the reload question");
+            PressButton(confirm.YesButton, "Yes");
+        }
+
         Stats.Reloads++;
         WaitForPlay();
         LevelTaps = 0;
@@ -205,10 +200,10 @@ public sealed class GameBot
 
     private void PressButton(ButtonWidget button, string name)
     {
-        var centre = new Vector2(button.X + button.Width * 0.5f, button.Y + button.Height * 0.5f);
-        if (WidgetInput.TopMostAt(centre) != button)
+        if (!PressPoints.TryFindButton(button, out var centre))
         {
-            throw new InvalidOperationException($"A press at the centre of the {name} button would not reach it.");
+            var there = WidgetInput.TopMostAt(centre);
+            throw new InvalidOperationException($"A press at the centre of the {name} button would not reach it: '{there?.SceneObject.Name ?? "nothing"}' takes it (button shown {button.SceneObject.ActiveInHierarchy}, interactable {button.IsInteractable}, state {State}, level {parts.Levels._levelNumber}).");
         }
 
         host.TapCanvas(centre);
@@ -217,7 +212,7 @@ public sealed class GameBot
     private void WaitForPlay()
     {
         WaitUntil(() => State == GameStateFactory.GameStates.PLAYING, "play to start");
-        host.StepFrames(ProbeFrames);
+        host.StepFrames(PressPoints.ProbeFrames);
         plan.Clear();
         planValid = false;
         lastMoved = null;
@@ -238,11 +233,9 @@ public sealed class GameBot
     private void Settle()
     {
         var input = parts.Input;
-        float coolDown = input.TimerOffsetValue + 2f * host.FrameDuration;
         WaitUntil(
             () => State != GameStateFactory.GameStates.PLAYING
-                || (input.IsClickAvailable && input.Enabled
-                    && GameTime.Time - lastTapTime > coolDown
+                || (input.IsClickAvailable && input.Enabled && input.CoolDownOver
                     && (options.PressDuringFlights || !AnyCardMoving())),
             "the board to settle");
     }
@@ -306,8 +299,7 @@ public sealed class GameBot
             return false;
         }
 
-        var centre = new Vector2(button.X + button.Width * 0.5f, button.Y + button.Height * 0.5f);
-        if (WidgetInput.TopMostAt(centre) != button)
+        if (!PressPoints.TryFindButton(button, out var centre))
         {
             return false;
         }
@@ -375,7 +367,7 @@ public sealed class GameBot
 
         var board = Grids.Instance;
         bool opened = board.IsLive() && board!.HasAllCardsOpened;
-        if (planValid && opened != openedWhenPlanned)
+        if (planValid && opened != plan.OpenedWhenPlanned)
         {
             // The face-down cards opened with values of their own; plan again with what they show.
             planValid = false;
@@ -383,18 +375,18 @@ public sealed class GameBot
 
         // A lost position is not searched again card by card: the heuristic plays on until the board
         // changes by more than a card (an ability, an opening, a missed press).
-        if (planValid && planWins && plan.Count > 0 && !IsPlayable(plan.Peek()) && AnyCardMoving())
+        if (planValid && plan.Wins && plan.Count > 0 && !IsPlayable(plan.Peek()) && AnyCardMoving())
         {
             // The planned card comes free when the card lying on it lands.
             return false;
         }
 
-        if (!planValid || (planWins && (plan.Count == 0 || !IsPlayable(plan.Peek()))))
+        if (!planValid || (plan.Wins && (plan.Count == 0 || !IsPlayable(plan.Peek()))))
         {
             MakePlan();
         }
 
-        if (!planWins)
+        if (!plan.Wins)
         {
             // A lost position: take back the last card or re-deal while the buttons allow it.
             var row = parts.Screens.AbilityRow;
@@ -427,45 +419,18 @@ public sealed class GameBot
 
     private void MakePlan()
     {
-        plan.Clear();
         planValid = true;
-        planWins = false;
-        var board = Grids.Instance;
-        openedWhenPlanned = board.IsLive() && board!.HasAllCardsOpened;
-        CollectBoard();
-        int slotCount = parts.SlotBar.SlotItemsList.Count;
-        if (boardItems.Count == 0 || boardItems.Count > CardSet.Capacity || slotCount < 1)
-        {
-            return;
-        }
-
-        Stats.Plans++;
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var solverBoard = SolverBoard.Create(solverCards, SolverGeometry.Game);
-        int used = slotCount - parts.SlotBar.EmptySlotItemCount();
-        int sum = parts.Rules.GetSumValue();
         // A board as the level built it was proved winnable when the level was made: search it to the end.
         var searchOptions = boardUntouched ? firstPlanOptions : solverOptions;
         boardUntouched = false;
-        var solver = new LevelSolver(solverBoard, slotCount, solverBoard.FaceDownCount > 0 ? RemainingValueOpenings.Shared : null, searchOptions);
-        var result = solver.Solve(sum, used, CardSet.Empty);
-        Stats.SolverTime += System.Diagnostics.Stopwatch.GetElapsedTime(started);
-        planWins = result.Winnable;
-        if (result.WinningOrder.Count > 0)
+        if (plan.Make(parts.SlotBar, parts.Rules, searchOptions))
         {
-            for (int i = 0; i < result.WinningOrder.Count; i++)
-            {
-                int index = result.WinningOrder[i];
-                if (index >= 0 && index < boardItems.Count && !solverCards[index].FaceDown)
-                {
-                    plan.Enqueue(boardItems[index]);
-                }
-            }
+            Stats.Plans++;
         }
-    }
 
-    /// <summary>The cards still on the board in board order, as the solver sees them.</summary>
-    private void CollectBoard() => LevelHint.CollectCards(Grids.Instance, boardItems, solverCards);
+        Stats.SolverTime += System.Diagnostics.Stopwatch.GetElapsedTime(started);
+    }
 
     private void CollectPlayable()
     {
@@ -491,10 +456,7 @@ public sealed class GameBot
         }
     }
 
-    /// <summary>Free by the game's own judgement: on the board, face up, with nothing lying on it.</summary>
-    private static bool IsPlayable(GridItem item) =>
-        item.IsLive() && !item.IsInSlot && item.IsClickable && item.SceneObject.ActiveInHierarchy
-        && item.Card.IsLive() && !item.Card!.ClosedCard;
+    private static bool IsPlayable(GridItem item) => PressPoints.IsFree(item);
 
     /// <summary>A card that makes 21, else one that keeps the sum below 21 without filling the bar, else any free card.</summary>
     private GridItem? Heuristic()
@@ -601,42 +563,5 @@ public sealed class GameBot
         return null;
     }
 
-    private static bool TryFindPressPoint(GridItem item, out Vector2 screen)
-    {
-        screen = default;
-        var camera = Camera.Main;
-        if (camera is null)
-        {
-            return false;
-        }
-
-        var top = item.Transform.Position + new Vector3(0f, TileTemplate.CardThickness * 0.5f, 0f);
-        for (int i = 0; i < PressOffsets.Length; i++)
-        {
-            var offset = PressOffsets[i];
-            var point = top + new Vector3(offset.X * TileTemplate.CardWidth, 0f, offset.Y * TileTemplate.CardDepth);
-            var projected = camera.WorldToScreenPoint(point);
-            var candidate = new Vector2(projected.X, projected.Y);
-            if (projected.Z <= 0f || candidate.X < 0f || candidate.Y < 0f
-                || candidate.X > SumStack.Engine.Input.InputState.ScreenWidth || candidate.Y > SumStack.Engine.Input.InputState.ScreenHeight)
-            {
-                continue;
-            }
-
-            // A press on a widget never reaches the board.
-            if (WidgetInput.TopMostAt(Canvas.FromScreen(candidate)) is not null)
-            {
-                continue;
-            }
-
-            var ray = camera.ScreenPointToRay(candidate);
-            if (PhysicsWorld.Raycast(ray, out var hit, float.PositiveInfinity, TileTemplate.CardLayerMask) && hit.Collider.SceneObject == item.SceneObject)
-            {
-                screen = candidate;
-                return true;
-            }
-        }
-
-        return false;
-    }
+    private static bool TryFindPressPoint(GridItem item, out Vector2 screen) => PressPoints.TryFind(item, out screen);
 }

@@ -23,6 +23,8 @@ public sealed class HeadlessHost : IDisposable
 
     private readonly EngineContext owner;
     private readonly string dataFolder;
+    private readonly List<string> expectedErrors = new();
+    private bool anyErrorExpected;
     private bool pressNextFrame;
     private bool releaseNextFrame;
     private bool clickNextFrame;
@@ -198,9 +200,25 @@ public sealed class HeadlessHost : IDisposable
 
     public bool Logged(string message) => GameLog.Contains(message);
 
+    /// <summary>
+    /// Declares that the test provokes logged errors: with no fragments any error is expected, else each
+    /// error must contain one of them. Without it, an error logged under this host fails the test.
+    /// </summary>
+    public void ExpectErrors(params string[] fragments)
+    {
+        if (fragments.Length == 0)
+        {
+            anyErrorExpected = true;
+        }
+
+        expectedErrors.AddRange(fragments);
+    }
+
+    /// <summary>Ends the host; fails the test when an error it did not declare was logged.</summary>
     public void Dispose()
     {
         owner.MakeCurrent();
+        var unexpected = UnexpectedErrors();
         Scene.Current.DestroyAll();
         TweenEngine.KillAll();
         owner.Dispose();
@@ -211,5 +229,30 @@ public sealed class HeadlessHost : IDisposable
         catch (IOException)
         {
         }
+
+        if (unexpected.Count > 0)
+        {
+            throw new Xunit.Sdk.XunitException(
+                $"The game logged {unexpected.Count} error(s) the test did not expect (declare them with ExpectErrors):\n" + string.Join("\n", unexpected));
+        }
+    }
+
+    private List<string> UnexpectedErrors()
+    {
+        var unexpected = new List<string>();
+        if (anyErrorExpected)
+        {
+            return unexpected;
+        }
+
+        foreach (var entry in GameLog.Captured)
+        {
+            if (entry.Level == LogLevel.Error && !expectedErrors.Exists(fragment => entry.Message.Contains(fragment, StringComparison.Ordinal)))
+            {
+                unexpected.Add(entry.Message);
+            }
+        }
+
+        return unexpected;
     }
 }

@@ -21,6 +21,11 @@ public static class GameStateFactory
 
     private static Dictionary<GameStates, ConstructorInfo>? _gameStateDict;
 
+    // The table is shared by every owner of the engine's state, and those run side by side (tests): a
+    // first use on two threads must not let one read the table while the other is still filling it.
+    private static readonly Lock tableGate = new();
+    private static volatile bool _tableFilled;
+
     private static bool _isInitialized => _gameStateDict is not null;
 
     /// <summary>A new object for <paramref name="state"/>, or none when no class stands for that value.</summary>
@@ -47,14 +52,34 @@ public static class GameStateFactory
 
     private static void InitializeFactory()
     {
-        if (_isInitialized)
+        if (_tableFilled)
         {
             return;
         }
 
-        var table = new Dictionary<GameStates, ConstructorInfo>();
-        _gameStateDict = table;
-        FillTable(table, GameAssembly.Reference.GetTypes());
+        lock (tableGate)
+        {
+            // Stored at once, as before: a request made while the table fills (on this thread) finds it.
+            if (_isInitialized)
+            {
+                return;
+            }
+
+            var table = new Dictionary<GameStates, ConstructorInfo>();
+            _gameStateDict = table;
+            FillTable(table, GameAssembly.Reference.GetTypes());
+            _tableFilled = true;
+        }
+    }
+
+    /// <summary>Drops the table, so that tests can race its first use again; the game never calls it.</summary>
+    internal static void ForgetTable()
+    {
+        lock (tableGate)
+        {
+            _tableFilled = false;
+            _gameStateDict = null;
+        }
     }
 
     /// <summary>

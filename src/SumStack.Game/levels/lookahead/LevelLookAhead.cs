@@ -3,7 +3,7 @@ using SumStack.Engine.Context;
 /// <summary>
 /// After every move, asks the solver whether the level can still be won from the board as it stands (the
 /// cards on it, the running sum, the slots taken), a slice of the search per frame so that it never costs
-/// a frame. A new position drops the search under way and starts one for it. Face-down cards count as
+/// a frame. A new position drops the search under way and, once it has stood for a moment, starts one for it. Face-down cards count as
 /// reachable-is-enough: their values are dealt only when they open, so the look-ahead calls a board lost
 /// only when the open cards can no longer all be taken; it never warns of a dead end that is not one.
 /// It judges only during play with the tap gate open, so a bar being emptied after a 21 is never
@@ -17,6 +17,9 @@ public sealed class LevelLookAhead : Component, IResetScene
     /// <summary>States searched for one position before the look-ahead gives up and says nothing.</summary>
     public int NodeBudget = 30_000;
 
+    /// <summary>Seconds a position must stand before it is searched: quick taps do not start searches they would drop.</summary>
+    public float SettleSeconds = 0.2f;
+
     private readonly GameStateAdapter _gameStateAdapter = new();
     private readonly List<GridItem> items = new();
     private readonly List<SolverCard> cards = new();
@@ -25,6 +28,10 @@ public sealed class LevelLookAhead : Component, IResetScene
     private LevelSolver? solver;
     private int positionSignature;
     private bool hasPosition;
+    private float standing;
+    private int settleSum;
+    private int settleUsed;
+    private int settleSlots;
 
     public static LevelLookAhead? Instance
     {
@@ -92,7 +99,7 @@ public sealed class LevelLookAhead : Component, IResetScene
         int signature = Signature(sum, used);
         if (!hasPosition || signature != positionSignature)
         {
-            StartPosition(signature, sum, used, slotCount);
+            NewPosition(signature, sum, used, slotCount);
         }
 
         if (Verdict != SolverVerdict.Searching)
@@ -100,17 +107,43 @@ public sealed class LevelLookAhead : Component, IResetScene
             return;
         }
 
+        if (solver is null)
+        {
+            standing += GameTime.DeltaTime;
+            if (standing < SettleSeconds)
+            {
+                return;
+            }
+
+            StartSearch();
+            if (Verdict != SolverVerdict.Searching)
+            {
+                return;
+            }
+        }
+
         FramesOnPosition++;
         Settle(solver!.ContinueSlicedSearch(NodesPerFrame));
     }
 
-    private void StartPosition(int signature, int sum, int used, int slotCount)
+    private void NewPosition(int signature, int sum, int used, int slotCount)
     {
         hasPosition = true;
         positionSignature = signature;
         FramesOnPosition = 0;
         solver = null;
         Verdict = SolverVerdict.Searching;
+        standing = 0f;
+        settleSum = sum;
+        settleUsed = used;
+        settleSlots = slotCount;
+    }
+
+    private void StartSearch()
+    {
+        int sum = settleSum;
+        int used = settleUsed;
+        int slotCount = settleSlots;
         PositionsSeen++;
 
         // The rules check one frame after a card: 21 empties the bar, a full bar without it fails.

@@ -20,6 +20,11 @@ public sealed class LevelSolver
     private readonly int[][] candidates;
     private readonly int[][] priorities;
     private readonly int[] faceDownIndices;
+    private readonly bool[] faceDown;
+    private readonly int[] layers;
+
+    // The free cards of the position being expanded; filled and used within one CollectMoves.
+    private readonly int[] free;
     private const long FirstRoundBudget = 5_000;
 
     private readonly HashSet<SolverStateKey> dead = new();
@@ -75,6 +80,9 @@ public sealed class LevelSolver
         numbers = new int[cardCount];
         boardValues = new int[cardCount];
         faceDownIndices = new int[board.FaceDownCount];
+        faceDown = new bool[cardCount];
+        layers = new int[cardCount];
+        free = new int[cardCount];
         int f = 0;
         for (int i = 0; i < cardCount; i++)
         {
@@ -82,6 +90,8 @@ public sealed class LevelSolver
             operations[i] = card.Operation;
             numbers[i] = card.Number;
             boardValues[i] = card.BoardValue;
+            faceDown[i] = card.FaceDown;
+            layers[i] = card.Layer;
             if (card.FaceDown)
             {
                 faceDownIndices[f++] = i;
@@ -122,8 +132,11 @@ public sealed class LevelSolver
             return result.WinningOrder[0];
         }
 
-        return solver.deepestFirst;
+        return solver.LongestPlayFirstCard;
     }
+
+    /// <summary>After a search: the first card of the longest play it found (-1 when no card could be taken).</summary>
+    public int LongestPlayFirstCard => deepestFirst;
 
     /// <summary>Searches from the start of the level: every card in place, sum 0, the bar empty.</summary>
     public SolverResult Solve() => Solve(0, 0, CardSet.Empty);
@@ -402,7 +415,7 @@ public sealed class LevelSolver
         int inPlay = 0;
         for (int i = 0; i < cardCount; i++)
         {
-            if (removed.Contains(i) || (!afterOpening && board.Cards[i].FaceDown))
+            if (removed.Contains(i) || (!afterOpening && faceDown[i]))
             {
                 continue;
             }
@@ -447,31 +460,40 @@ public sealed class LevelSolver
         int[] scores = priorities[depth];
         int count = 0;
         bool lastSlot = usedSlots + 1 >= slotCount;
+
+        // The free cards are found once; a move's consequences are then judged from them and from the few
+        // cards the moved one lies on, not from the whole board again.
+        int freeCount = 0;
         for (int i = 0; i < cardCount; i++)
         {
-            if (!IsFree(i, removed, afterOpening))
+            if (IsFree(i, removed, afterOpening))
             {
-                continue;
+                free[freeCount++] = i;
             }
+        }
 
+        for (int f = 0; f < freeCount; f++)
+        {
+            int i = free[f];
             int newSum = SolverRules.Apply(sum, operations[i], numbers[i]);
             if (lastSlot && newSum != SolverRules.Target)
             {
                 continue;
             }
 
-            var under = board.Covers(i);
-            bool liesOnNothing = under.IsSubsetOf(removed);
+            bool liesOnNothing = board.Covers(i).IsSubsetOf(removed);
             if (liesOnNothing && HasTwin(moves, count, removed, i))
             {
                 continue;
             }
 
             var afterMove = removed.With(i);
+            int[] under = board.CardsUnder(i);
             int freed = 0;
-            for (int u = 0; u < cardCount && !under.IsEmpty; u++)
+            for (int k = 0; k < under.Length; k++)
             {
-                if (under.Contains(u) && !removed.Contains(u) && board.CoveredBy(u).IsSubsetOf(afterMove))
+                int u = under[k];
+                if (!removed.Contains(u) && board.CoveredBy(u).IsSubsetOf(afterMove))
                 {
                     freed++;
                 }
@@ -479,7 +501,7 @@ public sealed class LevelSolver
 
             // Each layer's cards add up to a multiple of 21, so clearing the board from the top down tends to
             // leave groups that still fit together.
-            int score = freed * 100 + board.Cards[i].Layer * 2_000;
+            int score = freed * 100 + layers[i] * 2_000;
             if (newSum == SolverRules.Target)
             {
                 score += 1_000_000;
@@ -491,7 +513,7 @@ public sealed class LevelSolver
                     score += 10_000 + newSum;
                 }
 
-                if (SetsUp21(afterMove, newSum, afterOpening))
+                if (SetsUp21(afterMove, i, newSum, freeCount, afterOpening))
                 {
                     score += 50_000;
                 }
@@ -519,14 +541,29 @@ public sealed class LevelSolver
     }
 
     private bool IsFree(int card, CardSet removed, bool afterOpening) =>
-        !removed.Contains(card) && (afterOpening || !board.Cards[card].FaceDown) && board.CoveredBy(card).IsSubsetOf(removed);
+        !removed.Contains(card) && (afterOpening || !faceDown[card]) && board.CoveredBy(card).IsSubsetOf(removed);
 
-    /// <summary>Whether some card free after a move would bring the sum to 21 next.</summary>
-    private bool SetsUp21(CardSet removed, int sum, bool afterOpening)
+    /// <summary>
+    /// Whether some card free after <paramref name="moved"/> has gone would bring the sum to 21 next: one
+    /// that was free before (the first <paramref name="freeCount"/> of the free list), or one the moved
+    /// card lay on and has just uncovered.
+    /// </summary>
+    private bool SetsUp21(CardSet afterMove, int moved, int sum, int freeCount, bool afterOpening)
     {
-        for (int i = 0; i < cardCount; i++)
+        for (int f = 0; f < freeCount; f++)
         {
-            if (IsFree(i, removed, afterOpening) && SolverRules.Apply(sum, operations[i], numbers[i]) == SolverRules.Target)
+            int i = free[f];
+            if (i != moved && SolverRules.Apply(sum, operations[i], numbers[i]) == SolverRules.Target)
+            {
+                return true;
+            }
+        }
+
+        int[] under = board.CardsUnder(moved);
+        for (int k = 0; k < under.Length; k++)
+        {
+            int u = under[k];
+            if (IsFree(u, afterMove, afterOpening) && SolverRules.Apply(sum, operations[u], numbers[u]) == SolverRules.Target)
             {
                 return true;
             }

@@ -7,12 +7,28 @@ public sealed class SolverBoard
     private readonly SolverCard[] cards;
     private readonly CardSet[] coveredBy;
     private readonly CardSet[] covers;
+    private readonly int[][] cardsUnder;
 
     private SolverBoard(SolverCard[] cards, CardSet[] coveredBy, CardSet[] covers)
     {
         this.cards = cards;
         this.coveredBy = coveredBy;
         this.covers = covers;
+        cardsUnder = new int[cards.Length][];
+        for (int i = 0; i < cards.Length; i++)
+        {
+            var under = new List<int>();
+            for (int u = 0; u < cards.Length; u++)
+            {
+                if (covers[i].Contains(u))
+                {
+                    under.Add(u);
+                }
+            }
+
+            cardsUnder[i] = under.ToArray();
+        }
+
         foreach (var card in cards)
         {
             if (card.FaceDown)
@@ -53,6 +69,9 @@ public sealed class SolverBoard
 
     /// <summary>The cards card <paramref name="index"/> lies on.</summary>
     public CardSet Covers(int index) => covers[index];
+
+    /// <summary>The members of <see cref="Covers"/>, listed, for searches that visit them one by one.</summary>
+    public int[] CardsUnder(int index) => cardsUnder[index];
 
     /// <summary>
     /// Builds a board from cards given in board order; card B covers card A when B lies in the layer right

@@ -59,6 +59,29 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
+    public async Task A_pipe_or_an_oversized_file_as_the_settings_is_read_as_empty_without_waiting()
+    {
+        string file = Path.Combine(host.DataFolderPath, SettingsStore.FileName);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", file))
+        {
+            await mkfifo.WaitForExitAsync();
+        }
+
+        int read = await Task.Run(() => SettingsStore.GetInt("CurrentLevel", 1)).WaitAsync(TimeSpan.FromSeconds(20));
+        Assert.Equal(1, read);
+
+        SettingsStore.Unload();
+        File.Delete(file);
+        using (var stream = new FileStream(file, FileMode.CreateNew))
+        {
+            stream.SetLength(SettingsStore.MaxFileBytes + 1);
+        }
+
+        Assert.Equal(1, SettingsStore.GetInt("CurrentLevel", 1));
+        Assert.Contains(host.Log, e => e.Level == LogLevel.Warning && e.Message.Contains("more than the", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Loader_reads_an_asset_by_path_without_extension()
     {
         File.WriteAllText(Path.Combine(content, "LevelScriptable", "Level-1.json"), "{ \"Name\": \"one\", \"Layers\": [3, 4] }");

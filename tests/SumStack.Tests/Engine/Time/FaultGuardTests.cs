@@ -41,6 +41,7 @@ public sealed class FaultGuardTests : IDisposable
     [InlineData(Source.HostDrawing)]
     public void A_failure_is_logged_once_with_its_stack_and_the_frames_go_on(Source source)
     {
+        host.ExpectErrors("failure from " + source);
         var counter = host.Create("Counter").AddComponent<FrameCounter>();
         var healthy = host.Create("Healthy").AddComponent<ButtonWidget>();
         healthy.Rect = new Vector4(0f, 1700f, 300f, 150f);

@@ -38,7 +38,8 @@ public sealed class GuidanceSceneTests
         int frames = StepUntilDecided(game, lookAhead);
 
         Assert.Equal(SolverVerdict.Lost, lookAhead.Verdict);
-        Assert.True(frames <= (SceneValues.LookAheadNodeBudget / SceneValues.LookAheadNodesPerFrame) + 1, $"decided after {frames} frames");
+        int settleFrames = (int)MathF.Ceiling(SceneValues.LookAheadSettleSeconds / HeadlessHost.DefaultFrame) + 1;
+        Assert.True(frames <= settleFrames + (SceneValues.LookAheadNodeBudget / SceneValues.LookAheadNodesPerFrame) + 1, $"decided after {frames} frames");
         game.Host.Step();
 
         // Level 1 has no Undo yet: the way out is the reload.

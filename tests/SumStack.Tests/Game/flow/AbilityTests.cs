@@ -158,6 +158,8 @@ public sealed class AbilityTests
     public void AfterTheResetSweepUndoIsNotClickableWhateverTheOrder(bool abilitiesFirst)
     {
         using var host = new HeadlessHost();
+        // A scene of the flow parts only: its level manager has no level list.
+        host.ExpectErrors("The level list is empty");
         host.Create("States").AddComponent<GameStateController>().GameStateData = new GameStateDataScriptable();
         host.Create("State manager").AddComponent<GameStateManager>();
         GlobalVariables.GameData = new GameData { LevelNumber = 4 };

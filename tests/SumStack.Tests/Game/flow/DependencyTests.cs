@@ -74,6 +74,8 @@ public sealed class DependencyTests : IDisposable
     [Fact]
     public void PlayerControllerLogsItsStatesAndTheReset()
     {
+        // A scene of the flow parts only: its level manager has no level list.
+        host.ExpectErrors("The level list is empty");
         host.Create("Levels").AddComponent<LevelManager>();
         host.Create("Player").AddComponent<PlayerController>();
         host.StepFrames(2);
@@ -93,6 +95,7 @@ public sealed class DependencyTests : IDisposable
     [Fact]
     public void ASceneResetWithoutAnOverrideFailsWithNotImplemented()
     {
+        host.ExpectErrors("The level list is empty");
         host.Create("Levels").AddComponent<LevelManager>();
         host.Create("Forgetful").AddComponent<ForgetfulReset>();
         host.StepFrames(2);

@@ -58,6 +58,7 @@ public sealed class GameStateMachineTests : IDisposable
     [Fact]
     public void TwoClassesClaimingOneStateKeepTheFirstAndLogTheClash()
     {
+        host.ExpectErrors("is claimed by both");
         var table = new Dictionary<GameStates, ConstructorInfo>();
 
         GameStateFactory.FillTable(table, new[] { typeof(FirstPlaying), typeof(AbstractState), typeof(SecondPlaying), typeof(string) });

@@ -242,6 +242,7 @@ public sealed class LevelManagerTests
         using var f = new LevelFlowFixture(new[] { "1", "missing", "broken", "4" }, savedLevelNumber: 1,
             assetFor: e => e switch { "missing" => null, "broken" => "{ not json", _ => LevelFlowFixture.PlayableLevel });
 
+        f.Host.ExpectErrors("Level asset 'LevelScriptable/Level-missing' was not found", "Level asset 'LevelScriptable/Level-broken' cannot be read");
         f.Levels.NextLevel();
 
         Assert.Equal(3, f.Levels._levelIndex);
@@ -258,6 +259,7 @@ public sealed class LevelManagerTests
         using var f = new LevelFlowFixture(new[] { "a", "b" }, assetFor: _ => null,
             beforeStart: x => x.Levels.NoPlayableLevel += m => told = m);
 
+        f.Host.ExpectErrors("was not found", "None of the level assets in the list could be loaded");
         Assert.Equal(LevelManager.NoLevelMessage, f.Levels.LevelLoadMessage);
         Assert.Equal(LevelManager.NoLevelMessage, told);
         Assert.Null(f.Generator.CurrentLevelObject);

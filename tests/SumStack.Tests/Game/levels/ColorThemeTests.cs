@@ -13,6 +13,7 @@ public sealed class ColorThemeTests : IDisposable
     [Fact]
     public void TheGroundTakesTheMaterialOfTheme1WhenTheSceneStartsAndAnUnknownThemeChangesNothing()
     {
+        host.ExpectErrors("No theme with id 5");
         var ground = host.Create("Ground");
         var renderer = ground.AddComponent<BoxRenderer>();
         var original = renderer.Material;

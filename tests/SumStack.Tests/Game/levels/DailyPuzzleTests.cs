@@ -45,7 +45,7 @@ public sealed class DailyPuzzleTests
         // update this fingerprint.
         var data = DailyPuzzle.Make(new DateOnly(2026, 12, 24))!;
         string fingerprint = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(LevelAssetStore.ToJson(data))))[..16];
-        Assert.Equal("6A5C61D1929A148A", fingerprint);
+        Assert.Equal("853C55EBE6B8E947", fingerprint);
     }
 
     [Fact]

@@ -93,6 +93,7 @@ public sealed class LevelGeneratorTests : IDisposable
     [InlineData("{\"LayerValuesList\":[{\"LayerPos\":0,\"HorizontalTileCount\":1,\"VerticalTileCount\":1,\"CodeNames\":\"0,0,1,0,0\"}]}", "operation 0 is not one of the four")]
     public void MalformedOrMissingDataBuildsNothingAndKeepsThePreviousBoard(string? json, string named)
     {
+        f.Host.ExpectErrors("Level asset");
         f.WriteAsset("1", Layer(LayerPosition.Middle, 1, 1, "0,1,5,0,0"));
         f.Generator.SetLevelData("1");
         var previous = f.Board;
@@ -118,6 +119,7 @@ public sealed class LevelGeneratorTests : IDisposable
     [InlineData(300, 32, "more than 256 cards")]
     public void ABoardOverTheCardCapIsRefusedAndThePreviousOneStays(int layers, int side, string named)
     {
+        f.Host.ExpectErrors("Level asset");
         f.WriteAsset("1", Layer(LayerPosition.Middle, 1, 1, "0,1,5,0,0"));
         f.Generator.SetLevelData("1");
         string cells = string.Join('/', Enumerable.Repeat("0,1,1,0,0", side * side));

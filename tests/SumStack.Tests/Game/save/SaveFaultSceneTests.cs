@@ -26,6 +26,7 @@ public sealed class SaveFaultSceneTests
     {
         var store = new FaultyFileStore();
         using var game = new LevelSceneFixture(contentRoot: ShippedContent.Root, beforeBuild: _ => FileStore.Current = store);
+        game.Host.ExpectErrors("Progress could not be saved");
         game.StartPlaying();
         var bot = new GameBot(game.Host, game.Parts);
         bot.PlayUntilComplete();
@@ -106,6 +107,7 @@ public sealed class SaveFaultSceneTests
             spoil(folder);
             DataFolder.Override(folder);
         });
+        game.Host.ExpectErrors("The data folder");
 
         var notice = game.Parts.Screens.Notice;
         Assert.True(notice.IsShowing, what);
@@ -122,6 +124,7 @@ public sealed class SaveFaultSceneTests
     {
         var store = new FaultyFileStore { Fault = StorageFault.NoPermission };
         using var game = new LevelSceneFixture(contentRoot: ShippedContent.Root, beforeBuild: _ => FileStore.Current = store);
+        game.Host.ExpectErrors("The data folder");
 
         Assert.True(game.Parts.Screens.Notice.IsShowing);
         Assert.Contains("permission denied", Flat(game.Parts.Screens.Notice), StringComparison.OrdinalIgnoreCase);
@@ -138,6 +141,7 @@ public sealed class SaveFaultSceneTests
             saved = File.ReadAllBytes(SavePath);
             FileStore.Current = store;
         });
+        game.Host.ExpectErrors("The data folder", "Progress could not be saved");
 
         Assert.Equal(6, game.Parts.Levels._levelNumber);
         Assert.Contains("read-only", Flat(game.Parts.Screens.Notice), StringComparison.Ordinal);
@@ -160,6 +164,7 @@ public sealed class SaveFaultSceneTests
             saved = File.ReadAllBytes(SavePath);
             FileStore.Current = store;
         });
+        game.Host.ExpectErrors("The save file", "Level asset", "None of the level assets", "level list");
 
         var notice = game.Parts.Screens.Notice;
         Assert.True(notice.IsShowing);

@@ -113,6 +113,7 @@ public sealed class SaveFileKeepingTests : IDisposable
     [Fact]
     public void A_folder_in_the_save_files_place_is_left_alone_and_play_goes_on_in_memory()
     {
+        host.ExpectErrors("The save file");
         Directory.CreateDirectory(SavePath);
 
         Start();

@@ -175,6 +175,7 @@ public sealed class SaveLoadControllerTests : IDisposable
     [Fact]
     public void A_save_interrupted_before_the_move_leaves_the_old_file_intact()
     {
+        host.ExpectErrors("Progress could not be saved");
         StartController();
         GlobalVariables.GameData.LevelNumber = 3;
         SaveLoadController.Instance!.SaveGameData();

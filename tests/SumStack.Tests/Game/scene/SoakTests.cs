@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using Assets.Game.Development.Scripts.Grid;
 using SumStack.Engine.Diagnostics;
+using SumStack.Engine.Time;
 using SumStack.Tests.Support;
 using Tallowin.GameStatesFactory;
 using Xunit.Abstractions;
@@ -11,6 +13,10 @@ public sealed class SoakTests
 {
     private const int Plays = 300;
     private const int MemoryBasePlay = 50;
+
+    // The look-ahead judges every position with its own budget; a thinner slice per frame keeps its search
+    // from being the soak's whole cost in a Debug build (its verdicts are proved by its own tests).
+    private const int LookAheadNodesPerFrame = 100;
 
     private readonly ITestOutputHelper output;
 
@@ -28,9 +34,14 @@ public sealed class SoakTests
         using var game = new LevelSceneFixture(contentRoot: ShippedContent.Root);
         game.StartPlaying();
         game.Host.FrameDuration = 0.1f;
+        game.Parts.LookAhead.NodesPerFrame = LookAheadNodesPerFrame;
         var options = new GameBotOptions { Seed = 300, RefreshChance = 0.03, UndoChance = 0.05, SolverBudget = 10_000, PressDuringFlights = true };
         var bot = new GameBot(game.Host, game.Parts, options);
+        string? baseBoard = null;
+        int basePlay = 0;
         long memoryAtBase = 0;
+        long memoryAtEnd = 0;
+        int endPlay = 0;
         int triesOfLevel = 0;
         for (int play = 1; play <= Plays; play++)
         {
@@ -50,17 +61,29 @@ public sealed class SoakTests
             }
 
             AssertNothingLeftBehind(game, $"play {play} (level {level})");
-            if (play == MemoryBasePlay)
+
+            // Memory is weighed with the same board in play each time, since a larger board rightly holds
+            // more: the first board, after the warm-up, of the part of the level list that repeats.
+            string board = Grids.Instance!.SceneObject.Name;
+            bool repeats = game.Parts.Levels._levelNumber > game.Parts.Levels.RepeatStartingLevel;
+            if (baseBoard is null && play >= MemoryBasePlay && repeats)
             {
+                basePlay = play;
+                baseBoard = board;
                 memoryAtBase = ManagedMemoryAfterFullCollection();
+            }
+            else if (baseBoard is not null && board == baseBoard)
+            {
+                memoryAtEnd = ManagedMemoryAfterFullCollection();
+                endPlay = play;
             }
         }
 
-        long memoryAtEnd = ManagedMemoryAfterFullCollection();
-        output.WriteLine($"{Plays} plays (up to level {game.Parts.Levels._levelNumber}) in {clock.Elapsed.TotalSeconds:F1} s; managed memory {memoryAtBase / 1024.0:F0} KiB after play {MemoryBasePlay}, {memoryAtEnd / 1024.0:F0} KiB after play {Plays}; {bot.Stats}");
+        output.WriteLine($"{Plays} plays (up to level {game.Parts.Levels._levelNumber}) in {clock.Elapsed.TotalSeconds:F1} s, {GameTime.FrameCount} frames; managed memory with {baseBoard} in play {memoryAtBase / 1024.0:F0} KiB after play {basePlay}, {memoryAtEnd / 1024.0:F0} KiB after play {endPlay}; {bot.Stats}");
         Assert.Equal(0, bot.Stats.MissedTaps);
         Assert.True(bot.Stats.RefreshUses > 0 && bot.Stats.UndoUses > 0, $"The soak used neither ability enough: {bot.Stats}");
-        Assert.True(memoryAtEnd <= memoryAtBase * 1.05, $"Managed memory grew from {memoryAtBase} bytes after play {MemoryBasePlay} to {memoryAtEnd} after play {Plays}.");
+        Assert.True(endPlay - basePlay >= Plays / 2, $"{baseBoard ?? "No board"}, in play at play {basePlay}, came back last at play {endPlay}: too soon to weigh the memory of a long run.");
+        Assert.True(memoryAtEnd <= memoryAtBase * 1.05, $"Managed memory with {baseBoard} in play grew from {memoryAtBase} bytes after play {basePlay} to {memoryAtEnd} after play {endPlay}.");
     }
 
     /// <summary>Right after a level starts again or anew: no error, an empty slot bar and history, nothing of an earlier board.</summary>

@@ -22,6 +22,7 @@ public sealed class ContrastTests
     public void EveryButtonLabelReadsInEveryState()
     {
         using var game = new LevelSceneFixture();
+        game.Host.ExpectErrors("No level assets were found", "The level list is empty");
         var buttons = game.Host.Scene.FindComponents<ButtonWidget>(includeInactive: true);
         Assert.NotEmpty(buttons);
         foreach (var button in buttons)

@@ -12,6 +12,7 @@ public sealed class ProblemNoticeTests
             [1] = "{}",
             [2] = "{\"LayerValuesList\":[{\"HorizontalTileCount\":1,\"VerticalTileCount\":1,\"CodeNames\":\"0,99,3,0,0\"}]}",
         });
+        game.Host.ExpectErrors("Level asset", "None of the level assets");
 
         var notice = game.Parts.Screens.Notice;
         string shown = notice.ShownText.Replace('\n', ' ');

@@ -1,4 +1,4 @@
-/// <summary>Sound cues that remember every cue played, in order, for tests and tools.</summary>
+/// <summary>Sound cues that remember every cue played, in order, for tests.</summary>
 public sealed class RecordingSoundCues : ISoundCues
 {
     public List<SoundCue> Played { get; } = new();

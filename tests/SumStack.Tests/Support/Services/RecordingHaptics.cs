@@ -1,4 +1,4 @@
-/// <summary>Haptics that remember every call, in order, for tests and tools.</summary>
+/// <summary>Haptics that remember every call, in order, for tests.</summary>
 public sealed class RecordingHaptics : IHaptics
 {
     public List<HapticCall> Calls { get; } = new();

@@ -1,4 +1,4 @@
-/// <summary>Analytics that remember every call, in order, for tests and tools.</summary>
+/// <summary>Analytics that remember every call, in order, for tests.</summary>
 public sealed class RecordingAnalyticsClient : IAnalyticsClient
 {
     public const string Progression = "progression";

@@ -1,4 +1,4 @@
-/// <summary>Attribution that remembers every event, in order, for tests and tools.</summary>
+/// <summary>Attribution that remembers every event, in order, for tests.</summary>
 public sealed class RecordingAttributionClient : IAttributionClient
 {
     public List<AttributionEvent> Events { get; } = new();

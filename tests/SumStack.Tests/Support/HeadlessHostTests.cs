@@ -1,0 +1,35 @@
+using SumStack.Engine.Diagnostics;
+
+namespace SumStack.Tests.Support;
+
+public sealed class HeadlessHostTests
+{
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData("", false)]
+    [InlineData("broke", false)]
+    [InlineData("something else", true)]
+    public void A_logged_error_fails_the_test_unless_the_test_expects_it(string? expected, bool fails)
+    {
+        var host = new HeadlessHost();
+        if (expected == string.Empty)
+        {
+            host.ExpectErrors();
+        }
+        else if (expected is not null)
+        {
+            host.ExpectErrors(expected);
+        }
+
+        GameLog.Warning("a warning never fails a test");
+        GameLog.Error("the frame callback broke");
+
+        var failure = Record.Exception(host.Dispose);
+
+        Assert.Equal(fails, failure is Xunit.Sdk.XunitException);
+        if (fails)
+        {
+            Assert.Contains("the frame callback broke", failure!.Message, StringComparison.Ordinal);
+        }
+    }
+}
