@@ -137,12 +137,7 @@ public class LookAheadBenchmarks
                 continue;
             }
 
-            bool covered = false;
-            for (int j = 0; j < board.Count && !covered; j++)
-            {
-                covered = !gone[j] && board.CoveredBy(i).Contains(j);
-            }
-
+            bool covered = !board.IsFree(i, gone);
             int next = SolverRules.Apply(sum, board.Cards[i].Operation, board.Cards[i].Number);
             if (!covered && (used + 1 < LevelCheckCommand.DefaultSlotCount || next == SolverRules.Target))
             {

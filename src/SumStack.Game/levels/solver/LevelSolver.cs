@@ -148,16 +148,7 @@ public sealed class LevelSolver
     public SolverResult Solve(int sum, int usedSlots, CardSet gone)
     {
         resumable = false;
-        resumeDepth = 0;
-        nodes = 0;
-        exhausted = false;
-        winLength = 0;
-        bestShare = 0;
-        bestOrder = null;
-        deepest = 0;
-        deepestFirst = -1;
-        dead.Clear();
-        openings.Clear();
+        ClearSearch();
 
         int boardSum = 0;
         int openCount = 0;
@@ -209,14 +200,9 @@ public sealed class LevelSolver
     /// <summary>States visited by the last search (a sliced one included).</summary>
     public long NodesSearched => nodes;
 
-    /// <summary>
-    /// Starts a search from a position in play that runs a slice at a time (<see cref="ContinueSlicedSearch"/>),
-    /// so that it can share frames with play. Same position as <see cref="Solve(int, int, CardSet)"/>; it
-    /// answers only whether the board can still be won.
-    /// </summary>
-    public void StartSlicedSearch(int sum, int usedSlots, CardSet gone)
+    /// <summary>Forgets everything an earlier search found, so the next one starts from nothing.</summary>
+    private void ClearSearch()
     {
-        resumable = board.FaceDownCount == 0 || options.OpeningCountsAsWon;
         resumeDepth = 0;
         nodes = 0;
         exhausted = false;
@@ -225,9 +211,20 @@ public sealed class LevelSolver
         bestOrder = null;
         deepest = 0;
         deepestFirst = -1;
-        restart = 0;
         dead.Clear();
         openings.Clear();
+    }
+
+    /// <summary>
+    /// Starts a search from a position in play that runs a slice at a time (<see cref="ContinueSlicedSearch"/>),
+    /// so that it can share frames with play. Same position as <see cref="Solve(int, int, CardSet)"/>; it
+    /// answers only whether the board can still be won.
+    /// </summary>
+    public void StartSlicedSearch(int sum, int usedSlots, CardSet gone)
+    {
+        resumable = board.FaceDownCount == 0 || options.OpeningCountsAsWon;
+        ClearSearch();
+        restart = 0;
         slicedGone = gone;
         slicedSum = sum;
         slicedUsed = usedSlots;

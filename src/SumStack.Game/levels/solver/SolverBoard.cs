@@ -67,6 +67,21 @@ public sealed class SolverBoard
     /// <summary>The cards lying on card <paramref name="index"/>; it is free once all of them are gone.</summary>
     public CardSet CoveredBy(int index) => coveredBy[index];
 
+    /// <summary>Whether nothing lies on card <paramref name="index"/> once the cards marked in <paramref name="gone"/> have left.</summary>
+    public bool IsFree(int index, bool[] gone)
+    {
+        var onTop = coveredBy[index];
+        for (int j = 0; j < gone.Length; j++)
+        {
+            if (!gone[j] && onTop.Contains(j))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>The cards card <paramref name="index"/> lies on.</summary>
     public CardSet Covers(int index) => covers[index];
 

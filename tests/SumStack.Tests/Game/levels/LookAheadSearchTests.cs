@@ -196,12 +196,7 @@ public sealed class LookAheadSearchTests
                     continue;
                 }
 
-                bool covered = false;
-                for (int j = 0; j < board.Count && !covered; j++)
-                {
-                    covered = !gone[j] && board.CoveredBy(i).Contains(j);
-                }
-
+                bool covered = !board.IsFree(i, gone);
                 int next = SolverRules.Apply(sum, board.Cards[i].Operation, board.Cards[i].Number);
                 if (!covered && (used + 1 < Slots || next == SolverRules.Target))
                 {
