@@ -14,10 +14,6 @@ public sealed class SoakTests
     private const int Plays = 300;
     private const int MemoryBasePlay = 50;
 
-    // The look-ahead judges every position with its own budget; a thinner slice per frame keeps its search
-    // from being the soak's whole cost in a Debug build (its verdicts are proved by its own tests).
-    private const int LookAheadNodesPerFrame = 100;
-
     private readonly ITestOutputHelper output;
 
     public SoakTests(ITestOutputHelper output) => this.output = output;
@@ -34,7 +30,6 @@ public sealed class SoakTests
         using var game = new LevelSceneFixture(contentRoot: ShippedContent.Root);
         game.StartPlaying();
         game.Host.FrameDuration = 0.1f;
-        game.Parts.LookAhead.NodesPerFrame = LookAheadNodesPerFrame;
         var options = new GameBotOptions { Seed = 300, RefreshChance = 0.03, UndoChance = 0.05, SolverBudget = 10_000, PressDuringFlights = true };
         var bot = new GameBot(game.Host, game.Parts, options);
         string? baseBoard = null;
