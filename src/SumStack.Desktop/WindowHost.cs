@@ -210,6 +210,23 @@ internal sealed class WindowHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// Once the first frame is on screen (and timed), the slow part of the type's set-up: the atlases'
+    /// mipmaps take longer than that whole frame on a software renderer, so they never hold it back.
+    /// </summary>
+    private void FinishTypeSetUp()
+    {
+        try
+        {
+            bold.FinishMipmaps();
+            regular.FinishMipmaps();
+        }
+        catch (Exception exception)
+        {
+            GameLog.Error($"The type's mipmaps could not be made; text draws without them. {exception}");
+        }
+    }
+
     private static void LoadStartScene(IStartScene start)
     {
         // The game registers its scenes when its module loads; make sure that has happened.
@@ -261,10 +278,6 @@ internal sealed class WindowHost : IDisposable
                 }
 
                 FrameLoop.RunFrame(Raylib.GetFrameTime(), draw);
-
-                // Once the first frame is on screen, the slow part of the type's set-up.
-                bold.FinishMipmaps();
-                regular.FinishMipmaps();
             }
             catch (Exception exception)
             {
@@ -278,6 +291,8 @@ internal sealed class WindowHost : IDisposable
             {
                 ended |= scripts[i].AfterFrame(times);
             }
+
+            FinishTypeSetUp();
         }
 
         FrameLoop.Quit();
