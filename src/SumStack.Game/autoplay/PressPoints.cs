@@ -15,9 +15,7 @@ public static class PressPoints
     };
 
     /// <summary>Free by the game's own judgement: on the board, face up, with nothing lying on it.</summary>
-    public static bool IsFree(GridItem item) =>
-        item.IsLive() && !item.IsInSlot && item.IsClickable && item.SceneObject.ActiveInHierarchy
-        && item.Card.IsLive() && !item.Card!.ClosedCard;
+    public static bool IsFree(GridItem item) => item.IsLive() && item.IsFree;
 
     /// <summary>A screen point (bottom-left origin) where a press reaches <paramref name="item"/>; false when none does.</summary>
     public static bool TryFind(GridItem item, out Vector2 screen)
