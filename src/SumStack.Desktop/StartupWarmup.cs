@@ -31,16 +31,7 @@ internal static class StartupWarmup
         Run("start-up asset reader", WarmAssetReader);
     }
 
-    private static void Run(string name, Action work)
-    {
-        var thread = new Thread(() => work())
-        {
-            Name = name,
-            IsBackground = true,
-            Priority = ThreadPriority.BelowNormal,
-        };
-        thread.Start();
-    }
+    private static void Run(string name, Action work) => StartupThread.Start(name, work, ThreadPriority.BelowNormal);
 
     /// <summary>
     /// Prepares every <paramref name="step"/>th method of each module, straight from the module's table of
