@@ -7,7 +7,7 @@ namespace SumStack.Desktop;
 /// A texture of one byte per texel, its coverage, that samples as white with that coverage as alpha: what
 /// a two-channel image of constant white and coverage samples as, at half the memory (the driver keeps it
 /// with its mipmaps for the whole run). Raylib uploads a one-channel image to show its value as grey, so
-/// the channel is routed to alpha here, through the system's OpenGL library, which Raylib's window uses.
+/// the channel is routed to alpha here, through the system's OpenGL entry points, which Raylib's window uses.
 /// </summary>
 internal static unsafe class CoverageTexture
 {
@@ -70,6 +70,11 @@ internal static unsafe class CoverageTexture
 
         public static Api? Find()
         {
+            if (OperatingSystem.IsLinux() && FromGlx() is Api glx)
+            {
+                return glx;
+            }
+
             string library = OperatingSystem.IsWindows() ? "opengl32.dll"
                 : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
                 : "libGL.so.1";
@@ -81,6 +86,27 @@ internal static unsafe class CoverageTexture
             }
 
             return null;
+        }
+
+        /// <summary>The entry points from the X11 GL loader the window has already loaded, rather than a library more.</summary>
+        private static Api? FromGlx()
+        {
+            if (!NativeLibrary.TryLoad("libGLX.so.0", out nint glx)
+                || !NativeLibrary.TryGetExport(glx, "glXGetProcAddressARB", out nint lookUp))
+            {
+                return null;
+            }
+
+            var find = (delegate* unmanaged<byte*, nint>)lookUp;
+            nint set, get;
+            fixed (byte* setName = "glTexParameteriv\0"u8)
+            fixed (byte* getName = "glGetTexParameteriv\0"u8)
+            {
+                set = find(setName);
+                get = find(getName);
+            }
+
+            return set != 0 && get != 0 ? new Api(set, get) : null;
         }
 
         /// <summary>Samples the texture's red channel as alpha under white; whether the driver took it.</summary>
