@@ -65,6 +65,7 @@ internal sealed class WindowHost : IDisposable
         sceneRenderer = new SceneRenderer(bold);
         widgetRenderer = new WidgetRenderer(bold, regular);
         draw = Draw;
+        input.StartWatching();
     }
 
     /// <summary>Runs the game until the window closes (or a run script ends the run); the process exit code.</summary>
