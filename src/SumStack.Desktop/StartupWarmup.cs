@@ -8,10 +8,10 @@ namespace SumStack.Desktop;
 
 /// <summary>
 /// Pays the first-use costs of the game while the window is still opening, on background threads: the
-/// compilation of the game's, the engine's and the host's methods (each thread takes every third method
-/// of the modules' method tables), and the asset reader's set-up for the level types. It changes no state the game can see (no scene, no file, no log), so the start-up itself
-/// runs exactly as before, only without waiting for the compiler; a method it has not reached yet is
-/// compiled on first call as usual.
+/// compilation of the engine's and the host's methods (each thread takes every third method of the
+/// modules' method tables), and the asset reader's set-up for the level types. It changes no state the
+/// game can see (no scene, no file, no log), so the start-up itself runs exactly as before, only without
+/// waiting for the compiler; a method it has not reached yet is compiled on first call as usual.
 /// </summary>
 internal static class StartupWarmup
 {
@@ -20,7 +20,10 @@ internal static class StartupWarmup
 
     public static void Start()
     {
-        var modules = new[] { typeof(LevelScene).Module, typeof(Scene).Module, typeof(StartupWarmup).Module };
+        // The engine's and the host's code: the first frames run through most of it. The game's own methods
+        // are left to their first call; preparing all of them (the editor, the solver, every screen) kept
+        // more memory than it saved time, and the scene being built meanwhile loads the same types.
+        var modules = new[] { typeof(Scene).Module, typeof(StartupWarmup).Module };
         int threads = Math.Clamp(Environment.ProcessorCount - 2, 1, 3);
         for (int t = 0; t < threads; t++)
         {
