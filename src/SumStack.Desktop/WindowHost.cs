@@ -214,7 +214,7 @@ internal sealed class WindowHost : IDisposable
     /// <summary>
     /// Once the first frame is on screen (and timed), the slow part of the type's set-up: the atlases'
     /// mipmaps take longer than that whole frame on a software renderer, so they never hold it back.
-    /// That ends the start-up, and the native memory it used and freed is handed back to the system.
+    /// That ends the start-up, and the memory it used and freed is handed back to the system.
     /// </summary>
     private void FinishStartUp()
     {
@@ -234,6 +234,9 @@ internal sealed class WindowHost : IDisposable
             GameLog.Error($"The type's mipmaps could not be made; text draws without them. {exception}");
         }
 
+        // The start-up's own garbage (the parsed options and assets, the first scene's set-up) is collected
+        // once and its memory handed back, rather than kept resident until the heap next fills.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeHeap.ReleaseFreed();
     }
 
