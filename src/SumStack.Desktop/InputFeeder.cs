@@ -31,7 +31,7 @@ internal sealed class InputFeeder
     /// display the window is on), on a thread of its own: the connection's round trips to the display
     /// server would otherwise hold back the first frame. Frames before it is connected count no quick clicks.
     /// </summary>
-    public void StartWatching() => connecting ??= StartupThread.Run("quick-click watcher", QuickClickWatcher.TryStart);
+    public void StartWatching() => connecting ??= StartupThreads.RunAlone("quick-click watcher", QuickClickWatcher.TryStart);
 
     public void Fill(int width, int height)
     {

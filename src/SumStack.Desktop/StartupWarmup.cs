@@ -18,7 +18,7 @@ internal static class StartupWarmup
     // The metadata table of method definitions; a row number completes the token.
     private const int MethodDefinitionTable = 0x06000000;
 
-    public static void Start()
+    public static void AddTo(StartupThreads startUp)
     {
         // The engine's and the host's code: the first frames run through most of it. The game's own methods
         // are left to their first call; preparing all of them (the editor, the solver, every screen) kept
@@ -28,13 +28,11 @@ internal static class StartupWarmup
         for (int t = 0; t < threads; t++)
         {
             int first = t;
-            Run("start-up compile " + t, () => Prepare(modules, first, threads));
+            startUp.Add("start-up compile " + t, () => Prepare(modules, first, threads), ThreadPriority.BelowNormal);
         }
 
-        Run("start-up asset reader", WarmAssetReader);
+        startUp.Add("start-up asset reader", WarmAssetReader, ThreadPriority.BelowNormal);
     }
-
-    private static void Run(string name, Action work) => StartupThread.Start(name, work, ThreadPriority.BelowNormal);
 
     /// <summary>
     /// Prepares every <paramref name="step"/>th method of each module, straight from the module's table of

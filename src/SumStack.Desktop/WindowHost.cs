@@ -169,16 +169,18 @@ internal sealed class WindowHost : IDisposable
         // What needs no window is done while the window opens: the fonts are rendered, the audio
         // device is opened with its tones, the game's code is compiled ahead of its first call, and
         // the first scene is built. Nothing else touches the game until that build is awaited below.
-        var boldAtlas = StartupThread.Run("start-up bold type", () => Typeface.Rasterize(bold: true));
-        var regularAtlas = StartupThread.Run("start-up regular type", () => Typeface.Rasterize(bold: false));
-        var soundCues = StartupThread.Run("start-up sound", () => new ToneSoundCues());
-        StartupWarmup.Start();
+        var startUp = new StartupThreads();
+        var boldAtlas = startUp.Run("start-up bold type", () => Typeface.Rasterize(bold: true));
+        var regularAtlas = startUp.Run("start-up regular type", () => Typeface.Rasterize(bold: false));
+        var soundCues = startUp.Run("start-up sound", () => new ToneSoundCues());
+        StartupWarmup.AddTo(startUp);
 
         // Vibration on the desktop is a short jolt of the picture.
         Haptics.Service = new JoltHaptics();
         InputState.ScreenWidth = StartWidth;
         InputState.ScreenHeight = StartHeight;
-        var startScene = StartupThread.Run("start-up scene", () => LoadStartScene(plan.StartScene));
+        var startScene = startUp.Run("start-up scene", () => LoadStartScene(plan.StartScene));
+        startUp.Launch();
 
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(StartWidth, StartHeight, Title);
