@@ -7,14 +7,16 @@ namespace SumStack.Desktop;
 /// with the GNU C library, by default a freed block stays with the process while less than twice the
 /// largest block freed so far lies free; the start-up frees blocks of several megabytes (the rendered font
 /// images, the driver's work while it sets up), so they would stay resident for the whole run. With a
-/// fixed bar of one megabyte the freed memory goes back to the system, and once the start-up is over
+/// fixed bar of four megabytes the freed memory goes back to the system, and once the start-up is over
 /// what it freed amid blocks still in use (the threads' own heaps, say) goes back too. Elsewhere nothing
 /// changes.
 /// </summary>
 internal static partial class NativeHeap
 {
     private const int TrimThresholdSetting = -1;
-    private const int TrimThresholdBytes = 1 << 20;
+    // Above what a frame allocates and frees again (the driver's work for one picture): with a lower bar
+    // the heap would be given back and taken again every frame.
+    private const int TrimThresholdBytes = 4 << 20;
 
     public static void ReturnFreedMemory()
     {
