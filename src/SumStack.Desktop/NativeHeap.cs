@@ -14,6 +14,7 @@ namespace SumStack.Desktop;
 internal static partial class NativeHeap
 {
     private const int TrimThresholdSetting = -1;
+
     // Above what a frame allocates and frees again (the driver's work for one picture): with a lower bar
     // the heap would be given back and taken again every frame.
     private const int TrimThresholdBytes = 4 << 20;
