@@ -115,6 +115,7 @@ internal sealed class WindowHost : IDisposable
     public void Dispose()
     {
         sceneRenderer.Dispose();
+        widgetRenderer.Dispose();
         bold.Dispose();
         regular.Dispose();
     }
