@@ -11,7 +11,7 @@ namespace SumStack.Desktop;
 /// window and centred, so the layout keeps its shape at any window size. Later widgets draw over earlier
 /// ones, a higher depth over a lower; control groups fade everything under them by their alpha.
 /// </summary>
-internal sealed class WidgetRenderer : IDisposable
+internal sealed class WidgetRenderer
 {
     // What lies behind a button when its label's ink is chosen: the screens are dark.
     private static readonly EngineColor LabelBackdrop = new(0.047f, 0.082f, 0.149f, 1f);
@@ -19,7 +19,6 @@ internal sealed class WidgetRenderer : IDisposable
     private readonly Typeface bold;
     private readonly Typeface regular;
     private readonly List<Widget> ordered = new();
-    private readonly WidgetBrush brush = new();
 
     public WidgetRenderer(Typeface bold, Typeface regular)
     {
@@ -64,11 +63,7 @@ internal sealed class WidgetRenderer : IDisposable
                     break;
             }
         }
-
-        brush.Lettering();
     }
-
-    public void Dispose() => brush.Dispose();
 
     /// <summary>
     /// The shown widgets from the bottom to the top, the order presses are routed by: depth, then the
@@ -111,7 +106,7 @@ internal sealed class WidgetRenderer : IDisposable
     private static Raylib_cs.Color Fade(Raylib_cs.Color c, float alpha) => new(c.R, c.G, c.B, (byte)(c.A * Math.Clamp(alpha, 0f, 1f)));
 
     /// <summary>Text in a rectangle: aligned across, centred down on its letters, shrunk if it would not fit across.</summary>
-    private void DrawLabel(Typeface typeface, string text, Rectangle rect, float size, TextAlign align, Raylib_cs.Color colour, float padding = 0f)
+    private static void DrawLabel(Typeface typeface, string text, Rectangle rect, float size, TextAlign align, Raylib_cs.Color colour, float padding = 0f)
     {
         if (text.Length == 0 || colour.A == 0 || size <= 0.5f)
         {
@@ -135,11 +130,10 @@ internal sealed class WidgetRenderer : IDisposable
         float y = extent.Lines <= 1
             ? rect.Y + rect.Height * 0.5f - extent.InkMiddle
             : rect.Y + (rect.Height - extent.LineHeight * extent.Lines) * 0.5f;
-        brush.Lettering();
         typeface.Draw(text, new Vector2(x, y), size, colour);
     }
 
-    private void DrawImage(ImageWidget image, Rectangle rect, float scale, float alpha)
+    private static void DrawImage(ImageWidget image, Rectangle rect, float scale, float alpha)
     {
         var colour = EngineSpace.ToRaylib(image.Color, alpha);
         float roundness = Roundness(image.Roundness);
@@ -147,12 +141,11 @@ internal sealed class WidgetRenderer : IDisposable
         {
             float thickness = MathF.Max(1f, image.Outline * scale);
             var inner = new Rectangle(rect.X + thickness, rect.Y + thickness, rect.Width - 2 * thickness, rect.Height - 2 * thickness);
-            brush.Shape(colour);
             Raylib.DrawRectangleRoundedLinesEx(inner, roundness, 0, thickness, colour);
         }
         else
         {
-            DrawRounded(rect, roundness, colour);
+            Raylib.DrawRectangleRounded(rect, roundness, 0, colour);
         }
     }
 
@@ -168,11 +161,11 @@ internal sealed class WidgetRenderer : IDisposable
         if (!pressed)
         {
             var under = new Rectangle(rect.X, rect.Y + lip, rect.Width, rect.Height);
-            DrawRounded(under, roundness, EngineSpace.Shade(body, ButtonLook.UnderShade, alpha));
+            Raylib.DrawRectangleRounded(under, roundness, 0, EngineSpace.Shade(body, ButtonLook.UnderShade, alpha));
         }
 
         var face = pressed ? new Rectangle(rect.X, rect.Y + lip, rect.Width, rect.Height) : rect;
-        DrawRounded(face, roundness, EngineSpace.Shade(body, pressed ? ButtonLook.PressedShade : 1f, alpha));
+        Raylib.DrawRectangleRounded(face, roundness, 0, EngineSpace.Shade(body, pressed ? ButtonLook.PressedShade : 1f, alpha));
         if (button.Label.Length > 0)
         {
             var label = ButtonLook.Label(button, state, LabelBackdrop);
@@ -180,7 +173,7 @@ internal sealed class WidgetRenderer : IDisposable
         }
     }
 
-    private void DrawSlider(SliderWidget slider, Rectangle rect, float alpha)
+    private static void DrawSlider(SliderWidget slider, Rectangle rect, float alpha)
     {
         if (!slider.Interactable || !slider.AcceptsInput)
         {
@@ -192,13 +185,13 @@ internal sealed class WidgetRenderer : IDisposable
         float left = rect.X + knobRadius;
         float width = MathF.Max(1f, rect.Width - 2 * knobRadius);
         var track = new Rectangle(left, rect.Y + (rect.Height - trackHeight) * 0.5f, width, trackHeight);
-        DrawRounded(track, 1f, EngineSpace.ToRaylib(slider.TrackColor, alpha));
+        Raylib.DrawRectangleRounded(track, 1f, 0, EngineSpace.ToRaylib(slider.TrackColor, alpha));
         float t = Math.Clamp(slider.NormalizedValue, 0f, 1f);
         var fill = new Rectangle(track.X, track.Y, MathF.Max(trackHeight, width * t), trackHeight);
-        DrawRounded(fill, 1f, EngineSpace.ToRaylib(slider.FillColor, alpha));
+        Raylib.DrawRectangleRounded(fill, 1f, 0, EngineSpace.ToRaylib(slider.FillColor, alpha));
         var knob = new Vector2(left + width * t, rect.Y + rect.Height * 0.5f);
-        DrawCircle(knob + new Vector2(0, knobRadius * 0.12f), knobRadius, Fade(new Raylib_cs.Color(0, 0, 0, 70), alpha));
-        DrawCircle(knob, knobRadius, Fade(Raylib_cs.Color.RayWhite, alpha));
+        Raylib.DrawCircleV(knob + new Vector2(0, knobRadius * 0.12f), knobRadius, Fade(new Raylib_cs.Color(0, 0, 0, 70), alpha));
+        Raylib.DrawCircleV(knob, knobRadius, Fade(Raylib_cs.Color.RayWhite, alpha));
     }
 
     private void DrawTextField(TextFieldWidget field, Rectangle rect, float scale, float alpha)
@@ -208,13 +201,11 @@ internal sealed class WidgetRenderer : IDisposable
             alpha *= 0.5f;
         }
 
-        DrawRounded(rect, 0.35f, Fade(new Raylib_cs.Color(250, 250, 252, 235), alpha));
+        Raylib.DrawRectangleRounded(rect, 0.35f, 0, Fade(new Raylib_cs.Color(250, 250, 252, 235), alpha));
         var edge = field.IsFocused ? new Raylib_cs.Color(60, 140, 255, 255) : new Raylib_cs.Color(150, 155, 165, 255);
         float thickness = MathF.Max(1f, (field.IsFocused ? 5f : 3f) * scale);
         var inner = new Rectangle(rect.X + thickness, rect.Y + thickness, rect.Width - 2 * thickness, rect.Height - 2 * thickness);
-        var edgeColour = Fade(edge, alpha);
-        brush.Shape(edgeColour);
-        Raylib.DrawRectangleRoundedLinesEx(inner, 0.35f, 0, thickness, edgeColour);
+        Raylib.DrawRectangleRoundedLinesEx(inner, 0.35f, 0, thickness, Fade(edge, alpha));
 
         float size = field.FontSize * scale;
         float padding = 24f * scale;
@@ -225,7 +216,6 @@ internal sealed class WidgetRenderer : IDisposable
         float baseline = rect.Y + rect.Height * 0.5f - extent.InkMiddle;
         if (shown.Length > 0)
         {
-            brush.Lettering();
             regular.Draw(shown, new Vector2(rect.X + padding, baseline), size, Fade(colour, alpha));
         }
 
@@ -234,13 +224,11 @@ internal sealed class WidgetRenderer : IDisposable
         {
             float caretX = rect.X + padding + (empty ? 0f : regular.Measure(field.Text, size).Width) + 2f * scale;
             float caretTop = rect.Y + rect.Height * 0.2f;
-            var caretColour = Fade(new Raylib_cs.Color(30, 32, 38, 255), alpha);
-            brush.Shape(caretColour);
-            Raylib.DrawRectangleRec(new Rectangle(caretX, caretTop, MathF.Max(2f, 4f * scale), rect.Height * 0.6f), caretColour);
+            Raylib.DrawRectangleRec(new Rectangle(caretX, caretTop, MathF.Max(2f, 4f * scale), rect.Height * 0.6f), Fade(new Raylib_cs.Color(30, 32, 38, 255), alpha));
         }
     }
 
-    private void DrawToggle(ToggleWidget toggle, Rectangle rect, float alpha)
+    private static void DrawToggle(ToggleWidget toggle, Rectangle rect, float alpha)
     {
         if (!toggle.Interactable || !toggle.AcceptsInput)
         {
@@ -250,23 +238,11 @@ internal sealed class WidgetRenderer : IDisposable
         float height = rect.Height;
         float width = MathF.Min(rect.Width, height * 1.8f);
         var pill = new Rectangle(rect.X + (rect.Width - width) * 0.5f, rect.Y, width, height);
-        DrawRounded(pill, 1f, EngineSpace.ToRaylib(toggle.IsOn ? toggle.OnColor : toggle.OffColor, alpha));
+        Raylib.DrawRectangleRounded(pill, 1f, 0, EngineSpace.ToRaylib(toggle.IsOn ? toggle.OnColor : toggle.OffColor, alpha));
         float radius = height * 0.4f;
         float x = toggle.IsOn ? pill.X + pill.Width - height * 0.5f : pill.X + height * 0.5f;
         var centre = new Vector2(x, pill.Y + height * 0.5f);
-        DrawCircle(centre + new Vector2(0, radius * 0.1f), radius, Fade(new Raylib_cs.Color(0, 0, 0, 60), alpha));
-        DrawCircle(centre, radius, Fade(Raylib_cs.Color.RayWhite, alpha));
-    }
-
-    private void DrawRounded(Rectangle rect, float roundness, Raylib_cs.Color colour)
-    {
-        brush.Shape(colour);
-        Raylib.DrawRectangleRounded(rect, roundness, 0, colour);
-    }
-
-    private void DrawCircle(Vector2 centre, float radius, Raylib_cs.Color colour)
-    {
-        brush.Shape(colour);
-        Raylib.DrawCircleV(centre, radius, colour);
+        Raylib.DrawCircleV(centre + new Vector2(0, radius * 0.1f), radius, Fade(new Raylib_cs.Color(0, 0, 0, 60), alpha));
+        Raylib.DrawCircleV(centre, radius, Fade(Raylib_cs.Color.RayWhite, alpha));
     }
 }

@@ -115,7 +115,6 @@ internal sealed class WindowHost : IDisposable
     public void Dispose()
     {
         sceneRenderer.Dispose();
-        widgetRenderer.Dispose();
         bold.Dispose();
         regular.Dispose();
     }
