@@ -159,6 +159,18 @@ internal sealed class BoxPass
         return true;
     }
 
+    /// <summary>Takes in the drawn boxes but the backdrop, to their edges' ends.</summary>
+    public void AddTo(ScreenBounds bounds, int backdrop)
+    {
+        for (int b = 0; b < count; b++)
+        {
+            if (b != backdrop && slots[b].Mask != 0)
+            {
+                bounds.Add(edgeEnds.AsSpan(b * 24, 24));
+            }
+        }
+    }
+
     /// <summary>Sends the faces towards the camera and their edges, all but box <paramref name="left"/> (-1 for none).</summary>
     public void Draw(int left)
     {

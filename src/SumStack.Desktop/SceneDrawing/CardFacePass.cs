@@ -78,6 +78,15 @@ internal sealed class CardFacePass
         return true;
     }
 
+    /// <summary>Takes in the drawn texts, to the box round their letters.</summary>
+    public void AddTo(ScreenBounds bounds)
+    {
+        for (int k = 0; k < drawnCount; k++)
+        {
+            bounds.Add(slots[drawn[k]].Bounds);
+        }
+    }
+
     public void Draw()
     {
         if (faces is null)

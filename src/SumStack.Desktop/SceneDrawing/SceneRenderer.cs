@@ -30,6 +30,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly PlainColourShader plain = new();
     private readonly KeptPicture kept = new();
     private readonly Backdrop backdrop = new();
+    private readonly ScreenBounds bounds = new();
     private RenderTexture2D target;
     private bool hasTarget;
     private ShadowMode shadowMode;
@@ -127,7 +128,7 @@ internal sealed class SceneRenderer : IDisposable
         bool keeps = KeepsUnchangedPicture && !IsAnimating();
         if (keeps && kept.IsValid && !changed)
         {
-            kept.Show(width, height);
+            kept.Show();
             return;
         }
 
@@ -137,7 +138,7 @@ internal sealed class SceneRenderer : IDisposable
         kept.Invalidate();
         if (keeps && !changed)
         {
-            kept.Keep();
+            kept.Keep(ClearColour(background), DrawnArea(camera, width, height));
         }
     }
 
@@ -164,6 +165,26 @@ internal sealed class SceneRenderer : IDisposable
         {
             backdrop.Drop();
         }
+    }
+
+    /// <summary>Where anything but the backdrop was drawn: the rest of the picture is the clear colour. Without a backdrop, the whole view.</summary>
+    private Rectangle DrawnArea(EngineCamera camera, int width, int height)
+    {
+        if (backdrop.Box < 0)
+        {
+            return new Rectangle(0, 0, width, height);
+        }
+
+        bounds.Begin(EngineSpace.ToRaylib(camera), camera.NearClip, camera.FarClip, width, height);
+        sprites.AddTo(bounds);
+        boxes.AddTo(bounds, backdrop.Box);
+        faces.AddTo(bounds);
+        if (shadowMode != ShadowMode.None)
+        {
+            shadows.AddTo(bounds);
+        }
+
+        return bounds.Rectangle;
     }
 
     private Raylib_cs.Color ClearColour(Raylib_cs.Color background) => backdrop.Box >= 0 ? backdrop.Colour : background;

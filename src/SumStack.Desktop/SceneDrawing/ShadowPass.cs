@@ -53,6 +53,9 @@ internal sealed class ShadowPass
     /// <summary>Whether every shadow lies above the backdrop.</summary>
     public bool AllAbove(Backdrop backdrop) => backdrop.AllAbove(vertices.AsSpan(0, vertexCount));
 
+    /// <summary>Takes in the shadows.</summary>
+    public void AddTo(ScreenBounds bounds) => bounds.Add(vertices.AsSpan(0, vertexCount));
+
     public void Draw()
     {
         if (polygonCount == 0)

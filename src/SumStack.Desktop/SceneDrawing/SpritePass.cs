@@ -95,6 +95,18 @@ internal sealed class SpritePass
         return true;
     }
 
+    /// <summary>Takes in the drawn sprites.</summary>
+    public void AddTo(ScreenBounds bounds)
+    {
+        for (int s = 0; s < drawn; s++)
+        {
+            if (!hidden[s])
+            {
+                bounds.Add(points.AsSpan(s * (OutlinePoints + 1), OutlinePoints + 1));
+            }
+        }
+    }
+
     public void Draw()
     {
         for (int s = 0; s < drawn; s++)
