@@ -24,7 +24,14 @@ internal sealed class InputFeeder
     private readonly Vector2[] currentPositions = new Vector2[MaxTouches];
     private int previousCount;
     private QuickClickWatcher? quickClicks;
-    private bool watching;
+    private Task<QuickClickWatcher?>? connecting;
+
+    /// <summary>
+    /// Connects the quick-click watcher to the display, once the window is open (so it watches the
+    /// display the window is on), on a thread of its own: the connection's round trips to the display
+    /// server would otherwise hold back the first frame. Frames before it is connected count no quick clicks.
+    /// </summary>
+    public void StartWatching() => connecting ??= StartupThreads.RunAlone("quick-click watcher", QuickClickWatcher.TryStart);
 
     public void Fill(int width, int height)
     {
@@ -35,11 +42,9 @@ internal sealed class InputFeeder
         bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
         bool released = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        if (!watching)
+        if (quickClicks is null && connecting is { IsCompletedSuccessfully: true })
         {
-            // Once the window is open, so the watcher uses the display it is on.
-            watching = true;
-            quickClicks = QuickClickWatcher.TryStart();
+            quickClicks = connecting.Result;
         }
 
         if (quickClicks is not null && quickClicks.TakeLostPress(pressed, held, Raylib.IsCursorOnScreen()))

@@ -2,5 +2,9 @@ namespace SumStack.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => LaunchCommand.Run(args, WindowHost.Run, Console.Error);
+    public static int Main(string[] args)
+    {
+        NativeHeap.ReturnFreedMemory();
+        return LaunchCommand.Run(args, WindowHost.Run, Console.Error);
+    }
 }

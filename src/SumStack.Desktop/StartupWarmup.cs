@@ -8,93 +8,66 @@ namespace SumStack.Desktop;
 
 /// <summary>
 /// Pays the first-use costs of the game while the window is still opening, on background threads: the
-/// compilation of the game's, the engine's and the host's methods, and the asset reader's set-up for the
-/// level types. It changes no state the game can see (no scene, no file, no log), so the start-up itself
-/// runs exactly as before, only without waiting for the compiler; a method it has not reached yet is
-/// compiled on first call as usual.
+/// compilation of the engine's and the host's methods (each thread takes every third method of the
+/// modules' method tables), and the asset reader's set-up for the level types. It changes no state the
+/// game can see (no scene, no file, no log), so the start-up itself runs exactly as before, only without
+/// waiting for the compiler; a method it has not reached yet is compiled on first call as usual.
 /// </summary>
 internal static class StartupWarmup
 {
-    public static void Start()
+    // The metadata table of method definitions; a row number completes the token.
+    private const int MethodDefinitionTable = 0x06000000;
+
+    public static void AddTo(StartupThreads startUp)
     {
-        // Even listing the methods takes a while: that too happens off the window's thread.
-        Run("start-up compile 0", () =>
+        // The engine's and the host's code: the first frames run through most of it. The game's own methods
+        // are left to their first call; preparing all of them (the editor, the solver, every screen) kept
+        // more memory than it saved time, and the scene being built meanwhile loads the same types.
+        var modules = new[] { typeof(Scene).Module, typeof(StartupWarmup).Module };
+        int threads = Math.Clamp(Environment.ProcessorCount - 2, 1, 3);
+        for (int t = 0; t < threads; t++)
         {
-            var methods = CollectMethods(typeof(LevelScene).Assembly, typeof(Scene).Assembly, typeof(StartupWarmup).Assembly);
-            int threads = Math.Clamp(Environment.ProcessorCount - 2, 1, 3);
-            for (int t = 1; t < threads; t++)
-            {
-                int first = t;
-                Run("start-up compile " + t, () => Prepare(methods, first, threads));
-            }
+            int first = t;
+            startUp.Add("start-up compile " + t, () => Prepare(modules, first, threads), ThreadPriority.BelowNormal);
+        }
 
-            Prepare(methods, 0, threads);
-        });
-
-        Run("start-up asset reader", WarmAssetReader);
+        startUp.Add("start-up asset reader", WarmAssetReader, ThreadPriority.BelowNormal);
     }
 
-    private static void Run(string name, Action work)
+    /// <summary>
+    /// Prepares every <paramref name="step"/>th method of each module, straight from the module's table of
+    /// method definitions: listing them through reflection would keep an object per method for the run.
+    /// </summary>
+    private static void Prepare(Module[] modules, int first, int step)
     {
-        var thread = new Thread(() => work())
+        foreach (var module in modules)
         {
-            Name = name,
-            IsBackground = true,
-            Priority = ThreadPriority.BelowNormal,
-        };
-        thread.Start();
-    }
-
-    private static List<MethodBase> CollectMethods(params Assembly[] assemblies)
-    {
-        const BindingFlags all = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
-        var methods = new List<MethodBase>();
-        foreach (var assembly in assemblies)
-        {
-            Type[] types;
-            try
+            var handle = module.ModuleHandle;
+            for (int row = 1 + first; ; row += step)
             {
-                types = assembly.GetTypes();
-            }
-            catch (ReflectionTypeLoadException e)
-            {
-                types = Array.FindAll(e.Types, type => type is not null)!;
-            }
-
-            foreach (var type in types)
-            {
-                if (type.ContainsGenericParameters || type.IsInterface)
+                RuntimeMethodHandle method;
+                try
+                {
+                    method = handle.ResolveMethodHandle(MethodDefinitionTable | row);
+                }
+                catch (ArgumentOutOfRangeException)
+                {
+                    // Past the last method of the module.
+                    break;
+                }
+                catch (Exception e) when (e is ArgumentException or TypeLoadException or BadImageFormatException)
                 {
                     continue;
                 }
 
-                foreach (var method in type.GetMethods(all))
+                try
                 {
-                    if (!method.IsAbstract && !method.ContainsGenericParameters && (method.MethodImplementationFlags & MethodImplAttributes.InternalCall) == 0
-                        && (method.Attributes & MethodAttributes.PinvokeImpl) == 0)
-                    {
-                        methods.Add(method);
-                    }
+                    RuntimeHelpers.PrepareMethod(method);
                 }
-
-                methods.AddRange(type.GetConstructors(BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic));
-            }
-        }
-
-        return methods;
-    }
-
-    private static void Prepare(List<MethodBase> methods, int first, int step)
-    {
-        for (int i = first; i < methods.Count; i += step)
-        {
-            try
-            {
-                RuntimeHelpers.PrepareMethod(methods[i].MethodHandle);
-            }
-            catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or BadImageFormatException or InvalidProgramException or TypeLoadException)
-            {
-                // A method the compiler will not take ahead of time is simply compiled when first called.
+                catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or BadImageFormatException or InvalidProgramException or TypeLoadException or MissingMethodException)
+                {
+                    // A method of a generic type or an abstract one is left to the first call, as usual.
+                }
             }
         }
     }

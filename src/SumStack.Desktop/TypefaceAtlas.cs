@@ -5,7 +5,8 @@ namespace SumStack.Desktop;
 /// <summary>
 /// The glyphs of a TrueType font rendered into an atlas image, on the CPU and without a window, so that it
 /// can be made on another thread while the window opens. <see cref="Typeface"/>
-/// uploads it as the font's texture; until then it owns the native memory it holds.
+/// uploads it as the font's texture; until then it owns the native memory it holds. The image holds one
+/// byte per texel, the glyphs' coverage; the texture samples it as white with that coverage as alpha.
 /// </summary>
 internal sealed unsafe class TypefaceAtlas
 {
@@ -40,6 +41,9 @@ internal sealed unsafe class TypefaceAtlas
 
     /// <summary>Where glyph <paramref name="index"/> (in the order of the codepoints rendered) lies in <see cref="Image"/>.</summary>
     public Rectangle GlyphBounds(int index) => Recs[index];
+
+    /// <summary>How much of the texel at (<paramref name="x"/>, <paramref name="y"/>) of <see cref="Image"/> is ink, 0 to 255.</summary>
+    public byte Coverage(int x, int y) => ((byte*)Image.Data)[(y * Image.Width) + x];
 
     /// <summary>Renders the font file's glyphs for the codepoints at <paramref name="size"/> pixels. Safe on any thread.</summary>
     public static TypefaceAtlas Rasterize(string? path, int size, int[] codepoints)
@@ -77,12 +81,15 @@ internal sealed unsafe class TypefaceAtlas
         // driver would save the driver's first mipmap pass, but a software renderer then keeps a second
         // copy of the whole chain resident.)
         Rectangle* recs = null;
-        var image = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        var whiteWithAlpha = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
         for (int i = 0; i < codepoints.Length; i++)
         {
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
+
+        var image = CoverageOf(whiteWithAlpha);
+        Raylib.UnloadImage(whiteWithAlpha);
 
         atlas.BaseSize = size;
         atlas.GlyphCount = codepoints.Length;
@@ -101,7 +108,7 @@ internal sealed unsafe class TypefaceAtlas
             BaseSize = BaseSize,
             GlyphCount = GlyphCount,
             GlyphPadding = Padding,
-            Texture = Raylib.LoadTextureFromImage(Image),
+            Texture = CoverageTexture.Upload(Image),
             Recs = Recs,
             Glyphs = Glyphs,
         };
@@ -122,6 +129,20 @@ internal sealed unsafe class TypefaceAtlas
         Raylib.MemFree(Recs);
         Raylib.UnloadImage(Image);
         Forget();
+    }
+
+    /// <summary>The alpha channel of Raylib's atlas (its grey channel is white throughout).</summary>
+    private static Image CoverageOf(Image whiteWithAlpha)
+    {
+        int texels = whiteWithAlpha.Width * whiteWithAlpha.Height;
+        var data = (byte*)Raylib.MemAlloc((uint)texels);
+        var source = (byte*)whiteWithAlpha.Data;
+        for (int i = 0; i < texels; i++)
+        {
+            data[i] = source[(2 * i) + 1];
+        }
+
+        return new Image { Data = data, Width = whiteWithAlpha.Width, Height = whiteWithAlpha.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
     }
 
     private void Forget()

@@ -48,6 +48,7 @@ internal sealed class WindowHost : IDisposable
     private bool paused;
     private string? capturePath;
     private bool captureFailed;
+    private bool startUpFinished;
     private long drawTicks;
     private long drawAllocated;
 
@@ -64,6 +65,7 @@ internal sealed class WindowHost : IDisposable
         sceneRenderer = new SceneRenderer(bold);
         widgetRenderer = new WidgetRenderer(bold, regular);
         draw = Draw;
+        input.StartWatching();
     }
 
     /// <summary>Runs the game until the window closes (or a run script ends the run); the process exit code.</summary>
@@ -167,17 +169,18 @@ internal sealed class WindowHost : IDisposable
         // What needs no window is done while the window opens: the fonts are rendered, the audio
         // device is opened with its tones, the game's code is compiled ahead of its first call, and
         // the first scene is built. Nothing else touches the game until that build is awaited below.
-        var boldAtlas = Task.Run(() => Typeface.Rasterize(bold: true));
-        var regularAtlas = Task.Run(() => Typeface.Rasterize(bold: false));
-        var soundCues = Task.Run(() => new ToneSoundCues());
-        StartupWarmup.Start();
+        var startUp = new StartupThreads();
+        var boldAtlas = startUp.Run("start-up bold type", () => Typeface.Rasterize(bold: true));
+        var regularAtlas = startUp.Run("start-up regular type", () => Typeface.Rasterize(bold: false));
+        var soundCues = startUp.Run("start-up sound", () => new ToneSoundCues());
+        StartupWarmup.AddTo(startUp);
 
         // Vibration on the desktop is a short jolt of the picture.
         Haptics.Service = new JoltHaptics();
         InputState.ScreenWidth = StartWidth;
         InputState.ScreenHeight = StartHeight;
-        var startScene = Task.Factory.StartNew(
-            () => LoadStartScene(plan.StartScene), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        var startScene = startUp.Run("start-up scene", () => LoadStartScene(plan.StartScene));
+        startUp.Launch();
 
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(StartWidth, StartHeight, Title);
@@ -213,9 +216,16 @@ internal sealed class WindowHost : IDisposable
     /// <summary>
     /// Once the first frame is on screen (and timed), the slow part of the type's set-up: the atlases'
     /// mipmaps take longer than that whole frame on a software renderer, so they never hold it back.
+    /// That ends the start-up, and the memory it used and freed is handed back to the system.
     /// </summary>
-    private void FinishTypeSetUp()
+    private void FinishStartUp()
     {
+        if (startUpFinished)
+        {
+            return;
+        }
+
+        startUpFinished = true;
         try
         {
             bold.FinishMipmaps();
@@ -225,6 +235,11 @@ internal sealed class WindowHost : IDisposable
         {
             GameLog.Error($"The type's mipmaps could not be made; text draws without them. {exception}");
         }
+
+        // The start-up's own garbage (the parsed options and assets, the first scene's set-up) is collected
+        // once and its memory handed back, rather than kept resident until the heap next fills.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.ReleaseFreed();
     }
 
     private static void LoadStartScene(IStartScene start)
@@ -292,7 +307,7 @@ internal sealed class WindowHost : IDisposable
                 ended |= scripts[i].AfterFrame(times);
             }
 
-            FinishTypeSetUp();
+            FinishStartUp();
         }
 
         FrameLoop.Quit();

@@ -8,9 +8,10 @@ namespace SumStack.Engine.Diagnostics;
 /// </summary>
 public static class GlobalRandom
 {
-    // An owner that is never seeded draws from a seed of its own.
+    // An owner that is never seeded draws from a seed of its own. A fresh GUID is random enough for
+    // it and needs no cryptography library, whose loading costs the start-up megabytes and milliseconds.
     private static readonly ContextLocal<Generator> generator =
-        new(static () => new Generator(System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue)));
+        new(static () => new Generator(Guid.NewGuid().GetHashCode() & int.MaxValue));
 
     public static int CurrentSeed => generator.Value.Seed;
 

@@ -1,4 +1,3 @@
-using Raylib_cs;
 using SumStack.Desktop;
 
 namespace SumStack.Tests.Desktop;
@@ -58,8 +57,7 @@ public sealed class MathGlyphTests
         {
             for (int x = 0; x < (int)rec.Width; x++)
             {
-                var c = Raylib.GetImageColor(atlas.Image, (int)rec.X + x, (int)rec.Y + y);
-                total += c.A * (1 + x + (7 * y));
+                total += atlas.Coverage((int)rec.X + x, (int)rec.Y + y) * (1 + x + (7 * y));
             }
         }
 

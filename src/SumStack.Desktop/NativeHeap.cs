@@ -1,0 +1,59 @@
+using System.Runtime.InteropServices;
+
+namespace SumStack.Desktop;
+
+/// <summary>
+/// How the C library keeps native memory (the graphics driver's, Raylib's, the runtime's own). On Linux
+/// with the GNU C library, by default a freed block stays with the process while less than twice the
+/// largest block freed so far lies free; the start-up frees blocks of several megabytes (the rendered font
+/// images, the driver's work while it sets up), so they would stay resident for the whole run. With a
+/// fixed bar of one megabyte the freed memory goes back to the system, and once the start-up is over
+/// what it freed amid blocks still in use (the threads' own heaps, say) goes back too. Elsewhere nothing
+/// changes.
+/// </summary>
+internal static partial class NativeHeap
+{
+    private const int TrimThresholdSetting = -1;
+    private const int TrimThresholdBytes = 1 << 20;
+
+    public static void ReturnFreedMemory()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        try
+        {
+            SetOption(TrimThresholdSetting, TrimThresholdBytes);
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Another C library (musl, say) manages its memory its own way.
+        }
+    }
+
+    /// <summary>Hands the free pages of every heap of the C library back to the system; once, not per frame.</summary>
+    public static void ReleaseFreed()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        try
+        {
+            Trim(0);
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // As above.
+        }
+    }
+
+    [LibraryImport("libc.so.6", EntryPoint = "malloc_trim")]
+    private static partial int Trim(nuint keptBytes);
+
+    [LibraryImport("libc.so.6", EntryPoint = "mallopt")]
+    private static partial int SetOption(int setting, int value);
+}

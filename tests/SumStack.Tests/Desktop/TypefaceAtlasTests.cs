@@ -1,0 +1,41 @@
+using SumStack.Desktop;
+
+namespace SumStack.Tests.Desktop;
+
+/// <summary>The rendered atlas keeps one byte of coverage per texel: ink inside a glyph, nothing in the padding around it.</summary>
+public sealed class TypefaceAtlasTests
+{
+    [Fact]
+    public void TheAtlasHoldsEachGlyphsCoverageAndLeavesThePaddingEmpty()
+    {
+        string? path = Typeface.FindFont(bold: true);
+        Assert.True(path is not null, "no TrueType font on this machine; the game would fall back to the built-in font");
+        var atlas = TypefaceAtlas.Rasterize(path, 48, new int[] { 'I', 'O' });
+        try
+        {
+            Assert.True(atlas.IsValid, atlas.Problem);
+            var bar = atlas.GlyphBounds(0);
+            int x = (int)bar.X;
+            int y = (int)bar.Y;
+            int w = (int)bar.Width;
+            int h = (int)bar.Height;
+
+            // The upright of an I is solid ink in the middle of its cell.
+            Assert.Equal(255, atlas.Coverage(x + (w / 2), y + (h / 2)));
+
+            // The padding's texels just outside the cell are empty on every side.
+            Assert.Equal(0, atlas.Coverage(x - 1, y + (h / 2)));
+            Assert.Equal(0, atlas.Coverage(x + w, y + (h / 2)));
+            Assert.Equal(0, atlas.Coverage(x + (w / 2), y - 1));
+            Assert.Equal(0, atlas.Coverage(x + (w / 2), y + h));
+
+            // An O is hollow: no ink at its centre.
+            var ring = atlas.GlyphBounds(1);
+            Assert.Equal(0, atlas.Coverage((int)(ring.X + (ring.Width / 2)), (int)(ring.Y + (ring.Height / 2))));
+        }
+        finally
+        {
+            atlas.Free();
+        }
+    }
+}
