@@ -60,6 +60,9 @@ internal sealed class BoxPass
     /// </summary>
     public bool AllOpaque { get; private set; }
 
+    /// <summary>How many boxes the last <see cref="Prepare"/> saw.</summary>
+    public int Count => count;
+
     /// <summary>Corners of box <paramref name="index"/> in world space, as last worked out.</summary>
     public ReadOnlySpan<Vector3> Corners(int index) => corners.AsSpan(index * 8, 8);
 
@@ -117,12 +120,64 @@ internal sealed class BoxPass
         }
     }
 
-    public void Draw()
+    /// <summary>The one face box <paramref name="b"/> turns towards the camera this frame, when it has just one and it is opaque.</summary>
+    public int? OnlyOpaqueFace(int b)
+    {
+        int mask = slots[b].Mask;
+        if (mask == 0 || (mask & (mask - 1)) != 0 || slots[b].EdgeColour.A != 255)
+        {
+            return null;
+        }
+
+        return System.Numerics.BitOperations.TrailingZeroCount(mask);
+    }
+
+    /// <summary>The four corners of a face of box <paramref name="b"/> in order round it, in Raylib's space.</summary>
+    public ReadOnlySpan<Vector3> CornersOfFace(int b, int face, Span<Vector3> into)
+    {
+        for (int v = 0; v < 4; v++)
+        {
+            into[v] = drawnCorners[b * 8 + FaceCorners[face * 4 + v]];
+        }
+
+        return into[..4];
+    }
+
+    public Raylib_cs.Color FaceColour(int b, int face) => faceColours[b * 6 + face];
+
+    /// <summary>Whether every drawn box but the backdrop lies wholly above it.</summary>
+    public bool OthersAbove(Backdrop backdrop)
+    {
+        for (int b = 0; b < count; b++)
+        {
+            if (b != backdrop.Box && slots[b].Mask != 0 && !backdrop.AllAbove(drawnCorners.AsSpan(b * 8, 8)))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Takes in the drawn boxes but the backdrop, to their edges' ends.</summary>
+    public void AddTo(ScreenBounds bounds, int backdrop)
+    {
+        for (int b = 0; b < count; b++)
+        {
+            if (b != backdrop && slots[b].Mask != 0)
+            {
+                bounds.Add(edgeEnds.AsSpan(b * 24, 24));
+            }
+        }
+    }
+
+    /// <summary>Sends the faces towards the camera and their edges, all but box <paramref name="left"/> (-1 for none).</summary>
+    public void Draw(int left)
     {
         for (int b = 0; b < count; b++)
         {
             int mask = slots[b].Mask;
-            if (mask == 0)
+            if (mask == 0 || b == left)
             {
                 continue;
             }
@@ -146,17 +201,17 @@ internal sealed class BoxPass
             Rlgl.End();
         }
 
-        DrawEdges();
+        DrawEdges(left);
     }
 
     /// <summary>Every box's edges in one batch after the faces: switching between faces and lines per box costs a draw call each time.</summary>
-    private void DrawEdges()
+    private void DrawEdges(int left)
     {
         Rlgl.Begin(DrawMode.Lines);
         for (int b = 0; b < count; b++)
         {
             int mask = slots[b].Mask;
-            if (mask == 0)
+            if (mask == 0 || b == left)
             {
                 continue;
             }

@@ -63,6 +63,30 @@ internal sealed class CardFacePass
         }
     }
 
+    /// <summary>Whether every text drawn this frame lies above the backdrop.</summary>
+    public bool AllAbove(Backdrop backdrop)
+    {
+        for (int k = 0; k < drawnCount; k++)
+        {
+            ref var slot = ref slots[drawn[k]];
+            if (!backdrop.AllAbove(slot.Bounds))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Takes in the drawn texts, to the box round their letters.</summary>
+    public void AddTo(ScreenBounds bounds)
+    {
+        for (int k = 0; k < drawnCount; k++)
+        {
+            bounds.Add(slots[drawn[k]].Bounds);
+        }
+    }
+
     public void Draw()
     {
         if (faces is null)
@@ -102,6 +126,18 @@ internal sealed class CardFacePass
         slot.Origin = EngineSpace.ToRaylib(Vector3.Transform(localOrigin, world) + normal * TextLift);
         slot.Right = EngineSpace.ToRaylib(Vector3.TransformNormal(Vector3.UnitX, world));
         slot.Down = EngineSpace.ToRaylib(Vector3.TransformNormal(-Vector3.UnitZ, world));
+
+        // Round the letters' quads with a line's height to spare on every side, for telling where the text lies.
+        float spare = extent.LineHeight;
+        float left = -extent.Width * 0.5f - spare;
+        float right = extent.Width * 0.5f + spare;
+        float top = extent.InkMiddle + spare;
+        float bottom = extent.InkMiddle - extent.LineHeight * (extent.Lines + 1) - spare;
+        var lift = normal * TextLift;
+        slot.Bounds[0] = EngineSpace.ToRaylib(Vector3.Transform(face.Offset + new Vector3(left, 0f, top), world) + lift);
+        slot.Bounds[1] = EngineSpace.ToRaylib(Vector3.Transform(face.Offset + new Vector3(right, 0f, top), world) + lift);
+        slot.Bounds[2] = EngineSpace.ToRaylib(Vector3.Transform(face.Offset + new Vector3(right, 0f, bottom), world) + lift);
+        slot.Bounds[3] = EngineSpace.ToRaylib(Vector3.Transform(face.Offset + new Vector3(left, 0f, bottom), world) + lift);
     }
 
     /// <summary>What was last worked out for the face at one place of the list, and the versions it came from.</summary>
@@ -117,5 +153,13 @@ internal sealed class CardFacePass
         public Vector3 Origin;
         public Vector3 Right;
         public Vector3 Down;
+        public Corners Bounds;
+    }
+
+    /// <summary>The four corners of a box round a face's letters, in Raylib's space.</summary>
+    [System.Runtime.CompilerServices.InlineArray(4)]
+    private struct Corners
+    {
+        private Vector3 corner;
     }
 }

@@ -3,16 +3,25 @@ using Raylib_cs;
 
 namespace SumStack.Desktop;
 
-/// <summary>The last drawn picture of an unchanged view, copied from the screen and shown again while nothing in the view changes.</summary>
+/// <summary>
+/// The last drawn picture of an unchanged view, copied from the screen and shown again while nothing in the
+/// view changes. Only the area where anything was drawn over the clear colour is shown from the copy; the
+/// rest is cleared to that colour, which is what it held.
+/// </summary>
 internal sealed class KeptPicture : IDisposable
 {
     private Texture2D still;
     private bool hasStill;
+    private Raylib_cs.Color clear;
+    private Rectangle area;
 
     public bool IsValid { get; private set; }
 
-    /// <summary>Copies what is on the screen now (everything queued is drawn first).</summary>
-    public void Keep()
+    /// <summary>
+    /// Copies what is on the screen now (everything queued is drawn first). Outside <paramref name="drawn"/>
+    /// the picture must be <paramref name="clearColour"/> alone.
+    /// </summary>
+    public void Keep(Raylib_cs.Color clearColour, Rectangle drawn)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
@@ -36,14 +45,27 @@ internal sealed class KeptPicture : IDisposable
         }
 
         Raylib.UnloadImage(image);
+        clear = clearColour;
+        area = drawn;
         IsValid = true;
     }
 
     public void Invalidate() => IsValid = false;
 
     /// <summary>Shows the kept picture over the whole window.</summary>
-    public void Show(int width, int height) =>
-        Raylib.DrawTexturePro(still, new Rectangle(0, 0, still.Width, still.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+    public void Show()
+    {
+        bool whole = area.X <= 0 && area.Y <= 0 && area.Width >= still.Width && area.Height >= still.Height;
+        if (!whole)
+        {
+            Raylib.ClearBackground(clear);
+        }
+
+        if (area.Width > 0 && area.Height > 0)
+        {
+            Raylib.DrawTexturePro(still, area, area, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        }
+    }
 
     public void Dispose()
     {

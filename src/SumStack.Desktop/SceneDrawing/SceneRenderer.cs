@@ -29,6 +29,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShadowPass shadows = new();
     private readonly PlainColourShader plain = new();
     private readonly KeptPicture kept = new();
+    private readonly Backdrop backdrop = new();
+    private readonly ScreenBounds bounds = new();
     private RenderTexture2D target;
     private bool hasTarget;
     private ShadowMode shadowMode;
@@ -67,9 +69,9 @@ internal sealed class SceneRenderer : IDisposable
         int targetWidth = Math.Max(1, (int)(width * scale));
         int targetHeight = Math.Max(1, (int)(height * scale));
         EnsureTarget(targetWidth, targetHeight);
-        Prepare(camera);
+        Prepare(camera, targetWidth, targetHeight);
         Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(background);
+        Raylib.ClearBackground(ClearColour(background));
         DrawWorld(camera);
         Raylib.EndTextureMode();
 
@@ -83,7 +85,7 @@ internal sealed class SceneRenderer : IDisposable
     /// Works out everything the passes will send for this view, without drawing: the part of a frame that
     /// is ours rather than the graphics library's (the renderer's benchmark measures it).
     /// </summary>
-    public void Prepare(EngineCamera camera)
+    public void Prepare(EngineCamera camera, int width, int height)
     {
         var light = LightDirection(out var sunColour, out shadowMode);
         var cameraPosition = camera.Transform.Position;
@@ -92,6 +94,7 @@ internal sealed class SceneRenderer : IDisposable
         boxes.Prepare(contents.Boxes, light, sunColour, cameraPosition, receivers);
         faces.Prepare(contents.Faces, cameraPosition);
         shadows.Prepare(contents.Boxes, boxes, receivers, light, shadowMode);
+        FindBackdrop(camera, width, height);
     }
 
     /// <summary>Collects the current scene's drawn things and prepares the view; for the benchmark, which has no window.</summary>
@@ -99,7 +102,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         contents.Collect(Scene.Current);
         versions.Record(camera, contents, 540, 960);
-        Prepare(camera);
+        Prepare(camera, 540, 960);
     }
 
     public void Dispose()
@@ -125,22 +128,66 @@ internal sealed class SceneRenderer : IDisposable
         bool keeps = KeepsUnchangedPicture && !IsAnimating();
         if (keeps && kept.IsValid && !changed)
         {
-            kept.Show(width, height);
+            kept.Show();
             return;
         }
 
-        Prepare(camera);
-        Raylib.ClearBackground(background);
+        Prepare(camera, width, height);
+        Raylib.ClearBackground(ClearColour(background));
         DrawWorld(camera);
         kept.Invalidate();
         if (keeps && !changed)
         {
-            kept.Keep();
+            kept.Keep(ClearColour(background), DrawnArea(camera, width, height));
         }
     }
 
     /// <summary>Particles fly and a jolt shifts the picture: neither can be kept.</summary>
     private bool IsAnimating() => ScreenJolt.PixelOffset != Vector2.Zero || ParticlePass.AnyPlaying(contents.Bursts);
+
+    /// <summary>
+    /// Whether the view's backdrop (the ground's face covering every pixel) can be the clear colour: not while
+    /// the picture is shifted by a jolt (the strip it uncovers shows the camera's background) or particles fly
+    /// (they may fall through the ground), and only while everything else drawn lies above it.
+    /// </summary>
+    private void FindBackdrop(EngineCamera camera, int width, int height)
+    {
+        backdrop.Drop();
+        if (IsAnimating())
+        {
+            return;
+        }
+
+        backdrop.Find(boxes, EngineSpace.ToRaylib(camera), camera.NearClip, camera.FarClip, width, height);
+        if (backdrop.Box >= 0
+            && !(boxes.OthersAbove(backdrop) && faces.AllAbove(backdrop) && (shadowMode == ShadowMode.None || shadows.AllAbove(backdrop))
+                && sprites.LeaveOutUnder(backdrop)))
+        {
+            backdrop.Drop();
+        }
+    }
+
+    /// <summary>Where anything but the backdrop was drawn: the rest of the picture is the clear colour. Without a backdrop, the whole view.</summary>
+    private Rectangle DrawnArea(EngineCamera camera, int width, int height)
+    {
+        if (backdrop.Box < 0)
+        {
+            return new Rectangle(0, 0, width, height);
+        }
+
+        bounds.Begin(EngineSpace.ToRaylib(camera), camera.NearClip, camera.FarClip, width, height);
+        sprites.AddTo(bounds);
+        boxes.AddTo(bounds, backdrop.Box);
+        faces.AddTo(bounds);
+        if (shadowMode != ShadowMode.None)
+        {
+            shadows.AddTo(bounds);
+        }
+
+        return bounds.Rectangle;
+    }
+
+    private Raylib_cs.Color ClearColour(Raylib_cs.Color background) => backdrop.Box >= 0 ? backdrop.Colour : background;
 
     private void DrawWorld(EngineCamera camera)
     {
@@ -158,7 +205,7 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.DisableColorBlend();
         }
 
-        boxes.Draw();
+        boxes.Draw(backdrop.Box);
         if (unblended)
         {
             Rlgl.DrawRenderBatchActive();

@@ -50,6 +50,12 @@ internal sealed class ShadowPass
         Rebuilt = true;
     }
 
+    /// <summary>Whether every shadow lies above the backdrop.</summary>
+    public bool AllAbove(Backdrop backdrop) => backdrop.AllAbove(vertices.AsSpan(0, vertexCount));
+
+    /// <summary>Takes in the shadows.</summary>
+    public void AddTo(ScreenBounds bounds) => bounds.Add(vertices.AsSpan(0, vertexCount));
+
     public void Draw()
     {
         if (polygonCount == 0)

@@ -21,6 +21,7 @@ internal sealed class SpritePass
     // Per drawn sprite: its centre, then its outline, in Raylib's space.
     private Vector3[] points = new Vector3[8 * (OutlinePoints + 1)];
     private Raylib_cs.Color[] colours = new Raylib_cs.Color[8];
+    private bool[] hidden = new bool[8];
     private int drawn;
 
     /// <summary>Works out the sprites' outlines and adds their receivers.</summary>
@@ -39,6 +40,7 @@ internal sealed class SpritePass
             if (colours.Length <= drawn)
             {
                 Array.Resize(ref colours, colours.Length * 2);
+                Array.Resize(ref hidden, colours.Length);
                 Array.Resize(ref points, colours.Length * (OutlinePoints + 1));
             }
 
@@ -57,6 +59,7 @@ internal sealed class SpritePass
                 points[at + 1 + i] = EngineSpace.ToRaylib(Outline(i, halfX, halfZ, radius, world) + lift);
             }
 
+            hidden[drawn] = false;
             colours[drawn++] = EngineSpace.ToRaylib(sprite.Color);
 
             var a = Vector3.Transform(new Vector3(-halfX, 0, -halfZ), world) + lift;
@@ -69,10 +72,50 @@ internal sealed class SpritePass
         }
     }
 
+    /// <summary>
+    /// Leaves out the sprites lying wholly under the backdrop, which would be hidden by it at every pixel;
+    /// false when a sprite crosses its plane (the backdrop must then be drawn after all).
+    /// </summary>
+    public bool LeaveOutUnder(Backdrop backdrop)
+    {
+        for (int s = 0; s < drawn; s++)
+        {
+            var outline = points.AsSpan(s * (OutlinePoints + 1), OutlinePoints + 1);
+            if (backdrop.AllBelow(outline))
+            {
+                hidden[s] = true;
+            }
+            else if (!backdrop.AllAbove(outline))
+            {
+                hidden.AsSpan(0, drawn).Clear();
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Takes in the drawn sprites.</summary>
+    public void AddTo(ScreenBounds bounds)
+    {
+        for (int s = 0; s < drawn; s++)
+        {
+            if (!hidden[s])
+            {
+                bounds.Add(points.AsSpan(s * (OutlinePoints + 1), OutlinePoints + 1));
+            }
+        }
+    }
+
     public void Draw()
     {
         for (int s = 0; s < drawn; s++)
         {
+            if (hidden[s])
+            {
+                continue;
+            }
+
             var colour = colours[s];
             bool translucent = colour.A < 255;
             if (translucent)

@@ -56,6 +56,13 @@ public sealed partial class Scene
 
     public int ObjectCount => objects.Count;
 
+    /// <summary>
+    /// Changes whenever what <see cref="FindComponents{T}(List{T}, bool)"/> would find may have changed: a
+    /// component added or destroyed, or an object's activity in the hierarchy turned (by its own switch or a
+    /// move to another parent). A renderer keeps its lists of drawn components while it stays the same.
+    /// </summary>
+    public int ContentsVersion { get; private set; }
+
     public void MakeCurrent() => Current = this;
 
     public SceneObject CreateObject(string name, Transform? parent = null)
@@ -157,6 +164,7 @@ public sealed partial class Scene
     {
         component.CreationIndex = nextCreationIndex++;
         components.Add(component);
+        ContentsVersion++;
         AddTicking(component);
         if (component.SceneObject.ActiveInHierarchy)
         {
@@ -166,6 +174,7 @@ public sealed partial class Scene
 
     internal void RegisterCopiedComponents(List<Component> copied)
     {
+        ContentsVersion++;
         foreach (var component in copied)
         {
             component.CreationIndex = nextCreationIndex++;
@@ -193,6 +202,7 @@ public sealed partial class Scene
 
     internal void RefreshActiveState(SceneObject root)
     {
+        ContentsVersion++;
         bool active = root.ActiveInHierarchy;
         var list = root.Components;
         for (int i = 0; i < list.Count; i++)
@@ -460,6 +470,7 @@ public sealed partial class Scene
         objects.Clear();
         Routines.StopEverything();
         components.Clear();
+        ContentsVersion++;
         ticking.Clear();
         pendingStart.Clear();
         destroyAtEndOfFrame.Clear();
@@ -514,6 +525,7 @@ public sealed partial class Scene
             return;
         }
 
+        ContentsVersion++;
         if (component.EnabledCallbackRaised)
         {
             component.EnabledCallbackRaised = false;
