@@ -46,8 +46,9 @@ game_exe=$(publish src/SumStack.Desktop/SumStack.Desktop.csproj SumStack.Desktop
 blank_exe=$(publish benchmarks/BlankWindow/BlankWindow.csproj BlankWindow)
 
 # Runs one program and appends one line of figures to the given file: start ms, RSS kB, and then frame
-# ms, draw ms, update ms, bytes per frame and bytes per frame of the drawing for each run of frames
-# (steady, steady without the kept picture, moving). The blank window has one run; it stands for all three.
+# ms, draw ms, update ms, bytes per frame, bytes per frame of the drawing and the ms of ending the
+# picture (the driver finishing and showing it) for each run of frames (steady, steady without the kept
+# picture, moving). The blank window has one run; it stands for all three.
 run_one() {
     local name=$1 exe=$2 out=$3 log="$work/$1.log" t0 first
     local args=(--measure "$frames")
@@ -75,7 +76,8 @@ run_one() {
         [[ $name == blank ]] && prefix=""
         line+=$(awk -v frame="$(value "${prefix}frame-ms")" -v draw="$(value "${prefix}draw-ms")" -v update="$(value "${prefix}update-ms")" \
             -v alloc="$(value "${prefix}alloc-bytes-per-frame")" -v drawalloc="$(value "${prefix}draw-alloc-bytes-per-frame")" \
-            'BEGIN { printf " %.4f %.4f %.4f %.1f %.1f", frame, draw, (update == "" ? 0 : update), (alloc == "" ? 0 : alloc), (drawalloc == "" ? 0 : drawalloc) }')
+            -v present="$(value "${prefix}present-ms")" \
+            'BEGIN { printf " %.4f %.4f %.4f %.1f %.1f %.4f", frame, draw, (update == "" ? 0 : update), (alloc == "" ? 0 : alloc), (drawalloc == "" ? 0 : drawalloc), present }')
     done
     if [[ $name == game ]]; then
         level=$(awk '$1 == "measure" && $2 == "level" { print $3 " (" $5 " cards)" }' "$log")
@@ -110,18 +112,21 @@ row() {
     awk -v l="$label" -v g="$g" -v b="$b" -v u="$unit" -v t="$target" \
         'BEGIN { r = g / b; printf "%-42s %9.2f %-2s %9.2f %-2s %7.2fx %7s %s\n", l, g, u, b, u, r, "<= " t "x", (r <= t ? "met" : "MISSED") }'
 }
-# Columns: 1 start, 2 RSS, then five per run of frames from 3 (steady), 8 (kept picture off), 13 (moving).
+# Columns: 1 start, 2 RSS, then six per run of frames from 3 (steady), 9 (kept picture off), 15 (moving).
 row "start to first drawn frame" 1 ms 1.2
 row "resident memory at the main menu" 2 kB 1.25
 row "drawn frame, steady play" 3 ms 1.5
-row "drawn frame, steady, kept picture off" 8 ms 1.5
-row "drawn frame, board moving" 13 ms 1.5
-for run in "steady:3" "kept picture off:8" "board moving:13"; do
+row "drawn frame, steady, kept picture off" 9 ms 1.5
+row "drawn frame, board moving" 15 ms 1.5
+for run in "steady:3" "kept picture off:9" "board moving:15"; do
     label=${run%%:*} c=${run##*:}
     printf "%-42s %9.4f ms game work, %9.4f ms drawing; %8.1f B managed a frame, %6.1f B of it drawing\n" "  $label" \
         "$(median "$work/game" $((c + 2)))" "$(median "$work/game" $((c + 1)))" "$(median "$work/game" $((c + 3)))" "$(median "$work/game" $((c + 4)))"
+    printf "%-42s %9.4f ms of the drawing sending it, %9.4f ms ending the picture (blank window: %.4f ms)\n" "" \
+        "$(awk -v d="$(median "$work/game" $((c + 1)))" -v p="$(median "$work/game" $((c + 5)))" 'BEGIN { print d - p }')" \
+        "$(median "$work/game" $((c + 5)))" "$(median "$work/blank" 8)"
 done
 echo
-echo "Every start (start ms, RSS kB, then frame ms, draw ms, update ms, B/frame, drawing B/frame for steady, kept picture off, moving):"
+echo "Every start (start ms, RSS kB, then frame ms, draw ms, update ms, B/frame, drawing B/frame, ending ms for steady, kept picture off, moving):"
 sed 's/^/  game  /' "$work/game"
 sed 's/^/  blank /' "$work/blank"

@@ -38,6 +38,7 @@ public static class Program
         Raylib.SetTargetFPS(0);
         var background = new Color(17, 29, 43, 255);
         long measured = 0;
+        long presenting = 0;
         int frame = 0;
         int total = MenuFrames + WarmFrames + frames;
         while (!Raylib.WindowShouldClose() && frame < total)
@@ -45,7 +46,9 @@ public static class Program
             long start = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(background);
+            long presentStart = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            long presented = Stopwatch.GetTimestamp() - presentStart;
             frame++;
             if (frame == 1)
             {
@@ -62,6 +65,7 @@ public static class Program
             if (frame > MenuFrames + WarmFrames)
             {
                 measured += Stopwatch.GetTimestamp() - start;
+                presenting += presented;
             }
         }
 
@@ -69,6 +73,7 @@ public static class Program
         Write("frames", frames);
         Write("frame-ms", frameMs);
         Write("draw-ms", frameMs);
+        Write("present-ms", presenting * 1000.0 / Stopwatch.Frequency / frames);
         Raylib.CloseWindow();
         return 0;
     }

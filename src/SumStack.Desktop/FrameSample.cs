@@ -12,6 +12,7 @@ internal sealed class FrameSample
 {
     private long ticks;
     private long drawTicks;
+    private long presentTicks;
     private long drawAllocated;
     private long allocatedBefore;
     private int gen0Before;
@@ -21,6 +22,7 @@ internal sealed class FrameSample
     {
         ticks = 0;
         drawTicks = 0;
+        presentTicks = 0;
         drawAllocated = 0;
         frames = 0;
         allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -31,6 +33,7 @@ internal sealed class FrameSample
     {
         ticks += times.FrameTicks;
         drawTicks += times.DrawTicks;
+        presentTicks += times.PresentTicks;
         drawAllocated += times.DrawAllocatedBytes;
         frames++;
     }
@@ -43,6 +46,7 @@ internal sealed class FrameSample
         Line(prefix, "frame-ms", Milliseconds(ticks) / n);
         Line(prefix, "draw-ms", Milliseconds(drawTicks) / n);
         Line(prefix, "update-ms", Milliseconds(ticks - drawTicks) / n);
+        Line(prefix, "present-ms", Milliseconds(presentTicks) / n);
         Line(prefix, "alloc-bytes-per-frame", (double)allocated / n);
         Line(prefix, "draw-alloc-bytes-per-frame", (double)drawAllocated / n);
         Line(prefix, "gen0-collections", GC.CollectionCount(0) - gen0Before);

@@ -50,6 +50,7 @@ internal sealed class WindowHost : IDisposable
     private bool captureFailed;
     private bool startUpFinished;
     private long drawTicks;
+    private long presentTicks;
     private long drawAllocated;
 
     private WindowHost(IReadOnlyList<IRunScript> scripts, TypefaceAtlas boldAtlas, TypefaceAtlas regularAtlas)
@@ -276,6 +277,7 @@ internal sealed class WindowHost : IDisposable
                 bool drawsViewAnew = false;
                 capturePath = null;
                 drawTicks = 0;
+                presentTicks = 0;
                 drawAllocated = 0;
                 for (int i = 0; i < scripts.Count; i++)
                 {
@@ -301,7 +303,7 @@ internal sealed class WindowHost : IDisposable
             }
 
             // A failed frame still counts, so that a run of a fixed number of frames always ends.
-            var times = new FrameTimes(Stopwatch.GetTimestamp() - frameStart, drawTicks, drawAllocated);
+            var times = new FrameTimes(Stopwatch.GetTimestamp() - frameStart, drawTicks, drawAllocated, presentTicks);
             for (int i = 0; i < scripts.Count; i++)
             {
                 ended |= scripts[i].AfterFrame(times);
@@ -361,7 +363,9 @@ internal sealed class WindowHost : IDisposable
         finally
         {
             // Ending the picture also reads the next input; it must happen whatever failed above.
+            long presentStart = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            presentTicks += Stopwatch.GetTimestamp() - presentStart;
         }
 
         drawTicks += Stopwatch.GetTimestamp() - drawStart;
