@@ -1,3 +1,5 @@
+using SumStack.Engine.Diagnostics;
+
 namespace SumStack.Desktop;
 
 /// <summary>
@@ -14,7 +16,7 @@ internal sealed class StartupThreads
     public Task<T> Run<T>(string name, Func<T> work)
     {
         var done = new TaskCompletionSource<T>();
-        Add(name, () =>
+        pieces.Add(new Piece(name, () =>
         {
             try
             {
@@ -24,7 +26,7 @@ internal sealed class StartupThreads
             {
                 done.SetException(exception);
             }
-        });
+        }, ThreadPriority.Normal));
         return done.Task;
     }
 
@@ -34,8 +36,13 @@ internal sealed class StartupThreads
         return true;
     });
 
-    /// <summary>Work whose end nobody waits for; it starts at <see cref="Launch"/>.</summary>
-    public void Add(string name, Action work, ThreadPriority priority = ThreadPriority.Normal) => pieces.Add(new Piece(name, work, priority));
+    /// <summary>
+    /// Work whose end nobody waits for; it starts at <see cref="Launch"/>. Such work only saves time later
+    /// (compiling ahead, say): if it fails, that is logged and the game goes on, since an exception nobody
+    /// catches on a thread of its own would end the process.
+    /// </summary>
+    public void Add(string name, Action work, ThreadPriority priority = ThreadPriority.Normal) =>
+        pieces.Add(new Piece(name, () => Guarded(name, work), priority));
 
     /// <summary>Starts the work added so far: the first piece's thread starts the others, then does its own.</summary>
     public void Launch()
@@ -66,6 +73,18 @@ internal sealed class StartupThreads
         var result = alone.Run(name, work);
         alone.Launch();
         return result;
+    }
+
+    private static void Guarded(string name, Action work)
+    {
+        try
+        {
+            work();
+        }
+        catch (Exception exception)
+        {
+            GameLog.Warning($"The start-up's '{name}' failed; what it prepares is done on first use instead. {exception}");
+        }
     }
 
     private static void Start(string name, ThreadPriority priority, Action work)

@@ -1,0 +1,46 @@
+using SumStack.Desktop;
+using SumStack.Engine.Diagnostics;
+using SumStack.Tests.Support;
+
+namespace SumStack.Tests.Desktop;
+
+/// <summary>
+/// The start-up's pieces run on threads of their own. A piece that only saves time later must not end the
+/// process when it fails, as an exception nobody catches on such a thread would; a piece whose result is
+/// awaited hands its failure to the one awaiting it.
+/// </summary>
+public sealed class StartupThreadsTests
+{
+    [Fact]
+    public async Task A_failing_piece_is_logged_and_the_others_still_run()
+    {
+        using var host = new HeadlessHost();
+        var warning = new TaskCompletionSource<LogEntry>(TaskCreationOptions.RunContinuationsAsynchronously);
+        Action<LogEntry> listen = entry =>
+        {
+            if (entry.Message.StartsWith("The start-up's 'warm-up that fails' failed", StringComparison.Ordinal))
+            {
+                warning.TrySetResult(entry);
+            }
+        };
+        GameLog.Written += listen;
+        try
+        {
+            var startUp = new StartupThreads();
+            startUp.Add("warm-up that fails", () => throw new InvalidOperationException("no compiler today"));
+            var font = startUp.Run("font", () => 96);
+            var scene = startUp.Run<int>("scene", () => throw new FormatException("bad level"));
+            startUp.Launch();
+
+            Assert.Equal(96, await font.WaitAsync(TimeSpan.FromSeconds(10)));
+            await Assert.ThrowsAsync<FormatException>(() => scene.WaitAsync(TimeSpan.FromSeconds(10)));
+            var logged = await warning.Task.WaitAsync(TimeSpan.FromSeconds(10));
+            Assert.Equal(LogLevel.Warning, logged.Level);
+            Assert.Contains("no compiler today", logged.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            GameLog.Written -= listen;
+        }
+    }
+}
