@@ -13,8 +13,10 @@ namespace SumStack.Desktop;
 /// pass first works out what it will send (keeping what has not changed since the last frame, by the
 /// change versions of what is drawn), then sends it; everything drawn in flat colours goes through the
 /// plain colour shader. At a render scale other than 1 the view is drawn into a texture of that scale and
-/// stretched over the window. A view that has not changed since the last frame is shown from the kept
-/// picture. Lists and buffers are kept between frames; a frame allocates nothing.
+/// stretched over the window. When the ground's face fills the view it is the colour the picture is
+/// cleared with rather than a window-sized quad (see <see cref="Backdrop"/>). A view that has not changed
+/// since the last frame is shown from the kept picture. Lists and buffers are kept between frames; a frame
+/// allocates nothing.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
