@@ -104,33 +104,33 @@ internal static class ObjectCopier
             case Delegate listeners:
                 return MapDelegate(listeners, map);
             case Array array:
-            {
-                var copy = (Array)array.Clone();
-                if (!array.GetType().GetElementType()!.IsValueType)
                 {
-                    for (int i = 0; i < copy.Length; i++)
+                    var copy = (Array)array.Clone();
+                    if (!array.GetType().GetElementType()!.IsValueType)
                     {
-                        var element = copy.GetValue(i);
-                        if (element is not null && map.TryGetValue(element, out var mappedElement))
+                        for (int i = 0; i < copy.Length; i++)
                         {
-                            copy.SetValue(mappedElement, i);
+                            var element = copy.GetValue(i);
+                            if (element is not null && map.TryGetValue(element, out var mappedElement))
+                            {
+                                copy.SetValue(mappedElement, i);
+                            }
                         }
                     }
-                }
 
-                return copy;
-            }
+                    return copy;
+                }
 
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var element in list)
                 {
-                    copy.Add(element is not null && map.TryGetValue(element, out var mappedElement) ? mappedElement : element);
-                }
+                    var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                    foreach (var element in list)
+                    {
+                        copy.Add(element is not null && map.TryGetValue(element, out var mappedElement) ? mappedElement : element);
+                    }
 
-                return copy;
-            }
+                    return copy;
+                }
         }
 
         _ = declaredType;

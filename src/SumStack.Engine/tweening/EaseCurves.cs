@@ -17,27 +17,27 @@ public static class EaseCurves
             case Ease.InOutQuad: return p < 0.5f ? 2f * p * p : -1f + (4f - 2f * p) * p;
             case Ease.InCubic: return p * p * p;
             case Ease.OutCubic:
-            {
-                float q = p - 1f;
-                return q * q * q + 1f;
-            }
+                {
+                    float q = p - 1f;
+                    return q * q * q + 1f;
+                }
 
             case Ease.InOutCubic: return p < 0.5f ? 4f * p * p * p : (p - 1f) * (2f * p - 2f) * (2f * p - 2f) + 1f;
             case Ease.InSine: return 1f - MathF.Cos(p * MathF.PI / 2f);
             case Ease.OutSine: return MathF.Sin(p * MathF.PI / 2f);
             case Ease.InOutSine: return -(MathF.Cos(MathF.PI * p) - 1f) / 2f;
             case Ease.OutBack:
-            {
-                const float s = 1.70158f;
-                float q = p - 1f;
-                return q * q * ((s + 1f) * q + s) + 1f;
-            }
+                {
+                    const float s = 1.70158f;
+                    float q = p - 1f;
+                    return q * q * ((s + 1f) * q + s) + 1f;
+                }
 
             case Ease.InBack:
-            {
-                const float s = 1.70158f;
-                return p * p * ((s + 1f) * p - s);
-            }
+                {
+                    const float s = 1.70158f;
+                    return p * p * ((s + 1f) * p - s);
+                }
 
             case Ease.OutBounce: return Bounce(p);
             default: return p;

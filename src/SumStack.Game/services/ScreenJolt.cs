@@ -74,23 +74,23 @@ public static class ScreenJolt
             case JoltPattern.Tap:
                 return new Vector2(0f, TapAmplitude * MathF.Sin(MathF.PI * t / TapDuration));
             case JoltPattern.SuccessPulse:
-            {
-                float local = t < PulseDuration ? t : t - PulseDuration - PulseGap;
-                if (local < 0f)
                 {
-                    return Vector2.Zero;
+                    float local = t < PulseDuration ? t : t - PulseDuration - PulseGap;
+                    if (local < 0f)
+                    {
+                        return Vector2.Zero;
+                    }
+
+                    return new Vector2(0f, -PulseAmplitude * MathF.Sin(MathF.PI * local / PulseDuration));
                 }
 
-                return new Vector2(0f, -PulseAmplitude * MathF.Sin(MathF.PI * local / PulseDuration));
-            }
-
             default:
-            {
-                float fade = 1f - t / ShakeDuration;
-                float x = ShakeAmplitude * fade * MathF.Sin(2f * MathF.PI * ShakeFrequencyX * t);
-                float y = ShakeAmplitude * 0.2f * fade * MathF.Sin((2f * MathF.PI * ShakeFrequencyY * t) + 1f);
-                return new Vector2(x, y);
-            }
+                {
+                    float fade = 1f - t / ShakeDuration;
+                    float x = ShakeAmplitude * fade * MathF.Sin(2f * MathF.PI * ShakeFrequencyX * t);
+                    float y = ShakeAmplitude * 0.2f * fade * MathF.Sin((2f * MathF.PI * ShakeFrequencyY * t) + 1f);
+                    return new Vector2(x, y);
+                }
         }
     }
 }

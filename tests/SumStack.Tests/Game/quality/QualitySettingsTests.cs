@@ -169,14 +169,30 @@ public sealed class QualitySettingsTests : IDisposable
         var config = new RemoteConfig();
         var expected = new Dictionary<string, object>
         {
-            ["ToggleShadowForAll"] = 2, ["ToggleShadowForVeryLowEnd"] = 0, ["ToggleShadowForLowEnd"] = 0,
-            ["ToggleShadowForNormalLevel"] = 1, ["ToggleShadowForHighEnd"] = 0,
-            ["QualityIndexForVeryLowEnd"] = 0, ["QualityIndexForLowEnd"] = 1, ["QualityIndexForNormalLevel"] = 2, ["QualityIndexForHighEnd"] = 3,
+            ["ToggleShadowForAll"] = 2,
+            ["ToggleShadowForVeryLowEnd"] = 0,
+            ["ToggleShadowForLowEnd"] = 0,
+            ["ToggleShadowForNormalLevel"] = 1,
+            ["ToggleShadowForHighEnd"] = 0,
+            ["QualityIndexForVeryLowEnd"] = 0,
+            ["QualityIndexForLowEnd"] = 1,
+            ["QualityIndexForNormalLevel"] = 2,
+            ["QualityIndexForHighEnd"] = 3,
             ["AndroidRamValues"] = "7.3/5.3/3.6",
-            ["RenderScaleForVeryLowEnd"] = 0.5f, ["RenderScaleForLowEnd"] = 0.6f, ["RenderScaleForNormalLevel"] = 0.8f, ["RenderScaleForHighEnd"] = 1.0f,
-            ["ToggleShadowForAllIOS"] = 2, ["ToggleShadowForLowEndIOS"] = 0, ["ToggleShadowForNormalLevelIOS"] = 1, ["ToggleShadowForHighEndIOS"] = 2,
-            ["QualityIndexForLowEndIOS"] = 1, ["QualityIndexForNormalLevelIOS"] = 2, ["QualityIndexForHighEndIOS"] = 3,
-            ["RenderScaleForLowEndIOS"] = 0.5f, ["RenderScaleForNormalLevelIOS"] = 0.8f, ["RenderScaleForHighEndIOS"] = 1.0f,
+            ["RenderScaleForVeryLowEnd"] = 0.5f,
+            ["RenderScaleForLowEnd"] = 0.6f,
+            ["RenderScaleForNormalLevel"] = 0.8f,
+            ["RenderScaleForHighEnd"] = 1.0f,
+            ["ToggleShadowForAllIOS"] = 2,
+            ["ToggleShadowForLowEndIOS"] = 0,
+            ["ToggleShadowForNormalLevelIOS"] = 1,
+            ["ToggleShadowForHighEndIOS"] = 2,
+            ["QualityIndexForLowEndIOS"] = 1,
+            ["QualityIndexForNormalLevelIOS"] = 2,
+            ["QualityIndexForHighEndIOS"] = 3,
+            ["RenderScaleForLowEndIOS"] = 0.5f,
+            ["RenderScaleForNormalLevelIOS"] = 0.8f,
+            ["RenderScaleForHighEndIOS"] = 1.0f,
         };
 
         var fields = typeof(RemoteConfig).GetFields();

@@ -125,45 +125,45 @@ public sealed class SaveFileFuzzTests : IDisposable
         switch (random.Next(5))
         {
             case 0:
-            {
-                // A few bit flips anywhere.
-                var copy = (byte[])valid.Clone();
-                int flips = random.Next(1, 5);
-                for (int i = 0; i < flips; i++)
                 {
-                    copy[random.Next(copy.Length)] ^= (byte)(1 << random.Next(8));
-                }
+                    // A few bit flips anywhere.
+                    var copy = (byte[])valid.Clone();
+                    int flips = random.Next(1, 5);
+                    for (int i = 0; i < flips; i++)
+                    {
+                        copy[random.Next(copy.Length)] ^= (byte)(1 << random.Next(8));
+                    }
 
-                return copy;
-            }
+                    return copy;
+                }
 
             case 1:
                 return valid[..random.Next(valid.Length)];
             case 2:
-            {
-                // Random bytes inserted at a random point.
-                int at = random.Next(valid.Length + 1);
-                var insert = new byte[random.Next(1, 16)];
-                random.NextBytes(insert);
-                return [.. valid[..at], .. insert, .. valid[at..]];
-            }
+                {
+                    // Random bytes inserted at a random point.
+                    int at = random.Next(valid.Length + 1);
+                    var insert = new byte[random.Next(1, 16)];
+                    random.NextBytes(insert);
+                    return [.. valid[..at], .. insert, .. valid[at..]];
+                }
 
             case 3:
-            {
-                var noise = new byte[random.Next(0, 2048)];
-                random.NextBytes(noise);
-                return noise;
-            }
+                {
+                    var noise = new byte[random.Next(0, 2048)];
+                    random.NextBytes(noise);
+                    return noise;
+                }
 
             default:
-            {
-                // A run of bytes overwritten with random values, often in lengths or ids.
-                var copy = (byte[])valid.Clone();
-                int at = random.Next(copy.Length);
-                int count = Math.Min(random.Next(1, 5), copy.Length - at);
-                random.NextBytes(copy.AsSpan(at, count));
-                return copy;
-            }
+                {
+                    // A run of bytes overwritten with random values, often in lengths or ids.
+                    var copy = (byte[])valid.Clone();
+                    int at = random.Next(copy.Length);
+                    int count = Math.Min(random.Next(1, 5), copy.Length - at);
+                    random.NextBytes(copy.AsSpan(at, count));
+                    return copy;
+                }
         }
     }
 }
