@@ -220,7 +220,7 @@ internal sealed class WidgetRenderer
         }
 
         // The caret blinks on the real clock so it keeps blinking while the game waits.
-        if (field.IsFocused && (int)(GameTime.UnscaledTime * 2f) % 2 == 0)
+        if (field.IsFocused && WidgetDrawnState.CaretShows(GameTime.UnscaledTime))
         {
             float caretX = rect.X + padding + (empty ? 0f : regular.Measure(field.Text, size).Width) + 2f * scale;
             float caretTop = rect.Y + rect.Height * 0.2f;
