@@ -433,7 +433,17 @@ internal sealed class WindowHost : IDisposable
             Rlgl.Viewport((int)MathF.Round(jolt.X), (int)MathF.Round(-jolt.Y), width, height);
         }
 
-        sceneRenderer.Draw(width, height);
+        if (Redraw.ViewCovered && !jolting)
+        {
+            // A menu's backdrop hides the whole view: only the widgets are drawn, over a plain clear.
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            sceneRenderer.ForgetKeptPicture();
+        }
+        else
+        {
+            sceneRenderer.Draw(width, height);
+        }
+
         widgetRenderer.Draw();
         if (jolting)
         {

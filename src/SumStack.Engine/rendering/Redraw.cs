@@ -20,6 +20,9 @@ public static class Redraw
     /// <summary>How many frames <see cref="TakeNeeded"/> has said to draw, for tests and the frame meter.</summary>
     public static int FramesAsked => record.Value.FramesAsked;
 
+    /// <summary>Whether, at the last <see cref="TakeNeeded"/>, an opaque widget hid the whole 3D view: the host need not draw it.</summary>
+    public static bool ViewCovered => record.Value.DrawnWidgets.CoversView;
+
     /// <summary>A drawn value changed; counted, compared at the end of the frame.</summary>
     internal static void NoteChange() => record.Value.Stamp = unchecked(record.Value.Stamp + 1);
 
@@ -38,14 +41,15 @@ public static class Redraw
         var r = record.Value;
         int transforms = Transform.ChangeStamp;
         int contents = Scene.Current.ContentsVersion;
-        int widgets = WidgetDrawnState.Compute();
+        var widgets = WidgetDrawnState.Compute();
+
+        // Under a widget that hides the whole view, the view's own changes show nowhere.
+        bool viewShows = !widgets.CoversView;
         bool needed = !r.Valid
             || r.Requested
-            || r.Stamp != r.DrawnStamp
-            || transforms != r.DrawnTransforms
-            || contents != r.DrawnContents
             || widgets != r.DrawnWidgets
-            || InputArrived(r);
+            || InputArrived(r)
+            || (viewShows && (r.Stamp != r.DrawnStamp || transforms != r.DrawnTransforms || contents != r.DrawnContents));
 
         r.Valid = true;
         r.Requested = false;
@@ -83,7 +87,7 @@ public static class Redraw
         public int DrawnStamp;
         public int DrawnTransforms;
         public int DrawnContents;
-        public int DrawnWidgets;
+        public WidgetPicture DrawnWidgets;
         public System.Numerics.Vector2 LastPointer;
         public int LastWidth;
         public int LastHeight;

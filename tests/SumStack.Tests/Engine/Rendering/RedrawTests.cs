@@ -75,6 +75,32 @@ public sealed class RedrawTests : IDisposable
     }
 
     [Fact]
+    public void Under_an_opaque_backdrop_only_the_widgets_ask_for_frames()
+    {
+        var backdrop = host.Create("Backdrop").AddComponent<ImageWidget>();
+        backdrop.Placement = WidgetPlacement.Fill;
+        backdrop.Color = Color.Black;
+        backdrop.Roundness = 0f;
+        host.Step();
+        Assert.True(Redraw.TakeNeeded());
+        Assert.True(Redraw.ViewCovered);
+
+        box.Material.Color = Color.Black;
+        card.Transform.Position += Vector3.UnitX;
+        Assert.Equal(0, FramesAskedOver(5));
+
+        label.Text = "PAUSED";
+        Assert.Equal(1, FramesAskedOver(5));
+
+        // See-through, the backdrop shows the view again, and the view's next change with it.
+        backdrop.Color = Color.Black.WithAlpha(0.9f);
+        Assert.Equal(1, FramesAskedOver(5));
+        Assert.False(Redraw.ViewCovered);
+        box.Material.Color = Color.White;
+        Assert.Equal(1, FramesAskedOver(5));
+    }
+
+    [Fact]
     public void Tweened_blink_asks_for_exactly_the_frames_it_runs()
     {
         // Fifteen frames of a colour going and coming back.

@@ -13,7 +13,8 @@ public sealed class RedrawSceneTests
     [Fact]
     public void Still_menu_and_still_board_ask_for_no_frame_and_a_played_card_only_for_its_flight()
     {
-        using var game = new LevelSceneFixture(contentRoot: ShippedContent.Root);
+        // Level 4: no tutorial hint pulses on it, so a still board is still.
+        using var game = new LevelSceneFixture(contentRoot: ShippedContent.Root, savedLevelNumber: 4);
         var host = game.Host;
         Assert.Equal(0, AskedAfterSettling(host, settleSeconds: 1f, seconds: 3f));
 
