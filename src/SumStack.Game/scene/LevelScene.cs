@@ -266,6 +266,12 @@ public static class LevelScene
         staging.SlotBarMinScale = SceneValues.SlotBarMinScale;
         levels.LevelBuilt += staging.OnLevelBuilt;
 
+        // The menu starts before the level manager has read the saved level number: its Continue label
+        // is written again once a board is built (or none could be), so it names the level it loads.
+        var menus = parts.Screens.Menus;
+        levels.LevelBuilt += _ => menus.RefreshMainMenu();
+        levels.NoPlayableLevel += _ => menus.RefreshMainMenu();
+
         // Tap selection rests while the main menu shows: the press that starts play is not also a tap on
         // the card under it. Play switches it back on.
         var input = parts.Input;

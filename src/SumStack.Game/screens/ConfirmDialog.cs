@@ -10,7 +10,11 @@ public sealed class ConfirmDialog : Component
     /// <summary>The question being asked, or empty.</summary>
     public string Asking => IsOpen ? Screen!.Question.Text : string.Empty;
 
-    public void Ask(string question, string detail, string yesLabel, Action yes)
+    /// <summary>Whether Enter answers Yes; a question about something that wipes what the player earned answers No.</summary>
+    public bool EnterAnswersYes { get; private set; } = true;
+
+    /// <param name="enterAnswersYes">False where Yes loses what cannot be earned back quickly: Enter then answers No, and only a press on Yes goes on.</param>
+    public void Ask(string question, string detail, string yesLabel, Action yes, bool enterAnswersYes = true)
     {
         if (Screen is null)
         {
@@ -19,10 +23,25 @@ public sealed class ConfirmDialog : Component
         }
 
         onYes = yes;
+        EnterAnswersYes = enterAnswersYes;
         Screen.Question.Text = question;
         Screen.Detail.Text = detail;
         Screen.YesButton.Label = yesLabel;
+        Screen.KeyHint.Text = enterAnswersYes ? ConfirmScreen.EnterYesHint : ConfirmScreen.EnterNoHint;
         Screen.Root.SetActive(true);
+    }
+
+    /// <summary>Enter: the answer the question was asked with as its default.</summary>
+    public void OnEnterPressed()
+    {
+        if (EnterAnswersYes)
+        {
+            OnYesButtonClicked();
+        }
+        else
+        {
+            OnNoButtonClicked();
+        }
     }
 
     public void OnYesButtonClicked()

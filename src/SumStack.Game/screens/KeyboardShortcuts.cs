@@ -53,7 +53,7 @@ public sealed class KeyboardShortcuts : Component
             }
             else if (InputState.WasKeyPressed(Key.Enter))
             {
-                Confirm.OnYesButtonClicked();
+                Confirm.OnEnterPressed();
             }
 
             return;
