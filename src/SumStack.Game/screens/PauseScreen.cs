@@ -17,7 +17,7 @@ public sealed class PauseScreen
 
     public static PauseScreen Build(ScreenBuilder screens, bool canQuit) => screens.Filled("PauseCanvas", show: false, screen =>
     {
-        screen.Blocker("Dim", ScreenPalette.Night.WithAlpha(0.9f));
+        screen.Blocker("Backdrop", ScreenPalette.Backdrop);
         screen.Image("Panel", Place.Middle(new(170, 330, 740, 1260)), ScreenPalette.Panel, 0.06f);
         screen.Text("Title", Place.Middle(new(170 + PanelFrame.TitleMargin, 380, 740 - (2 * PanelFrame.TitleMargin), 120)), "PAUSED", 96, ScreenPalette.Amber, bold: true);
         var resume = Row(screen, "ResumeButton", 0, "RESUME", ScreenPalette.Amber);
