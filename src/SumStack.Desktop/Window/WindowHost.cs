@@ -27,7 +27,7 @@ internal sealed class WindowHost : IDisposable
     public const int StartHeight = 960;
     public const string Title = "SumStack";
 
-    /// <summary>The exit code when there is no display to open the window on.</summary>
+    /// <summary>The exit code when there is no display to open the window on, or the system lacks a library the window needs.</summary>
     public const int NoDisplayExitCode = 1;
 
     /// <summary>The exit code of a second copy started on a data folder another copy is running with.</summary>
@@ -82,7 +82,7 @@ internal sealed class WindowHost : IDisposable
         using var owner = EngineContext.CreateForProcess("Window");
         options.Apply();
         using var log = HostLog.Start(DataFolder.Path, options.Verbose, Console.Out, Console.Error);
-        ResourceLoader.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+        ResourceLoader.ContentRoot = ResourceLoader.ShippedContentRoot(AppContext.BaseDirectory);
         if (options.CheckLevels)
         {
             // A check of the shipped levels needs no window.
@@ -92,6 +92,12 @@ internal sealed class WindowHost : IDisposable
         if (DisplayProblem() is string noDisplay)
         {
             GameLog.Error(noDisplay);
+            return NoDisplayExitCode;
+        }
+
+        if (WindowLibraries.Problem() is string missingLibrary)
+        {
+            GameLog.Error(missingLibrary);
             return NoDisplayExitCode;
         }
 
@@ -204,6 +210,7 @@ internal sealed class WindowHost : IDisposable
         try
         {
             Raylib.SetWindowMinSize(StartWidth / 3, StartHeight / 3);
+            WindowIcon.Apply();
             // Escape belongs to the game (it opens the settings), not to Raylib's quit shortcut.
             Raylib.SetExitKey(KeyboardKey.Null);
 
