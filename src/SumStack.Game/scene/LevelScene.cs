@@ -265,6 +265,7 @@ public static class LevelScene
         staging.SlotBarHalfWidth = SceneValues.SlotCount * SceneValues.SlotSpacing * 0.5f + 0.2f;
         staging.SlotBarMinScale = SceneValues.SlotBarMinScale;
         levels.LevelBuilt += staging.OnLevelBuilt;
+        parts.Rules.SuccessConditionEvent += parts.Screens.Play.Guidance.OnTwentyOne;
 
         // The menu starts before the level manager has read the saved level number: its Continue label
         // is written again once a board is built (or none could be), so it names the level it loads.

@@ -2,6 +2,7 @@
 public sealed class ConfirmDialog : Component
 {
     private Action? onYes;
+    private Action? onNo;
 
     public ConfirmScreen? Screen;
 
@@ -14,7 +15,8 @@ public sealed class ConfirmDialog : Component
     public bool EnterAnswersYes { get; private set; } = true;
 
     /// <param name="enterAnswersYes">False where Yes loses what cannot be earned back quickly: Enter then answers No, and only a press on Yes goes on.</param>
-    public void Ask(string question, string detail, string yesLabel, Action yes, bool enterAnswersYes = true)
+    /// <param name="no">Runs on No (a press, Esc, or Enter where it answers No); none: No only closes the question.</param>
+    public void Ask(string question, string detail, string yesLabel, Action yes, bool enterAnswersYes = true, Action? no = null)
     {
         if (Screen is null)
         {
@@ -23,6 +25,7 @@ public sealed class ConfirmDialog : Component
         }
 
         onYes = yes;
+        onNo = no;
         EnterAnswersYes = enterAnswersYes;
         Screen.Question.Text = question;
         Screen.Detail.Text = detail;
@@ -51,11 +54,17 @@ public sealed class ConfirmDialog : Component
         yes?.Invoke();
     }
 
-    public void OnNoButtonClicked() => Close();
+    public void OnNoButtonClicked()
+    {
+        var no = onNo;
+        Close();
+        no?.Invoke();
+    }
 
     public void Close()
     {
         onYes = null;
+        onNo = null;
         if (Screen is not null && Screen.Root.IsLive())
         {
             Screen.Root.SetActive(false);
