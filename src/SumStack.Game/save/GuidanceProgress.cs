@@ -27,7 +27,7 @@ public sealed class GuidanceProgress
     /// <summary>The reset of the whole game: nothing counts as shown any more, and the file goes.</summary>
     public static void Wipe()
     {
-        JsonSideFile.Delete(FileName, "guidance");
+        File.Delete();
         loaded.Value = new GuidanceProgress();
     }
 

@@ -26,17 +26,7 @@ public sealed class DailyRecordStore
         Change(date, old => old with { Won = true, Moves = old.Won ? Math.Min(old.Moves, Math.Max(moves, 0)) : Math.Max(moves, 0) });
 
     /// <summary>The reset of the whole game: every day's record goes, with the file.</summary>
-    public void Clear()
-    {
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            GameLog.Warning($"Daily records file '{file}' could not be removed ({exception.Message}).");
-        }
-    }
+    public void Clear() => File.Delete();
 
     private DailyRecord Change(DateOnly date, Func<DailyRecord, DailyRecord> change)
     {
