@@ -1,9 +1,15 @@
-/// <summary>Asks before something that cannot be taken back: one question at a time, the action runs only on Yes.</summary>
+/// <summary>
+/// Asks before something that cannot be taken back: one question at a time, over the screen that asked it,
+/// with the focus on No; the action runs only on Yes.
+/// </summary>
 public sealed class ConfirmDialog : Component
 {
     private Action? onYes;
 
     public ConfirmScreen? Screen;
+
+    /// <summary>Where the question is shown; set by the scene.</summary>
+    public ScreenStack? Screens;
 
     public bool IsOpen => Screen is not null && Screen.Root.IsLive() && Screen.Root.ActiveSelf;
 
@@ -22,7 +28,7 @@ public sealed class ConfirmDialog : Component
         Screen.Question.Text = question;
         Screen.Detail.Text = detail;
         Screen.YesButton.Label = yesLabel;
-        Screen.Root.SetActive(true);
+        Stack.Open(Screen);
     }
 
     public void OnYesButtonClicked()
@@ -37,9 +43,11 @@ public sealed class ConfirmDialog : Component
     public void Close()
     {
         onYes = null;
-        if (Screen is not null && Screen.Root.IsLive())
+        if (Screen is not null && Screen.Root.IsLive() && (Screen.Root.ActiveSelf || Stack.IsOpen(Screen)))
         {
-            Screen.Root.SetActive(false);
+            Stack.Close(Screen);
         }
     }
+
+    private ScreenStack Stack => Screens ?? throw new InvalidOperationException("ConfirmDialog has no screen stack.");
 }

@@ -1,5 +1,5 @@
 /// <summary>A question over everything else with its two answers; <see cref="ConfirmDialog"/> asks it.</summary>
-public sealed class ConfirmScreen
+public sealed class ConfirmScreen : IStackScreen
 {
     public required SceneObject Root { get; init; }
 
@@ -11,6 +11,13 @@ public sealed class ConfirmScreen
 
     public required ButtonWidget NoButton { get; init; }
 
+    /// <summary>Every question here is before something that cannot be taken back: the focus starts on No.</summary>
+    public Widget? FirstFocus => NoButton;
+
+    public bool ShowsScreenBelow => true;
+
+    public void OnEscape() => NoButton.Click();
+
     public static ConfirmScreen Build(ScreenBuilder screens) => screens.Filled("ConfirmDialog", show: false, screen =>
     {
         screen.Blocker("Dim", ScreenPalette.Night.WithAlpha(0.8f));
@@ -20,7 +27,7 @@ public sealed class ConfirmScreen
         var detail = screen.Text("Detail", Place.Middle(new(150, 870, 780, 60)), string.Empty, 38, ScreenPalette.Muted);
         var yes = screen.Button("YesButton", Place.Middle(new(170, 1030, 350, 140)), "YES", ScreenPalette.Coral, 54);
         var no = screen.Button("NoButton", Place.Middle(new(560, 1030, 350, 140)), "NO", ScreenPalette.Teal, 54);
-        screen.Text("KeyHint", Place.Middle(new(150, 1190, 780, 44)), "Enter: yes  ·  Esc: no", 32, ScreenPalette.Muted);
+        screen.Text("KeyHint", Place.Middle(new(150, 1190, 780, 44)), "Enter: the ringed answer  ·  Esc: no", 32, ScreenPalette.Muted);
         return new ConfirmScreen { Root = screen.Root, Question = question, Detail = detail, YesButton = yes, NoButton = no };
     });
 }

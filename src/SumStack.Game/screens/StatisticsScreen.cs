@@ -1,5 +1,5 @@
 /// <summary>The statistics page: levels won, plays, win rate and the streaks, from the records.</summary>
-public sealed class StatisticsScreen
+public sealed class StatisticsScreen : IStackScreen
 {
     public required SceneObject Root { get; init; }
 
@@ -14,6 +14,10 @@ public sealed class StatisticsScreen
     public required TextWidget BestStreak { get; init; }
 
     public required ButtonWidget BackButton { get; init; }
+
+    public Widget? FirstFocus => BackButton;
+
+    public void OnEscape() => BackButton.Click();
 
     public static StatisticsScreen Build(ScreenBuilder screens) => screens.Filled("StatisticsCanvas", show: false, screen =>
     {

@@ -111,6 +111,14 @@ public sealed class MenuFlowTests
         p.Tap(ProgressScene.Card(1, 0));
         p.Click(p.Screens.Play.ReloadButton);
         Assert.Equal("Start this level again?", p.Screens.Confirm.Asking);
+
+        // The question opens on its safe answer: Enter alone keeps the cards played.
+        p.Game.Host.PressKey(Key.Enter);
+        Assert.False(p.Screens.Confirm.IsOpen);
+        Assert.Equal(1, p.Parts.Moves.MoveCount);
+
+        p.Click(p.Screens.Play.ReloadButton);
+        p.Game.Host.PressKey(Key.Left);
         p.Game.Host.PressKey(Key.Enter);
         p.Game.Host.StepFrames(2);
         Assert.Equal(0, p.Parts.Moves.MoveCount);
