@@ -24,6 +24,9 @@ public sealed class KeyboardShortcuts : Component
 
     public AbilitySlotItem? UndoAbility;
 
+    /// <summary>Says why when U finds Undo unable to act.</summary>
+    public GuidanceLine? Guidance;
+
     public AbilitySlotItem? RefreshAbility;
 
     public AbilitySlotItem? JokerAbility;
@@ -66,7 +69,14 @@ public sealed class KeyboardShortcuts : Component
 
         if (InputState.WasKeyPressed(Key.U) || InputState.WasPadPressed(PadButton.X))
         {
-            Press(UndoAbility);
+            if (UndoAbility is { AcceptsTaps: false } && Guidance is { IsActiveAndEnabled: true })
+            {
+                Guidance.OnUndoRefused();
+            }
+            else
+            {
+                Press(UndoAbility);
+            }
         }
 
         if (InputState.WasKeyPressed(Key.R) || InputState.WasPadPressed(PadButton.Y))

@@ -1,6 +1,6 @@
 /// <summary>
-/// The level select: a page of levels, every level reached so far and the next one lit, those beyond
-/// locked; a won level replays without changing the player's level. Pages turn with the arrow buttons,
+/// The level select: pages over every level the game has, those reached so far lit, those beyond greyed
+/// and locked; a won level replays without changing the player's level. Pages turn with the arrow buttons,
 /// PageUp and PageDown, the pad's shoulders, and Left or Right past the edge of the grid.
 /// </summary>
 public sealed class LevelSelectScreen : IStackScreen
@@ -78,18 +78,19 @@ public sealed class LevelSelectScreen : IStackScreen
 
         turn.Click();
 
-        // The same row on the new page, at its far side; on the last page that cell may be locked, so the
-        // nearest open one before it.
+        // The same row on the new page, at its far side; where that cell is locked, the nearest open one
+        // before it, and on a page of locked levels the arrow that turns on, so the keys can go on turning.
         int rowStart = at - (at % Columns);
         for (int i = left ? rowStart + Columns - 1 : rowStart; i >= 0; i--)
         {
             if (Cells[i].Button.CanTakeFocus)
             {
                 FocusOrder.Focus(Cells[i].Button, move);
-                break;
+                return true;
             }
         }
 
+        FocusOrder.Focus(turn.CanTakeFocus ? turn : BackButton, move);
         return true;
     }
 
@@ -115,11 +116,14 @@ public sealed class LevelSelectScreen : IStackScreen
     /// <summary>The page that holds the player's level.</summary>
     public static int PageOf(int level) => Math.Max(0, (level - 1) / PerPage);
 
-    /// <summary>Fills the cells of <paramref name="page"/> from the records; the page after the player's level's is the last.</summary>
-    public void Show(int page, int playerLevel, PlayRecords records)
+    /// <summary>
+    /// Fills the cells of <paramref name="page"/> from the records. The pages run to the last of
+    /// <paramref name="levelCount"/> levels (or the player's level, once past them).
+    /// </summary>
+    public void Show(int page, int playerLevel, int levelCount, PlayRecords records)
     {
         this.playerLevel = playerLevel;
-        int lastPage = PageOf(playerLevel);
+        int lastPage = PageOf(Math.Max(levelCount, playerLevel));
         Page = Math.Clamp(page, 0, lastPage);
         for (int i = 0; i < Cells.Count; i++)
         {

@@ -94,6 +94,8 @@ public static class ScreenLayout
         var dialog = root.AddComponent<ConfirmDialog>();
         dialog.Screen = confirm;
         dialog.Screens = stack;
+        settings.Confirm = dialog;
+        settings.LevelField = settingsPanel.LevelField;
         confirm.YesButton.Clicked += dialog.OnYesButtonClicked;
         confirm.NoButton.Clicked += dialog.OnNoButtonClicked;
 
@@ -118,6 +120,7 @@ public static class ScreenLayout
         keys.Confirm = dialog;
         keys.Screens = stack;
         keys.Play = play;
+        keys.Guidance = play.Guidance;
         keys.UndoAbility = play.AbilityRow.UndoAbility;
         keys.RefreshAbility = play.AbilityRow.RefreshAbility;
         keys.JokerAbility = play.AbilityRow.JokerAbility;
