@@ -1,5 +1,5 @@
-/// <summary>The screen a failed level shows: what went wrong, the cards played and the time; Retry and Menu.</summary>
-public sealed class FailScreen
+/// <summary>The screen a failed level shows: what went wrong, the moves and the time; Restart and Menu.</summary>
+public sealed class FailScreen : IStackScreen
 {
     public required SceneObject Root { get; init; }
 
@@ -14,15 +14,22 @@ public sealed class FailScreen
     /// <summary>"Undo last card", offered while an Undo use is left.</summary>
     public required FailUndoOffer UndoOffer { get; init; }
 
+    public Widget? FirstFocus => RetryButton;
+
+    /// <summary>A result is the state's own screen: nothing opened it, so Esc has nothing to step back to.</summary>
+    public void OnEscape()
+    {
+    }
+
     public static FailScreen Build(ScreenBuilder screens) => screens.Filled("StageFailCanvas", show: false, screen =>
     {
         var title = ResultFrame.Build(screen, "LEVEL FAILED", ScreenPalette.Coral, panelHeight: 1170);
         screen.Text("Subtitle", Place.Middle(new(140, 700, 800, 70)), "The slot bar filled up without 21.", 44, ScreenPalette.Ink);
         var result = screen.Text("Result", Place.Middle(new(140, 800, 800, 60)), string.Empty, 44, ScreenPalette.Muted);
-        var retry = ResultFrame.MainButton(screen, "RETRY", ScreenPalette.Amber, 1110);
+        var retry = ResultFrame.MainButton(screen, MenuController.RestartLabel, ScreenPalette.Amber, 1110);
         var undo = FailUndoOffer.Build(screen);
         var menu = ResultFrame.SmallButton(screen, "MenuButton", new(365, 1510, 350, 100), "MENU");
-        screen.Text("EnterHint", Place.Middle(new(290, 1660, 500, 44)), "Enter: retry", 32, ScreenPalette.Muted);
+        screen.Text("EnterHint", Place.Middle(new(290, 1660, 500, 44)), "Enter: restart", 32, ScreenPalette.Muted);
         return new FailScreen { Root = screen.Root, Title = title, Result = result, RetryButton = retry, MenuButton = menu, UndoOffer = undo };
     });
 

@@ -7,6 +7,15 @@ public sealed class MenuController : GameStateDependency
 {
     public const string ResetQuestion = "Reset the whole game?";
 
+    /// <summary>What the game calls playing the same level again from its start, on every screen.</summary>
+    public const string RestartLabel = "RESTART";
+
+    public const string RestartQuestion = "Restart this level?";
+
+    private const string RestartDetail = "The cards played so far go back on the board.";
+
+    public const string ResetDetail = "Back to level 1. Records, daily records, the tips already seen and the level in progress are wiped; the settings stay.";
+
     private readonly GameStateAdapter _gameStateAdapter = new();
 
     public MainMenuScreen? MainMenu;
@@ -27,8 +36,11 @@ public sealed class MenuController : GameStateDependency
 
     public SettingsPanelController? Settings;
 
-    /// <summary>Opens the how-to-play pages over the screen given (hidden until they close); none: the buttons say there are none.</summary>
-    public Action<SceneObject?>? ShowHowToPlay { get; set; }
+    /// <summary>Where the menus are shown; set by the scene.</summary>
+    public ScreenStack? Screens;
+
+    /// <summary>Opens the how-to-play pages over the screen on top (hidden until they close); none: the buttons say there are none.</summary>
+    public Action? ShowHowToPlay { get; set; }
 
     /// <summary>Starts the daily puzzle; none until the game has one, and then its button says so.</summary>
     public Action? StartDailyPuzzle { get; set; }
@@ -41,15 +53,19 @@ public sealed class MenuController : GameStateDependency
 
     public override void OnStateChangeCallback(GameStateFactory.GameStates state)
     {
-        Hide(LevelSelect?.Root);
-        Hide(Statistics?.Root);
-        Hide(Pause?.Root);
+        Close(LevelSelect);
+        Close(Statistics);
+        Close(Pause);
         Confirm?.Close();
     }
 
     public override void OnStateChangeMainMenuCallback() => RefreshMainMenu();
 
-    /// <summary>Continue: the player's level, as it was left (a replay or the day's puzzle on the board gives way to it).</summary>
+    /// <summary>
+    /// Continue: the player's level, as it was left (a replay or the day's puzzle on the board gives way to
+    /// it). When no level could be built, the press tries again (the disk may be back) and play starts only
+    /// once a board is there.
+    /// </summary>
     public void OnContinueButtonClicked()
     {
         var levels = LevelManager.Instance;
@@ -57,6 +73,16 @@ public sealed class MenuController : GameStateDependency
         {
             levels.ReplayLevel(levels._levelNumber);
             return;
+        }
+
+        if (levels is not null && levels.LevelLoadMessage.Length > 0)
+        {
+            levels.SetLevelIndex(levels._levelNumber);
+            levels.LoadLevel();
+            if (levels.LevelLoadMessage.Length > 0)
+            {
+                return;
+            }
         }
 
         _gameStateAdapter.ChangeGameState(GameStateFactory.GameStates.PLAYING);
@@ -70,9 +96,8 @@ public sealed class MenuController : GameStateDependency
             return;
         }
 
-        LevelSelect.Show(LevelSelectScreen.PageOf(levels._levelNumber), levels._levelNumber, Records());
-        Hide(MainMenu?.Root);
-        LevelSelect.Root.SetActive(true);
+        LevelSelect.Show(LevelSelectScreen.PageOf(levels._levelNumber), levels._levelNumber, levels.LevelResourcePaths.Count, Records());
+        Stack.Open(LevelSelect);
     }
 
     public void OnLevelPageButtonClicked(int step)
@@ -80,7 +105,7 @@ public sealed class MenuController : GameStateDependency
         var levels = LevelManager.Instance;
         if (LevelSelect is not null && levels is not null)
         {
-            LevelSelect.Show(LevelSelect.Page + step, levels._levelNumber, Records());
+            LevelSelect.Show(LevelSelect.Page + step, levels._levelNumber, levels.LevelResourcePaths.Count, Records());
         }
     }
 
@@ -93,7 +118,7 @@ public sealed class MenuController : GameStateDependency
             return;
         }
 
-        Hide(LevelSelect?.Root);
+        Close(LevelSelect);
         if (levelNumber == levels._levelNumber)
         {
             OnContinueButtonClicked();
@@ -104,11 +129,7 @@ public sealed class MenuController : GameStateDependency
         }
     }
 
-    public void OnLevelSelectBackButtonClicked()
-    {
-        Hide(LevelSelect?.Root);
-        Show(MainMenu?.Root);
-    }
+    public void OnLevelSelectBackButtonClicked() => Close(LevelSelect);
 
     public void OnStatisticsButtonClicked()
     {
@@ -118,21 +139,16 @@ public sealed class MenuController : GameStateDependency
         }
 
         Statistics.Show(Records().Totals());
-        Hide(MainMenu?.Root);
-        Statistics.Root.SetActive(true);
+        Stack.Open(Statistics);
     }
 
-    public void OnStatisticsBackButtonClicked()
-    {
-        Hide(Statistics?.Root);
-        Show(MainMenu?.Root);
-    }
+    public void OnStatisticsBackButtonClicked() => Close(Statistics);
 
     public void OnMenuSettingsButtonClicked() => Settings?.OnSettingsButtonClicked();
 
-    public void OnHowToPlayButtonClicked() => ShowHowToPlay?.Invoke(MainMenu?.Root);
+    public void OnHowToPlayButtonClicked() => ShowHowToPlay?.Invoke();
 
-    public void OnPauseHowToPlayButtonClicked() => ShowHowToPlay?.Invoke(Pause?.Root);
+    public void OnPauseHowToPlayButtonClicked() => ShowHowToPlay?.Invoke();
 
     public void OnDailyButtonClicked() => StartDailyPuzzle?.Invoke();
 
@@ -146,36 +162,28 @@ public sealed class MenuController : GameStateDependency
             return;
         }
 
-        Hide(Play?.Root);
-        Pause.Root.SetActive(true);
+        Stack.Open(Pause);
     }
 
-    public void OnResumeButtonClicked()
-    {
-        Hide(Pause?.Root);
-        Show(Play?.Root);
-    }
+    public void OnResumeButtonClicked() => Close(Pause);
 
     public void OnRestartButtonClicked() =>
-        Confirm?.Ask("Restart this level?", "The cards played so far go back on the board.", "RESTART", () =>
+        Confirm?.Ask(RestartQuestion, RestartDetail, RestartLabel, () =>
         {
-            Hide(Pause?.Root);
+            Close(Pause);
             LevelManager.Instance?.RetryLevel();
         });
 
-    public void OnPauseSettingsButtonClicked()
-    {
-        Hide(Pause?.Root);
-        Settings?.OnSettingsButtonClicked();
-    }
+    /// <summary>The settings over the pause menu: closing them comes back to it.</summary>
+    public void OnPauseSettingsButtonClicked() => Settings?.OnSettingsButtonClicked();
 
     public void OnPauseMainMenuButtonClicked()
     {
-        Hide(Pause?.Root);
+        Close(Pause);
         _gameStateAdapter.ChangeGameState(GameStateFactory.GameStates.MAIN_MENU);
     }
 
-    /// <summary>The play screen's Reload: after a question once a card has been played in a level still going; at once otherwise.</summary>
+    /// <summary>The play screen's Restart: after a question once a card has been played in a level still going; at once otherwise.</summary>
     public void OnReloadButtonClicked()
     {
         if ((MoveManager.Instance?.MoveCount ?? 0) == 0 || !_gameStateAdapter.CheckGameState(GameStateFactory.GameStates.PLAYING))
@@ -184,19 +192,24 @@ public sealed class MenuController : GameStateDependency
             return;
         }
 
-        Confirm?.Ask("Start this level again?", "The cards played so far go back on the board.", "RELOAD", () => LevelManager.Instance?.RetryLevel());
+        Confirm?.Ask(RestartQuestion, RestartDetail, RestartLabel, () => LevelManager.Instance?.RetryLevel());
     }
 
-    /// <summary>The settings' Reset game: after a question, the player's level, records and level in progress are wiped (the settings stay).</summary>
+    /// <summary>
+    /// The settings' Reset game: after a question whose default is No, the player's level and every file of
+    /// progress are wiped (records, daily records, the guidance seen, the level in progress); the settings stay.
+    /// </summary>
     public void OnResetGameButtonClicked() =>
-        Confirm?.Ask(ResetQuestion, "Back to level 1; every record is wiped.", "RESET", () =>
+        Confirm?.Ask(ResetQuestion, ResetDetail, "RESET", () =>
         {
             Settings?.DisableAllPanels();
             RecordsKeeper.Instance?.Records.Clear();
+            new DailyRecordStore().Clear();
+            GuidanceProgress.Wipe();
             ResumeKeeper.Instance?.Forget();
             LevelManager.Instance?.ResetProgress();
             _gameStateAdapter.ChangeGameState(GameStateFactory.GameStates.MAIN_MENU);
-        });
+        }, enterAnswersYes: false);
 
     public void OnCompleteReplayButtonClicked() => LevelManager.Instance?.ReplayWonLevel();
 
@@ -214,13 +227,11 @@ public sealed class MenuController : GameStateDependency
         _gameStateAdapter.ChangeGameState(GameStateFactory.GameStates.MAIN_MENU);
     }
 
-    /// <summary>The settings panel closed: on the main menu the menu comes back instead of the play screen.</summary>
+    /// <summary>The settings panel closed: back on the main menu, its Continue may name another level now.</summary>
     public void OnSettingsClosed()
     {
         if (_gameStateAdapter.CheckGameState(GameStateFactory.GameStates.MAIN_MENU))
         {
-            Hide(Play?.Root);
-            Show(MainMenu?.Root);
             RefreshMainMenu();
         }
     }
@@ -248,7 +259,6 @@ public sealed class MenuController : GameStateDependency
 
         MainMenu.ShowContinueLevel(levels._levelNumber);
         MainMenu.Message.Text = levels.LevelLoadMessage;
-        MainMenu.ContinueButton.Interactable = levels.LevelLoadMessage.Length == 0;
     }
 
     protected override void OnStarted()
@@ -279,19 +289,13 @@ public sealed class MenuController : GameStateDependency
 
     private static bool Shown(SceneObject? screen) => screen.IsLive() && screen!.ActiveSelf;
 
-    private static void Show(SceneObject? screen)
-    {
-        if (screen.IsLive())
-        {
-            screen!.SetActive(true);
-        }
-    }
+    private ScreenStack Stack => Screens ?? throw new InvalidOperationException("MenuController has no screen stack.");
 
-    private static void Hide(SceneObject? screen)
+    private void Close(IStackScreen? screen)
     {
-        if (screen.IsLive())
+        if (screen is not null && screen.Root.IsLive())
         {
-            screen!.SetActive(false);
+            Stack.Close(screen);
         }
     }
 }

@@ -39,4 +39,46 @@ public sealed class LevelSceneTests
         Assert.Equal(GameStateFactory.GameStates.LEVEL_COMPLETE, game.State);
         Assert.Equal(0, GameLog.ErrorCount);
     }
+
+    /// <summary>A start on a folder saved at a later level: Continue names that level before any press, and loads it.</summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(41)]
+    public void ContinueNamesTheSavedLevelFromTheFirstFrame(int saved)
+    {
+        using var game = new LevelSceneFixture(new Dictionary<int, string> { [1] = SmallLevel, [2] = SmallLevel, [3] = SmallLevel }, savedLevelNumber: saved);
+        string shown = game.Parts.Screens.MainMenu.ContinueButton.Label;
+
+        game.StartPlaying();
+        Assert.Equal(GameStateFactory.GameStates.PLAYING, game.State);
+        Assert.Equal("CONTINUE  ·  LEVEL " + game.Parts.Levels.PlayingLevelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture), shown);
+        Assert.Equal(saved, game.Parts.Levels.PlayingLevelNumber);
+    }
+
+    /// <summary>
+    /// The slot bar's tray lies above the ground on every shipped level, whatever scale the bar takes
+    /// under the board (a wide board keeps the full-size bar, whose tray the ground would otherwise hide).
+    /// </summary>
+    [Fact]
+    public void TheSlotTrayLiesAboveTheGroundOnEveryLevel()
+    {
+        using var game = new LevelSceneFixture(contentRoot: Support.ShippedContent.Root);
+        var ground = game.Parts.Ground;
+        float groundTop = ground.Transform.Position.Y + (ground.Size.Y * 0.5f);
+        var tray = game.Parts.SlotBar.SlotImage!;
+        int count = game.Parts.Levels.LevelResourcePaths.Count;
+        var hidden = new List<string>();
+        for (int level = 1; level <= count; level++)
+        {
+            game.Parts.Levels.LoadLevelManually(level);
+            float above = tray.Transform.Position.Y - groundTop;
+            if (above < 0.02f)
+            {
+                hidden.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"level {level}: {above:0.000}"));
+            }
+        }
+
+        Assert.True(count >= 50, $"Only {count} levels were found.");
+        Assert.True(hidden.Count == 0, "The tray is at or under the ground on " + string.Join(", ", hidden));
+    }
 }
