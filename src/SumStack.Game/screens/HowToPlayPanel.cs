@@ -110,6 +110,20 @@ public sealed class HowToPlayPanel : GameStateDependency
         }
     }
 
+    /// <summary>
+    /// Back to the main menu (the settings' reset of the whole game goes through play to get there): pages
+    /// that opened by themselves over the play screen go, unseen, so that closing them later never brings
+    /// the play screen back over the menu. They open again at the next first play.
+    /// </summary>
+    public override void OnStateChangeMainMenuCallback()
+    {
+        if (IsOpen && covered == PlayScreen && PlayScreen is not null)
+        {
+            Root!.SetActive(false);
+            covered = null;
+        }
+    }
+
     /// <summary>The keys while the pages show (the keyboard shortcuts hand them over): Enter or → turns on, ← back, Esc closes.</summary>
     public void OnKeys()
     {
