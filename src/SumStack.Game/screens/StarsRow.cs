@@ -3,7 +3,21 @@ public sealed class StarsRow
 {
     private readonly TextWidget[] stars;
 
-    private StarsRow(TextWidget[] stars) => this.stars = stars;
+    private StarsRow(TextWidget[] stars, float size)
+    {
+        this.stars = stars;
+        Size = size;
+    }
+
+    /// <summary>The stars' letter size at rest.</summary>
+    public float Size { get; }
+
+    /// <summary>How many stars the last play earned.</summary>
+    public int Earned { get; private set; }
+
+    public TextWidget this[int index] => stars[index];
+
+    public int Count => stars.Length;
 
     /// <summary>Stars across <paramref name="rect"/> (a reference rectangle hung from the middle).</summary>
     public static StarsRow Build(ScreenBuilder screen, string name, Vector4 rect, float size)
@@ -16,7 +30,7 @@ public sealed class StarsRow
             stars[i] = row.Text("Star" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), Place.Middle(new(rect.X + (i * width), rect.Y, width, rect.W)), "\u2605", size, TextContrast.QuietInk(ScreenPalette.Panel, TextContrast.Graphic), bold: true);
         }
 
-        return new StarsRow(stars);
+        return new StarsRow(stars, size);
     }
 
     /// <summary>
@@ -25,6 +39,7 @@ public sealed class StarsRow
     /// </summary>
     public void Show(int earned, bool shown = true, Color? under = null)
     {
+        Earned = Math.Clamp(earned, 0, stars.Length);
         var background = under ?? ScreenPalette.Panel;
         var lit = TextContrast.ReadableInk(ScreenPalette.Amber, background);
         var unlit = TextContrast.QuietInk(background, TextContrast.Graphic);
