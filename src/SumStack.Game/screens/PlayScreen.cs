@@ -31,6 +31,9 @@ public sealed class PlayScreen
     /// <summary>The note over an ability's button when it unlocks.</summary>
     public required AbilityCallout Callout { get; init; }
 
+    /// <summary>The note beside the sum the first time ×, ÷ or face-down cards are on the board.</summary>
+    public required NewCardCallout NewCards { get; init; }
+
     public static PlayScreen Build(ScreenBuilder screens) => screens.Filled("GamePlayCanvas", show: false, play =>
     {
         var caption = play.Text("LevelNumberText", new(Place.Top(new(240, 52, 600, 110)), Column(new(150, 120, 700, 130))), "LEVEL 1", 76, ScreenPalette.Ink, bold: true);
@@ -43,6 +46,7 @@ public sealed class PlayScreen
         var preview = MovePreviewLabel.Build(play);
         var row = global::AbilityRow.Build(play);
         var callout = AbilityCallout.Build(play, row);
+        var newCards = NewCardCallout.Build(play);
         return new PlayScreen
         {
             Root = play.Root,
@@ -54,6 +58,7 @@ public sealed class PlayScreen
             Guidance = guidance,
             MovePreview = preview,
             Callout = callout,
+            NewCards = newCards,
         };
     });
 
