@@ -301,6 +301,7 @@ public static class LevelScene
         staging.SlotBarLift = SceneValues.SlotBarLift;
         levels.LevelBuilt += staging.OnLevelBuilt;
         parts.Rules.SuccessConditionEvent += parts.Screens.Play.Guidance.OnTwentyOne;
+        levels.LevelBuilt += parts.Screens.Play.NewCards.OnLevelBuilt;
 
         // The menu starts before the level manager has read the saved level number: its Continue label
         // is written again once a board is built (or none could be), so it names the level it loads.
