@@ -49,6 +49,7 @@ internal sealed class WindowHost : IDisposable
     private long lastFrameStart;
     private bool drawAsked = true;
     private bool drewFrame;
+    private bool hidesView;
     private System.Numerics.Vector2 drawnJolt;
     private bool hadFocus;
     private bool paused;
@@ -203,6 +204,7 @@ internal sealed class WindowHost : IDisposable
 
         // Vibration on the desktop is a short jolt of the picture.
         Haptics.Service = new JoltHaptics();
+        Clipboard.Service = new RaylibClipboard();
         InputState.ScreenWidth = StartWidth;
         InputState.ScreenHeight = StartHeight;
         var startScene = startUp.Run("start-up scene", () => LoadStartScene(plan.StartScene));
@@ -334,6 +336,7 @@ internal sealed class WindowHost : IDisposable
                 height = newHeight;
                 bool scripted = false;
                 bool drawsViewAnew = false;
+                hidesView = false;
                 capturePath = null;
                 drawTicks = 0;
                 presentTicks = 0;
@@ -343,6 +346,7 @@ internal sealed class WindowHost : IDisposable
                     var plan = scripts[i].BeforeFrame(width, height);
                     scripted |= plan.FilledInput;
                     drawsViewAnew |= plan.DrawsViewAnew;
+                    hidesView |= plan.HidesView;
                     capturePath ??= plan.CapturePath;
                 }
 
@@ -476,7 +480,7 @@ internal sealed class WindowHost : IDisposable
             Rlgl.Viewport((int)MathF.Round(jolt.X), (int)MathF.Round(-jolt.Y), width, height);
         }
 
-        if (Redraw.ViewCovered && !jolting)
+        if ((Redraw.ViewCovered || hidesView) && !jolting)
         {
             // A menu's backdrop hides the whole view: only the widgets are drawn, over a plain clear.
             Raylib.ClearBackground(Raylib_cs.Color.Black);
