@@ -72,6 +72,13 @@ public static class LevelScene
         input.CardRefused += screens.Play.Guidance.OnCardRefused;
         screens.HowToPlay.OpensOnFirstStart = true;
 
+        var share = screens.Root.AddComponent<DailyShare>();
+        share.Button = screens.Complete.ShareButton;
+        share.Date = LaunchOptions.Today;
+        rules.SuccessConditionEvent += share.CountBar;
+        records.Recorded += share.Offer;
+        screens.Complete.ShareButton.Clicked += share.OnShareButtonClicked;
+
         // The day's puzzle, where the host knows the player's date: made when asked for, then played.
         if (LaunchOptions.Today is { } today)
         {
@@ -87,6 +94,7 @@ public static class LevelScene
         var parts = new LevelSceneParts
         {
             Flourish = flourish,
+            Share = share,
             GameStateData = stateData,
             States = states,
             Save = save,
