@@ -1,10 +1,16 @@
-/// <summary>Asks before something that cannot be taken back: one question at a time, the action runs only on Yes.</summary>
+/// <summary>
+/// Asks before something that cannot be taken back: one question at a time, over the screen that asked it,
+/// with the focus on the answer Enter gives (No where Yes loses what the player earned); the action runs only on Yes.
+/// </summary>
 public sealed class ConfirmDialog : Component
 {
     private Action? onYes;
     private Action? onNo;
 
     public ConfirmScreen? Screen;
+
+    /// <summary>Where the question is shown; set by the scene.</summary>
+    public ScreenStack? Screens;
 
     public bool IsOpen => Screen is not null && Screen.Root.IsLive() && Screen.Root.ActiveSelf;
 
@@ -31,20 +37,8 @@ public sealed class ConfirmDialog : Component
         Screen.Detail.Text = detail;
         Screen.YesButton.Label = yesLabel;
         Screen.KeyHint.Text = enterAnswersYes ? ConfirmScreen.EnterYesHint : ConfirmScreen.EnterNoHint;
-        Screen.Root.SetActive(true);
-    }
-
-    /// <summary>Enter: the answer the question was asked with as its default.</summary>
-    public void OnEnterPressed()
-    {
-        if (EnterAnswersYes)
-        {
-            OnYesButtonClicked();
-        }
-        else
-        {
-            OnNoButtonClicked();
-        }
+        Screen.FocusOnYes = enterAnswersYes;
+        Stack.Open(Screen);
     }
 
     public void OnYesButtonClicked()
@@ -65,9 +59,11 @@ public sealed class ConfirmDialog : Component
     {
         onYes = null;
         onNo = null;
-        if (Screen is not null && Screen.Root.IsLive())
+        if (Screen is not null && Screen.Root.IsLive() && (Screen.Root.ActiveSelf || Stack.IsOpen(Screen)))
         {
-            Screen.Root.SetActive(false);
+            Stack.Close(Screen);
         }
     }
+
+    private ScreenStack Stack => Screens ?? throw new InvalidOperationException("ConfirmDialog has no screen stack.");
 }

@@ -62,6 +62,7 @@ public readonly struct ScreenBuilder
         widget.Color = color;
         widget.FontSize = size;
         widget.LabelColor = ScreenPalette.Ink;
+        widget.Clicked += static () => SoundCues.Play(SoundCue.ButtonPress);
         return widget;
     }
 
@@ -84,6 +85,6 @@ public readonly struct ScreenBuilder
         // The picture is an image; the press-taker is a clear button, so it has no pressed look.
         var under = AtDepth(Depth - 1);
         under.Image(name, WidgetPlacement.Fill, color, 0f);
-        under.Button(name + "Blocker", WidgetPlacement.Fill, string.Empty, Color.Clear, 40);
+        under.Button(name + "Blocker", WidgetPlacement.Fill, string.Empty, Color.Clear, 40).Focusable = false;
     }
 }

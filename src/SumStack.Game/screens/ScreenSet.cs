@@ -3,6 +3,9 @@ public sealed class ScreenSet
 {
     public required SceneObject Root { get; init; }
 
+    /// <summary>The one place every screen here is shown and hidden.</summary>
+    public required ScreenStack Stack { get; init; }
+
     public required MainMenuScreen MainMenu { get; init; }
 
     public required PlayScreen Play { get; init; }
@@ -10,6 +13,10 @@ public sealed class ScreenSet
     public required CompleteScreen Complete { get; init; }
 
     public required FailScreen Fail { get; init; }
+
+    public required ResultReveal CompleteReveal { get; init; }
+
+    public required ResultReveal FailReveal { get; init; }
 
     public required LevelSelectScreen LevelSelect { get; init; }
 

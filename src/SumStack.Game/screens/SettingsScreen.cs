@@ -1,5 +1,5 @@
 /// <summary>The settings panel: the sound switch and volume, the screen-shake (vibration) and reduce-motion switches, the start-level field, the buttons to the camera and control panels, and reset.</summary>
-public sealed class SettingsScreen
+public sealed class SettingsScreen : IStackScreen
 {
     // The rows' tops on the reference canvas, a switch's height apart.
     private const float SoundRow = 300f;
@@ -9,6 +9,8 @@ public sealed class SettingsScreen
     private const float LevelRow = MotionRow + RowStep;
     private const float ButtonsTop = LevelRow + 220f;
     private const float RowStep = 115f;
+
+    public const string AdvancedHeading = "Advanced";
 
     public required SceneObject Root { get; init; }
 
@@ -40,6 +42,10 @@ public sealed class SettingsScreen
 
     public required ButtonWidget HowToPlayButton { get; init; }
 
+    public Widget? FirstFocus => SoundButton;
+
+    public void OnEscape() => CloseButton.Click();
+
     public static SettingsScreen Build(ScreenBuilder screens, SettingsPanelController settings) => screens.Filled("SettingsPanel", show: false, panel =>
     {
         PanelFrame.Build(panel, "SETTINGS");
@@ -65,10 +71,13 @@ public sealed class SettingsScreen
         levelField.HintColor = ScreenPalette.Muted;
         levelField.RefusedColor = ScreenPalette.Coral;
 
-        var cameraButton = panel.Button("CameraButton", Place.Middle(new(120, ButtonsTop, 400, 130)), "Camera", ScreenPalette.Teal, 54);
-        var controlsButton = panel.Button("ControlsButton", Place.Middle(new(560, ButtonsTop, 400, 130)), "Controls", ScreenPalette.Teal, 54);
-        var resetButton = panel.Button("ResetGameButton", Place.Middle(new(120, ButtonsTop + 160, 840, 130)), "Reset game", ScreenPalette.Coral, 54);
-        var howToPlayButton = panel.Button("HowToPlayButton", Place.Middle(new(120, ButtonsTop + 320, 840, 130)), "How to play", ScreenPalette.Teal, 54);
+        var resetButton = panel.Button("ResetGameButton", Place.Middle(new(120, ButtonsTop, 840, 130)), "Reset game", ScreenPalette.Coral, 54);
+        var howToPlayButton = panel.Button("HowToPlayButton", Place.Middle(new(120, ButtonsTop + 150, 840, 130)), "How to play", ScreenPalette.Teal, 54);
+
+        // The camera and control panels are for fine tuning, not for playing: under a heading that says so.
+        panel.Text("AdvancedHeading", Place.Middle(new(120, ButtonsTop + 296, 840, 50)), AdvancedHeading, 36, ScreenPalette.Muted, TextAlign.Left, bold: true);
+        var cameraButton = panel.Button("CameraButton", Place.Middle(new(120, ButtonsTop + 352, 400, 110)), "Camera view", ScreenPalette.Slate, 46);
+        var controlsButton = panel.Button("ControlsButton", Place.Middle(new(560, ButtonsTop + 352, 400, 110)), "Controls", ScreenPalette.Slate, 46);
         var closeButton = PanelFrame.CloseButton(panel, "CLOSE", "Esc");
 
         cameraButton.Clicked += settings.OnCameraSettingsButtonClicked;
@@ -110,6 +119,15 @@ public sealed class SettingsScreen
         toggle.image = image;
         toggle._text = text;
         button.Clicked += toggle.Toggle;
+
+        // Right sets the switch on and Left off, whichever it shows.
+        button.Adjusted = step =>
+        {
+            if ((step > 0) != toggle.IsOn)
+            {
+                toggle.Toggle();
+            }
+        };
         return (toggle, button);
     }
 }
