@@ -87,9 +87,26 @@ internal sealed class WindowHost : IDisposable
     {
         using var owner = EngineContext.Create("Level check");
         options.Apply();
-        using var log = HostLog.Start(DataFolder.Path, options.Verbose, Console.Out, Console.Error);
+        if (!DataFolderIsUsable(out string folder))
+        {
+            return NoDataFolderExitCode;
+        }
+
+        using var log = HostLog.Start(folder, options.Verbose, Console.Out, Console.Error);
         ResourceLoader.ContentRoot = ResourceLoader.ShippedContentRoot(AppContext.BaseDirectory);
         return LevelCheckCommand.Run(Console.Out, ResourceLoader.ContentRoot);
+    }
+
+    /// <summary>Whether the data folder can be used at all; when not, one line on the console says so (before the log, which lives there).</summary>
+    private static bool DataFolderIsUsable(out string folder)
+    {
+        if (DataFolder.IsUsable(out folder, out string problem))
+        {
+            return true;
+        }
+
+        Console.Error.WriteLine($"SumStack: the data folder '{folder}' cannot be used ({problem}); name one the game can make and write with --data-dir DIR.");
+        return false;
     }
 
     /// <summary>Runs the game until the window closes (or a run script ends the run); the process exit code.</summary>
@@ -103,10 +120,8 @@ internal sealed class WindowHost : IDisposable
         // The window is the process's one owner of the engine's state; every thread sees it.
         using var owner = EngineContext.CreateForProcess("Window");
         options.Apply();
-        if (!DataFolder.IsUsable(out string folder, out string folderProblem))
+        if (!DataFolderIsUsable(out string folder))
         {
-            // Before the log, which lives in that folder: one line on the console, for every command.
-            Console.Error.WriteLine($"SumStack: the data folder '{folder}' cannot be used ({folderProblem}); name one the game can make and write with --data-dir DIR.");
             return NoDataFolderExitCode;
         }
 
