@@ -184,7 +184,11 @@ public static class FocusOrder
         return at < 0 ? order[0] : order[(at + step + order.Count) % order.Count];
     }
 
-    /// <summary>The nearest control on one side; those straight ahead beat those off to the side.</summary>
+    /// <summary>
+    /// The nearest control on one side. Distance ahead is measured between centres, distance aside as the
+    /// gap between the two controls across the move (none where they overlap), so the next row down is
+    /// reached from any control over it, and those straight ahead beat those off to the side.
+    /// </summary>
     private static Widget? Nearest(List<Widget> order, Widget current, FocusMove move)
     {
         var direction = move switch
@@ -196,6 +200,7 @@ public static class FocusOrder
         };
 
         var from = Centre(current);
+        var fromRect = current.Rect;
         Widget? best = null;
         float bestScore = float.MaxValue;
         for (int i = 0; i < order.Count; i++)
@@ -212,8 +217,8 @@ public static class FocusOrder
                 continue;
             }
 
-            float aside = (offset - (direction * ahead)).Length();
-            float score = ahead + (aside * 2f);
+            float centres = (offset - (direction * ahead)).Length();
+            float score = ahead + (Gap(fromRect, order[i].Rect, direction.X == 0f) * 2f) + (centres * 0.01f);
             if (score < bestScore)
             {
                 bestScore = score;
@@ -222,6 +227,14 @@ public static class FocusOrder
         }
 
         return best;
+    }
+
+    // The gap between two rectangles across a move: along x for a move up or down, along y for one sideways.
+    private static float Gap(Vector4 a, Vector4 b, bool alongX)
+    {
+        float aStart = alongX ? a.X : a.Y, aEnd = aStart + (alongX ? a.Z : a.W);
+        float bStart = alongX ? b.X : b.Y, bEnd = bStart + (alongX ? b.Z : b.W);
+        return MathF.Max(0f, MathF.Max(bStart - aEnd, aStart - bEnd));
     }
 
     private static Vector2 Centre(Widget widget)
