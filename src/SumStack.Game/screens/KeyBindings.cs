@@ -129,12 +129,12 @@ public static class KeyBindings
             keys[(int)action] = Read(action);
         }
 
-        // A file edited by hand may give two actions one key: the later one goes back to its default.
+        // A file edited by hand may give two actions one key: the one not on its default goes back to it.
         for (int i = 0; i < keys.Length; i++)
         {
-            for (int j = 0; j < i; j++)
+            for (int j = 0; j < keys.Length; j++)
             {
-                if (keys[j] == keys[i])
+                if (i != j && keys[j] == keys[i] && keys[i] != Default((GameAction)i))
                 {
                     GameLog.Warning($"The settings give {(GameAction)j} and {(GameAction)i} the same key {keys[i]}; {(GameAction)i} keeps its default {Default((GameAction)i)}.");
                     keys[i] = Default((GameAction)i);
