@@ -37,6 +37,7 @@ public static class LevelScene
         var (generator, tutorial) = BuildLevelContent(scene);
         var (abilities, abilitiesHolder) = BuildAbilities(scene);
         var screens = ScreenLayout.Build(scene);
+        var flourish = BuildFlourish(scene);
         screens.CameraPanel.Settings.CameraFollow = free.Follow;
         screens.CameraPanel.Settings.DefaultCameraState = target.DefaultCameraState;
 
@@ -71,6 +72,20 @@ public static class LevelScene
         input.CardRefused += screens.Play.Guidance.OnCardRefused;
         screens.HowToPlay.OpensOnFirstStart = true;
 
+        var way = scene.CreateObject("ShowAWay").AddComponent<ShowAWay>();
+        way.Menus = screens.Menus;
+        way.PauseButton = screens.Pause.ShowAWayButton;
+        way.FailButton = screens.Fail.ShowAWayButton;
+        screens.Pause.ShowAWayButton.Clicked += way.OnShowAWayClicked;
+        screens.Fail.ShowAWayButton.Clicked += way.OnShowAWayClicked;
+
+        var share = screens.Root.AddComponent<DailyShare>();
+        share.Button = screens.Complete.ShareButton;
+        share.Date = LaunchOptions.Today;
+        rules.SuccessConditionEvent += share.CountBar;
+        records.Recorded += share.Offer;
+        screens.Complete.ShareButton.Clicked += share.OnShareButtonClicked;
+
         // The day's puzzle, where the host knows the player's date: made when asked for, then played.
         if (LaunchOptions.Today is { } today)
         {
@@ -85,6 +100,9 @@ public static class LevelScene
 
         var parts = new LevelSceneParts
         {
+            Flourish = flourish,
+            Share = share,
+            Way = way,
             GameStateData = stateData,
             States = states,
             Save = save,
@@ -219,6 +237,27 @@ public static class LevelScene
         return (moves, input, scene.CreateObject("GameManager").AddComponent<GameManager>());
     }
 
+    /// <summary>The win's bursts: one per colour of the screens, bright and quick, gone before the complete screen.</summary>
+    private static LevelFinishFlourish BuildFlourish(Scene scene)
+    {
+        var holder = scene.CreateObject("LevelFinishFlourish");
+        var flourish = holder.AddComponent<LevelFinishFlourish>();
+        Color[] colours = { ScreenPalette.Amber, ScreenPalette.TealLight, ScreenPalette.Coral, ScreenPalette.Violet };
+        foreach (var colour in colours)
+        {
+            var burst = scene.CreateObject("Burst", holder.Transform).AddComponent<ParticleBurst>();
+            burst.Count = 22;
+            burst.Color = colour;
+            burst.Speed = 4.5f;
+            burst.Lifetime = 0.75f;
+            burst.Size = 0.14f;
+            burst.Gravity = 7f;
+            flourish.Bursts.Add(burst);
+        }
+
+        return flourish;
+    }
+
     private static (LevelGenerator Generator, TutorialManager Tutorial) BuildLevelContent(Scene scene)
     {
         var colours = scene.CreateObject("ColorManager").AddComponent<ColorManager>();
@@ -270,6 +309,7 @@ public static class LevelScene
         staging.SlotBarLift = SceneValues.SlotBarLift;
         levels.LevelBuilt += staging.OnLevelBuilt;
         parts.Rules.SuccessConditionEvent += parts.Screens.Play.Guidance.OnTwentyOne;
+        levels.LevelBuilt += parts.Screens.Play.NewCards.OnLevelBuilt;
 
         // The menu starts before the level manager has read the saved level number: its Continue label
         // is written again once a board is built (or none could be), so it names the level it loads.

@@ -47,4 +47,10 @@ public sealed class LevelSceneParts
     public required LevelLookAhead LookAhead { get; init; }
 
     public required CardFocus Focus { get; init; }
+
+    public required LevelFinishFlourish Flourish { get; init; }
+
+    public required DailyShare Share { get; init; }
+
+    public required ShowAWay Way { get; init; }
 }

@@ -1,10 +1,14 @@
 /// <summary>
-/// The control panel: the speed slider and its reset button, the keys of the play screen's actions (each
-/// a button that takes the next key pressed) with a button back to the default keys, and what the pad does.
+/// The control panel, one of the settings' advanced ones: the speed slider and its reset button, the keys
+/// of the play screen's actions (each a button that takes the next key pressed) with a button back to the
+/// default keys, and what the pad does. The speed is kept in the saved game for the other programs that
+/// read it; nothing in this game moves by it, and the panel says so rather than leave the player guessing.
 /// </summary>
 public sealed class ControlSettingsScreen : IStackScreen
 {
     public static readonly Vector2 SpeedRange = new(0f, 10f);
+
+    public const string SpeedExplanation = "Kept with your saved game for other versions; nothing here moves by it";
 
     public required SceneObject Root { get; init; }
 
@@ -26,7 +30,7 @@ public sealed class ControlSettingsScreen : IStackScreen
     {
         PanelFrame.Build(panel, "CONTROLS");
         var control = panel.Root.AddComponent<ControlSettings>();
-        control.PlayerSpeedSliderBinder = SliderRow.Build(panel, "PlayerSpeed", 0, "Speed", SpeedRange, control.OnPlayerSpeedChanged);
+        control.PlayerSpeedSliderBinder = SliderRow.Build(panel, "PlayerSpeed", 0, "Speed", SpeedExplanation, SpeedRange, control.OnPlayerSpeedChanged);
         var reset = panel.Button("SpeedResetButton", Place.Middle(new(290, 540, 500, 110)), "Reset", ScreenPalette.Coral, 50);
         reset.Clicked += control.OnResetButtonClicked;
 
