@@ -1,4 +1,4 @@
-/// <summary>The settings panel: the sound switch and volume, the screen-shake (vibration) and reduce-motion switches, the start-level field, the buttons to the camera and control panels, and reset.</summary>
+/// <summary>The settings panel: the sound switch and volume, the screen-shake (vibration) and reduce-motion switches, the start-level field, reset, and under Advanced the buttons to the camera and control panels and the edge smoothing.</summary>
 public sealed class SettingsScreen : IStackScreen
 {
     // The rows' tops on the reference canvas, a switch's height apart.
@@ -35,6 +35,8 @@ public sealed class SettingsScreen : IStackScreen
     public required ButtonWidget CameraButton { get; init; }
 
     public required ButtonWidget ControlsButton { get; init; }
+
+    public required SmoothEdgesRow SmoothEdges { get; init; }
 
     public required ButtonWidget ResetGameButton { get; init; }
 
@@ -78,6 +80,7 @@ public sealed class SettingsScreen : IStackScreen
         panel.Text("AdvancedHeading", Place.Middle(new(120, ButtonsTop + 296, 840, 50)), AdvancedHeading, 36, ScreenPalette.Muted, TextAlign.Left, bold: true);
         var cameraButton = panel.Button("CameraButton", Place.Middle(new(120, ButtonsTop + 352, 400, 110)), "Camera view", ScreenPalette.Slate, 46);
         var controlsButton = panel.Button("ControlsButton", Place.Middle(new(560, ButtonsTop + 352, 400, 110)), "Controls", ScreenPalette.Slate, 46);
+        var smoothEdges = SmoothEdgesRow.Build(panel, ButtonsTop + 480);
         var closeButton = PanelFrame.CloseButton(panel, "CLOSE", "Esc");
 
         cameraButton.Clicked += settings.OnCameraSettingsButtonClicked;
@@ -98,6 +101,7 @@ public sealed class SettingsScreen : IStackScreen
             LevelFieldWidget = field,
             CameraButton = cameraButton,
             ControlsButton = controlsButton,
+            SmoothEdges = smoothEdges,
             ResetGameButton = resetButton,
             CloseButton = closeButton,
         };
