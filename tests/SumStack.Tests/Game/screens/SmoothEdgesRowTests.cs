@@ -9,6 +9,8 @@ public sealed class SmoothEdgesRowTests
     public void Button_steps_through_auto_on_and_off_keeps_the_choice_and_says_it_applies_at_the_next_start()
     {
         using var game = new LevelSceneFixture(contentRoot: SumStack.Tests.Support.ShippedContent.Root);
+        game.Parts.Screens.Settings.OnSettingsButtonClicked();
+        game.Host.StepFrames(2);
         var row = game.Parts.Screens.SettingsPanel.SmoothEdges;
         Assert.Equal("AUTO", row.Button.Label);
         Assert.Equal(SmoothEdgesRow.Caption, row.CaptionText.Text);
