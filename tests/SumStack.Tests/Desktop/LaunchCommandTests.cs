@@ -75,8 +75,12 @@ public sealed class LaunchCommandTests
         // A file where a folder would have to be made: nothing can be written under it.
         string blocker = Path.Combine(Path.GetTempPath(), "sumstack-blocker-" + Guid.NewGuid().ToString("N"));
         File.WriteAllText(blocker, "a file, not a folder");
+        string badScript = Path.Combine(Path.GetTempPath(), "sumstack-pad-" + Guid.NewGuid().ToString("N") + ".txt");
+        File.WriteAllText(badScript, "down\nsomersault\n");
         return new()
         {
+            { ["--pad-script", badScript], "--pad-script" },
+            { ["--pad-script", Path.Combine(blocker, "missing.txt")], "--pad-script" },
             { ["--frames", "abc"], "--frames" },
             { ["--frames", "99999999999"], "--frames" },
             { ["--frames", "-3"], "--frames" },
