@@ -1,4 +1,5 @@
 using System.CommandLine;
+using SumStack.Engine.Storage;
 
 namespace SumStack.Desktop;
 
@@ -12,6 +13,7 @@ internal static class LaunchCommand
     public const int MaxMemoryMb = 1_000_000;
 
     public const int MaxMeasureFrames = 10_000_000;
+    public const int MaxIdleSeconds = 3600;
 
     /// <summary>
     /// Parses and runs. A refused command line prints each problem on one line, with no help text and
@@ -19,7 +21,8 @@ internal static class LaunchCommand
     /// </summary>
     public static int Run(string[] args, Func<HostOptions, int> run, TextWriter errors)
     {
-        var parsed = Create(run).Parse(args);
+        // No response files: "--data-dir @saves" names a folder, not a file of more arguments.
+        var parsed = Create(run).Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (parsed.Errors.Count > 0)
         {
             foreach (var error in parsed.Errors)
@@ -96,6 +99,12 @@ internal static class LaunchCommand
             HelpName = "N",
         };
 
+        var measureIdle = new Option<int?>("--measure-idle")
+        {
+            Description = "Prints the processor time a still game takes at the frame cap (SECONDS at the main menu, then SECONDS on the largest level), then exits.",
+            HelpName = "SECONDS",
+        };
+
         var smoothEdges = new Option<string?>("--smooth-edges")
         {
             Description = "Edge smoothing (multisampling) for this run, in place of the setting: auto (on, except at low quality or on a software renderer), on or off.",
@@ -103,14 +112,23 @@ internal static class LaunchCommand
         };
         smoothEdges.AcceptOnlyFromAmong("auto", "on", "off");
 
+        var padScript = new Option<ScriptedPad?>("--pad-script")
+        {
+            Description = "Plays the gamepad from FILE in the real pad's place, one step a line (a, b, x, y, lb, rb, start, up, down, left, right; stick up|down|left|right; wait N frames).",
+            HelpName = "FILE",
+            CustomParser = OptionChecks.PadScript,
+        };
+
         var verbose = new Option<bool>("--verbose")
         {
             Description = "Shows every line of the log on the console (otherwise only warnings and errors; the log file in the data folder holds them all).",
         };
 
+        seed.CustomParser = OptionChecks.WholeNumber("--seed");
         frames.CustomParser = OptionChecks.Count("--frames", int.MaxValue);
         memory.CustomParser = OptionChecks.Count("--memory-mb", MaxMemoryMb);
         measure.CustomParser = OptionChecks.Count("--measure", MaxMeasureFrames);
+        measureIdle.CustomParser = OptionChecks.Count("--measure-idle", MaxIdleSeconds);
         dataDir.Validators.Add(OptionChecks.Folder("--data-dir", mustBeWritable: false));
         autoplay.Validators.Add(OptionChecks.Folder("--autoplay", mustBeWritable: true));
         screenshot.Validators.Add(OptionChecks.ScreenshotFile);
@@ -127,16 +145,25 @@ internal static class LaunchCommand
             demo,
             autoplay,
             measure,
+            measureIdle,
             editor,
             checkLevels,
             smoothEdges,
+            padScript,
             verbose,
         };
         root.Validators.Add(result =>
         {
+            // The variable names the folder when the option does not; a name it mangled is refused alike.
+            if (result.GetResult(dataDir) is null && Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable) is { Length: > 0 } fromEnvironment
+                && OptionChecks.NameProblem(DataFolder.EnvironmentVariable, fromEnvironment) is string environmentProblem)
+            {
+                result.AddError(environmentProblem + " Or name the folder with --data-dir DIR.");
+            }
+
             // Whether they were given, not their values: a refused value must not be read here.
             bool scripted = result.GetResult(autoplay) is not null;
-            bool measuring = result.GetResult(measure) is not null;
+            bool measuring = result.GetResult(measure) is not null || result.GetResult(measureIdle) is not null;
             if (scripted && measuring)
             {
                 result.AddError("--autoplay and --measure cannot be used together.");
@@ -164,7 +191,9 @@ internal static class LaunchCommand
             parse.GetValue(editor),
             parse.GetValue(checkLevels),
             parse.GetValue(verbose),
-            SmoothEdges.Parse(parse.GetValue(smoothEdges)))));
+            SmoothEdges.Parse(parse.GetValue(smoothEdges)),
+            parse.GetValue(measureIdle),
+            parse.GetValue(padScript))));
         return root;
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics;
 using System.Numerics;
 using Assets.Game.Development.Scripts.Grid;
@@ -48,6 +49,7 @@ internal sealed class Autoplay : IRunScript
     private int missedTaps;
     private int taps;
     private int levelBeforeNext;
+    private string continueLabel = string.Empty;
     private int closedWhenPlanned = -1;
     private bool playingShotTaken;
     private GridItem? lastTapped;
@@ -185,6 +187,7 @@ internal sealed class Autoplay : IRunScript
 
         if (PressButton(parts!.Screens.MainMenu.ContinueButton, "Continue"))
         {
+            continueLabel = parts.Screens.MainMenu.ContinueButton.Label;
             Enter(AutoplayPhase.WaitForPlay);
         }
     }
@@ -211,6 +214,8 @@ internal sealed class Autoplay : IRunScript
 
         if (phaseFrames >= PressPoints.ProbeFrames)
         {
+            // What the menu promised beside what it loaded, for a run started on a saved folder.
+            GameLog.Info(string.Create(CultureInfo.InvariantCulture, $"Autoplay: Continue read \"{continueLabel}\" and loaded level {parts.Levels.PlayingLevelNumber}."));
             plan.Clear();
             lastTapped = null;
             lastTapTime = GameTime.Time;

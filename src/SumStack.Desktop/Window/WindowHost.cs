@@ -33,6 +33,9 @@ internal sealed class WindowHost : IDisposable
     /// <summary>The exit code of a second copy started on a data folder another copy is running with.</summary>
     public const int AlreadyRunningExitCode = 3;
 
+    /// <summary>The exit code when there is no data folder the game can use at all (as for a refused command line).</summary>
+    public const int NoDataFolderExitCode = 2;
+
     /// <summary>Frame rate used while the game leaves the choice to the host.</summary>
     private const int DefaultFrameRate = 60;
 
@@ -41,7 +44,7 @@ internal sealed class WindowHost : IDisposable
     private readonly Typeface regular;
     private readonly SceneRenderer sceneRenderer;
     private readonly WidgetRenderer widgetRenderer;
-    private readonly InputFeeder input = new();
+    private readonly InputFeeder input;
     private readonly Action draw;
     private readonly bool unthrottled;
     private int width;
@@ -49,6 +52,7 @@ internal sealed class WindowHost : IDisposable
     private long lastFrameStart;
     private bool drawAsked = true;
     private bool drewFrame;
+    private bool hidesView;
     private System.Numerics.Vector2 drawnJolt;
     private bool hadFocus;
     private bool paused;
@@ -59,9 +63,10 @@ internal sealed class WindowHost : IDisposable
     private long presentTicks;
     private long drawAllocated;
 
-    private WindowHost(IReadOnlyList<IRunScript> scripts, TypefaceAtlas boldAtlas, TypefaceAtlas regularAtlas)
+    private WindowHost(IReadOnlyList<IRunScript> scripts, IPadSource pad, TypefaceAtlas boldAtlas, TypefaceAtlas regularAtlas)
     {
         this.scripts = scripts;
+        input = new InputFeeder(pad);
         foreach (var script in scripts)
         {
             unthrottled |= script.Unthrottled;
@@ -83,9 +88,26 @@ internal sealed class WindowHost : IDisposable
     {
         using var owner = EngineContext.Create("Level check");
         options.Apply();
-        using var log = HostLog.Start(DataFolder.Path, options.Verbose, Console.Out, Console.Error);
+        if (!DataFolderIsUsable(out string folder))
+        {
+            return NoDataFolderExitCode;
+        }
+
+        using var log = HostLog.Start(folder, options.Verbose, Console.Out, Console.Error);
         ResourceLoader.ContentRoot = ResourceLoader.ShippedContentRoot(AppContext.BaseDirectory);
         return LevelCheckCommand.Run(Console.Out, ResourceLoader.ContentRoot);
+    }
+
+    /// <summary>Whether the data folder can be used at all; when not, one line on the console says so (before the log, which lives there).</summary>
+    private static bool DataFolderIsUsable(out string folder)
+    {
+        if (DataFolder.IsUsable(out folder, out string problem))
+        {
+            return true;
+        }
+
+        Console.Error.WriteLine($"SumStack: the data folder '{folder}' cannot be used ({problem}); name one the game can make and write with --data-dir DIR.");
+        return false;
     }
 
     /// <summary>Runs the game until the window closes (or a run script ends the run); the process exit code.</summary>
@@ -99,7 +121,12 @@ internal sealed class WindowHost : IDisposable
         // The window is the process's one owner of the engine's state; every thread sees it.
         using var owner = EngineContext.CreateForProcess("Window");
         options.Apply();
-        using var log = HostLog.Start(DataFolder.Path, options.Verbose, Console.Out, Console.Error);
+        if (!DataFolderIsUsable(out string folder))
+        {
+            return NoDataFolderExitCode;
+        }
+
+        using var log = HostLog.Start(folder, options.Verbose, Console.Out, Console.Error);
         ResourceLoader.ContentRoot = ResourceLoader.ShippedContentRoot(AppContext.BaseDirectory);
 
         if (DisplayProblem() is string noDisplay)
@@ -115,7 +142,7 @@ internal sealed class WindowHost : IDisposable
         }
 
         using var folderLock = ClaimDataFolder(out bool alreadyRunning);
-        if (alreadyRunning)
+        if (alreadyRunning || folderLock is null)
         {
             return AlreadyRunningExitCode;
         }
@@ -149,8 +176,8 @@ internal sealed class WindowHost : IDisposable
 
     /// <summary>
     /// Locks the data folder for this run and clears the temporary files interrupted saves left in it.
-    /// A folder another copy holds is reported and <paramref name="alreadyRunning"/> set; a folder that
-    /// cannot take the lock file is left to the game, which tells the player in the window.
+    /// A folder another copy holds is reported and <paramref name="alreadyRunning"/> set; a folder no lock
+    /// can be taken on is reported too, and the game does not start: a second copy could not be kept out.
     /// </summary>
     private static DataFolderLock? ClaimDataFolder(out bool alreadyRunning)
     {
@@ -164,8 +191,13 @@ internal sealed class WindowHost : IDisposable
 
         if (held is null)
         {
-            GameLog.Warning($"The data folder '{folder}' could not be locked ({problem}).");
+            GameLog.Error($"The data folder '{folder}' could not be locked ({problem}), so the game does not start: another copy could write over its progress. Start it with a folder the game can write (--data-dir DIR).");
             return null;
+        }
+
+        if (held.SetAside is string aside)
+        {
+            GameLog.Warning($"'{held.Path}' was not a lock file the game could use; it was kept as '{aside}' and a new one made.");
         }
 
         int removed = DataFolderLock.RemoveStaleTemporaryFiles(folder);
@@ -203,6 +235,7 @@ internal sealed class WindowHost : IDisposable
 
         // Vibration on the desktop is a short jolt of the picture.
         Haptics.Service = new JoltHaptics();
+        Clipboard.Service = new RaylibClipboard();
         InputState.ScreenWidth = StartWidth;
         InputState.ScreenHeight = StartHeight;
         var startScene = startUp.Run("start-up scene", () => LoadStartScene(plan.StartScene));
@@ -231,7 +264,7 @@ internal sealed class WindowHost : IDisposable
             // The sound cues are synthesised tones.
             using var cues = soundCues.Result;
             SoundCues.Service = cues;
-            using var host = new WindowHost(plan.Scripts, boldAtlas.Result, regularAtlas.Result);
+            using var host = new WindowHost(plan.Scripts, plan.Pad, boldAtlas.Result, regularAtlas.Result);
             startScene.GetAwaiter().GetResult();
             return host.Loop();
         }
@@ -312,7 +345,8 @@ internal sealed class WindowHost : IDisposable
         Raylib.SetTargetFPS(0);
         lastFrameStart = Stopwatch.GetTimestamp();
         bool ended = false;
-        while (!ended && !Raylib.WindowShouldClose() && !FrameLoop.QuitRequested)
+        using var signals = QuitSignals.Listen();
+        while (!ended && !Raylib.WindowShouldClose() && !FrameLoop.QuitRequested && signals.Received is null)
         {
             long frameStart = Stopwatch.GetTimestamp();
             float elapsed = (float)Stopwatch.GetElapsedTime(lastFrameStart, frameStart).TotalSeconds;
@@ -334,6 +368,7 @@ internal sealed class WindowHost : IDisposable
                 height = newHeight;
                 bool scripted = false;
                 bool drawsViewAnew = false;
+                hidesView = false;
                 capturePath = null;
                 drawTicks = 0;
                 presentTicks = 0;
@@ -343,6 +378,7 @@ internal sealed class WindowHost : IDisposable
                     var plan = scripts[i].BeforeFrame(width, height);
                     scripted |= plan.FilledInput;
                     drawsViewAnew |= plan.DrawsViewAnew;
+                    hidesView |= plan.HidesView;
                     capturePath ??= plan.CapturePath;
                 }
 
@@ -378,6 +414,11 @@ internal sealed class WindowHost : IDisposable
 
             FinishStartUp();
             WaitForNextFrame(frameStart);
+        }
+
+        if (signals.Received is { } signal)
+        {
+            GameLog.Info($"{signal} received: the game closes as Quit does, saving first.");
         }
 
         FrameLoop.Quit();
@@ -476,7 +517,7 @@ internal sealed class WindowHost : IDisposable
             Rlgl.Viewport((int)MathF.Round(jolt.X), (int)MathF.Round(-jolt.Y), width, height);
         }
 
-        if (Redraw.ViewCovered && !jolting)
+        if ((Redraw.ViewCovered || hidesView) && !jolting)
         {
             // A menu's backdrop hides the whole view: only the widgets are drawn, over a plain clear.
             Raylib.ClearBackground(Raylib_cs.Color.Black);

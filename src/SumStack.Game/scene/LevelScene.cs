@@ -32,7 +32,7 @@ public static class LevelScene
         qualityHolder.SetActive(true);
 
         var (cameraManager, free, target) = BuildCameras(scene);
-        var slotBar = BuildSlotBar(scene);
+        var slotBar = SlotBarBuilder.Build(scene, SceneValues.SlotBarPosition);
         var (moves, input, rules) = BuildRules(scene);
         var (generator, tutorial) = BuildLevelContent(scene);
         var (abilities, abilitiesHolder) = BuildAbilities(scene);
@@ -72,6 +72,20 @@ public static class LevelScene
         input.CardRefused += screens.Play.Guidance.OnCardRefused;
         screens.HowToPlay.OpensOnFirstStart = true;
 
+        var way = scene.CreateObject("ShowAWay").AddComponent<ShowAWay>();
+        way.Menus = screens.Menus;
+        way.PauseButton = screens.Pause.ShowAWayButton;
+        way.FailButton = screens.Fail.ShowAWayButton;
+        screens.Pause.ShowAWayButton.Clicked += way.OnShowAWayClicked;
+        screens.Fail.ShowAWayButton.Clicked += way.OnShowAWayClicked;
+
+        var share = screens.Root.AddComponent<DailyShare>();
+        share.Button = screens.Complete.ShareButton;
+        share.Date = LaunchOptions.Today;
+        rules.SuccessConditionEvent += share.CountBar;
+        records.Recorded += share.Offer;
+        screens.Complete.ShareButton.Clicked += share.OnShareButtonClicked;
+
         // The day's puzzle, where the host knows the player's date: made when asked for, then played.
         if (LaunchOptions.Today is { } today)
         {
@@ -87,6 +101,8 @@ public static class LevelScene
         var parts = new LevelSceneParts
         {
             Flourish = flourish,
+            Share = share,
+            Way = way,
             GameStateData = stateData,
             States = states,
             Save = save,
@@ -124,18 +140,42 @@ public static class LevelScene
         return parts;
     }
 
+    /// <summary>The highest level asset number the game lists; far more than any level set holds.</summary>
+    public const int MaxLevelAsset = 10_000;
+
     /// <summary>The numbered level assets shipped in the content folder, in level order ("1", "2", …).</summary>
+
     public static List<string> ShippedLevelEntries()
     {
         string folder = Path.Combine(ResourceLoader.ContentRoot, "LevelScriptable");
         var entries = LevelAssetStore.ListEntries(folder);
         entries.RemoveAll(static entry => !int.TryParse(entry, NumberStyles.None, CultureInfo.InvariantCulture, out int number) || number < 1);
+        if (entries.RemoveAll(static entry => int.Parse(entry, NumberStyles.None, CultureInfo.InvariantCulture) > MaxLevelAsset) > 0)
+        {
+            GameLog.Warning($"Level assets numbered above {MaxLevelAsset} in '{folder}' are not levels of the game; they are left out.");
+        }
+
         if (entries.Count == 0)
         {
             GameLog.Error($"No level assets were found in '{folder}'.");
+            return entries;
         }
 
-        return entries;
+        // Level N is always the entry "N": a missing one (or a folder in its place) is a gap the level
+        // manager skips with a warning when it is reached, never a shift of every later level by one.
+        int last = int.Parse(entries[^1], NumberStyles.None, CultureInfo.InvariantCulture);
+        var numbered = new List<string>(last);
+        for (int number = 1; number <= last; number++)
+        {
+            numbered.Add(number.ToString(CultureInfo.InvariantCulture));
+        }
+
+        if (numbered.Count != entries.Count)
+        {
+            GameLog.Warning(string.Create(CultureInfo.InvariantCulture, $"{numbered.Count - entries.Count} of the level assets 1 to {last} are missing in '{folder}'; those levels are skipped when they are reached."));
+        }
+
+        return numbered;
     }
 
     private static BoxRenderer BuildWorld(Scene scene, QualitySettingsGeneral quality)
@@ -169,44 +209,6 @@ public static class LevelScene
             ? CameraManager.CameraTypes.TARGET_CAMERA
             : CameraManager.CameraTypes.FREE_CAMERA;
         return (CameraRigs.BuildCameraManager(scene, free, target, type), free, target);
-    }
-
-    private static SlotContainer BuildSlotBar(Scene scene)
-    {
-        var bar = scene.CreateObject("SlotContainer");
-        bar.Transform.Position = SceneValues.SlotBarPosition;
-        var container = bar.AddComponent<SlotContainer>();
-
-        var tray = scene.CreateObject("SlotImage", bar.Transform);
-        tray.Transform.LocalPosition = new Vector3(0f, -0.16f, 0f);
-        var trayImage = tray.AddComponent<SpriteRenderer>();
-        trayImage.Size = new Vector2(SceneValues.SlotCount * SceneValues.SlotSpacing + 0.3f, SceneValues.SlotSpacing + 0.3f);
-        trayImage.Roundness = 0.25f;
-        trayImage.Color = Color.White;
-        trayImage.Order = 0;
-        container.SlotImage = trayImage;
-
-        for (int i = 0; i < SceneValues.SlotCount; i++)
-        {
-            var slotObject = scene.CreateObject("Slot " + i.ToString(CultureInfo.InvariantCulture), bar.Transform);
-            slotObject.Transform.LocalPosition = new Vector3((i - (SceneValues.SlotCount - 1) * 0.5f) * SceneValues.SlotSpacing, 0f, 0f);
-            var slot = slotObject.AddComponent<SlotItem>();
-
-            var well = scene.CreateObject("Well", slotObject.Transform);
-            well.Transform.LocalPosition = new Vector3(0f, -0.14f, 0f);
-            var wellImage = well.AddComponent<SpriteRenderer>();
-            wellImage.Size = new Vector2(SceneValues.SlotSpacing - 0.1f, SceneValues.SlotSpacing - 0.1f);
-            wellImage.Roundness = 0.2f;
-            wellImage.Color = SceneValues.SlotWellColor;
-            wellImage.Order = 1;
-
-            var anchor = scene.CreateObject("ChildReference", slotObject.Transform);
-            anchor.Transform.LocalScale = new Vector3(SceneValues.SlotCardScale);
-            slot.ChildReference = anchor.Transform;
-            container.SlotItemsList.Add(slot);
-        }
-
-        return container;
     }
 
     private static (MoveManager Moves, InputController Input, GameManager Rules) BuildRules(Scene scene)
@@ -293,6 +295,7 @@ public static class LevelScene
         staging.SlotBarLift = SceneValues.SlotBarLift;
         levels.LevelBuilt += staging.OnLevelBuilt;
         parts.Rules.SuccessConditionEvent += parts.Screens.Play.Guidance.OnTwentyOne;
+        levels.LevelBuilt += parts.Screens.Play.NewCards.OnLevelBuilt;
 
         // The menu starts before the level manager has read the saved level number: its Continue label
         // is written again once a board is built (or none could be), so it names the level it loads.

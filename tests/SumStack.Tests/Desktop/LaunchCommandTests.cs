@@ -75,8 +75,12 @@ public sealed class LaunchCommandTests
         // A file where a folder would have to be made: nothing can be written under it.
         string blocker = Path.Combine(Path.GetTempPath(), "sumstack-blocker-" + Guid.NewGuid().ToString("N"));
         File.WriteAllText(blocker, "a file, not a folder");
+        string badScript = Path.Combine(Path.GetTempPath(), "sumstack-pad-" + Guid.NewGuid().ToString("N") + ".txt");
+        File.WriteAllText(badScript, "down\nsomersault\n");
         return new()
         {
+            { ["--pad-script", badScript], "--pad-script" },
+            { ["--pad-script", Path.Combine(blocker, "missing.txt")], "--pad-script" },
             { ["--frames", "abc"], "--frames" },
             { ["--frames", "99999999999"], "--frames" },
             { ["--frames", "-3"], "--frames" },
@@ -84,6 +88,8 @@ public sealed class LaunchCommandTests
             { ["--memory-mb", "99999999999"], "--memory-mb" },
             { ["--measure", "abc"], "--measure" },
             { ["--measure", "1.5"], "--measure" },
+            { ["--seed", "many"], "--seed" },
+            { ["--seed", "99999999999"], "--seed" },
             { ["--data-dir", ""], "--data-dir" },
             { ["--data-dir", " "], "--data-dir" },
             { ["--data-dir", "saves\uFFFDfolder"], "--data-dir" },
@@ -112,7 +118,24 @@ public sealed class LaunchCommandTests
         Assert.False(ran);
         string line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("SumStack: " + option + " ", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("System.", line, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_value_beginning_with_an_at_sign_is_the_value_itself_not_a_file_of_arguments()
+    {
+        string? folder = null;
+        var errors = new StringWriter();
+
+        int exit = LaunchCommand.Run(["--data-dir", "@saves", "--seed", "-7"], options =>
+        {
+            folder = options.DataDir;
+            return 0;
+        }, errors);
+
+        Assert.True(exit == 0, errors.ToString());
+        Assert.Equal("@saves", folder);
     }
 
     [Fact]

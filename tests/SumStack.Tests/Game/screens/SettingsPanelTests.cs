@@ -450,4 +450,54 @@ public sealed class SettingsPanelTests
         f.Click(f.Screens.ConfirmScreen.YesButton);
         Assert.Equal((typedLevel, typedLevel), (f.Flow.Levels._levelNumber, GlobalVariables.GameData.LevelNumber));
     }
+
+    /// <summary>The camera and control panels open from under an "Advanced" heading, and every slider on them says in words what it changes.</summary>
+    [Fact]
+    public void TheFineTuningPanelsSitUnderAnAdvancedHeadingAndExplainTheirSliders()
+    {
+        using var f = new ScreensFixture();
+        var panel = f.Screens.SettingsPanel;
+        var heading = f.Host.Scene.FindComponents<SumStack.Engine.UI.TextWidget>(includeInactive: true).Single(text => text.Text == SettingsScreen.AdvancedHeading);
+        foreach (var button in new[] { panel.CameraButton, panel.ControlsButton })
+        {
+            Assert.InRange(button.Y - (heading.Y + heading.Height), 0f, 40f);
+        }
+
+        Assert.True(panel.ResetGameButton.Y < heading.Y && panel.HowToPlayButton.Y < heading.Y, "Only the fine tuning stands under the heading.");
+
+        var camera = f.Screens.CameraPanel.Settings;
+        var binders = new[] { camera.CameraPosX, camera.CameraPosY, camera.CameraPosZ, camera.CameraRotX, camera.CameraRotY, camera.CameraRotZ, f.Screens.ControlPanel.Settings.PlayerSpeedSliderBinder };
+        var captions = new HashSet<string>();
+        foreach (var binder in binders)
+        {
+            var explanation = binder!.SceneObject.Transform.Find("Explanation")?.SceneObject.GetComponent<SumStack.Engine.UI.TextWidget>();
+            Assert.False(string.IsNullOrWhiteSpace(explanation?.Text), binder.nameText!.Text + " does not say what it changes.");
+            Assert.DoesNotMatch(@"\b[XYZ]$", binder.nameText.Text);
+            Assert.True(captions.Add(binder.nameText.Text), "Two sliders share the caption " + binder.nameText.Text);
+        }
+    }
+
+    /// <summary>A setting changed is on disk once its panel closes, before any Quit: a kill right after keeps it.</summary>
+    [Fact]
+    public void ClosingAPanelWritesTheSettingsChangedInIt()
+    {
+        using var game = new SumStack.Tests.Game.scene.LevelSceneFixture(contentRoot: SumStack.Tests.Support.ShippedContent.Root);
+        game.StartPlaying();
+        var screens = game.Parts.Screens;
+        string save = Path.Combine(game.Host.DataFolderPath, "GameData.tallow");
+        Tallowin.SaveLoadManager.DataManager.Read<GameData>(File.ReadAllBytes(save));
+
+        screens.Settings.OnSettingsButtonClicked();
+        screens.SettingsPanel.SoundButton.Click();
+        screens.Settings.OnControlSettingsButtonClicked();
+        screens.ControlPanel.Settings.PlayerSpeedSliderBinder!.UpdateGivenValue(7.5f);
+        screens.Settings.OnControllSettingsPanelClosed();
+        var afterSubPanel = Tallowin.SaveLoadManager.DataManager.Read<GameData>(File.ReadAllBytes(save));
+        Assert.Equal(7.5f, afterSubPanel.Player!.PlayerSpeed);
+        Assert.False(afterSubPanel.Settings!.Sounds);
+
+        screens.SettingsPanel.SoundButton.Click();
+        screens.Settings.OnSettingsButtonClosed();
+        Assert.True(Tallowin.SaveLoadManager.DataManager.Read<GameData>(File.ReadAllBytes(save)).Settings!.Sounds);
+    }
 }
