@@ -197,7 +197,7 @@ internal sealed unsafe class Typeface : IDisposable
     /// <paramref name="right"/> and <paramref name="down"/> are the vectors of one pixel at
     /// <paramref name="size"/> along a line and down the lines (screen pixels in 2D, world vectors in 3D).
     /// </summary>
-    public void Emit(ReadOnlySpan<char> text, Vector3 origin, Vector3 right, Vector3 down, float size, Raylib_cs.Color tint)
+    public void Emit(ReadOnlySpan<char> text, Vector3 origin, Vector3 right, Vector3 down, float size, Color tint)
     {
         float s = size / BaseSize * Scale;
         var r = right * s;
@@ -255,7 +255,7 @@ internal sealed unsafe class Typeface : IDisposable
     }
 
     /// <summary>Draws on the screen with the top-left of the first line at <paramref name="topLeft"/> (pixels, y down).</summary>
-    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, Raylib_cs.Color tint) =>
+    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, Color tint) =>
         Emit(text, new Vector3(topLeft, 0f), Vector3.UnitX, Vector3.UnitY, size, tint);
 
     public void Dispose()

@@ -38,24 +38,15 @@ public sealed class DataFolderLock : IDisposable
 
         // An exclusive share takes an advisory lock on the file, which a second opener is refused. On a
         // read-only folder an existing lock file is locked through a read-only handle.
-        if (TryOpen(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, ref heldElsewhere, ref problem) is FileStream written)
-        {
-            return new DataFolderLock(written, path);
-        }
-
-        if (!heldElsewhere && File.Exists(path) && TryOpen(path, FileMode.Open, FileAccess.Read, ref heldElsewhere, ref problem) is FileStream read)
-        {
-            return new DataFolderLock(read, path);
-        }
-
-        return null;
+        return TryOpen(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, ref heldElsewhere, ref problem)
+            ?? (!heldElsewhere && File.Exists(path) ? TryOpen(path, FileMode.Open, FileAccess.Read, ref heldElsewhere, ref problem) : null);
     }
 
-    private static FileStream? TryOpen(string path, FileMode mode, FileAccess access, ref bool heldElsewhere, ref string? problem)
+    private static DataFolderLock? TryOpen(string path, FileMode mode, FileAccess access, ref bool heldElsewhere, ref string? problem)
     {
         try
         {
-            return new FileStream(path, mode, access, FileShare.None, 1, FileOptions.None);
+            return new DataFolderLock(new FileStream(path, mode, access, FileShare.None, 1, FileOptions.None), path);
         }
         catch (IOException exception) when (exception.HResult is SharingViolation or WouldBlockLinux or WouldBlockMac)
         {

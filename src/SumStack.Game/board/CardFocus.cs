@@ -65,7 +65,7 @@ public sealed class CardFocus : Component, IResetScene
     protected override void OnFrame()
     {
         var input = InputController.Instance;
-        if (!input.IsLive() || !input!.Enabled || Grids.Instance is not { IsAlive: true } board)
+        if (!input.IsLive() || !input.Enabled || Grids.Instance is not { IsAlive: true } board)
         {
             Reset();
             return;

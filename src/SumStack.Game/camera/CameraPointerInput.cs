@@ -22,7 +22,7 @@ public sealed class CameraPointerInput : Component
     protected override void OnFrame()
     {
         var manager = CameraManager.Instance;
-        if (!manager.IsLive() || manager!.CameraType != CameraManager.CameraTypes.FREE_CAMERA)
+        if (!manager.IsLive() || manager.CameraType != CameraManager.CameraTypes.FREE_CAMERA)
         {
             return;
         }
@@ -101,7 +101,7 @@ public sealed class CameraPointerInput : Component
         float end = Math.Max(0f, start + scroll * WheelPinchShare * height);
         Vector2 centre = InputState.PointerPosition;
         var axis = new Vector2(0.5f, 0f);
-        controller!.InputInterpretor(centre - axis * start, centre + axis * start, TouchPhase.Began);
+        controller.InputInterpretor(centre - axis * start, centre + axis * start, TouchPhase.Began);
         controller.InputInterpretor(centre - axis * end, centre + axis * end, TouchPhase.Moved);
     }
 

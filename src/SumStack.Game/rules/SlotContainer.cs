@@ -117,7 +117,7 @@ public sealed class SlotContainer : Component, IResetScene
             var card = slot.ChildCard;
             if (card.IsLive())
             {
-                card!.SceneObject.Destroy();
+                card.SceneObject.Destroy();
             }
 
             slot.SetIsFull(false);
@@ -148,7 +148,7 @@ public sealed class SlotContainer : Component, IResetScene
             var card = slot.ChildCard;
             if (card.IsLive())
             {
-                card!.ParticlePlayer?.PlayParticle(null);
+                card.ParticlePlayer?.PlayParticle(null);
                 yield return Wait.Seconds(ClearPerCardDelay);
                 if (card.IsLive())
                 {
@@ -176,7 +176,7 @@ public sealed class SlotContainer : Component, IResetScene
         var input = InputController.Instance;
         if (input.IsLive())
         {
-            input!.IsClickAvailable = open;
+            input.IsClickAvailable = open;
         }
     }
 

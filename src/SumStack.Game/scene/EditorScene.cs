@@ -1,4 +1,3 @@
-using Assets.Game.Development.Scripts.Grid.Slot;
 using GameStates = Tallowin.GameStatesFactory.GameStateFactory.GameStates;
 
 /// <summary>

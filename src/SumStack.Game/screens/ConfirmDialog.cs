@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 /// <summary>Asks before something that cannot be taken back: one question at a time, the action runs only on Yes.</summary>
 public sealed class ConfirmDialog : Component
 {
@@ -5,10 +7,11 @@ public sealed class ConfirmDialog : Component
 
     public ConfirmScreen? Screen;
 
+    [MemberNotNullWhen(true, nameof(Screen))]
     public bool IsOpen => Screen is not null && Screen.Root.IsLive() && Screen.Root.ActiveSelf;
 
     /// <summary>The question being asked, or empty.</summary>
-    public string Asking => IsOpen ? Screen!.Question.Text : string.Empty;
+    public string Asking => IsOpen ? Screen.Question.Text : string.Empty;
 
     public void Ask(string question, string detail, string yesLabel, Action yes)
     {

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 /// <summary>
 /// How to play, on two pages in the game's own look: taking cards and what they do to the sum, 21 and a
 /// full bar; then the end of a level, face-down cards and the three abilities. It opens by itself the
@@ -21,7 +23,8 @@ public sealed class HowToPlayPanel : GameStateDependency
     private SceneObject? covered;
     private int page;
 
-    public bool IsOpen => Root.IsLive() && Root!.ActiveSelf;
+    [MemberNotNullWhen(true, nameof(Root))]
+    public bool IsOpen => Root.IsLive() && Root.ActiveSelf;
 
     public int Page => page;
 
@@ -52,10 +55,10 @@ public sealed class HowToPlayPanel : GameStateDependency
             return;
         }
 
-        covered = cover.IsLive() && cover!.ActiveSelf ? cover : null;
+        covered = cover.IsLive() && cover.ActiveSelf ? cover : null;
         covered?.SetActive(false);
         ShowPage(0);
-        Root!.SetActive(true);
+        Root.SetActive(true);
     }
 
     public void Close()
@@ -65,11 +68,11 @@ public sealed class HowToPlayPanel : GameStateDependency
             return;
         }
 
-        Root!.SetActive(false);
+        Root.SetActive(false);
         GuidanceProgress.Current.MarkHowToPlaySeen();
         if (covered.IsLive())
         {
-            covered!.SetActive(true);
+            covered.SetActive(true);
         }
 
         covered = null;

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 /// <summary>
 /// Keys for the desktop, each pressing the button a player would: Esc answers No to a question, steps
 /// back from a settings sub-panel, closes the settings panel, the level select, the statistics page and
@@ -99,7 +101,7 @@ public sealed class KeyboardShortcuts : Component
         }
     }
 
-    private static bool Shows(ButtonWidget? button) => button is not null && button.AcceptsInput;
+    private static bool Shows([NotNullWhen(true)] ButtonWidget? button) => button is not null && button.AcceptsInput;
 
     private void Escape()
     {
@@ -124,7 +126,7 @@ public sealed class KeyboardShortcuts : Component
         {
             if (Shows(SettingsButton))
             {
-                SettingsButton!.Click();
+                SettingsButton.Click();
             }
         }
         else if (Menus.IsLevelSelectOpen)
@@ -150,11 +152,11 @@ public sealed class KeyboardShortcuts : Component
     {
         if (Shows(NextButton))
         {
-            NextButton!.Click();
+            NextButton.Click();
         }
         else if (Shows(RetryButton))
         {
-            RetryButton!.Click();
+            RetryButton.Click();
         }
         else if (Menus is not null && Menus.IsPaused)
         {
@@ -173,5 +175,5 @@ public sealed class KeyboardShortcuts : Component
         }
     }
 
-    private static bool Shown(SceneObject? panel) => panel.IsLive() && panel!.ActiveInHierarchy;
+    private static bool Shown([NotNullWhen(true)] SceneObject? panel) => panel.IsLive() && panel.ActiveInHierarchy;
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 /// <summary>
 /// The menus around play: the main menu's buttons, the level select, the statistics page, the pause
 /// menu on the board, the complete and fail screens' buttons besides their main one, and the questions
@@ -277,13 +279,13 @@ public sealed class MenuController : GameStateDependency
 
     private static PlayRecords Records() => RecordsKeeper.Instance?.Records ?? PlayRecords.Empty();
 
-    private static bool Shown(SceneObject? screen) => screen.IsLive() && screen!.ActiveSelf;
+    private static bool Shown([NotNullWhen(true)] SceneObject? screen) => screen.IsLive() && screen.ActiveSelf;
 
     private static void Show(SceneObject? screen)
     {
         if (screen.IsLive())
         {
-            screen!.SetActive(true);
+            screen.SetActive(true);
         }
     }
 
@@ -291,7 +293,7 @@ public sealed class MenuController : GameStateDependency
     {
         if (screen.IsLive())
         {
-            screen!.SetActive(false);
+            screen.SetActive(false);
         }
     }
 }

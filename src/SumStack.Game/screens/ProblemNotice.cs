@@ -1,5 +1,3 @@
-using System.Numerics;
-
 /// <summary>
 /// A small card beside the sum that tells the player when their progress is not being kept (why, and
 /// which folder) or when no level could be built. It shows on every screen under the settings panels,

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 /// <summary>
 /// Opens and closes the settings panels (the settings panel and its camera and control sub-panels), so
 /// that at most one of them shows; handles the reset-game button; and reloads the starting level on
@@ -80,13 +82,13 @@ public sealed class SettingsPanelController : Component
         SetShown(ControlSettingsPanel, false);
     }
 
-    private static bool IsShown(SceneObject? panel) => panel.IsLive() && panel!.ActiveSelf;
+    private static bool IsShown([NotNullWhen(true)] SceneObject? panel) => panel.IsLive() && panel.ActiveSelf;
 
     private static void SetShown(SceneObject? panel, bool shown)
     {
         if (panel.IsLive())
         {
-            panel!.SetActive(shown);
+            panel.SetActive(shown);
         }
     }
 }

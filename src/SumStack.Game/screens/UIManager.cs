@@ -52,7 +52,7 @@ public sealed class UIManager : GameStateDependency
         var levelManager = LevelManager.Instance;
         if (LevelNumberText is not null && levelManager.IsLive())
         {
-            LevelNumberText.Text = levelManager!.IsDaily
+            LevelNumberText.Text = levelManager.IsDaily
                 ? DailyCaption
                 : _levelStaticText + levelManager.PlayingLevelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
@@ -90,7 +90,7 @@ public sealed class UIManager : GameStateDependency
     {
         if (screen.IsLive())
         {
-            screen!.SetActive(true);
+            screen.SetActive(true);
         }
     }
 
@@ -98,7 +98,7 @@ public sealed class UIManager : GameStateDependency
     {
         if (screen.IsLive())
         {
-            screen!.SetActive(false);
+            screen.SetActive(false);
         }
     }
 
@@ -145,5 +145,5 @@ public sealed class UIManager : GameStateDependency
     }
 
     // The how-to-play pages hold a result screen back just as the settings do.
-    private bool IsSettingsOpen() => (Settings.IsLive() && Settings!.IsAnyPanelOpen) || HowToPlay is { IsAlive: true, IsOpen: true };
+    private bool IsSettingsOpen() => (Settings.IsLive() && Settings.IsAnyPanelOpen) || HowToPlay is { IsAlive: true, IsOpen: true };
 }

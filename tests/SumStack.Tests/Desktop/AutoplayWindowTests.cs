@@ -13,7 +13,7 @@ public sealed class AutoplayWindowTests : IDisposable
     public AutoplayWindowTests() => Directory.CreateDirectory(folder);
 
     [DisplayFact]
-    public void Level_one_is_played_to_the_complete_screen_and_each_screenshot_shows_its_screen()
+    public void LevelOneIsPlayedToTheCompleteScreenAndEachScreenshotShowsItsScreen()
     {
         string shots = Path.Combine(folder, "shots");
         string data = Path.Combine(folder, "data");

@@ -14,7 +14,7 @@ public sealed class DataFolderLockTests : IDisposable
     public DataFolderLockTests() => Directory.CreateDirectory(folder);
 
     [DisplayFact]
-    public void A_second_copy_on_the_same_folder_says_so_and_leaves_and_a_killed_copy_leaves_no_lock_and_no_temporary_files()
+    public void ASecondCopyOnTheSameFolderSaysSoAndLeavesAndAKilledCopyLeavesNoLockAndNoTemporaryFiles()
     {
         string saveFile = Path.Combine(folder, "GameData" + DataManager.Extension);
         using var display = VirtualDisplay.XvfbPath is null ? null : VirtualDisplay.Start();
@@ -60,7 +60,7 @@ public sealed class DataFolderLockTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_display_the_game_says_so_and_exits_without_a_crash()
+    public void WithoutADisplayTheGameSaysSoAndExitsWithoutACrash()
     {
         var (exitCode, output) = GameProcess.RunWithoutDisplay(Timeout, "--data-dir", folder, "--frames", "5");
 
@@ -70,7 +70,7 @@ public sealed class DataFolderLockTests : IDisposable
     }
 
     [Fact]
-    public void The_lock_is_refused_to_a_second_holder_and_free_again_once_let_go()
+    public void TheLockIsRefusedToASecondHolderAndFreeAgainOnceLetGo()
     {
         using (var held = DataFolderLock.TryTake(folder, out bool elsewhere, out _))
         {
@@ -91,7 +91,7 @@ public sealed class DataFolderLockTests : IDisposable
     [InlineData("GameData.tallow.0123456789abcdef0123456789abcdef.tmp", false)]
     [InlineData(".GameData.tallow.0123456789ABCDEF0123456789abcdef.tmp", false)]
     [InlineData(".x.0123456789abcdef0123456789abcdef.bak", false)]
-    public void Only_the_names_of_our_own_temporary_files_are_stale(string name, bool ours) =>
+    public void OnlyTheNamesOfOurOwnTemporaryFilesAreStale(string name, bool ours) =>
         Assert.Equal(ours, DataFolderLock.IsTemporaryName(name));
 
     public void Dispose()

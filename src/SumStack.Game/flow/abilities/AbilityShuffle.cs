@@ -12,7 +12,7 @@ public sealed class AbilityShuffle : SpecialAbilityComponent
             return;
         }
 
-        board!.ShuffleAllCardsWithSequence();
+        board.ShuffleAllCardsWithSequence();
         CountUse();
     }
 }

@@ -6,7 +6,7 @@ namespace SumStack.Tests.Game.Cameras;
 public sealed class LevelSceneFramingTests
 {
     [Fact]
-    public void In_the_real_scene_a_large_level_fits_the_board_band_once_its_properties_are_attached()
+    public void InTheRealSceneALargeLevelFitsTheBoardBandOnceItsPropertiesAreAttached()
     {
         string level = "{\"LayerValuesList\":[" + Layer(0, 6, 7) + "," + Layer(1, 5, 6) + "," + Layer(2, 4, 4) + "]}";
         using var game = new LevelSceneFixture(new Dictionary<int, string> { [1] = level });
