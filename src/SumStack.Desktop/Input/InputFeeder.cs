@@ -31,7 +31,12 @@ internal sealed class InputFeeder
     /// display the window is on), on a thread of its own: the connection's round trips to the display
     /// server would otherwise hold back the first frame. Frames before it is connected count no quick clicks.
     /// </summary>
-    public void StartWatching() => connecting ??= StartupThreads.RunAlone("quick-click watcher", QuickClickWatcher.TryStart);
+    public void StartWatching() => connecting ??= StartupThreads.RunAlone("quick-click watcher", static () =>
+    {
+        var watcher = QuickClickWatcher.TryStart();
+        watcher?.WatchExposure();
+        return watcher;
+    });
 
     public void Fill(int width, int height)
     {
@@ -93,6 +98,9 @@ internal sealed class InputFeeder
             }
         }
     }
+
+    /// <summary>True once after part of the window was uncovered and must be drawn again.</summary>
+    public bool TakeExposed() => quickClicks?.TakeExposed() ?? false;
 
     private static Vector2 FlipY(Vector2 topLeft, int height) => new(topLeft.X, height - topLeft.Y);
 

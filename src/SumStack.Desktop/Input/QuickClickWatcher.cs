@@ -10,12 +10,16 @@ namespace SumStack.Desktop;
 /// the root window, which any number of clients may do without disturbing the window's own events) and
 /// counts the left presses made over the window. A press the window never reported becomes, one frame
 /// later, a press and release within one frame. Without X11 or XInput 2 it counts nothing.
+/// On the same connection it hears when part of the window was uncovered (an expose), which a window that
+/// draws only on change must draw again.
 /// </summary>
 internal sealed class QuickClickWatcher : IDisposable
 {
     private const string X11 = "libX11.so.6";
     private const string Xi = "libXi.so.6";
     private const int GenericEvent = 35;
+    private const int Expose = 12;
+    private const long ExposureMask = 1L << 15;
     private const int RawButtonPress = 15;
     private const int AllMasterDevices = 1;
     private const int LeftButton = 1;
@@ -35,6 +39,7 @@ internal sealed class QuickClickWatcher : IDisposable
     private readonly int opcode;
     private int waitingOld;
     private int waitingNew;
+    private bool exposed;
 
     private QuickClickWatcher(IntPtr display, int opcode)
     {
@@ -126,10 +131,90 @@ internal sealed class QuickClickWatcher : IDisposable
         return lost;
     }
 
+    /// <summary>
+    /// Starts hearing the exposes of this process's window, found by the process id its window carries
+    /// (the window library does not hand out its X window). This connection's own selection; the window's
+    /// own events are untouched. Without such a window nothing is heard, and the picture stays as drawn.
+    /// </summary>
+    public void WatchExposure()
+    {
+        var pidAtom = XInternAtom(display, "_NET_WM_PID", onlyIfExists: 1);
+        nuint window = pidAtom == 0 ? 0 : FindWindowOfProcess(XDefaultRootWindow(display), pidAtom, Environment.ProcessId, depth: 3);
+        if (window != 0)
+        {
+            XSelectInput(display, window, ExposureMask);
+            XFlush(display);
+        }
+    }
+
+    /// <summary>True once after part of the window was uncovered since the last call.</summary>
+    public bool TakeExposed()
+    {
+        bool was = exposed;
+        exposed = false;
+        return was;
+    }
+
     public void Dispose()
     {
         XCloseDisplay(display);
         Marshal.FreeHGlobal(eventBuffer);
+    }
+
+    /// <summary>The window under <paramref name="parent"/> (a window manager may have framed it) whose process id property is <paramref name="pid"/>.</summary>
+    private nuint FindWindowOfProcess(nuint parent, nuint pidAtom, int pid, int depth)
+    {
+        if (XQueryTree(display, parent, out _, out _, out IntPtr children, out uint count) == 0 || children == IntPtr.Zero)
+        {
+            return 0;
+        }
+
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var child = (nuint)(ulong)Marshal.ReadInt64(children, i * 8);
+                if (ProcessIdOf(child, pidAtom) == pid)
+                {
+                    return child;
+                }
+            }
+
+            for (int i = 0; depth > 1 && i < count; i++)
+            {
+                var found = FindWindowOfProcess((nuint)(ulong)Marshal.ReadInt64(children, i * 8), pidAtom, pid, depth - 1);
+                if (found != 0)
+                {
+                    return found;
+                }
+            }
+
+            return 0;
+        }
+        finally
+        {
+            XFree(children);
+        }
+    }
+
+    private long ProcessIdOf(nuint window, nuint pidAtom)
+    {
+        const nuint Cardinal = 6;
+        if (XGetWindowProperty(display, window, pidAtom, 0, 1, 0, Cardinal, out _, out int format, out nuint items, out _, out IntPtr data) != 0
+            || data == IntPtr.Zero)
+        {
+            return -1;
+        }
+
+        try
+        {
+            // A 32-bit property comes back as C longs.
+            return format == 32 && items == 1 ? Marshal.ReadInt64(data) : -1;
+        }
+        finally
+        {
+            XFree(data);
+        }
     }
 
     private int ReadRawLeftPresses()
@@ -138,6 +223,12 @@ internal sealed class QuickClickWatcher : IDisposable
         while (XPending(display) > 0)
         {
             XNextEvent(display, eventBuffer);
+            if (Marshal.ReadInt32(eventBuffer) == Expose)
+            {
+                exposed = true;
+                continue;
+            }
+
             if (Marshal.ReadInt32(eventBuffer) != GenericEvent
                 || Marshal.ReadInt32(eventBuffer, CookieExtension) != opcode
                 || Marshal.ReadInt32(eventBuffer, CookieEventType) != RawButtonPress
@@ -180,6 +271,22 @@ internal sealed class QuickClickWatcher : IDisposable
 
     [DllImport(X11)]
     private static extern int XPending(IntPtr display);
+
+    [DllImport(X11)]
+    private static extern int XSelectInput(IntPtr display, nuint window, long mask);
+
+    [DllImport(X11, CharSet = CharSet.Ansi, BestFitMapping = false)]
+    private static extern nuint XInternAtom(IntPtr display, string name, int onlyIfExists);
+
+    [DllImport(X11)]
+    private static extern int XQueryTree(IntPtr display, nuint window, out nuint root, out nuint parent, out IntPtr children, out uint count);
+
+    [DllImport(X11)]
+    private static extern int XGetWindowProperty(IntPtr display, nuint window, nuint property, long offset, long length, int delete, nuint type,
+        out nuint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out IntPtr data);
+
+    [DllImport(X11)]
+    private static extern int XFree(IntPtr data);
 
     [DllImport(X11)]
     private static extern int XNextEvent(IntPtr display, IntPtr xevent);

@@ -46,6 +46,13 @@ internal sealed class SceneRenderer : IDisposable
     public bool KeepsUnchangedPicture { get; set; } = true;
 
     /// <summary>The frame's picture of the 3D scene, filling the window of the given size.</summary>
+    /// <summary>The view was not drawn this frame (a menu hid it): the next one draws it whole.</summary>
+    public void ForgetKeptPicture()
+    {
+        kept.Invalidate();
+        versions.Forget();
+    }
+
     public void Draw(int width, int height)
     {
         var camera = EngineCamera.Main;

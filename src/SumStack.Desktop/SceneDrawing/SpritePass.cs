@@ -5,8 +5,9 @@ using SumStack.Engine.Rendering;
 namespace SumStack.Desktop;
 
 /// <summary>
-/// The first pass: flat sprites in their order, each a rounded rectangle fanned out from its centre, the
-/// translucent ones without writing depth. Every sprite's top is a shadow receiver.
+/// The first pass: flat sprites in their order, each a rounded rectangle fanned out from its centre (or,
+/// for a ring, the band between its outline and an inner one), the translucent ones without writing depth.
+/// Every filled sprite's top is a shadow receiver.
 /// </summary>
 internal sealed class SpritePass
 {
@@ -15,13 +16,17 @@ internal sealed class SpritePass
     private const float SpriteOrderLift = 0.002f;
     private const int OutlinePoints = 4 * (CornerSegments + 1);
 
+    // Per sprite: the centre, the outline, then a ring's inner outline.
+    private const int Stride = (2 * OutlinePoints) + 1;
+
     private static readonly float[] ArcCos = BuildArc(true);
     private static readonly float[] ArcSin = BuildArc(false);
 
-    // Per drawn sprite: its centre, then its outline, in Raylib's space.
-    private Vector3[] points = new Vector3[8 * (OutlinePoints + 1)];
+    // Per drawn sprite: its centre, its outline and a ring's inner outline, in Raylib's space.
+    private Vector3[] points = new Vector3[8 * Stride];
     private Raylib_cs.Color[] colours = new Raylib_cs.Color[8];
     private bool[] hidden = new bool[8];
+    private bool[] rings = new bool[8];
     private int drawn;
 
     /// <summary>Works out the sprites' outlines and adds their receivers.</summary>
@@ -41,7 +46,8 @@ internal sealed class SpritePass
             {
                 Array.Resize(ref colours, colours.Length * 2);
                 Array.Resize(ref hidden, colours.Length);
-                Array.Resize(ref points, colours.Length * (OutlinePoints + 1));
+                Array.Resize(ref rings, colours.Length);
+                Array.Resize(ref points, colours.Length * Stride);
             }
 
             var world = sprite.Transform.WorldMatrix;
@@ -52,15 +58,31 @@ internal sealed class SpritePass
             float halfX = sprite.Size.X * 0.5f;
             float halfZ = sprite.Size.Y * 0.5f;
             float radius = Math.Clamp(sprite.Roundness, 0f, 0.5f) * MathF.Min(sprite.Size.X, sprite.Size.Y);
-            int at = drawn * (OutlinePoints + 1);
+            int at = drawn * Stride;
             points[at] = EngineSpace.ToRaylib(Vector3.Transform(Vector3.Zero, world) + lift);
             for (int i = 0; i < OutlinePoints; i++)
             {
                 points[at + 1 + i] = EngineSpace.ToRaylib(Outline(i, halfX, halfZ, radius, world) + lift);
             }
 
+            float band = MathF.Min(sprite.RingWidth, MathF.Min(halfX, halfZ));
+            bool ring = band > 0f && band < MathF.Min(halfX, halfZ);
+            if (ring)
+            {
+                for (int i = 0; i < OutlinePoints; i++)
+                {
+                    points[at + 1 + OutlinePoints + i] = EngineSpace.ToRaylib(Outline(i, halfX - band, halfZ - band, MathF.Max(0f, radius - band), world) + lift);
+                }
+            }
+
             hidden[drawn] = false;
+            rings[drawn] = ring;
             colours[drawn++] = EngineSpace.ToRaylib(sprite.Color);
+            if (ring)
+            {
+                // A frame lies over what it frames; nothing's shadow falls on so thin a band.
+                continue;
+            }
 
             var a = Vector3.Transform(new Vector3(-halfX, 0, -halfZ), world) + lift;
             var b = Vector3.Transform(new Vector3(halfX, 0, halfZ), world) + lift;
@@ -80,7 +102,7 @@ internal sealed class SpritePass
     {
         for (int s = 0; s < drawn; s++)
         {
-            var outline = points.AsSpan(s * (OutlinePoints + 1), OutlinePoints + 1);
+            var outline = points.AsSpan(s * Stride, OutlinePoints + 1);
             if (backdrop.AllBelow(outline))
             {
                 hidden[s] = true;
@@ -102,7 +124,7 @@ internal sealed class SpritePass
         {
             if (!hidden[s])
             {
-                bounds.Add(points.AsSpan(s * (OutlinePoints + 1), OutlinePoints + 1));
+                bounds.Add(points.AsSpan(s * Stride, OutlinePoints + 1));
             }
         }
     }
@@ -124,16 +146,23 @@ internal sealed class SpritePass
                 Rlgl.DisableDepthMask();
             }
 
-            Rlgl.CheckRenderBatchLimit(3 * OutlinePoints + 12);
+            Rlgl.CheckRenderBatchLimit(6 * OutlinePoints + 12);
             Rlgl.Begin(DrawMode.Triangles);
             RlglEmit.Color(colour);
-            int at = s * (OutlinePoints + 1);
-            ref readonly var centre = ref points[at];
-            for (int i = 1; i <= OutlinePoints; i++)
+            int at = s * Stride;
+            if (rings[s])
             {
-                RlglEmit.Vertex(centre);
-                RlglEmit.Vertex(points[at + i]);
-                RlglEmit.Vertex(points[at + 1 + (i % OutlinePoints)]);
+                EmitRing(at);
+            }
+            else
+            {
+                ref readonly var centre = ref points[at];
+                for (int i = 1; i <= OutlinePoints; i++)
+                {
+                    RlglEmit.Vertex(centre);
+                    RlglEmit.Vertex(points[at + i]);
+                    RlglEmit.Vertex(points[at + 1 + (i % OutlinePoints)]);
+                }
             }
 
             Rlgl.End();
@@ -142,6 +171,23 @@ internal sealed class SpritePass
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.EnableDepthMask();
             }
+        }
+    }
+
+    /// <summary>The band between the outline and the inner outline, two triangles per step.</summary>
+    private void EmitRing(int at)
+    {
+        int outer = at + 1;
+        int inner = at + 1 + OutlinePoints;
+        for (int i = 0; i < OutlinePoints; i++)
+        {
+            int next = (i + 1) % OutlinePoints;
+            RlglEmit.Vertex(points[outer + i]);
+            RlglEmit.Vertex(points[outer + next]);
+            RlglEmit.Vertex(points[inner + next]);
+            RlglEmit.Vertex(points[outer + i]);
+            RlglEmit.Vertex(points[inner + next]);
+            RlglEmit.Vertex(points[inner + i]);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using SumStack.Engine.Diagnostics;
+using SumStack.Engine.Storage;
 
 namespace SumStack.Desktop;
 
@@ -14,7 +15,15 @@ internal sealed unsafe class Typeface : IDisposable
     /// <summary>Pixel size the atlas is rendered at; everything on screen is drawn at or below it.</summary>
     public const int BaseSize = 96;
 
-    // Bold first: card faces and captions read best in it.
+    /// <summary>The folder under the content root that holds the game's own typeface and its licence.</summary>
+    public const string FontFolder = "fonts";
+
+    /// <summary>The game's own faces: every glyph it draws is in them, so the text is the same on every machine.</summary>
+    public const string BoldFile = "DejaVuSans-Bold.ttf";
+
+    public const string RegularFile = "DejaVuSans.ttf";
+
+    // Only when the game's own font is missing or damaged: bold first, card faces and captions read best in it.
     private static readonly string[] BoldCandidates =
     {
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
@@ -89,13 +98,32 @@ internal sealed unsafe class Typeface : IDisposable
 
     private float Scale => (float)BaseSize / Math.Max(1, font.BaseSize);
 
-    /// <summary>Loads the first bold (or regular) TrueType font found on the system; the built-in font otherwise.</summary>
-    public static Typeface LoadSystem(bool bold) => FromAtlas(Rasterize(bold));
+    /// <summary>
+    /// The CPU half of loading the type: renders the game's own bold (or regular) face from the content
+    /// folder. Safe on any thread, without a window.
+    /// </summary>
+    public static TypefaceAtlas Rasterize(bool bold) => Rasterize(bold, Path.Combine(ResourceLoader.ContentRoot, FontFolder));
 
-    /// <summary>The CPU half of <see cref="LoadSystem"/>: finds and renders the font. Safe on any thread, without a window.</summary>
-    public static TypefaceAtlas Rasterize(bool bold) => TypefaceAtlas.Rasterize(FindFont(bold), BaseSize, Codepoints());
+    /// <summary>
+    /// Renders the face from <paramref name="fontFolder"/>. When it is missing or cannot be read, says so
+    /// in the log and uses a sans face the system has instead (and the built-in font when there is none).
+    /// </summary>
+    public static TypefaceAtlas Rasterize(bool bold, string fontFolder)
+    {
+        int[] codepoints = Codepoints();
+        string own = Path.Combine(fontFolder, bold ? BoldFile : RegularFile);
+        var atlas = TypefaceAtlas.Rasterize(own, BaseSize, codepoints);
+        if (atlas.IsValid)
+        {
+            return atlas;
+        }
 
-    /// <summary>The window half of <see cref="LoadSystem"/>: uploads a rendered font, or falls back to the built-in one.</summary>
+        GameLog.Warning($"The game's own font could not be used: {atlas.Problem} Looking for a font on the system instead; some signs may not draw.");
+        atlas.Free();
+        return TypefaceAtlas.Rasterize(FindSystemFont(bold), BaseSize, codepoints);
+    }
+
+    /// <summary>The window half: uploads a rendered font, or falls back to the built-in one.</summary>
     public static Typeface FromAtlas(TypefaceAtlas atlas)
     {
         if (atlas.IsValid)
@@ -110,11 +138,11 @@ internal sealed unsafe class Typeface : IDisposable
             }
 
             Raylib.UnloadFont(loaded);
-            GameLog.Warning($"Font '{atlas.Path}' could not be loaded; using the built-in font.");
+            GameLog.Warning($"Font '{atlas.Path}' could not be uploaded; using the built-in font.");
         }
         else
         {
-            GameLog.Warning(atlas.Problem ?? "No TrueType font could be loaded; using the built-in font.");
+            GameLog.Warning((atlas.Problem ?? "No TrueType font could be loaded.") + " Using the built-in font.");
         }
 
         var builtIn = Raylib.GetFontDefault();
@@ -266,7 +294,7 @@ internal sealed unsafe class Typeface : IDisposable
         }
     }
 
-    internal static string? FindFont(bool bold)
+    internal static string? FindSystemFont(bool bold)
     {
         foreach (string candidate in bold ? BoldCandidates : RegularCandidates)
         {

@@ -50,7 +50,7 @@ internal sealed unsafe class TypefaceAtlas
     {
         if (path is null)
         {
-            return new TypefaceAtlas(null, "No TrueType font found on this system; using the built-in font.");
+            return new TypefaceAtlas(null, "No TrueType font found on this system.");
         }
 
         byte[] file;
@@ -60,7 +60,7 @@ internal sealed unsafe class TypefaceAtlas
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new TypefaceAtlas(path, $"Font '{path}' could not be read ({e.Message}); using the built-in font.");
+            return new TypefaceAtlas(path, $"Font '{path}' could not be read ({e.Message}).");
         }
 
         var atlas = new TypefaceAtlas(path, null);
@@ -73,7 +73,7 @@ internal sealed unsafe class TypefaceAtlas
 
         if (glyphs == null)
         {
-            return new TypefaceAtlas(path, $"Font '{path}' could not be loaded; using the built-in font.");
+            return new TypefaceAtlas(path, $"Font '{path}' is not a TrueType font that can be loaded.");
         }
 
         // As raylib's own loader does it, except that the glyphs keep no image of their own once they are

@@ -135,6 +135,11 @@ internal sealed class WidgetRenderer
 
     private static void DrawImage(ImageWidget image, Rectangle rect, float scale, float alpha)
     {
+        if (WidgetDrawnState.ShowsNothing(image.Color, alpha, string.Empty))
+        {
+            return;
+        }
+
         var colour = EngineSpace.ToRaylib(image.Color, alpha);
         float roundness = Roundness(image.Roundness);
         if (image.Outline > 0f)
@@ -153,6 +158,12 @@ internal sealed class WidgetRenderer
     {
         // Greyed, not see-through, while it takes no presses: plainly not for pressing, and its label
         // still reads against a face that no longer depends on what lies behind it.
+        if (WidgetDrawnState.ShowsNothing(button.Color, alpha, button.Label))
+        {
+            // A clear press-taker (a screen's blocker) costs nothing to draw.
+            return;
+        }
+
         var state = ButtonLook.StateOf(button);
         float roundness = Roundness(button.Roundness);
         var body = ButtonLook.Face(button, state == ButtonLook.State.Pressed ? ButtonLook.State.Ready : state);
@@ -220,7 +231,7 @@ internal sealed class WidgetRenderer
         }
 
         // The caret blinks on the real clock so it keeps blinking while the game waits.
-        if (field.IsFocused && (int)(GameTime.UnscaledTime * 2f) % 2 == 0)
+        if (field.IsFocused && WidgetDrawnState.CaretShows(GameTime.UnscaledTime))
         {
             float caretX = rect.X + padding + (empty ? 0f : regular.Measure(field.Text, size).Width) + 2f * scale;
             float caretTop = rect.Y + rect.Height * 0.2f;

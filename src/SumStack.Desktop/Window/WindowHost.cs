@@ -13,9 +13,12 @@ using SumStack.Engine.Time;
 namespace SumStack.Desktop;
 
 /// <summary>
-/// The game's window: a resizable portrait window that runs one engine frame per displayed frame at the
-/// engine's target frame rate, feeds it the device input, draws the scene and the widgets, tells the
-/// scene when the window loses or regains focus, and lets it save when the window closes.
+/// The game's window: a resizable portrait window that runs one engine frame at a time at the engine's
+/// target frame rate, feeds it the device input, draws the scene and the widgets, tells the scene when the
+/// window loses or regains focus, and lets it save when the window closes. A frame is drawn only when its
+/// picture would differ from the one on screen (<see cref="Redraw"/>, a jolt, a resize, an expose, a change
+/// of focus, a run script that asks); otherwise the frame runs, the input is read, and the loop sleeps
+/// until the next one, so a still board costs almost nothing.
 /// </summary>
 internal sealed class WindowHost : IDisposable
 {
@@ -23,7 +26,7 @@ internal sealed class WindowHost : IDisposable
     public const int StartHeight = 960;
     public const string Title = "SumStack";
 
-    /// <summary>The exit code when there is no display to open the window on.</summary>
+    /// <summary>The exit code when there is no display to open the window on, or the system lacks a library the window needs.</summary>
     public const int NoDisplayExitCode = 1;
 
     /// <summary>The exit code of a second copy started on a data folder another copy is running with.</summary>
@@ -42,7 +45,10 @@ internal sealed class WindowHost : IDisposable
     private readonly bool unthrottled;
     private int width;
     private int height;
-    private int appliedFrameRate = int.MinValue;
+    private long lastFrameStart;
+    private bool drawAsked = true;
+    private bool drewFrame;
+    private System.Numerics.Vector2 drawnJolt;
     private bool hadFocus;
     private bool paused;
     private string? capturePath;
@@ -64,7 +70,7 @@ internal sealed class WindowHost : IDisposable
         regular = Typeface.FromAtlas(regularAtlas);
         sceneRenderer = new SceneRenderer(bold);
         widgetRenderer = new WidgetRenderer(bold, regular);
-        draw = Draw;
+        draw = DrawIfChanged;
         input.StartWatching();
     }
 
@@ -75,7 +81,7 @@ internal sealed class WindowHost : IDisposable
         using var owner = EngineContext.CreateForProcess("Window");
         options.Apply();
         using var log = HostLog.Start(DataFolder.Path, options.Verbose, Console.Out, Console.Error);
-        ResourceLoader.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+        ResourceLoader.ContentRoot = ResourceLoader.ShippedContentRoot(AppContext.BaseDirectory);
         if (options.CheckLevels)
         {
             // A check of the shipped levels needs no window.
@@ -85,6 +91,12 @@ internal sealed class WindowHost : IDisposable
         if (DisplayProblem() is string noDisplay)
         {
             GameLog.Error(noDisplay);
+            return NoDisplayExitCode;
+        }
+
+        if (WindowLibraries.Problem() is string missingLibrary)
+        {
+            GameLog.Error(missingLibrary);
             return NoDisplayExitCode;
         }
 
@@ -197,6 +209,7 @@ internal sealed class WindowHost : IDisposable
         try
         {
             Raylib.SetWindowMinSize(StartWidth / 3, StartHeight / 3);
+            WindowIcon.Apply();
             // Escape belongs to the game (it opens the settings), not to Raylib's quit shortcut.
             Raylib.SetExitKey(KeyboardKey.Null);
 
@@ -257,21 +270,31 @@ internal sealed class WindowHost : IDisposable
         InputState.ScreenWidth = width;
         InputState.ScreenHeight = height;
 
+        // The loop keeps the frame rate itself: Raylib's own wait is in the ending of a drawn picture, and
+        // most frames draw none.
+        Raylib.SetTargetFPS(0);
+        lastFrameStart = Stopwatch.GetTimestamp();
         bool ended = false;
         while (!ended && !Raylib.WindowShouldClose() && !FrameLoop.QuitRequested)
         {
             long frameStart = Stopwatch.GetTimestamp();
+            float elapsed = (float)Stopwatch.GetElapsedTime(lastFrameStart, frameStart).TotalSeconds;
+            lastFrameStart = frameStart;
+            drewFrame = false;
             try
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11))
                 {
                     Raylib.ToggleBorderlessWindowed();
+                    drawAsked = true;
                 }
 
-                ApplyFrameRate();
                 TrackPause();
-                width = Math.Max(1, Raylib.GetScreenWidth());
-                height = Math.Max(1, Raylib.GetScreenHeight());
+                int newWidth = Math.Max(1, Raylib.GetScreenWidth());
+                int newHeight = Math.Max(1, Raylib.GetScreenHeight());
+                drawAsked |= newWidth != width || newHeight != height || Raylib.IsWindowResized();
+                width = newWidth;
+                height = newHeight;
                 bool scripted = false;
                 bool drawsViewAnew = false;
                 capturePath = null;
@@ -288,12 +311,20 @@ internal sealed class WindowHost : IDisposable
 
                 sceneRenderer.KeepsUnchangedPicture = !drawsViewAnew;
 
+                // A measuring run times drawn frames, so it draws every one; a capture needs its frame drawn.
+                drawAsked |= unthrottled || drawsViewAnew || capturePath is not null;
                 if (!scripted)
                 {
                     input.Fill(width, height);
                 }
 
-                FrameLoop.RunFrame(Raylib.GetFrameTime(), draw);
+                drawAsked |= input.TakeExposed();
+                FrameLoop.RunFrame(elapsed, draw);
+                if (!drewFrame)
+                {
+                    // Ending a drawn picture reads the devices; a frame that drew none reads them here.
+                    Raylib.PollInputEvents();
+                }
             }
             catch (Exception exception)
             {
@@ -309,6 +340,7 @@ internal sealed class WindowHost : IDisposable
             }
 
             FinishStartUp();
+            WaitForNextFrame(frameStart);
         }
 
         FrameLoop.Quit();
@@ -323,14 +355,19 @@ internal sealed class WindowHost : IDisposable
         return exitCode;
     }
 
-    private void ApplyFrameRate()
+    /// <summary>Sleeps out the rest of the frame at the engine's target rate; measuring runs do not wait, so a frame takes as long as its work.</summary>
+    private void WaitForNextFrame(long frameStart)
     {
-        // Measuring runs unthrottled, so that a frame takes as long as its work.
-        int rate = unthrottled ? 0 : GameTime.TargetFrameRate > 0 ? GameTime.TargetFrameRate : DefaultFrameRate;
-        if (rate != appliedFrameRate)
+        if (unthrottled)
         {
-            Raylib.SetTargetFPS(rate);
-            appliedFrameRate = rate;
+            return;
+        }
+
+        int rate = GameTime.TargetFrameRate > 0 ? GameTime.TargetFrameRate : DefaultFrameRate;
+        var left = TimeSpan.FromSeconds(1.0 / rate) - Stopwatch.GetElapsedTime(frameStart);
+        if (left > TimeSpan.Zero)
+        {
+            Thread.Sleep(left);
         }
     }
 
@@ -346,8 +383,28 @@ internal sealed class WindowHost : IDisposable
         if (shouldPause != paused)
         {
             paused = shouldPause;
+            drawAsked = true;
             FrameLoop.SetPaused(paused);
         }
+    }
+
+    /// <summary>
+    /// Step 8 of the frame: draws when the picture changed or the host asked. The record of what was drawn
+    /// is taken every frame, drawn or not, so that the next frame compares with what is on screen.
+    /// </summary>
+    private void DrawIfChanged()
+    {
+        bool changed = Redraw.TakeNeeded();
+        var jolt = ScreenJolt.PixelOffset;
+        if (!changed && !drawAsked && jolt == drawnJolt)
+        {
+            return;
+        }
+
+        drawAsked = false;
+        drawnJolt = jolt;
+        drewFrame = true;
+        Draw();
     }
 
     private void Draw()
@@ -382,7 +439,17 @@ internal sealed class WindowHost : IDisposable
             Rlgl.Viewport((int)MathF.Round(jolt.X), (int)MathF.Round(-jolt.Y), width, height);
         }
 
-        sceneRenderer.Draw(width, height);
+        if (Redraw.ViewCovered && !jolting)
+        {
+            // A menu's backdrop hides the whole view: only the widgets are drawn, over a plain clear.
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            sceneRenderer.ForgetKeptPicture();
+        }
+        else
+        {
+            sceneRenderer.Draw(width, height);
+        }
+
         widgetRenderer.Draw();
         if (jolting)
         {

@@ -2,7 +2,8 @@ namespace SumStack.Engine.Rendering;
 
 /// <summary>
 /// Sets a drawn thing's value and counts the change in its version, so that a drawing cache can tell what
-/// to rebuild by comparing numbers instead of values. Setting an equal value is no change.
+/// to rebuild by comparing numbers instead of values, and the window whether to draw at all
+/// (<see cref="Redraw"/>). Setting an equal value is no change.
 /// </summary>
 internal static class ChangeVersion
 {
@@ -12,6 +13,7 @@ internal static class ChangeVersion
         {
             field = value;
             version = unchecked(version + 1);
+            Redraw.NoteChange();
         }
     }
 }

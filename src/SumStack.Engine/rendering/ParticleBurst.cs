@@ -64,12 +64,14 @@ public sealed class ParticleBurst : Component
         AliveCapacity = count;
         AliveCount = count;
         IsPlaying = true;
+        Redraw.NoteChange();
     }
 
     public void Stop()
     {
         IsPlaying = false;
         AliveCount = 0;
+        Redraw.NoteChange();
     }
 
     protected internal override void OnFrame()
@@ -99,6 +101,9 @@ public sealed class ParticleBurst : Component
         }
 
         AliveCount = alive;
+
+        // Particles move every frame they live; the picture is out of date while any do.
+        Redraw.NoteChange();
         if (alive == 0)
         {
             IsPlaying = false;

@@ -11,6 +11,7 @@ public sealed class SpriteRenderer : Component, IColored
     private Color color = Color.White;
     private Vector2 size = Vector2.One;
     private float roundness;
+    private float ringWidth;
     private int order;
 
     public Color Color
@@ -30,6 +31,16 @@ public sealed class SpriteRenderer : Component, IColored
     {
         get => roundness;
         set => ChangeVersion.Set(ref roundness, value, ref version);
+    }
+
+    /// <summary>
+    /// Zero for a filled quad; otherwise only a band of this width (world units) inside the outline is
+    /// drawn, so a frame can lie over a card without hiding its face.
+    /// </summary>
+    public float RingWidth
+    {
+        get => ringWidth;
+        set => ChangeVersion.Set(ref ringWidth, MathF.Max(0f, value), ref version);
     }
 
     /// <summary>Drawn later (over) sprites of a lower order.</summary>

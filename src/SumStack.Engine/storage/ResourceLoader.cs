@@ -6,7 +6,7 @@ namespace SumStack.Engine.Storage;
 /// <summary>
 /// Reads JSON assets under the content folder by path without extension ("LevelScriptable/Level-1").
 /// A path that would leave the content folder is refused. The content folder is the "content" beside
-/// the executable unless <see cref="ContentRoot"/> is set.
+/// the executable (in a macOS bundle, in its Resources folder) unless <see cref="ContentRoot"/> is set.
 /// </summary>
 public static class ResourceLoader
 {
@@ -14,8 +14,19 @@ public static class ResourceLoader
 
     public static string ContentRoot
     {
-        get => contentRoot.Value ??= Path.Combine(AppContext.BaseDirectory, "content");
+        get => contentRoot.Value ??= ShippedContentRoot(AppContext.BaseDirectory);
         set => contentRoot.Value = Path.GetFullPath(value);
+    }
+
+    /// <summary>
+    /// The content shipped with the program in <paramref name="programFolder"/>: "content" beside it, or,
+    /// in a macOS bundle (the program in Contents/MacOS, which holds only code), Contents/Resources/content.
+    /// </summary>
+    public static string ShippedContentRoot(string programFolder)
+    {
+        string beside = Path.Combine(programFolder, "content");
+        string bundled = Path.GetFullPath(Path.Combine(programFolder, "..", "Resources", "content"));
+        return !Directory.Exists(beside) && Directory.Exists(bundled) ? bundled : beside;
     }
 
     /// <summary>

@@ -31,5 +31,5 @@ public sealed class WhenRemainingValueBetween9And18 : Component
         return DrawCardValues(remaining, empty, RemainingCalculations.ValuesPerGroup);
     }
 
-    private void When1SlotAvailable() => GameLog.Warning("Cidden fail. B1'in birinci ko\uFFFDulu.");
+    private void When1SlotAvailable() => GameLog.DevelopmentWarning("Cidden fail. B1'in birinci ko\uFFFDulu.");
 }

@@ -46,5 +46,5 @@ public sealed class WhenRemainingValueIs0 : Component
         return DrawCardValues(remaining, empty, RemainingCalculations.ValuesPerGroup);
     }
 
-    private void When1SlotAvailable() => GameLog.Warning("Cidden fail. F1.");
+    private void When1SlotAvailable() => GameLog.DevelopmentWarning("Cidden fail. F1.");
 }

@@ -73,7 +73,7 @@ public sealed class WhenRemainingValueUnder0 : Component
     {
         if (RunningSum() >= 31)
         {
-            GameLog.Warning(SecondConditionWarning);
+            GameLog.DevelopmentWarning(SecondConditionWarning);
         }
     }
 
@@ -82,7 +82,7 @@ public sealed class WhenRemainingValueUnder0 : Component
         int sum = RunningSum();
         if (sum >= 31 && sum <= 39)
         {
-            GameLog.Warning(SecondConditionWarning);
+            GameLog.DevelopmentWarning(SecondConditionWarning);
         }
     }
 

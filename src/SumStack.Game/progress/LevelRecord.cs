@@ -10,7 +10,7 @@ public sealed class LevelRecord
 
     public int Wins { get; set; }
 
-    /// <summary>Fewest cards played in a win; 0 before the first win.</summary>
+    /// <summary>Fewest moves in a win (a card taken back stays counted); 0 before the first win.</summary>
     public int BestMoves { get; set; }
 
     /// <summary>Shortest win in seconds of play; 0 before the first win.</summary>

@@ -51,15 +51,16 @@ public sealed class PlayRecords
 
     public PlayTotals Totals()
     {
-        int levelsWon = 0, plays = 0, wins = 0;
+        int levelsWon = 0, plays = 0, wins = 0, stars = 0;
         foreach (var record in data.Levels)
         {
             levelsWon += record.Won ? 1 : 0;
             plays += record.Attempts;
             wins += record.Wins;
+            stars += record.Stars;
         }
 
-        return new PlayTotals(levelsWon, plays, wins, data.CurrentStreak, data.BestStreak);
+        return new PlayTotals(levelsWon, plays, wins, data.CurrentStreak, data.BestStreak, stars);
     }
 
     /// <summary>Counts a won play and keeps its bests; "new best" when it beats an earlier win on moves or time.</summary>

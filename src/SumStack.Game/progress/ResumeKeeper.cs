@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 using SumStack.Engine.Context;
 
@@ -18,6 +18,9 @@ public sealed class ResumeKeeper : GameStateDependency
     private const string What = "level in progress";
     private const string Afresh = "the level starts afresh";
     private const int SettleFrames = 3;
+    private const int EarlierDigestLength = 64;
+
+    private static readonly System.Buffers.SearchValues<char> HexDigits = System.Buffers.SearchValues.Create("0123456789ABCDEF");
 
     private static readonly ContextLocal<ResumeKeeper?> instance = new();
 
@@ -62,7 +65,10 @@ public sealed class ResumeKeeper : GameStateDependency
         return string.Create(CultureInfo.InvariantCulture, $"{layerIndex}:{MathF.Round(place.X, 2):0.##}:{MathF.Round(place.Z, 2):0.##}");
     }
 
-    /// <summary>A digest of the level asset the board was built from.</summary>
+    /// <summary>
+    /// A digest of the level asset the board was built from: a check against a changed asset, not a
+    /// secret, so a plain 64-bit hash does (and the game needs no cryptography library for it).
+    /// </summary>
     public static string DigestOf(LevelData? data)
     {
         if (data is null)
@@ -76,8 +82,17 @@ public sealed class ResumeKeeper : GameStateDependency
             text.Append(CultureInfo.InvariantCulture, $"{(int)layer.LayerPos};{layer.HorizontalTileCount};{layer.VerticalTileCount};{layer.CodeNames}|");
         }
 
-        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())));
+        return XxHash3.HashToUInt64(Encoding.UTF8.GetBytes(text.ToString())).ToString("X16", CultureInfo.InvariantCulture);
     }
+
+    /// <summary>
+    /// Whether a kept file's digest is this asset's. Files written by earlier builds carry a 256-bit digest
+    /// (64 hex digits) this build no longer makes: they are taken on the strength of the level, its entry
+    /// and every card matching the board, which the restore checks anyway, and are rewritten with the new
+    /// digest after the next move.
+    /// </summary>
+    public static bool DigestMatches(string? kept, string current) =>
+        kept == current || (kept is { Length: EarlierDigestLength } && kept.AsSpan().IndexOfAnyExcept(HexDigits) < 0);
 
     /// <summary>The board as it is now.</summary>
     public static LevelSnapshot? Capture()
@@ -314,7 +329,7 @@ public sealed class ResumeKeeper : GameStateDependency
             return string.Create(CultureInfo.InvariantCulture, $"version {snapshot.Version}, not {LevelSnapshot.CurrentVersion}");
         }
 
-        if (snapshot.Level != levels._levelNumber || snapshot.Entry != current.Entry || snapshot.AssetDigest != current.AssetDigest)
+        if (snapshot.Level != levels._levelNumber || snapshot.Entry != current.Entry || !DigestMatches(snapshot.AssetDigest, current.AssetDigest))
         {
             return string.Create(CultureInfo.InvariantCulture, $"it is of level {snapshot.Level} ('{snapshot.Entry}'), and the level to play is {levels._levelNumber} ('{current.Entry}') from another asset or a changed one");
         }

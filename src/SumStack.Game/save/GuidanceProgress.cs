@@ -21,6 +21,13 @@ public sealed class GuidanceProgress
 
     public static void Forget() => loaded.Value = null;
 
+    /// <summary>The reset of the whole game: nothing counts as shown any more, and the file goes.</summary>
+    public static void Wipe()
+    {
+        JsonSideFile.Delete(FileName, "guidance");
+        loaded.Value = new GuidanceProgress();
+    }
+
     public void MarkHowToPlaySeen()
     {
         if (!HowToPlaySeen)

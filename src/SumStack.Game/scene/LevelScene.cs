@@ -265,6 +265,13 @@ public static class LevelScene
         staging.SlotBarHalfWidth = SceneValues.SlotCount * SceneValues.SlotSpacing * 0.5f + 0.2f;
         staging.SlotBarMinScale = SceneValues.SlotBarMinScale;
         levels.LevelBuilt += staging.OnLevelBuilt;
+        parts.Rules.SuccessConditionEvent += parts.Screens.Play.Guidance.OnTwentyOne;
+
+        // The menu starts before the level manager has read the saved level number: its Continue label
+        // is written again once a board is built (or none could be), so it names the level it loads.
+        var menus = parts.Screens.Menus;
+        levels.LevelBuilt += _ => menus.RefreshMainMenu();
+        levels.NoPlayableLevel += _ => menus.RefreshMainMenu();
 
         // Tap selection rests while the main menu shows: the press that starts play is not also a tap on
         // the card under it. Play switches it back on.

@@ -126,25 +126,10 @@ public static class TileTemplate
         coverObject.SetActive(false);
         card.DisabledCard = coverObject;
 
-        var handObject = scene.CreateObject("HandForTutorial", cardObject.Transform);
-        // Beside the card's right edge, so the hand never hides the digit it points at.
-        handObject.Transform.LocalPosition = new Vector3(CardWidth * 0.5f + 0.08f, face + 0.25f, -0.15f);
-        var hand = handObject.AddComponent<BoxRenderer>();
-        hand.Size = new Vector3(0.18f, 0.35f, 0.18f);
-        hand.Material = new Material("TutorialHand", new Color(1f, 0.95f, 0.85f, 1f));
-        handObject.SetActive(false);
-        card.HandForTutorial = handObject;
+        card.HandForTutorial = TutorialMarks.BuildHand(scene, cardObject.Transform, face);
+        card.TutorialCardObject = TutorialMarks.BuildFrame(scene, cardObject.Transform, face);
 
-        var frameObject = scene.CreateObject("TutorialCardObject", cardObject.Transform);
-        frameObject.Transform.LocalPosition = new Vector3(0f, -face - 0.02f, 0f);
-        var frame = frameObject.AddComponent<BoxRenderer>();
-        frame.Size = new Vector3(CardWidth + 0.12f, 0.03f, CardDepth + 0.12f);
-        frame.Material = new Material("TutorialFrame", new Color(1f, 0.9f, 0.1f, 1f));
-        frame.CastsShadow = false;
-        frameObject.SetActive(false);
-        card.TutorialCardObject = frameObject;
-
-        // The focus and flash frame, wider than the tutorial frame, so both show when they meet.
+        // The focus and flash frame: a rim round the card, under the hint frame that lies on top of it.
         var highlightObject = scene.CreateObject("Highlight", cardObject.Transform);
         // A rim round the card's sides, a little lower than its face: the card hides the middle of it.
         highlightObject.Transform.LocalPosition = new Vector3(0f, -0.02f, 0f);

@@ -35,8 +35,24 @@ public sealed class AbilityCallout : Component
         callout.Row = row;
         callout.Bubble = play.Image("AbilityCallout", Place.Bottom(new(115, 1676, 250, 168)), ScreenPalette.Amber, 0.25f);
         callout.Text = play.Text("AbilityCalloutText", Place.Bottom(new(125, 1686, 230, 148)), string.Empty, 30, ScreenPalette.Night, bold: true);
+
+        // The callout covers the button's face, never its count of uses left: the badge draws above it.
+        foreach (var button in new[] { row.UndoAbility, row.RefreshAbility, row.JokerAbility })
+        {
+            LiftAbove(button?.UsableAmountBackgroundImage, callout.Text);
+            LiftAbove(button?.UsableAmountText, callout.Text);
+        }
+
         callout.Hide();
         return callout;
+    }
+
+    private static void LiftAbove(Widget? widget, Widget below)
+    {
+        if (widget is not null)
+        {
+            widget.Depth = below.Depth + 1;
+        }
     }
 
     protected override void OnAfterFrame()

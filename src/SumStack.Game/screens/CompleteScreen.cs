@@ -1,6 +1,7 @@
 /// <summary>
-/// The screen a completed level shows: the stars and the rule that gives them, the cards played and the
-/// time, the best so far and "New best" when this was one; Next, Replay and Menu.
+/// The screen a completed level shows: the stars and the rule that gives them, the moves (as the rules
+/// count them: a card taken back stays counted) and the time, the best so far and "New best" when this
+/// was one; Next, Replay and Menu.
 /// </summary>
 public sealed class CompleteScreen
 {
@@ -63,5 +64,5 @@ public sealed class CompleteScreen
     }
 
     public static string Moves(int moves) =>
-        moves.ToString(System.Globalization.CultureInfo.InvariantCulture) + (moves == 1 ? " card" : " cards");
+        moves.ToString(System.Globalization.CultureInfo.InvariantCulture) + (moves == 1 ? " move" : " moves");
 }

@@ -4,6 +4,7 @@ using System.Diagnostics.CodeAnalysis;
 public sealed class ConfirmDialog : Component
 {
     private Action? onYes;
+    private Action? onNo;
 
     public ConfirmScreen? Screen;
 
@@ -13,7 +14,12 @@ public sealed class ConfirmDialog : Component
     /// <summary>The question being asked, or empty.</summary>
     public string Asking => IsOpen ? Screen.Question.Text : string.Empty;
 
-    public void Ask(string question, string detail, string yesLabel, Action yes)
+    /// <summary>Whether Enter answers Yes; a question about something that wipes what the player earned answers No.</summary>
+    public bool EnterAnswersYes { get; private set; } = true;
+
+    /// <param name="enterAnswersYes">False where Yes loses what cannot be earned back quickly: Enter then answers No, and only a press on Yes goes on.</param>
+    /// <param name="no">Runs on No (a press, Esc, or Enter where it answers No); none: No only closes the question.</param>
+    public void Ask(string question, string detail, string yesLabel, Action yes, bool enterAnswersYes = true, Action? no = null)
     {
         if (Screen is null)
         {
@@ -22,10 +28,26 @@ public sealed class ConfirmDialog : Component
         }
 
         onYes = yes;
+        onNo = no;
+        EnterAnswersYes = enterAnswersYes;
         Screen.Question.Text = question;
         Screen.Detail.Text = detail;
         Screen.YesButton.Label = yesLabel;
+        Screen.KeyHint.Text = enterAnswersYes ? ConfirmScreen.EnterYesHint : ConfirmScreen.EnterNoHint;
         Screen.Root.SetActive(true);
+    }
+
+    /// <summary>Enter: the answer the question was asked with as its default.</summary>
+    public void OnEnterPressed()
+    {
+        if (EnterAnswersYes)
+        {
+            OnYesButtonClicked();
+        }
+        else
+        {
+            OnNoButtonClicked();
+        }
     }
 
     public void OnYesButtonClicked()
@@ -35,11 +57,17 @@ public sealed class ConfirmDialog : Component
         yes?.Invoke();
     }
 
-    public void OnNoButtonClicked() => Close();
+    public void OnNoButtonClicked()
+    {
+        var no = onNo;
+        Close();
+        no?.Invoke();
+    }
 
     public void Close()
     {
         onYes = null;
+        onNo = null;
         if (Screen is not null && Screen.Root.IsLive())
         {
             Screen.Root.SetActive(false);

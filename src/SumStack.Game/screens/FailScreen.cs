@@ -1,4 +1,4 @@
-/// <summary>The screen a failed level shows: what went wrong, the cards played and the time; Retry and Menu.</summary>
+/// <summary>The screen a failed level shows: what went wrong, the moves and the time; Restart and Menu.</summary>
 public sealed class FailScreen
 {
     public required SceneObject Root { get; init; }
@@ -19,10 +19,10 @@ public sealed class FailScreen
         var title = ResultFrame.Build(screen, "LEVEL FAILED", ScreenPalette.Coral, panelHeight: 1170);
         screen.Text("Subtitle", Place.Middle(new(140, 700, 800, 70)), "The slot bar filled up without 21.", 44, ScreenPalette.Ink);
         var result = screen.Text("Result", Place.Middle(new(140, 800, 800, 60)), string.Empty, 44, ScreenPalette.Muted);
-        var retry = ResultFrame.MainButton(screen, "RETRY", ScreenPalette.Amber, 1110);
+        var retry = ResultFrame.MainButton(screen, MenuController.RestartLabel, ScreenPalette.Amber, 1110);
         var undo = FailUndoOffer.Build(screen);
         var menu = ResultFrame.SmallButton(screen, "MenuButton", new(365, 1510, 350, 100), "MENU");
-        screen.Text("EnterHint", Place.Middle(new(290, 1660, 500, 44)), "Enter: retry", 32, ScreenPalette.Muted);
+        screen.Text("EnterHint", Place.Middle(new(290, 1660, 500, 44)), "Enter: restart", 32, ScreenPalette.Muted);
         return new FailScreen { Root = screen.Root, Title = title, Result = result, RetryButton = retry, MenuButton = menu, UndoOffer = undo };
     });
 

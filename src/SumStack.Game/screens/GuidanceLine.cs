@@ -1,16 +1,21 @@
 /// <summary>
 /// The line under the sum that tells the player what is going on. Normally the "MAKE 21" reminder. When
 /// the look-ahead has proved the level lost it says so and names the way out that is left: Undo while
-/// it can take a card back, else Reload. A card that cannot be taken because it lies face down gets a
-/// short note for a moment.
+/// it can take a card back, else Restart. A card that cannot be taken because it lies face down, and an
+/// Undo asked for when it cannot act, get a short note for a moment saying why.
 /// </summary>
-public sealed class GuidanceLine : Component
+public sealed class GuidanceLine : Component, IResetScene
 {
     public const string Reminder = "MAKE 21";
     public const string DeadEnd = "No way to 21 from here";
-    public const string DeadEndUndo = DeadEnd + ": Undo (U) or Reload";
-    public const string DeadEndReload = DeadEnd + ": Reload to try again";
+    public const string DeadEndUndo = DeadEnd + ": Undo (U) or Restart";
+    public const string DeadEndReload = DeadEnd + ": Restart to try again";
     public const string FaceDownNote = "Face-down cards turn over once no open card is left";
+    public const string UndoAfterTwentyOne = "Undo takes back cards in the bar; the 21 already cleared them";
+    public const string UndoNothingPlayed = "Undo takes back the last card played; none is in the bar yet";
+    public const string UndoNoneLeft = "No Undo left on this level";
+
+    private bool barClearedByTwentyOne;
 
     /// <summary>Seconds a note stays.</summary>
     public const float NoteSeconds = 2.5f;
@@ -41,8 +46,62 @@ public sealed class GuidanceLine : Component
         }
     }
 
+    public static string UndoLockedNote(int unlockLevel) => "Undo unlocks at level " + unlockLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>A 21 has emptied the bar: the cards it took can no longer be taken back.</summary>
+    public void OnTwentyOne() => barClearedByTwentyOne = true;
+
+    /// <summary>Undo was asked for (its key) while its button takes no press: the line says why.</summary>
+    public void OnUndoRefused()
+    {
+        if (UndoRefusal() is { } why)
+        {
+            note = why;
+            noteLeft = NoteSeconds;
+        }
+    }
+
+    public void Reset()
+    {
+        barClearedByTwentyOne = false;
+        noteLeft = 0f;
+    }
+
+    /// <summary>Why Undo cannot act now, in the player's words; none when it can (or there is no Undo).</summary>
+    public string? UndoRefusal()
+    {
+        if (AbilityManager.Instance is not { IsAlive: true, AbilityUndo: { IsAlive: true } undo })
+        {
+            return null;
+        }
+
+        var values = undo.Values;
+        if (!undo.SpecialSkillActivateCondition())
+        {
+            return UndoLockedNote(values.AbilityActivateLevel);
+        }
+
+        if (values.UsedAbilityAmount >= values.UsableAbilityAmount)
+        {
+            return UndoNoneLeft;
+        }
+
+        if (MoveManager.Instance is { IsAlive: true } moves && moves.GetStackCount() == 0)
+        {
+            return barClearedByTwentyOne ? UndoAfterTwentyOne : UndoNothingPlayed;
+        }
+
+        return null;
+    }
+
     protected override void OnAfterFrame()
     {
+        if (barClearedByTwentyOne && MoveManager.Instance is { IsAlive: true } moves && moves.GetStackCount() > 0)
+        {
+            // A card played since: Undo has something to take back again.
+            barClearedByTwentyOne = false;
+        }
+
         if (noteLeft > 0f)
         {
             noteLeft -= GameTime.UnscaledDeltaTime;

@@ -30,6 +30,9 @@ public sealed class KeyboardShortcuts : Component
 
     public AbilitySlotItem? UndoAbility;
 
+    /// <summary>Says why when U finds Undo unable to act.</summary>
+    public GuidanceLine? Guidance;
+
     public AbilitySlotItem? RefreshAbility;
 
     public AbilitySlotItem? JokerAbility;
@@ -55,7 +58,7 @@ public sealed class KeyboardShortcuts : Component
             }
             else if (InputState.WasKeyPressed(Key.Enter))
             {
-                Confirm.OnYesButtonClicked();
+                Confirm.OnEnterPressed();
             }
 
             return;
@@ -79,7 +82,14 @@ public sealed class KeyboardShortcuts : Component
 
         if (InputState.WasKeyPressed(Key.U))
         {
-            Press(UndoAbility);
+            if (UndoAbility is { AcceptsTaps: false } && Guidance is { IsActiveAndEnabled: true })
+            {
+                Guidance.OnUndoRefused();
+            }
+            else
+            {
+                Press(UndoAbility);
+            }
         }
 
         if (InputState.WasKeyPressed(Key.R))

@@ -1,6 +1,6 @@
 /// <summary>
-/// The level select: a page of levels, every level reached so far and the next one lit, those beyond
-/// locked; a won level replays without changing the player's level. Pages turn with the arrows.
+/// The level select: pages over every level the game has, those reached so far lit, those beyond greyed
+/// and locked; a won level replays without changing the player's level. Pages turn with the arrows.
 /// </summary>
 public sealed class LevelSelectScreen
 {
@@ -45,10 +45,13 @@ public sealed class LevelSelectScreen
     /// <summary>The page that holds the player's level.</summary>
     public static int PageOf(int level) => Math.Max(0, (level - 1) / PerPage);
 
-    /// <summary>Fills the cells of <paramref name="page"/> from the records; the page after the player's level's is the last.</summary>
-    public void Show(int page, int playerLevel, PlayRecords records)
+    /// <summary>
+    /// Fills the cells of <paramref name="page"/> from the records. The pages run to the last of
+    /// <paramref name="levelCount"/> levels (or the player's level, once past them).
+    /// </summary>
+    public void Show(int page, int playerLevel, int levelCount, PlayRecords records)
     {
-        int lastPage = PageOf(playerLevel);
+        int lastPage = PageOf(Math.Max(levelCount, playerLevel));
         Page = Math.Clamp(page, 0, lastPage);
         for (int i = 0; i < Cells.Count; i++)
         {

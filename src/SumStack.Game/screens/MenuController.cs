@@ -9,6 +9,15 @@ public sealed class MenuController : GameStateDependency
 {
     public const string ResetQuestion = "Reset the whole game?";
 
+    /// <summary>What the game calls playing the same level again from its start, on every screen.</summary>
+    public const string RestartLabel = "RESTART";
+
+    public const string RestartQuestion = "Restart this level?";
+
+    private const string RestartDetail = "The cards played so far go back on the board.";
+
+    public const string ResetDetail = "Back to level 1. Records, daily records, the tips already seen and the level in progress are wiped; the settings stay.";
+
     private readonly GameStateAdapter _gameStateAdapter = new();
 
     public MainMenuScreen? MainMenu;
@@ -51,7 +60,11 @@ public sealed class MenuController : GameStateDependency
 
     public override void OnStateChangeMainMenuCallback() => RefreshMainMenu();
 
-    /// <summary>Continue: the player's level, as it was left (a replay or the day's puzzle on the board gives way to it).</summary>
+    /// <summary>
+    /// Continue: the player's level, as it was left (a replay or the day's puzzle on the board gives way to
+    /// it). When no level could be built, the press tries again (the disk may be back) and play starts only
+    /// once a board is there.
+    /// </summary>
     public void OnContinueButtonClicked()
     {
         var levels = LevelManager.Instance;
@@ -59,6 +72,16 @@ public sealed class MenuController : GameStateDependency
         {
             levels.ReplayLevel(levels._levelNumber);
             return;
+        }
+
+        if (levels is not null && levels.LevelLoadMessage.Length > 0)
+        {
+            levels.SetLevelIndex(levels._levelNumber);
+            levels.LoadLevel();
+            if (levels.LevelLoadMessage.Length > 0)
+            {
+                return;
+            }
         }
 
         _gameStateAdapter.ChangeGameState(GameStateFactory.GameStates.PLAYING);
@@ -72,7 +95,7 @@ public sealed class MenuController : GameStateDependency
             return;
         }
 
-        LevelSelect.Show(LevelSelectScreen.PageOf(levels._levelNumber), levels._levelNumber, Records());
+        LevelSelect.Show(LevelSelectScreen.PageOf(levels._levelNumber), levels._levelNumber, levels.LevelResourcePaths.Count, Records());
         Hide(MainMenu?.Root);
         LevelSelect.Root.SetActive(true);
     }
@@ -82,7 +105,7 @@ public sealed class MenuController : GameStateDependency
         var levels = LevelManager.Instance;
         if (LevelSelect is not null && levels is not null)
         {
-            LevelSelect.Show(LevelSelect.Page + step, levels._levelNumber, Records());
+            LevelSelect.Show(LevelSelect.Page + step, levels._levelNumber, levels.LevelResourcePaths.Count, Records());
         }
     }
 
@@ -159,7 +182,7 @@ public sealed class MenuController : GameStateDependency
     }
 
     public void OnRestartButtonClicked() =>
-        Confirm?.Ask("Restart this level?", "The cards played so far go back on the board.", "RESTART", () =>
+        Confirm?.Ask(RestartQuestion, RestartDetail, RestartLabel, () =>
         {
             Hide(Pause?.Root);
             LevelManager.Instance?.RetryLevel();
@@ -177,7 +200,7 @@ public sealed class MenuController : GameStateDependency
         _gameStateAdapter.ChangeGameState(GameStateFactory.GameStates.MAIN_MENU);
     }
 
-    /// <summary>The play screen's Reload: after a question once a card has been played in a level still going; at once otherwise.</summary>
+    /// <summary>The play screen's Restart: after a question once a card has been played in a level still going; at once otherwise.</summary>
     public void OnReloadButtonClicked()
     {
         if ((MoveManager.Instance?.MoveCount ?? 0) == 0 || !_gameStateAdapter.CheckGameState(GameStateFactory.GameStates.PLAYING))
@@ -186,19 +209,24 @@ public sealed class MenuController : GameStateDependency
             return;
         }
 
-        Confirm?.Ask("Start this level again?", "The cards played so far go back on the board.", "RELOAD", () => LevelManager.Instance?.RetryLevel());
+        Confirm?.Ask(RestartQuestion, RestartDetail, RestartLabel, () => LevelManager.Instance?.RetryLevel());
     }
 
-    /// <summary>The settings' Reset game: after a question, the player's level, records and level in progress are wiped (the settings stay).</summary>
+    /// <summary>
+    /// The settings' Reset game: after a question whose default is No, the player's level and every file of
+    /// progress are wiped (records, daily records, the guidance seen, the level in progress); the settings stay.
+    /// </summary>
     public void OnResetGameButtonClicked() =>
-        Confirm?.Ask(ResetQuestion, "Back to level 1; every record is wiped.", "RESET", () =>
+        Confirm?.Ask(ResetQuestion, ResetDetail, "RESET", () =>
         {
             Settings?.DisableAllPanels();
             RecordsKeeper.Instance?.Records.Clear();
+            new DailyRecordStore().Clear();
+            GuidanceProgress.Wipe();
             ResumeKeeper.Instance?.Forget();
             LevelManager.Instance?.ResetProgress();
             _gameStateAdapter.ChangeGameState(GameStateFactory.GameStates.MAIN_MENU);
-        });
+        }, enterAnswersYes: false);
 
     public void OnCompleteReplayButtonClicked() => LevelManager.Instance?.ReplayWonLevel();
 
@@ -250,7 +278,6 @@ public sealed class MenuController : GameStateDependency
 
         MainMenu.ShowContinueLevel(levels._levelNumber);
         MainMenu.Message.Text = levels.LevelLoadMessage;
-        MainMenu.ContinueButton.Interactable = levels.LevelLoadMessage.Length == 0;
     }
 
     protected override void OnStarted()

@@ -1,4 +1,4 @@
-/// <summary>The pause menu over the board: Resume, Restart level, How to play, Settings, Main menu and, where the program can close itself, Quit.</summary>
+/// <summary>The pause menu over the board: Resume, Restart, How to play, Settings, Main menu and, where the program can close itself, Quit.</summary>
 public sealed class PauseScreen
 {
     public required SceneObject Root { get; init; }
@@ -17,12 +17,12 @@ public sealed class PauseScreen
 
     public static PauseScreen Build(ScreenBuilder screens, bool canQuit) => screens.Filled("PauseCanvas", show: false, screen =>
     {
-        screen.Blocker("Dim", ScreenPalette.Night.WithAlpha(0.9f));
+        screen.Blocker("Backdrop", ScreenPalette.Backdrop);
         screen.Image("Panel", Place.Middle(new(170, 330, 740, 1260)), ScreenPalette.Panel, 0.06f);
-        screen.Text("Title", Place.Middle(new(170, 380, 740, 120)), "PAUSED", 96, ScreenPalette.Amber, bold: true);
+        screen.Text("Title", Place.Middle(new(170 + PanelFrame.TitleMargin, 380, 740 - (2 * PanelFrame.TitleMargin), 120)), "PAUSED", 96, ScreenPalette.Amber, bold: true);
         var resume = Row(screen, "ResumeButton", 0, "RESUME", ScreenPalette.Amber);
         resume.LabelColor = ScreenPalette.Night;
-        var restart = Row(screen, "RestartButton", 1, "RESTART LEVEL", ScreenPalette.Teal);
+        var restart = Row(screen, "RestartButton", 1, MenuController.RestartLabel, ScreenPalette.Teal);
         var howTo = Row(screen, "HowToPlayButton", 2, "HOW TO PLAY", ScreenPalette.Teal);
         var settings = Row(screen, "SettingsButton", 3, "SETTINGS", ScreenPalette.Teal);
         var menu = Row(screen, "MainMenuButton", 4, "MAIN MENU", ScreenPalette.Teal);

@@ -35,7 +35,7 @@ public sealed class PlayScreen
     {
         var caption = play.Text("LevelNumberText", new(Place.Top(new(240, 52, 600, 110)), Column(new(150, 120, 700, 130))), "LEVEL 1", 76, ScreenPalette.Ink, bold: true);
         var settingsButton = play.Button("SettingsButton", new(Place.Hung(Vector2.Zero, new(36, 58, 190, 100)), Column(new(130, 300, 340, 110))), "Settings", ScreenPalette.Teal, 36);
-        var reloadButton = play.Button("ReloadButton", new(Place.Hung(Vector2.UnitX, new(854, 58, 190, 100)), Column(new(530, 300, 340, 110))), "Reload", ScreenPalette.Teal, 36);
+        var reloadButton = play.Button("ReloadButton", new(Place.Hung(Vector2.UnitX, new(854, 58, 190, 100)), Column(new(530, 300, 340, 110))), "Restart", ScreenPalette.Teal, 36);
         play.Image("SumPanel", new(Place.Top(new(330, 196, 420, 262)), Column(new(290, 560, 420, 262))), ScreenPalette.PanelSoft, 0.3f);
         play.Image("SumRing", new(Place.Top(new(330, 196, 420, 262)), Column(new(290, 560, 420, 262))), ScreenPalette.TealLight.WithAlpha(0.55f), 0.3f, outline: 5f);
         var sumText = play.Text("SumText", new(Place.Top(new(330, 206, 420, 240)), Column(new(290, 570, 420, 240))), "0", 200, ScreenPalette.Ink, bold: true);

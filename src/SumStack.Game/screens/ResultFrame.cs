@@ -9,7 +9,9 @@ public static class ResultFrame
         screen.Blocker("Dim", ScreenPalette.Night);
         screen.Image("Panel", Place.Middle(new(120, 470, 840, panelHeight)), ScreenPalette.Panel, 0.08f);
         screen.Image("Accent", Place.Middle(new(220, 506, 640, 10)), titleColor, 0.5f);
-        return screen.Text("Title", Place.Middle(new(120, 540, 840, 120)), title, 84, titleColor, bold: true);
+
+        // Narrower than the panel: a long title ("DAILY PUZZLE COMPLETE") shrinks to this, clear of the edges.
+        return screen.Text("Title", Place.Middle(new(120 + PanelFrame.TitleMargin, 540, 840 - (2 * PanelFrame.TitleMargin), 120)), title, 84, titleColor, bold: true);
     }
 
     public static ButtonWidget MainButton(ScreenBuilder screen, string label, Color color, float top)

@@ -76,6 +76,8 @@ public static class ScreenLayout
 
         var dialog = root.AddComponent<ConfirmDialog>();
         dialog.Screen = confirm;
+        settings.Confirm = dialog;
+        settings.LevelField = settingsPanel.LevelField;
         confirm.YesButton.Clicked += dialog.OnYesButtonClicked;
         confirm.NoButton.Clicked += dialog.OnNoButtonClicked;
 
@@ -102,6 +104,7 @@ public static class ScreenLayout
         keys.RetryButton = fail.RetryButton;
         keys.ContinueButton = mainMenu.ContinueButton;
         keys.UndoAbility = play.AbilityRow.UndoAbility;
+        keys.Guidance = play.Guidance;
         keys.RefreshAbility = play.AbilityRow.RefreshAbility;
         keys.JokerAbility = play.AbilityRow.JokerAbility;
 

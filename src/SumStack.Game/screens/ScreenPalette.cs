@@ -2,9 +2,10 @@
 public static class ScreenPalette
 {
     public static readonly Color Night = new(0.047f, 0.082f, 0.149f, 1f);
-    public static readonly Color Backdrop = new(0.047f, 0.082f, 0.149f, 0.86f);
+    /// <summary>What menus stand on: solid, so the board behind never shows through or between their buttons.</summary>
+    public static readonly Color Backdrop = Night;
     public static readonly Color Dim = new(0.035f, 0.06f, 0.11f, 0.72f);
-    public static readonly Color Panel = new(0.086f, 0.153f, 0.251f, 0.96f);
+    public static readonly Color Panel = new(0.086f, 0.153f, 0.251f, 1f);
     public static readonly Color PanelSoft = new(0.086f, 0.153f, 0.251f, 0.78f);
     public static readonly Color Teal = new(0.145f, 0.612f, 0.612f, 1f);
     public static readonly Color TealLight = new(0.45f, 0.85f, 0.82f, 1f);

@@ -1,11 +1,18 @@
-/// <summary>The statistics page: levels won, plays, win rate and the streaks, from the records.</summary>
+/// <summary>
+/// The statistics page, from the records: levels won and their stars, then the plays that ended, the
+/// plays won and the win rate of one over the other (so the three agree), then the streaks.
+/// </summary>
 public sealed class StatisticsScreen
 {
     public required SceneObject Root { get; init; }
 
     public required TextWidget LevelsWon { get; init; }
 
+    public required TextWidget Stars { get; init; }
+
     public required TextWidget Plays { get; init; }
+
+    public required TextWidget Wins { get; init; }
 
     public required TextWidget WinRate { get; init; }
 
@@ -22,13 +29,15 @@ public sealed class StatisticsScreen
         {
             Root = screen.Root,
             LevelsWon = Row(screen, "LevelsWon", 0, "Levels won"),
-            Plays = Row(screen, "Plays", 1, "Levels played to the end"),
-            WinRate = Row(screen, "WinRate", 2, "Win rate"),
-            CurrentStreak = Row(screen, "CurrentStreak", 3, "Wins in a row now"),
-            BestStreak = Row(screen, "BestStreak", 4, "Most wins in a row"),
+            Stars = Row(screen, "Stars", 1, "Stars earned"),
+            Plays = Row(screen, "Plays", 2, "Plays finished"),
+            Wins = Row(screen, "Wins", 3, "Plays won"),
+            WinRate = Row(screen, "WinRate", 4, "Win rate (won / finished)"),
+            CurrentStreak = Row(screen, "CurrentStreak", 5, "Wins in a row now"),
+            BestStreak = Row(screen, "BestStreak", 6, "Most wins in a row"),
             BackButton = PanelFrame.CloseButton(screen, "BACK", "Esc"),
         };
-        screen.Text("StarRule", Place.Middle(new(120, 1180, 840, 50)), "Stars per level, " + StarRule.Text, 34, ScreenPalette.Muted);
+        screen.Text("StarRule", Place.Middle(new(120, 1330, 840, 50)), "Stars per level, " + StarRule.Text, 34, ScreenPalette.Muted);
         return statistics;
     });
 
@@ -36,7 +45,9 @@ public sealed class StatisticsScreen
     {
         var invariant = System.Globalization.CultureInfo.InvariantCulture;
         LevelsWon.Text = totals.LevelsWon.ToString(invariant);
+        Stars.Text = totals.Stars.ToString(invariant);
         Plays.Text = totals.Plays.ToString(invariant);
+        Wins.Text = totals.Wins.ToString(invariant);
         WinRate.Text = totals.Plays == 0 ? "-" : MathF.Round(totals.WinRate * 100f).ToString(invariant) + "%";
         CurrentStreak.Text = totals.CurrentStreak.ToString(invariant);
         BestStreak.Text = totals.BestStreak.ToString(invariant);
@@ -44,7 +55,7 @@ public sealed class StatisticsScreen
 
     private static TextWidget Row(ScreenBuilder screen, string name, int index, string caption)
     {
-        float y = 340 + (index * 150);
+        float y = 320 + (index * 135);
         screen.Text(name + "Caption", Place.Middle(new(120, y, 640, 100)), caption, 50, ScreenPalette.Ink, TextAlign.Left);
         return screen.Text(name + "Value", Place.Middle(new(760, y, 200, 100)), "0", 58, ScreenPalette.Amber, TextAlign.Right, bold: true);
     }

@@ -1,8 +1,9 @@
 using SumStack.Desktop;
+using SumStack.Tests.Support;
 
 namespace SumStack.Tests.Desktop;
 
-/// <summary>The game's typeface carries the signs it draws, and they come out as signs, not as the missing-glyph box.</summary>
+/// <summary>The game's own typeface carries the signs it draws, and they come out as signs, not as the missing-glyph box.</summary>
 public sealed class MathGlyphTests
 {
     private const int Missing = 0xE000;
@@ -25,11 +26,10 @@ public sealed class MathGlyphTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void TheTypefaceDrawsTimesDivideMinusAndTheArrowAsGlyphsOfTheirOwn(bool bold)
+    public void TheShippedTypefaceDrawsTheSignsTheStarAndTheDigitsAsGlyphsOfTheirOwn(bool bold)
     {
-        string? path = Typeface.FindFont(bold);
-        Assert.True(path is not null, "no TrueType font on this machine; the game would fall back to the built-in font");
-        int[] codepoints = { MathTypesetting.Times, MathTypesetting.Divide, MathTypesetting.Minus, 0x2192, 0x00B7, Missing };
+        string path = ShippedFont(bold);
+        int[] codepoints = { MathTypesetting.Times, MathTypesetting.Divide, MathTypesetting.Minus, 0x2192, 0x00B7, 0x2605, '0', '1', '2', '3', '4', '5', '6', '7', '8', '9', Missing };
         var atlas = TypefaceAtlas.Rasterize(path, 48, codepoints);
         try
         {
@@ -41,6 +41,38 @@ public sealed class MathGlyphTests
                 Assert.True(ink > 0, $"U+{codepoints[i]:X4} draws nothing");
                 Assert.NotEqual(missing, ink);
             }
+        }
+        finally
+        {
+            atlas.Free();
+        }
+    }
+
+    /// <summary>The face the game draws with, as the build lays it beside the program.</summary>
+    public static string ShippedFont(bool bold) =>
+        Path.Combine(AppContext.BaseDirectory, "content", Typeface.FontFolder, bold ? Typeface.BoldFile : Typeface.RegularFile);
+
+    [Theory]
+    [InlineData("not a font at all")]
+    [InlineData(null)]
+    public void AMissingOrDamagedOwnFontIsLoggedAndASystemFontTakesItsPlace(string? content)
+    {
+        using var host = new HeadlessHost();
+        string folder = Path.Combine(host.DataFolderPath, "fonts");
+        Directory.CreateDirectory(folder);
+        string own = Path.Combine(folder, Typeface.BoldFile);
+        if (content is not null)
+        {
+            File.WriteAllText(own, content);
+        }
+
+        var atlas = Typeface.Rasterize(bold: true, folder);
+        try
+        {
+            var warning = Assert.Single(host.Log, entry => entry.Message.StartsWith("The game's own font could not be used", StringComparison.Ordinal));
+            Assert.Contains(own, warning.Message, StringComparison.Ordinal);
+            Assert.NotEqual(own, atlas.Path);
+            Assert.Equal(Typeface.FindSystemFont(bold: true), atlas.Path);
         }
         finally
         {

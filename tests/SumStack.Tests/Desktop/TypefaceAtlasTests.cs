@@ -8,9 +8,7 @@ public sealed class TypefaceAtlasTests
     [Fact]
     public void TheAtlasHoldsEachGlyphsCoverageAndLeavesThePaddingEmpty()
     {
-        string? path = Typeface.FindFont(bold: true);
-        Assert.True(path is not null, "no TrueType font on this machine; the game would fall back to the built-in font");
-        var atlas = TypefaceAtlas.Rasterize(path, 48, new int[] { 'I', 'O' });
+        var atlas = TypefaceAtlas.Rasterize(MathGlyphTests.ShippedFont(bold: true), 48, new int[] { 'I', 'O' });
         try
         {
             Assert.True(atlas.IsValid, atlas.Problem);

@@ -128,6 +128,9 @@ public sealed class HeadlessHost : IDisposable
         pressNextFrame = true;
     }
 
+    /// <summary>Moves the pointer (bottom-left origin) without pressing, from the next frame on.</summary>
+    public void MovePointer(System.Numerics.Vector2 screenPoint) => pointer = screenPoint;
+
     /// <summary>A quick click at a screen point: pressed and released within the next frame.</summary>
     public void ClickWithinOneFrameAt(Vector2 screenPoint)
     {

@@ -34,6 +34,19 @@ public sealed class DailyRecordStore
     public DailyRecord RecordWin(DateOnly date, int moves) =>
         Change(date, old => old with { Won = true, Moves = old.Won ? Math.Min(old.Moves, moves) : moves });
 
+    /// <summary>The reset of the whole game: every day's record goes, with the file.</summary>
+    public void Clear()
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            GameLog.Warning($"Daily records file '{file}' could not be removed ({exception.Message}).");
+        }
+    }
+
     private DailyRecord Change(DateOnly date, Func<DailyRecord, DailyRecord> change)
     {
         var records = Load();

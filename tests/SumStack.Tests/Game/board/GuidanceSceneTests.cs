@@ -42,7 +42,7 @@ public sealed class GuidanceSceneTests
         Assert.True(frames <= settleFrames + (SceneValues.LookAheadNodeBudget / SceneValues.LookAheadNodesPerFrame) + 1, $"decided after {frames} frames");
         game.Host.Step();
 
-        // Level 1 has no Undo yet: the way out is the reload.
+        // Level 1 has no Undo yet: the way out is the restart.
         Assert.Equal(GuidanceLine.DeadEndReload, guidance.ShownText);
         Assert.Equal(GameStateFactory.GameStates.PLAYING, game.State);
     }
@@ -167,5 +167,51 @@ public sealed class GuidanceSceneTests
         }
 
         return frames;
+    }
+
+    /// <summary>+9 +9 +3 make 21 and leave +5 and +4 open, so play goes on with an empty bar.</summary>
+    private const string TwentyOneAndTwoLeft = """
+        {"LayerValuesList":[
+          {"LayerPos":0,"HorizontalTileCount":5,"VerticalTileCount":1,"CodeNames":"0,1,9,0,1/0,1,9,0,2/0,1,3,0,3/0,1,5,0,4/0,1,4,0,5"}]}
+        """;
+
+    /// <summary>U when Undo cannot act says why, in the line under the sum: locked, nothing played yet, or a 21 that took the cards.</summary>
+    [Theory]
+    [InlineData(1, 0, "Undo unlocks at level 2")]
+    [InlineData(2, 0, GuidanceLine.UndoNothingPlayed)]
+    [InlineData(2, 3, GuidanceLine.UndoAfterTwentyOne)]
+    public void UndoByKeyWhenItCannotActSaysWhy(int level, int cardsPlayed, string told)
+    {
+        using var game = new LevelSceneFixture(new Dictionary<int, string> { [1] = TwentyOneAndTwoLeft, [2] = TwentyOneAndTwoLeft }, savedLevelNumber: level);
+        game.StartPlaying();
+        game.Host.StepSeconds(0.5f);
+        var cards = Grids.Instance!.GridLayersList[0].GridItemTilesList.Select(tile => tile.GridItem!).ToList();
+        for (int i = 0; i < cardsPlayed; i++)
+        {
+            game.Host.TapWorld(cards[i].Transform.Position);
+            game.Host.StepSeconds(0.6f);
+        }
+
+        game.Host.StepSeconds(1.5f);
+        Assert.Equal(GameStateFactory.GameStates.PLAYING, game.State);
+        Assert.Equal(0, game.Parts.Rules.GetSumValue());
+        var guidance = game.Parts.Screens.Play.Guidance;
+        Assert.Equal(GuidanceLine.Reminder, guidance.ShownText);
+
+        game.Host.PressKey(Key.U);
+        game.Host.StepFrames(2);
+        Assert.Equal(told, guidance.ShownText);
+
+        // A card played since gives Undo something to take back: U takes it, and says nothing.
+        if (level >= SceneValues.UndoUnlockLevel)
+        {
+            game.Host.StepSeconds(GuidanceLine.NoteSeconds + 0.1f);
+            game.Host.TapWorld(cards[4].Transform.Position);
+            game.Host.StepSeconds(0.6f);
+            game.Host.PressKey(Key.U);
+            game.Host.StepSeconds(0.6f);
+            Assert.Equal(0, game.Parts.Rules.GetSumValue());
+            Assert.Equal(GuidanceLine.Reminder, guidance.ShownText);
+        }
     }
 }

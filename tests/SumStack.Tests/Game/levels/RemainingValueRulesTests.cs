@@ -115,7 +115,11 @@ public sealed class RemainingValueRulesTests : IDisposable
         }
         else
         {
-            Assert.Equal(warning, Assert.Single(warnings).Message);
+            var entry = Assert.Single(warnings);
+            Assert.Equal(warning, entry.Message);
+
+            // A development aid: the log file has it, the player's console does not.
+            Assert.True(entry.DevelopmentAid, "The board check's warning would reach the console.");
         }
 
         if (runningSum > 21)

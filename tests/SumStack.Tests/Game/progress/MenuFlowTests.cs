@@ -24,7 +24,7 @@ public sealed class MenuFlowTests
 
         p.Click(p.Screens.MainMenu.LevelsButton);
         var cells = p.Screens.LevelSelect.Cells;
-        Assert.Equal(("1", "3 cards · 0:0"), (cells[0].Number.Text, cells[0].Detail.Text[..13]));
+        Assert.Equal(("1", "3 moves · 0:0"), (cells[0].Number.Text, cells[0].Detail.Text[..13]));
         Assert.Equal("PLAY", cells[1].Detail.Text);
         Assert.Equal("LOCKED", cells[2].Detail.Text);
         Assert.False(cells[2].Button.Interactable);
@@ -110,9 +110,68 @@ public sealed class MenuFlowTests
         p.Game.Host.StepSeconds(0.5f);
         p.Tap(ProgressScene.Card(1, 0));
         p.Click(p.Screens.Play.ReloadButton);
-        Assert.Equal("Start this level again?", p.Screens.Confirm.Asking);
+        Assert.Equal(MenuController.RestartQuestion, p.Screens.Confirm.Asking);
         p.Game.Host.PressKey(Key.Enter);
         p.Game.Host.StepFrames(2);
         Assert.Equal(0, p.Parts.Moves.MoveCount);
+    }
+
+    /// <summary>Reset game: Enter answers the safe No; Yes wipes every file of progress it names and the level with them.</summary>
+    [Fact]
+    public void ResetGameKeepsEverythingOnEnterAndWipesEveryFileOfProgressOnYes()
+    {
+        using var p = new ProgressScene();
+        p.Game.StartPlaying();
+        p.Game.Host.StepSeconds(0.5f);
+        p.WinStacked();
+        p.Click(p.Screens.Complete.NextButton);
+        p.Game.Host.StepSeconds(0.5f);
+        p.Tap(ProgressScene.Card(0, 0));
+        new DailyRecordStore().RecordTry(new DateOnly(2027, 1, 2));
+        GuidanceProgress.Current.Introduce(SpecialAbility.Undo);
+        p.Game.Host.StepSeconds(1f);
+
+        string[] progressFiles = [PlayRecords.FileName, DailyRecordStore.FileName, GuidanceProgress.FileName, ResumeKeeper.FileName];
+        string Present() => string.Join(",", progressFiles.Where(name => File.Exists(Path.Combine(p.Game.Host.DataFolderPath, name))));
+        Assert.Equal(string.Join(",", progressFiles), Present());
+
+        p.Click(p.Screens.Play.SettingsButton);
+        p.Click(p.Screens.SettingsPanel.ResetGameButton);
+        Assert.Equal(MenuController.ResetQuestion, p.Screens.Confirm.Asking);
+        p.Game.Host.PressKey(Key.Enter);
+        p.Game.Host.StepFrames(2);
+        Assert.False(p.Screens.Confirm.IsOpen);
+        Assert.Equal(2, p.Parts.Levels._levelNumber);
+        Assert.Equal(string.Join(",", progressFiles), Present());
+
+        p.Click(p.Screens.SettingsPanel.ResetGameButton);
+        p.Click(p.Screens.ConfirmScreen.YesButton);
+        p.Game.Host.StepSeconds(1f);
+        Assert.Equal(1, p.Parts.Levels._levelNumber);
+        Assert.Equal(0, p.Parts.Records.Records.Totals().Plays);
+        Assert.DoesNotContain(SpecialAbility.Undo.ToString(), GuidanceProgress.Current.AbilitiesIntroduced);
+        Assert.Equal(DailyRecord.None, new DailyRecordStore().Get(new DateOnly(2027, 1, 2)));
+        // The records file stays, emptied; the others are gone.
+        Assert.Equal(PlayRecords.FileName, Present());
+    }
+
+    /// <summary>Playing the same level again from its start has one name on every screen that offers it.</summary>
+    [Fact]
+    public void EveryRestartOfTheLevelIsCalledTheSame()
+    {
+        using var p = new ProgressScene();
+        var labels = new[] { p.Screens.Play.ReloadButton.Label, p.Screens.Pause.RestartButton.Label, p.Screens.Fail.RetryButton.Label };
+        Assert.All(labels, label => Assert.Equal(MenuController.RestartLabel, label, ignoreCase: true));
+
+        p.Game.StartPlaying();
+        p.Game.Host.StepSeconds(0.5f);
+        p.Tap(ProgressScene.Card(1, 0));
+        p.Click(p.Screens.Play.ReloadButton);
+        string fromPlay = p.Screens.Confirm.Asking + "/" + p.Screens.ConfirmScreen.YesButton.Label;
+        p.Screens.Confirm.OnNoButtonClicked();
+        p.Game.Host.PressKey(Key.Escape);
+        p.Game.Host.StepFrames(2);
+        p.Click(p.Screens.Pause.RestartButton);
+        Assert.Equal(fromPlay, p.Screens.Confirm.Asking + "/" + p.Screens.ConfirmScreen.YesButton.Label);
     }
 }

@@ -20,7 +20,7 @@ public sealed class RecordsTests
         Assert.Equal((1, 1, 3, 3), (won.Attempts, won.Wins, won.BestMoves, won.Stars));
         Assert.InRange(won.BestSeconds, 2f, 5f);
         Assert.Equal("LEVEL 1 COMPLETE", p.Screens.Complete.Title.Text);
-        Assert.StartsWith("3 cards  ·  0:0", p.Screens.Complete.Result.Text, StringComparison.Ordinal);
+        Assert.StartsWith("3 moves  ·  0:0", p.Screens.Complete.Result.Text, StringComparison.Ordinal);
         Assert.False(p.Screens.Complete.NewBest.SceneObject.ActiveSelf);
 
         p.Click(p.Screens.Complete.NextButton);
@@ -33,7 +33,7 @@ public sealed class RecordsTests
         Assert.Equal((1, 0, 0), (lost.Attempts, lost.Wins, lost.Stars));
 
         var totals = p.Parts.Records.Records.Totals();
-        Assert.Equal(new PlayTotals(LevelsWon: 1, Plays: 2, Wins: 1, CurrentStreak: 0, BestStreak: 1), totals);
+        Assert.Equal(new PlayTotals(LevelsWon: 1, Plays: 2, Wins: 1, CurrentStreak: 0, BestStreak: 1, Stars: 3), totals);
         Assert.Equal(0.5f, totals.WinRate);
 
         // What was written is what a later start reads.
@@ -45,7 +45,23 @@ public sealed class RecordsTests
         // The statistics page shows the totals.
         p.Click(p.Screens.Fail.MenuButton);
         p.Click(p.Screens.MainMenu.StatisticsButton);
-        Assert.Equal(("1", "2", "50%", "0", "1"), (p.Screens.Statistics.LevelsWon.Text, p.Screens.Statistics.Plays.Text, p.Screens.Statistics.WinRate.Text, p.Screens.Statistics.CurrentStreak.Text, p.Screens.Statistics.BestStreak.Text));
+        var page = p.Screens.Statistics;
+        Assert.Equal(("1", "3", "2", "1", "50%", "0", "1"), (page.LevelsWon.Text, page.Stars.Text, page.Plays.Text, page.Wins.Text, page.WinRate.Text, page.CurrentStreak.Text, page.BestStreak.Text));
+    }
+
+    /// <summary>A level won twice and lost once: one level won, three plays, two of them won, and the rate is the one over the other.</summary>
+    [Fact]
+    public void TheStatisticsCountPlaysAndLevelsEachInTheirOwnRow()
+    {
+        var records = PlayRecords.Empty();
+        records.RecordWin(1, moves: 5, seconds: 10f, abilitiesUsed: 0);
+        records.RecordFail(2, moves: 7, seconds: 10f, abilitiesUsed: 0);
+        records.RecordWin(1, moves: 4, seconds: 9f, abilitiesUsed: 1);
+        records.RecordWin(3, moves: 6, seconds: 9f, abilitiesUsed: 2);
+
+        var totals = records.Totals();
+        Assert.Equal((2, 3 + 1, 4, 3), (totals.LevelsWon, totals.Stars, totals.Plays, totals.Wins));
+        Assert.Equal(0.75f, totals.WinRate);
     }
 
     [Fact]

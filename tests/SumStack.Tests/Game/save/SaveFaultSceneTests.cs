@@ -170,9 +170,13 @@ public sealed class SaveFaultSceneTests
         Assert.True(notice.IsShowing);
         Assert.Contains("The file is left as it is.", Flat(notice), StringComparison.Ordinal);
 
+        // No level could be read either, and the main menu says so; Continue tries again once the disk is back.
+        Assert.Equal(LevelManager.NoLevelMessage, game.Parts.Screens.MainMenu.Message.Text);
+
         // The permission comes back during play: the file is still not overwritten in this session.
         store.Fault = StorageFault.None;
         game.StartPlaying();
+        Assert.Equal(string.Empty, game.Parts.Screens.MainMenu.Message.Text);
         var bot = new GameBot(game.Host, game.Parts);
         bot.PlayUntilComplete();
         bot.PressNext();

@@ -39,4 +39,19 @@ public sealed class LevelSceneTests
         Assert.Equal(GameStateFactory.GameStates.LEVEL_COMPLETE, game.State);
         Assert.Equal(0, GameLog.ErrorCount);
     }
+
+    /// <summary>A start on a folder saved at a later level: Continue names that level before any press, and loads it.</summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(41)]
+    public void ContinueNamesTheSavedLevelFromTheFirstFrame(int saved)
+    {
+        using var game = new LevelSceneFixture(new Dictionary<int, string> { [1] = SmallLevel, [2] = SmallLevel, [3] = SmallLevel }, savedLevelNumber: saved);
+        string shown = game.Parts.Screens.MainMenu.ContinueButton.Label;
+
+        game.StartPlaying();
+        Assert.Equal(GameStateFactory.GameStates.PLAYING, game.State);
+        Assert.Equal("CONTINUE  ·  LEVEL " + game.Parts.Levels.PlayingLevelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture), shown);
+        Assert.Equal(saved, game.Parts.Levels.PlayingLevelNumber);
+    }
 }

@@ -57,6 +57,13 @@ public sealed class HowToPlayTests
         Assert.True(callout.Text!.Enabled);
         Assert.Equal(AbilityCallout.TextFor(SpecialAbility.Undo), callout.Text.Text);
 
+        // The count of uses left stays in sight: its badge draws after (over) the callout.
+        var drawn = new List<SumStack.Engine.UI.Widget>();
+        SumStack.Engine.UI.Widget.CollectInDrawOrder(drawn);
+        var undo = game.Parts.Screens.AbilityRow.UndoAbility!;
+        Assert.True(drawn.IndexOf(undo.UsableAmountText!) > drawn.IndexOf(callout.Text), "The callout is drawn over the count of Undo uses.");
+        Assert.True(drawn.IndexOf(undo.UsableAmountBackgroundImage!) > drawn.IndexOf(callout.Bubble!), "The callout is drawn over the badge of Undo uses.");
+
         game.Host.StepSeconds(AbilityCallout.Seconds + 0.2f);
         Assert.Equal(SpecialAbility.None, callout.Showing);
 

@@ -136,4 +136,67 @@ public sealed class ScreenSwitchTests
         Assert.Equal("LEVEL 1", f.Screens.Play.Caption.Text);
         Assert.Contains(f.Flow.AttributionEvents.Events, e => e.Name == "Retry Level: ");
     }
+
+    /// <summary>The level select pages over every level the game has, not only those reached; the ones beyond are locked.</summary>
+    [Fact]
+    public void TheLevelSelectShowsEveryLevelWithThoseNotReachedLocked()
+    {
+        using var f = new ScreensFixture(levels: 45);
+        f.Flow.Levels._levelNumber = 13;
+        f.Screens.Menus.OnLevelsButtonClicked();
+        var select = f.Screens.LevelSelect;
+        Assert.Equal("PAGE 1 / 3", select.PageText.Text);
+        Assert.True(select.NextPageButton.Interactable);
+        Assert.Equal(("13", true), (select.Cells[12].Number.Text, select.Cells[12].Button.Interactable));
+        Assert.Equal(("14", false), (select.Cells[13].Number.Text, select.Cells[13].Button.Interactable));
+
+        f.Screens.Menus.OnLevelPageButtonClicked(2);
+        Assert.Equal("PAGE 3 / 3", select.PageText.Text);
+        Assert.False(select.NextPageButton.Interactable);
+        Assert.Equal(("45", false, "LOCKED"), (select.Cells[4].Number.Text, select.Cells[4].Button.Interactable, select.Cells[4].Detail.Text));
+    }
+
+    /// <summary>Every screen's title keeps a margin inside its panel at any window shape, so a long title shrinks clear of the edges.</summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    [InlineData(800, 2000)]
+    public void EveryTitleStaysInsideItsPanel(int width, int height)
+    {
+        using var f = new ScreensFixture();
+        f.Host.Resize(width, height);
+        f.Host.Step();
+        int checkedTitles = 0;
+        foreach (var title in f.Host.Scene.FindComponents<SumStack.Engine.UI.TextWidget>(includeInactive: true))
+        {
+            if (title.SceneObject.Name is not ("Title" or "Question"))
+            {
+                continue;
+            }
+
+            var panel = PanelOf(title);
+            float margin = PanelFrame.TitleMargin * 0.99f;
+            string owner = title.Transform.Parent!.SceneObject.Name;
+            Assert.True(title.X >= panel.X + margin && title.X + title.Width <= panel.X + panel.Width - margin, $"{owner}'s title ({title.X}..{title.X + title.Width}) is not inside its panel ({panel.X}..{panel.X + panel.Width}) with a margin at {width}x{height}.");
+            checkedTitles++;
+        }
+
+        Assert.True(checkedTitles >= 6, $"Only {checkedTitles} titles were found.");
+    }
+
+    private static SumStack.Engine.UI.ImageWidget PanelOf(SumStack.Engine.UI.TextWidget title)
+    {
+        var parent = title.Transform.Parent!;
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var sibling = parent.GetChild(i).SceneObject;
+            if (sibling.Name is "Panel" or "Card" && sibling.GetComponent<SumStack.Engine.UI.ImageWidget>() is { } image)
+            {
+                return image;
+            }
+        }
+
+        throw new InvalidOperationException(parent.SceneObject.Name + " has no panel.");
+    }
 }

@@ -125,7 +125,10 @@ public sealed class SettingsPanelTests
         Assert.True(f.Screens.Settings.ReloadTheScene);
         Assert.False(f.Host.Logged(InputFieldLevelNumber.FormatErrorMessage));
 
+        // Level 12 lies past the furthest reached: the close asks first, and Yes loads it.
         f.Screens.Settings.OnSettingsButtonClosed();
+        Assert.Equal("Skip ahead to level 12?", f.Screens.Confirm.Asking);
+        f.Click(f.Screens.ConfirmScreen.YesButton);
         Assert.False(f.Screens.Settings.ReloadTheScene);
         Assert.Equal(12, f.Flow.Levels._levelNumber);
         Assert.Equal(12, GlobalVariables.GameData.LevelNumber);
@@ -197,6 +200,7 @@ public sealed class SettingsPanelTests
         f.Screens.SettingsPanel.LevelFieldWidget.Type('2');
         Assert.Equal(InputFieldLevelNumber.AcceptedHint(2), f.Screens.SettingsPanel.LevelField.Hint!.Text);
         f.Screens.Settings.OnSettingsButtonClosed();
+        f.Click(f.Screens.ConfirmScreen.YesButton);
         f.Flow.SettleBoard();
 
         Assert.Equal("Level-2", f.Flow.Board.Name);
@@ -232,6 +236,7 @@ public sealed class SettingsPanelTests
         }
 
         f.Screens.Settings.OnSettingsButtonClosed();
+        f.Click(f.Screens.ConfirmScreen.YesButton);
         f.Flow.SettleBoard();
 
         Assert.Equal("LEVEL 1000", f.Screens.Play.Caption.Text);
@@ -391,5 +396,58 @@ public sealed class SettingsPanelTests
         Assert.Equal(new Vector3(65f, 0f, -10f), behaviour.LookOffset);
         Assert.Equal(0f, GlobalVariables.GameData.Settings.FreeCameraPositionOffset.X);
         Assert.Equal(Vector3.Zero, f.Follow.PositionOffset);
+    }
+
+    /// <summary>
+    /// The field shows the level the player is on; a level past the furthest reached is loaded only after a
+    /// question whose default is No (Enter keeps the level), while one already reached loads at once.
+    /// </summary>
+    [Theory]
+    [InlineData("40", true)]
+    [InlineData("14", true)]
+    [InlineData("13", false)]
+    [InlineData("5", false)]
+    public void TheLevelFieldShowsTheLevelAndAsksBeforeSkippingAhead(string typed, bool asks)
+    {
+        using var f = new ScreensFixture();
+        f.Flow.Levels._levelNumber = 13;
+        GlobalVariables.GameData.LevelNumber = 13;
+        f.Play();
+        f.Screens.Settings.OnSettingsButtonClicked();
+        var field = f.Screens.SettingsPanel.LevelFieldWidget;
+        Assert.Equal(("13", string.Empty), (field.Placeholder, field.Text));
+        Assert.Equal(InputFieldLevelNumber.CurrentHint(13), f.Screens.SettingsPanel.LevelField.Hint!.Text);
+
+        foreach (char c in typed)
+        {
+            field.Type(c);
+        }
+
+        f.Screens.Settings.OnSettingsButtonClosed();
+        int typedLevel = int.Parse(typed, System.Globalization.CultureInfo.InvariantCulture);
+        if (!asks)
+        {
+            Assert.False(f.Screens.Confirm.IsOpen);
+            Assert.Equal(typedLevel, f.Flow.Levels._levelNumber);
+            return;
+        }
+
+        Assert.Equal("Skip ahead to level " + typed + "?", f.Screens.Confirm.Asking);
+        f.Host.PressKey(SumStack.Engine.Input.Key.Enter);
+        f.Host.StepFrames(2);
+        Assert.False(f.Screens.Confirm.IsOpen);
+        Assert.Equal("SettingsPanel", f.ShownPanels());
+        Assert.Equal((13, 13), (f.Flow.Levels._levelNumber, GlobalVariables.GameData.LevelNumber));
+        Assert.Equal(string.Empty, field.Text);
+
+        // Asked again and answered Yes, it loads.
+        foreach (char c in typed)
+        {
+            field.Type(c);
+        }
+
+        f.Screens.Settings.OnSettingsButtonClosed();
+        f.Click(f.Screens.ConfirmScreen.YesButton);
+        Assert.Equal((typedLevel, typedLevel), (f.Flow.Levels._levelNumber, GlobalVariables.GameData.LevelNumber));
     }
 }
