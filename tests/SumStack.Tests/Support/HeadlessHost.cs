@@ -129,7 +129,7 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>Moves the pointer (bottom-left origin) without pressing, from the next frame on.</summary>
-    public void MovePointer(System.Numerics.Vector2 screenPoint) => pointer = screenPoint;
+    public void MovePointer(Vector2 screenPoint) => pointer = screenPoint;
 
     /// <summary>A quick click at a screen point: pressed and released within the next frame.</summary>
     public void ClickWithinOneFrameAt(Vector2 screenPoint)
