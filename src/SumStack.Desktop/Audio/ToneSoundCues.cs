@@ -50,7 +50,15 @@ public sealed unsafe class ToneSoundCues : ISoundCues, IDisposable
             return;
         }
 
+        // The volume is read at each cue, so the slider takes effect at once.
+        float volume = PlayerSettings.Volume;
+        if (volume <= 0f)
+        {
+            return;
+        }
+
         // A cue that is still sounding starts again rather than overlapping itself.
+        Raylib.SetSoundVolume(sounds[index], volume);
         Raylib.PlaySound(sounds[index]);
     }
 

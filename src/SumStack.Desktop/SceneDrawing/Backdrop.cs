@@ -32,7 +32,7 @@ internal sealed class Backdrop
     public Plane Plane { get; private set; }
 
     /// <summary>Finds the box whose one visible face covers the whole view, or none.</summary>
-    public void Find(BoxPass boxes, Camera3D camera, float near, float far, int width, int height)
+    public void Find(BoxPass boxes, Camera3D camera, float near, float far, int width, int height, Vector2 lensShift = default)
     {
         Box = -1;
         if (width <= 0 || height <= 0)
@@ -57,8 +57,8 @@ internal sealed class Backdrop
         {
             var corner = ViewCorners[i];
             rays[i] = forward
-                + right * (corner.X * tanX * (1f + 2f * MarginPixels / width))
-                + up * (corner.Y * tanY * (1f + 2f * MarginPixels / height));
+                + right * (((corner.X * (1f + 2f * MarginPixels / width)) - lensShift.X) * tanX)
+                + up * (((corner.Y * (1f + 2f * MarginPixels / height)) - lensShift.Y) * tanY);
         }
 
         Span<Vector3> corners = stackalloc Vector3[4];

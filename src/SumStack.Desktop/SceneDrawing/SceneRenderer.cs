@@ -81,7 +81,7 @@ internal sealed class SceneRenderer : IDisposable
         Prepare(camera, targetWidth, targetHeight);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(ClearColour(background));
-        DrawWorld(camera);
+        DrawWorld(camera, targetWidth, targetHeight);
         Raylib.EndTextureMode();
 
         // Render textures are stored bottom-up.
@@ -143,7 +143,7 @@ internal sealed class SceneRenderer : IDisposable
 
         Prepare(camera, width, height);
         Raylib.ClearBackground(ClearColour(background));
-        DrawWorld(camera);
+        DrawWorld(camera, width, height);
         kept.Invalidate();
         if (keeps && !changed)
         {
@@ -167,7 +167,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        backdrop.Find(boxes, EngineSpace.ToRaylib(camera), camera.NearClip, camera.FarClip, width, height);
+        backdrop.Find(boxes, EngineSpace.ToRaylib(camera), camera.NearClip, camera.FarClip, width, height, camera.LensShift);
         if (backdrop.Box >= 0
             && !(boxes.OthersAbove(backdrop) && faces.AllAbove(backdrop) && (shadowMode == ShadowMode.None || shadows.AllAbove(backdrop))
                 && sprites.LeaveOutUnder(backdrop)))
@@ -184,7 +184,7 @@ internal sealed class SceneRenderer : IDisposable
             return new Rectangle(0, 0, width, height);
         }
 
-        bounds.Begin(EngineSpace.ToRaylib(camera), camera.NearClip, camera.FarClip, width, height);
+        bounds.Begin(EngineSpace.ToRaylib(camera), camera.NearClip, camera.FarClip, width, height, camera.LensShift);
         sprites.AddTo(bounds);
         boxes.AddTo(bounds, backdrop.Box);
         faces.AddTo(bounds);
@@ -198,10 +198,32 @@ internal sealed class SceneRenderer : IDisposable
 
     private Raylib_cs.Color ClearColour(Raylib_cs.Color background) => backdrop.Box >= 0 ? backdrop.Colour : background;
 
-    private void DrawWorld(EngineCamera camera)
+    /// <summary>
+    /// The camera's lens shift, as the engine projects with it: the same frustum the 3D mode set up, its
+    /// window slid by the shift, so the picture moves over without turning.
+    /// </summary>
+    private static void ShiftLens(EngineCamera camera, int width, int height)
+    {
+        var shift = camera.LensShift;
+        if (shift == Vector2.Zero)
+        {
+            return;
+        }
+
+        double near = camera.NearClip;
+        double top = near * Math.Tan(camera.FieldOfView * Math.PI / 360.0);
+        double right = top * width / Math.Max(1, height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Frustum(-right * (1 + shift.X), right * (1 - shift.X), -top * (1 + shift.Y), top * (1 - shift.Y), near, camera.FarClip);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+    }
+
+    private void DrawWorld(EngineCamera camera, int width, int height)
     {
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(EngineSpace.ToRaylib(camera));
+        ShiftLens(camera, width, height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
 

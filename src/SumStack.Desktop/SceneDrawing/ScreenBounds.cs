@@ -21,7 +21,7 @@ internal sealed class ScreenBounds
     private Vector2 max;
     private bool whole;
 
-    public void Begin(Camera3D camera, float nearClip, float farClip, int viewWidth, int viewHeight)
+    public void Begin(Camera3D camera, float nearClip, float farClip, int viewWidth, int viewHeight, Vector2 lensShift = default)
     {
         width = viewWidth;
         height = viewHeight;
@@ -30,7 +30,8 @@ internal sealed class ScreenBounds
         max = new Vector2(float.MinValue);
         whole = false;
         var view = Matrix4x4.CreateLookAt(camera.Position, camera.Target, camera.Up);
-        var projection = Matrix4x4.CreatePerspectiveFieldOfView(camera.FovY * MathF.PI / 180f, width / (float)Math.Max(1, height), nearClip, farClip);
+        var projection = Matrix4x4.CreatePerspectiveFieldOfView(camera.FovY * MathF.PI / 180f, width / (float)Math.Max(1, height), nearClip, farClip)
+            * Matrix4x4.CreateTranslation(lensShift.X, lensShift.Y, 0f);
         viewProjection = view * projection;
     }
 

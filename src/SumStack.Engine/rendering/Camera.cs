@@ -21,6 +21,7 @@ public sealed class Camera : Component
     private float nearClip = 0.1f;
     private float farClip = 500f;
     private Color background = new(0.1f, 0.12f, 0.16f, 1f);
+    private Vector2 lensShift;
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView
@@ -45,6 +46,17 @@ public sealed class Camera : Component
     {
         get => background;
         set => ChangeVersion.Set(ref background, value, ref version);
+    }
+
+    /// <summary>
+    /// Where the view's axis meets the screen, in shares of half its width and height from the centre
+    /// (right and up positive): the picture slides over without the camera turning, so a board beside a
+    /// panel is seen straight on, as if from in front of it, rather than from the side.
+    /// </summary>
+    public Vector2 LensShift
+    {
+        get => lensShift;
+        set => ChangeVersion.Set(ref lensShift, value, ref version);
     }
 
     /// <summary>Changes whenever the lens or the background does (the transform carries its own version).</summary>
@@ -74,7 +86,7 @@ public sealed class Camera : Component
         float tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
         float ndcX = screenPoint.X / Math.Max(1, InputState.ScreenWidth) * 2f - 1f;
         float ndcY = screenPoint.Y / Math.Max(1, InputState.ScreenHeight) * 2f - 1f;
-        var local = new Vector3(ndcX * tan * Aspect, ndcY * tan, 1f);
+        var local = new Vector3((ndcX - lensShift.X) * tan * Aspect, (ndcY - lensShift.Y) * tan, 1f);
         var direction = Vector3.Transform(local, Transform.Rotation);
         return new Ray(Transform.Position + direction * NearClip, direction);
     }
@@ -86,8 +98,8 @@ public sealed class Camera : Component
         float tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
         float depth = local.Z;
         float safe = MathF.Abs(depth) < 1e-6f ? 1e-6f : depth;
-        float ndcX = local.X / (safe * tan * Aspect);
-        float ndcY = local.Y / (safe * tan);
+        float ndcX = (local.X / (safe * tan * Aspect)) + lensShift.X;
+        float ndcY = (local.Y / (safe * tan)) + lensShift.Y;
         return new Vector3((ndcX + 1f) * 0.5f * InputState.ScreenWidth, (ndcY + 1f) * 0.5f * InputState.ScreenHeight, depth);
     }
 

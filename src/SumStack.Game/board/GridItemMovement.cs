@@ -2,7 +2,7 @@ namespace Assets.Game.Development.Scripts.Grid.GridItems;
 
 /// <summary>
 /// The card's flights into a slot and back to its tile, and the landing that follows each. The timings
-/// are the feel of the game: up, across, down and settle in 0.4 s.
+/// are the feel of the game: up, across, down and settle in 0.4 s (half that with reduce motion).
 /// </summary>
 public sealed class GridItemMovement : Component
 {
@@ -34,13 +34,14 @@ public sealed class GridItemMovement : Component
         TakeOver();
         var reference = slotItem.ChildReference ?? slotItem.Transform;
         var target = reference.Position;
+        float pace = PlayerSettings.FlightPace;
         var sequence = TweenEngine.Sequence();
-        sequence.Append(card.MoveYTo(FlightHeight, 0.1f));
-        sequence.Append(card.MoveXTo(target.X, 0.125f));
-        sequence.Join(card.MoveZTo(target.Z, 0.25f));
-        sequence.Join(card.MoveYTo(target.Y, 0.1f).SetDelay(0.15f));
-        sequence.Join(card.LocalRotateTo(reference.LocalEulerAngles, 0.15f));
-        sequence.Join(card.ScaleTo(reference.LocalScale, 0.15f));
+        sequence.Append(card.MoveYTo(FlightHeight, 0.1f * pace));
+        sequence.Append(card.MoveXTo(target.X, 0.125f * pace));
+        sequence.Join(card.MoveZTo(target.Z, 0.25f * pace));
+        sequence.Join(card.MoveYTo(target.Y, 0.1f * pace).SetDelay(0.15f * pace));
+        sequence.Join(card.LocalRotateTo(reference.LocalEulerAngles, 0.15f * pace));
+        sequence.Join(card.ScaleTo(reference.LocalScale, 0.15f * pace));
         sequence.OnComplete(() =>
         {
             // The targets were read as the flight began; the bar may have swelled or settled since (its
@@ -66,13 +67,14 @@ public sealed class GridItemMovement : Component
     {
         var card = Transform;
         TakeOver();
+        float pace = PlayerSettings.FlightPace;
         var sequence = TweenEngine.Sequence();
-        sequence.Append(card.LocalMoveYTo(ReturnHeight, 0.1f));
-        sequence.Append(card.LocalMoveXTo(0f, 0.125f));
-        sequence.Join(card.LocalMoveZTo(0f, 0.25f));
-        sequence.Join(card.LocalMoveYTo(0f, 0.1f).SetDelay(0.15f));
-        sequence.Join(card.LocalRotateTo(initialLocalRotation, 0.15f));
-        sequence.Join(card.ScaleTo(initialLocalScale, 0.15f));
+        sequence.Append(card.LocalMoveYTo(ReturnHeight, 0.1f * pace));
+        sequence.Append(card.LocalMoveXTo(0f, 0.125f * pace));
+        sequence.Join(card.LocalMoveZTo(0f, 0.25f * pace));
+        sequence.Join(card.LocalMoveYTo(0f, 0.1f * pace).SetDelay(0.15f * pace));
+        sequence.Join(card.LocalRotateTo(initialLocalRotation, 0.15f * pace));
+        sequence.Join(card.ScaleTo(initialLocalScale, 0.15f * pace));
         sequence.OnComplete(() =>
         {
             MoveAndRotationCompleteSequence();
@@ -81,7 +83,7 @@ public sealed class GridItemMovement : Component
     }
 
     /// <summary>
-    /// The landing: a short shake around the scale the card has landed at (read now, so nothing that
+    /// The landing: a short shake (none with reduce motion) around the scale the card has landed at (read now, so nothing that
     /// moves the card later can become the scale it settles on), then every card looks again for the
     /// cards lying on it.
     /// </summary>
@@ -89,7 +91,11 @@ public sealed class GridItemMovement : Component
     {
         var card = Transform;
         var landed = card.LocalScale;
-        new ShakeTween(() => landed, v => card.LocalScale = v, 0.1f, Vector3.One, 10, 90f, true, card);
+        if (!PlayerSettings.ReduceMotion)
+        {
+            new ShakeTween(() => landed, v => card.LocalScale = v, 0.1f, Vector3.One, 10, 90f, true, card);
+        }
+
         if (Grids.Instance is not { IsAlive: true } board)
         {
             return;

@@ -2,7 +2,7 @@ using SumStack.Engine.Context;
 
 /// <summary>
 /// Where a camera must stand to see a whole board: the board's box from its drawn cards, and the distance
-/// (and sideways shift along the camera's up) that fits the box into a horizontal band of the screen.
+/// (with a shift along the camera's up and a lens shift across) that fits the box into a band of the screen.
 /// </summary>
 public static class BoardFraming
 {
@@ -41,17 +41,24 @@ public static class BoardFraming
     }
 
     /// <summary>
-    /// The distance back from the box's centre along the view direction, and the shifts along the camera's
-    /// up and right, at which every corner of the box lies inside the part of the screen between
-    /// <paramref name="band"/>.X and .Y (shares of the screen height from the bottom) and between
-    /// <paramref name="across"/>.X and .Y (shares of the width from the left; the whole width when left out),
-    /// with a margin.
+    /// The distance back from the box's centre along the view direction, the shift along the camera's up,
+    /// and the camera's lens shift (<see cref="Camera.LensShift"/>), at which every corner of the box lies
+    /// inside the part of the screen between <paramref name="band"/>.X and .Y (shares of the screen height
+    /// from the bottom) and between <paramref name="across"/>.X and .Y (shares of the width from the left;
+    /// the whole width when left out), with a margin.
+    /// <para>
+    /// The camera never moves sideways to reach the band across: that would show the board from its side,
+    /// the slot bar a slanted parallelogram. The lens slides the picture instead. Up and down, the camera
+    /// moves along its up (the portrait column's look), or, <paramref name="byLens"/>, stays in front of the
+    /// box while the lens centres what it sees, so the board's picture (larger near the player) sits in the
+    /// middle of the band and fills its height.
+    /// </para>
     /// </summary>
     /// <param name="angles">The camera's Euler angles in degrees.</param>
     /// <param name="fieldOfView">Vertical field of view in degrees.</param>
     /// <param name="aspect">Screen width over height.</param>
     /// <param name="margin">Share of the band kept free around the board.</param>
-    public static (float Distance, float UpShift, float RightShift) Frame(Vector3 min, Vector3 max, Vector3 angles, float fieldOfView, float aspect, Vector2 band, float margin = 0.05f, Vector2? across = null)
+    public static (float Distance, float UpShift, Vector2 LensShift) Frame(Vector3 min, Vector3 max, Vector3 angles, float fieldOfView, float aspect, Vector2 band, float margin = 0.05f, Vector2? across = null, bool byLens = false)
     {
         Quaternion rotation = EulerAngles.ToQuaternion(angles);
         Quaternion inverse = Quaternion.Inverse(rotation);
@@ -87,12 +94,10 @@ public static class BoardFraming
             corners[i] = Vector3.Transform(corner - centre, inverse);
         }
 
-        // The centre shows at the band's middle when the camera stands shifted by −middle·tanV·D along up
-        // (and by −across·tanH·D along right for the band across).
-        bool Fits(float distance)
+        // The centre shows at the band's middle when the camera stands shifted by −middle·tanV·D along up.
+        bool FitsShifted(float distance)
         {
             float shift = -middle * tanV * distance;
-            float shiftAcross = -acrossMiddle * tanH * distance;
             foreach (var q in corners)
             {
                 float depth = q.Z + distance;
@@ -101,9 +106,9 @@ public static class BoardFraming
                     return false;
                 }
 
-                float x = (q.X - shiftAcross) / (depth * tanH);
+                float x = q.X / (depth * tanH);
                 float y = (q.Y - shift) / (depth * tanV);
-                if (MathF.Abs(x - acrossMiddle) > sideways || y < middle - half || y > middle + half)
+                if (MathF.Abs(x) > sideways || y < middle - half || y > middle + half)
                 {
                     return false;
                 }
@@ -112,9 +117,48 @@ public static class BoardFraming
             return true;
         }
 
+        // What the camera in front of the box sees, as a rectangle of normalised screen units.
+        bool Sees(float distance, out Vector2 low, out Vector2 high)
+        {
+            low = new Vector2(float.PositiveInfinity);
+            high = new Vector2(float.NegativeInfinity);
+            foreach (var q in corners)
+            {
+                float depth = q.Z + distance;
+                if (depth <= 0.1f)
+                {
+                    return false;
+                }
+
+                var point = new Vector2(q.X / (depth * tanH), q.Y / (depth * tanV));
+                low = Vector2.Min(low, point);
+                high = Vector2.Max(high, point);
+            }
+
+            return true;
+        }
+
+        bool FitsByLens(float distance) =>
+            Sees(distance, out var low, out var high) && high.X - low.X <= 2f * sideways && high.Y - low.Y <= 2f * half;
+
+        if (!byLens)
+        {
+            float distance = Search(FitsShifted);
+            return (distance, -middle * tanV * distance, new Vector2(acrossMiddle, 0f));
+        }
+
+        float framed = Search(FitsByLens);
+        Sees(framed, out var seenLow, out var seenHigh);
+        var seenMiddle = (seenLow + seenHigh) * 0.5f;
+        return (framed, 0f, new Vector2(acrossMiddle - seenMiddle.X, middle - seenMiddle.Y));
+    }
+
+    /// <summary>The least distance that fits, to a fine step: fitting only gets easier further back.</summary>
+    private static float Search(Func<float, bool> fits)
+    {
         float low = 0f;
         float high = 1f;
-        while (!Fits(high) && high < 1e5f)
+        while (!fits(high) && high < 1e5f)
         {
             low = high;
             high *= 2f;
@@ -123,7 +167,7 @@ public static class BoardFraming
         for (int i = 0; i < SearchSteps; i++)
         {
             float mid = (low + high) * 0.5f;
-            if (Fits(mid))
+            if (fits(mid))
             {
                 high = mid;
             }
@@ -133,6 +177,6 @@ public static class BoardFraming
             }
         }
 
-        return (high, -middle * tanV * high, -acrossMiddle * tanH * high);
+        return high;
     }
 }

@@ -30,8 +30,8 @@ public sealed class FreeCameraFramer : Component
     /// <summary>Shift along the camera's up that puts the board in the middle of the band.</summary>
     public float UpShift { get; private set; }
 
-    /// <summary>Shift along the camera's right that puts the board in the middle of the band across.</summary>
-    public float RightShift { get; private set; }
+    /// <summary>The camera's lens shift that puts the board in the middle of its band.</summary>
+    public Vector2 LensShift { get; private set; }
 
     /// <summary>The shares of the screen height and width the board may use in a window of this shape.</summary>
     public (Vector2 Band, Vector2 Across) BandForWindow()
@@ -73,7 +73,7 @@ public sealed class FreeCameraFramer : Component
         var camera = follow?.GetComponent<Camera>();
         float fieldOfView = camera?.FieldOfView ?? 60f;
         var (band, across) = BandForWindow();
-        (FramedDistance, UpShift, RightShift) = BoardFraming.Frame(min, max, angles, fieldOfView, Camera.Aspect, band, Margin, across);
+        (FramedDistance, UpShift, LensShift) = BoardFraming.Frame(min, max, angles, fieldOfView, Camera.Aspect, band, Margin, across, byLens: Canvas.IsLandscape);
     }
 
     /// <summary>
@@ -88,10 +88,13 @@ public sealed class FreeCameraFramer : Component
         Quaternion rotation = EulerAngles.ToQuaternion(angles);
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation);
         Vector3 up = Vector3.Transform(Vector3.UnitY, rotation);
-        Vector3 right = Vector3.Transform(Vector3.UnitX, rotation);
         Vector3 centre = (BoardMin + BoardMax) * 0.5f;
-        Vector3 home = centre + up * UpShift + right * RightShift - forward * closeUpDistance;
+        Vector3 home = centre + up * UpShift - forward * closeUpDistance;
         Transform.Position = home;
+        if (follow?.GetComponent<Camera>() is { } lens)
+        {
+            lens.LensShift = LensShift;
+        }
 
         var controller = SceneObject.GetComponent<CameraParentController>();
         if (controller is not null)

@@ -193,6 +193,12 @@ public sealed class SlotContainer : Component, IResetScene
             return;
         }
 
+        if (PlayerSettings.ReduceMotion)
+        {
+            SteadyTint(color);
+            return;
+        }
+
         var swell = Transform.ScaleTo(restScale * scaleFactor, FlashStepDuration).SetEase(Ease.Linear);
         var settle = Transform.ScaleTo(restScale, FlashStepDuration).SetEase(Ease.Linear);
         var sequence = TweenEngine.Sequence();
@@ -207,5 +213,19 @@ public sealed class SlotContainer : Component, IResetScene
         }
 
         sequence.SetLoops(2, LoopType.Yoyo);
+    }
+
+    // With reduce motion the bar neither swells nor blinks: it takes the colour for as long as the flash lasts.
+    private void SteadyTint(Color color)
+    {
+        if (SlotImage is not { IsAlive: true } image)
+        {
+            return;
+        }
+
+        TweenEngine.Sequence()
+            .Append(image.ColorTo(color, FlashStepDuration).SetEase(Ease.Linear))
+            .AppendInterval(FlashStepDuration * 2f)
+            .Append(image.ColorTo(Color.White, FlashStepDuration).SetEase(Ease.Linear));
     }
 }

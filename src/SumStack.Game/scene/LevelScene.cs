@@ -264,6 +264,7 @@ public static class LevelScene
         staging.Framer = parts.FreeCamera.Framer;
         staging.SlotBarHalfWidth = SceneValues.SlotCount * SceneValues.SlotSpacing * 0.5f + 0.2f;
         staging.SlotBarMinScale = SceneValues.SlotBarMinScale;
+        staging.SlotBarLift = SceneValues.SlotBarLift;
         levels.LevelBuilt += staging.OnLevelBuilt;
         parts.Rules.SuccessConditionEvent += parts.Screens.Play.Guidance.OnTwentyOne;
 

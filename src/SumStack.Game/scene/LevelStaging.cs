@@ -17,6 +17,9 @@ public sealed class LevelStaging : Component
     /// <summary>The smallest scale the bar takes under a narrow board.</summary>
     public float SlotBarMinScale = 1f;
 
+    /// <summary>Height of the bar's centre above the board's base, so that its tray clears the ground at any scale.</summary>
+    public float SlotBarLift;
+
     public void OnLevelBuilt(string entry)
     {
         var level = LevelGenerator.Instance?.CurrentLevelObject;
@@ -29,7 +32,7 @@ public sealed class LevelStaging : Component
         {
             float boardHalfWidth = (max.X - min.X) * 0.5f;
             float scale = Math.Clamp(boardHalfWidth / SlotBarHalfWidth, Math.Min(SlotBarMinScale, 1f), 1f);
-            var position = new Vector3((min.X + max.X) * 0.5f, 0f, min.Z - (SlotBarGap * scale));
+            var position = new Vector3((min.X + max.X) * 0.5f, SlotBarLift, min.Z - (SlotBarGap * scale));
             SlotBar.Transform.Position = position;
             SlotBar.Transform.LocalScale = new Vector3(scale);
             if (Framer.IsLive())

@@ -47,6 +47,12 @@ public static class SceneValues
     /// <summary>The slot bar shrinks to the width of a narrow board, down to this share, so a small board fills its band.</summary>
     public const float SlotBarMinScale = 0.6f;
 
+    /// <summary>
+    /// How far the slot bar sits above the board's base: its tray hangs 0.16 below the bar's centre at full
+    /// size, and without the lift the ground's top (0.155 below) would cover it under a wide board.
+    /// </summary>
+    public const float SlotBarLift = 0.06f;
+
     /// <summary>The slot bar lies under the board, nearer the player.</summary>
     public static readonly Vector3 SlotBarPosition = new(0f, 0f, -5f);
 

@@ -3,7 +3,7 @@ public sealed class ConfirmScreen
 {
     public const string EnterYesHint = "Enter: yes  ·  Esc: no";
 
-    public const string EnterNoHint = "Enter or Esc: no  ·  press Yes to go on";
+    public const string EnterNoHint = "Enter or Esc: no";
 
     public required SceneObject Root { get; init; }
 

@@ -2,7 +2,7 @@ using SumStack.Engine.Context;
 
 /// <summary>
 /// The running sum on the play screen: the number itself, eased to white (up to 21) or red (above),
-/// and the green or red double flash of a success or a failure.
+/// and the green or red double flash of a success or a failure (a steady colour with reduce motion).
 /// </summary>
 public sealed class GamePlayCanvasController : Component
 {
@@ -55,6 +55,16 @@ public sealed class GamePlayCanvasController : Component
     {
         if (SumText is null)
         {
+            return;
+        }
+
+        if (PlayerSettings.ReduceMotion)
+        {
+            // The same colour for the same half second, without the blink.
+            TweenEngine.Sequence()
+                .Append(SumText.ColorTo(color, 0.1f))
+                .AppendInterval(0.3f)
+                .Append(SumText.ColorTo(Color.White, 0.1f));
             return;
         }
 

@@ -1,6 +1,15 @@
-/// <summary>The settings panel: sound and vibration switches, the start-level field, the buttons to the camera and control panels, and reset.</summary>
+/// <summary>The settings panel: the sound switch and volume, the screen-shake (vibration) and reduce-motion switches, the start-level field, the buttons to the camera and control panels, and reset.</summary>
 public sealed class SettingsScreen
 {
+    // The rows' tops on the reference canvas, a switch's height apart.
+    private const float SoundRow = 300f;
+    private const float VolumeRow = SoundRow + RowStep;
+    private const float ShakeRow = VolumeRow + RowStep;
+    private const float MotionRow = ShakeRow + RowStep;
+    private const float LevelRow = MotionRow + RowStep;
+    private const float ButtonsTop = LevelRow + 220f;
+    private const float RowStep = 115f;
+
     public required SceneObject Root { get; init; }
 
     public required ToggleButtonAudio SoundSwitch { get; init; }
@@ -10,6 +19,12 @@ public sealed class SettingsScreen
     public required ToggleButtonVibration VibrationSwitch { get; init; }
 
     public required ButtonWidget VibrationButton { get; init; }
+
+    public required ToggleButtonReduceMotion ReduceMotionSwitch { get; init; }
+
+    public required ButtonWidget ReduceMotionButton { get; init; }
+
+    public required VolumeSlider Volume { get; init; }
 
     public required InputFieldLevelNumber LevelField { get; init; }
 
@@ -29,26 +44,31 @@ public sealed class SettingsScreen
     {
         PanelFrame.Build(panel, "SETTINGS");
 
-        panel.Text("SoundCaption", Place.Middle(new(120, 330, 520, 110)), "Sound", 58, ScreenPalette.Ink, TextAlign.Left);
-        var (sound, soundButton) = Switch<ToggleButtonAudio>(panel, "SoundToggle", 330);
-        panel.Text("VibrationCaption", Place.Middle(new(120, 480, 520, 110)), "Vibration", 58, ScreenPalette.Ink, TextAlign.Left);
-        var (vibration, vibrationButton) = Switch<ToggleButtonVibration>(panel, "VibrationToggle", 480);
+        panel.Text("SoundCaption", Place.Middle(new(120, SoundRow, 520, 110)), "Sound", 58, ScreenPalette.Ink, TextAlign.Left);
+        var (sound, soundButton) = Switch<ToggleButtonAudio>(panel, "SoundToggle", SoundRow);
+        var volume = VolumeSlider.Build(panel, VolumeRow);
 
-        panel.Text("LevelCaption", Place.Middle(new(120, 630, 520, 110)), "Start level", 58, ScreenPalette.Ink, TextAlign.Left);
-        var field = panel.Add<TextFieldWidget>("LevelNumberField", Place.Middle(new(680, 630, 280, 110)));
+        // "Vibration" is the saved setting's name; on a desktop it shakes the picture, so the label says so.
+        panel.Text("VibrationCaption", Place.Middle(new(120, ShakeRow, 560, 110)), "Screen shake", 58, ScreenPalette.Ink, TextAlign.Left);
+        var (vibration, vibrationButton) = Switch<ToggleButtonVibration>(panel, "VibrationToggle", ShakeRow);
+        panel.Text("ReduceMotionCaption", Place.Middle(new(120, MotionRow, 560, 110)), "Reduce motion", 58, ScreenPalette.Ink, TextAlign.Left);
+        var (reduceMotion, reduceMotionButton) = Switch<ToggleButtonReduceMotion>(panel, "ReduceMotionToggle", MotionRow);
+
+        panel.Text("LevelCaption", Place.Middle(new(120, LevelRow, 520, 110)), "Start level", 58, ScreenPalette.Ink, TextAlign.Left);
+        var field = panel.Add<TextFieldWidget>("LevelNumberField", Place.Middle(new(680, LevelRow, 280, 110)));
         field.FontSize = 56;
         field.CharacterLimit = 5;
         field.Placeholder = "1";
         var levelField = field.SceneObject.AddComponent<InputFieldLevelNumber>();
         field.ValueChanged += levelField.OnValueChanged;
-        levelField.Hint = panel.Text("LevelHint", Place.Middle(new(120, 748, 840, 50)), InputFieldLevelNumber.IdleHint, 32, ScreenPalette.Muted, TextAlign.Left);
+        levelField.Hint = panel.Text("LevelHint", Place.Middle(new(120, LevelRow + 118, 840, 50)), InputFieldLevelNumber.IdleHint, 32, ScreenPalette.Muted, TextAlign.Left);
         levelField.HintColor = ScreenPalette.Muted;
         levelField.RefusedColor = ScreenPalette.Coral;
 
-        var cameraButton = panel.Button("CameraButton", Place.Middle(new(120, 880, 400, 130)), "Camera", ScreenPalette.Teal, 54);
-        var controlsButton = panel.Button("ControlsButton", Place.Middle(new(560, 880, 400, 130)), "Controls", ScreenPalette.Teal, 54);
-        var resetButton = panel.Button("ResetGameButton", Place.Middle(new(120, 1050, 840, 130)), "Reset game", ScreenPalette.Coral, 54);
-        var howToPlayButton = panel.Button("HowToPlayButton", Place.Middle(new(120, 1220, 840, 130)), "How to play", ScreenPalette.Teal, 54);
+        var cameraButton = panel.Button("CameraButton", Place.Middle(new(120, ButtonsTop, 400, 130)), "Camera", ScreenPalette.Teal, 54);
+        var controlsButton = panel.Button("ControlsButton", Place.Middle(new(560, ButtonsTop, 400, 130)), "Controls", ScreenPalette.Teal, 54);
+        var resetButton = panel.Button("ResetGameButton", Place.Middle(new(120, ButtonsTop + 160, 840, 130)), "Reset game", ScreenPalette.Coral, 54);
+        var howToPlayButton = panel.Button("HowToPlayButton", Place.Middle(new(120, ButtonsTop + 320, 840, 130)), "How to play", ScreenPalette.Teal, 54);
         var closeButton = PanelFrame.CloseButton(panel, "CLOSE", "Esc");
 
         cameraButton.Clicked += settings.OnCameraSettingsButtonClicked;
@@ -62,6 +82,9 @@ public sealed class SettingsScreen
             SoundButton = soundButton,
             VibrationSwitch = vibration,
             VibrationButton = vibrationButton,
+            ReduceMotionSwitch = reduceMotion,
+            ReduceMotionButton = reduceMotionButton,
+            Volume = volume,
             LevelField = levelField,
             LevelFieldWidget = field,
             CameraButton = cameraButton,

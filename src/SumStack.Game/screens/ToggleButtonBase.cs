@@ -67,7 +67,13 @@ public abstract class ToggleButtonBase : Component
             return;
         }
 
-        isOn = !read(settings);
+        Show(read(settings));
+    }
+
+    /// <summary>Shows a setting read from elsewhere; the setter writes the same value back, unchanged.</summary>
+    protected void Show(bool on)
+    {
+        isOn = !on;
         Toggle();
     }
 

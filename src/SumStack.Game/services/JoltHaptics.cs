@@ -1,6 +1,6 @@
 /// <summary>
-/// The desktop's haptics: each pattern becomes a screen jolt while the player has vibration on. The
-/// setting is read at every call, so the switch takes effect at once.
+/// The desktop's haptics: each pattern becomes a screen jolt while the player has vibration on and reduce
+/// motion off. The settings are read at every call, so the switches take effect at once.
 /// </summary>
 public sealed class JoltHaptics : IHaptics
 {
@@ -16,7 +16,7 @@ public sealed class JoltHaptics : IHaptics
 
     private static void Jolt(JoltPattern pattern)
     {
-        if (IsOn)
+        if (IsOn && !PlayerSettings.ReduceMotion)
         {
             ScreenJolt.Start(pattern);
         }

@@ -36,6 +36,13 @@ public sealed class TutorialCardFrame : Component
         }
 
         _startColor = _material.Color;
+
+        // With reduce motion the frame stays in its own colour.
+        if (PlayerSettings.ReduceMotion)
+        {
+            return;
+        }
+
         sequenceTween = TweenEngine.Sequence()
             .Append(_material.ColorTo(_endColor, 0.5f))
             .Append(_material.ColorTo(_startColor, 0.5f))

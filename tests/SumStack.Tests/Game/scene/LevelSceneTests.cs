@@ -54,4 +54,31 @@ public sealed class LevelSceneTests
         Assert.Equal("CONTINUE  ·  LEVEL " + game.Parts.Levels.PlayingLevelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture), shown);
         Assert.Equal(saved, game.Parts.Levels.PlayingLevelNumber);
     }
+
+    /// <summary>
+    /// The slot bar's tray lies above the ground on every shipped level, whatever scale the bar takes
+    /// under the board (a wide board keeps the full-size bar, whose tray the ground would otherwise hide).
+    /// </summary>
+    [Fact]
+    public void TheSlotTrayLiesAboveTheGroundOnEveryLevel()
+    {
+        using var game = new LevelSceneFixture(contentRoot: Support.ShippedContent.Root);
+        var ground = game.Parts.Ground;
+        float groundTop = ground.Transform.Position.Y + (ground.Size.Y * 0.5f);
+        var tray = game.Parts.SlotBar.SlotImage!;
+        int count = game.Parts.Levels.LevelResourcePaths.Count;
+        var hidden = new List<string>();
+        for (int level = 1; level <= count; level++)
+        {
+            game.Parts.Levels.LoadLevelManually(level);
+            float above = tray.Transform.Position.Y - groundTop;
+            if (above < 0.02f)
+            {
+                hidden.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"level {level}: {above:0.000}"));
+            }
+        }
+
+        Assert.True(count >= 50, $"Only {count} levels were found.");
+        Assert.True(hidden.Count == 0, "The tray is at or under the ground on " + string.Join(", ", hidden));
+    }
 }

@@ -1,0 +1,106 @@
+using SumStack.Engine.Storage;
+using SumStack.Tests.Game.screens;
+using SumStack.Tests.Support;
+using GameStates = Tallowin.GameStatesFactory.GameStateFactory.GameStates;
+
+namespace SumStack.Tests.Game.services;
+
+/// <summary>Reduce motion and the volume: kept in the settings file, set from the settings panel, and what reduce motion stills.</summary>
+public sealed class PlayerSettingsTests
+{
+    [Fact]
+    public void WithDefaultsNothingIsReducedAndTheVolumeIsFull()
+    {
+        using var host = new HeadlessHost();
+        Assert.False(PlayerSettings.ReduceMotion);
+        Assert.Equal(100, PlayerSettings.VolumePercent);
+        Assert.Equal(1f, PlayerSettings.FlightPace);
+    }
+
+    [Theory]
+    [InlineData(PlayerSettings.ReduceMotionKey, "7", false)]
+    [InlineData(PlayerSettings.ReduceMotionKey, "\"yes\"", false)]
+    [InlineData(PlayerSettings.VolumeKey, "150", 100)]
+    [InlineData(PlayerSettings.VolumeKey, "-3", 100)]
+    [InlineData(PlayerSettings.VolumeKey, "40.5", 100)]
+    public void AStoredValueOutOfRangeIsLoggedOnceAndTheDefaultUsed(string key, string json, object expected)
+    {
+        using var host = new HeadlessHost();
+        File.WriteAllText(Path.Combine(host.DataFolderPath, SettingsStore.FileName), $$"""{"{{key}}": {{json}}}""");
+        SettingsStore.Unload();
+
+        object read = key == PlayerSettings.VolumeKey ? PlayerSettings.VolumePercent : PlayerSettings.ReduceMotion;
+        Assert.Equal(expected, read);
+        Assert.Single(host.Log, e => e.Message.Contains($"Setting '{key}'", StringComparison.Ordinal));
+
+        // Read again, the value is the default without a second line.
+        read = key == PlayerSettings.VolumeKey ? PlayerSettings.VolumePercent : PlayerSettings.ReduceMotion;
+        Assert.Equal(expected, read);
+        Assert.Single(host.Log, e => e.Message.Contains($"Setting '{key}'", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheSwitchAndTheSliderWriteTheSettingsFileNotTheSavedGame()
+    {
+        using var f = new ScreensFixture();
+        f.Play();
+        var panel = f.Screens.SettingsPanel;
+        f.Screens.Settings.OnSettingsButtonClicked();
+        Assert.Equal("OFF", panel.ReduceMotionSwitch._text!.Text);
+        Assert.Equal("100 %", panel.Volume.ValueText!.Text);
+
+        f.Click(panel.ReduceMotionButton);
+        var slider = panel.Volume.Slider!;
+        f.Host.TapCanvas(new Vector2(slider.X + (slider.Width * 0.404f), slider.Y + (slider.Height * 0.5f)));
+        Assert.True(PlayerSettings.ReduceMotion);
+        Assert.Equal(40, PlayerSettings.VolumePercent);
+        Assert.Equal("40 %", panel.Volume.ValueText.Text);
+
+        // Straight from the file, as a game killed now would find it at the next start.
+        SettingsStore.Unload();
+        Assert.True(PlayerSettings.ReduceMotion);
+        Assert.Equal(40, PlayerSettings.VolumePercent);
+
+        f.Screens.Settings.OnSettingsButtonClosed();
+        f.Screens.Settings.OnSettingsButtonClicked();
+        Assert.Equal("ON", panel.ReduceMotionSwitch._text.Text);
+        Assert.Equal(40f, slider.Value);
+    }
+
+    [Fact]
+    public void ReduceMotionPlaysALevelWithoutJoltFlashOrLandingShakeAndWithHalfFlights()
+    {
+        using var f = new ScreensFixture();
+        f.Play();
+        PlayerSettings.ReduceMotion = true;
+        Haptics.Service = new JoltHaptics();
+        var sum = f.Screens.Play.SumText;
+        var card = f.Flow.Card(1, 0);
+        var slot = f.Flow.Bar.SlotItemsList[0].ChildReference!;
+
+        f.Host.FrameDuration = 0.02f;
+        f.Flow.TapCard(card);
+        f.Host.StepSeconds(0.22f);
+        Assert.Equal(slot.Position, card.Transform.Position);
+        Assert.Equal(slot.LocalScale.X, card.Transform.LocalScale.X, 4);
+
+        f.Flow.TapCard(f.Flow.Card(0, 0));
+        var last = f.Flow.Card(0, 1);
+        f.Host.TapWorld(last.Transform.Position);
+
+        // The sum turns green once and back once: a steady colour, never a blink.
+        int turns = 0;
+        bool green = false;
+        for (int frame = 0; frame < 100; frame++)
+        {
+            f.Host.Step();
+            Assert.Equal(Vector2.Zero, ScreenJolt.Offset);
+            bool nowGreen = sum.Color.G > 0.9f && sum.Color.R < 0.5f;
+            turns += nowGreen != green ? 1 : 0;
+            green = nowGreen;
+        }
+
+        Assert.Equal(GameStates.LEVEL_COMPLETE, f.State);
+        Assert.Equal(2, turns);
+    }
+}
