@@ -18,7 +18,8 @@ internal sealed record HostOptions(
     int? MeasureFrames = null,
     bool Editor = false,
     bool CheckLevels = false,
-    bool Verbose = false)
+    bool Verbose = false,
+    SmoothEdges.Choice? SmoothEdgesChoice = null)
 {
     /// <summary>Frames run before the screenshot when only <c>--screenshot</c> is given.</summary>
     public const int DefaultScreenshotFrames = 60;

@@ -96,6 +96,13 @@ internal static class LaunchCommand
             HelpName = "N",
         };
 
+        var smoothEdges = new Option<string?>("--smooth-edges")
+        {
+            Description = "Edge smoothing (multisampling) for this run, in place of the setting: auto (on, except at low quality or on a software renderer), on or off.",
+            HelpName = "auto|on|off",
+        };
+        smoothEdges.AcceptOnlyFromAmong("auto", "on", "off");
+
         var verbose = new Option<bool>("--verbose")
         {
             Description = "Shows every line of the log on the console (otherwise only warnings and errors; the log file in the data folder holds them all).",
@@ -122,6 +129,7 @@ internal static class LaunchCommand
             measure,
             editor,
             checkLevels,
+            smoothEdges,
             verbose,
         };
         root.Validators.Add(result =>
@@ -155,7 +163,8 @@ internal static class LaunchCommand
             parse.GetValue(measure),
             parse.GetValue(editor),
             parse.GetValue(checkLevels),
-            parse.GetValue(verbose))));
+            parse.GetValue(verbose),
+            SmoothEdges.Parse(parse.GetValue(smoothEdges)))));
         return root;
     }
 }

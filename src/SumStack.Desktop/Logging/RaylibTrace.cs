@@ -13,8 +13,13 @@ namespace SumStack.Desktop.Logging;
 /// </summary>
 internal static unsafe class RaylibTrace
 {
+    private const string RendererLine = "> Renderer: ";
+
     [ThreadStatic]
     private static int quietDepth;
+
+    /// <summary>The graphics renderer's name, as the window library reported it when the window opened; none before.</summary>
+    public static string? Renderer { get; private set; }
 
     public static void RouteToLog()
     {
@@ -33,6 +38,12 @@ internal static unsafe class RaylibTrace
     private static void Write(int level, sbyte* text, sbyte* args)
     {
         string message = "Raylib: " + Raylib_cs.Logging.GetLogMessage((nint)text, (nint)args);
+        int renderer = message.IndexOf(RendererLine, StringComparison.Ordinal);
+        if (renderer >= 0)
+        {
+            Renderer = message[(renderer + RendererLine.Length)..].Trim();
+        }
+
         var kind = (TraceLogLevel)level;
         if (kind < TraceLogLevel.Warning || quietDepth > 0)
         {

@@ -171,7 +171,7 @@ internal sealed class WindowHost : IDisposable
         FrameLoop.CanQuit = true;
 
         var flags = ConfigFlags.ResizableWindow;
-        if (RenderSettings.AntiAliasing)
+        if (ChooseMultisampling(plan.SmoothEdgesForRun))
         {
             flags |= ConfigFlags.Msaa4xHint;
         }
@@ -208,6 +208,7 @@ internal sealed class WindowHost : IDisposable
 
         try
         {
+            RememberRenderer();
             Raylib.SetWindowMinSize(StartWidth / 3, StartHeight / 3);
             WindowIcon.Apply();
             // Escape belongs to the game (it opens the settings), not to Raylib's quit shortcut.
@@ -223,6 +224,28 @@ internal sealed class WindowHost : IDisposable
         finally
         {
             Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>
+    /// Multisampling is fixed when the window opens, so it is chosen first: by the run's option or the
+    /// player's setting, the quality level the machine's memory gives, and the renderer the last start used.
+    /// </summary>
+    private static bool ChooseMultisampling(SmoothEdges.Choice? forRun)
+    {
+        var choice = forRun ?? SmoothEdges.Saved;
+        int quality = SmoothEdges.QualityLevelForMemory(SystemInfo.SystemMemoryMb);
+        bool on = SmoothEdges.Decide(choice, quality, SettingsStore.GetString(SmoothEdges.RendererKey), out string reason);
+        GameLog.Info($"Smooth edges: {reason}.");
+        return on;
+    }
+
+    /// <summary>Keeps the renderer the window drew with, for the next start's choice of smoothing.</summary>
+    private static void RememberRenderer()
+    {
+        if (RaylibTrace.Renderer is string renderer && renderer != SettingsStore.GetString(SmoothEdges.RendererKey))
+        {
+            SettingsStore.SetString(SmoothEdges.RendererKey, renderer);
         }
     }
 

@@ -1,7 +1,7 @@
 namespace SumStack.Desktop;
 
 /// <summary>What a run of the window opens with and what drives or measures it, as the command line asked.</summary>
-internal sealed record WindowPlan(IStartScene StartScene, IReadOnlyList<IRunScript> Scripts)
+internal sealed record WindowPlan(IStartScene StartScene, IReadOnlyList<IRunScript> Scripts, SmoothEdges.Choice? SmoothEdgesForRun = null)
 {
     public static WindowPlan For(HostOptions options)
     {
@@ -22,6 +22,6 @@ internal sealed record WindowPlan(IStartScene StartScene, IReadOnlyList<IRunScri
         }
 
         IStartScene start = options.Editor ? new EditorStart() : options.Demo ? new DemoScene() : new LevelStart(scripts);
-        return new WindowPlan(start, scripts);
+        return new WindowPlan(start, scripts, options.SmoothEdgesChoice);
     }
 }

@@ -30,7 +30,10 @@ public static class RenderSettings
     }
 
     /// <summary>Multisampling the host asks for at this quality level.</summary>
-    public static bool AntiAliasing => QualityLevel >= 2;
+    public static bool AntiAliasing => AntiAliasingAt(QualityLevel);
+
+    /// <summary>Whether a quality level asks for multisampling: Medium and above.</summary>
+    public static bool AntiAliasingAt(int qualityLevel) => qualityLevel >= 2;
 
     public static void SetQualityLevel(int level)
     {

@@ -28,29 +28,14 @@ public class QualitySettingsAndroid : Component
         float ram = SystemInfo.SystemMemoryMb * 0.0009765625f;
         GameLog.Info(DeviceRamLog + ram.ToString(CultureInfo.InvariantCulture));
 
-        QualitySettingsGeneral.DeviceCapabilities capability;
-        int qualityLevel;
-        if (ram >= thresholds[0])
+        var capability = Classify(ram, thresholds);
+        int qualityLevel = capability switch
         {
-            GameTime.TargetFrameRate = QualitySettingsGeneral.PinnedFrameRate;
-            capability = QualitySettingsGeneral.DeviceCapabilities.HIGH;
-            qualityLevel = general._qualityIndexForHighEnd;
-        }
-        else if (ram >= thresholds[1])
-        {
-            capability = QualitySettingsGeneral.DeviceCapabilities.NORMAL;
-            qualityLevel = general._qualityIndexForNormalLevel;
-        }
-        else if (ram >= thresholds[2])
-        {
-            capability = QualitySettingsGeneral.DeviceCapabilities.LOW;
-            qualityLevel = general._qualityIndexForLowEnd;
-        }
-        else
-        {
-            capability = QualitySettingsGeneral.DeviceCapabilities.VERY_LOW;
-            qualityLevel = general._qualityIndexForVeryLowEnd;
-        }
+            QualitySettingsGeneral.DeviceCapabilities.HIGH => general._qualityIndexForHighEnd,
+            QualitySettingsGeneral.DeviceCapabilities.NORMAL => general._qualityIndexForNormalLevel,
+            QualitySettingsGeneral.DeviceCapabilities.LOW => general._qualityIndexForLowEnd,
+            _ => general._qualityIndexForVeryLowEnd,
+        };
 
         general.CurrentDeviceCapability = capability;
         general._qualityIndex = qualityLevel;
@@ -72,6 +57,13 @@ public class QualitySettingsAndroid : Component
                 break;
         }
     }
+
+    /// <summary>The class of a device with <paramref name="ramGb"/> of memory, by the thresholds (highest first).</summary>
+    public static QualitySettingsGeneral.DeviceCapabilities Classify(float ramGb, float[] thresholds) =>
+        ramGb >= thresholds[0] ? QualitySettingsGeneral.DeviceCapabilities.HIGH
+        : ramGb >= thresholds[1] ? QualitySettingsGeneral.DeviceCapabilities.NORMAL
+        : ramGb >= thresholds[2] ? QualitySettingsGeneral.DeviceCapabilities.LOW
+        : QualitySettingsGeneral.DeviceCapabilities.VERY_LOW;
 
     protected override void OnCreated()
     {
