@@ -6,8 +6,10 @@ namespace SumStack.Engine.Storage;
 /// <summary>
 /// Writes a file whole or not at all: the bytes go to a temporary file in the same folder, are flushed to
 /// the disk, and the temporary file is then moved over the old one. A crash or a full disk during the
-/// write leaves the old file as it was. A path that is a symbolic link is written through: the file the
-/// link points at is replaced, and the link stays.
+/// write leaves the old file as it was. A path that is a symbolic link is written through: the regular file
+/// the link points at is replaced, and the link stays. A link to a folder, a pipe or a device, or one that
+/// leads nowhere, is refused (<see cref="StoredFileException"/>): the game never replaces a device node nor
+/// makes folders where a link points.
 /// </summary>
 public static class AtomicFile
 {
@@ -25,9 +27,20 @@ public static class AtomicFile
 
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
-        string full = FinalTarget(Path.GetFullPath(path));
+        string given = Path.GetFullPath(path);
+        var entry = FileEntry.Of(given);
+        if (entry.Kind == EntryKind.Folder || entry.Kind == EntryKind.BrokenLink || (entry.IsLink && entry.Kind == EntryKind.Special))
+        {
+            throw new StoredFileException($"'{path}' is {entry.Describe()}; it was not written.");
+        }
+
+        string full = FinalTarget(given);
         string folder = Path.GetDirectoryName(full) ?? ".";
-        Directory.CreateDirectory(folder);
+        if (!entry.IsLink)
+        {
+            Directory.CreateDirectory(folder);
+        }
+
         string temporary = Path.Combine(folder, TemporaryName(Path.GetFileName(full)));
         var store = FileStore.Current;
         try

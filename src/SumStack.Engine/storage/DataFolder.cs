@@ -69,6 +69,16 @@ public static class DataFolder
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
+            // A full disk takes the name before it refuses the bytes: the probe must not stay.
+            try
+            {
+                File.Delete(probe);
+            }
+            catch (Exception leftover) when (leftover is IOException or UnauthorizedAccessException)
+            {
+                // Removed at the next start with the other temporary files.
+            }
+
             return StorageProblem.Describe(exception);
         }
     }

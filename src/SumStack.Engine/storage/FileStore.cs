@@ -38,43 +38,57 @@ public class FileStore
     public virtual void Delete(string path) => File.Delete(path);
 
     /// <summary>
-    /// Reads a whole file of at most <paramref name="maxBytes"/>. Anything else is refused before it is
-    /// opened: a larger file, a folder, and an empty entry, which is what a pipe, a socket or a device
-    /// looks like from here (opening a pipe would wait for a writer for ever).
+    /// Reads a whole regular file of at most <paramref name="maxBytes"/>. Anything else is refused before
+    /// it is opened (<see cref="StoredFileException"/>): a larger file, a folder, a pipe, a socket or a
+    /// device, or a link to one (opening a pipe would wait for a writer for ever; a device can read
+    /// without end).
     /// </summary>
     public virtual byte[] ReadRegularFile(string path, long maxBytes)
     {
-        // The size of a link is the size of its text: look at the file it ends at.
-        var info = new FileInfo(AtomicFile.FinalTarget(Path.GetFullPath(path)));
-        if (Directory.Exists(path))
+        var entry = FileEntry.Of(path);
+        switch (entry.Kind)
         {
-            throw new StoredFileException($"'{path}' is a folder, not a file.");
+            case EntryKind.Missing:
+                throw new FileNotFoundException($"Could not find file '{path}'.", path);
+            case EntryKind.Regular:
+                break;
+            default:
+                throw new StoredFileException($"'{path}' is {entry.Describe()}, not a file; it was not read.");
         }
 
-        if (!info.Exists)
+        if (entry.Size > maxBytes)
         {
-            throw new FileNotFoundException($"Could not find file '{path}'.", path);
-        }
-
-        long length = info.Length;
-        if (length == 0)
-        {
-            throw new StoredFileException($"'{path}' is empty or is not a regular file; it was not read.");
-        }
-
-        if (length > maxBytes)
-        {
-            throw new StoredFileException($"'{path}' is {length} bytes long, more than the {maxBytes} it can be.");
+            throw new StoredFileException($"'{path}' is {entry.Size} bytes long, more than the {maxBytes} it can be.");
         }
 
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        if (stream.Length != length)
+        long length = stream.Length;
+        if (length > maxBytes)
         {
-            throw new StoredFileException($"'{path}' changed while it was read.");
+            throw new StoredFileException($"'{path}' grew to {length} bytes while it was opened, more than the {maxBytes} it can be.");
         }
 
         byte[] bytes = new byte[length];
         stream.ReadExactly(bytes);
         return bytes;
+    }
+
+    /// <summary>Moves whatever is at <paramref name="source"/> (a file, a folder, a pipe, a link: never what a link points at) to a name that must be free.</summary>
+    public virtual void MoveEntry(string source, string destination)
+    {
+        if (Path.Exists(destination) || new FileInfo(destination).LinkTarget is not null)
+        {
+            throw new IOException($"'{destination}' already exists.");
+        }
+
+        // A folder, or a link to one: a file move refuses both, a folder move renames the entry itself.
+        if (Directory.Exists(source))
+        {
+            Directory.Move(source, destination);
+        }
+        else
+        {
+            File.Move(source, destination, overwrite: false);
+        }
     }
 }

@@ -8,9 +8,10 @@ namespace SumStack.Engine.Storage;
 /// <summary>
 /// The key-value settings store: ints, floats and strings under string keys, kept in "settings.json"
 /// in the data folder. Every change is written through at once (whole, atomically), so a value set is
-/// never lost to a crash or a missed save; <see cref="Save"/> writes again. A damaged file is logged and
-/// treated as empty (the file itself is left for inspection until the next write). A failed write is
-/// logged and play goes on with the value in memory.
+/// never lost to a crash or a missed save; <see cref="Save"/> writes again. The file goes through the
+/// kept files' door (<see cref="KeptFile"/>): a damaged one, or anything but a regular file in its place,
+/// is kept aside as a damaged copy and the store starts empty; one that cannot be read is left alone and
+/// not written this run. A failed write is logged and play goes on with the value in memory.
 /// </summary>
 public static class SettingsStore
 {
@@ -21,8 +22,13 @@ public static class SettingsStore
 
     private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
 
+    private static readonly KeptFile File = new(FileName, "settings", MaxFileBytes);
+
+    private const string Instead = "the game starts with its default settings";
+
     private static readonly ContextLocal<Dictionary<string, JsonElement>?> values = new();
     private static readonly ContextLocal<string?> loadedFrom = new();
+
 
     private static Dictionary<string, JsonElement> Values
     {
@@ -31,7 +37,7 @@ public static class SettingsStore
             string file = DataFolder.Combine(FileName);
             if (values.Value is null || loadedFrom.Value != file)
             {
-                values.Value = Load(file);
+                values.Value = Load();
                 loadedFrom.Value = file;
             }
 
@@ -71,25 +77,17 @@ public static class SettingsStore
     }
 
     /// <summary>Writes the store to its file; a failure is logged as a warning.</summary>
-    public static void Save()
-    {
-        string file = DataFolder.Combine(FileName);
-        try
-        {
-            AtomicFile.WriteAllText(file, JsonSerializer.Serialize(Values, WriteOptions));
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            GameLog.Warning(string.Create(CultureInfo.InvariantCulture, $"Settings file '{file}' could not be written ({exception.Message})."));
-        }
-    }
+    public static void Save() => File.Write(Serialize(), Serialize);
 
     /// <summary>Forgets what is in memory; the next read loads the file again (a new data folder, tests).</summary>
     public static void Unload()
     {
         values.Value = null;
         loadedFrom.Value = null;
+
     }
+
+    private static byte[] Serialize() => JsonSerializer.SerializeToUtf8Bytes(Values, WriteOptions);
 
     private static void Set(string key, JsonElement value)
     {
@@ -103,22 +101,21 @@ public static class SettingsStore
         Save();
     }
 
-    private static Dictionary<string, JsonElement> Load(string file)
+    private static Dictionary<string, JsonElement> Load()
     {
-        if (!File.Exists(file))
+        var read = File.Read(Instead);
+        if (!read.HasBytes)
         {
             return new Dictionary<string, JsonElement>();
         }
 
         try
         {
-            // Bounded and regular files only: a pipe in the file's place would hold the start for ever.
-            byte[] bytes = FileStore.Current.ReadRegularFile(file, MaxFileBytes);
-            return JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(bytes) ?? new Dictionary<string, JsonElement>();
+            return JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(read.Bytes) ?? new Dictionary<string, JsonElement>();
         }
-        catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException or StoredFileException)
+        catch (JsonException exception)
         {
-            GameLog.Warning(string.Create(CultureInfo.InvariantCulture, $"Settings file '{file}' could not be read ({exception.Message}); starting with empty settings."));
+            File.SetAside(exception.Message, Instead);
             return new Dictionary<string, JsonElement>();
         }
     }

@@ -50,7 +50,7 @@ public sealed class GridItem : Component, IClickable
         // Every accepted tap is a move, also one that found no empty slot.
         if (MoveManager.Instance is { IsAlive: true } moves)
         {
-            moves.MoveCount++;
+            moves.MoveCount = KeptValues.Increment(moves.MoveCount);
         }
     }
 

@@ -330,6 +330,7 @@ public sealed class LevelManager : Component
             GlobalVariables.GameData.LevelNumber = levelNumber;
             _levelNumber = levelNumber;
             SaveGameData();
+            RecordsKeeper.Instance?.Records.ForgetWonLevel();
         }
 
         replayedLevel = null;
@@ -426,6 +427,8 @@ public sealed class LevelManager : Component
             data.LevelNumber = _levelNumber;
         }
 
+        GoOnPastAKeptWin(data);
+
         // The ability row may have started before the saved level number was known.
         var abilities = AbilityManager.Instance;
         if (abilities.IsLive() && abilities.SceneObject.ActiveInHierarchy)
@@ -442,6 +445,24 @@ public sealed class LevelManager : Component
         SetLevelIndex(_levelNumber);
         LoadLevel();
         SendEventStageStart();
+    }
+
+    /// <summary>
+    /// The records keep a win of the player's own level the moment the complete screen shows; when the game
+    /// ended before Next, the save is still at that level: play goes on from the next one, as Next would.
+    /// </summary>
+    private void GoOnPastAKeptWin(GameData data)
+    {
+        if (RecordsKeeper.Instance is not { } keeper || keeper.Records.WonLevel != _levelNumber || _levelNumber < 1 || _levelNumber == LastLevelNumber)
+        {
+            return;
+        }
+
+        int won = _levelNumber;
+        AdvanceLevelNumber();
+        data.LevelNumber = _levelNumber;
+        SaveGameData();
+        GameLog.Info(string.Create(CultureInfo.InvariantCulture, $"Level {won} was won before the game ended; play goes on from level {_levelNumber}."));
     }
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);

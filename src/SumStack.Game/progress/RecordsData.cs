@@ -11,4 +11,11 @@ public sealed class RecordsData
     public int CurrentStreak { get; set; }
 
     public int BestStreak { get; set; }
+
+    /// <summary>
+    /// The player's own level last won, kept with the win the moment the complete screen shows: a start
+    /// that finds the saved game still at this level (the game ended before Next) goes on from the next
+    /// one. 0 when none.
+    /// </summary>
+    public int WonLevel { get; set; }
 }

@@ -3,7 +3,8 @@ using SumStack.Engine.Context;
 /// <summary>
 /// Writes every finished play into the player's records: a completed level as a win, a failed one as a
 /// loss, with the cards played, the seconds of play and the abilities used. The complete and fail
-/// screens show <see cref="LastResult"/>.
+/// screens show <see cref="LastResult"/>. Records that could not be written are written again at the
+/// next save (Next, the window losing focus, closing), so a mended disk gets them.
 /// </summary>
 public sealed class RecordsKeeper : GameStateDependency
 {
@@ -70,7 +71,7 @@ public sealed class RecordsKeeper : GameStateDependency
         }
         else
         {
-            LastResult = won ? Records.RecordWin(level, moves, seconds, abilities) : Records.RecordFail(level, moves, seconds, abilities);
+            LastResult = won ? Records.RecordWin(level, moves, seconds, abilities, ownLevel: !levels.IsReplay) : Records.RecordFail(level, moves, seconds, abilities);
         }
 
         Recorded?.Invoke(LastResult);

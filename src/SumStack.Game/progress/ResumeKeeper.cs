@@ -8,8 +8,8 @@ using SumStack.Engine.Context;
 /// comes back to the board as it was. The file is written, whole and atomically, once a move has settled
 /// (the tap gate open, nothing changed for a few frames); it goes when the level ends or starts afresh.
 /// When the game starts it is read back onto the freshly built board; a file that does not match the
-/// level asset, or is damaged, is set aside as "LevelInProgress.json.bad" with one log line, and the level
-/// starts afresh.
+/// level asset, is damaged or lacks a field, is set aside as a damaged copy with one log line, and the
+/// level starts afresh. The file goes through the side files' door (regular files only, bounded, atomic).
 /// </summary>
 public sealed class ResumeKeeper : GameStateDependency
 {
@@ -21,6 +21,9 @@ public sealed class ResumeKeeper : GameStateDependency
     private const int EarlierDigestLength = 64;
 
     private static readonly System.Buffers.SearchValues<char> HexDigits = System.Buffers.SearchValues.Create("0123456789ABCDEF");
+
+    /// <summary>The door to the level in progress file.</summary>
+    public static readonly KeptFile File = JsonSideFile.Named(FileName, What);
 
     private static readonly ContextLocal<ResumeKeeper?> instance = new();
 
@@ -113,7 +116,7 @@ public sealed class ResumeKeeper : GameStateDependency
             Sum = GameManager.Instance?.GetSumValue() ?? 0,
             Moves = MoveManager.Instance?.MoveCount ?? 0,
             FaceDownOpened = board.HasAllCardsOpened,
-            Seconds = LevelClock.Instance?.Seconds ?? 0f,
+            Seconds = KeptValues.Seconds(LevelClock.Instance?.Seconds ?? 0f),
         };
         var abilities = AbilityManager.Instance;
         snapshot.RefreshUses = abilities?.AbilityShuffle?.UsedAbilityAmount ?? 0;
@@ -159,7 +162,7 @@ public sealed class ResumeKeeper : GameStateDependency
     protected override void OnStarted()
     {
         base.OnStarted();
-        fileExists = File.Exists(JsonSideFile.PathOf(FileName));
+        fileExists = File.Exists();
         if (fileExists)
         {
             StartRoutine(RestoreWhenBuilt());
@@ -203,6 +206,15 @@ public sealed class ResumeKeeper : GameStateDependency
         Keep();
     }
 
+    /// <summary>The window losing focus keeps the board too (a kill may follow; a write that failed may land now).</summary>
+    protected override void OnApplicationPaused(bool paused)
+    {
+        if (paused)
+        {
+            OnApplicationQuitting();
+        }
+    }
+
     /// <summary>Closing the game keeps the seconds played since the last move too.</summary>
     protected override void OnApplicationQuitting()
     {
@@ -223,7 +235,8 @@ public sealed class ResumeKeeper : GameStateDependency
         }
         else if (Capture() is { } snapshot)
         {
-            fileExists = JsonSideFile.Write(FileName, snapshot, What);
+            // A write that did not land may have left the last one: it still has to go when the level ends.
+            fileExists = JsonSideFile.Write(File, snapshot) || File.Exists();
         }
     }
 
@@ -291,7 +304,7 @@ public sealed class ResumeKeeper : GameStateDependency
             yield return null;
         }
 
-        var snapshot = JsonSideFile.Read<LevelSnapshot>(FileName, What, Afresh);
+        var snapshot = JsonSideFile.Read<LevelSnapshot>(File, Afresh, Check);
         if (snapshot is null)
         {
             fileExists = false;
@@ -302,7 +315,7 @@ public sealed class ResumeKeeper : GameStateDependency
         if (problem is not null)
         {
             // Nothing was changed before the mismatch was found: the board stays as built.
-            JsonSideFile.SetAside(FileName, What, problem, Afresh);
+            File.SetAside(problem, Afresh);
             fileExists = false;
             yield break;
         }
@@ -310,6 +323,42 @@ public sealed class ResumeKeeper : GameStateDependency
         Restored = true;
         writtenSignature = seenSignature = Signature();
         GameLog.Info(string.Create(CultureInfo.InvariantCulture, $"Level {snapshot.Level} was brought back as it was left: {snapshot.Moves} moves, sum {snapshot.Sum}."));
+    }
+
+    /// <summary>
+    /// What makes a file no level in progress at all: a missing list or key (a file the game wrote has
+    /// them all). A time out of range is mended with one log line.
+    /// </summary>
+    private static string? Check(LevelSnapshot snapshot)
+    {
+        if (snapshot.Tiles is null || snapshot.History is null || snapshot.Entry is null || snapshot.AssetDigest is null)
+        {
+            return "a field of it is missing";
+        }
+
+        foreach (var tile in snapshot.Tiles)
+        {
+            if (tile?.Key is null)
+            {
+                return "a card of it is missing or has no key";
+            }
+        }
+
+        foreach (var move in snapshot.History)
+        {
+            if (move?.Key is null)
+            {
+                return "a move of it is missing or has no key";
+            }
+        }
+
+        if (!KeptValues.IsKeptSeconds(snapshot.Seconds))
+        {
+            GameLog.Warning(string.Create(CultureInfo.InvariantCulture, $"The level in progress file '{File.Path}' held a time out of range ({snapshot.Seconds}); the seconds played start again from 0."));
+            snapshot.Seconds = 0f;
+        }
+
+        return null;
     }
 
     /// <summary>Lays the snapshot over the freshly built board; the reason it does not fit, or none when it was laid.</summary>
@@ -350,9 +399,10 @@ public sealed class ResumeKeeper : GameStateDependency
         var kept = new HashSet<string>();
         foreach (var saved in snapshot.Tiles)
         {
+            // Checked when it was read: no entry and no key is missing.
             bool validCard = saved.Operation is MathOperation.Plus or MathOperation.Minus or MathOperation.Multiplication or MathOperation.Division && saved.Number is >= 0 and <= 9;
             bool validSlot = saved.Slot == -1 || (saved.Slot >= 0 && saved.Slot < bar.SlotItemsList.Count && slotsTaken.Add(saved.Slot));
-            if (saved is null || !tilesByKey.ContainsKey(saved.Key) || !kept.Add(saved.Key) || !validCard || !validSlot)
+            if (!tilesByKey.ContainsKey(saved.Key) || !kept.Add(saved.Key) || !validCard || !validSlot)
             {
                 return "a card of it is not on this level's board, or is out of order";
             }
@@ -360,13 +410,13 @@ public sealed class ResumeKeeper : GameStateDependency
 
         foreach (var move in snapshot.History)
         {
-            if (move is null || !tilesByKey.ContainsKey(move.Key) || move.Slot < 0 || move.Slot >= bar.SlotItemsList.Count)
+            if (!tilesByKey.ContainsKey(move.Key) || move.Slot < 0 || move.Slot >= bar.SlotItemsList.Count)
             {
                 return "its move history names a card or a slot this board does not have";
             }
         }
 
-        if (snapshot.Moves < 0 || !(snapshot.Seconds >= 0f) || snapshot.RefreshUses < 0 || snapshot.UndoUses < 0 || snapshot.JokerUses < 0)
+        if (snapshot.Moves < 0 || snapshot.RefreshUses < 0 || snapshot.UndoUses < 0 || snapshot.JokerUses < 0)
         {
             return "a count of it is out of order";
         }
@@ -449,11 +499,9 @@ public sealed class ResumeKeeper : GameStateDependency
     /// <summary>Removes the file: the level ended, or starts afresh, or the whole game was reset.</summary>
     public void Forget()
     {
-        if (fileExists)
-        {
-            JsonSideFile.Delete(FileName, What);
-            fileExists = false;
-        }
+        // The disk is asked, not only the last write: one that failed after an earlier one landed leaves
+        // that one behind, and a failed write is no longer wanted.
+        fileExists = !File.Delete();
 
         writtenSignature = 0;
     }

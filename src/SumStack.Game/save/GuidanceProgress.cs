@@ -1,16 +1,19 @@
-using System.Text.Json;
 using SumStack.Engine.Context;
 
 /// <summary>
 /// What the player has already been shown: the how-to-play pages, and which abilities have had their
 /// callout. Kept in "Guidance.json" in the data folder, a file of its own beside the saved game, written
-/// whole. A missing or unreadable file means nothing was shown yet (with a log line for a bad one).
+/// whole through the side files' door. A missing file means nothing was shown yet; a damaged one is kept
+/// aside with a log line and the guidance starts afresh.
 /// </summary>
 public sealed class GuidanceProgress
 {
     public const string FileName = "Guidance.json";
 
     private static readonly ContextLocal<GuidanceProgress?> loaded = new();
+
+    /// <summary>The door to the guidance file.</summary>
+    public static readonly KeptFile File = JsonSideFile.Named(FileName, "guidance");
 
     public bool HowToPlaySeen { get; set; }
 
@@ -24,7 +27,7 @@ public sealed class GuidanceProgress
     /// <summary>The reset of the whole game: nothing counts as shown any more, and the file goes.</summary>
     public static void Wipe()
     {
-        JsonSideFile.Delete(FileName, "guidance");
+        File.Delete();
         loaded.Value = new GuidanceProgress();
     }
 
@@ -53,32 +56,18 @@ public sealed class GuidanceProgress
 
     private static GuidanceProgress Load()
     {
-        string path = DataFolder.Combine(FileName);
-        try
+        var read = JsonSideFile.Read<GuidanceProgress>(File, "the guidance starts afresh", static progress =>
         {
-            if (!File.Exists(path))
+            if (progress.AbilitiesIntroduced is null)
             {
-                return new GuidanceProgress();
+                return "its list of abilities introduced is missing";
             }
 
-            return JsonSerializer.Deserialize<GuidanceProgress>(File.ReadAllText(path)) ?? new GuidanceProgress();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
-            GameLog.Warning($"{FileName} could not be read ({e.Message}); the guidance starts afresh.");
-            return new GuidanceProgress();
-        }
+            progress.AbilitiesIntroduced.RemoveAll(static name => name is null);
+            return null;
+        });
+        return read ?? new GuidanceProgress();
     }
 
-    private void Save()
-    {
-        try
-        {
-            AtomicFile.WriteAllText(DataFolder.Combine(FileName), JsonSerializer.Serialize(this));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            GameLog.Warning($"{FileName} could not be written ({e.Message}); the guidance may show again.");
-        }
-    }
+    private void Save() => JsonSideFile.Write(File, this);
 }

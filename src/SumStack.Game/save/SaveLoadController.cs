@@ -143,6 +143,9 @@ public class SaveLoadController : Component
         }
 
         _gameData = GlobalVariables.GameData;
+
+        // The side files whose writes failed go with the save: the disk may have been mended since.
+        KeptFileStatus.RetryWrites();
         if (Status.SavingOff)
         {
             GameLog.Warning($"Save skipped: {Status.Problem}; the file is left as it is.");

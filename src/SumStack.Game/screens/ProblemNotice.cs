@@ -1,6 +1,7 @@
 /// <summary>
 /// A small card beside the sum that tells the player when their progress is not being kept (why, and
-/// which folder) or when no level could be built. It shows on every screen under the settings panels,
+/// which folder), when a file of its own beside the save (the records, the level in progress …) is not
+/// being kept, or when no level could be built. It shows on every screen under the settings panels,
 /// takes no presses, and changes only when what it reports changes.
 /// </summary>
 public sealed class ProblemNotice : Component
@@ -22,6 +23,7 @@ public sealed class ProblemNotice : Component
     private ImageWidget panel = null!;
     private SceneObject card = null!;
     private int shownSaveVersion = -1;
+    private int shownKeptVersion = -1;
     private string shownLevelProblem = string.Empty;
 
     /// <summary>The depth of the card: over the screens, under the settings panels.</summary>
@@ -40,6 +42,18 @@ public sealed class ProblemNotice : Component
         "Folder: " + status.Folder,
         status.SavingOff ? "The file is left as it is." : "Tried again at the next save.",
     ];
+
+    /// <summary>The lines the card shows for a side file that is not being kept: "RECORDS NOT SAVED" …</summary>
+    public static string[] KeptFileLines(KeptFileProblem problem) =>
+    [
+        TitleFor(problem.What),
+        Sentence(problem.Problem),
+        "Folder: " + problem.Folder,
+        problem.LeftAlone ? "The file is left as it is." : "Tried again at the next save.",
+    ];
+
+    /// <summary>The card's title for a side file: what it holds, then "NOT SAVED".</summary>
+    public static string TitleFor(string what) => what.ToUpperInvariant() + " NOT SAVED";
 
     /// <summary>A reason as a sentence: capital first letter, full stop.</summary>
     public static string Sentence(string reason) =>
@@ -119,17 +133,23 @@ public sealed class ProblemNotice : Component
     {
         var status = SaveLoadController.Instance?.Status;
         int saveVersion = status?.Version ?? -1;
+        int keptVersion = KeptFileStatus.Version;
         string levelProblem = LevelManager.Instance?.LevelLoadProblem ?? string.Empty;
-        if (saveVersion == shownSaveVersion && ReferenceEquals(levelProblem, shownLevelProblem))
+        if (saveVersion == shownSaveVersion && keptVersion == shownKeptVersion && ReferenceEquals(levelProblem, shownLevelProblem))
         {
             return;
         }
 
         shownSaveVersion = saveVersion;
+        shownKeptVersion = keptVersion;
         shownLevelProblem = levelProblem;
         if (status is { HasProblem: true })
         {
             Show(SaveLines(status), ScreenPalette.Coral);
+        }
+        else if (KeptFileStatus.First is { } kept)
+        {
+            Show(KeptFileLines(kept), ScreenPalette.Coral);
         }
         else if (levelProblem.Length > 0)
         {

@@ -17,10 +17,10 @@ public class DataManager
     public const string LibraryName = "SumStack.Game";
 
     /// <summary>Suffix of the copies kept of a file that could not be read.</summary>
-    public const string DamagedSuffix = ".bad";
+    public const string DamagedSuffix = SumStack.Engine.Storage.DamagedCopies.Suffix;
 
     /// <summary>How many damaged copies are kept; an older one goes when a newer one is made.</summary>
-    public const int DamagedCopiesKept = 5;
+    public const int DamagedCopiesKept = SumStack.Engine.Storage.DamagedCopies.Kept;
 
     /// <summary>Suffix of the copy of the last file that loaded well, the fallback when the file itself is refused.</summary>
     public const string BackupSuffix = ".bak";
@@ -72,21 +72,7 @@ public class DataManager
         string path = PathFor(fileName);
         try
         {
-            if (!File.Exists(path) && new FileInfo(path).LinkTarget is null)
-            {
-                return null;
-            }
-
-            string stamp = File.GetLastWriteTimeUtc(path).ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-            string badPath = path + "." + stamp + DamagedSuffix;
-            for (int n = 2; Path.Exists(badPath); n++)
-            {
-                badPath = path + "." + stamp + "-" + n.ToString(CultureInfo.InvariantCulture) + DamagedSuffix;
-            }
-
-            FileStore.Current.Move(path, badPath);
-            RemoveOldDamagedCopies(path);
-            return badPath;
+            return SumStack.Engine.Storage.DamagedCopies.Keep(path);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -96,13 +82,7 @@ public class DataManager
     }
 
     /// <summary>The kept damaged copies of a file, oldest first.</summary>
-    public static List<string> DamagedCopies(string fileName)
-    {
-        string path = PathFor(fileName);
-        var copies = new List<string>(Directory.GetFiles(Path.GetDirectoryName(path)!, Path.GetFileName(path) + ".*" + DamagedSuffix));
-        copies.Sort(StringComparer.Ordinal);
-        return copies;
-    }
+    public static List<string> DamagedCopies(string fileName) => SumStack.Engine.Storage.DamagedCopies.Of(PathFor(fileName));
 
     /// <summary>The copy of the last file that loaded well.</summary>
     public static string BackupPathFor(string fileName) => PathFor(fileName) + BackupSuffix;
@@ -112,7 +92,8 @@ public class DataManager
     {
         try
         {
-            return FileStore.Current.ReadRegularFile(path, MaxFileBytes);
+            byte[] bytes = FileStore.Current.ReadRegularFile(path, MaxFileBytes);
+            return bytes.Length > 0 ? bytes : throw new SaveFileException($"'{path}' is empty.");
         }
         catch (StoredFileException exception)
         {
@@ -158,14 +139,5 @@ public class DataManager
         }
 
         return null;
-    }
-
-    private static void RemoveOldDamagedCopies(string path)
-    {
-        var copies = DamagedCopies(Path.GetFileNameWithoutExtension(path));
-        for (int i = 0; i < copies.Count - DamagedCopiesKept; i++)
-        {
-            FileStore.Current.Delete(copies[i]);
-        }
     }
 }

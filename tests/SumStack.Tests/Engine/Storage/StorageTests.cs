@@ -78,7 +78,7 @@ public sealed class StorageTests : IDisposable
         }
 
         Assert.Equal(1, SettingsStore.GetInt("CurrentLevel", 1));
-        Assert.Contains(host.Log, e => e.Level == LogLevel.Warning && e.Message.Contains("more than the", StringComparison.Ordinal));
+        Assert.Contains(host.Log, e => e.Level == LogLevel.Warning && e.Message.Contains("bytes long, more than", StringComparison.Ordinal));
     }
 
     [Fact]

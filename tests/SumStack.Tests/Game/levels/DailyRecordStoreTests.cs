@@ -1,3 +1,4 @@
+using SumStack.Engine.Storage;
 using SumStack.Tests.Support;
 
 namespace SumStack.Tests.Game.levels;
@@ -35,19 +36,18 @@ public sealed class DailyRecordStoreTests : IDisposable
     [InlineData("{ not json")]
     [InlineData("[1, 2, 3]")]
     [InlineData("{\"2026-12-24\": {\"Tries\": -4, \"Won\": true, \"Moves\": 3}}")]
-    public void ADamagedFileIsLoggedAndReadAsEmptyAndTheNextWinWritesItWhole(string text)
+    public void ADamagedFileIsKeptAsideAndReadAsEmptyAndTheNextWinWritesItWhole(string text)
     {
         string file = Path.Combine(host.DataFolderPath, DailyRecordStore.FileName);
         File.WriteAllText(file, text);
         var store = new DailyRecordStore();
 
         Assert.Equal(DailyRecord.None, store.Get(Day));
+        Assert.Equal(text, File.ReadAllText(Assert.Single(DamagedCopies.Of(file))));
+        Assert.Single(host.Log, e => e.Message.StartsWith($"The daily records file '{file}' could not be used (", StringComparison.Ordinal));
         store.RecordWin(Day, 12);
 
         Assert.Equal(new DailyRecord(0, true, 12), new DailyRecordStore().Get(Day));
-        if (!text.Contains("Tries", StringComparison.Ordinal))
-        {
-            Assert.True(host.Log.Any(e => e.Message.Contains("could not be read", StringComparison.Ordinal)), string.Join('\n', host.Log.Select(e => e.Message)));
-        }
+        Assert.Single(DamagedCopies.Of(file));
     }
 }

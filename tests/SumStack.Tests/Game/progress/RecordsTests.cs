@@ -1,3 +1,4 @@
+using SumStack.Engine.Storage;
 using SumStack.Engine.Diagnostics;
 using Tallowin.GameStatesFactory;
 
@@ -90,15 +91,14 @@ public sealed class RecordsTests
     [InlineData("""{"Version":1,"Levels":[],"CurrentStreak":4,"BestStreak":2}""")]
     public void ADamagedRecordsFileIsKeptAsideAndTheGameStartsWithEmptyRecords(string content)
     {
-        using var p = new ProgressScene();
+        using var p = new ProgressScene(beforeBuild: host => File.WriteAllText(Path.Combine(host.DataFolderPath, PlayRecords.FileName), content));
         string path = Path.Combine(p.Game.Host.DataFolderPath, PlayRecords.FileName);
-        File.WriteAllText(path, content);
 
         var records = p.Parts.Records.Records;
 
         Assert.Equal(default, records.Totals());
         Assert.False(File.Exists(path));
-        Assert.Equal(content, File.ReadAllText(path + ".bad"));
+        Assert.Equal(content, File.ReadAllText(Assert.Single(DamagedCopies.Of(path))));
         Assert.Contains(GameLog.Captured, e => e.Level == LogLevel.Warning && e.Message.StartsWith($"The records file '{path}' could not be used (", StringComparison.Ordinal) && e.Message.EndsWith("the game starts with empty records.", StringComparison.Ordinal));
 
         // Play goes on and the next finished play writes a good file.

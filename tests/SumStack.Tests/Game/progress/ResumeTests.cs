@@ -1,3 +1,4 @@
+using SumStack.Engine.Storage;
 using Assets.Game.Development.Scripts.Grid;
 using Assets.Game.Development.Scripts.Grid.Slot;
 using SumStack.Engine.Diagnostics;
@@ -75,7 +76,7 @@ public sealed class ResumeTests
         p.Game.Host.StepSeconds(1.5f);
         Assert.False(p.Parts.Resume.Restored);
         Assert.False(File.Exists(path));
-        Assert.Equal(content, File.ReadAllText(path + ".bad"));
+        Assert.Equal(content, File.ReadAllText(Assert.Single(DamagedCopies.Of(path))));
         Assert.Single(GameLog.Captured, e => e.Level == LogLevel.Warning && e.Message.StartsWith($"The level in progress file '{path}' could not be used (", StringComparison.Ordinal) && e.Message.EndsWith("the level starts afresh.", StringComparison.Ordinal));
         Assert.Equal(5, Grids.Instance!.GetOpenedCardsCount() + Grids.Instance.GetClosedCardsCount());
         Assert.Equal(0, p.Parts.Rules.GetSumValue());

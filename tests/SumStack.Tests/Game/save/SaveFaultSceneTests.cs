@@ -70,7 +70,7 @@ public sealed class SaveFaultSceneTests
         FrameLoop.SetPaused(false);
         game.Host.Step();
         Assert.Equal(3, SavedLevel());
-        Assert.False(notice.IsShowing);
+        Assert.False(notice.IsShowing, notice.ShownText);
     }
 
     [Fact]

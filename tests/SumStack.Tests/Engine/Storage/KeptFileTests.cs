@@ -1,0 +1,167 @@
+using System.Diagnostics;
+using SumStack.Engine.Diagnostics;
+using SumStack.Engine.Storage;
+using SumStack.Tests.Support;
+
+namespace SumStack.Tests.Engine.Storage;
+
+/// <summary>The door every side file goes through: what is read, what is refused and kept, what is written where, and what is never touched.</summary>
+public sealed class KeptFileTests : IDisposable
+{
+    private const string Name = "Side.json";
+
+    private readonly HeadlessHost host = new();
+    private readonly KeptFile file = new(Name, "side", maxBytes: 1024);
+
+    private string PathOf => Path.Combine(host.DataFolderPath, Name);
+
+    private string Outside => Path.Combine(host.DataFolderPath + "-outside");
+
+    public void Dispose()
+    {
+        host.Dispose();
+        if (Directory.Exists(Outside))
+        {
+            Directory.Delete(Outside, recursive: true);
+        }
+    }
+
+    public static TheoryData<string, Action<string, string>, EntryKind> NotAFile() => new()
+    {
+        { "a pipe", (path, _) => MakePipe(path), EntryKind.Special },
+        { "a link to a zero device", (path, _) => File.CreateSymbolicLink(path, "/dev/zero"), EntryKind.Special },
+        { "a folder", (path, _) => Directory.CreateDirectory(path), EntryKind.Folder },
+        { "a link to a folder", (path, outside) => File.CreateSymbolicLink(path, Directory.CreateDirectory(outside).FullName), EntryKind.Folder },
+        { "a link that leads nowhere", (path, outside) => File.CreateSymbolicLink(path, Path.Combine(outside, "a", "b", "gone.json")), EntryKind.BrokenLink },
+        { "a file far too large", (path, _) => File.WriteAllBytes(path, new byte[4096]), EntryKind.Regular },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotAFile))]
+    public async Task Anything_but_a_small_regular_file_is_kept_aside_unopened_and_the_next_write_makes_a_file(string what, Action<string, string> make, EntryKind kind)
+    {
+        make(PathOf, Outside);
+
+        // A pipe opened for reading waits for a writer for ever; the read must not.
+        var read = await Task.Run(() => file.Read("the game starts afresh")).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.Equal(KeptReadOutcome.SetAside, read.Outcome);
+        string copy = Assert.Single(DamagedCopies.Of(PathOf));
+        Assert.Equal(kind, FileEntry.Of(copy).Kind);
+        Assert.Single(host.Log, e => e.Level == LogLevel.Warning && e.Message.StartsWith($"The side file '{PathOf}' could not be used (", StringComparison.Ordinal) && e.Message.EndsWith("the game starts afresh.", StringComparison.Ordinal));
+
+        Assert.True(file.Write("{}"u8), what);
+        Assert.Equal(EntryKind.Regular, FileEntry.Of(PathOf).Kind);
+        Assert.False(new FileInfo(PathOf).LinkTarget is not null, what);
+        Assert.False(Directory.Exists(Path.Combine(Outside, "a")), "no folder is made where a link pointed");
+    }
+
+    public static TheoryData<string, Func<string, string, string>> RefusedLinks() => new()
+    {
+        { "a link to a pipe", (path, outside) => File.CreateSymbolicLink(path, MakePipe(Path.Combine(Directory.CreateDirectory(outside).FullName, "pipe"))).FullName },
+        { "a link to a folder", (path, outside) => File.CreateSymbolicLink(path, Directory.CreateDirectory(outside).FullName).FullName },
+        { "a link that leads nowhere", (path, outside) => File.CreateSymbolicLink(path, Path.Combine(outside, "a", "b", "gone.json")).FullName },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedLinks))]
+    public void A_write_through_a_link_to_anything_but_a_regular_file_is_refused_and_touches_nothing(string what, Func<string, string, string> make)
+    {
+        make(PathOf, Outside);
+        var before = FileEntry.Of(PathOf);
+
+        Assert.False(file.Write("{}"u8), what);
+
+        Assert.Equal(before, FileEntry.Of(PathOf));
+        Assert.False(Directory.Exists(Path.Combine(Outside, "a")), "no folder is made where a link pointed");
+        Assert.Empty(Directory.GetFiles(host.DataFolderPath, "*.tmp"));
+        var problem = Assert.Single(KeptFileStatus.All);
+        Assert.Equal(("side", PathOf, false), (problem.What, problem.Path, problem.LeftAlone));
+    }
+
+    [Fact]
+    public void A_write_through_a_link_to_a_regular_file_replaces_the_file_and_keeps_the_link()
+    {
+        string target = Path.Combine(Directory.CreateDirectory(Outside).FullName, "target.json");
+        File.WriteAllText(target, "old");
+        File.CreateSymbolicLink(PathOf, target);
+
+        Assert.True(file.Write("new"u8));
+
+        Assert.Equal(target, new FileInfo(PathOf).LinkTarget);
+        Assert.Equal("new", File.ReadAllText(target));
+        Assert.Empty(KeptFileStatus.All);
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_opened_is_left_alone_and_not_written_while_the_game_runs()
+    {
+        File.WriteAllText(PathOf, "the player's");
+        host.ExpectErrors("The side file");
+        FileStore.Current = new FaultyFileStore { Fault = StorageFault.NoReadPermission };
+
+        Assert.Equal(KeptReadOutcome.LeftAlone, file.Read("the game starts afresh").Outcome);
+        Assert.False(file.Write("{}"u8));
+        Assert.False(file.Delete());
+
+        Assert.Equal("the player's", File.ReadAllText(PathOf));
+        Assert.Empty(DamagedCopies.Of(PathOf));
+        var problem = Assert.Single(KeptFileStatus.All);
+        Assert.True(problem.LeftAlone);
+        Assert.Contains("permission denied", problem.Problem, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_failed_write_is_shown_until_a_later_one_lands_and_is_written_again_when_the_game_saves()
+    {
+        var store = new FaultyFileStore { Fault = StorageFault.Full };
+        FileStore.Current = store;
+        string content = "first";
+
+        Assert.False(file.Write("first"u8, () => System.Text.Encoding.UTF8.GetBytes(content)));
+        Assert.Contains("the disk is full", Assert.Single(KeptFileStatus.All).Problem, StringComparison.Ordinal);
+        Assert.False(File.Exists(PathOf));
+
+        content = "newer";
+        KeptFileStatus.RetryWrites();
+        Assert.Single(KeptFileStatus.All);
+
+        store.Fault = StorageFault.None;
+        int version = KeptFileStatus.Version;
+        KeptFileStatus.RetryWrites();
+        Assert.Equal("newer", File.ReadAllText(PathOf));
+        Assert.Empty(KeptFileStatus.All);
+        Assert.NotEqual(version, KeptFileStatus.Version);
+        Assert.Empty(Directory.GetFiles(host.DataFolderPath, ".*.tmp"));
+    }
+
+    [Fact]
+    public void The_newest_damaged_copies_stay_and_the_one_just_made_is_never_the_one_removed()
+    {
+        // Five copies from March, then a damaged file last written in January: today's incident is kept.
+        for (int i = 0; i < DamagedCopies.Kept; i++)
+        {
+            File.WriteAllText(PathOf, "march " + i);
+            File.SetLastWriteTimeUtc(PathOf, new DateTime(2026, 3, 1 + i, 0, 0, 0, DateTimeKind.Utc));
+            DamagedCopies.Keep(PathOf);
+        }
+
+        File.WriteAllText(PathOf, "january");
+        File.SetLastWriteTimeUtc(PathOf, new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+        string? kept = file.SetAside("it is damaged", "the game starts afresh");
+
+        var copies = DamagedCopies.Of(PathOf);
+        Assert.Equal(DamagedCopies.Kept, copies.Count);
+        Assert.Contains(kept, copies);
+        Assert.Equal("january", File.ReadAllText(kept!));
+        Assert.DoesNotContain(copies, c => File.ReadAllText(c) == "march 0");
+        Assert.Contains(host.Log, e => e.Message.Contains($"it was kept as '{kept}'", StringComparison.Ordinal));
+    }
+
+    private static string MakePipe(string path)
+    {
+        using var mkfifo = Process.Start("mkfifo", path);
+        mkfifo.WaitForExit();
+        return path;
+    }
+}
