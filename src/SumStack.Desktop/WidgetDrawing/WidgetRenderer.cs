@@ -16,6 +16,12 @@ internal sealed class WidgetRenderer
     // What lies behind a button when its label's ink is chosen: the screens are dark.
     private static readonly EngineColor LabelBackdrop = new(0.047f, 0.082f, 0.149f, 1f);
 
+    // The focus ring's bands, in canvas units: dark, bright, dark.
+    private const float FocusRingDarkUnits = 5f;
+    private const float FocusRingBrightUnits = 9f;
+    private static readonly Color FocusRingDark = new(8, 12, 24, 255);
+    private static readonly Color FocusRingBright = new(255, 226, 64, 255);
+
     private readonly Typeface bold;
     private readonly Typeface regular;
     private readonly List<Widget> ordered = new();
@@ -63,6 +69,37 @@ internal sealed class WidgetRenderer
                     break;
             }
         }
+
+        DrawFocusRing(scale, origin);
+    }
+
+    /// <summary>
+    /// The keyboard and pad focus: a thick ring in two tones, a bright band between two dark ones, so it
+    /// stands out against the dark screens, the bright buttons and the board alike.
+    /// </summary>
+    private static void DrawFocusRing(float scale, Vector2 origin)
+    {
+        if (!FocusOrder.RingShown || FocusOrder.Focused is not { ShowsFocusRing: true } focused)
+        {
+            return;
+        }
+
+        var place = focused.Rect;
+        var rect = new Rectangle(origin.X + place.X * scale, origin.Y + place.Y * scale, place.Z * scale, place.W * scale);
+        float dark = MathF.Max(2f, FocusRingDarkUnits * scale);
+        float bright = MathF.Max(3f, FocusRingBrightUnits * scale);
+        float roundness = focused is ButtonWidget button ? Roundness(button.Roundness) : 0.3f;
+        RingBand(rect, -dark, dark, roundness, FocusRingDark);
+        RingBand(rect, -dark - bright, bright, roundness, FocusRingBright);
+        RingBand(rect, -dark - bright - dark, dark, roundness, FocusRingDark);
+    }
+
+    // A band of the ring: its inner edge at inset (negative: outside the rectangle), so wide.
+    private static void RingBand(Rectangle rect, float inset, float width, float roundness, Color colour)
+    {
+        var band = new Rectangle(rect.X + inset, rect.Y + inset, rect.Width - 2f * inset, rect.Height - 2f * inset);
+        var inner = new Rectangle(band.X + width, band.Y + width, band.Width - 2f * width, band.Height - 2f * width);
+        Raylib.DrawRectangleRoundedLinesEx(inner, roundness, 0, width, colour);
     }
 
     /// <summary>

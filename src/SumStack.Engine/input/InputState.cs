@@ -45,6 +45,12 @@ public static class InputState
 
     public static IReadOnlyList<Key> KeysDown => frame.Value.KeysDown;
 
+    /// <summary>Whether a Shift key is held this frame (Shift+Tab steps back, Shift makes a slider's step fine).</summary>
+    public static bool ShiftHeld => frame.Value.ShiftHeld;
+
+    /// <summary>Gamepad buttons that went down this frame, in order (the left stick arrives as the D-pad).</summary>
+    public static IReadOnlyList<PadButton> PadButtonsDown => frame.Value.PadDown;
+
     /// <summary>Characters typed this frame, in order.</summary>
     public static IReadOnlyList<char> TypedCharacters => frame.Value.Typed;
 
@@ -56,6 +62,8 @@ public static class InputState
     }
 
     public static bool WasKeyPressed(Key key) => frame.Value.KeysDown.Contains(key);
+
+    public static bool WasPadPressed(PadButton button) => frame.Value.PadDown.Contains(button);
 
     /// <summary>Starts a new frame: everything that happened "this frame" is forgotten, held buttons stay.</summary>
     public static void BeginFrame(Vector2 pointerPosition)
@@ -70,6 +78,8 @@ public static class InputState
         f.Touches.Clear();
         f.KeysDown.Clear();
         f.Typed.Clear();
+        f.PadDown.Clear();
+        f.ShiftHeld = false;
         f.PointerOverWidget = false;
     }
 
@@ -97,6 +107,10 @@ public static class InputState
 
     public static void AddTypedCharacter(char c) => frame.Value.Typed.Add(c);
 
+    public static void AddPadButtonDown(PadButton button) => frame.Value.PadDown.Add(button);
+
+    public static void SetShift(bool held) => frame.Value.ShiftHeld = held;
+
     /// <summary>Everything released, as at the start of the program.</summary>
     public static void Reset()
     {
@@ -111,6 +125,7 @@ public static class InputState
         public readonly List<TouchPoint> Touches = new();
         public readonly List<Key> KeysDown = new();
         public readonly List<char> Typed = new();
+        public readonly List<PadButton> PadDown = new();
         public int ScreenWidth = 540;
         public int ScreenHeight = 960;
         public Vector2 PointerPosition;
@@ -122,5 +137,6 @@ public static class InputState
         public bool SecondaryUp;
         public float Scroll;
         public bool PointerOverWidget;
+        public bool ShiftHeld;
     }
 }

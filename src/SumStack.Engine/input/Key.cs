@@ -20,4 +20,9 @@ public enum Key
     Minus,
     Period,
     Comma,
+    Plus,
+    PageUp,
+    PageDown,
+    Home,
+    End,
 }

@@ -26,6 +26,9 @@ public sealed class ButtonWidget : Widget, IColored
 
     public bool IsPressed => pressed;
 
+    /// <summary>What Left and Right do while the button has the focus (a switch drawn as a button sets itself off or on); none: nothing.</summary>
+    public Action<int>? Adjusted { get; set; }
+
     /// <summary>As a click by the player would (tests, keyboard shortcuts).</summary>
     public void Click()
     {
@@ -36,6 +39,19 @@ public sealed class ButtonWidget : Widget, IColored
     }
 
     protected internal override void OnPress(Vector2 canvasPoint) => pressed = true;
+
+    protected internal override void OnFocusPress() => Click();
+
+    protected internal override bool OnFocusAdjust(int step, bool fine)
+    {
+        if (Adjusted is null || !Interactable || !AcceptsInput)
+        {
+            return false;
+        }
+
+        Adjusted(step);
+        return true;
+    }
 
     protected internal override void OnRelease(Vector2 canvasPoint, bool inside)
     {

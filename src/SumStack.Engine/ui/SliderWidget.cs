@@ -28,11 +28,34 @@ public sealed class SliderWidget : Widget
         set => Set(value, notify: true);
     }
 
+    /// <summary>Steps a key moves the slider across its whole range: coarse, and fine with Shift.</summary>
+    public const int KeySteps = 20;
+    public const int FineKeySteps = 100;
+
     public float NormalizedValue => MaxValue > MinValue ? (value - MinValue) / (MaxValue - MinValue) : 0f;
 
     public void SetValueWithoutNotify(float newValue) => Set(newValue, notify: false);
 
     protected internal override void OnPress(Vector2 canvasPoint) => DragTo(canvasPoint);
+
+    protected internal override bool OnFocusAdjust(int step, bool fine)
+    {
+        if (!Interactable || !AcceptsInput)
+        {
+            return false;
+        }
+
+        // Moved from the nearest step, so repeated steps land on the same marks however the value was set.
+        float stepSize = (MaxValue - MinValue) / (fine ? FineKeySteps : KeySteps);
+        if (stepSize <= 0f)
+        {
+            return true;
+        }
+
+        float marks = MathF.Round((value - MinValue) / stepSize);
+        Value = MinValue + ((marks + step) * stepSize);
+        return true;
+    }
 
     protected internal override void OnDrag(Vector2 canvasPoint) => DragTo(canvasPoint);
 

@@ -62,6 +62,21 @@ public sealed class TextFieldWidget : Widget
 
     protected internal override void OnPress(Vector2 canvasPoint) => IsFocused = true;
 
+    /// <summary>Enter or Space on the focused field starts typing into it; Enter again ends it.</summary>
+    protected internal override void OnFocusPress()
+    {
+        if (IsFocused)
+        {
+            OnFocusLost();
+        }
+        else
+        {
+            IsFocused = true;
+        }
+    }
+
+    protected internal override void OnFocusLeft() => OnFocusLost();
+
     protected internal override void OnFocusLost()
     {
         if (IsFocused)
@@ -92,8 +107,9 @@ public sealed class TextFieldWidget : Widget
             {
                 Backspace();
             }
-            else if (key == Key.Enter)
+            else if (key == Key.Enter && FocusOrder.Focused != this)
             {
+                // With the focus on the field, Enter reaches it as the focus's press instead.
                 OnFocusLost();
             }
         }

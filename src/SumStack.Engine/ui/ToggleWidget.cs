@@ -33,6 +33,14 @@ public sealed class ToggleWidget : Widget
 
     public void SetWithoutNotify(bool on) => isOn = on;
 
+    protected internal override void OnFocusPress() => IsOn = !isOn;
+
+    protected internal override bool OnFocusAdjust(int step, bool fine)
+    {
+        IsOn = step > 0;
+        return true;
+    }
+
     protected internal override void OnRelease(Vector2 canvasPoint, bool inside)
     {
         if (inside)

@@ -39,6 +39,18 @@ public abstract class Widget : Component
     /// <summary>Takes presses (and hides what is under it from the board's tap selection).</summary>
     public virtual bool IsInteractable => false;
 
+    /// <summary>
+    /// Whether the keyboard and pad focus may rest here when it takes presses; off for what only catches
+    /// stray presses (a screen's backdrop).
+    /// </summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>Whether the focus can rest on this widget now: shown, taking input and in the focus order.</summary>
+    public virtual bool CanTakeFocus => Focusable && IsInteractable && AcceptsInput;
+
+    /// <summary>Whether the focus ring is drawn around this widget while it has the focus.</summary>
+    public virtual bool ShowsFocusRing => true;
+
     public static IReadOnlyList<Widget> All => shown.Value;
 
     /// <summary>
@@ -131,6 +143,30 @@ public abstract class Widget : Component
     }
 
     protected internal virtual void OnKeys()
+    {
+    }
+
+    /// <summary>Enter, Space or the pad's A while this widget has the focus.</summary>
+    protected internal virtual void OnFocusPress()
+    {
+    }
+
+    /// <summary>Left or Right while focused (<paramref name="step"/> −1 or +1): true when the widget used it (a slider, a switch).</summary>
+    protected internal virtual bool OnFocusAdjust(int step, bool fine) => false;
+
+    /// <summary>
+    /// A move of the focus while this widget has it: true when the widget kept it for itself (a control
+    /// with parts of its own, such as the board's cards), false to let the focus go on to the next control.
+    /// </summary>
+    protected internal virtual bool OnFocusMove(FocusMove move) => false;
+
+    /// <summary>The focus arrived here, by <paramref name="move"/> (none: put here directly).</summary>
+    protected internal virtual void OnFocusEntered(FocusMove? move)
+    {
+    }
+
+    /// <summary>The focus left for another control or screen.</summary>
+    protected internal virtual void OnFocusLeft()
     {
     }
 }

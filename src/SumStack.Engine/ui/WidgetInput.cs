@@ -42,6 +42,7 @@ public static class WidgetInput
                 InputState.PointerOverWidget = true;
                 state.Pressed = hit;
                 state.Focused = hit;
+                FocusOrder.FocusByPointer(hit);
                 Deliver(hit, Call.Press, point);
             }
         }
@@ -63,6 +64,12 @@ public static class WidgetInput
             {
                 Deliver(widget, Call.Release, point);
             }
+        }
+
+        // The control the keys brought the focus to hears the keys too (a text field typed into).
+        if (FocusOrder.Focused is { } keyFocus && keyFocus != state.Focused)
+        {
+            Deliver(keyFocus, Call.Keys, point);
         }
 
         if (state.Focused is not null)

@@ -7,7 +7,9 @@ namespace Assets.Game.Development.Scripts.Grid;
 /// previews it; the arrow keys (or Tab) move a visible focus over the free cards only, and Enter or Space
 /// takes the focused card through the tap selection's own gate and cool-down. The previewed card wears a
 /// frame: green when it makes 21, coral when it would fill the bar without 21, else the focus colour.
-/// Runs only while tap selection is on.
+/// Runs only while tap selection is on. Where the screens put the board in their focus order
+/// (<see cref="LedByFocusOrder"/>) the keys come through it instead (<see cref="Move"/>, <see cref="TakeFocused"/>),
+/// so that they move over the cards only while the board has the focus.
 /// </summary>
 public sealed class CardFocus : Component, IResetScene
 {
@@ -28,6 +30,78 @@ public sealed class CardFocus : Component, IResetScene
     {
         get => instance.Value;
         private set => instance.Value = value;
+    }
+
+    /// <summary>Whether the keys reach the cards through the screens' focus order rather than being read here.</summary>
+    public bool LedByFocusOrder { get; set; }
+
+    /// <summary>
+    /// A key's move over the cards: Tab to the next free card in board order, an arrow to the nearest one
+    /// that way. False when there is none (past the last card, or none that way), so the focus can leave
+    /// the board for the screen's next control.
+    /// </summary>
+    public bool Move(FocusMove move)
+    {
+        if (Grids.Instance is not { IsAlive: true } board)
+        {
+            return false;
+        }
+
+        CollectFree(board);
+        LeadByKeys();
+        var before = FocusedCard;
+        if (before is null || !before.IsFree)
+        {
+            FocusedCard = move == FocusMove.Previous ? Last() : First();
+            return FocusedCard is not null;
+        }
+
+        switch (move)
+        {
+            case FocusMove.Next:
+            case FocusMove.Previous:
+                int at = free.IndexOf(before);
+                int to = at + (move == FocusMove.Next ? 1 : -1);
+                if (to < 0 || to >= free.Count)
+                {
+                    return false;
+                }
+
+                FocusedCard = free[to];
+                return true;
+            default:
+                Step(move);
+                return FocusedCard != before;
+        }
+    }
+
+    /// <summary>The focus came to the board from another control: the first card going forward, the last going back.</summary>
+    public void Enter(FocusMove? move)
+    {
+        if (move is null || Grids.Instance is not { IsAlive: true } board)
+        {
+            return;
+        }
+
+        CollectFree(board);
+        LeadByKeys();
+        FocusedCard = move == FocusMove.Previous ? Last() : First();
+    }
+
+    /// <summary>The focus left the board: no card is chosen.</summary>
+    public void Leave()
+    {
+        FocusedCard = null;
+        UpdatePreview();
+    }
+
+    /// <summary>Enter or Space with the board focused: takes the chosen card through the tap selection's gate.</summary>
+    public void TakeFocused()
+    {
+        if (FocusedCard is not null && InputController.Instance is { IsAlive: true } input)
+        {
+            input.TakeByKey(FocusedCard);
+        }
     }
 
     /// <summary>The card the keys have chosen; none until a key is used.</summary>
@@ -88,7 +162,11 @@ public sealed class CardFocus : Component, IResetScene
             FocusedCard = Nearest(FocusedCard.Transform.Position);
         }
 
-        ReadKeys(input);
+        if (!LedByFocusOrder)
+        {
+            ReadKeys(input);
+        }
+
         UpdatePreview();
     }
 
@@ -102,8 +180,7 @@ public sealed class CardFocus : Component, IResetScene
         if (InputState.WasKeyPressed(Key.Tab) || InputState.WasKeyPressed(Key.Left) || InputState.WasKeyPressed(Key.Right)
             || InputState.WasKeyPressed(Key.Up) || InputState.WasKeyPressed(Key.Down))
         {
-            keyboardLed = true;
-            HoveredCard = null;
+            LeadByKeys();
         }
 
         if (InputState.WasKeyPressed(Key.Tab))
@@ -111,22 +188,39 @@ public sealed class CardFocus : Component, IResetScene
             FocusedCard = NextInBoardOrder();
         }
 
-        Step(Key.Left, new Vector3(-1f, 0f, 0f));
-        Step(Key.Right, new Vector3(1f, 0f, 0f));
-        Step(Key.Up, new Vector3(0f, 0f, 1f));
-        Step(Key.Down, new Vector3(0f, 0f, -1f));
+        StepOnKey(Key.Left, FocusMove.Left);
+        StepOnKey(Key.Right, FocusMove.Right);
+        StepOnKey(Key.Up, FocusMove.Up);
+        StepOnKey(Key.Down, FocusMove.Down);
         if ((InputState.WasKeyPressed(Key.Enter) || InputState.WasKeyPressed(Key.Space)) && FocusedCard is not null)
         {
             input.TakeByKey(FocusedCard);
         }
     }
 
-    private void Step(Key key, Vector3 direction)
+    private void LeadByKeys()
     {
-        if (!InputState.WasKeyPressed(key))
+        keyboardLed = true;
+        HoveredCard = null;
+    }
+
+    private void StepOnKey(Key key, FocusMove move)
+    {
+        if (InputState.WasKeyPressed(key))
         {
-            return;
+            Step(move);
         }
+    }
+
+    private void Step(FocusMove move)
+    {
+        var direction = move switch
+        {
+            FocusMove.Left => new Vector3(-1f, 0f, 0f),
+            FocusMove.Right => new Vector3(1f, 0f, 0f),
+            FocusMove.Up => new Vector3(0f, 0f, 1f),
+            _ => new Vector3(0f, 0f, -1f),
+        };
 
         if (FocusedCard is null)
         {
@@ -164,6 +258,8 @@ public sealed class CardFocus : Component, IResetScene
     }
 
     private GridItem? First() => free.Count == 0 ? null : free[0];
+
+    private GridItem? Last() => free.Count == 0 ? null : free[^1];
 
     private GridItem? NextInBoardOrder()
     {

@@ -65,6 +65,9 @@ public static class LevelScene
 
         // On the play screen, so the keys and the pointer preview rest whenever the play screen does.
         var focus = scene.CreateObject("CardFocus", screens.Play.Root.Transform).AddComponent<CardFocus>();
+
+        // The keys reach the cards through the play screen's focus order, where the board is one stop.
+        focus.LedByFocusOrder = true;
         input.CardRefused += screens.Play.Guidance.OnCardRefused;
         screens.HowToPlay.OpensOnFirstStart = true;
 

@@ -1,5 +1,5 @@
 /// <summary>The camera panel: six sliders for the camera's offset and angles.</summary>
-public sealed class CameraSettingsScreen
+public sealed class CameraSettingsScreen : IStackScreen
 {
     // The free camera's ranges around its defaults (offset 0, angles 70, 0, 0), narrow enough that the
     // framed board and the slot bar stay in view at either end; the target camera's run this far either
@@ -17,6 +17,10 @@ public sealed class CameraSettingsScreen
     public required ButtonWidget BackButton { get; init; }
 
     public required ButtonWidget ResetButton { get; init; }
+
+    public Widget? FirstFocus => Settings.CameraPosX?.slider;
+
+    public void OnEscape() => BackButton.Click();
 
     public static CameraSettingsScreen Build(ScreenBuilder screens, SettingsPanelController settings) => screens.Filled("CameraSettingsPanel", show: false, panel =>
     {

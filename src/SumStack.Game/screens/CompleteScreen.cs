@@ -3,7 +3,7 @@
 /// count them: a card taken back stays counted) and the time, the best so far and "New best" when this
 /// was one; Next, Replay and Menu.
 /// </summary>
-public sealed class CompleteScreen
+public sealed class CompleteScreen : IStackScreen
 {
     public required SceneObject Root { get; init; }
 
@@ -22,6 +22,13 @@ public sealed class CompleteScreen
     public required ButtonWidget ReplayButton { get; init; }
 
     public required ButtonWidget MenuButton { get; init; }
+
+    public Widget? FirstFocus => NextButton;
+
+    /// <summary>A result is the state's own screen: nothing opened it, so Esc has nothing to step back to.</summary>
+    public void OnEscape()
+    {
+    }
 
     public static CompleteScreen Build(ScreenBuilder screens) => screens.Filled("StageCompleteCanvas", show: false, screen =>
     {

@@ -1,6 +1,7 @@
-using System.Diagnostics.CodeAnalysis;
-
-/// <summary>Asks before something that cannot be taken back: one question at a time, the action runs only on Yes.</summary>
+/// <summary>
+/// Asks before something that cannot be taken back: one question at a time, over the screen that asked it,
+/// with the focus on the answer Enter gives (No where Yes loses what the player earned); the action runs only on Yes.
+/// </summary>
 public sealed class ConfirmDialog : Component
 {
     private Action? onYes;
@@ -8,11 +9,13 @@ public sealed class ConfirmDialog : Component
 
     public ConfirmScreen? Screen;
 
-    [MemberNotNullWhen(true, nameof(Screen))]
+    /// <summary>Where the question is shown; set by the scene.</summary>
+    public ScreenStack? Screens;
+
     public bool IsOpen => Screen is not null && Screen.Root.IsLive() && Screen.Root.ActiveSelf;
 
     /// <summary>The question being asked, or empty.</summary>
-    public string Asking => IsOpen ? Screen.Question.Text : string.Empty;
+    public string Asking => IsOpen ? Screen!.Question.Text : string.Empty;
 
     /// <summary>Whether Enter answers Yes; a question about something that wipes what the player earned answers No.</summary>
     public bool EnterAnswersYes { get; private set; } = true;
@@ -34,7 +37,8 @@ public sealed class ConfirmDialog : Component
         Screen.Detail.Text = detail;
         Screen.YesButton.Label = yesLabel;
         Screen.KeyHint.Text = enterAnswersYes ? ConfirmScreen.EnterYesHint : ConfirmScreen.EnterNoHint;
-        Screen.Root.SetActive(true);
+        Screen.FocusOnYes = enterAnswersYes;
+        Stack.Open(Screen);
     }
 
     /// <summary>Enter: the answer the question was asked with as its default.</summary>
@@ -68,9 +72,11 @@ public sealed class ConfirmDialog : Component
     {
         onYes = null;
         onNo = null;
-        if (Screen is not null && Screen.Root.IsLive())
+        if (Screen is not null && Screen.Root.IsLive() && (Screen.Root.ActiveSelf || Stack.IsOpen(Screen)))
         {
-            Screen.Root.SetActive(false);
+            Stack.Close(Screen);
         }
     }
+
+    private ScreenStack Stack => Screens ?? throw new InvalidOperationException("ConfirmDialog has no screen stack.");
 }

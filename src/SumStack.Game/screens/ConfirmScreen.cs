@@ -1,5 +1,5 @@
 /// <summary>A question over everything else with its two answers; <see cref="ConfirmDialog"/> asks it.</summary>
-public sealed class ConfirmScreen
+public sealed class ConfirmScreen : IStackScreen
 {
     public const string EnterYesHint = "Enter: yes  ·  Esc: no";
 
@@ -17,6 +17,15 @@ public sealed class ConfirmScreen
 
     /// <summary>What Enter and Esc answer.</summary>
     public required TextWidget KeyHint { get; init; }
+
+    /// <summary>Whether the focus opens on Yes; No, the safe answer, unless the question says Enter answers Yes.</summary>
+    public bool FocusOnYes { get; set; }
+
+    public Widget? FirstFocus => FocusOnYes ? YesButton : NoButton;
+
+    public bool ShowsScreenBelow => true;
+
+    public void OnEscape() => NoButton.Click();
 
     public static ConfirmScreen Build(ScreenBuilder screens) => screens.Filled("ConfirmDialog", show: false, screen =>
     {

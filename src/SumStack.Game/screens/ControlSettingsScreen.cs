@@ -1,5 +1,5 @@
 /// <summary>The control panel: the speed slider and its reset button.</summary>
-public sealed class ControlSettingsScreen
+public sealed class ControlSettingsScreen : IStackScreen
 {
     public static readonly Vector2 SpeedRange = new(0f, 10f);
 
@@ -10,6 +10,10 @@ public sealed class ControlSettingsScreen
     public required ButtonWidget BackButton { get; init; }
 
     public required ButtonWidget SpeedResetButton { get; init; }
+
+    public Widget? FirstFocus => Settings.PlayerSpeedSliderBinder?.slider;
+
+    public void OnEscape() => BackButton.Click();
 
     public static ControlSettingsScreen Build(ScreenBuilder screens, SettingsPanelController settings) => screens.Filled("ControlSettingsPanel", show: false, panel =>
     {

@@ -1,5 +1,5 @@
 /// <summary>The screen a failed level shows: what went wrong, the moves and the time; Restart and Menu.</summary>
-public sealed class FailScreen
+public sealed class FailScreen : IStackScreen
 {
     public required SceneObject Root { get; init; }
 
@@ -13,6 +13,13 @@ public sealed class FailScreen
 
     /// <summary>"Undo last card", offered while an Undo use is left.</summary>
     public required FailUndoOffer UndoOffer { get; init; }
+
+    public Widget? FirstFocus => RetryButton;
+
+    /// <summary>A result is the state's own screen: nothing opened it, so Esc has nothing to step back to.</summary>
+    public void OnEscape()
+    {
+    }
 
     public static FailScreen Build(ScreenBuilder screens) => screens.Filled("StageFailCanvas", show: false, screen =>
     {

@@ -1,12 +1,11 @@
-using System.Diagnostics.CodeAnalysis;
-
 /// <summary>
 /// How to play, on two pages in the game's own look: taking cards and what they do to the sum, 21 and a
 /// full bar; then the end of a level, face-down cards and the three abilities. It opens by itself the
 /// first time play starts (before level 1 is played) and again from the main menu or the settings; it
-/// closes back to whatever it covered. Enter turns the page (and closes on the last), Esc closes.
+/// closes back to whatever it covered. Enter turns the page (and closes on the last), Left and Right
+/// turn back and on, Esc closes.
 /// </summary>
-public sealed class HowToPlayPanel : GameStateDependency
+public sealed class HowToPlayPanel : GameStateDependency, IStackScreen
 {
     public const string Title = "HOW TO PLAY";
 
@@ -20,11 +19,36 @@ public sealed class HowToPlayPanel : GameStateDependency
 
     public TextWidget? PageNumber;
 
-    private SceneObject? covered;
     private int page;
 
-    [MemberNotNullWhen(true, nameof(Root))]
-    public bool IsOpen => Root.IsLive() && Root.ActiveSelf;
+    /// <summary>Where the pages are shown; set by the scene.</summary>
+    public ScreenStack? Screens;
+
+    public bool IsOpen => Root.IsLive() && Root!.ActiveSelf;
+
+    SceneObject IStackScreen.Root => Root ?? throw new InvalidOperationException("The how-to-play pages were never built.");
+
+    public Widget? FirstFocus => NextButton;
+
+    public void OnEscape() => Close();
+
+    /// <summary>Left and Right turn the pages, wherever the focus is.</summary>
+    public bool OnFocusMove(FocusMove move)
+    {
+        if (move == FocusMove.Right)
+        {
+            OnNextClicked();
+            return true;
+        }
+
+        if (move == FocusMove.Left)
+        {
+            OnBackClicked();
+            return true;
+        }
+
+        return false;
+    }
 
     public int Page => page;
 
@@ -47,18 +71,16 @@ public sealed class HowToPlayPanel : GameStateDependency
         return howTo;
     }
 
-    /// <summary>Opens on the first page over <paramref name="cover"/>, which is hidden until the pages close.</summary>
-    public void Open(SceneObject? cover)
+    /// <summary>Opens on the first page over the screen on top, which is hidden until the pages close.</summary>
+    public void Open()
     {
         if (IsOpen || !Root.IsLive())
         {
             return;
         }
 
-        covered = cover.IsLive() && cover.ActiveSelf ? cover : null;
-        covered?.SetActive(false);
         ShowPage(0);
-        Root.SetActive(true);
+        Stack.Open(this);
     }
 
     public void Close()
@@ -68,15 +90,11 @@ public sealed class HowToPlayPanel : GameStateDependency
             return;
         }
 
-        Root.SetActive(false);
+        Stack.Close(this);
         GuidanceProgress.Current.MarkHowToPlaySeen();
-        if (covered.IsLive())
-        {
-            covered.SetActive(true);
-        }
-
-        covered = null;
     }
+
+    private ScreenStack Stack => Screens ?? throw new InvalidOperationException("The how-to-play pages have no screen stack.");
 
     public void OnNextClicked()
     {
@@ -98,9 +116,6 @@ public sealed class HowToPlayPanel : GameStateDependency
         }
     }
 
-    /// <summary>The play screen of the very first level: the pages come first.</summary>
-    public SceneObject? PlayScreen;
-
     /// <summary>Whether the pages open by themselves on a player's first play; the level scene turns it on.</summary>
     public bool OpensOnFirstStart;
 
@@ -109,24 +124,7 @@ public sealed class HowToPlayPanel : GameStateDependency
         // A player's very first play: level 1, pages never seen.
         if (OpensOnFirstStart && !GuidanceProgress.Current.HowToPlaySeen && LevelManager.Instance is { IsAlive: true, _levelNumber: 1 })
         {
-            Open(PlayScreen);
-        }
-    }
-
-    /// <summary>The keys while the pages show (the keyboard shortcuts hand them over): Enter or → turns on, ← back, Esc closes.</summary>
-    public void OnKeys()
-    {
-        if (InputState.WasKeyPressed(Key.Escape))
-        {
-            Close();
-        }
-        else if (InputState.WasKeyPressed(Key.Enter) || InputState.WasKeyPressed(Key.Right))
-        {
-            OnNextClicked();
-        }
-        else if (InputState.WasKeyPressed(Key.Left))
-        {
-            OnBackClicked();
+            Open();
         }
     }
 

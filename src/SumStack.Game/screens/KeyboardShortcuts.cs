@@ -1,32 +1,26 @@
-using System.Diagnostics.CodeAnalysis;
-
 /// <summary>
-/// Keys for the desktop, each pressing the button a player would: Esc answers No to a question, steps
-/// back from a settings sub-panel, closes the settings panel, the level select, the statistics page and
-/// the pause menu, and opens the pause menu during play; Enter answers Yes, or presses the shown screen's
-/// main button (Continue on the main menu, Resume when paused); U, R and J press Undo, Refresh and the Joker. A button
-/// that would not take a click (hidden, locked, used up, row switched off) does not take its key either.
+/// Keys and pad buttons for the desktop, each doing what a player's press would, through the screen
+/// stack: Esc (the pad's B) does what the top screen says (steps back as a rule, the pause menu during
+/// play); Start opens the pause menu during play and resumes from it; Tab, the arrows, Enter and Space
+/// (the D-pad, the left stick and A) move and press the focus of the top screen; PageUp and PageDown
+/// (the shoulders) turn its pages; U, R and J (X, Y and the right shoulder) press Undo, Refresh and the
+/// Joker while the play screen is on top. A button that would not take a click (hidden, locked, used up,
+/// row switched off) does not take its key either.
 /// </summary>
 public sealed class KeyboardShortcuts : Component
 {
-    private readonly GameStateAdapter _gameStateAdapter = new();
-
     public SettingsPanelController? Settings;
 
     public MenuController? Menus;
 
     public ConfirmDialog? Confirm;
 
-    /// <summary>While the how-to-play pages show, the keys turn them and do nothing else.</summary>
     public HowToPlayPanel? HowToPlay;
 
-    public ButtonWidget? SettingsButton;
+    /// <summary>The screens the keys act on; set by the scene.</summary>
+    public ScreenStack? Screens;
 
-    public ButtonWidget? ContinueButton;
-
-    public ButtonWidget? NextButton;
-
-    public ButtonWidget? RetryButton;
+    public PlayScreen? Play;
 
     public AbilitySlotItem? UndoAbility;
 
@@ -39,48 +33,41 @@ public sealed class KeyboardShortcuts : Component
 
     protected override void OnFrame()
     {
-        if (InputState.KeysDown.Count == 0)
+        if (InputState.KeysDown.Count == 0 && InputState.PadButtonsDown.Count == 0)
         {
             return;
         }
 
-        if (HowToPlay is { IsOpen: true })
+        var screens = Screens ?? throw new InvalidOperationException("KeyboardShortcuts has no screen stack.");
+        if (InputState.WasKeyPressed(Key.Escape) || InputState.WasPadPressed(PadButton.B))
         {
-            HowToPlay.OnKeys();
+            screens.Escape();
             return;
         }
 
-        if (Confirm is not null && Confirm.IsOpen)
+        if (InputState.WasPadPressed(PadButton.Start))
         {
-            if (InputState.WasKeyPressed(Key.Escape))
-            {
-                Confirm.OnNoButtonClicked();
-            }
-            else if (InputState.WasKeyPressed(Key.Enter))
-            {
-                Confirm.OnEnterPressed();
-            }
-
+            Start(screens);
             return;
         }
 
-        if (InputState.WasKeyPressed(Key.Escape))
+        screens.RouteFocus();
+        if (InputState.WasKeyPressed(Key.PageUp) || InputState.WasPadPressed(PadButton.LeftShoulder))
         {
-            Escape();
+            screens.Top?.OnPage(-1);
         }
 
-        // While the settings show, their text field owns Enter and typed letters.
-        if (Settings is not null && Settings.IsAnyPanelOpen)
+        if (InputState.WasKeyPressed(Key.PageDown) || (InputState.WasPadPressed(PadButton.RightShoulder) && screens.Top != Play))
+        {
+            screens.Top?.OnPage(1);
+        }
+
+        if (Play is null || screens.Top != Play)
         {
             return;
         }
 
-        if (InputState.WasKeyPressed(Key.Enter))
-        {
-            Enter();
-        }
-
-        if (InputState.WasKeyPressed(Key.U))
+        if (InputState.WasKeyPressed(Key.U) || InputState.WasPadPressed(PadButton.X))
         {
             if (UndoAbility is { AcceptsTaps: false } && Guidance is { IsActiveAndEnabled: true })
             {
@@ -92,14 +79,32 @@ public sealed class KeyboardShortcuts : Component
             }
         }
 
-        if (InputState.WasKeyPressed(Key.R))
+        if (InputState.WasKeyPressed(Key.R) || InputState.WasPadPressed(PadButton.Y))
         {
             Press(RefreshAbility);
         }
 
-        if (InputState.WasKeyPressed(Key.J))
+        if (InputState.WasKeyPressed(Key.J) || InputState.WasPadPressed(PadButton.RightShoulder))
         {
             Press(JokerAbility);
+        }
+    }
+
+    /// <summary>Start: the pause menu over play, and back to play from it.</summary>
+    private void Start(ScreenStack screens)
+    {
+        if (Menus is null)
+        {
+            return;
+        }
+
+        if (screens.Top == Play)
+        {
+            Menus.OpenPause();
+        }
+        else if (screens.Top == Menus.Pause)
+        {
+            Menus.OnResumeButtonClicked();
         }
     }
 
@@ -110,80 +115,4 @@ public sealed class KeyboardShortcuts : Component
             ability.Button?.Click();
         }
     }
-
-    private static bool Shows([NotNullWhen(true)] ButtonWidget? button) => button is not null && button.AcceptsInput;
-
-    private void Escape()
-    {
-        if (Settings is null)
-        {
-            return;
-        }
-
-        if (Shown(Settings.CameraSettingsPanel))
-        {
-            Settings.OnCameraSettingsPanelClosed();
-        }
-        else if (Shown(Settings.ControlSettingsPanel))
-        {
-            Settings.OnControllSettingsPanelClosed();
-        }
-        else if (Shown(Settings.SettingsPanel))
-        {
-            Settings.OnSettingsButtonClosed();
-        }
-        else if (Menus is null)
-        {
-            if (Shows(SettingsButton))
-            {
-                SettingsButton.Click();
-            }
-        }
-        else if (Menus.IsLevelSelectOpen)
-        {
-            Menus.OnLevelSelectBackButtonClicked();
-        }
-        else if (Menus.IsStatisticsOpen)
-        {
-            Menus.OnStatisticsBackButtonClicked();
-        }
-        else if (Menus.IsPaused)
-        {
-            Menus.OnResumeButtonClicked();
-        }
-        else if (Shows(SettingsButton))
-        {
-            // The play screen shows: the pause menu covers it.
-            Menus.OpenPause();
-        }
-    }
-
-    private void Enter()
-    {
-        if (Shows(NextButton))
-        {
-            NextButton.Click();
-        }
-        else if (Shows(RetryButton))
-        {
-            RetryButton.Click();
-        }
-        else if (Menus is not null && Menus.IsPaused)
-        {
-            Menus.OnResumeButtonClicked();
-        }
-        else if (ContinueButton is not null)
-        {
-            if (Shows(ContinueButton))
-            {
-                ContinueButton.Click();
-            }
-        }
-        else if (_gameStateAdapter.CheckGameState(GameStateFactory.GameStates.MAIN_MENU))
-        {
-            _gameStateAdapter.ChangeGameState(GameStateFactory.GameStates.PLAYING);
-        }
-    }
-
-    private static bool Shown([NotNullWhen(true)] SceneObject? panel) => panel.IsLive() && panel.ActiveInHierarchy;
 }

@@ -1,8 +1,9 @@
 /// <summary>
 /// The level select: pages over every level the game has, those reached so far lit, those beyond greyed
-/// and locked; a won level replays without changing the player's level. Pages turn with the arrows.
+/// and locked; a won level replays without changing the player's level. Pages turn with the arrow buttons,
+/// PageUp and PageDown, the pad's shoulders, and Left or Right past the edge of the grid.
 /// </summary>
-public sealed class LevelSelectScreen
+public sealed class LevelSelectScreen : IStackScreen
 {
     public const int Columns = 4;
     public const int Rows = 5;
@@ -22,6 +23,76 @@ public sealed class LevelSelectScreen
 
     /// <summary>The page shown, from 0.</summary>
     public int Page { get; private set; }
+
+    /// <summary>The cell of the player's level when it is on the page shown, else the first cell.</summary>
+    public Widget? FirstFocus
+    {
+        get
+        {
+            for (int i = 0; i < Cells.Count; i++)
+            {
+                if (Cells[i].Level == playerLevel)
+                {
+                    return Cells[i].Button;
+                }
+            }
+
+            return Cells.Count > 0 ? Cells[0].Button : null;
+        }
+    }
+
+    private int playerLevel;
+
+    public void OnEscape() => BackButton.Click();
+
+    public void OnPage(int step) => (step < 0 ? PreviousPageButton : NextPageButton).Click();
+
+    /// <summary>Left from the first column turns back a page, Right from the last turns on, the focus staying on its row.</summary>
+    public bool OnFocusMove(FocusMove move)
+    {
+        if (move is not (FocusMove.Left or FocusMove.Right) || FocusOrder.Focused is not { } focused)
+        {
+            return false;
+        }
+
+        int at = -1;
+        for (int i = 0; i < Cells.Count; i++)
+        {
+            if (Cells[i].Button == focused)
+            {
+                at = i;
+            }
+        }
+
+        bool left = move == FocusMove.Left;
+        if (at < 0 || (at % Columns) != (left ? 0 : Columns - 1))
+        {
+            return false;
+        }
+
+        var turn = left ? PreviousPageButton : NextPageButton;
+        if (!turn.Interactable)
+        {
+            return false;
+        }
+
+        turn.Click();
+
+        // The same row on the new page, at its far side; where that cell is locked, the nearest open one
+        // before it, and on a page of locked levels the arrow that turns on, so the keys can go on turning.
+        int rowStart = at - (at % Columns);
+        for (int i = left ? rowStart + Columns - 1 : rowStart; i >= 0; i--)
+        {
+            if (Cells[i].Button.CanTakeFocus)
+            {
+                FocusOrder.Focus(Cells[i].Button, move);
+                return true;
+            }
+        }
+
+        FocusOrder.Focus(turn.CanTakeFocus ? turn : BackButton, move);
+        return true;
+    }
 
     public static LevelSelectScreen Build(ScreenBuilder screens) => screens.Filled("LevelSelectCanvas", show: false, screen =>
     {
@@ -51,6 +122,7 @@ public sealed class LevelSelectScreen
     /// </summary>
     public void Show(int page, int playerLevel, int levelCount, PlayRecords records)
     {
+        this.playerLevel = playerLevel;
         int lastPage = PageOf(Math.Max(levelCount, playerLevel));
         Page = Math.Clamp(page, 0, lastPage);
         for (int i = 0; i < Cells.Count; i++)

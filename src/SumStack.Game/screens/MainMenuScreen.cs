@@ -3,7 +3,7 @@
 /// continues), Levels, the daily puzzle, How to play, Statistics, Settings and, where the program can close
 /// itself, Quit. A press beside the buttons does nothing.
 /// </summary>
-public sealed class MainMenuScreen
+public sealed class MainMenuScreen : IStackScreen
 {
     public const string GameName = "SumStack";
 
@@ -62,6 +62,13 @@ public sealed class MainMenuScreen
             Message = message,
         };
     });
+
+    public Widget? FirstFocus => ContinueButton;
+
+    /// <summary>The first screen: nothing to step back to.</summary>
+    public void OnEscape()
+    {
+    }
 
     /// <summary>Writes the level Continue goes to on its label.</summary>
     public void ShowContinueLevel(int levelNumber) =>

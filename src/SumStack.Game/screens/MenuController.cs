@@ -1,5 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
-
 /// <summary>
 /// The menus around play: the main menu's buttons, the level select, the statistics page, the pause
 /// menu on the board, the complete and fail screens' buttons besides their main one, and the questions
@@ -38,8 +36,11 @@ public sealed class MenuController : GameStateDependency
 
     public SettingsPanelController? Settings;
 
-    /// <summary>Opens the how-to-play pages over the screen given (hidden until they close); none: the buttons say there are none.</summary>
-    public Action<SceneObject?>? ShowHowToPlay { get; set; }
+    /// <summary>Where the menus are shown; set by the scene.</summary>
+    public ScreenStack? Screens;
+
+    /// <summary>Opens the how-to-play pages over the screen on top (hidden until they close); none: the buttons say there are none.</summary>
+    public Action? ShowHowToPlay { get; set; }
 
     /// <summary>Starts the daily puzzle; none until the game has one, and then its button says so.</summary>
     public Action? StartDailyPuzzle { get; set; }
@@ -52,9 +53,9 @@ public sealed class MenuController : GameStateDependency
 
     public override void OnStateChangeCallback(GameStateFactory.GameStates state)
     {
-        Hide(LevelSelect?.Root);
-        Hide(Statistics?.Root);
-        Hide(Pause?.Root);
+        Close(LevelSelect);
+        Close(Statistics);
+        Close(Pause);
         Confirm?.Close();
     }
 
@@ -96,8 +97,7 @@ public sealed class MenuController : GameStateDependency
         }
 
         LevelSelect.Show(LevelSelectScreen.PageOf(levels._levelNumber), levels._levelNumber, levels.LevelResourcePaths.Count, Records());
-        Hide(MainMenu?.Root);
-        LevelSelect.Root.SetActive(true);
+        Stack.Open(LevelSelect);
     }
 
     public void OnLevelPageButtonClicked(int step)
@@ -118,7 +118,7 @@ public sealed class MenuController : GameStateDependency
             return;
         }
 
-        Hide(LevelSelect?.Root);
+        Close(LevelSelect);
         if (levelNumber == levels._levelNumber)
         {
             OnContinueButtonClicked();
@@ -129,11 +129,7 @@ public sealed class MenuController : GameStateDependency
         }
     }
 
-    public void OnLevelSelectBackButtonClicked()
-    {
-        Hide(LevelSelect?.Root);
-        Show(MainMenu?.Root);
-    }
+    public void OnLevelSelectBackButtonClicked() => Close(LevelSelect);
 
     public void OnStatisticsButtonClicked()
     {
@@ -143,21 +139,16 @@ public sealed class MenuController : GameStateDependency
         }
 
         Statistics.Show(Records().Totals());
-        Hide(MainMenu?.Root);
-        Statistics.Root.SetActive(true);
+        Stack.Open(Statistics);
     }
 
-    public void OnStatisticsBackButtonClicked()
-    {
-        Hide(Statistics?.Root);
-        Show(MainMenu?.Root);
-    }
+    public void OnStatisticsBackButtonClicked() => Close(Statistics);
 
     public void OnMenuSettingsButtonClicked() => Settings?.OnSettingsButtonClicked();
 
-    public void OnHowToPlayButtonClicked() => ShowHowToPlay?.Invoke(MainMenu?.Root);
+    public void OnHowToPlayButtonClicked() => ShowHowToPlay?.Invoke();
 
-    public void OnPauseHowToPlayButtonClicked() => ShowHowToPlay?.Invoke(Pause?.Root);
+    public void OnPauseHowToPlayButtonClicked() => ShowHowToPlay?.Invoke();
 
     public void OnDailyButtonClicked() => StartDailyPuzzle?.Invoke();
 
@@ -171,32 +162,24 @@ public sealed class MenuController : GameStateDependency
             return;
         }
 
-        Hide(Play?.Root);
-        Pause.Root.SetActive(true);
+        Stack.Open(Pause);
     }
 
-    public void OnResumeButtonClicked()
-    {
-        Hide(Pause?.Root);
-        Show(Play?.Root);
-    }
+    public void OnResumeButtonClicked() => Close(Pause);
 
     public void OnRestartButtonClicked() =>
         Confirm?.Ask(RestartQuestion, RestartDetail, RestartLabel, () =>
         {
-            Hide(Pause?.Root);
+            Close(Pause);
             LevelManager.Instance?.RetryLevel();
         });
 
-    public void OnPauseSettingsButtonClicked()
-    {
-        Hide(Pause?.Root);
-        Settings?.OnSettingsButtonClicked();
-    }
+    /// <summary>The settings over the pause menu: closing them comes back to it.</summary>
+    public void OnPauseSettingsButtonClicked() => Settings?.OnSettingsButtonClicked();
 
     public void OnPauseMainMenuButtonClicked()
     {
-        Hide(Pause?.Root);
+        Close(Pause);
         _gameStateAdapter.ChangeGameState(GameStateFactory.GameStates.MAIN_MENU);
     }
 
@@ -244,13 +227,11 @@ public sealed class MenuController : GameStateDependency
         _gameStateAdapter.ChangeGameState(GameStateFactory.GameStates.MAIN_MENU);
     }
 
-    /// <summary>The settings panel closed: on the main menu the menu comes back instead of the play screen.</summary>
+    /// <summary>The settings panel closed: back on the main menu, its Continue may name another level now.</summary>
     public void OnSettingsClosed()
     {
         if (_gameStateAdapter.CheckGameState(GameStateFactory.GameStates.MAIN_MENU))
         {
-            Hide(Play?.Root);
-            Show(MainMenu?.Root);
             RefreshMainMenu();
         }
     }
@@ -306,21 +287,15 @@ public sealed class MenuController : GameStateDependency
 
     private static PlayRecords Records() => RecordsKeeper.Instance?.Records ?? PlayRecords.Empty();
 
-    private static bool Shown([NotNullWhen(true)] SceneObject? screen) => screen.IsLive() && screen.ActiveSelf;
+    private static bool Shown(SceneObject? screen) => screen.IsLive() && screen.ActiveSelf;
 
-    private static void Show(SceneObject? screen)
-    {
-        if (screen.IsLive())
-        {
-            screen.SetActive(true);
-        }
-    }
+    private ScreenStack Stack => Screens ?? throw new InvalidOperationException("MenuController has no screen stack.");
 
-    private static void Hide(SceneObject? screen)
+    private void Close(IStackScreen? screen)
     {
-        if (screen.IsLive())
+        if (screen is not null && screen.Root.IsLive())
         {
-            screen.SetActive(false);
+            Stack.Close(screen);
         }
     }
 }

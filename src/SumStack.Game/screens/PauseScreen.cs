@@ -1,5 +1,5 @@
 /// <summary>The pause menu over the board: Resume, Restart, How to play, Settings, Main menu and, where the program can close itself, Quit.</summary>
-public sealed class PauseScreen
+public sealed class PauseScreen : IStackScreen
 {
     public required SceneObject Root { get; init; }
 
@@ -14,6 +14,10 @@ public sealed class PauseScreen
     public required ButtonWidget MainMenuButton { get; init; }
 
     public required ButtonWidget? QuitButton { get; init; }
+
+    public Widget? FirstFocus => ResumeButton;
+
+    public void OnEscape() => ResumeButton.Click();
 
     public static PauseScreen Build(ScreenBuilder screens, bool canQuit) => screens.Filled("PauseCanvas", show: false, screen =>
     {

@@ -5,7 +5,7 @@
 /// window the same HUD stands in a column of <see cref="LandscapeHudWidth"/> on the left and the board
 /// and bar use the rest of the window at its full height.
 /// </summary>
-public sealed class PlayScreen
+public sealed class PlayScreen : IStackScreen
 {
     /// <summary>Canvas units of the HUD column in a landscape window.</summary>
     public const float LandscapeHudWidth = 1000f;
@@ -31,11 +31,22 @@ public sealed class PlayScreen
     /// <summary>The note over an ability's button when it unlocks.</summary>
     public required AbilityCallout Callout { get; init; }
 
+    /// <summary>The board's place in the focus order, between the buttons at the top and the ability row.</summary>
+    public required BoardFocusStop Board { get; init; }
+
+    /// <summary>What Esc does during play: the pause menu; set where the menus are wired.</summary>
+    public Action? OpensPause { get; set; }
+
+    public Widget? FirstFocus => Board;
+
+    public void OnEscape() => OpensPause?.Invoke();
+
     public static PlayScreen Build(ScreenBuilder screens) => screens.Filled("GamePlayCanvas", show: false, play =>
     {
         var caption = play.Text("LevelNumberText", new(Place.Top(new(240, 52, 600, 110)), Column(new(150, 120, 700, 130))), "LEVEL 1", 76, ScreenPalette.Ink, bold: true);
         var settingsButton = play.Button("SettingsButton", new(Place.Hung(Vector2.Zero, new(36, 58, 190, 100)), Column(new(130, 300, 340, 110))), "Settings", ScreenPalette.Teal, 36);
         var reloadButton = play.Button("ReloadButton", new(Place.Hung(Vector2.UnitX, new(854, 58, 190, 100)), Column(new(530, 300, 340, 110))), "Restart", ScreenPalette.Teal, 36);
+        var board = play.Add<BoardFocusStop>("BoardFocus", new(Place.Top(new(0, ScreenLayout.BoardTop, ScreenLayout.Width, ScreenLayout.BoardBottom - ScreenLayout.BoardTop)), WidgetPlacement.At(new(LandscapeHudWidth, 0, ScreenLayout.Width, ScreenLayout.Height))));
         play.Image("SumPanel", new(Place.Top(new(330, 196, 420, 262)), Column(new(290, 560, 420, 262))), ScreenPalette.PanelSoft, 0.3f);
         play.Image("SumRing", new(Place.Top(new(330, 196, 420, 262)), Column(new(290, 560, 420, 262))), ScreenPalette.TealLight.WithAlpha(0.55f), 0.3f, outline: 5f);
         var sumText = play.Text("SumText", new(Place.Top(new(330, 206, 420, 240)), Column(new(290, 570, 420, 240))), "0", 200, ScreenPalette.Ink, bold: true);
@@ -54,6 +65,7 @@ public sealed class PlayScreen
             Guidance = guidance,
             MovePreview = preview,
             Callout = callout,
+            Board = board,
         };
     });
 

@@ -84,6 +84,6 @@ public readonly struct ScreenBuilder
         // The picture is an image; the press-taker is a clear button, so it has no pressed look.
         var under = AtDepth(Depth - 1);
         under.Image(name, WidgetPlacement.Fill, color, 0f);
-        under.Button(name + "Blocker", WidgetPlacement.Fill, string.Empty, Color.Clear, 40);
+        under.Button(name + "Blocker", WidgetPlacement.Fill, string.Empty, Color.Clear, 40).Focusable = false;
     }
 }

@@ -1,8 +1,9 @@
 /// <summary>
 /// Puts the screens together under one root: the main menu, the play screen, the level-complete and
 /// level-fail screens and the settings panels (each built by its own class), with the controllers that
-/// switch them and the keys that press their buttons. The main menu shows first and every other screen
-/// is hidden until the game state asks for it.
+/// switch them and the keys that press their buttons. Every screen is registered once with the one
+/// <see cref="ScreenStack"/> that shows and hides them all. The main menu shows first and every other
+/// screen is hidden until the game state or a button asks for it.
 /// </summary>
 public static class ScreenLayout
 {
@@ -29,6 +30,7 @@ public static class ScreenLayout
     public static ScreenSet Build(Scene scene, Transform? parent = null)
     {
         var root = scene.CreateObject("Screens", parent);
+        var stack = root.AddComponent<ScreenStack>();
         var screens = new ScreenBuilder(root, ScreenDepth);
         var panels = new ScreenBuilder(root, PanelDepth);
         bool canQuit = FrameLoop.CanQuit;
@@ -42,7 +44,17 @@ public static class ScreenLayout
         var pause = PauseScreen.Build(screens.AtDepth(PauseDepth), canQuit);
         var confirm = ConfirmScreen.Build(screens.AtDepth(DialogDepth));
 
+        stack.Register(mainMenu);
+        stack.Register(play);
+        stack.Register(complete);
+        stack.Register(fail);
+        stack.Register(levelSelect);
+        stack.Register(statistics);
+        stack.Register(pause);
+        stack.Register(confirm);
+
         var ui = root.AddComponent<UIManager>();
+        ui.Screens = stack;
         ui.MainMenuCanvas = mainMenu.Root;
         ui.GamePlayCanvas = play.Root;
         ui.StageCompleteCanvas = complete.Root;
@@ -59,6 +71,7 @@ public static class ScreenLayout
         fail.RetryButton.Clicked += stageFail.OnLevelFailRetryButtonClicked;
 
         var settings = root.AddComponent<SettingsPanelController>();
+        settings.Screens = stack;
         var settingsPanel = SettingsScreen.Build(panels, settings);
         var cameraPanel = CameraSettingsScreen.Build(panels, settings);
         var controlPanel = ControlSettingsScreen.Build(panels, settings);
@@ -67,21 +80,27 @@ public static class ScreenLayout
         settings.SettingsPanel = settingsPanel.Root;
         settings.CameraSettingsPanel = cameraPanel.Root;
         settings.ControlSettingsPanel = controlPanel.Root;
+        stack.Register(settingsPanel);
+        stack.Register(cameraPanel);
+        stack.Register(controlPanel);
         play.SettingsButton.Clicked += settings.OnSettingsButtonClicked;
 
         var howToPlay = HowToPlayPanel.Build(panels, root);
-        howToPlay.PlayScreen = play.Root;
+        howToPlay.Screens = stack;
+        stack.Register(howToPlay);
         ui.HowToPlay = howToPlay;
-        settingsPanel.HowToPlayButton.Clicked += () => howToPlay.Open(settingsPanel.Root);
+        settingsPanel.HowToPlayButton.Clicked += howToPlay.Open;
 
         var dialog = root.AddComponent<ConfirmDialog>();
         dialog.Screen = confirm;
+        dialog.Screens = stack;
         settings.Confirm = dialog;
         settings.LevelField = settingsPanel.LevelField;
         confirm.YesButton.Clicked += dialog.OnYesButtonClicked;
         confirm.NoButton.Clicked += dialog.OnNoButtonClicked;
 
         var menus = root.AddComponent<MenuController>();
+        menus.Screens = stack;
         menus.MainMenu = mainMenu;
         menus.Play = play;
         menus.Complete = complete;
@@ -99,14 +118,15 @@ public static class ScreenLayout
         keys.Settings = settings;
         keys.Menus = menus;
         keys.Confirm = dialog;
-        keys.SettingsButton = play.SettingsButton;
-        keys.NextButton = complete.NextButton;
-        keys.RetryButton = fail.RetryButton;
-        keys.ContinueButton = mainMenu.ContinueButton;
-        keys.UndoAbility = play.AbilityRow.UndoAbility;
+        keys.Screens = stack;
+        keys.Play = play;
         keys.Guidance = play.Guidance;
+        keys.UndoAbility = play.AbilityRow.UndoAbility;
         keys.RefreshAbility = play.AbilityRow.RefreshAbility;
         keys.JokerAbility = play.AbilityRow.JokerAbility;
+
+        // The main menu is the first screen, before any state change asks for one.
+        stack.ShowOnly(mainMenu);
 
         var sounds = root.AddComponent<SoundFeedback>();
         var notice = scene.CreateObject("ProblemNotice", root.Transform).AddComponent<ProblemNotice>();
@@ -114,6 +134,7 @@ public static class ScreenLayout
         return new ScreenSet
         {
             Root = root,
+            Stack = stack,
             MainMenu = mainMenu,
             Play = play,
             Complete = complete,
@@ -177,6 +198,7 @@ public static class ScreenLayout
         }
 
         menus.Play!.ReloadButton.Clicked += menus.OnReloadButtonClicked;
+        menus.Play.OpensPause = menus.OpenPause;
         menus.Complete!.ReplayButton.Clicked += menus.OnCompleteReplayButtonClicked;
         menus.Complete.MenuButton.Clicked += menus.OnCompleteMenuButtonClicked;
         menus.Fail!.MenuButton.Clicked += menus.OnFailMenuButtonClicked;

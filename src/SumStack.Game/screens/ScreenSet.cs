@@ -3,6 +3,9 @@ public sealed class ScreenSet
 {
     public required SceneObject Root { get; init; }
 
+    /// <summary>The one place every screen here is shown and hidden.</summary>
+    public required ScreenStack Stack { get; init; }
+
     public required MainMenuScreen MainMenu { get; init; }
 
     public required PlayScreen Play { get; init; }

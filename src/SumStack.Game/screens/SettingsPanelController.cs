@@ -1,10 +1,10 @@
-using System.Diagnostics.CodeAnalysis;
-
 /// <summary>
 /// Opens and closes the settings panels (the settings panel and its camera and control sub-panels), so
 /// that at most one of them shows; handles the reset-game button; and reloads the starting level on
 /// close when the level field was edited, after asking when the level typed lies past the furthest the
-/// player has reached.
+/// player has reached. The panels open over whatever screen opened them (the play screen, the pause
+/// menu, the main menu), through the screen stack, and closing them shows that screen again; every
+/// close writes the settings, so a change is kept whatever ends the game afterwards.
 /// </summary>
 public sealed class SettingsPanelController : Component
 {
@@ -16,7 +16,11 @@ public sealed class SettingsPanelController : Component
     /// <summary>The level field, shown the player's level each time the settings open.</summary>
     public InputFieldLevelNumber? LevelField;
 
+    /// <summary>The play screen; the panels open over it (or whatever screen opened them) through the stack.</summary>
     public SceneObject? GamePlayCanvas;
+
+    /// <summary>Where the panels are shown; set by the scene.</summary>
+    public ScreenStack? Screens;
 
     public SceneObject? SettingsPanel;
 
@@ -44,11 +48,15 @@ public sealed class SettingsPanelController : Component
         return Math.Max(saved, won + 1);
     }
 
+    /// <summary>Opens the settings over the screen on top (the play screen, as a rule), which hides under them.</summary>
     public void OnSettingsButtonClicked()
     {
         DisableAllPanels();
-        SetShown(GamePlayCanvas, false);
-        SetShown(SettingsPanel, true);
+        if (SettingsPanel.IsLive())
+        {
+            Stack.Open(SettingsPanel);
+        }
+
         LevelField?.ShowCurrentLevel(LevelManager.Instance?._levelNumber ?? 1);
     }
 
@@ -81,10 +89,11 @@ public sealed class SettingsPanelController : Component
         LevelField?.ShowCurrentLevel(LevelManager.Instance?._levelNumber ?? 1);
     }
 
+    /// <summary>Closes the settings back to the screen that opened them, and writes them.</summary>
     private void Close()
     {
         DisableAllPanels();
-        SetShown(GamePlayCanvas, true);
+        SaveSettings();
         if (ReloadTheScene)
         {
             ReloadTheScene = false;
@@ -94,29 +103,13 @@ public sealed class SettingsPanelController : Component
         Closed?.Invoke();
     }
 
-    public void OnCameraSettingsButtonClicked()
-    {
-        DisableAllPanels();
-        SetShown(CameraSettingsPanel, true);
-    }
+    public void OnCameraSettingsButtonClicked() => OpenSubPanel(CameraSettingsPanel);
 
-    public void OnCameraSettingsPanelClosed()
-    {
-        DisableAllPanels();
-        SetShown(SettingsPanel, true);
-    }
+    public void OnCameraSettingsPanelClosed() => CloseSubPanel(CameraSettingsPanel);
 
-    public void OnControlSettingsButtonClicked()
-    {
-        DisableAllPanels();
-        SetShown(ControlSettingsPanel, true);
-    }
+    public void OnControlSettingsButtonClicked() => OpenSubPanel(ControlSettingsPanel);
 
-    public void OnControllSettingsPanelClosed()
-    {
-        DisableAllPanels();
-        SetShown(SettingsPanel, true);
-    }
+    public void OnControllSettingsPanelClosed() => CloseSubPanel(ControlSettingsPanel);
 
     /// <summary>The current level again; the play screen comes back with the PLAYING state the retry enters.</summary>
     public void OnResetGameButtonClicked()
@@ -125,20 +118,55 @@ public sealed class SettingsPanelController : Component
         LevelManager.Instance?.RetryLevel();
     }
 
+    /// <summary>Closes the three panels, the sub-panels first; the screen under them shows again.</summary>
     public void DisableAllPanels()
     {
-        SetShown(SettingsPanel, false);
-        SetShown(CameraSettingsPanel, false);
-        SetShown(ControlSettingsPanel, false);
+        Hide(SettingsPanel);
+        Hide(CameraSettingsPanel);
+        Hide(ControlSettingsPanel);
     }
 
-    private static bool IsShown([NotNullWhen(true)] SceneObject? panel) => panel.IsLive() && panel.ActiveSelf;
+    private ScreenStack Stack => Screens ?? throw new InvalidOperationException("SettingsPanelController has no screen stack.");
 
-    private static void SetShown(SceneObject? panel, bool shown)
+    /// <summary>A sub-panel opens over the settings panel, which stays open under it.</summary>
+    private void OpenSubPanel(SceneObject? panel)
     {
+        Hide(CameraSettingsPanel);
+        Hide(ControlSettingsPanel);
+        if (!IsShown(SettingsPanel) && SettingsPanel.IsLive())
+        {
+            Stack.Open(SettingsPanel);
+        }
+
         if (panel.IsLive())
         {
-            panel.SetActive(shown);
+            Stack.Open(panel);
         }
     }
+
+    /// <summary>Back from a sub-panel to the settings panel, written as it closes.</summary>
+    private void CloseSubPanel(SceneObject? panel)
+    {
+        Hide(CameraSettingsPanel);
+        Hide(ControlSettingsPanel);
+        if (!IsShown(SettingsPanel) && SettingsPanel.IsLive())
+        {
+            Stack.Open(SettingsPanel);
+        }
+
+        SaveSettings();
+    }
+
+    // Open under a sub-panel counts too: closing it closes what is over it.
+    private void Hide(SceneObject? panel)
+    {
+        if (panel.IsLive() && (panel.ActiveSelf || Stack.IsOpen(panel)))
+        {
+            Stack.Close(panel);
+        }
+    }
+
+    private static void SaveSettings() => SaveLoadController.Instance?.SaveGameData();
+
+    private static bool IsShown(SceneObject? panel) => panel.IsLive() && panel.ActiveSelf;
 }

@@ -1,5 +1,5 @@
 /// <summary>The settings panel: the sound switch and volume, the screen-shake (vibration) and reduce-motion switches, the start-level field, the buttons to the camera and control panels, and reset.</summary>
-public sealed class SettingsScreen
+public sealed class SettingsScreen : IStackScreen
 {
     // The rows' tops on the reference canvas, a switch's height apart.
     private const float SoundRow = 300f;
@@ -39,6 +39,10 @@ public sealed class SettingsScreen
     public required ButtonWidget CloseButton { get; init; }
 
     public required ButtonWidget HowToPlayButton { get; init; }
+
+    public Widget? FirstFocus => SoundButton;
+
+    public void OnEscape() => CloseButton.Click();
 
     public static SettingsScreen Build(ScreenBuilder screens, SettingsPanelController settings) => screens.Filled("SettingsPanel", show: false, panel =>
     {
@@ -110,6 +114,15 @@ public sealed class SettingsScreen
         toggle.image = image;
         toggle._text = text;
         button.Clicked += toggle.Toggle;
+
+        // Right sets the switch on and Left off, whichever it shows.
+        button.Adjusted = step =>
+        {
+            if ((step > 0) != toggle.IsOn)
+            {
+                toggle.Toggle();
+            }
+        };
         return (toggle, button);
     }
 }

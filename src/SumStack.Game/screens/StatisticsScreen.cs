@@ -2,7 +2,7 @@
 /// The statistics page, from the records: levels won and their stars, then the plays that ended, the
 /// plays won and the win rate of one over the other (so the three agree), then the streaks.
 /// </summary>
-public sealed class StatisticsScreen
+public sealed class StatisticsScreen : IStackScreen
 {
     public required SceneObject Root { get; init; }
 
@@ -21,6 +21,10 @@ public sealed class StatisticsScreen
     public required TextWidget BestStreak { get; init; }
 
     public required ButtonWidget BackButton { get; init; }
+
+    public Widget? FirstFocus => BackButton;
+
+    public void OnEscape() => BackButton.Click();
 
     public static StatisticsScreen Build(ScreenBuilder screens) => screens.Filled("StatisticsCanvas", show: false, screen =>
     {

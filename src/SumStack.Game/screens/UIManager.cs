@@ -27,6 +27,9 @@ public sealed class UIManager : GameStateDependency
 
     public HowToPlayPanel? HowToPlay;
 
+    /// <summary>Where the screens are shown; set by the scene.</summary>
+    public ScreenStack? Screens;
+
     /// <summary>The caption while the day's puzzle is played.</summary>
     public const string DailyCaption = "DAILY PUZZLE";
 
@@ -52,7 +55,7 @@ public sealed class UIManager : GameStateDependency
         var levelManager = LevelManager.Instance;
         if (LevelNumberText is not null && levelManager.IsLive())
         {
-            LevelNumberText.Text = levelManager.IsDaily
+            LevelNumberText.Text = levelManager!.IsDaily
                 ? DailyCaption
                 : _levelStaticText + levelManager.PlayingLevelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
@@ -71,6 +74,17 @@ public sealed class UIManager : GameStateDependency
         Show(GamePlayCanvas);
     }
 
+    /// <summary>The state's screen becomes the bottom of the stack, closing whatever was open over the last one.</summary>
+    private void Show(SceneObject? screen)
+    {
+        if (screen.IsLive())
+        {
+            Stack.ShowOnly(screen);
+        }
+    }
+
+    private ScreenStack Stack => Screens ?? throw new InvalidOperationException("UIManager has no screen stack.");
+
     public override void OnStateChangeLevelCompleteCallback() => SwitchLater(StageCompleteCanvas);
 
     public override void OnStateChangeLevelFailCallback() => SwitchLater(StageFailCanvas);
@@ -85,14 +99,6 @@ public sealed class UIManager : GameStateDependency
 
     /// <summary>The play screen's reload button: the same level again, without a retry event.</summary>
     public void OnReloadButtonClicked() => LevelManager.Instance?.RetryLevel();
-
-    private static void Show(SceneObject? screen)
-    {
-        if (screen.IsLive())
-        {
-            screen.SetActive(true);
-        }
-    }
 
     private static void Hide(SceneObject? screen)
     {

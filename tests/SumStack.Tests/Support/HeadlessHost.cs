@@ -179,12 +179,23 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
-    /// <summary>Presses a key during the next frame.</summary>
-    public void PressKey(Key key)
+    /// <summary>Presses a key during the next frame, with Shift held when asked.</summary>
+    public void PressKey(Key key, bool shift = false)
     {
         owner.MakeCurrent();
         InputState.BeginFrame(pointer);
+        InputState.SetShift(shift);
         InputState.AddKeyDown(key);
+        FrameLoop.RunFrame(FrameDuration);
+        Scene = Scene.Current;
+    }
+
+    /// <summary>Presses a gamepad button during the next frame, as the host's pad reader reports it.</summary>
+    public void PressPad(PadButton button)
+    {
+        owner.MakeCurrent();
+        InputState.BeginFrame(pointer);
+        InputState.AddPadButtonDown(button);
         FrameLoop.RunFrame(FrameDuration);
         Scene = Scene.Current;
     }

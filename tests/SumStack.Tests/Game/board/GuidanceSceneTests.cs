@@ -1,5 +1,6 @@
 using Assets.Game.Development.Scripts.Grid;
 using SumStack.Engine.Input;
+using SumStack.Engine.UI;
 using SumStack.Tests.Game.scene;
 using SumStack.Tests.Support;
 using Tallowin.GameStatesFactory;
@@ -154,6 +155,47 @@ public sealed class GuidanceSceneTests
         }
 
         Assert.Equal(GameStateFactory.GameStates.LEVEL_COMPLETE, game.State);
+    }
+
+    /// <summary>The board is one stop of the play screen's focus order: the keys move over its cards only while it has the focus.</summary>
+    [Fact]
+    public void OnThePlayScreenTheBoardIsOneStopBetweenTheButtons()
+    {
+        using var game = new LevelSceneFixture(contentRoot: ShippedContent.Root);
+        game.StartPlaying();
+        game.Host.StepSeconds(0.5f);
+        var cards = game.Parts.Focus;
+        var play = game.Parts.Screens.Play;
+        Assert.Same(play.Board, FocusOrder.Focused);
+        Assert.Null(cards.FocusedCard);
+
+        game.Host.PressKey(Key.Tab);
+        var first = cards.FocusedCard;
+        Assert.NotNull(first);
+        game.Host.PressKey(Key.Space);
+        Assert.True(first.IsInSlot);
+
+        // Shift+Tab from the first card leaves the board for Reload, and the card chosen is let go.
+        game.Host.StepSeconds(1f);
+        game.Host.PressKey(Key.Tab);
+        Assert.NotNull(cards.FocusedCard);
+        for (int i = 0; i < 40 && FocusOrder.Focused == play.Board; i++)
+        {
+            game.Host.PressKey(Key.Tab, shift: true);
+        }
+
+        Assert.Same(play.ReloadButton, FocusOrder.Focused);
+        Assert.Null(cards.FocusedCard);
+
+        // Enter on Reload presses it, not a card: with a card played it asks first.
+        game.Host.PressKey(Key.Enter);
+        Assert.True(game.Parts.Screens.Confirm.IsOpen);
+        Assert.Equal(1, game.Parts.Moves.MoveCount);
+
+        // Up from the board reaches the buttons at the top, Down the ability row or nothing: never a trap.
+        game.Host.PressKey(Key.Escape);
+        game.Host.PressKey(Key.Down);
+        Assert.Same(play.Board, FocusOrder.Focused);
     }
 
     private static int StepUntilDecided(LevelSceneFixture game, LevelLookAhead lookAhead)

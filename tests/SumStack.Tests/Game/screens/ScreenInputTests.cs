@@ -56,6 +56,12 @@ public sealed class ScreenInputTests
         Assert.NotEmpty(widgets);
         foreach (var widget in widgets)
         {
+            // The board's stop in the focus order lies over it by design: it is not drawn and takes no press.
+            if (widget is BoardFocusStop)
+            {
+                continue;
+            }
+
             bool above = widget.Y + widget.Height <= ScreenLayout.BoardTop;
             bool below = widget.Y >= ScreenLayout.BoardBottom;
             Assert.True(above || below, $"{widget.Name} at y {widget.Y}..{widget.Y + widget.Height} is over the board.");

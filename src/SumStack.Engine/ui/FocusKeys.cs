@@ -1,0 +1,90 @@
+using SumStack.Engine.Input;
+
+namespace SumStack.Engine.UI;
+
+/// <summary>
+/// The keys and pad buttons that move and use the focus, the same on every screen: Tab and Shift+Tab
+/// walk the order, the arrows and the D-pad (the left stick arrives as the D-pad) go to a side, Left and
+/// Right first move a focused slider or switch, Enter, Space and A press. Space types into a text field
+/// being typed into instead.
+/// </summary>
+public static class FocusKeys
+{
+    /// <summary>
+    /// Acts on this frame's keys and pad buttons, in the order they came; <paramref name="screenFirst"/>
+    /// may take a move before the focus order does (true: it took it).
+    /// </summary>
+    public static void Route(Func<FocusMove, bool>? screenFirst = null)
+    {
+        var keys = InputState.KeysDown;
+        for (int i = 0; i < keys.Count; i++)
+        {
+            switch (keys[i])
+            {
+                case Key.Tab:
+                    Move(InputState.ShiftHeld ? FocusMove.Previous : FocusMove.Next, screenFirst);
+                    break;
+                case Key.Up:
+                    Move(FocusMove.Up, screenFirst);
+                    break;
+                case Key.Down:
+                    Move(FocusMove.Down, screenFirst);
+                    break;
+                case Key.Left:
+                    Side(-1, FocusMove.Left, screenFirst);
+                    break;
+                case Key.Right:
+                    Side(1, FocusMove.Right, screenFirst);
+                    break;
+                case Key.Enter:
+                    FocusOrder.Press();
+                    break;
+                case Key.Space when FocusOrder.Focused is not TextFieldWidget { IsFocused: true }:
+                    FocusOrder.Press();
+                    break;
+            }
+        }
+
+        var pad = InputState.PadButtonsDown;
+        for (int i = 0; i < pad.Count; i++)
+        {
+            switch (pad[i])
+            {
+                case PadButton.Up:
+                    Move(FocusMove.Up, screenFirst);
+                    break;
+                case PadButton.Down:
+                    Move(FocusMove.Down, screenFirst);
+                    break;
+                case PadButton.Left:
+                    Side(-1, FocusMove.Left, screenFirst);
+                    break;
+                case PadButton.Right:
+                    Side(1, FocusMove.Right, screenFirst);
+                    break;
+                case PadButton.A:
+                    FocusOrder.Press();
+                    break;
+            }
+        }
+    }
+
+    private static void Side(int step, FocusMove move, Func<FocusMove, bool>? screenFirst)
+    {
+        if (!FocusOrder.Adjust(step, InputState.ShiftHeld))
+        {
+            Move(move, screenFirst);
+        }
+    }
+
+    private static void Move(FocusMove move, Func<FocusMove, bool>? screenFirst)
+    {
+        if (screenFirst is not null && screenFirst(move))
+        {
+            FocusOrder.RingShown = true;
+            return;
+        }
+
+        FocusOrder.Move(move);
+    }
+}

@@ -1,0 +1,275 @@
+using SumStack.Engine.Input;
+using SumStack.Engine.UI;
+using GameStates = Tallowin.GameStatesFactory.GameStateFactory.GameStates;
+
+namespace SumStack.Tests.Game.screens;
+
+/// <summary>The one stack every screen is shown through, and the focus order the keys and the pad move on it.</summary>
+public sealed class ScreenStackTests
+{
+    public enum Opener
+    {
+        MainMenu,
+        Play,
+        Pause,
+    }
+
+    /// <summary>Esc steps back to the screen that opened the settings, however deep the panels went.</summary>
+    [Theory]
+    [InlineData(Opener.MainMenu, "MainMenuCanvas")]
+    [InlineData(Opener.Play, "GamePlayCanvas")]
+    [InlineData(Opener.Pause, "PauseCanvas")]
+    public void EscapeFromTheSettingsStepsBackToTheScreenThatOpenedThem(Opener opener, string expected)
+    {
+        using var f = new ScreensFixture();
+        OpenSettingsFrom(f, opener);
+        Assert.Equal("SettingsPanel", f.ShownPanels());
+        f.Click(f.Screens.SettingsPanel.CameraButton);
+        Assert.Equal("CameraSettingsPanel", f.ShownPanels());
+
+        Press(f, Key.Escape);
+        Assert.Equal("SettingsPanel", f.ShownPanels());
+        Press(f, Key.Escape);
+        Assert.Equal(string.Empty, f.ShownPanels());
+        Assert.Equal(expected, f.Screens.Stack.Top!.Root.Name);
+        Assert.True(f.Screens.Stack.Top.Root.ActiveSelf);
+        Assert.Equal(opener == Opener.Pause ? 2 : 1, f.Screens.Stack.Depth);
+    }
+
+    [Fact]
+    public void AClickAfterTheSettingsClosedToThePauseMenuDoesNotPlayACard()
+    {
+        using var f = new ScreensFixture();
+        OpenSettingsFrom(f, Opener.Pause);
+        Press(f, Key.Escape);
+        Assert.True(f.Screens.Menus.IsPaused);
+        Assert.False(f.Screens.Play.Root.ActiveSelf);
+
+        f.Flow.TapCard(f.Flow.Card(1, 0));
+        Assert.Equal(0, f.Flow.Moves.MoveCount);
+    }
+
+    [Fact]
+    public void HowToPlayAndTheQuestionsCloseBackToWhatOpenedThem()
+    {
+        using var f = new ScreensFixture();
+        f.Play();
+        Press(f, Key.Escape);
+        f.Click(f.Screens.Pause.HowToPlayButton);
+        Assert.True(f.Screens.HowToPlay.IsOpen);
+        Assert.False(f.Screens.Pause.Root.ActiveSelf);
+        Press(f, Key.Escape);
+        Assert.False(f.Screens.HowToPlay.IsOpen);
+        Assert.True(f.Screens.Menus.IsPaused);
+
+        // A question keeps the pause menu in sight under it; No leaves it as it was.
+        f.Click(f.Screens.Pause.RestartButton);
+        Assert.True(f.Screens.Confirm.IsOpen);
+        Assert.True(f.Screens.Pause.Root.ActiveSelf);
+        Press(f, Key.Escape);
+        Assert.False(f.Screens.Confirm.IsOpen);
+        Assert.Same(f.Screens.Pause, f.Screens.Stack.Top);
+    }
+
+    /// <summary>The control each screen gives the focus to as it opens.</summary>
+    [Fact]
+    public void EachScreenOpensWithTheFocusOnTheControlItNames()
+    {
+        using var f = new ScreensFixture();
+        Assert.Same(f.Screens.MainMenu.ContinueButton, FocusOrder.Focused);
+
+        f.Click(f.Screens.MainMenu.SettingsButton);
+        Assert.Same(f.Screens.SettingsPanel.SoundButton, FocusOrder.Focused);
+        f.Click(f.Screens.SettingsPanel.ResetGameButton);
+        Assert.Same(f.Screens.ConfirmScreen.NoButton, FocusOrder.Focused);
+        Press(f, Key.Escape);
+        Press(f, Key.Escape);
+
+        f.Flow.Levels._levelNumber = 3;
+        f.Click(f.Screens.MainMenu.LevelsButton);
+        Assert.Same(f.Screens.LevelSelect.Cells[2].Button, FocusOrder.Focused);
+        Press(f, Key.Escape);
+
+        // Back on the main menu the focus is where it was left.
+        Assert.Same(f.Screens.MainMenu.LevelsButton, FocusOrder.Focused);
+
+        f.Play();
+        Assert.Same(f.Screens.Play.Board, FocusOrder.Focused);
+        Press(f, Key.Escape);
+        Assert.Same(f.Screens.Pause.ResumeButton, FocusOrder.Focused);
+        Press(f, Key.Escape);
+
+        f.Change(GameStates.LEVEL_FAIL);
+        f.Host.StepSeconds(ScreenLayout.ResultScreenDelay + 0.1f);
+        Assert.Same(f.Screens.Fail.RetryButton, FocusOrder.Focused);
+        f.Change(GameStates.LEVEL_COMPLETE);
+        f.Host.StepSeconds(ScreenLayout.ResultScreenDelay + 0.1f);
+        Assert.Same(f.Screens.Complete.NextButton, FocusOrder.Focused);
+    }
+
+    /// <summary>
+    /// On every screen Tab reaches every control that takes a press, one after another, and comes back
+    /// round to where it started; Shift+Tab walks the same ring backwards. No control is for the mouse only.
+    /// </summary>
+    [Fact]
+    public void TabReachesEveryControlOfEveryScreenAndComesBackRound()
+    {
+        using var f = new ScreensFixture();
+        f.Flow.Levels._levelNumber = 25;
+        var screens = new (string Name, Action Open)[]
+        {
+            ("main menu", () => { }),
+            ("level select", () => f.Click(f.Screens.MainMenu.LevelsButton)),
+            ("statistics", () => f.Click(f.Screens.MainMenu.StatisticsButton)),
+            ("settings", () => f.Click(f.Screens.MainMenu.SettingsButton)),
+            ("camera", () => f.Screens.Settings.OnCameraSettingsButtonClicked()),
+            ("controls", () => f.Screens.Settings.OnControlSettingsButtonClicked()),
+            ("how to play", () => f.Screens.HowToPlay.Open()),
+            ("play", f.Play),
+            ("pause", () => { f.Play(); Press(f, Key.Escape); }),
+            ("question", () => { f.Play(); Press(f, Key.Escape); f.Click(f.Screens.Pause.RestartButton); }),
+            ("complete", () => { f.Play(); f.Change(GameStates.LEVEL_COMPLETE); f.Host.StepSeconds(ScreenLayout.ResultScreenDelay + 0.1f); }),
+            ("fail", () => { f.Play(); f.Change(GameStates.LEVEL_FAIL); f.Host.StepSeconds(ScreenLayout.ResultScreenDelay + 0.1f); }),
+        };
+
+        foreach (var (name, open) in screens)
+        {
+            f.Change(GameStates.MAIN_MENU);
+            f.Screens.Stack.ShowOnly(f.Screens.MainMenu);
+            open();
+            var top = f.Screens.Stack.Top!;
+            var expected = new HashSet<Widget>();
+            foreach (var widget in top.Root.GetComponentsInChildren<Widget>())
+            {
+                if (widget.IsInteractable && widget.AcceptsInput && widget.Focusable)
+                {
+                    expected.Add(widget);
+                }
+            }
+
+            var start = FocusOrder.Focused;
+            Assert.True(start is not null, $"Nothing has the focus on the {name} screen.");
+            int ring = expected.Count + (top == f.Screens.Play ? 1 : 0);
+            var forward = Walk(f, shift: false, ring);
+            var backward = Walk(f, shift: true, ring);
+
+            // The board is one stop among the play screen's controls; so is every other control.
+            var visited = new HashSet<Widget>(forward);
+            visited.Remove(f.Screens.Play.Board);
+            Assert.True(expected.SetEquals(visited), $"On the {name} screen Tab reached {Names(visited)}; the controls are {Names(expected)}.");
+            Assert.Same(start, forward[^1]);
+            Assert.Same(start, backward[^1]);
+            forward.Reverse();
+            Assert.Equal(forward.Skip(1), backward.Take(backward.Count - 1));
+        }
+    }
+
+    [Fact]
+    public void LeftAndRightMoveASliderByAStepOrAFineStepAndSetASwitch()
+    {
+        using var f = new ScreensFixture();
+        f.Click(f.Screens.MainMenu.SettingsButton);
+        var sound = f.Screens.SettingsPanel.SoundSwitch;
+        Assert.True(sound.IsOn);
+        Press(f, Key.Left);
+        Assert.False(sound.IsOn);
+        Assert.False(GlobalVariables.GameData.Settings!.Sounds);
+        Press(f, Key.Left);
+        Assert.False(sound.IsOn);
+        Press(f, Key.Right);
+        Assert.True(sound.IsOn);
+        Press(f, Key.Enter);
+        Assert.False(sound.IsOn);
+
+        f.Screens.Settings.OnControlSettingsButtonClicked();
+        var slider = f.Screens.ControlPanel.Settings.PlayerSpeedSliderBinder!.slider!;
+        Assert.Same(slider, FocusOrder.Focused);
+        float range = slider.MaxValue - slider.MinValue;
+        float start = slider.Value;
+        Press(f, Key.Right);
+        Assert.Equal(start + (range / SliderWidget.KeySteps), slider.Value, 3);
+        Assert.Equal(slider.Value, GlobalVariables.GameData.Player!.PlayerSpeed, 3);
+        f.Host.PressKey(Key.Left, shift: true);
+        Assert.Equal(start + (range / SliderWidget.KeySteps) - (range / SliderWidget.FineKeySteps), slider.Value, 3);
+        for (int i = 0; i < SliderWidget.KeySteps + 2; i++)
+        {
+            Press(f, Key.Left);
+        }
+
+        Assert.Equal(slider.MinValue, slider.Value);
+
+        // Up and Down leave the slider, so it is no trap.
+        Press(f, Key.Down);
+        Assert.Same(f.Screens.ControlPanel.SpeedResetButton, FocusOrder.Focused);
+    }
+
+    [Fact]
+    public void TheLevelSelectPagesWithPageKeysAndPastTheEdgeOfTheGrid()
+    {
+        using var f = new ScreensFixture();
+        f.Flow.Levels._levelNumber = 45;
+        f.Click(f.Screens.MainMenu.LevelsButton);
+        var select = f.Screens.LevelSelect;
+        Assert.Equal(2, select.Page);
+        Assert.Same(select.Cells[4].Button, FocusOrder.Focused);
+
+        Press(f, Key.PageUp);
+        Assert.Equal(1, select.Page);
+        Press(f, Key.PageDown);
+        Assert.Equal(2, select.Page);
+
+        // Cell 4 opens its row on the left: Left turns back a page onto the row's last cell.
+        Press(f, Key.Left);
+        Assert.Equal(1, select.Page);
+        Assert.Same(select.Cells[7].Button, FocusOrder.Focused);
+        Press(f, Key.Right);
+        Assert.Equal(2, select.Page);
+        Assert.Same(select.Cells[4].Button, FocusOrder.Focused);
+
+        // Past the player's level the cells are locked: the page after it is not there to turn to.
+        Press(f, Key.PageDown);
+        Assert.Equal(2, select.Page);
+        Press(f, Key.Enter);
+        Assert.Equal(GameStates.PLAYING, f.State);
+    }
+
+    private static void OpenSettingsFrom(ScreensFixture f, Opener opener)
+    {
+        if (opener == Opener.MainMenu)
+        {
+            f.Click(f.Screens.MainMenu.SettingsButton);
+            return;
+        }
+
+        f.Play();
+        if (opener == Opener.Pause)
+        {
+            Press(f, Key.Escape);
+            f.Click(f.Screens.Pause.SettingsButton);
+        }
+        else
+        {
+            f.Click(f.Screens.Play.SettingsButton);
+        }
+    }
+
+    private static List<Widget> Walk(ScreensFixture f, bool shift, int steps)
+    {
+        var visited = new List<Widget>();
+        for (int i = 0; i < steps; i++)
+        {
+            f.Host.PressKey(Key.Tab, shift);
+            visited.Add(FocusOrder.Focused!);
+        }
+
+        return visited;
+    }
+
+    private static string Names(IEnumerable<Widget> widgets) => string.Join(", ", widgets.Select(w => w.SceneObject.Name + "/" + w.SceneObject.Transform.Parent?.SceneObject.Name));
+
+    private static void Press(ScreensFixture f, Key key)
+    {
+        f.Host.PressKey(key);
+        f.Host.Step();
+    }
+}
