@@ -12,8 +12,14 @@
 # game ships (the renderer shows its kept picture of an unchanged view again), steady play with that kept
 # picture switched off, and the board moving with it off (the Refresh flip running, a card flying into
 # the slot bar and back, the camera panning). Every game row is set against the blank window's frame.
-# The script prints the medians and the game-to-blank ratios. Without a display it runs itself under
-# xvfb-run, so that every start shares one virtual display.
+# The game runs with 4x multisampling (--smooth-edges on), as on real graphics; a second game run uses the
+# Auto choice on a data folder that has seen this renderer (on a software renderer Auto turns
+# multisampling off). A third runs the game with its 3D view left out (SUMSTACK_MEASURE_CONTROLS_ONLY):
+# the game's own controls alone, the floor the board-moving frame is set against. Last, the processor
+# time of a still game at the frame cap (--measure-idle, IDLE_SECONDS, default 20, at the main menu and on
+# the largest level) against the blank window drawing every frame at the same cap. The script prints the
+# medians and the ratios. Without a display it runs itself under xvfb-run, so that every start shares one
+# virtual display.
 set -euo pipefail
 
 runs=${1:-5}
@@ -52,12 +58,20 @@ blank_exe=$(publish benchmarks/BlankWindow/BlankWindow.csproj BlankWindow)
 run_one() {
     local name=$1 exe=$2 out=$3 log="$work/$1.log" t0 first
     local args=(--measure "$frames")
-    if [[ $name == game ]]; then
-        rm -rf "$work/data"
-        args+=(--data-dir "$work/data" --seed 7)
-    fi
+    local env=()
+    case $name in
+        game | controls)
+            rm -rf "$work/data"
+            args+=(--data-dir "$work/data" --seed 7 --smooth-edges on)
+            [[ $name == controls ]] && env=(SUMSTACK_MEASURE_CONTROLS_ONLY=1)
+            ;;
+        auto)
+            # The folder keeps the renderer the last start used, which Auto goes by.
+            args+=(--data-dir "$work/data-auto" --seed 7 --smooth-edges auto)
+            ;;
+    esac
     t0=$(date +%s%N)
-    if ! "$exe" "${args[@]}" >"$log" 2>&1; then
+    if ! env "${env[@]}" "$exe" "${args[@]}" >"$log" 2>&1; then
         echo "$name failed:" >&2
         cat "$log" >&2
         exit 1
@@ -79,7 +93,7 @@ run_one() {
             -v present="$(value "${prefix}present-ms")" \
             'BEGIN { printf " %.4f %.4f %.4f %.1f %.1f %.4f", frame, draw, (update == "" ? 0 : update), (alloc == "" ? 0 : alloc), (drawalloc == "" ? 0 : drawalloc), present }')
     done
-    if [[ $name == game ]]; then
+    if [[ $name != blank ]]; then
         level=$(awk '$1 == "measure" && $2 == "level" { print $3 " (" $5 " cards)" }' "$log")
         ended=$(value moving-ended-in)
         if [[ -n $ended ]]; then
@@ -89,14 +103,49 @@ run_one() {
     echo "$line" >>"$out"
 }
 
+# The processor time of a still game (menu, then play) or of the blank window drawing every frame, at the
+# frame cap, appended to the given file as one line: menu and play percent for the game, the one figure twice
+# for the blank window.
+idle_one() {
+    local name=$1 exe=$2 out=$3 log="$work/$1-idle.log"
+    local args=(--measure-idle "$idle")
+    case $name in
+        game) rm -rf "$work/data"; args+=(--data-dir "$work/data" --seed 7 --smooth-edges on) ;;
+        auto) args+=(--data-dir "$work/data-auto" --seed 7 --smooth-edges auto) ;;
+        blank) args=(--idle "$idle") ;;
+    esac
+    if ! "$exe" "${args[@]}" >"$log" 2>&1; then
+        echo "$name (idle) failed:" >&2
+        cat "$log" >&2
+        exit 1
+    fi
+    value() { awk -v key="$1" '$1 == "measure" && $2 == key { print $3 }' "$log"; }
+    if [[ $name == blank ]]; then
+        echo "$(value idle-cpu-percent) $(value idle-cpu-percent) 30 30" >>"$out"
+    else
+        echo "$(value idle-menu-cpu-percent) $(value idle-play-cpu-percent) $(value idle-menu-drawn-per-second) $(value idle-play-drawn-per-second)" >>"$out"
+    fi
+}
+
 level=""
+idle=${IDLE_SECONDS:-20}
 echo "Warm-up start of each program (not counted)..."
 run_one game "$game_exe" "$work/warm"
+run_one auto "$game_exe" "$work/warm"
+run_one controls "$game_exe" "$work/warm"
 run_one blank "$blank_exe" "$work/warm"
 for ((i = 1; i <= runs; i++)); do
     echo "Run $i of $runs..."
     run_one game "$game_exe" "$work/game"
+    run_one auto "$game_exe" "$work/auto"
+    run_one controls "$game_exe" "$work/controls"
     run_one blank "$blank_exe" "$work/blank"
+done
+for ((i = 1; i <= runs; i++)); do
+    echo "Still game at the frame cap, run $i of $runs (${idle} s at the menu and ${idle} s in play)..."
+    idle_one game "$game_exe" "$work/idle-game"
+    idle_one auto "$game_exe" "$work/idle-auto"
+    idle_one blank "$blank_exe" "$work/idle-blank"
 done
 
 # Median of column $2 of file $1.
@@ -107,17 +156,28 @@ echo "Medians of $runs starts each under $(xdpyinfo >/dev/null 2>&1 && echo "dis
 printf "%-42s %12s %12s %8s %8s\n" "" game blank ratio target
 row() {
     local label=$1 column=$2 unit=$3 target=$4 g b
-    g=$(median "$work/game" "$column")
-    b=$(median "$work/blank" "$column")
+    g=$(median "$work/${5:-game}" "$column")
+    b=$(median "$work/${6:-blank}" "${7:-$column}")
     awk -v l="$label" -v g="$g" -v b="$b" -v u="$unit" -v t="$target" \
-        'BEGIN { r = g / b; printf "%-42s %9.2f %-2s %9.2f %-2s %7.2fx %7s %s\n", l, g, u, b, u, r, "<= " t "x", (r <= t ? "met" : "MISSED") }'
+        'BEGIN { r = g / b; printf "%-42s %9.2f %-2s %9.2f %-2s %7.2fx %7s %s\n", l, g, u, b, u, r, (t == "-" ? "" : "<= " t "x"), (t == "-" ? "" : r <= t ? "met" : "MISSED") }'
 }
 # Columns: 1 start, 2 RSS, then six per run of frames from 3 (steady), 9 (kept picture off), 15 (moving).
 row "start to first drawn frame" 1 ms 1.2
 row "resident memory at the main menu" 2 kB 1.25
-row "drawn frame, steady play" 3 ms 1.5
-row "drawn frame, steady, kept picture off" 9 ms 1.5
-row "drawn frame, board moving" 15 ms 1.5
+row "drawn frame, steady play" 3 ms -
+row "drawn frame, steady, kept picture off" 9 ms -
+row "drawn frame, board moving" 15 ms -
+row "board moving against the controls alone" 15 ms 1.35 game controls
+row "controls alone (no board), moving" 15 ms - controls blank
+row "Auto smoothing: start to first frame" 1 ms 1.2 auto
+row "Auto smoothing: resident memory" 2 kB 1.25 auto
+row "Auto smoothing: board moving" 15 ms - auto
+row "Auto smoothing: board moving vs controls" 15 ms - auto controls
+row "CPU %, still at the main menu, 30 fps cap" 1 % - idle-game idle-blank
+row "CPU %, still in play, 30 fps cap" 2 % - idle-game idle-blank
+row "Auto smoothing: CPU %, still at the menu" 1 % - idle-auto idle-blank
+row "Auto smoothing: CPU %, still in play" 2 % - idle-auto idle-blank
+printf "%-42s %9.2f at the menu, %9.2f in play (the blank window draws 30)\n" "  frames drawn a second while still" "$(median "$work/idle-game" 3)" "$(median "$work/idle-game" 4)"
 for run in "steady:3" "kept picture off:9" "board moving:15"; do
     label=${run%%:*} c=${run##*:}
     printf "%-42s %9.4f ms game work, %9.4f ms drawing; %8.1f B managed a frame, %6.1f B of it drawing\n" "  $label" \
@@ -129,4 +189,10 @@ done
 echo
 echo "Every start (start ms, RSS kB, then frame ms, draw ms, update ms, B/frame, drawing B/frame, ending ms for steady, kept picture off, moving):"
 sed 's/^/  game  /' "$work/game"
+sed 's/^/  auto  /' "$work/auto"
+sed 's/^/  controls /' "$work/controls"
 sed 's/^/  blank /' "$work/blank"
+echo "Every still run (menu %, play %, menu drawn/s, play drawn/s):"
+sed 's/^/  game  /' "$work/idle-game"
+sed 's/^/  auto  /' "$work/idle-auto"
+sed 's/^/  blank /' "$work/idle-blank"

@@ -19,7 +19,8 @@ internal sealed record HostOptions(
     bool Editor = false,
     bool CheckLevels = false,
     bool Verbose = false,
-    SmoothEdges.Choice? SmoothEdgesChoice = null)
+    SmoothEdges.Choice? SmoothEdgesChoice = null,
+    int? MeasureIdleSeconds = null)
 {
     /// <summary>Frames run before the screenshot when only <c>--screenshot</c> is given.</summary>
     public const int DefaultScreenshotFrames = 60;

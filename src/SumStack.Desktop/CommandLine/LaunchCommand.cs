@@ -12,6 +12,7 @@ internal static class LaunchCommand
     public const int MaxMemoryMb = 1_000_000;
 
     public const int MaxMeasureFrames = 10_000_000;
+    public const int MaxIdleSeconds = 3600;
 
     /// <summary>
     /// Parses and runs. A refused command line prints each problem on one line, with no help text and
@@ -96,6 +97,12 @@ internal static class LaunchCommand
             HelpName = "N",
         };
 
+        var measureIdle = new Option<int?>("--measure-idle")
+        {
+            Description = "Prints the processor time a still game takes at the frame cap (SECONDS at the main menu, then SECONDS on the largest level), then exits.",
+            HelpName = "SECONDS",
+        };
+
         var smoothEdges = new Option<string?>("--smooth-edges")
         {
             Description = "Edge smoothing (multisampling) for this run, in place of the setting: auto (on, except at low quality or on a software renderer), on or off.",
@@ -111,6 +118,7 @@ internal static class LaunchCommand
         frames.CustomParser = OptionChecks.Count("--frames", int.MaxValue);
         memory.CustomParser = OptionChecks.Count("--memory-mb", MaxMemoryMb);
         measure.CustomParser = OptionChecks.Count("--measure", MaxMeasureFrames);
+        measureIdle.CustomParser = OptionChecks.Count("--measure-idle", MaxIdleSeconds);
         dataDir.Validators.Add(OptionChecks.Folder("--data-dir", mustBeWritable: false));
         autoplay.Validators.Add(OptionChecks.Folder("--autoplay", mustBeWritable: true));
         screenshot.Validators.Add(OptionChecks.ScreenshotFile);
@@ -127,6 +135,7 @@ internal static class LaunchCommand
             demo,
             autoplay,
             measure,
+            measureIdle,
             editor,
             checkLevels,
             smoothEdges,
@@ -136,7 +145,7 @@ internal static class LaunchCommand
         {
             // Whether they were given, not their values: a refused value must not be read here.
             bool scripted = result.GetResult(autoplay) is not null;
-            bool measuring = result.GetResult(measure) is not null;
+            bool measuring = result.GetResult(measure) is not null || result.GetResult(measureIdle) is not null;
             if (scripted && measuring)
             {
                 result.AddError("--autoplay and --measure cannot be used together.");
@@ -164,7 +173,8 @@ internal static class LaunchCommand
             parse.GetValue(editor),
             parse.GetValue(checkLevels),
             parse.GetValue(verbose),
-            SmoothEdges.Parse(parse.GetValue(smoothEdges)))));
+            SmoothEdges.Parse(parse.GetValue(smoothEdges)),
+            parse.GetValue(measureIdle))));
         return root;
     }
 }

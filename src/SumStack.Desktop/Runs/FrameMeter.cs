@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using SumStack.Engine.Diagnostics;
-using SumStack.Engine.Storage;
 using Tallowin.GameStatesFactory;
 
 namespace SumStack.Desktop;
@@ -29,11 +28,15 @@ internal sealed class FrameMeter : IRunScript
     /// <summary>A folder to save pictures of the measured views into (none: no pictures), to compare two builds' drawing.</summary>
     public const string PicturesVariable = "SUMSTACK_MEASURE_PICTURES";
 
+    /// <summary>Set to 1: the 3D view is left out of every frame, so that the rows time the game's controls alone.</summary>
+    public const string ControlsOnlyVariable = "SUMSTACK_MEASURE_CONTROLS_ONLY";
+
     /// <summary>The level with face-down cards pictured after the measurement.</summary>
     private const int FaceDownLevel = 10;
 
     private readonly int frames;
     private readonly string? pictures = Environment.GetEnvironmentVariable(PicturesVariable) is { Length: > 0 } folder ? folder : null;
+    private readonly bool controlsOnly = Environment.GetEnvironmentVariable(ControlsOnlyVariable) == "1";
     private readonly FrameSample sample = new();
     private LevelSceneParts? parts;
     private BoardMotion? motion;
@@ -67,7 +70,7 @@ internal sealed class FrameMeter : IRunScript
             motion?.Step();
         }
 
-        return new FramePlan(false, Picture(), DrawsViewAnew: stage is Stage.SteadyRedrawn or Stage.Moving);
+        return new FramePlan(false, Picture(), DrawsViewAnew: stage is Stage.SteadyRedrawn or Stage.Moving, HidesView: controlsOnly);
     }
 
     /// <summary>Counts the frame once it is on screen.</summary>
@@ -93,7 +96,7 @@ internal sealed class FrameMeter : IRunScript
                 {
                     Write("rss-kb", ResidentKilobytes());
                     Write("managed-kb", GC.GetTotalMemory(forceFullCollection: false) / 1024.0);
-                    StartLargestLevel();
+                    LargestLevel.Start(parts);
                     Enter(Stage.Warm);
                 }
 
@@ -226,55 +229,4 @@ internal sealed class FrameMeter : IRunScript
 
     private static void Write(string name, double value) =>
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"measure {name} {value:0.###}"));
-
-    /// <summary>Plays the shipped level with the most cards on the board, as a player who has been shown the guidance (no page or callout over the board).</summary>
-    private void StartLargestLevel()
-    {
-        var guidance = GuidanceProgress.Current;
-        guidance.MarkHowToPlaySeen();
-        foreach (var ability in Enum.GetValues<SpecialAbility>())
-        {
-            guidance.Introduce(ability);
-        }
-
-        var levels = parts?.Levels;
-        if (levels is null || levels.LevelResourcePaths.Count == 0)
-        {
-            Console.Out.WriteLine("measure level none");
-            return;
-        }
-
-        int best = 0;
-        int bestCards = -1;
-        for (int i = 0; i < levels.LevelResourcePaths.Count; i++)
-        {
-            string name = "LevelScriptable/" + LevelGenerator.LevelPrefix + levels.LevelResourcePaths[i];
-            var data = ResourceLoader.Load<LevelData>(name);
-            if (!LevelDataReader.TryRead(data, name, out var layers, out _))
-            {
-                continue;
-            }
-
-            int cards = 0;
-            foreach (var layer in layers)
-            {
-                foreach (var code in layer)
-                {
-                    if (code.CardActiveself != CardActiveself.Closed)
-                    {
-                        cards++;
-                    }
-                }
-            }
-
-            if (cards > bestCards)
-            {
-                best = i;
-                bestCards = cards;
-            }
-        }
-
-        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"measure level {levels.LevelResourcePaths[best]} cards {bestCards}"));
-        levels.LoadLevelManually(best + 1);
-    }
 }

@@ -48,6 +48,7 @@ internal sealed class WindowHost : IDisposable
     private long lastFrameStart;
     private bool drawAsked = true;
     private bool drewFrame;
+    private bool hidesView;
     private System.Numerics.Vector2 drawnJolt;
     private bool hadFocus;
     private bool paused;
@@ -74,19 +75,32 @@ internal sealed class WindowHost : IDisposable
         input.StartWatching();
     }
 
+    /// <summary>
+    /// A check of the shipped levels needs no window, and its owner is not the process's: it measures
+    /// levels side by side, each under an owner of its own.
+    /// </summary>
+    private static int CheckLevels(HostOptions options)
+    {
+        using var owner = EngineContext.Create("Level check");
+        options.Apply();
+        using var log = HostLog.Start(DataFolder.Path, options.Verbose, Console.Out, Console.Error);
+        ResourceLoader.ContentRoot = ResourceLoader.ShippedContentRoot(AppContext.BaseDirectory);
+        return LevelCheckCommand.Run(Console.Out, ResourceLoader.ContentRoot);
+    }
+
     /// <summary>Runs the game until the window closes (or a run script ends the run); the process exit code.</summary>
     public static int Run(HostOptions options)
     {
+        if (options.CheckLevels)
+        {
+            return CheckLevels(options);
+        }
+
         // The window is the process's one owner of the engine's state; every thread sees it.
         using var owner = EngineContext.CreateForProcess("Window");
         options.Apply();
         using var log = HostLog.Start(DataFolder.Path, options.Verbose, Console.Out, Console.Error);
         ResourceLoader.ContentRoot = ResourceLoader.ShippedContentRoot(AppContext.BaseDirectory);
-        if (options.CheckLevels)
-        {
-            // A check of the shipped levels needs no window.
-            return LevelCheckCommand.Run(Console.Out, ResourceLoader.ContentRoot);
-        }
 
         if (DisplayProblem() is string noDisplay)
         {
@@ -320,6 +334,7 @@ internal sealed class WindowHost : IDisposable
                 height = newHeight;
                 bool scripted = false;
                 bool drawsViewAnew = false;
+                hidesView = false;
                 capturePath = null;
                 drawTicks = 0;
                 presentTicks = 0;
@@ -329,6 +344,7 @@ internal sealed class WindowHost : IDisposable
                     var plan = scripts[i].BeforeFrame(width, height);
                     scripted |= plan.FilledInput;
                     drawsViewAnew |= plan.DrawsViewAnew;
+                    hidesView |= plan.HidesView;
                     capturePath ??= plan.CapturePath;
                 }
 
@@ -462,7 +478,7 @@ internal sealed class WindowHost : IDisposable
             Rlgl.Viewport((int)MathF.Round(jolt.X), (int)MathF.Round(-jolt.Y), width, height);
         }
 
-        if (Redraw.ViewCovered && !jolting)
+        if ((Redraw.ViewCovered || hidesView) && !jolting)
         {
             // A menu's backdrop hides the whole view: only the widgets are drawn, over a plain clear.
             Raylib.ClearBackground(Raylib_cs.Color.Black);

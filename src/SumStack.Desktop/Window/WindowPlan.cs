@@ -16,6 +16,11 @@ internal sealed record WindowPlan(IStartScene StartScene, IReadOnlyList<IRunScri
             scripts.Add(new FrameMeter(measured));
         }
 
+        if (options.MeasureIdleSeconds is int idle)
+        {
+            scripts.Add(new IdleMeter(idle));
+        }
+
         if (options.FrameLimit is int limit)
         {
             scripts.Add(new FrameLimit(limit, options.ScreenshotPath));

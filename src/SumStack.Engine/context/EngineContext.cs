@@ -30,6 +30,9 @@ public sealed class EngineContext : IDisposable
     /// </summary>
     public static EngineContext Current => processOwner ?? flowing.Value ?? StartFlowing(new EngineContext("Ambient"));
 
+    /// <summary>True when one owner serves the whole process (the window's): work on other threads then shares it.</summary>
+    public static bool IsProcessWide => processOwner is not null;
+
     public string Name { get; }
 
     public bool IsDisposed { get; private set; }

@@ -10,6 +10,9 @@ public static class TextContrast
 {
     public const float Readable = 4.5f;
 
+    /// <summary>What large text and the shapes a player must see (wells, outlines, marks) need.</summary>
+    public const float Graphic = 3f;
+
     private static readonly Color LightInk = new(0.96f, 0.97f, 0.99f, 1f);
     private static readonly Color DarkInk = new(0.01f, 0.02f, 0.04f, 1f);
 
@@ -40,6 +43,27 @@ public static class TextContrast
         }
 
         return Ratio(LightInk, background) >= Ratio(DarkInk, background) ? LightInk : DarkInk;
+    }
+
+    /// <summary>
+    /// The quietest ink that still reaches <paramref name="ratio"/> on <paramref name="background"/>: the
+    /// background blended towards the light or dark ink (whichever reads better) just far enough. For what
+    /// should look faint (an unearned star, a note) and yet be seen.
+    /// </summary>
+    public static Color QuietInk(Color background, float ratio)
+    {
+        var ink = Ratio(LightInk, background) >= Ratio(DarkInk, background) ? LightInk : DarkInk;
+        const int Steps = 40;
+        for (int i = 1; i < Steps; i++)
+        {
+            var blend = Color.Lerp(background, ink, i / (float)Steps) with { A = 1f };
+            if (Ratio(blend, background) >= ratio)
+            {
+                return blend;
+            }
+        }
+
+        return ink;
     }
 
     private static float Luminance(Color c) => (0.2126f * Linear(c.R)) + (0.7152f * Linear(c.G)) + (0.0722f * Linear(c.B));

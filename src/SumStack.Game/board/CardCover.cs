@@ -3,6 +3,7 @@ namespace Assets.Game.Development.Scripts.Grid;
 /// <summary>
 /// On a card's cover object: while the cover is shown the card body and its text are dimmed, so a card
 /// that cannot be taken reads as such at a glance; hiding the cover gives the card its full colour back.
+/// The text takes the ink that reads on the body as it is drawn (<see cref="CardInk"/>), dimmed or not.
 /// </summary>
 public sealed class CardCover : Component
 {
@@ -15,8 +16,6 @@ public sealed class CardCover : Component
     public CardFaceRenderer? Text;
 
     public float DimmedBrightness = DefaultDimmedBrightness;
-
-    private Color fullTextColor = Color.White;
 
     private bool dimmed;
 
@@ -33,11 +32,7 @@ public sealed class CardCover : Component
             body.Brightness = DimmedBrightness;
         }
 
-        if (Text is { IsAlive: true } text)
-        {
-            fullTextColor = text.TextColor;
-            text.TextColor = new Color(fullTextColor.R * DimmedBrightness, fullTextColor.G * DimmedBrightness, fullTextColor.B * DimmedBrightness, fullTextColor.A);
-        }
+        ShowInk();
     }
 
     protected override void OnDisabled()
@@ -53,9 +48,15 @@ public sealed class CardCover : Component
             body.Brightness = 1f;
         }
 
-        if (Text is { IsAlive: true } text)
+        ShowInk();
+    }
+
+    /// <summary>Gives the text the ink for the body's colour and brightness; for a new colour as well.</summary>
+    public void ShowInk()
+    {
+        if (Text is { IsAlive: true } text && Body is { IsAlive: true } body)
         {
-            text.TextColor = fullTextColor;
+            text.TextColor = CardInk.For(body.Material.Color, dimmed ? DimmedBrightness : 1f);
         }
     }
 }

@@ -17,6 +17,9 @@ public sealed class GridItemDecorator : Component
         {
             renderer.Material = newMaterial;
         }
+
+        // The digits' ink follows the colour; the cover object is usually hidden, so it is looked for there too.
+        SceneObject.GetComponentInChildren<CardCover>(includeInactive: true)?.ShowInk();
     }
 
     public CardColor GetCardColor() => CardColor;

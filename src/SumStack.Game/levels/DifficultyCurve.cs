@@ -37,8 +37,14 @@ public static class DifficultyCurve
 
     public static bool IsNear(double rate, double target) => Math.Abs(rate - target) <= Tolerance(target);
 
-    /// <summary>The first seed of a level's measured plays, so that the maker and the check play the same games.</summary>
+    /// <summary>The first seed of the plays the maker screens and confirms a level's board with.</summary>
     public static int MeasureSeed(int levelNumber) => levelNumber * 7_919;
+
+    /// <summary>
+    /// The first seed of the level check's plays: far above every seed the maker plays (under a million),
+    /// so the check measures each level out of sample.
+    /// </summary>
+    public static int CheckSeed(int levelNumber) => 50_000_000 + levelNumber * 100_000;
 
     /// <summary>Every way the rates of a set (level 1 first) miss the rules; empty when they keep them all.</summary>
     public static List<string> Problems(IReadOnlyList<double> rates)

@@ -1,18 +1,28 @@
 using System.Globalization;
+using SumStack.Engine.Context;
 
 /// <summary>
 /// The "--check-levels" command: solves every level asset in a content folder and prints one line per
 /// level (layers, cards, face-down cards, winnable or share won, the casual player's win rate beside the
-/// difficulty curve's target, the rate of the casual player with abilities, time). Exits non-zero when a
-/// level is malformed, cannot be won, keeps less than <see cref="LevelSetMaker.MinimumShareWon"/> of its
-/// openings winnable, or when the set's casual rates miss the curve's rules.
+/// difficulty curve's target, the rates of the players who think one and two bars ahead, the free first
+/// cards that lose, the traps per winning line, the rate of the casual player with abilities, the
+/// level's family and what it teaches, time). Every rate is measured on seeds the maker never saw
+/// (<see cref="DifficultyCurve.CheckSeed"/>). Exits non-zero when a level is malformed, cannot be won,
+/// keeps less than <see cref="LevelSetMaker.MinimumShareWon"/> of its openings winnable, or when the
+/// set misses the curve's rules or one of <see cref="EnforcedRules"/>.
 /// </summary>
 public static class LevelCheckCommand
 {
     /// <summary>Levels are checked on the fewest slots they are made for; a bar with more slots wins them too.</summary>
     public const int DefaultSlotCount = LevelSetMaker.ProofSlotCount;
 
+    /// <summary>Levels measured side by side; the machine is shared, so a few at most.</summary>
+    public const int Workers = 4;
+
     public static SolverOptions CheckOptions { get; } = new() { NodeBudget = 1_000_000, Openings = 100 };
+
+    /// <summary>The rules of <see cref="LevelSetRules"/> a miss of which fails the check; the others are reported.</summary>
+    public static IReadOnlySet<string> EnforcedRules { get; } = new HashSet<string>();
 
     public static int Run(TextWriter output, string contentRoot) => Run(output, contentRoot, DefaultSlotCount, LevelCheckPlays.Standard);
 
@@ -28,23 +38,49 @@ public static class LevelCheckCommand
             return 1;
         }
 
-        int bad = 0;
-        double totalSeconds = 0;
-        var rates = new List<double>();
-        foreach (string entry in entries)
+        long started = LevelCheckClock.Now;
+        var results = new Checked[entries.Count];
+        void CheckEntry(int i)
         {
-            string name = LevelGenerator.LevelPrefix + entry;
-            long started = LevelCheckClock.Now;
-            int levelNumber = int.TryParse(entry, NumberStyles.None, CultureInfo.InvariantCulture, out int number) ? number : 0;
-            string line = CheckOne(folder, name, slotCount, levelNumber, plays, rates, out bool ok);
-            double seconds = LevelCheckClock.SecondsSince(started);
-            totalSeconds += seconds;
-            if (!ok)
+            string name = LevelGenerator.LevelPrefix + entries[i];
+            int levelNumber = int.TryParse(entries[i], NumberStyles.None, CultureInfo.InvariantCulture, out int number) ? number : 0;
+            results[i] = CheckOne(folder, name, slotCount, levelNumber, plays);
+        }
+
+        // Each level is measured under an owner of its own, so its seeded plays never share a generator.
+        if (EngineContext.IsProcessWide)
+        {
+            for (int i = 0; i < entries.Count; i++)
             {
-                bad++;
+                CheckEntry(i);
+            }
+        }
+        else
+        {
+            Parallel.For(0, entries.Count, new ParallelOptions { MaxDegreeOfParallelism = Workers }, i =>
+            {
+                using var owner = EngineContext.Create("Level check");
+                CheckEntry(i);
+            });
+        }
+
+        int bad = 0;
+        var rates = new List<double>();
+        var levels = new List<LevelSetRules.CheckedLevel>();
+        foreach (var result in results)
+        {
+            bad += result.Ok ? 0 : 1;
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{result.Name}: {result.Line} ({result.Seconds:0.000} s)"));
+            if (result.Number > 0 && plays.Casual > 0)
+            {
+                // A level that cannot be played is never won: its rate keeps the set's rates in level order.
+                rates.Add(result.Level?.Figures.Casual ?? 0);
             }
 
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: {line} ({seconds:0.000} s)"));
+            if (result.Level is { } level)
+            {
+                levels.Add(level);
+            }
         }
 
         var problems = plays.Casual > 0 ? DifficultyCurve.Problems(rates) : new List<string>();
@@ -53,26 +89,40 @@ public static class LevelCheckCommand
             output.WriteLine("CURVE: " + problem);
         }
 
+        var misses = LevelSetRules.Problems(levels);
+        int enforced = 0;
+        foreach (var miss in misses)
+        {
+            bool fails = EnforcedRules.Contains(miss.Rule);
+            enforced += fails ? 1 : 0;
+            output.WriteLine((fails ? miss.Rule : "NOTE " + miss.Rule) + ": " + miss.Text);
+        }
+
         string verdict = bad == 0 ? "all can be won" : bad + " failed";
         if (plays.Casual > 0)
         {
             verdict += problems.Count == 0 ? ", the casual rates keep the difficulty curve" : string.Create(CultureInfo.InvariantCulture, $", the casual rates miss the difficulty curve {problems.Count} times");
         }
 
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{entries.Count} levels checked on {slotCount} slots in {totalSeconds:0.00} s: {verdict}."));
-        return bad == 0 && problems.Count == 0 ? 0 : 1;
+        verdict += enforced == 0 ? string.Empty : string.Create(CultureInfo.InvariantCulture, $", {enforced} set rules missed");
+        double seconds = LevelCheckClock.SecondsSince(started);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{entries.Count} levels checked on {slotCount} slots in {seconds:0.00} s: {verdict}."));
+        return bad == 0 && problems.Count == 0 && enforced == 0 ? 0 : 1;
     }
 
-    private static string CheckOne(string folder, string name, int slotCount, int levelNumber, LevelCheckPlays plays, List<double> rates, out bool ok)
+    private readonly record struct Checked(string Name, int Number, string Line, bool Ok, LevelSetRules.CheckedLevel? Level, double Seconds);
+
+    private static Checked CheckOne(string folder, string name, int slotCount, int levelNumber, LevelCheckPlays plays)
+    {
+        long started = LevelCheckClock.Now;
+        string line = CheckOne(folder, name, slotCount, levelNumber, plays, out bool ok, out var level);
+        return new Checked(name, levelNumber, line, ok, level, LevelCheckClock.SecondsSince(started));
+    }
+
+    private static string CheckOne(string folder, string name, int slotCount, int levelNumber, LevelCheckPlays plays, out bool ok, out LevelSetRules.CheckedLevel? level)
     {
         ok = false;
-
-        // A level that cannot be played is never won: its rate keeps the set's rates in level order.
-        if (levelNumber > 0 && plays.Casual > 0)
-        {
-            rates.Add(0);
-        }
-
+        level = null;
         var data = LevelAssetStore.Read(LevelAssetStore.PathOf(folder, name), out string readError);
         if (data is null)
         {
@@ -101,30 +151,24 @@ public static class LevelCheckCommand
             proof = string.Create(CultureInfo.InvariantCulture, $"share won {result.ShareWon:0.00}") + (ok ? string.Empty : " TOO LOW");
         }
 
-        return shape + proof + Rates(board, slotCount, levelNumber, values, plays, rates);
-    }
-
-    /// <summary>The casual rates of a level, on the same seeded plays the maker measured it with; its plain rate joins the set's.</summary>
-    private static string Rates(SolverBoard board, int slotCount, int levelNumber, IFaceDownValues? values, LevelCheckPlays plays, List<double> rates)
-    {
         if (levelNumber <= 0)
         {
-            return string.Empty;
+            return shape + proof;
         }
 
-        int seed = DifficultyCurve.MeasureSeed(levelNumber);
-        string text = string.Empty;
-        if (plays.Casual > 0)
-        {
-            double rate = CasualPlayer.WinRate(board, slotCount, plays.Casual, seed, values);
-            rates[^1] = rate;
-            text += string.Create(CultureInfo.InvariantCulture, $", casual {100 * rate:0.0} % (target {100 * DifficultyCurve.Target(levelNumber):0.0} %)");
-        }
-
+        var plan = levelNumber <= LevelSetMaker.Plans.Count ? LevelSetMaker.Plans[levelNumber - 1] : null;
+        var figures = LevelFigures.Measure(board, slotCount, plays, DifficultyCurve.CheckSeed(levelNumber));
+        level = new LevelSetRules.CheckedLevel(levelNumber, plan, figures, data);
+        string text = shape + proof + ", " + figures.Describe(plays.Casual > 0 ? DifficultyCurve.Target(levelNumber) : null);
         if (plays.WithAbilities > 0)
         {
-            double rate = CasualPlayer.WinRate(board, slotCount, plays.WithAbilities, seed, values, CasualAbilities.AtLevel(levelNumber));
+            double rate = CasualPlayer.WinRate(board, slotCount, plays.WithAbilities, DifficultyCurve.CheckSeed(levelNumber), values, CasualAbilities.AtLevel(levelNumber));
             text += string.Create(CultureInfo.InvariantCulture, $", with abilities {100 * rate:0.0} %");
+        }
+
+        if (plan is not null)
+        {
+            text += ", " + plan.Family + (plan.Teaches.Length > 0 ? ": " + plan.Teaches : string.Empty);
         }
 
         return text;

@@ -1,13 +1,20 @@
 /// <summary>
 /// How many seeded plays the level check gives each level: of the plain casual player, whose rates are
-/// held to the difficulty curve, and of the casual player who also uses the abilities, which is only
-/// reported. Zero skips a player.
+/// held to the difficulty curve; of the casual player who also uses the abilities, which is only
+/// reported; of each planner (one and two bars ahead); and the planner's winning lines searched for
+/// traps. Zero skips a player.
 /// </summary>
-public readonly record struct LevelCheckPlays(int Casual, int WithAbilities)
+public readonly record struct LevelCheckPlays(int Casual, int WithAbilities, int Planners = 0, int Lines = 0)
 {
-    /// <summary>The check's measure: the maker's thousand plays of the plain player, fewer with abilities (each Joker use is a search).</summary>
-    public static LevelCheckPlays Standard => new(DifficultyCurve.MeasuredPlays, 200);
+    /// <summary>
+    /// The check's measure: ten thousand plays of the cheap casual player; 400 of each planner, which puts
+    /// a rate within 5 points at 95 % confidence; fewer with abilities (each Joker use is a search).
+    /// </summary>
+    public static LevelCheckPlays Standard => new(10_000, 200, 400, 10);
 
-    /// <summary>A thousand plays of each, for the curve with abilities in full.</summary>
-    public static LevelCheckPlays Full => new(DifficultyCurve.MeasuredPlays, DifficultyCurve.MeasuredPlays);
+    /// <summary>The long measure, for the curves in full.</summary>
+    public static LevelCheckPlays Full => new(20_000, DifficultyCurve.MeasuredPlays, 2_000, 40);
+
+    /// <summary>The editor's check of one board: quick enough to wait for.</summary>
+    public static LevelCheckPlays Editor => new(2_000, 0, 200, 5);
 }

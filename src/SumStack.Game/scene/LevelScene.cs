@@ -37,6 +37,7 @@ public static class LevelScene
         var (generator, tutorial) = BuildLevelContent(scene);
         var (abilities, abilitiesHolder) = BuildAbilities(scene);
         var screens = ScreenLayout.Build(scene);
+        var flourish = BuildFlourish(scene);
         screens.CameraPanel.Settings.CameraFollow = free.Follow;
         screens.CameraPanel.Settings.DefaultCameraState = target.DefaultCameraState;
 
@@ -85,6 +86,7 @@ public static class LevelScene
 
         var parts = new LevelSceneParts
         {
+            Flourish = flourish,
             GameStateData = stateData,
             States = states,
             Save = save,
@@ -217,6 +219,27 @@ public static class LevelScene
         RemainingCalculations.AddWithRules(scene.CreateObject("RemainingCalculations"));
 
         return (moves, input, scene.CreateObject("GameManager").AddComponent<GameManager>());
+    }
+
+    /// <summary>The win's bursts: one per colour of the screens, bright and quick, gone before the complete screen.</summary>
+    private static LevelFinishFlourish BuildFlourish(Scene scene)
+    {
+        var holder = scene.CreateObject("LevelFinishFlourish");
+        var flourish = holder.AddComponent<LevelFinishFlourish>();
+        Color[] colours = { ScreenPalette.Amber, ScreenPalette.TealLight, ScreenPalette.Coral, ScreenPalette.Violet };
+        foreach (var colour in colours)
+        {
+            var burst = scene.CreateObject("Burst", holder.Transform).AddComponent<ParticleBurst>();
+            burst.Count = 22;
+            burst.Color = colour;
+            burst.Speed = 4.5f;
+            burst.Lifetime = 0.75f;
+            burst.Size = 0.14f;
+            burst.Gravity = 7f;
+            flourish.Bursts.Add(burst);
+        }
+
+        return flourish;
     }
 
     private static (LevelGenerator Generator, TutorialManager Tutorial) BuildLevelContent(Scene scene)

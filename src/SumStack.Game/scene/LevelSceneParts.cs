@@ -47,4 +47,6 @@ public sealed class LevelSceneParts
     public required LevelLookAhead LookAhead { get; init; }
 
     public required CardFocus Focus { get; init; }
+
+    public required LevelFinishFlourish Flourish { get; init; }
 }

@@ -123,6 +123,7 @@ public static class TileTemplate
         var cover = coverObject.AddComponent<CardCover>();
         cover.Body = body;
         cover.Text = text;
+        cover.ShowInk();
         coverObject.SetActive(false);
         card.DisabledCard = coverObject;
 

@@ -112,7 +112,7 @@ public sealed class GuidanceLine : Component, IResetScene
         if (LevelLookAhead.Instance is { IsAlive: true, IsDeadEnd: true })
         {
             text = UndoCanHelp() ? DeadEndUndo : DeadEndReload;
-            color = ScreenPalette.Coral;
+            color = ScreenPalette.CoralInk;
         }
         else if (noteLeft > 0f && note is not null)
         {

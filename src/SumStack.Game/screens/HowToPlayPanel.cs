@@ -191,7 +191,7 @@ public sealed class HowToPlayPanel : GameStateDependency, IStackScreen
     {
         page.Image(name + "Shadow", Place.Middle(new(x + 6, y + 8, 150, 170)), new Color(0f, 0f, 0f, 0.35f), 0.16f);
         page.Image(name, Place.Middle(new(x, y, 150, 170)), color, 0.16f);
-        page.Text(name + "Face", Place.Middle(new(x, y + 40, 150, 90)), face, 64, ScreenPalette.Ink, bold: true);
+        page.Text(name + "Face", Place.Middle(new(x, y + 40, 150, 90)), face, 64, CardInk.For(color), bold: true);
     }
 
     private static void Ability(ScreenBuilder page, int row, string name, string what, Color color)

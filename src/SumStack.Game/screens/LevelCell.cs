@@ -34,7 +34,9 @@ public sealed class LevelCell
         if (!reached)
         {
             Button.Color = ScreenPalette.Locked.WithAlpha(0.3f);
-            Number.Color = ScreenPalette.LockedInk.WithAlpha(0.45f);
+            // Quiet, as a level not yet open should look, but still read (4.5:1) on the greyed cell.
+            Number.Color = TextContrast.QuietInk(TextContrast.Composite(ButtonLook.Face(Button, ButtonLook.State.Greyed), ScreenPalette.Panel), TextContrast.Readable);
+            Detail.Color = Number.Color;
             Stars.Show(0, shown: false);
             Detail.Text = "LOCKED";
             return;
@@ -42,8 +44,9 @@ public sealed class LevelCell
 
         bool won = record is { Won: true };
         Button.Color = level == playerLevel ? ScreenPalette.Teal : ScreenPalette.Slate;
-        Number.Color = ScreenPalette.Ink;
-        Stars.Show(won ? record!.Stars : 0);
+        Number.Color = TextContrast.ReadableInk(ScreenPalette.Ink, Button.Color);
+        Detail.Color = TextContrast.ReadableInk(ScreenPalette.Muted, Button.Color);
+        Stars.Show(won ? record!.Stars : 0, under: Button.Color);
         Detail.Text = won
             ? CompleteScreen.Moves(record!.BestMoves) + " · " + ResultFrame.Clock(record.BestSeconds)
             : level == playerLevel ? "PLAY" : "not won yet";

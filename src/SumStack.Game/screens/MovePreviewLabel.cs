@@ -41,7 +41,7 @@ public sealed class MovePreviewLabel : Component
         if (Mark is not null)
         {
             Mark.Text = preview is { MakesTarget: true } ? MakesTargetText : preview is { Loses: true } ? LosingText : string.Empty;
-            Mark.Color = preview is { MakesTarget: true } ? MakesTargetInk : ScreenPalette.Coral;
+            Mark.Color = preview is { MakesTarget: true } ? MakesTargetInk : ScreenPalette.CoralInk;
         }
     }
 

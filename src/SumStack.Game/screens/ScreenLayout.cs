@@ -65,6 +65,13 @@ public static class ScreenLayout
         var sum = root.AddComponent<GamePlayCanvasController>();
         sum.SumText = play.SumText;
 
+        var completeReveal = complete.Root.AddComponent<ResultReveal>();
+        completeReveal.Stars = complete.Stars;
+        completeReveal.NewBest = complete.NewBest;
+        var failReveal = fail.Root.AddComponent<ResultReveal>();
+        failReveal.FadeIn.Add(fail.Title);
+        failReveal.FadeIn.Add(fail.Result);
+
         var stageComplete = root.AddComponent<StageCompleteController>();
         complete.NextButton.Clicked += stageComplete.OnLevelCompleteNextButtonClicked;
         var stageFail = root.AddComponent<StageFailController>();
@@ -138,6 +145,8 @@ public static class ScreenLayout
             MainMenu = mainMenu,
             Play = play,
             Complete = complete,
+            CompleteReveal = completeReveal,
+            FailReveal = failReveal,
             Fail = fail,
             LevelSelect = levelSelect,
             Statistics = statistics,

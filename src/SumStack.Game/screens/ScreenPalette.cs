@@ -11,6 +11,8 @@ public static class ScreenPalette
     public static readonly Color TealLight = new(0.45f, 0.85f, 0.82f, 1f);
     public static readonly Color Amber = new(1f, 0.675f, 0.259f, 1f);
     public static readonly Color Coral = new(0.957f, 0.435f, 0.361f, 1f);
+    /// <summary>Coral for words over the board: the button coral reads on the panels but not on the ground (3.5:1).</summary>
+    public static readonly Color CoralInk = new(1f, 0.6f, 0.53f, 1f);
     public static readonly Color Violet = new(0.55f, 0.47f, 0.9f, 1f);
     public static readonly Color Ink = new(0.96f, 0.97f, 0.99f, 1f);
     public static readonly Color Muted = new(0.63f, 0.71f, 0.81f, 1f);

@@ -14,6 +14,10 @@ public sealed class ScreenSet
 
     public required FailScreen Fail { get; init; }
 
+    public required ResultReveal CompleteReveal { get; init; }
+
+    public required ResultReveal FailReveal { get; init; }
+
     public required LevelSelectScreen LevelSelect { get; init; }
 
     public required StatisticsScreen Statistics { get; init; }

@@ -1,11 +1,23 @@
-/// <summary>Three stars side by side, the earned ones lit.</summary>
+/// <summary>Three stars side by side, the earned ones lit, the others faint but seen.</summary>
 public sealed class StarsRow
 {
-    private static readonly Color Unlit = ScreenPalette.Ink.WithAlpha(0.18f);
-
     private readonly TextWidget[] stars;
 
-    private StarsRow(TextWidget[] stars) => this.stars = stars;
+    private StarsRow(TextWidget[] stars, float size)
+    {
+        this.stars = stars;
+        Size = size;
+    }
+
+    /// <summary>The stars' letter size at rest.</summary>
+    public float Size { get; }
+
+    /// <summary>How many stars the last play earned.</summary>
+    public int Earned { get; private set; }
+
+    public TextWidget this[int index] => stars[index];
+
+    public int Count => stars.Length;
 
     /// <summary>Stars across <paramref name="rect"/> (a reference rectangle hung from the middle).</summary>
     public static StarsRow Build(ScreenBuilder screen, string name, Vector4 rect, float size)
@@ -15,18 +27,25 @@ public sealed class StarsRow
         float width = rect.Z / stars.Length;
         for (int i = 0; i < stars.Length; i++)
         {
-            stars[i] = row.Text("Star" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), Place.Middle(new(rect.X + (i * width), rect.Y, width, rect.W)), "\u2605", size, Unlit, bold: true);
+            stars[i] = row.Text("Star" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), Place.Middle(new(rect.X + (i * width), rect.Y, width, rect.W)), "\u2605", size, TextContrast.QuietInk(ScreenPalette.Panel, TextContrast.Graphic), bold: true);
         }
 
-        return new StarsRow(stars);
+        return new StarsRow(stars, size);
     }
 
-    /// <summary>Lights the first <paramref name="earned"/> stars; hides them all when <paramref name="shown"/> is false.</summary>
-    public void Show(int earned, bool shown = true)
+    /// <summary>
+    /// Lights the first <paramref name="earned"/> stars; hides them all when <paramref name="shown"/> is false.
+    /// The others are faint on <paramref name="under"/> (the panel when not given) yet seen (3:1).
+    /// </summary>
+    public void Show(int earned, bool shown = true, Color? under = null)
     {
+        Earned = Math.Clamp(earned, 0, stars.Length);
+        var background = under ?? ScreenPalette.Panel;
+        var lit = TextContrast.ReadableInk(ScreenPalette.Amber, background);
+        var unlit = TextContrast.QuietInk(background, TextContrast.Graphic);
         for (int i = 0; i < stars.Length; i++)
         {
-            stars[i].Color = i < earned ? ScreenPalette.Amber : Unlit;
+            stars[i].Color = i < earned ? lit : unlit;
             stars[i].SceneObject.SetActive(shown);
         }
     }

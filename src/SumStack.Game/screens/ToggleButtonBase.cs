@@ -1,4 +1,4 @@
-/// <summary>An on/off switch: its image takes the on or off colour and its text reads ON or OFF.</summary>
+/// <summary>An on/off switch: its image takes the on or off colour and its text reads ON or OFF, in an ink that reads on that colour.</summary>
 public abstract class ToggleButtonBase : Component
 {
     protected bool isOn = true;
@@ -38,6 +38,7 @@ public abstract class ToggleButtonBase : Component
         if (_text is not null)
         {
             _text.Text = "on".ToUpperInvariant();
+            _text.Color = TextContrast.ReadableInk(ScreenPalette.Ink, OnColor);
         }
 
         OnOnSelected();
@@ -53,6 +54,7 @@ public abstract class ToggleButtonBase : Component
         if (_text is not null)
         {
             _text.Text = "off".ToUpperInvariant();
+            _text.Color = TextContrast.ReadableInk(ScreenPalette.Ink, OffColor);
         }
 
         OnOffSelected();

@@ -59,9 +59,11 @@ public static class LevelLeftovers
             }
             else if (isBurst)
             {
-                // A burst that has not played still sits, switched off, under its own card.
+                // A burst that has not played still sits, switched off, under its own card. The win's
+                // bursts belong to the scene, not to a board, and are played again at every win.
                 var parent = sceneObject.Transform.Parent?.SceneObject;
-                if (parent is null || !current.Contains(parent))
+                bool sceneOwn = parent?.GetComponent<LevelFinishFlourish>() is not null;
+                if (!sceneOwn && (parent is null || !current.Contains(parent)))
                 {
                     found.Add(Describe(sceneObject));
                 }

@@ -353,24 +353,7 @@ public sealed class CasualPlay
 
     private void OpenFaceDownCards(int seed)
     {
-        var drawnNumbers = new int[closedLeft];
-        var drawnOperations = new MathOperation[closedLeft];
-        var state = GlobalRandom.SaveState();
-        faceDownValues!.Draw(seed, SolverRules.Target - sum, slotCount - used, drawnNumbers, drawnOperations);
-        GlobalRandom.RestoreState(state);
-        int f = 0;
-        for (int i = 0; i < n; i++)
-        {
-            if (faceDown[i])
-            {
-                faceDown[i] = false;
-                operations[i] = drawnOperations[f];
-                numbers[i] = drawnNumbers[f];
-                boardSum += BoardValue(i);
-                f++;
-            }
-        }
-
+        boardSum += FaceDownOpening.Open(faceDownValues!, seed, sum, slotCount - used, closedLeft, faceDown, operations, numbers);
         openLeft += closedLeft;
         closedLeft = 0;
     }

@@ -1,4 +1,6 @@
 using Assets.Game.Development.Scripts.Grid;
+using SumStack.Engine.Rendering;
+using SumStack.Engine.UI;
 
 namespace SumStack.Tests.Game.board;
 
@@ -119,7 +121,7 @@ public sealed class TilesTests : IDisposable
     }
 
     [Fact]
-    public void TheBlockedCoverDimsTheCardAndItsText()
+    public void TheBlockedCoverDimsTheCardAndGivesItsTextAnInkThatStillReads()
     {
         fx.Build(new LayerSpec(LayerPosition.Middle, 1, 1, "0,1,5,0,0"));
         var item = fx.Card(0, 0);
@@ -127,7 +129,10 @@ public sealed class TilesTests : IDisposable
         var full = text.TextColor;
         item.Card.ToggleCard(false, true);
         Assert.Equal(CardCover.DefaultDimmedBrightness, item.GridItemDecorator!.Renderer!.Brightness);
-        Assert.True(text.TextColor.R < full.R);
+        Assert.NotEqual(full, text.TextColor);
+        var body = item.GridItemDecorator.Renderer.Material.Color;
+        var dimmed = new Color(body.R * CardCover.DefaultDimmedBrightness, body.G * CardCover.DefaultDimmedBrightness, body.B * CardCover.DefaultDimmedBrightness, 1f);
+        Assert.True(CardInk.WorstRatio(text.TextColor, dimmed) >= TextContrast.Readable);
         item.Card.ToggleCard(true, true);
         Assert.Equal(1f, item.GridItemDecorator.Renderer.Brightness);
         Assert.Equal(full, text.TextColor);

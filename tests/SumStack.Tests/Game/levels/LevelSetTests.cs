@@ -24,7 +24,9 @@ public sealed class LevelSetTests(ITestOutputHelper log)
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.True(exit == 0, output.ToString());
         Assert.True(lines.Length >= LevelSetMaker.LevelCount + 1, output.ToString());
-        Assert.All(lines[..^1], line => Assert.Matches(@"^Level-\d+: \d+ layers, \d+ cards, \d+ face-down, (winnable in \d+ taps|share won (0\.9[5-9]|1\.00)), casual \d+\.\d % \(target \d+\.\d %\), with abilities \d+\.\d % \(", line));
+        var levelLines = lines.Where(line => line.StartsWith("Level-", StringComparison.Ordinal)).ToList();
+        Assert.Equal(LevelSetMaker.LevelCount, levelLines.Count);
+        Assert.All(levelLines, line => Assert.Matches(@"^Level-\d+: \d+ layers, \d+ cards, \d+ face-down, (winnable in \d+ taps|share won (0\.9[5-9]|1\.00)), casual \d+\.\d % \(target \d+\.\d %\), one bar \d+\.\d %, two bars \d+\.\d %, losing first cards \d+ of \d+, traps per winning line \d+\.\d\d \(on \d+ % of lines\), with abilities \d+\.\d %, [A-Z][a-z]+", line));
         Assert.EndsWith("all can be won, the casual rates keep the difficulty curve.", lines[^1].TrimEnd());
     }
 

@@ -1,0 +1,194 @@
+using System.Globalization;
+
+/// <summary>
+/// The rules a shipped set keeps beyond the greedy player's curve (<see cref="DifficultyCurve.Problems"/>),
+/// judged on the level check's out-of-sample figures: each level in its band, no level much easier than
+/// the one before unless its plan marks a breather, a curve for players who think ahead, first cards and
+/// traps that lose, no longer boards than needed, and boards that differ. Each miss names its rule.
+/// </summary>
+public static class LevelSetRules
+{
+    public const double RiseLimit = 0.08;
+    public const int BreatherSpacing = 5;
+    public const double TwoBarsLowest = 0.85;
+    public const double OneBarFirst = 0.95;
+    public const double OneBarHardEnd = 0.65;
+    public const double OneBarDecadeSlack = 0.05;
+    public const int LosingFirstCardsFrom = 15;
+    public const double LosingFirstCardsShare = 2.0 / 3;
+    public const int TrapsFrom = 30;
+    public const double TrapsShare = 1.0 / 3;
+    public const double HardEndCards = 71;
+    public const int DistinctBottomOutlines = 80;
+    public const int SizeStepLimit = 25;
+
+    /// <summary>One level as checked: its number, its plan when it is a shipped level, its figures and its asset.</summary>
+    public readonly record struct CheckedLevel(int Number, LevelPlan? Plan, LevelFigures Figures, LevelData Data);
+
+    public readonly record struct Miss(string Rule, string Text);
+
+    public static List<Miss> Problems(IReadOnlyList<CheckedLevel> levels)
+    {
+        var misses = new List<Miss>();
+        Bands(levels, misses);
+        Rises(levels, misses);
+        Planners(levels, misses);
+        Choices(levels, misses);
+        Variety(levels, misses);
+        return misses;
+    }
+
+    private static void Bands(IReadOnlyList<CheckedLevel> levels, List<Miss> misses)
+    {
+        foreach (var level in levels)
+        {
+            double target = DifficultyCurve.Target(level.Number);
+            if (!double.IsNaN(level.Figures.Casual) && !DifficultyCurve.IsNear(level.Figures.Casual, target))
+            {
+                misses.Add(new("BAND", Say($"Level-{level.Number} is won {100 * level.Figures.Casual:0.0} % of the time on fresh seeds, outside {100 * target:0.0} ± {100 * DifficultyCurve.Tolerance(target):0.0} %.")));
+            }
+        }
+    }
+
+    private static void Rises(IReadOnlyList<CheckedLevel> levels, List<Miss> misses)
+    {
+        int lastBreather = int.MinValue / 2;
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var level = levels[i];
+            if (level.Plan is { Breather: true })
+            {
+                if (level.Number - lastBreather < BreatherSpacing)
+                {
+                    misses.Add(new("RISE", Say($"Level-{level.Number} is a breather {level.Number - lastBreather} levels after the last; at most one in {BreatherSpacing}.")));
+                }
+
+                lastBreather = level.Number;
+            }
+
+            if (i == 0 || double.IsNaN(level.Figures.Casual))
+            {
+                continue;
+            }
+
+            double rise = level.Figures.Casual - levels[i - 1].Figures.Casual;
+            if (rise > RiseLimit && level.Plan is not { Breather: true })
+            {
+                misses.Add(new("RISE", Say($"Level-{level.Number} is {100 * rise:0.0} points easier than Level-{levels[i - 1].Number} and is not a breather.")));
+            }
+        }
+    }
+
+    private static void Planners(IReadOnlyList<CheckedLevel> levels, List<Miss> misses)
+    {
+        var measured = levels.Where(l => !double.IsNaN(l.Figures.OneBar)).ToList();
+        if (measured.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var level in measured.Where(l => l.Figures.TwoBars < TwoBarsLowest))
+        {
+            misses.Add(new("PLANNERS", Say($"Level-{level.Number}: the two-bar player wins {100 * level.Figures.TwoBars:0.0} %, under {100 * TwoBarsLowest:0} %.")));
+        }
+
+        if (measured[0].Number == 1 && measured[0].Figures.OneBar < OneBarFirst)
+        {
+            misses.Add(new("PLANNERS", Say($"Level-1: the one-bar player wins {100 * measured[0].Figures.OneBar:0.0} %; the curve starts at {100 * OneBarFirst:0} % or more.")));
+        }
+
+        // Ten levels at a time, so that the planners' sampling noise does not read as a bump.
+        double? before = null;
+        for (int start = 0; start + DifficultyCurve.HardEndLevels <= measured.Count; start += DifficultyCurve.HardEndLevels)
+        {
+            double average = measured.Skip(start).Take(DifficultyCurve.HardEndLevels).Average(l => l.Figures.OneBar);
+            if (before is { } b && average > b + OneBarDecadeSlack)
+            {
+                misses.Add(new("PLANNERS", Say($"Levels {measured[start].Number}–{measured[start].Number + DifficultyCurve.HardEndLevels - 1}: the one-bar player wins {100 * average:0.0} % on average, up from {100 * b:0.0} %.")));
+            }
+
+            before = average;
+        }
+
+        if (measured.Count >= DifficultyCurve.HardEndLevels)
+        {
+            double end = measured.TakeLast(DifficultyCurve.HardEndLevels).Average(l => l.Figures.OneBar);
+            if (end > OneBarHardEnd)
+            {
+                misses.Add(new("PLANNERS", Say($"The last {DifficultyCurve.HardEndLevels} levels: the one-bar player wins {100 * end:0.0} % on average; the hard end asks {100 * OneBarHardEnd:0} % at most.")));
+            }
+        }
+    }
+
+    private static void Choices(IReadOnlyList<CheckedLevel> levels, List<Miss> misses)
+    {
+        var late = levels.Where(l => l.Number >= LosingFirstCardsFrom).ToList();
+        if (late.Count > 0)
+        {
+            int losing = late.Count(l => l.Figures.LosingFirstCards > 0);
+            if (losing < LosingFirstCardsShare * late.Count)
+            {
+                misses.Add(new("CHOICES", Say($"{losing} of the {late.Count} levels from Level-{LosingFirstCardsFrom} on have a free first card that loses; two thirds should.")));
+            }
+        }
+
+        var trapped = levels.Where(l => l.Number >= TrapsFrom && !double.IsNaN(l.Figures.LinesWithTrap)).ToList();
+        if (trapped.Count > 0)
+        {
+            int everyLine = trapped.Count(l => l.Figures.LinesWithTrap >= 1);
+            if (everyLine < TrapsShare * trapped.Count)
+            {
+                misses.Add(new("CHOICES", Say($"{everyLine} of the {trapped.Count} levels from Level-{TrapsFrom} on have a trap on every winning line found; a third should.")));
+            }
+        }
+
+        if (levels.Count >= DifficultyCurve.HardEndLevels)
+        {
+            double cards = levels.TakeLast(DifficultyCurve.HardEndLevels).Average(l => l.Figures.Cards);
+            if (cards > HardEndCards)
+            {
+                misses.Add(new("CHOICES", Say($"The last {DifficultyCurve.HardEndLevels} levels have {cards:0.0} cards on average; length is not the lever ({HardEndCards:0} at most).")));
+            }
+        }
+    }
+
+    private static void Variety(IReadOnlyList<CheckedLevel> levels, List<Miss> misses)
+    {
+        var outlines = new HashSet<string>();
+        var frames = new Dictionary<string, int>();
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var level = levels[i];
+            outlines.Add(Outline(level.Data.LayerValuesList[0]));
+            string frame = string.Join(" | ", level.Data.LayerValuesList.Select(l => l.LayerPos + " " + Outline(l)));
+            if (frames.TryGetValue(frame, out int same))
+            {
+                misses.Add(new("VARIETY", Say($"Level-{level.Number} has the board frame of Level-{same}.")));
+            }
+            else
+            {
+                frames[frame] = level.Number;
+            }
+
+            if (i > 0)
+            {
+                int step = Math.Abs(level.Figures.Cards - levels[i - 1].Figures.Cards);
+                if (step > SizeStepLimit && level.Plan is not { Big: true } && levels[i - 1].Plan is not { Big: true })
+                {
+                    misses.Add(new("VARIETY", Say($"Level-{level.Number} has {level.Figures.Cards} cards after {levels[i - 1].Figures.Cards}; a step over {SizeStepLimit} is for levels marked big.")));
+                }
+            }
+        }
+
+        if (levels.Count >= LevelSetMaker.LevelCount && outlines.Count < DistinctBottomOutlines)
+        {
+            misses.Add(new("VARIETY", Say($"{outlines.Count} distinct bottom outlines; the set asks {DistinctBottomOutlines}.")));
+        }
+    }
+
+    /// <summary>A layer's size and which of its cells hold a card.</summary>
+    public static string Outline(LayerValuesStructForLevelData layer) =>
+        layer.HorizontalTileCount + "x" + layer.VerticalTileCount + ":" + string.Concat((layer.CodeNames ?? string.Empty).Split('/').Select(code => code.Length > 0 ? code[0] : '?'));
+
+    private static string Say(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,363 @@
+/// <summary>
+/// One play of a player who thinks ahead, <see cref="BarsAhead"/> 21s deep: of the free cards it prefers a
+/// 21, then a card that sets one up, then any other, as the casual player does, but it never takes a card
+/// after which the bar being filled (and, two bars ahead, the next one too) can no longer reach 21. When
+/// every card fails that test it plays as the casual player would. Face-down cards are only known once
+/// they open, so reaching them counts as a way through; the look-ahead itself is a bounded search, and a
+/// question it cannot settle within <see cref="NodeBudget"/> counts as a way through too.
+/// </summary>
+public sealed class PlannerPlay
+{
+    /// <summary>States one look-ahead question may visit.</summary>
+    public const int NodeBudget = 20_000;
+
+    private readonly SolverBoard board;
+    private readonly int slotCount;
+    private readonly IFaceDownValues? faceDownValues;
+    private readonly int n;
+    private readonly int[][] under;
+    private readonly int[] coverCountAtStart;
+
+    private readonly MathOperation[] operations;
+    private readonly int[] numbers;
+    private readonly bool[] faceDown;
+    private readonly bool[] removed;
+    private readonly int[] coverCount;
+    private readonly int[] tier;
+
+    // Positions found to have no way through, kept for the board's faces: before any face-down card
+    // opens they hold for every play of the board, after an opening only for that play.
+    private readonly HashSet<(CardSet Removed, int Sum, int Used, int Bars)> stuckBeforeOpening = new();
+    private readonly HashSet<(CardSet Removed, int Sum, int Used, int Bars)> stuckAfterOpening = new();
+    private bool opened;
+
+    private CardSet gone;
+    private int sum;
+    private int used;
+    private int openLeft;
+    private int closedLeft;
+    private int boardSum;
+    private long nodes;
+
+    public PlannerPlay(SolverBoard board, int slotCount, int barsAhead, IFaceDownValues? faceDownValues)
+    {
+        if (barsAhead < 1)
+        {
+            throw new ArgumentOutOfRangeException(nameof(barsAhead), "A planner looks at least to the end of the bar it fills.");
+        }
+
+        this.board = board;
+        this.slotCount = slotCount;
+        this.faceDownValues = faceDownValues;
+        BarsAhead = barsAhead;
+        n = board.Count;
+        under = new int[n][];
+        coverCountAtStart = new int[n];
+        for (int i = 0; i < n; i++)
+        {
+            under[i] = board.CardsUnder(i);
+            coverCountAtStart[i] = board.CoveredBy(i).Count;
+        }
+
+        operations = new MathOperation[n];
+        numbers = new int[n];
+        faceDown = new bool[n];
+        removed = new bool[n];
+        coverCount = new int[n];
+        tier = new int[n];
+    }
+
+    public int BarsAhead { get; }
+
+    /// <summary>The cards taken in the last play, in order.</summary>
+    public List<int> Taken { get; } = new();
+
+    /// <summary>
+    /// The moves of the last play, before any face-down card opened, at which the planner turned down every
+    /// card a greedy player would take (every 21, or every card setting one up): the move's number and
+    /// those cards. Where each of them is proven to lose, the position was a trap.
+    /// </summary>
+    public List<(int Move, int[] Greedy)> Declined { get; } = new();
+
+    /// <summary>Plays once; the choices come from the global generator, already seeded by the caller.</summary>
+    public bool Run(int seed)
+    {
+        Reset();
+        while (true)
+        {
+            int chosen = Choose();
+            if (chosen < 0)
+            {
+                return false;
+            }
+
+            Take(chosen);
+            Taken.Add(chosen);
+            sum = SolverRules.Apply(sum, operations[chosen], numbers[chosen]);
+            used++;
+            if (sum == SolverRules.Target)
+            {
+                sum = 0;
+                used = 0;
+            }
+
+            if (boardSum == 0 && closedLeft == 0)
+            {
+                return true;
+            }
+
+            if (openLeft == 0 && closedLeft > 0)
+            {
+                OpenFaceDownCards(seed);
+            }
+        }
+    }
+
+    /// <summary>The card the planner takes now, or -1 when every free card would fill the bar without 21.</summary>
+    private int Choose()
+    {
+        int fallback = -1;
+        int[]? greedy = null;
+        for (int kind = 0; kind < 3; kind++)
+        {
+            if (fallback >= 0 && greedy is null && !opened)
+            {
+                // Every 21 or every set-up was turned down: remember them in case a card of a later kind is taken.
+                greedy = GreedyCards();
+            }
+
+            int count = CollectTier(kind);
+
+            while (count > 0)
+            {
+                int pick = GlobalRandom.Range(0, count);
+                int card = tier[pick];
+                if (fallback < 0)
+                {
+                    fallback = card;
+                }
+
+                if (KeepsAWayThrough(card))
+                {
+                    if (greedy is not null)
+                    {
+                        Declined.Add((Taken.Count, greedy));
+                    }
+
+                    return card;
+                }
+
+                tier[pick] = tier[--count];
+            }
+        }
+
+        return fallback;
+    }
+
+    /// <summary>The cards of the first kind that has any: what a greedy player chooses among.</summary>
+    private int[] GreedyCards()
+    {
+        for (int kind = 0; kind < 3; kind++)
+        {
+            int count = CollectTier(kind);
+            if (count > 0)
+            {
+                return tier.AsSpan(0, count).ToArray();
+            }
+        }
+
+        return Array.Empty<int>();
+    }
+
+    /// <summary>The free cards of one kind: 0 those that make 21, 1 those that set one up, 2 the rest that keep a slot.</summary>
+    private int CollectTier(int kind)
+    {
+        int count = 0;
+        for (int i = 0; i < n; i++)
+        {
+            if (!IsFree(i))
+            {
+                continue;
+            }
+
+            int next = SolverRules.Apply(sum, operations[i], numbers[i]);
+            bool hit = next == SolverRules.Target;
+            if (!hit && used + 1 >= slotCount)
+            {
+                continue;
+            }
+
+            int cardKind = hit ? 0 : SetsUp21(i, next) ? 1 : 2;
+            if (cardKind == kind)
+            {
+                tier[count++] = i;
+            }
+        }
+
+        return count;
+    }
+
+    private bool SetsUp21(int taken, int next)
+    {
+        Take(taken);
+        bool found = false;
+        for (int j = 0; j < n && !found; j++)
+        {
+            found = IsFree(j) && SolverRules.Apply(next, operations[j], numbers[j]) == SolverRules.Target;
+        }
+
+        TakeBack(taken);
+        return found;
+    }
+
+    /// <summary>Whether, after <paramref name="card"/>, the bars the planner looks at can still each reach 21.</summary>
+    private bool KeepsAWayThrough(int card)
+    {
+        int next = SolverRules.Apply(sum, operations[card], numbers[card]);
+        Take(card);
+        nodes = 0;
+        bool ok = IsThrough() || (next == SolverRules.Target ? BarsAhead == 1 || Reach(0, 0, BarsAhead - 1) : Reach(next, used + 1, BarsAhead));
+        TakeBack(card);
+        return ok;
+    }
+
+    /// <summary>The board is won, or its face-down cards open (their values unknown until then).</summary>
+    private bool IsThrough() => (boardSum == 0 && closedLeft == 0) || (openLeft == 0 && closedLeft > 0);
+
+    /// <summary>Whether some order of free cards from this position makes <paramref name="bars"/> more 21s (or gets through).</summary>
+    private bool Reach(int atSum, int atUsed, int bars)
+    {
+        if (++nodes > NodeBudget)
+        {
+            return true;
+        }
+
+        var stuck = opened ? stuckAfterOpening : stuckBeforeOpening;
+        var key = (gone, atSum, atUsed, bars);
+        if (stuck.Contains(key))
+        {
+            return false;
+        }
+
+        for (int i = 0; i < n; i++)
+        {
+            if (!IsFree(i) || HasEarlierTwin(i))
+            {
+                continue;
+            }
+
+            int next = SolverRules.Apply(atSum, operations[i], numbers[i]);
+            bool hit = next == SolverRules.Target;
+            if (!hit && atUsed + 1 >= slotCount)
+            {
+                continue;
+            }
+
+            Take(i);
+            bool ok = IsThrough() || (hit ? bars == 1 || Reach(0, 0, bars - 1) : Reach(next, atUsed + 1, bars));
+            TakeBack(i);
+            if (ok)
+            {
+                return true;
+            }
+        }
+
+        if (nodes <= NodeBudget)
+        {
+            stuck.Add(key);
+        }
+
+        return false;
+    }
+
+    // Of free cards with the same face that lie on nothing left, taking one or another leads to the same place.
+    private bool HasEarlierTwin(int card)
+    {
+        if (!board.Covers(card).IsSubsetOf(gone))
+        {
+            return false;
+        }
+
+        for (int j = 0; j < card; j++)
+        {
+            if (operations[j] == operations[card] && numbers[j] == numbers[card] && IsFree(j) && board.Covers(j).IsSubsetOf(gone))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool IsFree(int i) => !removed[i] && !faceDown[i] && coverCount[i] == 0;
+
+    private void Reset()
+    {
+        Taken.Clear();
+        Declined.Clear();
+        gone = CardSet.Empty;
+        sum = 0;
+        used = 0;
+        openLeft = 0;
+        closedLeft = 0;
+        boardSum = 0;
+        opened = false;
+        stuckAfterOpening.Clear();
+        for (int i = 0; i < n; i++)
+        {
+            var card = board.Cards[i];
+            operations[i] = card.Operation;
+            numbers[i] = card.Number;
+            faceDown[i] = card.FaceDown;
+            removed[i] = false;
+            coverCount[i] = coverCountAtStart[i];
+            if (card.FaceDown)
+            {
+                closedLeft++;
+            }
+            else
+            {
+                openLeft++;
+                boardSum += card.BoardValue;
+            }
+        }
+    }
+
+    // Takes a card off the board; the running sum and the bar are the caller's.
+    private void Take(int card)
+    {
+        removed[card] = true;
+        gone = gone.With(card);
+        foreach (int j in under[card])
+        {
+            coverCount[j]--;
+        }
+
+        boardSum -= BoardValue(card);
+        openLeft--;
+    }
+
+    private void TakeBack(int card)
+    {
+        removed[card] = false;
+        gone = gone.Except(CardSet.Empty.With(card));
+        foreach (int j in under[card])
+        {
+            coverCount[j]++;
+        }
+
+        boardSum += BoardValue(card);
+        openLeft++;
+    }
+
+    private int BoardValue(int i) => new SolverCard(0, 0, operations[i], numbers[i], false, 0, 0).BoardValue;
+
+    private void OpenFaceDownCards(int seed)
+    {
+        boardSum += FaceDownOpening.Open(faceDownValues!, seed, sum, slotCount - used, closedLeft, faceDown, operations, numbers);
+        openLeft += closedLeft;
+        closedLeft = 0;
+        opened = true;
+        stuckAfterOpening.Clear();
+    }
+}
