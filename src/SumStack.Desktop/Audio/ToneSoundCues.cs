@@ -62,6 +62,15 @@ public sealed unsafe class ToneSoundCues : ISoundCues, IDisposable
         Raylib.PlaySound(sounds[index]);
     }
 
+    public void Stop(SoundCue cue)
+    {
+        int index = (int)cue;
+        if (IsReady && index >= 0 && index < sounds.Length)
+        {
+            Raylib.StopSound(sounds[index]);
+        }
+    }
+
     public void Dispose()
     {
         if (disposed)

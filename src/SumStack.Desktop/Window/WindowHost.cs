@@ -203,6 +203,7 @@ internal sealed class WindowHost : IDisposable
 
         // Vibration on the desktop is a short jolt of the picture.
         Haptics.Service = new JoltHaptics();
+        Clipboard.Service = new RaylibClipboard();
         InputState.ScreenWidth = StartWidth;
         InputState.ScreenHeight = StartHeight;
         var startScene = startUp.Run("start-up scene", () => LoadStartScene(plan.StartScene));

@@ -77,6 +77,7 @@ public static class Redraw
         || InputState.Scroll != 0f
         || InputState.Touches.Count > 0
         || InputState.KeysDown.Count > 0
+        || InputState.PadButtonsDown.Count > 0
         || InputState.TypedCharacters.Count > 0;
 
     private sealed class Record

@@ -7,7 +7,7 @@ namespace SumStack.Engine.UI;
 /// <summary>
 /// One number for everything the shown widgets draw: which widgets show, in which order, where, and every
 /// value a host draws them with (texts, colours, switch and slider positions, a focused field's caret,
-/// the fade of the control groups above them). Equal numbers mean an unchanged picture of the widgets, so
+/// the fade of the control groups above them, the focus ring). Equal numbers mean an unchanged picture of the widgets, so
 /// the host need not draw it again. A widget's new drawn value belongs here as well as in its drawing.
 /// It also tells whether an opaque widget hides the whole 3D view (a menu's backdrop): then nothing of
 /// the view shows, so the host neither draws it nor draws again for its changes.
@@ -30,6 +30,10 @@ public static class WidgetDrawnState
         var hash = default(HashCode);
         hash.Add(Canvas.Scale);
         hash.Add(Canvas.IsLandscape);
+
+        // The focus ring: where it is and whether it shows.
+        var focused = FocusOrder.RingShown ? FocusOrder.Focused : null;
+        hash.Add(focused is { ShowsFocusRing: true } ? focused.CreationIndex : -1);
         bool covered = false;
         for (int i = 0; i < widgets.Count; i++)
         {

@@ -82,6 +82,7 @@ public sealed class GridItem : Component, IClickable
         }
 
         GridItemMovement?.RefusalShake();
+        SoundCues.Play(SoundCue.CardRefused);
         for (int i = 0; i < UpwardGridItems.Count; i++)
         {
             var above = UpwardGridItems[i];

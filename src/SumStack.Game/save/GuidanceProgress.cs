@@ -1,10 +1,10 @@
 using SumStack.Engine.Context;
 
 /// <summary>
-/// What the player has already been shown: the how-to-play pages, and which abilities have had their
-/// callout. Kept in "Guidance.json" in the data folder, a file of its own beside the saved game, written
-/// whole through the side files' door. A missing file means nothing was shown yet; a damaged one is kept
-/// aside with a log line and the guidance starts afresh.
+/// What the player has already been shown: the how-to-play pages, and which abilities and which kinds of
+/// card (×, ÷, face down) have had their callout. Kept in "Guidance.json" in the data folder, a file of
+/// its own beside the saved game, written whole through the side files' door. A missing file means
+/// nothing was shown yet; a damaged one is kept aside with a log line and the guidance starts afresh.
 /// </summary>
 public sealed class GuidanceProgress
 {
@@ -12,12 +12,21 @@ public sealed class GuidanceProgress
 
     private static readonly ContextLocal<GuidanceProgress?> loaded = new();
 
+    private List<string> cardsIntroduced = new();
+
     /// <summary>The door to the guidance file.</summary>
     public static readonly KeptFile File = JsonSideFile.Named(FileName, "guidance");
 
     public bool HowToPlaySeen { get; set; }
 
     public List<string> AbilitiesIntroduced { get; set; } = new();
+
+    /// <summary>Kinds of card already introduced; a file from before they were kept (or one holding null) has none.</summary>
+    public List<string> CardsIntroduced
+    {
+        get => cardsIntroduced;
+        set => cardsIntroduced = value ?? new();
+    }
 
     /// <summary>The progress of this data folder, read once.</summary>
     public static GuidanceProgress Current => loaded.Value ??= Load();
@@ -50,6 +59,19 @@ public sealed class GuidanceProgress
         }
 
         AbilitiesIntroduced.Add(name);
+        Save();
+        return true;
+    }
+
+    /// <summary>True the first time a kind of card is introduced; it is remembered from then on.</summary>
+    public bool IntroduceCard(string kind)
+    {
+        if (CardsIntroduced.Contains(kind))
+        {
+            return false;
+        }
+
+        CardsIntroduced.Add(kind);
         Save();
         return true;
     }

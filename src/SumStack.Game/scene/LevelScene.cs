@@ -72,6 +72,13 @@ public static class LevelScene
         input.CardRefused += screens.Play.Guidance.OnCardRefused;
         screens.HowToPlay.OpensOnFirstStart = true;
 
+        var share = screens.Root.AddComponent<DailyShare>();
+        share.Button = screens.Complete.ShareButton;
+        share.Date = LaunchOptions.Today;
+        rules.SuccessConditionEvent += share.CountBar;
+        records.Recorded += share.Offer;
+        screens.Complete.ShareButton.Clicked += share.OnShareButtonClicked;
+
         // The day's puzzle, where the host knows the player's date: made when asked for, then played.
         if (LaunchOptions.Today is { } today)
         {
@@ -87,6 +94,7 @@ public static class LevelScene
         var parts = new LevelSceneParts
         {
             Flourish = flourish,
+            Share = share,
             GameStateData = stateData,
             States = states,
             Save = save,
@@ -293,6 +301,7 @@ public static class LevelScene
         staging.SlotBarLift = SceneValues.SlotBarLift;
         levels.LevelBuilt += staging.OnLevelBuilt;
         parts.Rules.SuccessConditionEvent += parts.Screens.Play.Guidance.OnTwentyOne;
+        levels.LevelBuilt += parts.Screens.Play.NewCards.OnLevelBuilt;
 
         // The menu starts before the level manager has read the saved level number: its Continue label
         // is written again once a board is built (or none could be), so it names the level it loads.

@@ -49,4 +49,6 @@ public sealed class LevelSceneParts
     public required CardFocus Focus { get; init; }
 
     public required LevelFinishFlourish Flourish { get; init; }
+
+    public required DailyShare Share { get; init; }
 }

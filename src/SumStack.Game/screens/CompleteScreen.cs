@@ -23,6 +23,9 @@ public sealed class CompleteScreen : IStackScreen
 
     public required ButtonWidget MenuButton { get; init; }
 
+    /// <summary>Copies the daily puzzle's result; hidden for other levels.</summary>
+    public required ButtonWidget ShareButton { get; init; }
+
     public Widget? FirstFocus => NextButton;
 
     /// <summary>A result is the state's own screen: nothing opened it, so Esc has nothing to step back to.</summary>
@@ -32,7 +35,7 @@ public sealed class CompleteScreen : IStackScreen
 
     public static CompleteScreen Build(ScreenBuilder screens) => screens.Filled("StageCompleteCanvas", show: false, screen =>
     {
-        var title = ResultFrame.Build(screen, "LEVEL COMPLETE", ScreenPalette.Amber);
+        var title = ResultFrame.Build(screen, "LEVEL COMPLETE", ScreenPalette.Amber, panelHeight: 1120);
         var stars = StarsRow.Build(screen, "Stars", new(330, 670, 420, 130), 120);
         screen.Text("StarRule", Place.Middle(new(140, 800, 800, 44)), StarRule.Text, 32, ScreenPalette.Muted);
         var result = screen.Text("Result", Place.Middle(new(140, 880, 800, 64)), string.Empty, 50, ScreenPalette.Ink, bold: true);
@@ -41,7 +44,10 @@ public sealed class CompleteScreen : IStackScreen
         var next = ResultFrame.MainButton(screen, "NEXT", ScreenPalette.Amber, 1110);
         var replay = ResultFrame.SmallButton(screen, "ReplayButton", new(170, 1300, 350, 110), "REPLAY");
         var menu = ResultFrame.SmallButton(screen, "MenuButton", new(560, 1300, 350, 110), "MENU");
-        screen.Text("EnterHint", Place.Middle(new(290, 1480, 500, 44)), "Enter: next", 32, ScreenPalette.Muted);
+        // The daily puzzle's result can be copied; the button shows only then, inside the panel's foot.
+        var share = ResultFrame.SmallButton(screen, "ShareButton", new(365, 1430, 350, 96), DailyShare.ShareLabel);
+        share.SceneObject.SetActive(false);
+        screen.Text("EnterHint", Place.Middle(new(290, 1620, 500, 44)), "Enter: next", 32, ScreenPalette.Muted);
         return new CompleteScreen
         {
             Root = screen.Root,
@@ -53,6 +59,7 @@ public sealed class CompleteScreen : IStackScreen
             NextButton = next,
             ReplayButton = replay,
             MenuButton = menu,
+            ShareButton = share,
         };
     });
 

@@ -41,19 +41,6 @@ public sealed class ConfirmDialog : Component
         Stack.Open(Screen);
     }
 
-    /// <summary>Enter: the answer the question was asked with as its default.</summary>
-    public void OnEnterPressed()
-    {
-        if (EnterAnswersYes)
-        {
-            OnYesButtonClicked();
-        }
-        else
-        {
-            OnNoButtonClicked();
-        }
-    }
-
     public void OnYesButtonClicked()
     {
         var yes = onYes;

@@ -31,6 +31,9 @@ public sealed class PlayScreen : IStackScreen
     /// <summary>The note over an ability's button when it unlocks.</summary>
     public required AbilityCallout Callout { get; init; }
 
+    /// <summary>The note beside the sum the first time ×, ÷ or face-down cards are on the board.</summary>
+    public required NewCardCallout NewCards { get; init; }
+
     /// <summary>The board's place in the focus order, between the buttons at the top and the ability row.</summary>
     public required BoardFocusStop Board { get; init; }
 
@@ -54,6 +57,7 @@ public sealed class PlayScreen : IStackScreen
         var preview = MovePreviewLabel.Build(play);
         var row = global::AbilityRow.Build(play);
         var callout = AbilityCallout.Build(play, row);
+        var newCards = NewCardCallout.Build(play);
         return new PlayScreen
         {
             Root = play.Root,
@@ -65,6 +69,7 @@ public sealed class PlayScreen : IStackScreen
             Guidance = guidance,
             MovePreview = preview,
             Callout = callout,
+            NewCards = newCards,
             Board = board,
         };
     });

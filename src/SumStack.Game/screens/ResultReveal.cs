@@ -26,7 +26,7 @@ public sealed class ResultReveal : Component
     public readonly List<TextWidget> FadeIn = new();
 
     /// <summary>The player's "Reduce motion": everything is shown at rest at once.</summary>
-    public Func<bool> ReduceMotion { get; set; } = static () => false;
+    public Func<bool> ReduceMotion { get; set; } = static () => PlayerSettings.ReduceMotion;
 
     private readonly List<Color> fadeColors = new();
     private float newBestSize;

@@ -62,6 +62,7 @@ public readonly struct ScreenBuilder
         widget.Color = color;
         widget.FontSize = size;
         widget.LabelColor = ScreenPalette.Ink;
+        widget.Clicked += static () => SoundCues.Play(SoundCue.ButtonPress);
         return widget;
     }
 

@@ -2,4 +2,7 @@
 public interface ISoundCues
 {
     void Play(SoundCue cue);
+
+    /// <summary>Stops a cue that is sounding; nothing when it is not.</summary>
+    void Stop(SoundCue cue);
 }

@@ -4,4 +4,8 @@ public sealed class NoSoundCues : ISoundCues
     public void Play(SoundCue cue)
     {
     }
+
+    public void Stop(SoundCue cue)
+    {
+    }
 }

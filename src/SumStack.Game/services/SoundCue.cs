@@ -12,4 +12,19 @@ public enum SoundCue
 
     /// <summary>The level is complete.</summary>
     LevelComplete,
+
+    /// <summary>Undo took a card back.</summary>
+    Undo,
+
+    /// <summary>Refresh re-dealt the open cards.</summary>
+    Refresh,
+
+    /// <summary>The Joker lit a card.</summary>
+    Joker,
+
+    /// <summary>A blocked card was clicked and refused.</summary>
+    CardRefused,
+
+    /// <summary>A button on a screen was pressed.</summary>
+    ButtonPress,
 }

@@ -15,12 +15,51 @@ public static class SoundCues
     /// <summary>Whether the player has sound on; read at every cue, so the switch takes effect at once.</summary>
     public static bool IsOn => GlobalVariables.GameData?.Settings?.Sounds ?? false;
 
-    /// <summary>Plays a cue when sound is on.</summary>
+    /// <summary>
+    /// Cues closer together than this are one moment (the last card of a level raises the card, the 21
+    /// and the complete cue in one frame): they sound as one, the most telling of them, never smeared.
+    /// </summary>
+    public const float MomentSeconds = 0.05f;
+
+    private static readonly ContextLocal<Moment> moment = new();
+
+    /// <summary>
+    /// Plays a cue when sound is on. Within one moment a more telling cue replaces the one sounding and a
+    /// less telling one is left out.
+    /// </summary>
     public static void Play(SoundCue cue)
     {
-        if (IsOn)
+        if (!IsOn)
         {
-            service.Value.Play(cue);
+            return;
         }
+
+        ref var now = ref moment.Ref;
+        float time = GameTime.UnscaledTime;
+        bool sameMoment = now.Started && time - now.Time >= 0f && time - now.Time < MomentSeconds;
+        if (sameMoment)
+        {
+            if (Rank(cue) <= Rank(now.Cue))
+            {
+                return;
+            }
+
+            service.Value.Stop(now.Cue);
+        }
+
+        service.Value.Play(cue);
+        now = new Moment(true, cue, sameMoment ? now.Time : time);
     }
+
+    /// <summary>How telling a cue is when several fall in one moment: the end of a level over a 21 over a card.</summary>
+    public static int Rank(SoundCue cue) => cue switch
+    {
+        SoundCue.LevelComplete or SoundCue.LevelFail => 4,
+        SoundCue.Sum21 => 3,
+        SoundCue.Undo or SoundCue.Refresh or SoundCue.Joker => 2,
+        SoundCue.CardPlayed or SoundCue.CardRefused => 1,
+        _ => 0,
+    };
+
+    private readonly record struct Moment(bool Started, SoundCue Cue, float Time);
 }

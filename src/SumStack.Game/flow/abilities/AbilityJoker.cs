@@ -22,6 +22,8 @@ public sealed class AbilityJoker : SpecialAbilityComponent
 
     public override AbilitySlotItem? Button => AbilitySlotContainer.Instance?.JokerAbility;
 
+    protected override SoundCue UseCue => SoundCue.Joker;
+
     /// <summary>The card the last hint lit, while it is lit.</summary>
     public GridItem? HintedCard { get; private set; }
 

@@ -3,6 +3,8 @@ public sealed class AbilityShuffle : SpecialAbilityComponent
 {
     public override AbilitySlotItem? Button => AbilitySlotContainer.Instance?.RefreshAbility;
 
+    protected override SoundCue UseCue => SoundCue.Refresh;
+
     public void UseSpecialSkill()
     {
         var board = Grids.Instance;

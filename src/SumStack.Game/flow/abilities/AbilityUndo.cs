@@ -6,6 +6,8 @@ public sealed class AbilityUndo : SpecialAbilityComponent
 {
     public override AbilitySlotItem? Button => AbilitySlotContainer.Instance?.UndoAbility;
 
+    protected override SoundCue UseCue => SoundCue.Undo;
+
     public void UseSpeialSkill()
     {
         var moves = MoveManager.Instance;

@@ -21,6 +21,9 @@ public abstract class SpecialAbilityComponent : Component, IResetScene
     /// <summary>The button of this ability in the button row, if the row has one.</summary>
     public abstract AbilitySlotItem? Button { get; }
 
+    /// <summary>The cue a use of this ability sounds.</summary>
+    protected abstract SoundCue UseCue { get; }
+
     public void SetAbilityReference(AbilityManager.AbilityValues abilityValues) => values = abilityValues;
 
     public bool SpecialSkillActivateCondition() => AbilityManager.CurrentLevelNumber() >= values.AbilityActivateLevel;
@@ -70,6 +73,7 @@ public abstract class SpecialAbilityComponent : Component, IResetScene
     /// <summary>Counts one use and refreshes the count text and the button.</summary>
     protected void CountUse()
     {
+        SoundCues.Play(UseCue);
         values.UsedAbilityAmount++;
         SetUsableAmountText();
         CheckClickableSpecialSkill();

@@ -21,7 +21,7 @@ public sealed class LevelFinishFlourish : GameStateDependency
     public readonly List<ParticleBurst> Bursts = new();
 
     /// <summary>The player's "Reduce motion".</summary>
-    public Func<bool> ReduceMotion { get; set; } = static () => false;
+    public Func<bool> ReduceMotion { get; set; } = static () => PlayerSettings.ReduceMotion;
 
     private readonly List<GridItem> hopping = new();
     private readonly List<Tween> running = new();

@@ -47,7 +47,7 @@ public sealed class RedrawTests : IDisposable
     {
         "box colour", "box moved", "box scaled", "object added", "object hidden", "object destroyed",
         "label text", "label colour", "group fade", "switch", "slider", "widget moved",
-        "pointer moved", "press", "key", "wheel", "window resized", "asked",
+        "pointer moved", "press", "key", "pad button", "focus moved", "window resized", "asked", "wheel",
     };
 
     [Fact]
@@ -155,6 +155,14 @@ public sealed class RedrawTests : IDisposable
             case "press": host.PressAt(new Vector2(100, 100)); break;
             case "key": host.PressKey(Key.U); return;
             case "wheel": FrameWithInput(() => InputState.SetScroll(1f)); return;
+            case "pad button": FrameWithInput(() => InputState.AddPadButtonDown(PadButton.B)); return;
+            case "focus moved":
+                var button = host.Create("Button").AddComponent<ButtonWidget>();
+                host.Step();
+                Redraw.TakeNeeded();
+                FocusOrder.RingShown = true;
+                FocusOrder.Focus(button);
+                break;
             case "window resized": host.Resize(600, 960); break;
             case "asked": Redraw.Request(); break;
             default: throw new ArgumentOutOfRangeException(nameof(change), change, null);

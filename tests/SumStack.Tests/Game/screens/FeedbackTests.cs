@@ -102,6 +102,29 @@ public sealed class FeedbackTests
         Assert.Equal(new[] { SoundCue.LevelFail }, f.Cues.Played);
     }
 
+    [Fact]
+    public void CuesOfOneMomentSoundAsTheMostTellingOneAndLaterOnesPlayAgain()
+    {
+        using var host = new HeadlessHost();
+        GlobalVariables.GameData = new GameData();
+        var cues = new RecordingSoundCues();
+        global::SoundCues.Service = cues;
+        host.Step();
+
+        // The last card of a level: card, 21 and complete in one frame.
+        global::SoundCues.Play(SoundCue.CardPlayed);
+        global::SoundCues.Play(SoundCue.Sum21);
+        global::SoundCues.Play(SoundCue.LevelComplete);
+        global::SoundCues.Play(SoundCue.ButtonPress);
+        Assert.Equal(new[] { SoundCue.CardPlayed, SoundCue.Sum21, SoundCue.LevelComplete }, cues.Played);
+        Assert.Equal(new[] { SoundCue.CardPlayed, SoundCue.Sum21 }, cues.Stopped);
+
+        host.StepSeconds(global::SoundCues.MomentSeconds * 2f);
+        global::SoundCues.Play(SoundCue.ButtonPress);
+        Assert.Equal(SoundCue.ButtonPress, cues.Played[^1]);
+        Assert.Equal(2, cues.Stopped.Count);
+    }
+
     private static void Give(IHaptics haptics, JoltPattern pattern)
     {
         switch (pattern)
