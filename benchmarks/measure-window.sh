@@ -95,6 +95,8 @@ run_one() {
     done
     if [[ $name != blank ]]; then
         level=$(awk '$1 == "measure" && $2 == "level" { print $3 " (" $5 " cards)" }' "$log")
+        full=$(value moving-full-collections)
+        [[ -n $full && $full != 0 ]] && echo "note: $name ran $full full (gen 2) collection(s) while the board moved" >&2
         ended=$(value moving-ended-in)
         if [[ -n $ended ]]; then
             echo "warning: the moving board's level ended ($ended) before its frames were measured" >&2

@@ -25,6 +25,14 @@ public class LookAheadBenchmarks
     {
         var board = Largest(FindContent(), out string name);
         CollectPositions(board);
+        int chosen = Position;
+        for (int i = 0; i < cardsOf.Length; i++)
+        {
+            Position = i;
+            cardsOf[i] = new List<SolverCard>(Pick().Board.Cards);
+        }
+
+        Position = chosen;
         int decided = 0;
         int lost = 0;
         long slices = 0;
@@ -63,6 +71,19 @@ public class LookAheadBenchmarks
         solver.StartSlicedSearch(position.Sum, position.Used, CardSet.Empty);
         return solver.ContinueSlicedSearch(SceneValues.LookAheadNodesPerFrame);
     }
+
+    /// <summary>The opening slice as the game runs it on a new position: the board built from its cards, then the first slice.</summary>
+    [Benchmark]
+    public SolverVerdict OpeningSliceWithBoard()
+    {
+        var position = Pick();
+        var board = SolverBoard.Create(cardsOf[Position], SolverGeometry.Game);
+        var solver = new LevelSolver(board, LevelCheckCommand.DefaultSlotCount, null, Options);
+        solver.StartSlicedSearch(position.Sum, position.Used, CardSet.Empty);
+        return solver.ContinueSlicedSearch(SceneValues.LookAheadNodesPerFrame);
+    }
+
+    private readonly List<SolverCard>[] cardsOf = new List<SolverCard>[3];
 
     private (SolverBoard Board, int Sum, int Used) Pick() =>
         Position switch

@@ -42,6 +42,7 @@ internal sealed class FrameMeter : IRunScript
     private BoardMotion? motion;
     private Stage stage;
     private int stageFrames;
+    private int fullCollectionsBefore;
 
     public FrameMeter(int frames) => this.frames = frames;
 
@@ -153,6 +154,7 @@ internal sealed class FrameMeter : IRunScript
             case Stage.SteadyRedrawn:
                 sample.Write("redrawn-");
                 motion = parts is null ? null : new BoardMotion(parts);
+                fullCollectionsBefore = GC.CollectionCount(GC.MaxGeneration);
                 Enter(Stage.Moving);
                 break;
             default:
@@ -160,6 +162,7 @@ internal sealed class FrameMeter : IRunScript
                 motion?.Finish();
                 Write("moving-flips", motion?.Flips ?? 0);
                 Write("moving-flights", motion?.Flights ?? 0);
+                Write("moving-full-collections", GC.CollectionCount(GC.MaxGeneration) - fullCollectionsBefore);
                 if (parts?.GameStateData.CurrentGameState is { } end && end != GameStateFactory.GameStates.PLAYING)
                 {
                     Console.Out.WriteLine($"measure moving-ended-in {end}");

@@ -30,6 +30,22 @@ public sealed class Card : Component
     /// <summary>The back of the card, shown exactly while the text is hidden; optional scene data.</summary>
     public SceneObject? CardBack;
 
+    /// <summary>The badge a previewed card wears ("21", "!"): a dark plate in a corner with its mark; optional scene data.</summary>
+    public CardFaceRenderer? Badge;
+
+    /// <summary>Shows <paramref name="mark"/> on the badge in <paramref name="ink"/>, or hides the badge for an empty mark.</summary>
+    public void ShowBadge(string mark, Color ink)
+    {
+        if (Badge is not { IsAlive: true } badge)
+        {
+            return;
+        }
+
+        badge.Text = mark;
+        badge.TextColor = ink;
+        badge.SceneObject.SetActive(mark.Length > 0);
+    }
+
     /// <summary>The look from the closed flag: the closed look, or the free look.</summary>
     public void SetCard()
     {

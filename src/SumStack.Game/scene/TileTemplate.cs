@@ -119,6 +119,19 @@ public static class TileTemplate
         backObject.SetActive(false);
         card.CardBack = backObject;
 
+        // The preview badge: a dark plate in the far right corner, so the mark is a shape on any card colour.
+        var badgeObject = scene.CreateObject("PreviewBadge", cardObject.Transform);
+        badgeObject.Transform.LocalPosition = new Vector3(CardWidth * 0.3f, face + 0.008f, CardDepth * 0.3f);
+        var badgePlate = badgeObject.AddComponent<BoxRenderer>();
+        badgePlate.Size = new Vector3(CardWidth * 0.38f, 0.006f, CardDepth * 0.3f);
+        badgePlate.Material = new Material("PreviewBadge", ScreenPalette.Night);
+        badgePlate.CastsShadow = false;
+        var badgeMark = badgeObject.AddComponent<CardFaceRenderer>();
+        badgeMark.Height = TextHeight * 0.45f;
+        badgeMark.Offset = new Vector3(0f, 0.004f, 0f);
+        badgeObject.SetActive(false);
+        card.Badge = badgeMark;
+
         var coverObject = scene.CreateObject("DisabledCard", cardObject.Transform);
         var cover = coverObject.AddComponent<CardCover>();
         cover.Body = body;

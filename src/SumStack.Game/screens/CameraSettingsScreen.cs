@@ -1,4 +1,4 @@
-/// <summary>The camera panel: six sliders for the camera's offset and angles.</summary>
+/// <summary>The camera panel, one of the settings' advanced ones: six sliders that move and turn the view, each saying what it does.</summary>
 public sealed class CameraSettingsScreen : IStackScreen
 {
     // The free camera's ranges around its defaults (offset 0, angles 70, 0, 0), narrow enough that the
@@ -24,14 +24,14 @@ public sealed class CameraSettingsScreen : IStackScreen
 
     public static CameraSettingsScreen Build(ScreenBuilder screens, SettingsPanelController settings) => screens.Filled("CameraSettingsPanel", show: false, panel =>
     {
-        PanelFrame.Build(panel, "CAMERA");
+        PanelFrame.Build(panel, "CAMERA VIEW");
         var camera = panel.Root.AddComponent<CameraSettings>();
-        camera.CameraPosX = SliderRow.Build(panel, "CameraPosX", 0, "Position X", PositionRange, camera.OnCameraPosXUpdate);
-        camera.CameraPosY = SliderRow.Build(panel, "CameraPosY", 1, "Position Y", PositionRange, camera.OnCameraPosYUpdate);
-        camera.CameraPosZ = SliderRow.Build(panel, "CameraPosZ", 2, "Position Z", PositionRange, camera.OnCameraPosZUpdate);
-        camera.CameraRotX = SliderRow.Build(panel, "CameraRotX", 3, "Angle X", TiltRange, camera.OnCameraRotXUpdate);
-        camera.CameraRotY = SliderRow.Build(panel, "CameraRotY", 4, "Angle Y", TurnRange, camera.OnCameraRotYUpdate);
-        camera.CameraRotZ = SliderRow.Build(panel, "CameraRotZ", 5, "Angle Z", RollRange, camera.OnCameraRotZUpdate);
+        camera.CameraPosX = SliderRow.Build(panel, "CameraPosX", 0, "Sideways", "Slides the view left or right", PositionRange, camera.OnCameraPosXUpdate);
+        camera.CameraPosY = SliderRow.Build(panel, "CameraPosY", 1, "Height", "Raises or lowers the view", PositionRange, camera.OnCameraPosYUpdate);
+        camera.CameraPosZ = SliderRow.Build(panel, "CameraPosZ", 2, "Distance", "Moves the view nearer the board or farther back", PositionRange, camera.OnCameraPosZUpdate);
+        camera.CameraRotX = SliderRow.Build(panel, "CameraRotX", 3, "Tilt", "In degrees: higher looks more straight down", TiltRange, camera.OnCameraRotXUpdate);
+        camera.CameraRotY = SliderRow.Build(panel, "CameraRotY", 4, "Turn", "In degrees: turns the view left or right", TurnRange, camera.OnCameraRotYUpdate);
+        camera.CameraRotZ = SliderRow.Build(panel, "CameraRotZ", 5, "Lean", "In degrees: leans the view to one side", RollRange, camera.OnCameraRotZUpdate);
         camera.FreeRanges = [PositionRange, PositionRange, PositionRange, TiltRange, TurnRange, RollRange];
         camera.TargetSpread = TargetSpread;
         var reset = panel.Button("ResetCameraButton", Place.Middle(new(290, 1420, 500, 130)), "Reset camera", ScreenPalette.Coral, 54);

@@ -1,7 +1,13 @@
-/// <summary>The control panel: the speed slider and its reset button.</summary>
+/// <summary>
+/// The control panel, one of the settings' advanced ones: the speed slider and its reset button. The speed is
+/// kept in the saved game for the other programs that read it; nothing in this game moves by it, and the
+/// panel says so rather than leave the player guessing.
+/// </summary>
 public sealed class ControlSettingsScreen : IStackScreen
 {
     public static readonly Vector2 SpeedRange = new(0f, 10f);
+
+    public const string SpeedExplanation = "Kept with your saved game for other versions; nothing here moves by it";
 
     public required SceneObject Root { get; init; }
 
@@ -19,7 +25,7 @@ public sealed class ControlSettingsScreen : IStackScreen
     {
         PanelFrame.Build(panel, "CONTROLS");
         var control = panel.Root.AddComponent<ControlSettings>();
-        control.PlayerSpeedSliderBinder = SliderRow.Build(panel, "PlayerSpeed", 0, "Speed", SpeedRange, control.OnPlayerSpeedChanged);
+        control.PlayerSpeedSliderBinder = SliderRow.Build(panel, "PlayerSpeed", 0, "Speed", SpeedExplanation, SpeedRange, control.OnPlayerSpeedChanged);
         var reset = panel.Button("SpeedResetButton", Place.Middle(new(290, 560, 500, 130)), "Reset", ScreenPalette.Coral, 54);
         reset.Clicked += control.OnResetButtonClicked;
         var back = PanelFrame.CloseButton(panel, "BACK", "Esc");

@@ -1,7 +1,8 @@
 /// <summary>
 /// Beside the sum, what the previewed card (under the pointer or with the keyboard focus) would make of
 /// it: "14 → 21", with "MAKES 21" in green for a card that reaches 21 and "FILLS THE BAR" in coral for a
-/// card that would fail the level. Texts are rewritten only when the preview changes.
+/// card that would fail the level, and the same as a badge on the card itself ("21", "!"), so the
+/// colour is never the only sign; "OVER" beside a sum above 21. Texts are rewritten only when they change.
 /// </summary>
 public sealed class MovePreviewLabel : Component
 {
@@ -14,25 +15,39 @@ public sealed class MovePreviewLabel : Component
 
     public TextWidget? Mark;
 
+    public const string MakesTargetBadge = "21";
+    public const string LosingBadge = "!";
+    public const string OverText = "OVER";
+
+    /// <summary>Beside the sum while it is above 21: the word, so the red is not the only sign.</summary>
+    public TextWidget? Over;
+
     private MovePreview? shown;
+    private Card? badged;
+    private bool overShown;
 
     public static MovePreviewLabel Build(ScreenBuilder play)
     {
         var label = play.Root.AddComponent<MovePreviewLabel>();
         label.SumLine = play.Text("MovePreview", new(Place.Top(new(756, 262, 300, 80)), PlayScreen.Column(new(716, 626, 280, 80))), string.Empty, 56, ScreenPalette.Ink, bold: true);
+        label.Over = play.Text("SumOver", new(Place.Top(new(24, 262, 300, 80)), PlayScreen.Column(new(84, 626, 280, 80))), string.Empty, 56, ScreenPalette.CoralInk, bold: true);
         label.Mark = play.Text("MovePreviewMark", new(Place.Top(new(756, 346, 300, 48)), PlayScreen.Column(new(716, 710, 280, 48))), string.Empty, 32, ScreenPalette.Muted, bold: true);
         return label;
     }
 
     protected override void OnAfterFrame()
     {
-        var preview = CardFocus.Instance?.Preview;
-        if (preview == shown)
+        ShowOver();
+        var focus = CardFocus.Instance;
+        var preview = focus?.Preview;
+        var card = preview is null ? null : focus!.PreviewCard?.Card;
+        if (preview == shown && card == badged)
         {
             return;
         }
 
         shown = preview;
+        ShowBadge(card, preview);
         if (SumLine is not null)
         {
             SumLine.Text = preview?.Text ?? string.Empty;
@@ -45,8 +60,36 @@ public sealed class MovePreviewLabel : Component
         }
     }
 
+    private void ShowOver()
+    {
+        bool over = GameManager.Instance is { IsAlive: true } rules && rules.GetSumValue() > 21;
+        if (over != overShown && Over is not null)
+        {
+            overShown = over;
+            Over.Text = over ? OverText : string.Empty;
+        }
+    }
+
+    private void ShowBadge(Card? card, MovePreview? preview)
+    {
+        if (badged != card && badged.IsLive())
+        {
+            badged.ShowBadge(string.Empty, Color.White);
+        }
+
+        badged = card;
+        if (card is null || preview is not { } move)
+        {
+            return;
+        }
+
+        string mark = move.MakesTarget ? MakesTargetBadge : move.Loses ? LosingBadge : string.Empty;
+        card.ShowBadge(mark, move.MakesTarget ? MakesTargetInk : ScreenPalette.CoralInk);
+    }
+
     protected override void OnDisabled()
     {
+        ShowBadge(null, null);
         shown = null;
         if (SumLine is not null)
         {

@@ -10,6 +10,8 @@ public sealed class SettingsScreen : IStackScreen
     private const float ButtonsTop = LevelRow + 220f;
     private const float RowStep = 115f;
 
+    public const string AdvancedHeading = "Advanced";
+
     public required SceneObject Root { get; init; }
 
     public required ToggleButtonAudio SoundSwitch { get; init; }
@@ -69,10 +71,13 @@ public sealed class SettingsScreen : IStackScreen
         levelField.HintColor = ScreenPalette.Muted;
         levelField.RefusedColor = ScreenPalette.Coral;
 
-        var cameraButton = panel.Button("CameraButton", Place.Middle(new(120, ButtonsTop, 400, 130)), "Camera", ScreenPalette.Teal, 54);
-        var controlsButton = panel.Button("ControlsButton", Place.Middle(new(560, ButtonsTop, 400, 130)), "Controls", ScreenPalette.Teal, 54);
-        var resetButton = panel.Button("ResetGameButton", Place.Middle(new(120, ButtonsTop + 160, 840, 130)), "Reset game", ScreenPalette.Coral, 54);
-        var howToPlayButton = panel.Button("HowToPlayButton", Place.Middle(new(120, ButtonsTop + 320, 840, 130)), "How to play", ScreenPalette.Teal, 54);
+        var resetButton = panel.Button("ResetGameButton", Place.Middle(new(120, ButtonsTop, 840, 130)), "Reset game", ScreenPalette.Coral, 54);
+        var howToPlayButton = panel.Button("HowToPlayButton", Place.Middle(new(120, ButtonsTop + 150, 840, 130)), "How to play", ScreenPalette.Teal, 54);
+
+        // The camera and control panels are for fine tuning, not for playing: under a heading that says so.
+        panel.Text("AdvancedHeading", Place.Middle(new(120, ButtonsTop + 296, 840, 50)), AdvancedHeading, 36, ScreenPalette.Muted, TextAlign.Left, bold: true);
+        var cameraButton = panel.Button("CameraButton", Place.Middle(new(120, ButtonsTop + 352, 400, 110)), "Camera view", ScreenPalette.Slate, 46);
+        var controlsButton = panel.Button("ControlsButton", Place.Middle(new(560, ButtonsTop + 352, 400, 110)), "Controls", ScreenPalette.Slate, 46);
         var closeButton = PanelFrame.CloseButton(panel, "CLOSE", "Esc");
 
         cameraButton.Clicked += settings.OnCameraSettingsButtonClicked;

@@ -1,16 +1,20 @@
-/// <summary>One slider of a settings panel with its caption and value, bound to its binder and its handler.</summary>
+/// <summary>
+/// One slider of a settings panel with its caption, a line saying in plain words what it changes, and its
+/// value, bound to its binder and its handler.
+/// </summary>
 public static class SliderRow
 {
     private const float FirstTop = 320f;
     private const float Spacing = 185f;
 
-    public static SliderBinder Build(ScreenBuilder panel, string name, int index, string caption, Vector2 range, Action<float> handler)
+    public static SliderBinder Build(ScreenBuilder panel, string name, int index, string caption, string explanation, Vector2 range, Action<float> handler)
     {
         float y = FirstTop + (index * Spacing);
         var row = panel.Child(name);
-        var nameText = row.Text("Caption", Place.Middle(new(120, y, 560, 70)), caption, 50, ScreenPalette.Ink, TextAlign.Left);
-        var valueText = row.Text("Value", Place.Middle(new(680, y, 280, 70)), string.Empty, 50, ScreenPalette.Amber, TextAlign.Right, bold: true);
-        var slider = row.Add<SliderWidget>("Slider", Place.Middle(new(120, y + 88, 840, 64)));
+        var nameText = row.Text("Caption", Place.Middle(new(120, y, 560, 62)), caption, 48, ScreenPalette.Ink, TextAlign.Left);
+        var valueText = row.Text("Value", Place.Middle(new(680, y, 280, 62)), string.Empty, 44, ScreenPalette.Amber, TextAlign.Right, bold: true);
+        row.Text("Explanation", Place.Middle(new(120, y + 60, 840, 42)), explanation, 30, ScreenPalette.Muted, TextAlign.Left);
+        var slider = row.Add<SliderWidget>("Slider", Place.Middle(new(120, y + 108, 840, 56)));
         slider.MinValue = range.X;
         slider.MaxValue = range.Y;
         slider.TrackColor = ScreenPalette.Track;

@@ -450,4 +450,30 @@ public sealed class SettingsPanelTests
         f.Click(f.Screens.ConfirmScreen.YesButton);
         Assert.Equal((typedLevel, typedLevel), (f.Flow.Levels._levelNumber, GlobalVariables.GameData.LevelNumber));
     }
+
+    /// <summary>The camera and control panels open from under an "Advanced" heading, and every slider on them says in words what it changes.</summary>
+    [Fact]
+    public void TheFineTuningPanelsSitUnderAnAdvancedHeadingAndExplainTheirSliders()
+    {
+        using var f = new ScreensFixture();
+        var panel = f.Screens.SettingsPanel;
+        var heading = f.Host.Scene.FindComponents<SumStack.Engine.UI.TextWidget>(includeInactive: true).Single(text => text.Text == SettingsScreen.AdvancedHeading);
+        foreach (var button in new[] { panel.CameraButton, panel.ControlsButton })
+        {
+            Assert.InRange(button.Y - (heading.Y + heading.Height), 0f, 40f);
+        }
+
+        Assert.True(panel.ResetGameButton.Y < heading.Y && panel.HowToPlayButton.Y < heading.Y, "Only the fine tuning stands under the heading.");
+
+        var camera = f.Screens.CameraPanel.Settings;
+        var binders = new[] { camera.CameraPosX, camera.CameraPosY, camera.CameraPosZ, camera.CameraRotX, camera.CameraRotY, camera.CameraRotZ, f.Screens.ControlPanel.Settings.PlayerSpeedSliderBinder };
+        var captions = new HashSet<string>();
+        foreach (var binder in binders)
+        {
+            var explanation = binder!.SceneObject.Transform.Find("Explanation")?.SceneObject.GetComponent<SumStack.Engine.UI.TextWidget>();
+            Assert.False(string.IsNullOrWhiteSpace(explanation?.Text), binder.nameText!.Text + " does not say what it changes.");
+            Assert.DoesNotMatch(@"\b[XYZ]$", binder.nameText.Text);
+            Assert.True(captions.Add(binder.nameText.Text), "Two sliders share the caption " + binder.nameText.Text);
+        }
+    }
 }

@@ -1,4 +1,6 @@
+using Assets.Game.Development.Scripts.Grid;
 using SumStack.Engine.Storage;
+using SumStack.Engine.UI;
 using SumStack.Tests.Game.screens;
 using SumStack.Tests.Support;
 using GameStates = Tallowin.GameStatesFactory.GameStateFactory.GameStates;
@@ -102,5 +104,33 @@ public sealed class PlayerSettingsTests
 
         Assert.Equal(GameStates.LEVEL_COMPLETE, f.State);
         Assert.Equal(2, turns);
+    }
+
+    [Fact]
+    public void ThePreviewedCardWearsABadgeAndASumAbove21SaysOver()
+    {
+        using var f = new ScreensFixture();
+        f.Play();
+        var focus = f.Host.Create("Focus").AddComponent<CardFocus>();
+        var label = f.Screens.Play.MovePreview;
+        f.Flow.TapCard(f.Flow.Card(1, 0));
+        f.Flow.TapCard(f.Flow.Card(0, 0));
+
+        // 3 + 9 = 12: the last +9 makes 21.
+        focus.Enter(FocusMove.Next);
+        f.Host.Step();
+        var card = focus.FocusedCard!.Card!;
+        Assert.True(card.Badge!.SceneObject.ActiveSelf);
+        Assert.Equal(MovePreviewLabel.MakesTargetBadge, card.Badge.Text);
+        Assert.Equal(string.Empty, label.Over!.Text);
+
+        focus.Leave();
+        f.Host.Step();
+        Assert.False(card.Badge.SceneObject.ActiveSelf);
+
+        // A sum above 21 is named, not only drawn in red.
+        f.Flow.Rules.MathematicalOperation(MathOperation.Plus, 13);
+        f.Host.Step();
+        Assert.Equal(MovePreviewLabel.OverText, label.Over.Text);
     }
 }
