@@ -107,7 +107,9 @@ check_windows() {
   local status=0
   DISPLAY=$display timeout 300 "$wine" "$exe" --autoplay 'Z:'"${shots//\//\\}"'\wine' --data-dir 'Z:'"${work//\//\\}"'\wine-data' \
     >"$work/wine.log" 2>&1 || status=$?
-  DISPLAY=$display "$wine"server -k 2>/dev/null || true
+  local wineserver="$(dirname "$wine")/wineserver64"
+  [ -x "$wineserver" ] || wineserver=wineserver
+  "$wineserver" -k 2>/dev/null || true
   [ "$status" -eq 0 ] && [ -s "$shots/wine/complete.png" ] || fail "under wine the game ended with $status without reaching the complete screen: $(tail -20 "$work/wine.log")"
   echo "under wine: $(ls "$shots/wine" | tr '\n' ' ')"
 }
@@ -130,9 +132,18 @@ check_clean_root() {
   cp /etc/resolv.conf "$clean_root/etc/resolv.conf"
   cp "$deb" "$clean_root/tmp/sumstack.deb"
   in_root() { chroot "$clean_root" /usr/bin/env -i HOME=/root PATH=/usr/sbin:/usr/bin:/sbin:/bin DEBIAN_FRONTEND=noninteractive "$@"; }
-  in_root apt-get update -qq >"$work/apt.log" 2>&1 || fail "apt-get update in the clean root failed: $(tail -5 "$work/apt.log")"
-  in_root apt-get install -y -qq --no-install-recommends /tmp/sumstack.deb >>"$work/apt.log" 2>&1 \
-    || fail "the .deb did not install in the clean root: $(tail -10 "$work/apt.log")"
+  # The archive is asked a few times before the check gives up: a passing network fault is not the build's.
+  local try
+  for try in 1 2 3; do
+    in_root apt-get update -qq >"$work/apt.log" 2>&1 && break
+    [ "$try" -eq 3 ] && fail "apt-get update in the clean root failed three times: $(tail -5 "$work/apt.log")"
+    sleep 10
+  done
+  for try in 1 2 3; do
+    in_root apt-get install -y -qq --no-install-recommends /tmp/sumstack.deb >>"$work/apt.log" 2>&1 && break
+    [ "$try" -eq 3 ] && fail "the .deb did not install in the clean root: $(tail -10 "$work/apt.log")"
+    sleep 10
+  done
   echo "installed with $(in_root dpkg-query -W -f='${binary:Package}\n' | wc -l) packages in all"
 
   mkdir -p "$clean_root/tmp/shots" "$shots/clean-root"

@@ -16,6 +16,14 @@ internal static class LargestLevel
             guidance.Introduce(ability);
         }
 
+        foreach (var kind in Enum.GetValues<NewCardCallout.CardKind>())
+        {
+            if (kind != NewCardCallout.CardKind.None)
+            {
+                guidance.IntroduceCard(kind.ToString());
+            }
+        }
+
         var levels = parts?.Levels;
         if (levels is null || levels.LevelResourcePaths.Count == 0)
         {

@@ -25,6 +25,7 @@ public sealed class CardFocus : Component, IResetScene
     private Color litColor;
     private Vector2 lastPointer;
     private bool keyboardLed;
+    private GridItem? demonstrated;
 
     public static CardFocus? Instance
     {
@@ -104,6 +105,22 @@ public sealed class CardFocus : Component, IResetScene
         }
     }
 
+    /// <summary>
+    /// A card the game itself is about to take while it shows the player a way: previewed and framed as if
+    /// focused, while the player's own pointer and keys are set aside. None in ordinary play.
+    /// </summary>
+    public GridItem? Demonstrated
+    {
+        get => demonstrated;
+        set
+        {
+            demonstrated = value;
+            FocusedCard = value is { IsAlive: true, IsFree: true } ? value : null;
+            HoveredCard = null;
+            UpdatePreview();
+        }
+    }
+
     /// <summary>The card the keys have chosen; none until a key is used.</summary>
     public GridItem? FocusedCard { get; private set; }
 
@@ -138,6 +155,12 @@ public sealed class CardFocus : Component, IResetScene
 
     protected override void OnFrame()
     {
+        if (demonstrated is not null && Grids.Instance is { IsAlive: true })
+        {
+            Demonstrated = demonstrated;
+            return;
+        }
+
         var input = InputController.Instance;
         if (!input.IsLive() || !input.Enabled || Grids.Instance is not { IsAlive: true } board)
         {

@@ -30,16 +30,17 @@ public sealed class RecordsKeeper : GameStateDependency
 
     public override void OnStateChangeLevelFailCallback() => Record(won: false);
 
-    /// <summary>Abilities used on the current board, all three counted.</summary>
+    /// <summary>Abilities used on the current board, all three counted, and a way shown counts as one more.</summary>
     public static int AbilitiesUsedNow()
     {
+        int shown = ShowAWay.Instance is { IsAlive: true } way ? way.UsesThisPlay : 0;
         var abilities = AbilityManager.Instance;
         if (!abilities.IsLive())
         {
-            return 0;
+            return shown;
         }
 
-        return (abilities.AbilityShuffle?.UsedAbilityAmount ?? 0) + (abilities.AbilityUndo?.UsedAbilityAmount ?? 0) + (abilities.AbilityJoker?.UsedAbilityAmount ?? 0);
+        return shown + (abilities.AbilityShuffle?.UsedAbilityAmount ?? 0) + (abilities.AbilityUndo?.UsedAbilityAmount ?? 0) + (abilities.AbilityJoker?.UsedAbilityAmount ?? 0);
     }
 
     protected override void OnCreated() => Instance = this;

@@ -311,7 +311,7 @@ public sealed class ResumeKeeper : GameStateDependency
             yield break;
         }
 
-        string? problem = Restore(snapshot);
+        string? problem = Restore(snapshot, fromFile: true);
         if (problem is not null)
         {
             // Nothing was changed before the mismatch was found: the board stays as built.
@@ -361,8 +361,14 @@ public sealed class ResumeKeeper : GameStateDependency
         return null;
     }
 
+    /// <summary>
+    /// Lays a position captured earlier in this run over the board just built for the same play (a replay
+    /// and the daily puzzle included); the reason it does not fit, or none when it was laid.
+    /// </summary>
+    public string? LayOver(LevelSnapshot snapshot) => Restore(snapshot, fromFile: false);
+
     /// <summary>Lays the snapshot over the freshly built board; the reason it does not fit, or none when it was laid.</summary>
-    private string? Restore(LevelSnapshot snapshot)
+    private string? Restore(LevelSnapshot snapshot, bool fromFile)
     {
         var levels = LevelManager.Instance;
         var board = Grids.Instance;
@@ -378,7 +384,8 @@ public sealed class ResumeKeeper : GameStateDependency
             return string.Create(CultureInfo.InvariantCulture, $"version {snapshot.Version}, not {LevelSnapshot.CurrentVersion}");
         }
 
-        if (snapshot.Level != levels._levelNumber || snapshot.Entry != current.Entry || !DigestMatches(snapshot.AssetDigest, current.AssetDigest))
+        bool otherLevel = fromFile ? snapshot.Level != levels._levelNumber : snapshot.Level != current.Level;
+        if (otherLevel || snapshot.Entry != current.Entry || !DigestMatches(snapshot.AssetDigest, current.AssetDigest))
         {
             return string.Create(CultureInfo.InvariantCulture, $"it is of level {snapshot.Level} ('{snapshot.Entry}'), and the level to play is {levels._levelNumber} ('{current.Entry}') from another asset or a changed one");
         }

@@ -72,6 +72,13 @@ public static class LevelScene
         input.CardRefused += screens.Play.Guidance.OnCardRefused;
         screens.HowToPlay.OpensOnFirstStart = true;
 
+        var way = scene.CreateObject("ShowAWay").AddComponent<ShowAWay>();
+        way.Menus = screens.Menus;
+        way.PauseButton = screens.Pause.ShowAWayButton;
+        way.FailButton = screens.Fail.ShowAWayButton;
+        screens.Pause.ShowAWayButton.Clicked += way.OnShowAWayClicked;
+        screens.Fail.ShowAWayButton.Clicked += way.OnShowAWayClicked;
+
         var share = screens.Root.AddComponent<DailyShare>();
         share.Button = screens.Complete.ShareButton;
         share.Date = LaunchOptions.Today;
@@ -95,6 +102,7 @@ public static class LevelScene
         {
             Flourish = flourish,
             Share = share,
+            Way = way,
             GameStateData = stateData,
             States = states,
             Save = save,

@@ -51,4 +51,6 @@ public sealed class LevelSceneParts
     public required LevelFinishFlourish Flourish { get; init; }
 
     public required DailyShare Share { get; init; }
+
+    public required ShowAWay Way { get; init; }
 }

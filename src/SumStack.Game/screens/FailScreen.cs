@@ -11,6 +11,9 @@ public sealed class FailScreen : IStackScreen
 
     public required ButtonWidget MenuButton { get; init; }
 
+    /// <summary>"Show a way", offered when a position of this play could still be won.</summary>
+    public required ButtonWidget ShowAWayButton { get; init; }
+
     /// <summary>"Undo last card", offered while an Undo use is left.</summary>
     public required FailUndoOffer UndoOffer { get; init; }
 
@@ -28,9 +31,11 @@ public sealed class FailScreen : IStackScreen
         var result = screen.Text("Result", Place.Middle(new(140, 800, 800, 60)), string.Empty, 44, ScreenPalette.Muted);
         var retry = ResultFrame.MainButton(screen, MenuController.RestartLabel, ScreenPalette.Amber, 1110);
         var undo = FailUndoOffer.Build(screen);
-        var menu = ResultFrame.SmallButton(screen, "MenuButton", new(365, 1510, 350, 100), "MENU");
+        var menu = ResultFrame.SmallButton(screen, "MenuButton", new(170, 1510, 350, 100), "MENU");
+        var showAWay = ResultFrame.SmallButton(screen, "ShowAWayButton", new(560, 1510, 350, 100), ShowAWay.Label);
+        showAWay.SceneObject.SetActive(false);
         screen.Text("EnterHint", Place.Middle(new(290, 1660, 500, 44)), "Enter: restart", 32, ScreenPalette.Muted);
-        return new FailScreen { Root = screen.Root, Title = title, Result = result, RetryButton = retry, MenuButton = menu, UndoOffer = undo };
+        return new FailScreen { Root = screen.Root, Title = title, Result = result, RetryButton = retry, MenuButton = menu, UndoOffer = undo, ShowAWayButton = showAWay };
     });
 
     public void Show(LevelResult result)

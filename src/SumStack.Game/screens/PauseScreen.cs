@@ -15,6 +15,9 @@ public sealed class PauseScreen : IStackScreen
 
     public required ButtonWidget? QuitButton { get; init; }
 
+    /// <summary>"Show a way", there only while a dead end is shown and a way is known.</summary>
+    public required ButtonWidget ShowAWayButton { get; init; }
+
     public Widget? FirstFocus => ResumeButton;
 
     public void OnEscape() => ResumeButton.Click();
@@ -22,7 +25,7 @@ public sealed class PauseScreen : IStackScreen
     public static PauseScreen Build(ScreenBuilder screens, bool canQuit) => screens.Filled("PauseCanvas", show: false, screen =>
     {
         screen.Blocker("Backdrop", ScreenPalette.Backdrop);
-        screen.Image("Panel", Place.Middle(new(170, 330, 740, 1260)), ScreenPalette.Panel, 0.06f);
+        screen.Image("Panel", Place.Middle(new(170, 330, 740, 1400)), ScreenPalette.Panel, 0.06f);
         screen.Text("Title", Place.Middle(new(170 + PanelFrame.TitleMargin, 380, 740 - (2 * PanelFrame.TitleMargin), 120)), "PAUSED", 96, ScreenPalette.Amber, bold: true);
         var resume = Row(screen, "ResumeButton", 0, "RESUME", ScreenPalette.Amber);
         resume.LabelColor = ScreenPalette.Night;
@@ -31,7 +34,9 @@ public sealed class PauseScreen : IStackScreen
         var settings = Row(screen, "SettingsButton", 3, "SETTINGS", ScreenPalette.Teal);
         var menu = Row(screen, "MainMenuButton", 4, "MAIN MENU", ScreenPalette.Teal);
         var quit = canQuit ? Row(screen, "QuitButton", 5, "QUIT", ScreenPalette.Locked) : null;
-        screen.Text("EscHint", Place.Middle(new(170, 1600, 740, 44)), "Esc: resume", 32, ScreenPalette.Muted);
+        var showAWay = Row(screen, "ShowAWayButton", canQuit ? 6 : 5, ShowAWay.Label, ScreenPalette.Teal);
+        showAWay.SceneObject.SetActive(false);
+        screen.Text("EscHint", Place.Middle(new(170, 1740, 740, 44)), "Esc: resume", 32, ScreenPalette.Muted);
         return new PauseScreen
         {
             Root = screen.Root,
@@ -41,6 +46,7 @@ public sealed class PauseScreen : IStackScreen
             SettingsButton = settings,
             MainMenuButton = menu,
             QuitButton = quit,
+            ShowAWayButton = showAWay,
         };
     });
 
