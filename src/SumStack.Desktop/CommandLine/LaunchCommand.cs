@@ -1,4 +1,5 @@
 using System.CommandLine;
+using SumStack.Engine.Storage;
 
 namespace SumStack.Desktop;
 
@@ -20,7 +21,8 @@ internal static class LaunchCommand
     /// </summary>
     public static int Run(string[] args, Func<HostOptions, int> run, TextWriter errors)
     {
-        var parsed = Create(run).Parse(args);
+        // No response files: "--data-dir @saves" names a folder, not a file of more arguments.
+        var parsed = Create(run).Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (parsed.Errors.Count > 0)
         {
             foreach (var error in parsed.Errors)
@@ -115,6 +117,7 @@ internal static class LaunchCommand
             Description = "Shows every line of the log on the console (otherwise only warnings and errors; the log file in the data folder holds them all).",
         };
 
+        seed.CustomParser = OptionChecks.WholeNumber("--seed");
         frames.CustomParser = OptionChecks.Count("--frames", int.MaxValue);
         memory.CustomParser = OptionChecks.Count("--memory-mb", MaxMemoryMb);
         measure.CustomParser = OptionChecks.Count("--measure", MaxMeasureFrames);
@@ -143,6 +146,13 @@ internal static class LaunchCommand
         };
         root.Validators.Add(result =>
         {
+            // The variable names the folder when the option does not; a name it mangled is refused alike.
+            if (result.GetResult(dataDir) is null && Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable) is { Length: > 0 } fromEnvironment
+                && OptionChecks.NameProblem(DataFolder.EnvironmentVariable, fromEnvironment) is string environmentProblem)
+            {
+                result.AddError(environmentProblem + " Or name the folder with --data-dir DIR.");
+            }
+
             // Whether they were given, not their values: a refused value must not be read here.
             bool scripted = result.GetResult(autoplay) is not null;
             bool measuring = result.GetResult(measure) is not null || result.GetResult(measureIdle) is not null;

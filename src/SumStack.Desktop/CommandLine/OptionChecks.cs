@@ -22,6 +22,19 @@ internal static class OptionChecks
         return null;
     };
 
+    /// <summary>Any whole number a 32-bit integer holds, refused in words rather than in type names.</summary>
+    public static Func<ArgumentResult, int?> WholeNumber(string option) => result =>
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n))
+        {
+            return n;
+        }
+
+        result.AddError(string.Create(CultureInfo.InvariantCulture, $"{option} needs a whole number from {int.MinValue} to {int.MaxValue}, not '{text}'."));
+        return null;
+    };
+
     /// <summary>Why a folder or file name from the command line cannot be used, or none.</summary>
     public static string? NameProblem(string option, string value)
     {

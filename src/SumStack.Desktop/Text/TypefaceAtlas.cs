@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Raylib_cs;
 
 namespace SumStack.Desktop;
@@ -45,6 +46,42 @@ internal sealed unsafe class TypefaceAtlas
     /// <summary>How much of the texel at (<paramref name="x"/>, <paramref name="y"/>) of <see cref="Image"/> is ink, 0 to 255.</summary>
     public byte Coverage(int x, int y) => ((byte*)Image.Data)[(y * Image.Width) + x];
 
+    /// <summary>
+    /// Why the file is not a whole TrueType font, or none. The rasterizer trusts the file's table
+    /// directory and reads wherever it points, so a cut-off file is refused before it gets there.
+    /// </summary>
+    internal static string? TableProblem(ReadOnlySpan<byte> file)
+    {
+        if (file.Length < 12)
+        {
+            return "it is too short to be a font";
+        }
+
+        uint version = BinaryPrimitives.ReadUInt32BigEndian(file);
+        if (version is not (0x00010000 or 0x74727565))
+        {
+            return "it does not start as a TrueType font does";
+        }
+
+        int tables = BinaryPrimitives.ReadUInt16BigEndian(file[4..]);
+        if (tables == 0 || 12 + (16 * tables) > file.Length)
+        {
+            return "its table directory is missing or cut off";
+        }
+
+        for (int i = 0; i < tables; i++)
+        {
+            var record = file.Slice(12 + (16 * i), 16);
+            long end = (long)BinaryPrimitives.ReadUInt32BigEndian(record[8..]) + BinaryPrimitives.ReadUInt32BigEndian(record[12..]);
+            if (end > file.Length)
+            {
+                return $"its table '{System.Text.Encoding.ASCII.GetString(record[..4])}' runs past the end of the file";
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Renders the font file's glyphs for the codepoints at <paramref name="size"/> pixels. Safe on any thread.</summary>
     public static TypefaceAtlas Rasterize(string? path, int size, int[] codepoints)
     {
@@ -61,6 +98,11 @@ internal sealed unsafe class TypefaceAtlas
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return new TypefaceAtlas(path, $"Font '{path}' could not be read ({e.Message}).");
+        }
+
+        if (TableProblem(file) is string damaged)
+        {
+            return new TypefaceAtlas(path, $"Font '{path}' is damaged: {damaged}.");
         }
 
         var atlas = new TypefaceAtlas(path, null);

@@ -142,7 +142,7 @@ internal sealed class WidgetRenderer
 
     private static Color Fade(Color c, float alpha) => new(c.R, c.G, c.B, (byte)(c.A * Math.Clamp(alpha, 0f, 1f)));
 
-    /// <summary>Text in a rectangle: aligned across, centred down on its letters, shrunk if it would not fit across.</summary>
+    /// <summary>Text in a rectangle: aligned across, centred down on its letters, sized by <see cref="LabelFit"/>.</summary>
     private static void DrawLabel(Typeface typeface, string text, Rectangle rect, float size, TextAlign align, Color colour, float padding = 0f)
     {
         if (text.Length == 0 || colour.A == 0 || size <= 0.5f)
@@ -150,13 +150,8 @@ internal sealed class WidgetRenderer
             return;
         }
 
+        size = LabelFit.Size(typeface, text, rect.Width - 2 * padding, rect.Height, size, PlayerSettings.InterfaceScale);
         var extent = typeface.Measure(text, size);
-        float room = rect.Width - 2 * padding;
-        if (extent.Width > room && room > 0)
-        {
-            size *= room / extent.Width;
-            extent = typeface.Measure(text, size);
-        }
 
         float x = align switch
         {
@@ -229,7 +224,8 @@ internal sealed class WidgetRenderer
         }
 
         float trackHeight = MathF.Max(2f, rect.Height * 0.3f);
-        float knobRadius = rect.Height * 0.45f;
+        // The knob grows with the interface size, up to twice the track's box, which the rows leave room for.
+        float knobRadius = rect.Height * MathF.Min(0.45f * PlayerSettings.InterfaceScale, 0.9f);
         float left = rect.X + knobRadius;
         float width = MathF.Max(1f, rect.Width - 2 * knobRadius);
         var track = new Rectangle(left, rect.Y + (rect.Height - trackHeight) * 0.5f, width, trackHeight);

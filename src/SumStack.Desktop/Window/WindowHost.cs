@@ -32,6 +32,9 @@ internal sealed class WindowHost : IDisposable
     /// <summary>The exit code of a second copy started on a data folder another copy is running with.</summary>
     public const int AlreadyRunningExitCode = 3;
 
+    /// <summary>The exit code when there is no data folder the game can use at all (as for a refused command line).</summary>
+    public const int NoDataFolderExitCode = 2;
+
     /// <summary>Frame rate used while the game leaves the choice to the host.</summary>
     private const int DefaultFrameRate = 60;
 
@@ -83,9 +86,26 @@ internal sealed class WindowHost : IDisposable
     {
         using var owner = EngineContext.Create("Level check");
         options.Apply();
-        using var log = HostLog.Start(DataFolder.Path, options.Verbose, Console.Out, Console.Error);
+        if (!DataFolderIsUsable(out string folder))
+        {
+            return NoDataFolderExitCode;
+        }
+
+        using var log = HostLog.Start(folder, options.Verbose, Console.Out, Console.Error);
         ResourceLoader.ContentRoot = ResourceLoader.ShippedContentRoot(AppContext.BaseDirectory);
         return LevelCheckCommand.Run(Console.Out, ResourceLoader.ContentRoot);
+    }
+
+    /// <summary>Whether the data folder can be used at all; when not, one line on the console says so (before the log, which lives there).</summary>
+    private static bool DataFolderIsUsable(out string folder)
+    {
+        if (DataFolder.IsUsable(out folder, out string problem))
+        {
+            return true;
+        }
+
+        Console.Error.WriteLine($"SumStack: the data folder '{folder}' cannot be used ({problem}); name one the game can make and write with --data-dir DIR.");
+        return false;
     }
 
     /// <summary>Runs the game until the window closes (or a run script ends the run); the process exit code.</summary>
@@ -99,7 +119,12 @@ internal sealed class WindowHost : IDisposable
         // The window is the process's one owner of the engine's state; every thread sees it.
         using var owner = EngineContext.CreateForProcess("Window");
         options.Apply();
-        using var log = HostLog.Start(DataFolder.Path, options.Verbose, Console.Out, Console.Error);
+        if (!DataFolderIsUsable(out string folder))
+        {
+            return NoDataFolderExitCode;
+        }
+
+        using var log = HostLog.Start(folder, options.Verbose, Console.Out, Console.Error);
         ResourceLoader.ContentRoot = ResourceLoader.ShippedContentRoot(AppContext.BaseDirectory);
 
         if (DisplayProblem() is string noDisplay)
@@ -115,7 +140,7 @@ internal sealed class WindowHost : IDisposable
         }
 
         using var folderLock = ClaimDataFolder(out bool alreadyRunning);
-        if (alreadyRunning)
+        if (alreadyRunning || folderLock is null)
         {
             return AlreadyRunningExitCode;
         }
@@ -149,8 +174,8 @@ internal sealed class WindowHost : IDisposable
 
     /// <summary>
     /// Locks the data folder for this run and clears the temporary files interrupted saves left in it.
-    /// A folder another copy holds is reported and <paramref name="alreadyRunning"/> set; a folder that
-    /// cannot take the lock file is left to the game, which tells the player in the window.
+    /// A folder another copy holds is reported and <paramref name="alreadyRunning"/> set; a folder no lock
+    /// can be taken on is reported too, and the game does not start: a second copy could not be kept out.
     /// </summary>
     private static DataFolderLock? ClaimDataFolder(out bool alreadyRunning)
     {
@@ -164,8 +189,13 @@ internal sealed class WindowHost : IDisposable
 
         if (held is null)
         {
-            GameLog.Warning($"The data folder '{folder}' could not be locked ({problem}).");
+            GameLog.Error($"The data folder '{folder}' could not be locked ({problem}), so the game does not start: another copy could write over its progress. Start it with a folder the game can write (--data-dir DIR).");
             return null;
+        }
+
+        if (held.SetAside is string aside)
+        {
+            GameLog.Warning($"'{held.Path}' was not a lock file the game could use; it was kept as '{aside}' and a new one made.");
         }
 
         int removed = DataFolderLock.RemoveStaleTemporaryFiles(folder);
@@ -313,7 +343,8 @@ internal sealed class WindowHost : IDisposable
         Raylib.SetTargetFPS(0);
         lastFrameStart = Stopwatch.GetTimestamp();
         bool ended = false;
-        while (!ended && !Raylib.WindowShouldClose() && !FrameLoop.QuitRequested)
+        using var signals = QuitSignals.Listen();
+        while (!ended && !Raylib.WindowShouldClose() && !FrameLoop.QuitRequested && signals.Received is null)
         {
             long frameStart = Stopwatch.GetTimestamp();
             float elapsed = (float)Stopwatch.GetElapsedTime(lastFrameStart, frameStart).TotalSeconds;
@@ -381,6 +412,11 @@ internal sealed class WindowHost : IDisposable
 
             FinishStartUp();
             WaitForNextFrame(frameStart);
+        }
+
+        if (signals.Received is { } signal)
+        {
+            GameLog.Info($"{signal} received: the game closes as Quit does, saving first.");
         }
 
         FrameLoop.Quit();

@@ -21,9 +21,7 @@ public static class DataFolder
     {
         get
         {
-            string path = overridePath.Value
-                ?? NonEmpty(Environment.GetEnvironmentVariable(EnvironmentVariable))
-                ?? System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "SumStack");
+            string path = Configured();
 
             // Made once per folder, not on every read of a setting.
             if (path != createdPath.Value || !Directory.Exists(path))
@@ -41,6 +39,24 @@ public static class DataFolder
 
             return path;
         }
+    }
+
+    /// <summary>
+    /// Whether the folder can hold the game's files at all: its path is known and it is, or can be made
+    /// into, a folder. <paramref name="path"/> names it for the message when it cannot. (A folder that is
+    /// there but read-only is usable: the game plays on and says that progress is not saved.)
+    /// </summary>
+    public static bool IsUsable(out string path, out string problem)
+    {
+        path = Configured();
+        if (path.Length == 0)
+        {
+            problem = "the user's application data folder is not known (no home folder is set)";
+            path = "~/.local/share/SumStack";
+            return false;
+        }
+
+        return TryCreate(path, out problem);
     }
 
     /// <summary>Points the folder elsewhere (the <c>--data-dir</c> option, tests); none restores the default.</summary>
@@ -114,6 +130,28 @@ public static class DataFolder
             problem = StorageProblem.Describe(exception);
             return false;
         }
+    }
+
+    // The user's data folder, looked up without making it: a home that is missing or cannot be made is
+    // reported where the folder is used, never thrown from here.
+    private static string Configured()
+    {
+        if ((overridePath.Value ?? NonEmpty(Environment.GetEnvironmentVariable(EnvironmentVariable))) is string chosen)
+        {
+            return chosen;
+        }
+
+        string local;
+        try
+        {
+            local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or PlatformNotSupportedException)
+        {
+            local = string.Empty;
+        }
+
+        return local.Length == 0 ? string.Empty : System.IO.Path.Combine(local, "SumStack");
     }
 
     private static string? NonEmpty(string? value) => string.IsNullOrWhiteSpace(value) ? null : value;

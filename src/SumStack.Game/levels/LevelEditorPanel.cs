@@ -54,7 +54,7 @@ public sealed class LevelEditorPanel : Component
         {
             if (!TryParseLayer(raw, out var layer))
             {
-                error = $"\"{raw}\" is not a layer: write columns x rows and M, L or R (1 to 12 each way).";
+                error = $"\"{raw}\" is not a layer: write columns x rows (1 to 12 each), then L or R to shift it left or right.";
                 layers.Clear();
                 return false;
             }
@@ -149,7 +149,59 @@ public sealed class LevelEditorPanel : Component
         }
 
         tile.SetTile(false, true);
-        ShowStatus(string.Create(CultureInfo.InvariantCulture, $"{tile.Name}: {tile.CreateCodeName()}"));
+        ShowStatus(DescribeChange(tile));
+    }
+
+    /// <summary>What a click just did to a tile, in words: where it is and what it now holds.</summary>
+    public string DescribeChange(Tiles tile)
+    {
+        string where = WhereIs(tile);
+        string now = DescribeCard(tile);
+        string did = Mode switch
+        {
+            LevelEditorMode.Operation => "operation changed",
+            LevelEditorMode.Number => "number changed",
+            LevelEditorMode.FaceDown => tile.ClosedCard ? "turned face down" : "turned face up",
+            _ => tile.CardActiveself == CardActiveself.Closed ? "card removed" : "card put back",
+        };
+        return where + ": " + did + "; now " + now + ".";
+    }
+
+    /// <summary>A tile's card in words: "x8 (times)", "+3 (plus), face down", "an empty cell".</summary>
+    public static string DescribeCard(Tiles tile)
+    {
+        if (tile.CardActiveself == CardActiveself.Closed)
+        {
+            return "an empty cell";
+        }
+
+        string name = tile.TileType switch
+        {
+            MathOperation.Plus => "plus",
+            MathOperation.Minus => "minus",
+            MathOperation.Multiplication => "times",
+            MathOperation.Division => "divided by",
+            _ => "no operation",
+        };
+        string face = Card.FaceText(tile.TileType, tile.Number) + " (" + name + ")";
+        return tile.ClosedCard ? face + ", face down" : face;
+    }
+
+    private static string WhereIs(Tiles tile)
+    {
+        if (Grids.Instance is { IsAlive: true } board)
+        {
+            for (int l = 0; l < board.GridLayersList.Count; l++)
+            {
+                int index = board.GridLayersList[l].GridItemTilesList.IndexOf(tile);
+                if (index >= 0)
+                {
+                    return string.Create(CultureInfo.InvariantCulture, $"Layer {l}, card {index + 1}");
+                }
+            }
+        }
+
+        return "The card";
     }
 
     public void OnBuildButtonClicked()

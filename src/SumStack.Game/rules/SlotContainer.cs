@@ -13,6 +13,8 @@ public sealed class SlotContainer : Component, IResetScene
     private const float ClearPerCardDelay = 0.05f;
     private const float FlashDelay = 0.25f;
     private const float FlashStepDuration = 0.1f;
+
+    private Routine? clearing;
     private const float SuccessScale = 1.025f;
     private const float FailScale = 0.975f;
 
@@ -97,15 +99,25 @@ public sealed class SlotContainer : Component, IResetScene
     }
 
     /// <summary>Starts emptying the bar card by card and returns at once.</summary>
-    public void DeleteAllItems() => StartRoutine(DeleteAllItemsSequence());
+    public void DeleteAllItems() => clearing = StartRoutine(DeleteAllItemsSequence());
 
     public void SuccessFeedback() => Flash(SuccessColor, SuccessScale);
 
     public void FailFeedback() => Flash(FailColor, FailScale);
 
-    /// <summary>Removes the bar's cards at once, without bursts, waits or haptics.</summary>
+    /// <summary>
+    /// Removes the bar's cards at once, without bursts, waits or haptics. A clearing after a 21 that is
+    /// still under way stops: it would go on to destroy the cards of the level started anew.
+    /// </summary>
     public void Reset()
     {
+        if (clearing is { IsRunning: true } running)
+        {
+            clearing = null;
+            StopRoutine(running);
+            DeleteAllItemsEndedEvent?.Invoke();
+        }
+
         for (int i = 0; i < SlotItemsList.Count; i++)
         {
             var slot = SlotItemsList[i];
@@ -167,6 +179,7 @@ public sealed class SlotContainer : Component, IResetScene
 
         yield return Wait.NextFrame;
 
+        clearing = null;
         SetTapGate(true);
         DeleteAllItemsEndedEvent?.Invoke();
     }

@@ -45,18 +45,8 @@ public static class EditorScene
         var states = scene.CreateObject("States").AddComponent<GameStateController>();
         states.GameStateData = new GameStateDataScriptable { CurrentGameState = GameStates.PLAYING };
 
-        var bar = scene.CreateObject("Slot bar");
-        bar.Transform.Position = new Vector3(0f, 0f, -6.2f);
-        var slots = bar.AddComponent<SlotContainer>();
-        for (int i = 0; i < SlotCount; i++)
-        {
-            var slot = scene.CreateObject("Slot " + i, bar.Transform).AddComponent<SlotItem>();
-            slot.Transform.LocalPosition = new Vector3((i - (SlotCount - 1) * 0.5f) * SceneValues.SlotSpacing, 0f, 0f);
-            var rest = scene.CreateObject("Rest", slot.Transform);
-            rest.Transform.LocalScale = new Vector3(SceneValues.SlotCardScale);
-            slot.ChildReference = rest.Transform;
-            slots.SlotItemsList.Add(slot);
-        }
+        // The game's own slot bar, tray and wells included, so the test play looks like play.
+        SlotBarBuilder.Build(scene, new Vector3(0f, 0f, -6.2f));
 
         scene.CreateObject("Moves").AddComponent<MoveManager>();
         var abilities = scene.CreateObject("Abilities");
@@ -130,11 +120,12 @@ public static class EditorScene
         status.Rect = new Vector4(20f, 495f, 1040f, 55f);
         status.FontSize = 34f;
         status.Depth = 1;
-        status.Text = "Enter layers (columns x rows, M/L/R) and Build, or Load a level.";
+        status.Text = "Layers: columns x rows, lowest first; L or R shifts one (4x3, 3x2 L). Build, or Load a level.";
         panel.StatusText = status;
 
+        // Under the slot bar, which always lies nearer than the board: a tall board never reaches the sum.
         var sum = scene.CreateObject("Sum").AddComponent<TextWidget>();
-        sum.Rect = new Vector4(340f, 600f, 400f, 140f);
+        sum.Rect = new Vector4(340f, 1720f, 400f, 150f);
         sum.FontSize = 110f;
         sum.Bold = true;
         sum.Text = "0";

@@ -39,7 +39,7 @@ public static class AbilityRow
             var label = slot.Text("Name", Part(new(x + 20, y + 46, w - 40, 76)), name, 42, ScreenPalette.Night, bold: true);
             var locked = slot.Image("LockedSprite", Part(new(x + 8, y + 8, w - 16, h - 16)), ScreenPalette.Locked, 0.25f);
             var required = slot.Text("RequiredLevelText", Part(new(x, y + 70, w, 70)), AbilitySlotItem.RequiredLevelPrefix, 50, ScreenPalette.LockedInk, bold: true);
-            var lockedName = slot.Text("LockedNameText", Part(new(x + 10, y + 22, w - 20, 44)), string.Empty, 30, ScreenPalette.LockedInk, bold: true);
+            var lockedName = slot.Text("LockedNameText", Part(new(x + 6, y + 20, w - 12, 46)), string.Empty, 32, ScreenPalette.LockedInk);
             var badge = slot.Image("UsableAmountBackgroundImage", Part(new(x + w - 56, y - 22, 72, 72)), ScreenPalette.Amber, 1f);
             var count = slot.Text("UsableAmountText", Part(new(x + w - 56, y - 14, 72, 56)), string.Empty, 42, ScreenPalette.Night, bold: true);
             var keyHint = slot.Text("KeyHint", Part(new(x, y + h + 8, w, 44)), key, 32, ScreenPalette.Muted, bold: true);

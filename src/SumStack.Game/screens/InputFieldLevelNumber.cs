@@ -26,7 +26,7 @@ public sealed class InputFieldLevelNumber : InputFieldBase
     /// <summary>Whether the text now in the field was refused.</summary>
     public bool IsRefused { get; private set; }
 
-    public static string CurrentHint(int number) => string.Create(CultureInfo.InvariantCulture, $"Now at level {number}; a level typed here loads when the settings close");
+    public static string CurrentHint(int number) => string.Create(CultureInfo.InvariantCulture, $"Now at level {number}; a level typed here\nloads when the settings close");
 
     /// <summary>The field as the settings open: empty, showing the player's level in grey, and the hint saying so.</summary>
     public void ShowCurrentLevel(int levelNumber)

@@ -20,7 +20,7 @@ public sealed class LevelCell
         var button = cell.Button("Button", Place.Middle(rect), string.Empty, ScreenPalette.Panel, 40);
         var number = cell.Text("Number", Place.Middle(new(rect.X, rect.Y + 14, rect.Z, rect.W * 0.36f)), string.Empty, 64, ScreenPalette.Ink, bold: true);
         var stars = StarsRow.Build(cell, "Stars", new(rect.X + 30, rect.Y + (rect.W * 0.46f), rect.Z - 60, rect.W * 0.24f), 48);
-        var detail = cell.Text("Detail", Place.Middle(new(rect.X, rect.Y + (rect.W * 0.72f), rect.Z, rect.W * 0.2f)), string.Empty, 28, ScreenPalette.Muted);
+        var detail = cell.Text("Detail", Place.Middle(new(rect.X, rect.Y + (rect.W * 0.72f), rect.Z, rect.W * 0.2f)), string.Empty, 32, ScreenPalette.Muted);
         return new LevelCell { Button = button, Number = number, Stars = stars, Detail = detail };
     }
 

@@ -1,4 +1,4 @@
-/// <summary>The settings panel: the sound switch and volume, the screen-shake (vibration) and reduce-motion switches, the start-level field, the buttons to the camera and control panels, and reset.</summary>
+/// <summary>The settings panel: the sound switch and volume, the screen-shake (vibration) and reduce-motion switches, the interface size, the start-level field, the buttons to the camera and control panels, and reset.</summary>
 public sealed class SettingsScreen : IStackScreen
 {
     // The rows' tops on the reference canvas, a switch's height apart.
@@ -6,7 +6,9 @@ public sealed class SettingsScreen : IStackScreen
     private const float VolumeRow = SoundRow + RowStep;
     private const float ShakeRow = VolumeRow + RowStep;
     private const float MotionRow = ShakeRow + RowStep;
-    private const float LevelRow = MotionRow + RowStep;
+    private const float SizeRow = MotionRow + RowStep;
+    private const float LevelRow = SizeRow + RowStep;
+    private const int InterfaceSizeStep = 10;
     private const float ButtonsTop = LevelRow + 220f;
     private const float RowStep = 115f;
 
@@ -26,7 +28,9 @@ public sealed class SettingsScreen : IStackScreen
 
     public required ButtonWidget ReduceMotionButton { get; init; }
 
-    public required VolumeSlider Volume { get; init; }
+    public required PercentSlider Volume { get; init; }
+
+    public required PercentSlider InterfaceSize { get; init; }
 
     public required InputFieldLevelNumber LevelField { get; init; }
 
@@ -52,13 +56,23 @@ public sealed class SettingsScreen : IStackScreen
 
         panel.Text("SoundCaption", Place.Middle(new(120, SoundRow, 520, 110)), "Sound", 58, ScreenPalette.Ink, TextAlign.Left);
         var (sound, soundButton) = Switch<ToggleButtonAudio>(panel, "SoundToggle", SoundRow);
-        var volume = VolumeSlider.Build(panel, VolumeRow);
+        var volume = PercentSlider.Build(panel, "VolumeRow", "Volume", VolumeRow, new(0f, 100f), 1, static () => PlayerSettings.VolumePercent, static v => PlayerSettings.VolumePercent = v);
 
         // "Vibration" is the saved setting's name; on a desktop it shakes the picture, so the label says so.
         panel.Text("VibrationCaption", Place.Middle(new(120, ShakeRow, 560, 110)), "Screen shake", 58, ScreenPalette.Ink, TextAlign.Left);
         var (vibration, vibrationButton) = Switch<ToggleButtonVibration>(panel, "VibrationToggle", ShakeRow);
         panel.Text("ReduceMotionCaption", Place.Middle(new(120, MotionRow, 560, 110)), "Reduce motion", 58, ScreenPalette.Ink, TextAlign.Left);
         var (reduceMotion, reduceMotionButton) = Switch<ToggleButtonReduceMotion>(panel, "ReduceMotionToggle", MotionRow);
+
+        var interfaceSize = PercentSlider.Build(
+            panel,
+            "InterfaceSizeRow",
+            "Interface size",
+            SizeRow,
+            new(PlayerSettings.MinInterfaceSizePercent, PlayerSettings.MaxInterfaceSizePercent),
+            InterfaceSizeStep,
+            static () => PlayerSettings.InterfaceSizePercent,
+            static v => PlayerSettings.InterfaceSizePercent = v);
 
         panel.Text("LevelCaption", Place.Middle(new(120, LevelRow, 520, 110)), "Start level", 58, ScreenPalette.Ink, TextAlign.Left);
         var field = panel.Add<TextFieldWidget>("LevelNumberField", Place.Middle(new(680, LevelRow, 280, 110)));
@@ -67,7 +81,7 @@ public sealed class SettingsScreen : IStackScreen
         field.Placeholder = "1";
         var levelField = field.SceneObject.AddComponent<InputFieldLevelNumber>();
         field.ValueChanged += levelField.OnValueChanged;
-        levelField.Hint = panel.Text("LevelHint", Place.Middle(new(120, LevelRow + 118, 840, 50)), InputFieldLevelNumber.IdleHint, 32, ScreenPalette.Muted, TextAlign.Left);
+        levelField.Hint = panel.Text("LevelHint", Place.Middle(new(120, LevelRow + 114, 840, 90)), InputFieldLevelNumber.IdleHint, 32, ScreenPalette.Muted, TextAlign.Left);
         levelField.HintColor = ScreenPalette.Muted;
         levelField.RefusedColor = ScreenPalette.Coral;
 
@@ -94,6 +108,7 @@ public sealed class SettingsScreen : IStackScreen
             ReduceMotionSwitch = reduceMotion,
             ReduceMotionButton = reduceMotionButton,
             Volume = volume,
+            InterfaceSize = interfaceSize,
             LevelField = levelField,
             LevelFieldWidget = field,
             CameraButton = cameraButton,

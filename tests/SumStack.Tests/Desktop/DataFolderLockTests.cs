@@ -84,6 +84,47 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.NotNull(again);
     }
 
+    public static TheoryData<string, Action<string>> ThingsInTheLocksPlace() => new()
+    {
+        { "a folder", path => Directory.CreateDirectory(path) },
+        { "a link that leads nowhere", path => File.CreateSymbolicLink(path, path + "-gone") },
+        { "a link to a folder", path => File.CreateSymbolicLink(path, Directory.CreateDirectory(path + "-folder").FullName) },
+        { "a pipe", path => System.Diagnostics.Process.Start("mkfifo", path).WaitForExit() },
+    };
+
+    [Theory]
+    [MemberData(nameof(ThingsInTheLocksPlace))]
+    public void NothingInTheLockFilesPlaceLetsASecondHolderIn(string what, Action<string> make)
+    {
+        string path = Path.Combine(folder, DataFolderLock.FileName);
+        make(path);
+
+        using var held = DataFolderLock.TryTake(folder, out bool elsewhere, out string? problem);
+
+        Assert.True(held is { HoldsFolderFile: true }, $"{what}: {problem}");
+        Assert.False(elsewhere);
+        Assert.NotNull(held!.SetAside);
+        Assert.True(Path.Exists(held.SetAside) || new FileInfo(held.SetAside).LinkTarget is not null, "what was in the way is kept");
+        Assert.Equal(EntryKind.Regular, FileEntry.Of(path).Kind);
+        Assert.Null(DataFolderLock.TryTake(folder, out bool second, out _));
+        Assert.True(second, what);
+    }
+
+    [Fact]
+    public void ASecondHolderIsKeptOutByTheLockBesideTheFolderEvenWhenTheLockFileIsSwapped()
+    {
+        using var held = DataFolderLock.TryTake(folder, out _, out _);
+        Assert.NotNull(held);
+
+        // What a second copy would find if the running copy's lock file had been replaced behind its back.
+        string path = Path.Combine(folder, DataFolderLock.FileName);
+        File.Move(path, path + ".old");
+        File.WriteAllText(path, string.Empty);
+
+        Assert.Null(DataFolderLock.TryTake(folder, out bool elsewhere, out _));
+        Assert.True(elsewhere);
+    }
+
     [Theory]
     [InlineData(".GameData.tallow.0123456789abcdef0123456789abcdef.tmp", true)]
     [InlineData(".settings.json.0123456789abcdef0123456789abcdef.tmp", true)]

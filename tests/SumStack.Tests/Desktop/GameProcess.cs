@@ -31,6 +31,26 @@ public static class GameProcess
         return Collect(process, timeout);
     }
 
+    /// <summary>Runs the game without a display, with environment variables set (a value of none removes one).</summary>
+    public static (int ExitCode, string Output) RunWithEnvironment(TimeSpan timeout, IReadOnlyDictionary<string, string?> environment, params string[] arguments)
+    {
+        var start = StartInfo(display: null, arguments);
+        foreach (var (name, value) in environment)
+        {
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
+        }
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
+        return Collect(process, timeout);
+    }
+
     /// <summary>Starts the game on a display (none: the tests' own) and leaves it running; the caller stops it.</summary>
     public static Process Start(string? display, params string[] arguments)
     {

@@ -84,6 +84,8 @@ public sealed class LaunchCommandTests
             { ["--memory-mb", "99999999999"], "--memory-mb" },
             { ["--measure", "abc"], "--measure" },
             { ["--measure", "1.5"], "--measure" },
+            { ["--seed", "many"], "--seed" },
+            { ["--seed", "99999999999"], "--seed" },
             { ["--data-dir", ""], "--data-dir" },
             { ["--data-dir", " "], "--data-dir" },
             { ["--data-dir", "saves\uFFFDfolder"], "--data-dir" },
@@ -99,7 +101,7 @@ public sealed class LaunchCommandTests
     public void ABadValueIsOneLineNamingTheOptionAndExitCode2(string[] args, string option)
     {
         bool ran = false;
-        using var errors = new StringWriter();
+        var errors = new StringWriter();
 
         int exit = LaunchCommand.Run(args, _ =>
         {
@@ -112,7 +114,24 @@ public sealed class LaunchCommandTests
         Assert.False(ran);
         string line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("SumStack: " + option + " ", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("System.", line, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AValueBeginningWithAnAtSignIsTheValueItselfNotAFileOfArguments()
+    {
+        string? folder = null;
+        var errors = new StringWriter();
+
+        int exit = LaunchCommand.Run(["--data-dir", "@saves", "--seed", "-7"], options =>
+        {
+            folder = options.DataDir;
+            return 0;
+        }, errors);
+
+        Assert.True(exit == 0, errors.ToString());
+        Assert.Equal("@saves", folder);
     }
 
     [Fact]

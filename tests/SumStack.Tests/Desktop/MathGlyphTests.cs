@@ -53,17 +53,23 @@ public sealed class MathGlyphTests
         Path.Combine(AppContext.BaseDirectory, "content", Typeface.FontFolder, bold ? Typeface.BoldFile : Typeface.RegularFile);
 
     [Theory]
-    [InlineData("not a font at all")]
-    [InlineData(null)]
-    public void AMissingOrDamagedOwnFontIsLoggedAndASystemFontTakesItsPlace(string? content)
+    [InlineData("garbage", "does not start as a TrueType font does")]
+    [InlineData("cut off", "runs past the end of the file")]
+    [InlineData("missing", "could not be read")]
+    public void AMissingOrDamagedOwnFontIsLoggedAndASystemFontTakesItsPlace(string damage, string told)
     {
         using var host = new HeadlessHost();
         string folder = Path.Combine(host.DataFolderPath, "fonts");
         Directory.CreateDirectory(folder);
         string own = Path.Combine(folder, Typeface.BoldFile);
-        if (content is not null)
+        byte[] shipped = File.ReadAllBytes(ShippedFont(bold: true));
+        if (damage == "garbage")
         {
-            File.WriteAllText(own, content);
+            File.WriteAllText(own, "not a font at all");
+        }
+        else if (damage == "cut off")
+        {
+            File.WriteAllBytes(own, shipped[..(shipped.Length / 3)]);
         }
 
         var atlas = Typeface.Rasterize(bold: true, folder);
@@ -71,6 +77,7 @@ public sealed class MathGlyphTests
         {
             var warning = Assert.Single(host.Log, entry => entry.Message.StartsWith("The game's own font could not be used", StringComparison.Ordinal));
             Assert.Contains(own, warning.Message, StringComparison.Ordinal);
+            Assert.Contains(told, warning.Message, StringComparison.Ordinal);
             Assert.NotEqual(own, atlas.Path);
             Assert.Equal(Typeface.FindSystemFont(bold: true), atlas.Path);
         }

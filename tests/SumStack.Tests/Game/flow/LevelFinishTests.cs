@@ -15,8 +15,8 @@ public sealed class LevelFinishTests
     private static LevelSceneFixture Win(bool reduceMotion, out List<GridItem> leftovers)
     {
         var game = new LevelSceneFixture(new Dictionary<int, string> { [1] = LeftoverLevel });
-        game.Parts.Flourish.ReduceMotion = () => reduceMotion;
-        game.Parts.Screens.CompleteReveal.ReduceMotion = () => reduceMotion;
+        // The player's own setting, as the settings panel writes it.
+        PlayerSettings.ReduceMotion = reduceMotion;
         // An earlier, slower win: this one is a new best.
         game.Parts.Records.Records.RecordWin(1, 9, 600f, 2);
         game.StartPlaying();
@@ -163,6 +163,45 @@ public sealed class LevelFinishTests
         for (int i = 0; i < stars.Count; i++)
         {
             Assert.Equal(stars.Size, stars[i].FontSize);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFailedLevelsWordsFadeInSoftlyUnlessMotionIsReduced(bool reduceMotion)
+    {
+        // Seven ones fill the bar at 7.
+        const string sevenOnes = """
+            {"LayerValuesList":[{"LayerPos":0,"HorizontalTileCount":7,"VerticalTileCount":1,"CodeNames":"0,1,1,0,0/0,1,1,0,0/0,1,1,0,0/0,1,1,0,0/0,1,1,0,0/0,1,1,0,0/0,1,1,0,0"}]}
+            """;
+        using var game = new LevelSceneFixture(new Dictionary<int, string> { [1] = sevenOnes });
+        PlayerSettings.ReduceMotion = reduceMotion;
+        game.StartPlaying();
+        game.Host.StepFrames(15);
+        foreach (var tile in Grids.Instance!.GridLayersList[0].GridItemTilesList)
+        {
+            game.Host.TapWorld(tile.GridItem!.Transform.Position + new Vector3(0f, TileTemplate.CardThickness * 0.5f, 0f));
+            game.Host.StepSeconds(0.2f);
+        }
+
+        var fail = game.Parts.Screens.Fail;
+        while (!fail.Root.ActiveInHierarchy)
+        {
+            game.Host.Step();
+        }
+
+        Assert.Equal(GameStates.LEVEL_FAIL, game.State);
+        float firstAlpha = fail.Title.Color.A;
+        game.Host.StepSeconds(ResultReveal.FadeSeconds + 0.05f);
+        Assert.Equal(1f, fail.Title.Color.A, 3);
+        if (reduceMotion)
+        {
+            Assert.Equal(1f, firstAlpha, 3);
+        }
+        else
+        {
+            Assert.True(firstAlpha < 0.3f, $"the title came in at alpha {firstAlpha:0.00}");
         }
     }
 }

@@ -1,4 +1,6 @@
 using Assets.Game.Development.Scripts.Grid;
+using SumStack.Engine.Rendering;
+using SumStack.Engine.UI;
 using SumStack.Tests.Support;
 
 namespace SumStack.Tests.Game.levels;
@@ -66,5 +68,64 @@ public sealed class LevelEditorSceneTests : IDisposable
         Assert.Equal(codes, restored);
         Assert.False(panel.IsPlaying);
         Assert.True(host.Scene.FindComponent<LevelEditor>()!.SaveAsANewLevel);
+    }
+
+    /// <summary>A click says in words what it did and to which card, in every mode.</summary>
+    [Fact]
+    public void EachClickOnATileIsToldInWords()
+    {
+        panel.LayersField!.Text = "2x1";
+        panel.OnBuildButtonClicked();
+        panel.OnDealButtonClicked();
+        var tile = Grids.Instance!.GridLayersList[0].GridItemTilesList[1];
+        tile.TileType = MathOperation.Minus;
+        tile.Number = 8;
+        tile.ClosedCard = false;
+
+        var told = new List<string>();
+        for (int mode = 0; mode < 4; mode++)
+        {
+            panel.CycleTile(tile);
+            told.Add(panel.StatusText!.Text);
+            panel.OnModeButtonClicked();
+        }
+
+        Assert.Equal(
+            [
+                "Layer 0, card 2: operation changed; now x8 (times).",
+                "Layer 0, card 2: number changed; now x9 (times).",
+                "Layer 0, card 2: turned face down; now x9 (times), face down.",
+                "Layer 0, card 2: card removed; now an empty cell.",
+            ],
+            told);
+    }
+
+    /// <summary>The test play draws the game's slot bar, tray included, and the sum stays clear of every card of a tall board.</summary>
+    [Fact]
+    public void TheTestPlayShowsTheTrayAndKeepsTheSumClearOfTheBoard()
+    {
+        Assert.Contains(host.Scene.FindComponents<SpriteRenderer>(), sprite => sprite.SceneObject.Name == "SlotImage");
+
+        panel.LevelField!.Text = "52";
+        panel.OnLoadButtonClicked();
+        host.StepFrames(2);
+        var sum = host.Scene.FindComponents<TextWidget>().Single(text => text.SceneObject.Name == "Sum");
+        var camera = Camera.Main!;
+        int cards = 0;
+        foreach (var tile in Grids.Instance!.GridLayersList.SelectMany(layer => layer.GridItemTilesList))
+        {
+            var centre = tile.GridItem!.Transform.Position;
+            foreach (var corner in new[] { new Vector3(-1, 1, -1), new Vector3(1, 1, -1), new Vector3(-1, 1, 1), new Vector3(1, 1, 1) })
+            {
+                var world = centre + (corner * new Vector3(TileTemplate.CardWidth, TileTemplate.CardThickness, TileTemplate.CardDepth) * 0.5f);
+                var onCanvas = SumStack.Engine.UI.Canvas.FromScreen(camera.WorldToScreenPoint(world).AsVector2());
+                bool inside = onCanvas.X >= sum.X && onCanvas.X <= sum.X + sum.Width && onCanvas.Y >= sum.Y && onCanvas.Y <= sum.Y + sum.Height;
+                Assert.False(inside, $"A corner of {tile.CreateCodeName()} is drawn under the sum at {onCanvas}.");
+            }
+
+            cards++;
+        }
+
+        Assert.True(cards > 20, $"Level 52 built only {cards} cards.");
     }
 }

@@ -42,6 +42,26 @@ public sealed class HowToPlayTests
     }
 
     [Fact]
+    public void AfterTheResetOfTheWholeGameThePagesWaitForThePlayAndNeverBringThePlayScreenOverTheMenu()
+    {
+        using var game = new LevelSceneFixture(contentRoot: ShippedContent.Root);
+        var howTo = game.Parts.Screens.HowToPlay;
+        game.StartPlaying();
+        game.Parts.Screens.Menus.OnResetGameButtonClicked();
+        game.Parts.Screens.ConfirmScreen.YesButton.Click();
+        game.Host.StepFrames(3);
+
+        Assert.Equal(Tallowin.GameStatesFactory.GameStateFactory.GameStates.MAIN_MENU, game.State);
+        Assert.False(howTo.IsOpen);
+        Assert.True(game.Parts.Screens.MainMenu.Root.ActiveInHierarchy);
+        Assert.False(game.Parts.Screens.Play.Root.ActiveInHierarchy);
+
+        // The guidance was wiped with the rest: the first play shows the pages again.
+        game.StartPlaying();
+        Assert.True(howTo.IsOpen);
+    }
+
+    [Fact]
     public void AnAbilityIsIntroducedOnceWhenItUnlocks()
     {
         using var game = new LevelSceneFixture(contentRoot: ShippedContent.Root);

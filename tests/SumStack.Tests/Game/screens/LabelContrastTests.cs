@@ -20,40 +20,8 @@ public sealed class LabelContrastTests
     public void EveryShownLabelReadsOnEveryScreen()
     {
         using var game = new LevelSceneFixture(contentRoot: ShippedContent.Root);
-        var screens = game.Parts.Screens;
         var failures = new List<string>();
-        void Check(string where, Color backdrop)
-        {
-            game.Host.Step();
-            failures.AddRange(ShownLabelFailures(where, backdrop));
-        }
-
-        Check("main menu", ScreenPalette.Night);
-        screens.Menus.OnLevelsButtonClicked();
-        Check("level select", ScreenPalette.Night);
-        screens.Menus.OnLevelSelectBackButtonClicked();
-        screens.Menus.OnStatisticsButtonClicked();
-        Check("statistics", ScreenPalette.Night);
-        screens.Menus.OnStatisticsBackButtonClicked();
-        screens.Menus.OnHowToPlayButtonClicked();
-        Check("how to play 1", ScreenPalette.Night);
-        screens.HowToPlay.OnNextClicked();
-        Check("how to play 2", ScreenPalette.Night);
-        screens.HowToPlay.Close();
-
-        game.StartPlaying();
-        Check("play", SceneValues.GroundColor);
-        screens.Menus.OpenPause();
-        Check("pause", SceneValues.GroundColor);
-        screens.Menus.OnResumeButtonClicked();
-        screens.Settings.OnSettingsButtonClicked();
-        Check("settings", ScreenPalette.Night);
-        foreach (var button in new[] { screens.SettingsPanel.SoundButton, screens.SettingsPanel.VibrationButton, screens.SettingsPanel.ReduceMotionButton })
-        {
-            button.Click();
-        }
-
-        Check("settings, switches turned", ScreenPalette.Night);
+        ScreenWalk.Visit(game, (where, backdrop) => failures.AddRange(ShownLabelFailures(where, backdrop)));
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 

@@ -16,6 +16,7 @@ public sealed class PlayerSettingsTests
         using var host = new HeadlessHost();
         Assert.False(PlayerSettings.ReduceMotion);
         Assert.Equal(100, PlayerSettings.VolumePercent);
+        Assert.Equal(1f, PlayerSettings.InterfaceScale);
         Assert.Equal(1f, PlayerSettings.FlightPace);
     }
 
@@ -25,24 +26,31 @@ public sealed class PlayerSettingsTests
     [InlineData(PlayerSettings.VolumeKey, "150", 100)]
     [InlineData(PlayerSettings.VolumeKey, "-3", 100)]
     [InlineData(PlayerSettings.VolumeKey, "40.5", 100)]
+    [InlineData(PlayerSettings.InterfaceSizeKey, "250", 100)]
+    [InlineData(PlayerSettings.InterfaceSizeKey, "50", 100)]
     public void AStoredValueOutOfRangeIsLoggedOnceAndTheDefaultUsed(string key, string json, object expected)
     {
         using var host = new HeadlessHost();
         File.WriteAllText(Path.Combine(host.DataFolderPath, SettingsStore.FileName), $$"""{"{{key}}": {{json}}}""");
         SettingsStore.Unload();
 
-        object read = key == PlayerSettings.VolumeKey ? PlayerSettings.VolumePercent : PlayerSettings.ReduceMotion;
-        Assert.Equal(expected, read);
+        Assert.Equal(expected, Read(key));
         Assert.Single(host.Log, e => e.Message.Contains($"Setting '{key}'", StringComparison.Ordinal));
 
         // Read again, the value is the default without a second line.
-        read = key == PlayerSettings.VolumeKey ? PlayerSettings.VolumePercent : PlayerSettings.ReduceMotion;
-        Assert.Equal(expected, read);
+        Assert.Equal(expected, Read(key));
         Assert.Single(host.Log, e => e.Message.Contains($"Setting '{key}'", StringComparison.Ordinal));
     }
 
+    private static object Read(string key) => key switch
+    {
+        PlayerSettings.VolumeKey => PlayerSettings.VolumePercent,
+        PlayerSettings.InterfaceSizeKey => PlayerSettings.InterfaceSizePercent,
+        _ => PlayerSettings.ReduceMotion,
+    };
+
     [Fact]
-    public void TheSwitchAndTheSliderWriteTheSettingsFileNotTheSavedGame()
+    public void TheSwitchAndTheSlidersWriteTheSettingsFileNotTheSavedGame()
     {
         using var f = new ScreensFixture();
         f.Play();
@@ -54,14 +62,21 @@ public sealed class PlayerSettingsTests
         f.Click(panel.ReduceMotionButton);
         var slider = panel.Volume.Slider!;
         f.Host.TapCanvas(new Vector2(slider.X + (slider.Width * 0.404f), slider.Y + (slider.Height * 0.5f)));
+        var size = panel.InterfaceSize.Slider!;
+        f.Host.TapCanvas(new Vector2(size.X + (size.Width * 0.52f), size.Y + (size.Height * 0.5f)));
         Assert.True(PlayerSettings.ReduceMotion);
         Assert.Equal(40, PlayerSettings.VolumePercent);
         Assert.Equal("40 %", panel.Volume.ValueText.Text);
+
+        // The size moves in steps of ten.
+        Assert.Equal(150, PlayerSettings.InterfaceSizePercent);
+        Assert.Equal("150 %", panel.InterfaceSize.ValueText!.Text);
 
         // Straight from the file, as a game killed now would find it at the next start.
         SettingsStore.Unload();
         Assert.True(PlayerSettings.ReduceMotion);
         Assert.Equal(40, PlayerSettings.VolumePercent);
+        Assert.Contains("\"InterfaceSizePercent\": 150", File.ReadAllText(Path.Combine(f.Host.DataFolderPath, SettingsStore.FileName)), StringComparison.Ordinal);
 
         f.Screens.Settings.OnSettingsButtonClosed();
         f.Screens.Settings.OnSettingsButtonClicked();

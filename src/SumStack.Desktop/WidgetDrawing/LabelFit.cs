@@ -1,0 +1,37 @@
+namespace SumStack.Desktop;
+
+/// <summary>
+/// The size a label is drawn at. At 100 % interface size it is the label's own size, shrunk only when it
+/// would not fit across its box. A larger interface size grows it by that share as far as its box lets it,
+/// across and down, so a grown label never runs out of its box over its neighbours; it never ends up
+/// smaller than at 100 %.
+/// </summary>
+internal static class LabelFit
+{
+    /// <param name="size">The label's size at 100 %, in pixels.</param>
+    /// <param name="grow">The interface size as a factor, 1 to 2.</param>
+    public static float Size(Typeface typeface, ReadOnlySpan<char> text, float width, float height, float size, float grow)
+    {
+        float fitted = Across(typeface, text, width, size);
+        if (grow <= 1f)
+        {
+            return fitted;
+        }
+
+        float grown = Across(typeface, text, width, size * grow);
+        var extent = typeface.Measure(text, grown);
+        float tall = extent.LineHeight * extent.Lines;
+        if (tall > height && tall > 0f)
+        {
+            grown *= height / tall;
+        }
+
+        return MathF.Max(fitted, grown);
+    }
+
+    private static float Across(Typeface typeface, ReadOnlySpan<char> text, float width, float size)
+    {
+        var extent = typeface.Measure(text, size);
+        return extent.Width > width && width > 0f ? size * (width / extent.Width) : size;
+    }
+}

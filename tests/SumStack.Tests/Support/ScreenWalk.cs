@@ -1,0 +1,50 @@
+using SumStack.Engine.Rendering;
+using SumStack.Tests.Game.scene;
+
+namespace SumStack.Tests.Support;
+
+/// <summary>
+/// Opens every screen of the real level scene in turn, as a player would reach it, and hands each to a
+/// check with its name and the colour behind its widgets (the screens' night, or the board's ground).
+/// </summary>
+public static class ScreenWalk
+{
+    public static void Visit(LevelSceneFixture game, Action<string, Color> check)
+    {
+        var screens = game.Parts.Screens;
+        void Shown(string where, Color backdrop)
+        {
+            game.Host.Step();
+            check(where, backdrop);
+        }
+
+        Shown("main menu", ScreenPalette.Night);
+        screens.Menus.OnLevelsButtonClicked();
+        Shown("level select", ScreenPalette.Night);
+        screens.Menus.OnLevelSelectBackButtonClicked();
+        screens.Menus.OnStatisticsButtonClicked();
+        Shown("statistics", ScreenPalette.Night);
+        screens.Menus.OnStatisticsBackButtonClicked();
+        screens.Menus.OnHowToPlayButtonClicked();
+        Shown("how to play 1", ScreenPalette.Night);
+        screens.HowToPlay.OnNextClicked();
+        Shown("how to play 2", ScreenPalette.Night);
+        screens.HowToPlay.Close();
+
+        game.StartPlaying();
+        Shown("play", SceneValues.GroundColor);
+        screens.Menus.OpenPause();
+        Shown("pause", SceneValues.GroundColor);
+        screens.Menus.OnResumeButtonClicked();
+        screens.Settings.OnSettingsButtonClicked();
+        Shown("settings", ScreenPalette.Night);
+        foreach (var button in new[] { screens.SettingsPanel.SoundButton, screens.SettingsPanel.VibrationButton, screens.SettingsPanel.ReduceMotionButton })
+        {
+            button.Click();
+        }
+
+        Shown("settings, switches turned", ScreenPalette.Night);
+        screens.Settings.OnCameraSettingsButtonClicked();
+        Shown("camera settings", ScreenPalette.Night);
+    }
+}
