@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics;
 using System.Numerics;
 using Assets.Game.Development.Scripts.Grid;
@@ -46,6 +47,7 @@ internal sealed class Autoplay : IRunScript
     private int missedTaps;
     private int taps;
     private int levelBeforeNext;
+    private string continueLabel = string.Empty;
     private int closedWhenPlanned = -1;
     private bool playingShotTaken;
     private GridItem? lastTapped;
@@ -183,6 +185,7 @@ internal sealed class Autoplay : IRunScript
 
         if (PressButton(parts!.Screens.MainMenu.ContinueButton, "Continue"))
         {
+            continueLabel = parts.Screens.MainMenu.ContinueButton.Label;
             Enter(AutoplayPhase.WaitForPlay);
         }
     }
@@ -209,6 +212,8 @@ internal sealed class Autoplay : IRunScript
 
         if (phaseFrames >= PressPoints.ProbeFrames)
         {
+            // What the menu promised beside what it loaded, for a run started on a saved folder.
+            GameLog.Info(string.Create(CultureInfo.InvariantCulture, $"Autoplay: Continue read \"{continueLabel}\" and loaded level {parts.Levels.PlayingLevelNumber}."));
             plan.Clear();
             lastTapped = null;
             lastTapTime = GameTime.Time;

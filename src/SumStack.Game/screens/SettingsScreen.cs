@@ -1,4 +1,4 @@
-/// <summary>The settings panel: the sound switch and volume, the screen-shake (vibration) and reduce-motion switches, the interface size, the start-level field, the buttons to the camera and control panels, and reset.</summary>
+/// <summary>The settings panel: the sound switch and volume, the screen-shake (vibration) and reduce-motion switches, the interface size, the start-level field, reset, and under Advanced the buttons to the camera and control panels and the edge smoothing.</summary>
 public sealed class SettingsScreen : IStackScreen
 {
     // The rows' tops on the reference canvas, a switch's height apart.
@@ -39,6 +39,8 @@ public sealed class SettingsScreen : IStackScreen
     public required ButtonWidget CameraButton { get; init; }
 
     public required ButtonWidget ControlsButton { get; init; }
+
+    public required SmoothEdgesRow SmoothEdges { get; init; }
 
     public required ButtonWidget ResetGameButton { get; init; }
 
@@ -85,13 +87,14 @@ public sealed class SettingsScreen : IStackScreen
         levelField.HintColor = ScreenPalette.Muted;
         levelField.RefusedColor = ScreenPalette.Coral;
 
-        var resetButton = panel.Button("ResetGameButton", Place.Middle(new(120, ButtonsTop, 840, 130)), "Reset game", ScreenPalette.Coral, 54);
-        var howToPlayButton = panel.Button("HowToPlayButton", Place.Middle(new(120, ButtonsTop + 150, 840, 130)), "How to play", ScreenPalette.Teal, 54);
+        var resetButton = panel.Button("ResetGameButton", Place.Middle(new(120, ButtonsTop, 400, 130)), "Reset game", ScreenPalette.Coral, 54);
+        var howToPlayButton = panel.Button("HowToPlayButton", Place.Middle(new(560, ButtonsTop, 400, 130)), "How to play", ScreenPalette.Teal, 54);
 
-        // The camera and control panels are for fine tuning, not for playing: under a heading that says so.
-        panel.Text("AdvancedHeading", Place.Middle(new(120, ButtonsTop + 296, 840, 50)), AdvancedHeading, 36, ScreenPalette.Muted, TextAlign.Left, bold: true);
-        var cameraButton = panel.Button("CameraButton", Place.Middle(new(120, ButtonsTop + 352, 400, 110)), "Camera view", ScreenPalette.Slate, 46);
-        var controlsButton = panel.Button("ControlsButton", Place.Middle(new(560, ButtonsTop + 352, 400, 110)), "Controls", ScreenPalette.Slate, 46);
+        // The camera and control panels and the edge smoothing are for fine tuning, not for playing: under a heading that says so.
+        panel.Text("AdvancedHeading", Place.Middle(new(120, ButtonsTop + 146, 840, 50)), AdvancedHeading, 36, ScreenPalette.Muted, TextAlign.Left, bold: true);
+        var cameraButton = panel.Button("CameraButton", Place.Middle(new(120, ButtonsTop + 202, 400, 110)), "Camera view", ScreenPalette.Slate, 46);
+        var controlsButton = panel.Button("ControlsButton", Place.Middle(new(560, ButtonsTop + 202, 400, 110)), "Controls", ScreenPalette.Slate, 46);
+        var smoothEdges = SmoothEdgesRow.Build(panel, ButtonsTop + 330);
         var closeButton = PanelFrame.CloseButton(panel, "CLOSE", "Esc");
 
         cameraButton.Clicked += settings.OnCameraSettingsButtonClicked;
@@ -113,6 +116,7 @@ public sealed class SettingsScreen : IStackScreen
             LevelFieldWidget = field,
             CameraButton = cameraButton,
             ControlsButton = controlsButton,
+            SmoothEdges = smoothEdges,
             ResetGameButton = resetButton,
             CloseButton = closeButton,
         };

@@ -42,6 +42,25 @@ public sealed class AutoplayWindowTests : IDisposable
         Assert.True(menuChanged > 0.1, $"The board in play differs from the main menu in only {menuChanged:P0} of its pixels.");
     }
 
+    /// <summary>
+    /// A second start on the folder the first run saved (level 1 won, level 2 reached): the main menu's
+    /// Continue names level 2 from its first frame, and pressing it loads level 2.
+    /// </summary>
+    [DisplayFact]
+    public void After_a_restart_continue_names_the_level_it_loads()
+    {
+        string data = Path.Combine(folder, "data");
+        var (firstExit, firstOutput) = GameProcess.RunInWindow(TimeSpan.FromSeconds(180), "--data-dir", data, "--seed", "7", "--autoplay", Path.Combine(folder, "first"));
+        Assert.True(firstExit == 0, $"The first scripted play exited with {firstExit}:\n{firstOutput}");
+
+        // The second run only has to reach play; whether it wins level 2 is not the question here.
+        var (_, output) = GameProcess.RunInWindow(TimeSpan.FromSeconds(180), "--data-dir", data, "--seed", "7", "--autoplay", Path.Combine(folder, "second"));
+        string log = File.ReadAllText(Path.Combine(data, LogFile.FileName));
+        var read = System.Text.RegularExpressions.Regex.Match(log, @"Autoplay: Continue read ""CONTINUE  ·  LEVEL (\d+)"" and loaded level (\d+)\.");
+        Assert.True(read.Success, $"The second run did not report its Continue press:\n{output}\n{log}");
+        Assert.Equal(("2", "2"), (read.Groups[1].Value, read.Groups[2].Value));
+    }
+
     public void Dispose()
     {
         try

@@ -38,6 +38,7 @@ public sealed class ShowAWay : GameStateDependency, IResetScene
     private readonly GameStateAdapter _gameStateAdapter = new();
     private readonly List<Tiles> tiles = new();
     private bool capturedThisPosition;
+    private bool rebuilding;
     private Routine? showing;
 
     public static ShowAWay? Instance
@@ -73,13 +74,21 @@ public sealed class ShowAWay : GameStateDependency, IResetScene
 
         var from = LastWinnable!;
         bool failed = _gameStateAdapter.CheckGameState(GameStateFactory.GameStates.LEVEL_FAIL);
-        if (failed)
+        rebuilding = true;
+        try
         {
-            levels.RetryLevelFromFail();
+            if (failed)
+            {
+                levels.RetryLevelFromFail();
+            }
+            else
+            {
+                levels.RetryLevel();
+            }
         }
-        else
+        finally
         {
-            levels.RetryLevel();
+            rebuilding = false;
         }
 
         UsesThisPlay = 1;
@@ -87,14 +96,18 @@ public sealed class ShowAWay : GameStateDependency, IResetScene
         showing = StartRoutine(Showing(from));
     }
 
-    /// <summary>A fresh board: nothing is known of it yet, and no way has been shown on it.</summary>
+    /// <summary>
+    /// A fresh board: nothing is known of it yet, and no way has been shown on it. A restart while a way is
+    /// being shown ends the showing; the board the showing builds for itself does not.
+    /// </summary>
     public void Reset()
     {
-        if (IsShowing)
+        if (rebuilding)
         {
             return;
         }
 
+        Stop();
         LastWinnable = null;
         capturedThisPosition = false;
         UsesThisPlay = 0;
@@ -202,6 +215,11 @@ public sealed class ShowAWay : GameStateDependency, IResetScene
             }
 
             yield return Wait.Seconds(PreviewSeconds);
+            while (Menus is { IsAlive: true, IsPaused: true })
+            {
+                yield return null;
+            }
+
             if (!card.IsAlive || !card.IsFree || !_gameStateAdapter.CheckGameState(GameStateFactory.GameStates.PLAYING))
             {
                 continue;

@@ -100,4 +100,29 @@ public sealed class ShowAWayTests
         game.Parts.Way.OnShowAWayClicked();
         Assert.False(game.Parts.Way.IsShowing);
     }
+
+    [Fact]
+    public void A_restart_while_a_way_is_shown_ends_the_showing_and_hands_the_board_back()
+    {
+        using var game = new LevelSceneFixture(new Dictionary<int, string> { [1] = Level });
+        game.StartPlaying();
+        game.Host.StepSeconds(1.5f);
+        Tap(game, Grids.Instance!.GridLayersList[0].GridItemTilesList[3].GridItem!);
+        game.Host.StepSeconds(2f);
+        game.Parts.Way.OnShowAWayClicked();
+        game.Host.StepSeconds(1f);
+        Assert.True(game.Parts.Way.IsShowing);
+        Assert.NotNull(game.Parts.Focus.Demonstrated);
+
+        game.Parts.Levels.RetryLevel();
+        game.Host.StepSeconds(0.5f);
+        Assert.False(game.Parts.Way.IsShowing);
+        Assert.Null(game.Parts.Focus.Demonstrated);
+        Assert.Equal(0, game.Parts.Way.UsesThisPlay);
+        Assert.True(game.Parts.Input.Enabled);
+
+        // The player's own taps work again.
+        Tap(game, Grids.Instance!.GridLayersList[0].GridItemTilesList[0].GridItem!);
+        Assert.Equal(7, game.Parts.Rules.GetSumValue());
+    }
 }
