@@ -20,7 +20,8 @@ internal sealed record HostOptions(
     bool CheckLevels = false,
     bool Verbose = false,
     SmoothEdges.Choice? SmoothEdgesChoice = null,
-    int? MeasureIdleSeconds = null)
+    int? MeasureIdleSeconds = null,
+    ScriptedPad? PadScript = null)
 {
     /// <summary>Frames run before the screenshot when only <c>--screenshot</c> is given.</summary>
     public const int DefaultScreenshotFrames = 60;

@@ -112,6 +112,13 @@ internal static class LaunchCommand
         };
         smoothEdges.AcceptOnlyFromAmong("auto", "on", "off");
 
+        var padScript = new Option<ScriptedPad?>("--pad-script")
+        {
+            Description = "Plays the gamepad from FILE in the real pad's place, one step a line (a, b, x, y, lb, rb, start, up, down, left, right; stick up|down|left|right; wait N frames).",
+            HelpName = "FILE",
+            CustomParser = OptionChecks.PadScript,
+        };
+
         var verbose = new Option<bool>("--verbose")
         {
             Description = "Shows every line of the log on the console (otherwise only warnings and errors; the log file in the data folder holds them all).",
@@ -142,6 +149,7 @@ internal static class LaunchCommand
             editor,
             checkLevels,
             smoothEdges,
+            padScript,
             verbose,
         };
         root.Validators.Add(result =>
@@ -184,7 +192,8 @@ internal static class LaunchCommand
             parse.GetValue(checkLevels),
             parse.GetValue(verbose),
             SmoothEdges.Parse(parse.GetValue(smoothEdges)),
-            parse.GetValue(measureIdle))));
+            parse.GetValue(measureIdle),
+            parse.GetValue(padScript))));
         return root;
     }
 }

@@ -9,6 +9,8 @@ namespace SumStack.Desktop;
 /// </summary>
 internal static class OptionChecks
 {
+    private const long MaxPadScriptBytes = 256 * 1024;
+
     /// <summary>A whole number from 1 to <paramref name="max"/>.</summary>
     public static Func<ArgumentResult, int?> Count(string option, int max) => result =>
     {
@@ -21,6 +23,43 @@ internal static class OptionChecks
         result.AddError(string.Create(CultureInfo.InvariantCulture, $"{option} needs a whole number from 1 to {max}, not '{text}'."));
         return null;
     };
+
+    /// <summary>A gamepad script: a readable file of steps, refused with the line that is not one.</summary>
+    public static ScriptedPad? PadScript(ArgumentResult result)
+    {
+        string path = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+        if (NameProblem("--pad-script", path) is string problem)
+        {
+            result.AddError(problem);
+            return null;
+        }
+
+        string text;
+        try
+        {
+            var file = new FileInfo(path);
+            if (!file.Exists || file.Length > MaxPadScriptBytes)
+            {
+                result.AddError($"--pad-script '{path}' is not a script file (missing, a folder, or over {MaxPadScriptBytes / 1024} KB).");
+                return null;
+            }
+
+            text = File.ReadAllText(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            result.AddError($"--pad-script '{path}' cannot be read: {exception.Message}");
+            return null;
+        }
+
+        if (!ScriptedPad.TryParse(text, out var pad, out string error))
+        {
+            result.AddError($"--pad-script '{path}', {error}");
+            return null;
+        }
+
+        return pad;
+    }
 
     /// <summary>Any whole number a 32-bit integer holds, refused in words rather than in type names.</summary>
     public static Func<ArgumentResult, int?> WholeNumber(string option) => result =>

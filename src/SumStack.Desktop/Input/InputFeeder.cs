@@ -9,14 +9,15 @@ namespace SumStack.Desktop;
 /// pointer, right or middle the secondary, the wheel scrolls, touches keep their phases from frame to
 /// frame, and keys and typed characters are queued in order. y is flipped to the engine's bottom-left origin.
 /// A left click Raylib never saw (pressed and released between two frames) arrives, from the
-/// <see cref="QuickClickWatcher"/>, as a press and release within one frame.
+/// <see cref="QuickClickWatcher"/>, as a press and release within one frame. The gamepad is read through
+/// its <see cref="PadReader"/>: the real pad, or a script in its place.
 /// </summary>
 internal sealed class InputFeeder
 {
     private const int MaxTouches = 10;
 
-    // Keys that repeat while held, the way a text field expects.
-    private static readonly KeyboardKey[] RepeatingKeys = { KeyboardKey.Backspace, KeyboardKey.Delete, KeyboardKey.Left, KeyboardKey.Right };
+    // Keys that repeat while held, the way a text field and a focus moved by the keys expect.
+    private static readonly KeyboardKey[] RepeatingKeys = { KeyboardKey.Backspace, KeyboardKey.Delete, KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Tab };
 
     private readonly int[] previousIds = new int[MaxTouches];
     private readonly Vector2[] previousPositions = new Vector2[MaxTouches];
@@ -25,6 +26,9 @@ internal sealed class InputFeeder
     private int previousCount;
     private QuickClickWatcher? quickClicks;
     private Task<QuickClickWatcher?>? connecting;
+    private readonly PadReader pad;
+
+    public InputFeeder(IPadSource padSource) => pad = new PadReader(padSource);
 
     /// <summary>
     /// Connects the quick-click watcher to the display, once the window is open (so it watches the
@@ -83,6 +87,9 @@ internal sealed class InputFeeder
                 InputState.AddKeyDown(KeyMap.ToEngine(repeating));
             }
         }
+
+        InputState.SetShift(Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
+        pad.Fill(Raylib.GetFrameTime());
 
         for (int codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
         {

@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Assets.Game.Development.Scripts.Grid;
 using Assets.Game.Development.Scripts.Grid.GridItems;

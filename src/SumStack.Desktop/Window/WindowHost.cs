@@ -43,7 +43,7 @@ internal sealed class WindowHost : IDisposable
     private readonly Typeface regular;
     private readonly SceneRenderer sceneRenderer;
     private readonly WidgetRenderer widgetRenderer;
-    private readonly InputFeeder input = new();
+    private readonly InputFeeder input;
     private readonly Action draw;
     private readonly bool unthrottled;
     private int width;
@@ -62,9 +62,10 @@ internal sealed class WindowHost : IDisposable
     private long presentTicks;
     private long drawAllocated;
 
-    private WindowHost(IReadOnlyList<IRunScript> scripts, TypefaceAtlas boldAtlas, TypefaceAtlas regularAtlas)
+    private WindowHost(IReadOnlyList<IRunScript> scripts, IPadSource pad, TypefaceAtlas boldAtlas, TypefaceAtlas regularAtlas)
     {
         this.scripts = scripts;
+        input = new InputFeeder(pad);
         foreach (var script in scripts)
         {
             unthrottled |= script.Unthrottled;
@@ -262,7 +263,7 @@ internal sealed class WindowHost : IDisposable
             // The sound cues are synthesised tones.
             using var cues = soundCues.Result;
             SoundCues.Service = cues;
-            using var host = new WindowHost(plan.Scripts, boldAtlas.Result, regularAtlas.Result);
+            using var host = new WindowHost(plan.Scripts, plan.Pad, boldAtlas.Result, regularAtlas.Result);
             startScene.GetAwaiter().GetResult();
             return host.Loop();
         }

@@ -10,62 +10,78 @@ namespace SumStack.Engine.UI;
 /// </summary>
 public static class FocusKeys
 {
-    /// <summary>
-    /// Acts on this frame's keys and pad buttons, in the order they came; <paramref name="screenFirst"/>
-    /// may take a move before the focus order does (true: it took it).
-    /// </summary>
-    public static void Route(Func<FocusMove, bool>? screenFirst = null)
+    /// <summary>Acts on this frame's keys and pad buttons, in the order they came.</summary>
+    public static void Route()
     {
         var keys = InputState.KeysDown;
         for (int i = 0; i < keys.Count; i++)
         {
-            switch (keys[i])
-            {
-                case Key.Tab:
-                    Move(InputState.ShiftHeld ? FocusMove.Previous : FocusMove.Next, screenFirst);
-                    break;
-                case Key.Up:
-                    Move(FocusMove.Up, screenFirst);
-                    break;
-                case Key.Down:
-                    Move(FocusMove.Down, screenFirst);
-                    break;
-                case Key.Left:
-                    Side(-1, FocusMove.Left, screenFirst);
-                    break;
-                case Key.Right:
-                    Side(1, FocusMove.Right, screenFirst);
-                    break;
-                case Key.Enter:
-                    FocusOrder.Press();
-                    break;
-                case Key.Space when FocusOrder.Focused is not TextFieldWidget { IsFocused: true }:
-                    FocusOrder.Press();
-                    break;
-            }
+            Handle(keys[i]);
         }
 
         var pad = InputState.PadButtonsDown;
         for (int i = 0; i < pad.Count; i++)
         {
-            switch (pad[i])
-            {
-                case PadButton.Up:
-                    Move(FocusMove.Up, screenFirst);
-                    break;
-                case PadButton.Down:
-                    Move(FocusMove.Down, screenFirst);
-                    break;
-                case PadButton.Left:
-                    Side(-1, FocusMove.Left, screenFirst);
-                    break;
-                case PadButton.Right:
-                    Side(1, FocusMove.Right, screenFirst);
-                    break;
-                case PadButton.A:
-                    FocusOrder.Press();
-                    break;
-            }
+            Handle(pad[i]);
+        }
+    }
+
+    /// <summary>
+    /// One key: true when it moved or used the focus. <paramref name="screenFirst"/> may take a move
+    /// before the focus order does (true: it took it).
+    /// </summary>
+    public static bool Handle(Key key, Func<FocusMove, bool>? screenFirst = null)
+    {
+        switch (key)
+        {
+            case Key.Tab:
+                Move(InputState.ShiftHeld ? FocusMove.Previous : FocusMove.Next, screenFirst);
+                return true;
+            case Key.Up:
+                Move(FocusMove.Up, screenFirst);
+                return true;
+            case Key.Down:
+                Move(FocusMove.Down, screenFirst);
+                return true;
+            case Key.Left:
+                Side(-1, FocusMove.Left, screenFirst);
+                return true;
+            case Key.Right:
+                Side(1, FocusMove.Right, screenFirst);
+                return true;
+            case Key.Enter:
+                FocusOrder.Press();
+                return true;
+            case Key.Space when FocusOrder.Focused is not TextFieldWidget { IsFocused: true }:
+                FocusOrder.Press();
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>One pad button: true when it moved or used the focus.</summary>
+    public static bool Handle(PadButton button, Func<FocusMove, bool>? screenFirst = null)
+    {
+        switch (button)
+        {
+            case PadButton.Up:
+                Move(FocusMove.Up, screenFirst);
+                return true;
+            case PadButton.Down:
+                Move(FocusMove.Down, screenFirst);
+                return true;
+            case PadButton.Left:
+                Side(-1, FocusMove.Left, screenFirst);
+                return true;
+            case PadButton.Right:
+                Side(1, FocusMove.Right, screenFirst);
+                return true;
+            case PadButton.A:
+                FocusOrder.Press();
+                return true;
+            default:
+                return false;
         }
     }
 

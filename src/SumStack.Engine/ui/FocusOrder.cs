@@ -184,18 +184,17 @@ public static class FocusOrder
         return at < 0 ? order[0] : order[(at + step + order.Count) % order.Count];
     }
 
-    /// <summary>The nearest control on one side; those straight ahead beat those off to the side.</summary>
+    /// <summary>
+    /// The nearest control on one side: one whose near edge lies past the middle of the focused control
+    /// that way, by the distance from edge to edge ahead plus twice the gap across the move (none where the
+    /// two overlap across it), so the next row down is reached from any control over it and a wide field's
+    /// neighbour on its right beats a button below it.
+    /// </summary>
     private static Widget? Nearest(List<Widget> order, Widget current, FocusMove move)
     {
-        var direction = move switch
-        {
-            FocusMove.Up => new Vector2(0f, -1f),
-            FocusMove.Down => new Vector2(0f, 1f),
-            FocusMove.Left => new Vector2(-1f, 0f),
-            _ => new Vector2(1f, 0f),
-        };
-
-        var from = Centre(current);
+        var from = current.Rect;
+        var centre = Centre(current);
+        bool vertical = move is FocusMove.Up or FocusMove.Down;
         Widget? best = null;
         float bestScore = float.MaxValue;
         for (int i = 0; i < order.Count; i++)
@@ -205,15 +204,32 @@ public static class FocusOrder
                 continue;
             }
 
-            var offset = Centre(order[i]) - from;
-            float ahead = Vector2.Dot(offset, direction);
-            if (ahead < 1f)
+            var to = order[i].Rect;
+            float near, far, middle;
+            switch (move)
+            {
+                case FocusMove.Down:
+                    (near, far, middle) = (to.Y, from.Y + from.W, centre.Y);
+                    break;
+                case FocusMove.Up:
+                    (near, far, middle) = (-(to.Y + to.W), -from.Y, -centre.Y);
+                    break;
+                case FocusMove.Right:
+                    (near, far, middle) = (to.X, from.X + from.Z, centre.X);
+                    break;
+                default:
+                    (near, far, middle) = (-(to.X + to.Z), -from.X, -centre.X);
+                    break;
+            }
+
+            if (near <= middle)
             {
                 continue;
             }
 
-            float aside = (offset - (direction * ahead)).Length();
-            float score = ahead + (aside * 2f);
+            var offset = Centre(order[i]) - centre;
+            float across = vertical ? MathF.Abs(offset.X) : MathF.Abs(offset.Y);
+            float score = MathF.Max(0f, near - far) + (Gap(from, to, vertical) * 2f) + (across * 0.01f);
             if (score < bestScore)
             {
                 bestScore = score;
@@ -222,6 +238,14 @@ public static class FocusOrder
         }
 
         return best;
+    }
+
+    // The gap between two rectangles across a move: along x for a move up or down, along y for one sideways.
+    private static float Gap(Vector4 a, Vector4 b, bool alongX)
+    {
+        float aStart = alongX ? a.X : a.Y, aEnd = aStart + (alongX ? a.Z : a.W);
+        float bStart = alongX ? b.X : b.Y, bEnd = bStart + (alongX ? b.Z : b.W);
+        return MathF.Max(0f, MathF.Max(bStart - aEnd, aStart - bEnd));
     }
 
     private static Vector2 Centre(Widget widget)

@@ -20,4 +20,7 @@ public sealed class ImageWidget : Widget, IColored
     public bool BlocksPointer { get; set; }
 
     public override bool IsInteractable => BlocksPointer;
+
+    /// <summary>A picture, or a backdrop that swallows presses: never a control the focus rests on.</summary>
+    public override bool CanTakeFocus => false;
 }

@@ -1,7 +1,8 @@
 /// <summary>
 /// The desktop road into the free camera: a right or middle drag pans (began, moved, ended), the wheel
 /// zooms through the pinch step, a double right click toggles the zoom, and two real touches pinch.
-/// One-finger touches and the primary button stay with the board's tap selection.
+/// One-finger touches and the primary button stay with the board's tap selection. The zoom keys step
+/// the zoom as the wheel does (<see cref="ZoomByKey"/>).
 /// </summary>
 public sealed class CameraPointerInput : Component
 {
@@ -41,6 +42,16 @@ public sealed class CameraPointerInput : Component
         if (InputState.Scroll != 0f)
         {
             FeedWheel(manager, InputState.Scroll);
+        }
+    }
+
+    /// <summary>The zoom keys: a press is one notch of the wheel, in (positive) or out, around the middle of the view.</summary>
+    public void ZoomByKey(int notches)
+    {
+        var manager = CameraManager.Instance;
+        if (manager.IsLive() && manager.CameraType == CameraManager.CameraTypes.FREE_CAMERA)
+        {
+            FeedWheel(manager, notches);
         }
     }
 

@@ -5,7 +5,8 @@ using GameStates = Tallowin.GameStatesFactory.GameStateFactory.GameStates;
 /// The designer's panel of the editor mode: enter layer sizes and shifts ("4x3, 3x2 L, 4x3 R"), build,
 /// deal numbers, reshuffle, randomise colours, click a tile to cycle its operation, number, face-down flag
 /// or emptiness, check the board with the solver, test-play it and go back to editing, load a level and
-/// save. The scene binds the controls to the handlers below.
+/// save. The scene binds the controls to the handlers below. While editing, Tab, the arrows, Enter and
+/// Space reach every field and button as they do on the game's screens.
 /// </summary>
 public sealed class LevelEditorPanel : Component
 {
@@ -370,6 +371,9 @@ public sealed class LevelEditorPanel : Component
             ShowPlayState();
             return;
         }
+
+        // While editing the keys move a focus over the panel's fields and buttons, as on every screen.
+        FocusKeys.Route();
 
         if (!InputState.PrimaryDown || InputState.PointerOverWidget || Camera.Main is not { } camera)
         {

@@ -67,7 +67,12 @@ public static class AbilityRow
                 // The Joker keeps no count badge; its uses left are told beside its key instead.
                 var uses = slot.Root.AddComponent<JokerKeyHint>();
                 uses.Hint = keyHint;
-                uses.Key = key;
+            }
+            else
+            {
+                var hint = slot.Root.AddComponent<KeyHintText>();
+                hint.Hint = keyHint;
+                hint.Action = ability == SpecialAbility.Undo ? GameAction.Undo : GameAction.Refresh;
             }
 
             // Locked until the abilities say otherwise.

@@ -1,7 +1,8 @@
 /// <summary>
-/// The control panel, one of the settings' advanced ones: the speed slider and its reset button. The speed is
-/// kept in the saved game for the other programs that read it; nothing in this game moves by it, and the
-/// panel says so rather than leave the player guessing.
+/// The control panel, one of the settings' advanced ones: the speed slider and its reset button, the keys
+/// of the play screen's actions (each a button that takes the next key pressed) with a button back to the
+/// default keys, and what the pad does. The speed is kept in the saved game for the other programs that
+/// read it; nothing in this game moves by it, and the panel says so rather than leave the player guessing.
 /// </summary>
 public sealed class ControlSettingsScreen : IStackScreen
 {
@@ -17,6 +18,10 @@ public sealed class ControlSettingsScreen : IStackScreen
 
     public required ButtonWidget SpeedResetButton { get; init; }
 
+    public required KeyRemap Keys { get; init; }
+
+    public required ButtonWidget DefaultKeysButton { get; init; }
+
     public Widget? FirstFocus => Settings.PlayerSpeedSliderBinder?.slider;
 
     public void OnEscape() => BackButton.Click();
@@ -26,10 +31,26 @@ public sealed class ControlSettingsScreen : IStackScreen
         PanelFrame.Build(panel, "CONTROLS");
         var control = panel.Root.AddComponent<ControlSettings>();
         control.PlayerSpeedSliderBinder = SliderRow.Build(panel, "PlayerSpeed", 0, "Speed", SpeedExplanation, SpeedRange, control.OnPlayerSpeedChanged);
-        var reset = panel.Button("SpeedResetButton", Place.Middle(new(290, 560, 500, 130)), "Reset", ScreenPalette.Coral, 54);
+        var reset = panel.Button("SpeedResetButton", Place.Middle(new(290, 540, 500, 110)), "Reset", ScreenPalette.Coral, 50);
         reset.Clicked += control.OnResetButtonClicked;
+
+        var keys = panel.Root.AddComponent<KeyRemap>();
+        for (int i = 0; i < KeyBindings.All.Count; i++)
+        {
+            var action = KeyBindings.All[i];
+            float y = 700 + (i * 100);
+            panel.Text(action + "KeyCaption", Place.Middle(new(120, y, 480, 86)), KeyRemap.Caption(action), 46, ScreenPalette.Ink, TextAlign.Left);
+            var button = panel.Button(action + "KeyButton", Place.Middle(new(620, y, 340, 86)), KeyBindings.Name(KeyBindings.Default(action)), ScreenPalette.Slate, 44);
+            button.Clicked += () => keys.Choose(action);
+            keys.Rows.Add((action, button));
+        }
+
+        keys.Note = panel.Text("KeyNote", Place.Middle(new(120, 1200, 840, 44)), string.Empty, 32, ScreenPalette.TealLight, TextAlign.Left);
+        var defaults = panel.Button("DefaultKeysButton", Place.Middle(new(290, 1260, 500, 100)), "Default keys", ScreenPalette.Teal, 46);
+        defaults.Clicked += keys.OnDefaultsClicked;
+        panel.Text("PadLine", Place.Middle(new(120, 1390, 840, 140)), KeyRemap.PadLine, 32, ScreenPalette.Muted);
         var back = PanelFrame.CloseButton(panel, "BACK", "Esc");
         back.Clicked += settings.OnControllSettingsPanelClosed;
-        return new ControlSettingsScreen { Root = panel.Root, Settings = control, BackButton = back, SpeedResetButton = reset };
+        return new ControlSettingsScreen { Root = panel.Root, Settings = control, BackButton = back, SpeedResetButton = reset, Keys = keys, DefaultKeysButton = defaults };
     });
 }

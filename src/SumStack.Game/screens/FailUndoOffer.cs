@@ -20,6 +20,9 @@ public sealed class FailUndoOffer : Component
         offer.Button.LabelColor = ScreenPalette.Night;
         offer.KeyHint = screen.Text("UndoKeyHint", Place.Middle(new(240, 1450, 600, 50)), "U", 32, ScreenPalette.Muted, bold: true);
         offer.Button.Clicked += offer.OnUndoLastCardClicked;
+        var hint = screen.Root.AddComponent<KeyHintText>();
+        hint.Hint = offer.KeyHint;
+        hint.Action = GameAction.Undo;
         return offer;
     }
 
@@ -54,7 +57,7 @@ public sealed class FailUndoOffer : Component
     protected override void OnAfterFrame()
     {
         ShowOffer();
-        if (Button is { Enabled: true } && InputState.WasKeyPressed(Key.U))
+        if (Button is { Enabled: true } && (KeyBindings.WasPressed(GameAction.Undo) || InputState.WasPadPressed(PadButton.X)))
         {
             Button.Click();
         }

@@ -19,6 +19,9 @@ public sealed class HowToPlayPanel : GameStateDependency, IStackScreen
 
     public TextWidget? PageNumber;
 
+    /// <summary>The keys and the pad, written afresh each time the pages open, since the player may change the keys.</summary>
+    public TextWidget? KeysLine;
+
     private int page;
 
     /// <summary>Where the pages are shown; set by the scene.</summary>
@@ -60,7 +63,7 @@ public sealed class HowToPlayPanel : GameStateDependency, IStackScreen
             PanelFrame.Build(panel, Title);
             howTo.Root = panel.Root;
             howTo.Pages.Add(panel.Filled("Page1", show: true, PageOne));
-            howTo.Pages.Add(panel.Filled("Page2", show: false, PageTwo));
+            howTo.Pages.Add(panel.Filled("Page2", show: false, page => PageTwo(page, howTo)));
             howTo.BackButton = panel.Button("BackButton", Place.Middle(new(120, 1590, 360, 140)), "BACK", ScreenPalette.Teal, 56);
             howTo.NextButton = panel.Button("NextButton", Place.Middle(new(600, 1590, 360, 140)), "NEXT", ScreenPalette.Amber, 56);
             howTo.PageNumber = panel.Text("PageNumber", Place.Middle(new(290, 1740, 500, 50)), string.Empty, 32, ScreenPalette.Muted);
@@ -80,6 +83,11 @@ public sealed class HowToPlayPanel : GameStateDependency, IStackScreen
         }
 
         ShowPage(0);
+        if (KeysLine is not null)
+        {
+            KeysLine.Text = KeysText();
+        }
+
         Stack.Open(this);
     }
 
@@ -172,15 +180,24 @@ public sealed class HowToPlayPanel : GameStateDependency, IStackScreen
         return page.Root;
     }
 
-    private static SceneObject PageTwo(ScreenBuilder page)
+    /// <summary>The keys and the pad as they are now.</summary>
+    public static string KeysText()
+    {
+        static string Of(GameAction action) => KeyBindings.Name(KeyBindings.For(action));
+        return "Keys: arrows or Tab choose a card, Enter or Space takes it;\n"
+            + $"{Of(GameAction.Undo)} Undo \u00B7 {Of(GameAction.Refresh)} Refresh \u00B7 {Of(GameAction.Joker)} Joker \u00B7 {Of(GameAction.ZoomIn)} {Of(GameAction.ZoomOut)} zoom\n"
+            + KeyRemap.PadLine;
+    }
+
+    private static SceneObject PageTwo(ScreenBuilder page, HowToPlayPanel howTo)
     {
         Line(page, "Complete", 300, "The level is complete when no face-down\ncard is left and the open cards left\nadd up to 0: they are cleared for you.");
         Card(page, "Face", 140, 540, "?", new Color(0.16f, 0.2f, 0.36f, 1f));
         page.Text("FaceNote", Place.Middle(new(330, 540, 650, 170)), "Face-down cards turn over once\nno open card is left; their values\nare dealt then.", 40, ScreenPalette.Ink, TextAlign.Left);
-        Ability(page, 0, "UNDO (U)", "takes the last card\nback out of the bar", ScreenPalette.Coral);
-        Ability(page, 1, "REFRESH (R)", "deals the open cards'\nvalues anew", ScreenPalette.Teal);
-        Ability(page, 2, "JOKER (J)", "lights a card\nworth taking", ScreenPalette.Violet);
-        page.Text("Keys", Place.Middle(new(120, 1400, 840, 110)), "Keys: arrows or Tab choose a card,\nEnter or Space takes it.", 38, ScreenPalette.Muted);
+        Ability(page, 0, "UNDO", "takes the last card\nback out of the bar", ScreenPalette.Coral);
+        Ability(page, 1, "REFRESH", "deals the open cards'\nvalues anew", ScreenPalette.Teal);
+        Ability(page, 2, "JOKER", "lights a card\nworth taking", ScreenPalette.Violet);
+        howTo.KeysLine = page.Text("Keys", Place.Middle(new(100, 1360, 880, 210)), KeysText(), 32, ScreenPalette.Muted);
         return page.Root;
     }
 

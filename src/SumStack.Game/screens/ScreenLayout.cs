@@ -127,6 +127,7 @@ public static class ScreenLayout
         keys.Confirm = dialog;
         keys.Screens = stack;
         keys.Play = play;
+        keys.Remap = controlPanel.Keys;
         keys.Guidance = play.Guidance;
         keys.UndoAbility = play.AbilityRow.UndoAbility;
         keys.RefreshAbility = play.AbilityRow.RefreshAbility;

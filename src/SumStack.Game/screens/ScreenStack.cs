@@ -56,6 +56,7 @@ public sealed class ScreenStack : Component
 
         open.Clear();
         Push(screen);
+        LogOpen();
     }
 
     public void ShowOnly(SceneObject root) => ShowOnly(Find(root));
@@ -85,6 +86,7 @@ public sealed class ScreenStack : Component
         }
 
         Push(screen);
+        LogOpen();
     }
 
     public void Open(SceneObject root) => Open(Find(root));
@@ -113,6 +115,8 @@ public sealed class ScreenStack : Component
         {
             FocusOrder.SetScope(null, null);
         }
+
+        LogOpen();
     }
 
     public void Close(SceneObject root) => Close(Find(root));
@@ -120,8 +124,26 @@ public sealed class ScreenStack : Component
     /// <summary>Esc or the pad's B: whatever the top screen says.</summary>
     public void Escape() => Top?.OnEscape();
 
-    /// <summary>This frame's focus keys and pad buttons, the top screen's own uses first.</summary>
-    public void RouteFocus() => FocusKeys.Route(topFirst);
+    /// <summary>A key that moves or uses the focus, the top screen's own uses first: true when it did.</summary>
+    public bool RouteFocus(Key key) => FocusKeys.Handle(key, topFirst);
+
+    /// <summary>A pad button that moves or uses the focus, the top screen's own uses first: true when it did.</summary>
+    public bool RouteFocus(PadButton button) => FocusKeys.Handle(button, topFirst);
+
+    /// <summary>The screens open, bottom first ("MainMenuCanvas > SettingsPanel"), as the log has them.</summary>
+    public string Describe()
+    {
+        var names = new string[open.Count];
+        for (int i = 0; i < open.Count; i++)
+        {
+            names[i] = open[i].Screen.Root.Name;
+        }
+
+        return string.Join(" > ", names);
+    }
+
+    // One line per change, so a run's log shows the way the player went through the screens.
+    private void LogOpen() => GameLog.Info("Screens: " + Describe());
 
     private void Push(IStackScreen screen)
     {

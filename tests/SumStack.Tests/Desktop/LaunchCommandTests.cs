@@ -75,8 +75,12 @@ public sealed class LaunchCommandTests
         // A file where a folder would have to be made: nothing can be written under it.
         string blocker = Path.Combine(Path.GetTempPath(), "sumstack-blocker-" + Guid.NewGuid().ToString("N"));
         File.WriteAllText(blocker, "a file, not a folder");
+        string badScript = Path.Combine(Path.GetTempPath(), "sumstack-pad-" + Guid.NewGuid().ToString("N") + ".txt");
+        File.WriteAllText(badScript, "down\nsomersault\n");
         return new()
         {
+            { ["--pad-script", badScript], "--pad-script" },
+            { ["--pad-script", Path.Combine(blocker, "missing.txt")], "--pad-script" },
             { ["--frames", "abc"], "--frames" },
             { ["--frames", "99999999999"], "--frames" },
             { ["--frames", "-3"], "--frames" },
@@ -101,7 +105,7 @@ public sealed class LaunchCommandTests
     public void ABadValueIsOneLineNamingTheOptionAndExitCode2(string[] args, string option)
     {
         bool ran = false;
-        var errors = new StringWriter();
+        using var errors = new StringWriter();
 
         int exit = LaunchCommand.Run(args, _ =>
         {
@@ -122,7 +126,7 @@ public sealed class LaunchCommandTests
     public void AValueBeginningWithAnAtSignIsTheValueItselfNotAFileOfArguments()
     {
         string? folder = null;
-        var errors = new StringWriter();
+        using var errors = new StringWriter();
 
         int exit = LaunchCommand.Run(["--data-dir", "@saves", "--seed", "-7"], options =>
         {

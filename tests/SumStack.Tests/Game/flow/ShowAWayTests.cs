@@ -102,7 +102,7 @@ public sealed class ShowAWayTests
     }
 
     [Fact]
-    public void A_restart_while_a_way_is_shown_ends_the_showing_and_hands_the_board_back()
+    public void ARestartWhileAWayIsShownEndsTheShowingAndHandsTheBoardBack()
     {
         using var game = new LevelSceneFixture(new Dictionary<int, string> { [1] = Level });
         game.StartPlaying();

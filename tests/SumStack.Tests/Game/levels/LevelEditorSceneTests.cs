@@ -1,4 +1,5 @@
 using Assets.Game.Development.Scripts.Grid;
+using SumStack.Engine.Input;
 using SumStack.Engine.Rendering;
 using SumStack.Engine.UI;
 using SumStack.Tests.Support;
@@ -38,6 +39,35 @@ public sealed class LevelEditorSceneTests : IDisposable
     [InlineData("13x2")]
     public void BadLayerSpecsAreRefused(string text) =>
         Assert.False(LevelEditorPanel.TryParseLayers(text, new List<LayerValuesStruct>(), out _));
+
+    /// <summary>The editor's fields and buttons are reached with the keys alone: the layers typed, then Build and Deal pressed.</summary>
+    [Fact]
+    public void TheKeysReachTheFieldsAndButtonsAndTypeAndPressThem()
+    {
+        host.PressKey(Key.Tab);
+        Assert.Same(panel.LayersField, FocusOrder.Focused);
+        host.PressKey(Key.Enter);
+        Assert.True(panel.LayersField!.IsFocused);
+        host.PressKey(Key.Backspace);
+        host.TypeText("3x2, 2x1 L"[^1..]);
+        Assert.Equal("4x3, 3x2 L", panel.LayersField.Text);
+        host.PressKey(Key.Enter);
+        Assert.False(panel.LayersField.IsFocused);
+
+        host.PressKey(Key.Right);
+        Assert.Equal("Build", ((ButtonWidget)FocusOrder.Focused!).Label);
+        host.PressKey(Key.Space);
+        host.PressKey(Key.Down);
+        Assert.Equal("Check", ((ButtonWidget)FocusOrder.Focused!).Label);
+        host.PressKey(Key.Tab, shift: true);
+        host.PressKey(Key.Tab, shift: true);
+        host.PressKey(Key.Tab, shift: true);
+        Assert.Equal("Deal", ((ButtonWidget)FocusOrder.Focused!).Label);
+        host.PressKey(Key.Enter);
+        host.StepFrames(12);
+        Assert.Equal(2, Grids.Instance!.GridLayersList.Count);
+        Assert.True(Grids.Instance.GetOpenedCardsCount() > 0);
+    }
 
     [Fact]
     public void TheDesignerBuildsDealsEditsByClickingTestPlaysAndGetsTheBoardBack()

@@ -233,6 +233,47 @@ public sealed class ScreenStackTests
         Assert.Equal(GameStates.PLAYING, f.State);
     }
 
+    /// <summary>The pad reaches the screens through the same stack and focus order as the keys.</summary>
+    [Fact]
+    public void ThePadMovesAndPressesTheFocusStepsBackAndPausesPlay()
+    {
+        using var f = new ScreensFixture();
+        f.Host.PressPad(PadButton.Down);
+        Assert.Same(f.Screens.MainMenu.LevelsButton, FocusOrder.Focused);
+        Assert.True(FocusOrder.RingShown);
+        f.Host.PressPad(PadButton.A);
+        Assert.Same(f.Screens.LevelSelect, f.Screens.Stack.Top);
+        f.Host.PressPad(PadButton.B);
+        Assert.Same(f.Screens.MainMenu, f.Screens.Stack.Top);
+
+        // Into play on the next level, where Undo is unlocked.
+        f.Flow.Levels.NextLevel();
+        f.Flow.SettleBoard();
+        f.Host.PressPad(PadButton.Start);
+        Assert.True(f.Screens.Menus.IsPaused);
+        f.Host.PressPad(PadButton.Start);
+        Assert.False(f.Screens.Menus.IsPaused);
+        f.Host.PressPad(PadButton.B);
+        Assert.True(f.Screens.Menus.IsPaused);
+        f.Host.PressPad(PadButton.B);
+        Assert.Same(f.Screens.Play, f.Screens.Stack.Top);
+
+        f.Flow.TapCard(f.Flow.Card(1, 0));
+        f.Flow.SettleBoard();
+        Assert.Equal(1, f.Flow.Moves.GetStackCount());
+        f.Host.PressPad(PadButton.X);
+        f.Flow.SettleBoard();
+        Assert.Equal(0, f.Flow.Moves.GetStackCount());
+        Assert.Equal(1, f.Flow.Undo.UsedAbilityAmount);
+
+        // The pad's Undo is the play screen's only: with the pause menu on top X does nothing.
+        f.Flow.TapCard(f.Flow.Card(1, 0));
+        f.Flow.SettleBoard();
+        f.Host.PressPad(PadButton.Start);
+        f.Host.PressPad(PadButton.X);
+        Assert.Equal(1, f.Flow.Undo.UsedAbilityAmount);
+    }
+
     private static void OpenSettingsFrom(ScreensFixture f, Opener opener)
     {
         if (opener == Opener.MainMenu)

@@ -476,4 +476,28 @@ public sealed class SettingsPanelTests
             Assert.True(captions.Add(binder.nameText.Text), "Two sliders share the caption " + binder.nameText.Text);
         }
     }
+
+    /// <summary>A setting changed is on disk once its panel closes, before any Quit: a kill right after keeps it.</summary>
+    [Fact]
+    public void ClosingAPanelWritesTheSettingsChangedInIt()
+    {
+        using var game = new scene.LevelSceneFixture(contentRoot: SumStack.Tests.Support.ShippedContent.Root);
+        game.StartPlaying();
+        var screens = game.Parts.Screens;
+        string save = Path.Combine(game.Host.DataFolderPath, "GameData.tallow");
+        Tallowin.SaveLoadManager.DataManager.Read<GameData>(File.ReadAllBytes(save));
+
+        screens.Settings.OnSettingsButtonClicked();
+        screens.SettingsPanel.SoundButton.Click();
+        screens.Settings.OnControlSettingsButtonClicked();
+        screens.ControlPanel.Settings.PlayerSpeedSliderBinder!.UpdateGivenValue(7.5f);
+        screens.Settings.OnControllSettingsPanelClosed();
+        var afterSubPanel = Tallowin.SaveLoadManager.DataManager.Read<GameData>(File.ReadAllBytes(save));
+        Assert.Equal(7.5f, afterSubPanel.Player!.PlayerSpeed);
+        Assert.False(afterSubPanel.Settings!.Sounds);
+
+        screens.SettingsPanel.SoundButton.Click();
+        screens.Settings.OnSettingsButtonClosed();
+        Assert.True(Tallowin.SaveLoadManager.DataManager.Read<GameData>(File.ReadAllBytes(save)).Settings!.Sounds);
+    }
 }

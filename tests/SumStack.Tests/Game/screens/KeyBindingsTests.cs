@@ -1,0 +1,150 @@
+using SumStack.Engine.Input;
+using SumStack.Engine.Storage;
+using SumStack.Engine.UI;
+using SumStack.Tests.Game.scene;
+using SumStack.Tests.Support;
+
+namespace SumStack.Tests.Game.screens;
+
+/// <summary>The keys the player chooses for the play screen's actions, kept in the game's own settings file.</summary>
+public sealed class KeyBindingsTests
+{
+    [Fact]
+    public void AKeyChosenIsKeptInTheSettingsFileAndTakenFromTheActionThatHadIt()
+    {
+        using var host = new HeadlessHost();
+        Assert.Equal(Key.U, KeyBindings.For(GameAction.Undo));
+
+        Assert.True(KeyBindings.Bind(GameAction.Undo, Key.K));
+        Assert.True(KeyBindings.Bind(GameAction.Refresh, Key.K));
+        Assert.Equal(Key.K, KeyBindings.For(GameAction.Refresh));
+        Assert.Equal(Key.R, KeyBindings.For(GameAction.Undo));
+
+        // Keys the game moves about with are never an action's.
+        foreach (var key in new[] { Key.Escape, Key.Enter, Key.Space, Key.Tab, Key.Left, Key.PageDown, Key.F11, Key.Backspace })
+        {
+            Assert.False(KeyBindings.Bind(GameAction.Joker, key));
+        }
+
+        Assert.Equal(Key.J, KeyBindings.For(GameAction.Joker));
+
+        // Read back from the file as a new start would.
+        string file = File.ReadAllText(Path.Combine(host.DataFolderPath, SettingsStore.FileName));
+        Assert.Contains("\"Key.Refresh\": \"K\"", file, StringComparison.Ordinal);
+        SettingsStore.Unload();
+        KeyBindings.Unload();
+        Assert.Equal(Key.K, KeyBindings.For(GameAction.Refresh));
+        Assert.Equal(Key.R, KeyBindings.For(GameAction.Undo));
+        Assert.False(File.Exists(Path.Combine(host.DataFolderPath, "GameData.tallow")));
+
+        KeyBindings.ResetAll();
+        foreach (var action in KeyBindings.All)
+        {
+            Assert.Equal(KeyBindings.Default(action), KeyBindings.For(action));
+        }
+    }
+
+    /// <summary>A settings file edited by hand: a value that is no key an action can have is logged and the default stands.</summary>
+    [Theory]
+    [InlineData("{\"Key.Undo\": \"Banana\"}", "Key.Undo")]
+    [InlineData("{\"Key.Undo\": \"Enter\"}", "Key.Undo")]
+    [InlineData("{\"Key.Undo\": \"7\"}", "Key.Undo")]
+    [InlineData("{\"Key.Undo\": 21}", "Key.Undo")]
+    [InlineData("{\"Key.Joker\": \"U\"}", "same key")]
+    public void AKeyTheFileCannotGiveKeepsItsDefault(string json, string logged)
+    {
+        using var host = new HeadlessHost();
+        File.WriteAllText(Path.Combine(host.DataFolderPath, SettingsStore.FileName), json);
+        SettingsStore.Unload();
+
+        foreach (var action in KeyBindings.All)
+        {
+            Assert.Equal(KeyBindings.Default(action), KeyBindings.For(action));
+        }
+
+        Assert.Contains(host.Log, e => e.Message.Contains(logged, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheControlsPanelTakesTheNextKeyForAnActionAndPlayFollowsIt()
+    {
+        using var game = new LevelSceneFixture(contentRoot: ShippedContent.Root, savedLevelNumber: 2);
+        game.StartPlaying();
+        game.Host.StepSeconds(0.5f);
+        var screens = game.Parts.Screens;
+        var undo = game.Parts.Abilities.AbilityUndo!;
+
+        screens.Settings.OnSettingsButtonClicked();
+        screens.Settings.OnControlSettingsButtonClicked();
+        var keys = screens.ControlPanel.Keys;
+        var undoButton = keys.Rows.Single(r => r.Action == GameAction.Undo).Button;
+        FocusOrder.Focus(undoButton);
+        game.Host.PressKey(Key.Enter);
+        Assert.Equal(KeyRemap.WaitingLabel, undoButton.Label);
+
+        // A key for moving about is refused and the wait goes on; Esc keeps the key as it was.
+        game.Host.PressKey(Key.Tab);
+        Assert.True(keys.IsWaiting);
+        Assert.Contains("cannot be chosen", keys.Note!.Text, StringComparison.Ordinal);
+        game.Host.PressKey(Key.Escape);
+        Assert.False(keys.IsWaiting);
+        Assert.Equal("U", undoButton.Label);
+        Assert.Same(screens.ControlPanel, screens.Stack.Top);
+
+        game.Host.PressKey(Key.Enter);
+        game.Host.PressKey(Key.K);
+        Assert.Equal("K", undoButton.Label);
+        Assert.Equal(Key.K, KeyBindings.For(GameAction.Undo));
+
+        // Back in play, U no longer undoes and K does; the hint under the button names K.
+        game.Host.PressKey(Key.Escape);
+        game.Host.PressKey(Key.Escape);
+        Assert.Same(screens.Play, screens.Stack.Top);
+        game.Host.StepFrames(2);
+        Assert.Equal("K", screens.AbilityRow.UndoAbility!.SceneObject.GetComponent<KeyHintText>()!.Hint!.Text);
+        game.Host.PressKey(Key.Tab);
+        game.Host.PressKey(Key.Enter);
+        game.Host.StepSeconds(1f);
+        Assert.Equal(1, game.Parts.Moves.GetStackCount());
+        game.Host.PressKey(Key.U);
+        game.Host.StepSeconds(1f);
+        Assert.Equal(1, game.Parts.Moves.GetStackCount());
+        game.Host.PressKey(Key.K);
+        game.Host.StepSeconds(1f);
+        Assert.Equal(0, game.Parts.Moves.GetStackCount());
+        Assert.Equal(1, undo.UsedAbilityAmount);
+    }
+
+    /// <summary>+ and − step the free camera's zoom exactly as a notch of the wheel does (from a view zoomed in a little, so either way is open).</summary>
+    [Theory]
+    [InlineData(Key.Plus, 1f)]
+    [InlineData(Key.Minus, -1f)]
+    public void TheZoomKeysStepTheZoomAsTheWheelDoes(Key key, float notch)
+    {
+        float byKey = ZoomAfter(game => game.Host.PressKey(key));
+        float byWheel = ZoomAfter(_ => Wheel(notch));
+        float untouched = ZoomAfter(_ => { });
+
+        Assert.NotEqual(untouched, byKey);
+        Assert.Equal(byWheel, byKey, 4);
+    }
+
+    private static void Wheel(float notches)
+    {
+        InputState.BeginFrame(new Vector2(270f, 480f));
+        InputState.SetScroll(notches);
+        SumStack.Engine.Time.FrameLoop.RunFrame(HeadlessHost.DefaultFrame);
+    }
+
+    private static float ZoomAfter(Action<LevelSceneFixture> act)
+    {
+        using var game = new LevelSceneFixture(contentRoot: ShippedContent.Root);
+        game.StartPlaying();
+        game.Host.StepSeconds(1f);
+        Wheel(2f);
+        game.Host.StepSeconds(1f);
+        act(game);
+        game.Host.StepSeconds(1f);
+        return CameraManager.Instance!._freeCameraScript!.CameraFollow!.ZoomOutCurrentValue;
+    }
+}
