@@ -94,6 +94,10 @@ internal sealed unsafe class Typeface : IDisposable
     /// <summary>Height of one line at <see cref="BaseSize"/>.</summary>
     public float LineHeight => font.BaseSize * 1.15f;
 
+    // The built division sign: its height as a share of a digit's, and each dot's share of that height.
+    private const float DivideHeight = 1f;
+    private const float DivideDotShare = 0.27f;
+
     private int FallbackGlyph { get; }
 
     private float Scale => (float)BaseSize / Math.Max(1, font.BaseSize);
@@ -232,7 +236,6 @@ internal sealed unsafe class Typeface : IDisposable
         var d = down * s;
         float penX = 0f;
         float penY = 0f;
-        float padding = font.GlyphPadding;
         for (int i = 0; i < text.Length; i++)
         {
             int codepoint = MathTypesetting.Shape(text, i, NextCodepoint(text, ref i));
@@ -244,42 +247,102 @@ internal sealed unsafe class Typeface : IDisposable
             }
 
             int index = IndexOf(codepoint);
-            var glyph = font.Glyphs[index];
-            var rec = font.Recs[index];
-            if (codepoint != ' ' && rec.Width > 0 && rec.Height > 0)
+            if (codepoint == MathTypesetting.Divide)
             {
-                float x0 = penX + glyph.OffsetX - padding;
-                float y0 = penY + glyph.OffsetY - padding;
-                float x1 = x0 + rec.Width + 2 * padding;
-                float y1 = y0 + rec.Height + 2 * padding;
-                float u0 = (rec.X - padding) * texelWidth;
-                float v0 = (rec.Y - padding) * texelHeight;
-                float u1 = (rec.X + rec.Width + padding) * texelWidth;
-                float v1 = (rec.Y + rec.Height + padding) * texelHeight;
-                var topLeft = origin + r * x0 + d * y0;
-                var bottomLeft = origin + r * x0 + d * y1;
-                var bottomRight = origin + r * x1 + d * y1;
-                var topRight = origin + r * x1 + d * y0;
-
-                Rlgl.CheckRenderBatchLimit(4);
-                Rlgl.SetTexture(font.Texture.Id);
-                Rlgl.Begin(DrawMode.Quads);
-                Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-                Rlgl.Normal3f(0f, 0f, 1f);
-                Rlgl.TexCoord2f(u0, v0);
-                Rlgl.Vertex3f(topLeft.X, topLeft.Y, topLeft.Z);
-                Rlgl.TexCoord2f(u0, v1);
-                Rlgl.Vertex3f(bottomLeft.X, bottomLeft.Y, bottomLeft.Z);
-                Rlgl.TexCoord2f(u1, v1);
-                Rlgl.Vertex3f(bottomRight.X, bottomRight.Y, bottomRight.Z);
-                Rlgl.TexCoord2f(u1, v0);
-                Rlgl.Vertex3f(topRight.X, topRight.Y, topRight.Z);
-                Rlgl.End();
-                Rlgl.SetTexture(0);
+                EmitDivide(index, penX, penY, origin, r, d, tint);
+            }
+            else if (codepoint != ' ')
+            {
+                var glyph = font.Glyphs[index];
+                Quad(index, penX + glyph.OffsetX, penY + glyph.OffsetY, 1f, origin, r, d, tint);
             }
 
             penX += Advance(index);
         }
+    }
+
+    /// <summary>
+    /// The division sign built from a minus and two round dots, taller and with larger dots than the
+    /// font's own: at the size of a card in the slot bar of a small window the font's dots shrink below a
+    /// pixel and the sign reads as a plus. It keeps the font's advance, so text measures the same.
+    /// </summary>
+    private void EmitDivide(int divideIndex, float penX, float penY, Vector3 origin, Vector3 r, Vector3 d, Raylib_cs.Color tint)
+    {
+        var parts = DivideLayout(penX, penY);
+        Quad(IndexOf(MathTypesetting.Minus), parts.Bar.X, parts.Bar.Y, 1f, origin, r, d, tint);
+        if (parts.DotScale > 0f)
+        {
+            int dot = IndexOf(0x2022);
+            Quad(dot, parts.TopDot.X, parts.TopDot.Y, parts.DotScale, origin, r, d, tint);
+            Quad(dot, parts.BottomDot.X, parts.BottomDot.Y, parts.DotScale, origin, r, d, tint);
+        }
+    }
+
+    /// <summary>Where the built division sign's bar and dots lie (boxes in the font's units) for a pen at (<paramref name="penX"/>, <paramref name="penY"/>).</summary>
+    internal DivideParts DivideLayout(float penX, float penY)
+    {
+        var digitGlyph = font.Glyphs[IndexOf('1')];
+        var digitRec = font.Recs[IndexOf('1')];
+        var minusRec = font.Recs[IndexOf(MathTypesetting.Minus)];
+        var dotRec = font.Recs[IndexOf(0x2022)];
+        float centreX = penX + (Advance(IndexOf(MathTypesetting.Divide)) * 0.5f);
+        float centreY = penY + digitGlyph.OffsetY + (digitRec.Height * 0.5f);
+        float height = digitRec.Height * DivideHeight;
+        var bar = new Rectangle(centreX - (minusRec.Width * 0.5f), centreY - (minusRec.Height * 0.5f), minusRec.Width, minusRec.Height);
+        if (dotRec.Height <= 0f)
+        {
+            return new DivideParts(bar, default, default, 0f);
+        }
+
+        float k = height * DivideDotShare / dotRec.Height;
+        float w = dotRec.Width * k;
+        float h = dotRec.Height * k;
+        var top = new Rectangle(centreX - (w * 0.5f), centreY - (height * 0.5f), w, h);
+        var bottom = new Rectangle(centreX - (w * 0.5f), centreY + (height * 0.5f) - h, w, h);
+        return new DivideParts(bar, top, bottom, k);
+    }
+
+    /// <summary>The built division sign's parts: the bar, the dots above and below it, and the dots' scale.</summary>
+    internal readonly record struct DivideParts(Rectangle Bar, Rectangle TopDot, Rectangle BottomDot, float DotScale);
+
+    /// <summary>One glyph's quad with its box's top-left at (<paramref name="x"/>, <paramref name="y"/>) in the font's units, scaled by <paramref name="k"/>.</summary>
+    private void Quad(int index, float x, float y, float k, Vector3 origin, Vector3 r, Vector3 d, Raylib_cs.Color tint)
+    {
+        var rec = font.Recs[index];
+        if (rec.Width <= 0 || rec.Height <= 0)
+        {
+            return;
+        }
+
+        float padding = font.GlyphPadding;
+        float x0 = x - (padding * k);
+        float y0 = y - (padding * k);
+        float x1 = x0 + ((rec.Width + (2 * padding)) * k);
+        float y1 = y0 + ((rec.Height + (2 * padding)) * k);
+        float u0 = (rec.X - padding) * texelWidth;
+        float v0 = (rec.Y - padding) * texelHeight;
+        float u1 = (rec.X + rec.Width + padding) * texelWidth;
+        float v1 = (rec.Y + rec.Height + padding) * texelHeight;
+        var topLeft = origin + r * x0 + d * y0;
+        var bottomLeft = origin + r * x0 + d * y1;
+        var bottomRight = origin + r * x1 + d * y1;
+        var topRight = origin + r * x1 + d * y0;
+
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(font.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex3f(topLeft.X, topLeft.Y, topLeft.Z);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex3f(bottomLeft.X, bottomLeft.Y, bottomLeft.Z);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex3f(bottomRight.X, bottomRight.Y, bottomRight.Z);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex3f(topRight.X, topRight.Y, topRight.Z);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     /// <summary>Draws on the screen with the top-left of the first line at <paramref name="topLeft"/> (pixels, y down).</summary>

@@ -115,7 +115,21 @@ public static class LevelCheckCommand
     private static Checked CheckOne(string folder, string name, int slotCount, int levelNumber, LevelCheckPlays plays)
     {
         long started = LevelCheckClock.Now;
-        string line = CheckOne(folder, name, slotCount, levelNumber, plays, out bool ok, out var level);
+        string line;
+        bool ok;
+        LevelSetRules.CheckedLevel? level;
+        try
+        {
+            line = CheckOne(folder, name, slotCount, levelNumber, plays, out ok, out level);
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            // One level's fault is reported on its line; every other level is still checked.
+            line = "FAILED: the check stopped with " + exception.GetType().Name + ": " + exception.Message;
+            ok = false;
+            level = null;
+        }
+
         return new Checked(name, levelNumber, line, ok, level, LevelCheckClock.SecondsSince(started));
     }
 

@@ -2,13 +2,18 @@
 /// Checks a level asset before anything is built from it: every layer must have a size of at least 0 × 0,
 /// at least columns × rows codes, and each of those codes must be a readable tile code whose card, if it
 /// holds one, carries one of the four operations. The board must hold at least one card (an empty board
-/// can never end) and at most <see cref="CardSet.Capacity"/>, what the solver can take. Codes after the
-/// first columns × rows are ignored, as the generator ignores them.
+/// can never end) and at most <see cref="CardSet.Capacity"/>, what the solver can take. A card's number is
+/// a digit (0 to 9), and no order of play may take the sum out of 32 bits (<see cref="SumBound"/>), so
+/// the sum rules, Refresh and the solver never overflow. Codes after the first columns × rows are
+/// ignored, as the generator ignores them.
 /// </summary>
 public static class LevelDataReader
 {
     /// <summary>Cells of all layers together, empty ones included.</summary>
     public const int MaxCells = CardSet.Capacity * 4;
+
+    /// <summary>The largest number a card shows.</summary>
+    public const int MaxCardNumber = 9;
 
     /// <summary>The codes of every layer (columns × rows each, row by row), or false with an error naming the asset and the layer.</summary>
     public static bool TryRead(LevelData? data, string assetName, out List<TileCode[]> layers, out string error)
@@ -58,8 +63,55 @@ public static class LevelDataReader
             return false;
         }
 
+        long bound = SumBound(layers);
+        if (bound > int.MaxValue)
+        {
+            error = $"Level asset '{assetName}': some order of play takes the sum past {int.MaxValue} (as far as {(bound == long.MaxValue ? "beyond 9223372036854775807" : bound.ToString(System.Globalization.CultureInfo.InvariantCulture))}); its multiplications must be fewer or smaller.";
+            layers.Clear();
+            return false;
+        }
+
         return true;
     }
+
+    /// <summary>
+    /// How far from 0 the sum can get in any order of play, by the card values: every plus and minus added
+    /// up, then every multiplication applied (a division or a 21 only brings it nearer 0, as does an Undo).
+    /// A face-down card counts as a 9 both ways, as it can open as either. Stops at <see cref="long.MaxValue"/>.
+    /// </summary>
+    public static long SumBound(List<TileCode[]> layers)
+    {
+        long added = 0;
+        long multiplied = 1;
+        foreach (var codes in layers)
+        {
+            foreach (var code in codes)
+            {
+                if (code.CardActiveself == CardActiveself.Closed)
+                {
+                    continue;
+                }
+
+                if (code.ClosedCard)
+                {
+                    added += MaxCardNumber;
+                    multiplied = Times(multiplied, MaxCardNumber);
+                }
+                else if (code.TileType is MathOperation.Plus or MathOperation.Minus)
+                {
+                    added += code.Number;
+                }
+                else if (code.TileType == MathOperation.Multiplication && code.Number > 1)
+                {
+                    multiplied = Times(multiplied, code.Number);
+                }
+            }
+        }
+
+        return Times(added, multiplied);
+    }
+
+    private static long Times(long a, long b) => a != 0 && b > long.MaxValue / a ? long.MaxValue : a * b;
 
     private static int CountCards(TileCode[] codes)
     {
@@ -120,6 +172,13 @@ public static class LevelDataReader
             if (code.CardActiveself != CardActiveself.Closed && code.TileType is not (MathOperation.Plus or MathOperation.Minus or MathOperation.Multiplication or MathOperation.Division))
             {
                 problem = $"tile code {k} (\"{pieces[k]}\"): operation {(int)code.TileType} is not one of the four (1 +, 2 −, 3 ×, 4 ÷).";
+                codes = Array.Empty<TileCode>();
+                return false;
+            }
+
+            if (code.CardActiveself != CardActiveself.Closed && code.Number is < 0 or > MaxCardNumber)
+            {
+                problem = $"tile code {k} (\"{pieces[k]}\"): the number {code.Number} is not a digit from 0 to {MaxCardNumber}.";
                 codes = Array.Empty<TileCode>();
                 return false;
             }

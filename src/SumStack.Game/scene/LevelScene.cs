@@ -140,18 +140,42 @@ public static class LevelScene
         return parts;
     }
 
+    /// <summary>The highest level asset number the game lists; far more than any level set holds.</summary>
+    public const int MaxLevelAsset = 10_000;
+
     /// <summary>The numbered level assets shipped in the content folder, in level order ("1", "2", …).</summary>
+
     public static List<string> ShippedLevelEntries()
     {
         string folder = Path.Combine(ResourceLoader.ContentRoot, "LevelScriptable");
         var entries = LevelAssetStore.ListEntries(folder);
         entries.RemoveAll(static entry => !int.TryParse(entry, NumberStyles.None, CultureInfo.InvariantCulture, out int number) || number < 1);
+        if (entries.RemoveAll(static entry => int.Parse(entry, NumberStyles.None, CultureInfo.InvariantCulture) > MaxLevelAsset) > 0)
+        {
+            GameLog.Warning($"Level assets numbered above {MaxLevelAsset} in '{folder}' are not levels of the game; they are left out.");
+        }
+
         if (entries.Count == 0)
         {
             GameLog.Error($"No level assets were found in '{folder}'.");
+            return entries;
         }
 
-        return entries;
+        // Level N is always the entry "N": a missing one (or a folder in its place) is a gap the level
+        // manager skips with a warning when it is reached, never a shift of every later level by one.
+        int last = int.Parse(entries[^1], NumberStyles.None, CultureInfo.InvariantCulture);
+        var numbered = new List<string>(last);
+        for (int number = 1; number <= last; number++)
+        {
+            numbered.Add(number.ToString(CultureInfo.InvariantCulture));
+        }
+
+        if (numbered.Count != entries.Count)
+        {
+            GameLog.Warning(string.Create(CultureInfo.InvariantCulture, $"{numbered.Count - entries.Count} of the level assets 1 to {last} are missing in '{folder}'; those levels are skipped when they are reached."));
+        }
+
+        return numbered;
     }
 
     private static BoxRenderer BuildWorld(Scene scene, QualitySettingsGeneral quality)

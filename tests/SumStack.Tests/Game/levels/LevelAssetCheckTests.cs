@@ -34,6 +34,45 @@ public sealed class LevelAssetCheckTests : IDisposable
     }
 
     [Fact]
+    public void Numbers_that_could_overflow_the_sum_are_malformed_and_every_other_level_is_still_checked()
+    {
+        string Row(params string[] codes) => $"{{\"LayerValuesList\":[{{\"HorizontalTileCount\":{codes.Length},\"VerticalTileCount\":1,\"CodeNames\":\"{string.Join('/', codes)}\"}}]}}";
+        var nines = Enumerable.Range(0, 11).Select(i => $"0,3,9,0,{(i % 12) + 1}").Prepend("0,1,9,0,1").Prepend("0,1,9,0,2").ToArray();
+        var levels = new Dictionary<int, (string Json, string? Fault)>
+        {
+            [1] = (Row("0,1,2147483647,0,1", "0,2,2147483647,0,2"), "the number 2147483647 is not a digit"),
+            [2] = (Row("0,1,7,0,1", "0,1,7,0,2", "0,1,7,0,3"), null),
+            [3] = (Row("0,1,-2147483648,0,1", "0,1,3,0,2"), "the number -2147483648 is not a digit"),
+            [4] = (Row(nines), "takes the sum past 2147483647"),
+            [5] = (Row("0,1,7,0,1", "0,1,7,0,2", "0,1,7,0,3"), null),
+        };
+        foreach (var (number, level) in levels)
+        {
+            AtomicFile.WriteAllText(Path.Combine(Folder, $"Level-{number}.json"), level.Json);
+        }
+
+        var output = new StringWriter();
+        int exit = LevelCheckCommand.Run(output, root, LevelCheckCommand.DefaultSlotCount, new LevelCheckPlays(Casual: 20, WithAbilities: 0));
+
+        Assert.Equal(1, exit);
+        var lines = output.ToString().Split('\n');
+        foreach (var (number, level) in levels)
+        {
+            string line = Assert.Single(lines, l => l.StartsWith($"Level-{number}: ", StringComparison.Ordinal));
+            if (level.Fault is { } fault)
+            {
+                Assert.Contains("MALFORMED", line, StringComparison.Ordinal);
+                Assert.Contains(fault, line, StringComparison.Ordinal);
+            }
+            else
+            {
+                Assert.DoesNotContain("MALFORMED", line, StringComparison.Ordinal);
+                Assert.DoesNotContain("FAILED", line, StringComparison.Ordinal);
+            }
+        }
+    }
+
+    [Fact]
     public void An_asset_over_the_size_cap_is_refused_before_it_is_read()
     {
         string file = Path.Combine(Folder, "Level-1.json");

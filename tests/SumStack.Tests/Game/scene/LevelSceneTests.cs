@@ -13,6 +13,38 @@ public sealed class LevelSceneTests
           {"LayerPos":0,"HorizontalTileCount":1,"VerticalTileCount":1,"CodeNames":"0,1,3,0,3"}]}
         """;
 
+    [Theory]
+    [InlineData("a folder in the asset's place")]
+    [InlineData("a hostile number in the asset")]
+    public void ALevelThatCannotBeBuiltIsSkippedWhereItStandsWithoutShiftingTheLevelsAfterIt(string what)
+    {
+        using var game = new LevelSceneFixture(
+            new Dictionary<int, string> { [1] = SmallLevel, [3] = SmallLevel.Replace("0,1,3,0,3", "0,1,4,0,3", StringComparison.Ordinal), [4] = SmallLevel },
+            beforeBuild: host =>
+            {
+                string asset = Path.Combine(SumStack.Engine.Storage.ResourceLoader.ContentRoot, "LevelScriptable", "Level-2.json");
+                if (what.StartsWith("a folder", StringComparison.Ordinal))
+                {
+                    Directory.CreateDirectory(asset);
+                }
+                else
+                {
+                    File.WriteAllText(asset, SmallLevel.Replace("0,1,3,0,3", "0,1,2147483647,0,3", StringComparison.Ordinal));
+                }
+            },
+            savedLevelNumber: 3);
+
+        game.Host.ExpectErrors("Level asset 'LevelScriptable/Level-2'");
+        Assert.Equal(new[] { "1", "2", "3", "4" }, game.Parts.Levels.LevelResourcePaths);
+        Assert.Equal("Level-3", Grids.Instance!.SceneObject.Name);
+        Assert.Equal(4, Grids.Instance.GetSumOfGrid() - 18);
+
+        // Level 2 itself is passed over for the next one, with a warning, and no card of it is ever played.
+        game.Parts.Levels.LoadLevelManually(2);
+        Assert.Equal("Level-3", Grids.Instance!.SceneObject.Name);
+        Assert.Contains(game.Host.Log, e => e.Level == LogLevel.Warning && e.Message.Contains("'LevelScriptable/Level-2' (list position 1) could not be loaded", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void StartsOnTheMainMenuWithTheSavedLevelBuiltAndPlaysItToCompletionByTaps()
     {
