@@ -7,6 +7,9 @@ public sealed class AbilityCallout : Component
 {
     public const float Seconds = 5f;
 
+    /// <summary>How much of the button's width, from its right edge, the uses badge takes over the callout.</summary>
+    private const float BadgeRoom = 44f;
+
     public ImageWidget? Bubble;
 
     public TextWidget? Text;
@@ -110,8 +113,10 @@ public sealed class AbilityCallout : Component
         if (button.Button is { } over)
         {
             // On the button, wherever the layout put it, and nowhere near the board.
-            PlaceOver(Bubble, over, inset: 0f);
-            PlaceOver(Text, over, inset: 10f);
+            PlaceOver(Bubble, over, inset: 0f, rightRoom: 0f);
+
+            // The uses badge sits on the button's top-right corner, over the callout: the words keep clear of it.
+            PlaceOver(Text, over, inset: 10f, rightRoom: BadgeRoom);
         }
 
         if (Bubble is not null)
@@ -126,7 +131,7 @@ public sealed class AbilityCallout : Component
         }
     }
 
-    private static void PlaceOver(Widget? widget, Widget over, float inset)
+    private static void PlaceOver(Widget? widget, Widget over, float inset, float rightRoom)
     {
         if (widget is null)
         {
@@ -134,10 +139,11 @@ public sealed class AbilityCallout : Component
         }
 
         var shrink = new Vector2(inset, inset);
-        widget.Placement = over.Placement with { Offset = over.Placement.Offset + shrink, Size = over.Placement.Size - (shrink * 2f) };
+        var lessWide = new Vector2(rightRoom, 0f);
+        widget.Placement = over.Placement with { Offset = over.Placement.Offset + shrink, Size = over.Placement.Size - (shrink * 2f) - lessWide };
         if (over.LandscapePlacement is { } landscape)
         {
-            widget.LandscapePlacement = landscape with { Offset = landscape.Offset + shrink, Size = landscape.Size - (shrink * 2f) };
+            widget.LandscapePlacement = landscape with { Offset = landscape.Offset + shrink, Size = landscape.Size - (shrink * 2f) - lessWide };
         }
     }
 

@@ -41,9 +41,9 @@ public sealed class NewCardCallout : Component
     {
         var callout = play.Root.AddComponent<NewCardCallout>();
 
-        // Left of the sum, clear of the board; in landscape the same place in the HUD column.
-        callout.Bubble = play.Image("NewCardCallout", new(Place.Top(new(36, 196, 284, 262)), PlayScreen.Column(new(10, 560, 270, 262))), ScreenPalette.TealLight, 0.2f);
-        callout.Text = play.Text("NewCardCalloutText", new(Place.Top(new(46, 206, 264, 242)), PlayScreen.Column(new(20, 570, 250, 242))), string.Empty, 34, ScreenPalette.Night, bold: true);
+        // Left of the sum, clear of the board; in landscape, where the HUD column has room, under the sum's line.
+        callout.Bubble = play.Image("NewCardCallout", new(Place.Top(new(36, 196, 284, 262)), PlayScreen.Column(new(290, 900, 420, 262))), ScreenPalette.TealLight, 0.2f);
+        callout.Text = play.Text("NewCardCalloutText", new(Place.Top(new(46, 206, 264, 242)), PlayScreen.Column(new(305, 910, 390, 242))), string.Empty, 34, ScreenPalette.Night, bold: true);
         callout.Hide();
         return callout;
     }
