@@ -266,7 +266,7 @@ internal sealed unsafe class Typeface : IDisposable
     /// font's own: at the size of a card in the slot bar of a small window the font's dots shrink below a
     /// pixel and the sign reads as a plus. It keeps the font's advance, so text measures the same.
     /// </summary>
-    private void EmitDivide(int divideIndex, float penX, float penY, Vector3 origin, Vector3 r, Vector3 d, Raylib_cs.Color tint)
+    private void EmitDivide(int divideIndex, float penX, float penY, Vector3 origin, Vector3 r, Vector3 d, Color tint)
     {
         var parts = DivideLayout(penX, penY);
         Quad(IndexOf(MathTypesetting.Minus), parts.Bar.X, parts.Bar.Y, 1f, origin, r, d, tint);
@@ -306,7 +306,7 @@ internal sealed unsafe class Typeface : IDisposable
     internal readonly record struct DivideParts(Rectangle Bar, Rectangle TopDot, Rectangle BottomDot, float DotScale);
 
     /// <summary>One glyph's quad with its box's top-left at (<paramref name="x"/>, <paramref name="y"/>) in the font's units, scaled by <paramref name="k"/>.</summary>
-    private void Quad(int index, float x, float y, float k, Vector3 origin, Vector3 r, Vector3 d, Raylib_cs.Color tint)
+    private void Quad(int index, float x, float y, float k, Vector3 origin, Vector3 r, Vector3 d, Color tint)
     {
         var rec = font.Recs[index];
         if (rec.Width <= 0 || rec.Height <= 0)

@@ -163,8 +163,12 @@ internal sealed class WindowHost : IDisposable
         }
 
         return "No display was found (neither DISPLAY nor WAYLAND_DISPLAY is set), so the game's window cannot open. "
-            + "Start it from a desktop session, or under a virtual display: xvfb-run -a dotnet run --project src/SumStack.Desktop";
+            + "Start it from a desktop session, or under a virtual display: xvfb-run -a " + StartCommand(Environment.ProcessPath);
     }
+
+    /// <summary>How this copy was started: from the repository through the dotnet host, or as an installed program.</summary>
+    internal static string StartCommand(string? processPath) =>
+        processPath is null || Path.GetFileNameWithoutExtension(processPath) == "dotnet" ? "dotnet run --project src/SumStack.Desktop" : processPath;
 
     public void Dispose()
     {
