@@ -20,7 +20,9 @@ minimum_macos=15.0
 
 version=$(dotnet msbuild "$root/src/SumStack.Desktop" -getProperty:Version)
 [[ "$version" =~ ^[0-9]+\.[0-9]+\.[0-9]+$ ]] || { echo "make-release: the version '$version' is not N.N.N" >&2; exit 1; }
-echo "SumStack $version -> $out"
+# The release is dated by its commit, so that the same checkout always makes the same metadata.
+released=$(git -C "$root" log -1 --format=%cs 2>/dev/null || date -u +%Y-%m-%d)
+echo "SumStack $version ($released) -> $out"
 
 # Builds for one target into $work/RID, in a build folder of its own so that it never meets the checkout's.
 publish() {
@@ -46,7 +48,7 @@ mkdir -p "$deb/DEBIAN" "$deb/usr/lib/sumstack" "$deb/usr/bin" "$deb/usr/share/ap
 cp -a "$work/$linux/." "$deb/usr/lib/sumstack/"
 ln -s ../lib/sumstack/SumStack "$deb/usr/bin/sumstack"
 cp "$root/release/linux/$id.desktop" "$deb/usr/share/applications/"
-sed "s/@VERSION@/$version/; s/@DATE@/$(date -u +%Y-%m-%d)/" "$root/release/linux/$id.metainfo.xml" > "$deb/usr/share/metainfo/$id.metainfo.xml"
+sed "s/@VERSION@/$version/; s/@DATE@/$released/" "$root/release/linux/$id.metainfo.xml" > "$deb/usr/share/metainfo/$id.metainfo.xml"
 for size in 16 24 32 48 64 128 256 512; do
   mkdir -p "$deb/usr/share/icons/hicolor/${size}x${size}/apps"
   cp "$root/content/icon/SumStack-$size.png" "$deb/usr/share/icons/hicolor/${size}x${size}/apps/$id.png"
@@ -61,7 +63,7 @@ Architecture: amd64
 Maintainer: The SumStack developers <sumstack@sumstack.invalid>
 Installed-Size: $(du -sk "$deb/usr" | cut -f1)
 Depends: libc6 (>= 2.35), libgcc-s1, libstdc++6, libicu72 | libicu74 | libicu76 | libicu70, libx11-6, libgl1
-Recommends: libasound2
+Recommends: libasound2 | libasound2t64
 Section: games
 Priority: optional
 Description: card puzzle: play cards from a stacked board and make exactly 21

@@ -41,6 +41,12 @@ internal static unsafe class WindowIcon
     /// <summary>Sets the icon on the open window.</summary>
     public static void Apply()
     {
+        // A macOS window has no icon of its own (the Dock shows the bundle's), and asking for one is an error there.
+        if (OperatingSystem.IsMacOS())
+        {
+            return;
+        }
+
         var images = Load(ResourceLoader.ContentRoot);
         if (images.Count == 0)
         {

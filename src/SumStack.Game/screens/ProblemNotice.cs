@@ -1,5 +1,3 @@
-using System.Numerics;
-
 /// <summary>
 /// A small card beside the sum that tells the player when their progress is not being kept (why, and
 /// which folder), when a file of its own beside the save (the records, the level in progress …) is not
@@ -149,7 +147,7 @@ public sealed class ProblemNotice : Component
         {
             Show(SaveLines(status), ScreenPalette.Coral);
         }
-        else if (KeptFileStatus.First is { } kept)
+        else if (MostImportant() is { } kept)
         {
             Show(KeptFileLines(kept), ScreenPalette.Coral);
         }
@@ -163,6 +161,27 @@ public sealed class ProblemNotice : Component
             card.SetActive(false);
         }
     }
+
+    /// <summary>The side file problem the card tells of when there are several: what the player earned first.</summary>
+    private static KeptFileProblem? MostImportant()
+    {
+        KeptFileProblem? chosen = null;
+        int rank = int.MaxValue;
+        foreach (var problem in KeptFileStatus.All)
+        {
+            int index = Array.IndexOf(ByImportance, problem.What);
+            int at = index < 0 ? ByImportance.Length : index;
+            if (at < rank)
+            {
+                chosen = problem;
+                rank = at;
+            }
+        }
+
+        return chosen;
+    }
+
+    private static readonly string[] ByImportance = [PlayRecords.File.What, DailyRecordStore.File.What, ResumeKeeper.File.What];
 
     private void Show(string[] texts, Color titleColor)
     {

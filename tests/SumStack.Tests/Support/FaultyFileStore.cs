@@ -28,6 +28,9 @@ public sealed class FaultyFileStore : FileStore
 
     public int Writes { get; private set; }
 
+    /// <summary>File names that cannot be opened for reading whatever the fault, as a file of mode 000 is for its player.</summary>
+    public HashSet<string> Unreadable { get; } = new(StringComparer.Ordinal);
+
     public override void WriteNew(string path, ReadOnlySpan<byte> bytes)
     {
         FailWrite(path);
@@ -62,7 +65,7 @@ public sealed class FaultyFileStore : FileStore
 
     public override byte[] ReadRegularFile(string path, long maxBytes)
     {
-        if (Fault == StorageFault.NoReadPermission)
+        if (Fault == StorageFault.NoReadPermission || Unreadable.Contains(Path.GetFileName(path)))
         {
             throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
         }
