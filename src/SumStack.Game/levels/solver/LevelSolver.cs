@@ -62,6 +62,9 @@ public sealed class LevelSolver
     private bool resumable;
     private SolverVerdict slicedVerdict = SolverVerdict.GaveUp;
 
+    // Whole searches return the winning order; sliced ones only a verdict, and so keep no copy of it.
+    private bool wantsOrder;
+
     public LevelSolver(SolverBoard board, int slotCount, IFaceDownValues? faceDownValues = null, SolverOptions? options = null)
     {
         if (slotCount < 1)
@@ -185,6 +188,7 @@ public sealed class LevelSolver
     public SolverResult Solve(int sum, int usedSlots, CardSet gone)
     {
         resumable = false;
+        wantsOrder = true;
         ClearSearch();
 
         int boardSum = 0;
@@ -260,6 +264,7 @@ public sealed class LevelSolver
     public void StartSlicedSearch(int sum, int usedSlots, CardSet gone)
     {
         resumable = board.FaceDownCount == 0 || options.OpeningCountsAsWon;
+        wantsOrder = false;
         ClearSearch();
         restart = 0;
         slicedGone = gone;
@@ -639,7 +644,9 @@ public sealed class LevelSolver
         if (options.OpeningCountsAsWon)
         {
             bestShare = 1.0;
-            bestOrder = path.AsSpan(0, depth).ToArray();
+
+            // A sliced search answers only the verdict; the order is for whole searches.
+            bestOrder = wantsOrder ? path.AsSpan(0, depth).ToArray() : null;
             winLength = depth;
             return true;
         }
