@@ -162,7 +162,7 @@ public sealed class CardFocus : Component, IResetScene
         }
 
         var input = InputController.Instance;
-        if (!input.IsLive() || !input!.Enabled || Grids.Instance is not { IsAlive: true } board)
+        if (!input.IsLive() || !input.Enabled || Grids.Instance is not { IsAlive: true } board)
         {
             Reset();
             return;

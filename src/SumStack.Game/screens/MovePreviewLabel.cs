@@ -74,7 +74,7 @@ public sealed class MovePreviewLabel : Component
     {
         if (badged != card && badged.IsLive())
         {
-            badged!.ShowBadge(string.Empty, Color.White);
+            badged.ShowBadge(string.Empty, Color.White);
         }
 
         badged = card;

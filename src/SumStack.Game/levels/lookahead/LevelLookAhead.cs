@@ -76,7 +76,7 @@ public sealed class LevelLookAhead : Component, IResetScene
     protected override void OnFrame()
     {
         var input = InputController.Instance;
-        if (!_gameStateAdapter.CheckGameState(GameStateFactory.GameStates.PLAYING) || !input.IsLive() || !input!.Enabled)
+        if (!_gameStateAdapter.CheckGameState(GameStateFactory.GameStates.PLAYING) || !input.IsLive() || !input.Enabled)
         {
             Forget();
             return;

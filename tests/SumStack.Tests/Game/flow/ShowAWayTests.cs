@@ -23,7 +23,7 @@ public sealed class ShowAWayTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void From_a_dead_end_or_a_fail_the_game_plays_a_winning_line_slowly_and_the_win_counts_one_ability(bool afterFail)
+    public void FromADeadEndOrAFailTheGamePlaysAWinningLineSlowlyAndTheWinCountsOneAbility(bool afterFail)
     {
         using var game = new LevelSceneFixture(new Dictionary<int, string> { [1] = Level });
         game.StartPlaying();
@@ -89,7 +89,7 @@ public sealed class ShowAWayTests
     }
 
     [Fact]
-    public void While_a_level_can_still_be_won_no_way_is_offered()
+    public void WhileALevelCanStillBeWonNoWayIsOffered()
     {
         using var game = new LevelSceneFixture(new Dictionary<int, string> { [1] = Level });
         game.StartPlaying();
@@ -102,7 +102,7 @@ public sealed class ShowAWayTests
     }
 
     [Fact]
-    public void A_restart_while_a_way_is_shown_ends_the_showing_and_hands_the_board_back()
+    public void ARestartWhileAWayIsShownEndsTheShowingAndHandsTheBoardBack()
     {
         using var game = new LevelSceneFixture(new Dictionary<int, string> { [1] = Level });
         game.StartPlaying();

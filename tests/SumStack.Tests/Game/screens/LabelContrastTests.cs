@@ -28,8 +28,8 @@ public sealed class LabelContrastTests
     [Fact]
     public void TheDigitsReadOnEachCardColourFreeAndDimmed()
     {
-        using var fx = new SumStack.Tests.Game.board.BoardFixture();
-        fx.Build(new SumStack.Tests.Game.board.LayerSpec(LayerPosition.Middle, 1, 1, "0,1,5,0,0"));
+        using var fx = new board.BoardFixture();
+        fx.Build(new board.LayerSpec(LayerPosition.Middle, 1, 1, "0,1,5,0,0"));
         var item = fx.Card(0, 0);
         var body = item.GridItemDecorator!.Renderer!;
         var text = item.Card!.CardText!;
