@@ -119,6 +119,16 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
+    public void The_check_of_a_full_data_folder_leaves_no_probe_behind()
+    {
+        FileStore.Current = new FaultyFileStore { Fault = StorageFault.Full };
+
+        Assert.Equal("the disk is full", DataFolder.FindProblem());
+
+        Assert.Empty(Directory.GetFiles(host.DataFolderPath, ".*"));
+    }
+
+    [Fact]
     public void Interrupted_atomic_write_leaves_the_old_file_whole_and_no_temporary_file()
     {
         string file = Path.Combine(host.DataFolderPath, "GameData.tallow");
