@@ -1,15 +1,14 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
+using SumStack.Desktop.Audio;
+using SumStack.Desktop.Logging;
 using SumStack.Engine.Context;
 using SumStack.Engine.Diagnostics;
 using SumStack.Engine.Input;
-using SumStack.Engine.Objects;
 using SumStack.Engine.Rendering;
 using SumStack.Engine.Storage;
 using SumStack.Engine.Time;
-using SumStack.Desktop.Audio;
-using SumStack.Desktop.Logging;
 
 namespace SumStack.Desktop;
 
@@ -164,8 +163,12 @@ internal sealed class WindowHost : IDisposable
         }
 
         return "No display was found (neither DISPLAY nor WAYLAND_DISPLAY is set), so the game's window cannot open. "
-            + "Start it from a desktop session, or under a virtual display: xvfb-run -a dotnet run --project src/SumStack.Desktop";
+            + "Start it from a desktop session, or under a virtual display: xvfb-run -a " + StartCommand(Environment.ProcessPath);
     }
+
+    /// <summary>How this copy was started: from the repository through the dotnet host, or as an installed program.</summary>
+    internal static string StartCommand(string? processPath) =>
+        processPath is null || Path.GetFileNameWithoutExtension(processPath) == "dotnet" ? "dotnet run --project src/SumStack.Desktop" : processPath;
 
     public void Dispose()
     {

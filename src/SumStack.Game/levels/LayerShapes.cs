@@ -22,6 +22,81 @@ public static class LayerShapes
         };
     }
 
+    /// <summary>
+    /// Whether a cell of a recipe layer holds a card: its outline's cells less those its cut leaves empty.
+    /// A cut empties one or two of the outline's cards, chosen by its number, so that the outline stays recognisable.
+    /// </summary>
+    public static bool HasCard(LevelRecipeLayer layer, int row, int column)
+    {
+        if (!HasCard(layer.Shape, layer.Columns, layer.Rows, row, column))
+        {
+            return false;
+        }
+
+        if (layer.Cut == 0 || layer.Columns < 3 || layer.Rows < 3)
+        {
+            return true;
+        }
+
+        // The holes are counted among the outline's own cards, so that each cut empties cells that were full.
+        int cards = CardCount(layer.Shape, layer.Columns, layer.Rows);
+        if (cards < 6)
+        {
+            return true;
+        }
+
+        // One hole at the cut's own place, and a second for odd cuts: neighbours in a family differ by
+        // seven, so their holes never meet on boards of the sizes they share.
+        int card = CardIndex(layer, row, column);
+        int cut = Math.Abs(layer.Cut);
+        if (card == cut % cards || (cut % 2 == 1 && card == (cut * 5 + 1) % cards))
+        {
+            return false;
+        }
+
+        return true;
+    }
+
+    // The place of a card among the outline's cards, row by row.
+    private static int CardIndex(LevelRecipeLayer layer, int row, int column)
+    {
+        int index = 0;
+        for (int r = 0; r < layer.Rows; r++)
+        {
+            for (int c = 0; c < layer.Columns; c++)
+            {
+                if (r == row && c == column)
+                {
+                    return index;
+                }
+
+                if (HasCard(layer.Shape, layer.Columns, layer.Rows, r, c))
+                {
+                    index++;
+                }
+            }
+        }
+
+        return index;
+    }
+
+    public static int CardCount(LevelRecipeLayer layer)
+    {
+        int count = 0;
+        for (int r = 0; r < layer.Rows; r++)
+        {
+            for (int c = 0; c < layer.Columns; c++)
+            {
+                if (HasCard(layer, r, c))
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+
     /// <summary>How many cells of the layer hold a card.</summary>
     public static int CardCount(LayerShape shape, int columns, int rows)
     {

@@ -22,9 +22,9 @@ public static class LevelCheckCommand
     public static SolverOptions CheckOptions { get; } = new() { NodeBudget = 1_000_000, Openings = 100 };
 
     /// <summary>The rules of <see cref="LevelSetRules"/> a miss of which fails the check; the others are reported.</summary>
-    public static IReadOnlySet<string> EnforcedRules { get; } = new HashSet<string>();
+    public static IReadOnlySet<string> EnforcedRules { get; } = new HashSet<string> { "BAND", "PLAN" };
 
-    public static int Run(TextWriter output, string contentRoot) => Run(output, contentRoot, DefaultSlotCount, LevelCheckPlays.Standard);
+    public static int Run(TextWriter output, string contentRoot) => Run(output, contentRoot, DefaultSlotCount, LevelCheckPlays.FromEnvironment());
 
     public static int Run(TextWriter output, string contentRoot, int slotCount) => Run(output, contentRoot, slotCount, LevelCheckPlays.Standard);
 
@@ -172,8 +172,8 @@ public static class LevelCheckCommand
 
         var plan = levelNumber <= LevelSetMaker.Plans.Count ? LevelSetMaker.Plans[levelNumber - 1] : null;
         var figures = LevelFigures.Measure(board, slotCount, plays, DifficultyCurve.CheckSeed(levelNumber));
-        level = new LevelSetRules.CheckedLevel(levelNumber, plan, figures, data);
-        string text = shape + proof + ", " + figures.Describe(plays.Casual > 0 ? DifficultyCurve.Target(levelNumber) : null);
+        level = new LevelSetRules.CheckedLevel(levelNumber, plan, figures, data, LevelSetRules.Mechanics(board));
+        string text = shape + proof + ", " + figures.Describe(plays.Casual > 0 ? level.Value.Target : null);
         if (plays.WithAbilities > 0)
         {
             double rate = CasualPlayer.WinRate(board, slotCount, plays.WithAbilities, DifficultyCurve.CheckSeed(levelNumber), values, CasualAbilities.AtLevel(levelNumber));

@@ -15,6 +15,12 @@ public readonly record struct LevelCheckPlays(int Casual, int WithAbilities, int
     /// <summary>The long measure, for the curves in full.</summary>
     public static LevelCheckPlays Full => new(20_000, DifficultyCurve.MeasuredPlays, 2_000, 40);
 
+    /// <summary>The variable that asks the check for its long measure: "full".</summary>
+    public const string LongModeVariable = "SUMSTACK_LEVEL_CURVE";
+
+    /// <summary><see cref="Full"/> when <see cref="LongModeVariable"/> says "full", else <see cref="Standard"/>.</summary>
+    public static LevelCheckPlays FromEnvironment() => Environment.GetEnvironmentVariable(LongModeVariable) == "full" ? Full : Standard;
+
     /// <summary>The editor's check of one board: quick enough to wait for.</summary>
-    public static LevelCheckPlays Editor => new(2_000, 0, 200, 5);
+    public static LevelCheckPlays Editor => new(1_000, 0, 100, 3);
 }

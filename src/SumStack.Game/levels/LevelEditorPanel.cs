@@ -291,12 +291,17 @@ public sealed class LevelEditorPanel : Component
 
         var values = board.FaceDownCount > 0 ? RemainingValueOpenings.Shared : null;
         var result = LevelSolver.SolveLevel(board, LevelCheckCommand.DefaultSlotCount, values, LevelCheckCommand.CheckOptions);
-        ShowStatus(board.FaceDownCount > 0
+        var figures = LevelFigures.Measure(board, LevelCheckCommand.DefaultSlotCount, LevelCheckPlays.Editor, EditorSeed);
+        ShowStatus((board.FaceDownCount > 0
             ? string.Create(CultureInfo.InvariantCulture, $"{board.Count} cards: share won {result.ShareWon:0.00} (ships at {LevelSetMaker.MinimumShareWon:0.00} or more).")
             : result.Winnable
                 ? string.Create(CultureInfo.InvariantCulture, $"{board.Count} cards: winnable in {result.WinningOrder.Count} taps.")
-                : string.Create(CultureInfo.InvariantCulture, $"{board.Count} cards: cannot be won{(result.BudgetExhausted ? " (search gave up)" : string.Empty)}."));
+                : string.Create(CultureInfo.InvariantCulture, $"{board.Count} cards: cannot be won{(result.BudgetExhausted ? " (search gave up)" : string.Empty)}."))
+            + " " + figures.Describe() + ".");
     }
+
+    /// <summary>The first seed of the editor check's plays: the same board always reports the same figures.</summary>
+    public const int EditorSeed = 1;
 
     public void OnPlayButtonClicked()
     {

@@ -12,7 +12,15 @@ public static class LevelFamilies
 
     public static IReadOnlyList<LevelFamily> All { get; } = Enum.GetValues<LevelFamily>();
 
-    public static LevelRecipeLayer[] Layers(LevelFamily family, int size)
+    public static LevelRecipeLayer[] Layers(LevelFamily family, int size) => Layers(family, size, family, 0);
+
+    /// <summary>
+    /// The layers of a board whose bottom layer is of <paramref name="family"/> and whose upper layers are of
+    /// <paramref name="upperFamily"/> (a mixed board when they differ), with <paramref name="cut"/> (when not
+    /// 0) choosing a few cells of the bottom layer to leave empty, so that boards of one family and size
+    /// still differ in outline.
+    /// </summary>
+    public static LevelRecipeLayer[] Layers(LevelFamily family, int size, LevelFamily upperFamily, int cut)
     {
         size = Math.Clamp(size, 0, MaxSize);
         int layers = Math.Min(5, 2 + size / 4);
@@ -21,10 +29,27 @@ public static class LevelFamilies
         var result = new LevelRecipeLayer[layers];
         for (int j = 0; j < layers; j++)
         {
-            result[j] = Layer(family, j, columns, rows);
+            result[j] = Layer(j == 0 ? family : upperFamily, j, columns, rows);
+        }
+
+        if (cut != 0)
+        {
+            result[0] = result[0] with { Cut = cut };
         }
 
         return result;
+    }
+
+    /// <summary>How many cards a recipe's layers hold.</summary>
+    public static int CardCount(IReadOnlyList<LevelRecipeLayer> layers)
+    {
+        int count = 0;
+        foreach (var layer in layers)
+        {
+            count += LayerShapes.CardCount(layer);
+        }
+
+        return count;
     }
 
     private static LevelRecipeLayer Layer(LevelFamily family, int j, int columns, int rows)

@@ -25,7 +25,35 @@ public sealed record LevelPlan(
 
     public bool Big { get; init; }
 
+    /// <summary>The family of the upper layers when it differs from the bottom's: a mixed board.</summary>
+    public LevelFamily? UpperFamily { get; init; }
+
+    /// <summary>The cut that leaves a few cells of the bottom layer empty (0: none), so no two levels share a frame.</summary>
+    public int Cut { get; init; }
+
+    /// <summary>The cards the board should hold, about; 0 leaves the size to the rate alone.</summary>
+    public int Cards { get; init; }
+
+    /// <summary>Face-down cards lie near the middle of the bottom layer, not anywhere in it.</summary>
+    public bool FaceDownInMiddle { get; init; }
+
+    /// <summary>The one-bar player's rate the level aims at; NaN when it is not screened.</summary>
+    public double OneBarTarget { get; init; } = double.NaN;
+
+    /// <summary>Some free first card should lose.</summary>
+    public bool AsksForLosingFirstCard { get; init; }
+
+    /// <summary>Every winning line should pass a trap.</summary>
+    public bool AsksForTraps { get; init; }
+
+    /// <summary>How far the positive numbers lean to small values: the tighter the bar, the more each card counts.</summary>
+    public int SmallValues { get; init; }
+
     /// <summary>The recipe at one size; a plan with fixed layers (the teaching levels) has one size only.</summary>
     public LevelRecipe Recipe(int size) =>
-        new(FixedLayers ?? LevelFamilies.Layers(Family, size), FaceDownCards, MultiplyCards, DivideCards, NegativeNumberPercent, TargetRate);
+        new(FixedLayers ?? LevelFamilies.Layers(Family, size, UpperFamily ?? Family, Cut), FaceDownCards, MultiplyCards, DivideCards, NegativeNumberPercent, TargetRate)
+        {
+            FaceDownInMiddle = FaceDownInMiddle,
+            SmallValues = SmallValues,
+        };
 }

@@ -9,4 +9,11 @@ public sealed record LevelRecipe(
     int MultiplyCards = 0,
     int DivideCards = 0,
     float NegativeNumberPercent = 20f,
-    double CasualWinRate = 0.5);
+    double CasualWinRate = 0.5)
+{
+    /// <summary>Face-down cards lie near the middle of the bottom layer rather than anywhere in it.</summary>
+    public bool FaceDownInMiddle { get; init; }
+
+    /// <summary>How far the positive numbers lean to small values (0: evenly drawn); see the maker's weights.</summary>
+    public int SmallValues { get; init; }
+}

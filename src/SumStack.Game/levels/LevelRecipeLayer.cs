@@ -1,2 +1,5 @@
-/// <summary>One layer of a level recipe: its shift, its size, and the outline its cards are cut to.</summary>
-public readonly record struct LevelRecipeLayer(LayerPosition Position, int Columns, int Rows, LayerShape Shape = LayerShape.Full);
+/// <summary>
+/// One layer of a level recipe: its shift, its size, the outline its cards are cut to, and a cut that
+/// leaves a few more of its cells empty (0: none; otherwise the cut's own pattern).
+/// </summary>
+public readonly record struct LevelRecipeLayer(LayerPosition Position, int Columns, int Rows, LayerShape Shape = LayerShape.Full, int Cut = 0);

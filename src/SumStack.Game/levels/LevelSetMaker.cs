@@ -29,6 +29,9 @@ public static class LevelSetMaker
 
     public const int PlanningPlays = 60;
 
+    /// <summary>The two-bar player's share the maker screens for, a little above the check's rule for its sampling noise.</summary>
+    public const double TwoBarScreen = 0.9;
+
     /// <summary>The shipped set's size; the repetition after it replays its hard end.</summary>
     public const int LevelCount = 100;
 
@@ -39,28 +42,165 @@ public static class LevelSetMaker
     public static IReadOnlyList<LevelPlan> Plans { get; } = BuildPlans();
 
     /// <summary>
-    /// The curve: three teaching levels of one layer, then boards of every family in turn, growing as the
-    /// target falls, with the odd multiplication (from level 8) and division card (from 14) and face-down
-    /// cards on every third level from level 10.
+    /// The curve: three teaching levels of one layer, then chapters of about ten levels, each bringing
+    /// something new: plain boards of every family (4–9), multiplication (from 10), face-down cards (from
+    /// 15), division (from 20), then runs of negative numbers, face-down cards in the middle of the board,
+    /// boards rich in × and ÷ where the order decides, mixed families, and everything together towards the
+    /// end. Each chapter opens with a breather. Boards grow smoothly (<see cref="CardsAt"/>), and each
+    /// level's bottom layer is cut in a pattern of its own.
     /// </summary>
     private static LevelPlan[] BuildPlans()
     {
         var plans = new LevelPlan[LevelCount];
-        plans[0] = new LevelPlan(LevelFamily.Block, 0, DifficultyCurve.Target(1), NegativeNumberPercent: 0f, FixedLayers: new[] { new LevelRecipeLayer(LayerPosition.Middle, 3, 2) });
-        plans[1] = new LevelPlan(LevelFamily.Block, 0, DifficultyCurve.Target(2), NegativeNumberPercent: 0f, FixedLayers: new[] { new LevelRecipeLayer(LayerPosition.Middle, 3, 3) });
-        plans[2] = new LevelPlan(LevelFamily.Pyramid, 0, DifficultyCurve.Target(3), FixedLayers: new[] { new LevelRecipeLayer(LayerPosition.Middle, 5, 3, LayerShape.Pyramid) });
+        plans[0] = new LevelPlan(LevelFamily.Block, 0, DifficultyCurve.Target(1), NegativeNumberPercent: 0f, FixedLayers: new[] { new LevelRecipeLayer(LayerPosition.Middle, 3, 2) }) { Teaches = "take cards that make exactly 21" };
+        plans[1] = new LevelPlan(LevelFamily.Block, 0, DifficultyCurve.Target(2), NegativeNumberPercent: 0f, FixedLayers: new[] { new LevelRecipeLayer(LayerPosition.Middle, 3, 3) }) { Teaches = "Undo takes a card back" };
+        plans[2] = new LevelPlan(LevelFamily.Pyramid, 0, DifficultyCurve.Target(3), FixedLayers: new[] { new LevelRecipeLayer(LayerPosition.Middle, 5, 3, LayerShape.Pyramid) }) { Teaches = "Refresh deals the open values again" };
         var families = LevelFamilies.All;
         for (int n = 4; n <= LevelCount; n++)
         {
-            var family = families[n % families.Count];
-            int faceDown = n >= 10 && n % 3 == 1 ? Math.Min(4, 2 + n / 40) : 0;
-            int multiply = n >= 8 && n % 4 == 0 ? (n > 60 ? 2 : 1) : 0;
-            int divide = n >= 14 && n % 5 == 2 ? 1 : 0;
-            plans[n - 1] = new LevelPlan(family, StartSize(n), DifficultyCurve.Target(n), faceDown, multiply, divide, faceDown > 0 ? 10f : 15f, AsksForPlanning: n >= PlanningFrom && faceDown == 0);
+            plans[n - 1] = PlanAt(n, families[n % families.Count], families[(n / 2 + 3) % families.Count]);
         }
 
         return plans;
     }
+
+    /// <summary>The cards a level's board should hold, about: growing from a dozen to about sixty, fast at first.</summary>
+    public static int CardsAt(int levelNumber) => (int)Math.Round(10 + 52 * Math.Sqrt(Math.Max(0, levelNumber - 4) / 96.0));
+
+    private static LevelPlan PlanAt(int n, LevelFamily family, LevelFamily other)
+    {
+        int chapter = n / 10;
+        bool opensChapter = n % 10 == 0 && n >= 20;
+        int cards = CardsAt(opensChapter ? n - 6 : n);
+        int fifth = Math.Max(2, cards / 5);
+        int faceDown = 0;
+        int multiply = 0;
+        int divide = 0;
+        float negative = 15f;
+        bool middle = false;
+        LevelFamily? upper = null;
+        var introduces = LevelMechanics.None;
+        string teaches;
+        switch (chapter)
+        {
+            case 0:
+                teaches = "the " + family + " board: cards under others wait until they are freed";
+                negative = 10f;
+                break;
+            case 1 when n < 15:
+                multiply = n == 10 ? 1 : n % 2;
+                introduces = n == 10 ? LevelMechanics.Multiply : LevelMechanics.None;
+                teaches = n == 10 ? "× multiplies the running sum: take it when the sum is small" : "× early or late: when it helps";
+                break;
+            case 1:
+                faceDown = n == 15 ? 2 : n % 2 == 1 ? 2 : 0;
+                multiply = n % 2 == 0 ? 1 : 0;
+                introduces = n == 15 ? LevelMechanics.FaceDown : LevelMechanics.None;
+                teaches = n == 15 ? "face-down cards turn up when every open card is gone" : faceDown > 0 ? "clear the open cards to turn the face-down ones" : "× again, on a wider board";
+                break;
+            case 2:
+                divide = n == 20 ? 1 : n % 3 == 0 ? 1 : 0;
+                multiply = n % 3 == 1 ? 1 : 0;
+                faceDown = n % 4 == 3 ? 2 : 0;
+                introduces = n == 20 ? LevelMechanics.Divide : LevelMechanics.None;
+                teaches = n == 20 ? "÷ divides the running sum, rounding toward zero" : "× and ÷ in one board";
+                break;
+            case 3:
+                negative = 22f;
+                multiply = n % 2;
+                teaches = "runs of negative numbers: some cards take the sum back down";
+                break;
+            case 4:
+                faceDown = n % 2 == 0 ? 2 : 3;
+                middle = true;
+                multiply = n % 3 == 0 ? 1 : 0;
+                negative = 12f;
+                teaches = "face-down cards in the middle of the board";
+                break;
+            case 5:
+                multiply = (fifth + 1) / 2;
+                divide = fifth / 2;
+                teaches = "a board rich in × and ÷: the order of the cards decides";
+                break;
+            case 6:
+                upper = other == family ? LevelFamilies.All[((int)family + 1) % LevelFamilies.All.Count] : other;
+                faceDown = n % 2 == 0 ? 2 : 0;
+                multiply = 1;
+                divide = n % 2;
+                teaches = "mixed families: the layers above are cut another way";
+                break;
+            case 7:
+                negative = 20f;
+                multiply = (fifth + 2) / 3;
+                divide = fifth / 3;
+                teaches = "negative runs on a board rich in × and ÷";
+                break;
+            default:
+                upper = n % 2 == 0 ? other : null;
+                faceDown = n % 3 == 0 ? 2 : 0;
+                middle = n % 2 == 0;
+                multiply = Math.Max(1, fifth / 3);
+                divide = Math.Max(1, fifth / 4);
+                negative = n % 4 == 1 ? 25f : 15f;
+                teaches = "everything together: × and ÷, face-down cards, mixed layers";
+                break;
+        }
+
+        if (opensChapter)
+        {
+            teaches += " (a breather to open the chapter)";
+        }
+
+        double target = DifficultyCurve.Target(opensChapter ? n - 4 : n);
+        return new LevelPlan(family, 0, target, faceDown, multiply, divide, faceDown > 0 ? Math.Min(negative, 10f) : negative, AsksForPlanning: n >= PlanningFrom && faceDown == 0)
+        {
+            Teaches = teaches,
+            Introduces = introduces,
+            Breather = opensChapter,
+            UpperFamily = upper,
+            Cut = n,
+            Cards = cards,
+            FaceDownInMiddle = middle,
+            SmallValues = n < 10 ? 0 : n < 40 ? 1 : 2,
+            OneBarTarget = OneBarTarget(n),
+            AsksForLosingFirstCard = n >= 15,
+            AsksForTraps = n >= 30,
+        };
+    }
+
+    /// <summary>The sizes of a plan's family whose boards hold about the plan's cards (within <see cref="CardSlack"/>); all sizes when it names none.</summary>
+    public static (int Lowest, int Highest, int Start) Sizes(LevelPlan plan)
+    {
+        if (plan.Cards <= 0 || plan.FixedLayers is not null)
+        {
+            return (0, LevelFamilies.MaxSize, plan.StartSize);
+        }
+
+        int lowest = -1;
+        int highest = -1;
+        int start = 0;
+        int nearest = int.MaxValue;
+        for (int size = 0; size <= LevelFamilies.MaxSize; size++)
+        {
+            int off = Math.Abs(LevelFamilies.CardCount(plan.Recipe(size).Layers) - plan.Cards);
+            if (off < nearest)
+            {
+                nearest = off;
+                start = size;
+            }
+
+            if (off <= CardSlack)
+            {
+                lowest = lowest < 0 ? size : lowest;
+                highest = size;
+            }
+        }
+
+        return lowest < 0 ? (start, start, start) : (lowest, highest, start);
+    }
+
+    /// <summary>How far a board may hold more or fewer cards than its plan asks, so that neighbours never differ by much.</summary>
+    public const int CardSlack = 11;
 
     /// <summary>A first guess at the board size a level's target asks for; the maker corrects it.</summary>
     public static int StartSize(int levelNumber) => Math.Clamp((levelNumber - 4) / 6, 0, LevelFamilies.MaxSize);
@@ -82,7 +222,7 @@ public static class LevelSetMaker
             LevelAssetStore.Write(folder, LevelGenerator.LevelPrefix + entry.ToString(CultureInfo.InvariantCulture), made.Data);
             output.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"Level-{entry}: {Plans[entry - 1].Family}, {made.Recipe.Layers.Count} layers, {made.Board.Count} cards, {made.Board.FaceDownCount} face-down, share won {made.Result.ShareWon:0.00}, casual {made.CasualRate:0.000} for {made.Recipe.CasualWinRate:0.000}, attempt {made.Attempts}, {made.Result.Nodes} states"));
+                $"Level-{entry}: {Plans[entry - 1].Family}, {made.Recipe.Layers.Count} layers, {made.Board.Count} cards, {made.Board.FaceDownCount} face-down, share won {made.Result.ShareWon:0.00}, casual {made.CasualRate:0.000} for {made.Recipe.CasualWinRate:0.000}, attempt {made.Attempts}, {made.Result.Nodes} states, small values {made.Recipe.SmallValues}, asks met {made.Fit.Met} of {made.Fit.Asked}"));
         }
 
         return failures == 0 ? 0 : 1;
@@ -106,21 +246,26 @@ public static class LevelSetMaker
         try
         {
             MadeLevel? nearest = null;
-            int size = plan.StartSize;
+            MadeLevel? best = null;
+            double bestFit = -1;
+            var (lowest, highest, start) = Sizes(plan);
+            int size = start;
+            int smallValues = plan.SmallValues;
             int tooEasy = 0;
             int tooHard = 0;
             int failedDeals = 0;
             for (int attempt = 0; attempt < budget.MaxAttempts; attempt++)
             {
                 GlobalRandom.Seed(firstSeed + attempt);
-                var recipe = plan.Recipe(size);
+                var recipe = plan.Recipe(size) with { SmallValues = smallValues };
+
                 var data = Deal(recipe);
                 if (data is null || !SolverBoard.TryFromLevel(data, "Level", SolverGeometry.Game, out var board, out _) || board is null)
                 {
                     // A size whose layers cannot be dealt at all (too few cards to make 21) is left upwards.
                     if (++failedDeals >= FailedDealsBeforeGrowing && plan.FixedLayers is null)
                     {
-                        size = Math.Min(size + 1, LevelFamilies.MaxSize);
+                        size = Math.Min(size + 1, highest);
                         failedDeals = 0;
                     }
 
@@ -150,8 +295,10 @@ public static class LevelSetMaker
                         return candidate with { OnTarget = true };
                     }
 
+                    // Confirmed well inside the band on the maker's own seeds, so that it stays inside on seeds
+                    // it never saw, and no level plays much easier than the one before.
                     double confirmed = CasualPlayer.WinRate(board, ProofSlotCount, budget.ConfirmPlays, measureSeed, values);
-                    if (DifficultyCurve.IsNear(confirmed, plan.TargetRate))
+                    if (Math.Abs(confirmed - plan.TargetRate) <= budget.BandShare * DifficultyCurve.Tolerance(plan.TargetRate))
                     {
                         if (plan.AsksForPlanning && !PunishesEarlyChoices(board, measureSeed))
                         {
@@ -159,7 +306,21 @@ public static class LevelSetMaker
                             continue;
                         }
 
-                        return candidate with { CasualRate = confirmed, OnTarget = true };
+                        // The casual rate is right; what is left is how the board rewards thinking ahead.
+                        double fit = Fit(plan, board, measureSeed, values, budget, out int met);
+                        var kept = candidate with { CasualRate = confirmed, OnTarget = true, Fit = (met, FitsAll(plan)) };
+                        if (met == FitsAll(plan))
+                        {
+                            return kept;
+                        }
+
+                        if (best is null || fit > bestFit)
+                        {
+                            best = kept;
+                            bestFit = fit;
+                        }
+
+                        continue;
                     }
 
                     rate = confirmed;
@@ -177,19 +338,85 @@ public static class LevelSetMaker
                 // A few boards the same way tell the size is wrong, not the deal.
                 if (plan.FixedLayers is null && tooEasy + tooHard >= 3)
                 {
-                    size = Math.Clamp(size + (tooEasy > tooHard ? 1 : -1), 0, LevelFamilies.MaxSize);
+                    // Late, and with nothing kept yet, the size may leave the plan's range: a level off the size schedule beats none.
+                    if (attempt >= budget.MaxAttempts * 5 / 6 && best is null)
+                    {
+                        (lowest, highest) = (0, LevelFamilies.MaxSize);
+                    }
+
+                    int step = tooEasy > tooHard ? 1 : -1;
+                    if (size + step < lowest || size + step > highest)
+                    {
+                        // The size is at the end of the plan's range: the lean of the numbers is the second
+                        // lever (smaller numbers make tighter bars), a step either side of the plan's.
+                        smallValues = Math.Clamp(smallValues + step, Math.Max(0, plan.SmallValues - 1), Math.Min(SmallValueSteps - 1, plan.SmallValues + 1));
+                    }
+
+                    size = Math.Clamp(size + step, lowest, highest);
                     tooEasy = 0;
                     tooHard = 0;
                 }
             }
 
-            return nearest;
+            return best ?? nearest;
         }
         finally
         {
             GlobalRandom.RestoreState(saved);
         }
     }
+
+    /// <summary>
+    /// How well a board meets its plan's asks for thinking ahead, as a score: the two-bar player winning
+    /// nearly always counts most, then the one-bar player's rate near the plan's (more the nearer), then a
+    /// losing first card and traps. <paramref name="met"/> counts the asks met outright.
+    /// </summary>
+    private static double Fit(LevelPlan plan, SolverBoard board, int measureSeed, IFaceDownValues? values, MakingBudget budget, out int met)
+    {
+        met = 0;
+        if (budget.PlannerPlays <= 0)
+        {
+            met = FitsAll(plan);
+            return met;
+        }
+
+        double score = 0;
+        if (PlannerPlayer.WinRate(board, ProofSlotCount, PlannerPlayer.TwoBars, budget.PlannerPlays, measureSeed, values) >= TwoBarScreen)
+        {
+            score += 4;
+            met++;
+        }
+
+        if (!double.IsNaN(plan.OneBarTarget))
+        {
+            double off = Math.Abs(PlannerPlayer.WinRate(board, ProofSlotCount, PlannerPlayer.OneBar, budget.PlannerPlays, measureSeed, values) - plan.OneBarTarget);
+            score += 2 * Math.Max(0, 1 - off / (3 * OneBarBand));
+            met += off <= OneBarBand ? 1 : 0;
+        }
+
+        if (plan.AsksForLosingFirstCard && ChoiceProbe.LosingFirstCards(board, ProofSlotCount).Losing > 0)
+        {
+            score += 1;
+            met++;
+        }
+
+        if (plan.AsksForTraps && ChoiceProbe.Traps(board, ProofSlotCount, budget.TrapLines, measureSeed, values).LinesWithOne >= 1)
+        {
+            score += 1;
+            met++;
+        }
+
+        return score;
+    }
+
+    private static int FitsAll(LevelPlan plan) =>
+        1 + (double.IsNaN(plan.OneBarTarget) ? 0 : 1) + (plan.AsksForLosingFirstCard ? 1 : 0) + (plan.AsksForTraps ? 1 : 0);
+
+    /// <summary>How far the one-bar player's screened rate may lie from the plan's: wide, as it is screened on few plays.</summary>
+    public const double OneBarBand = 0.10;
+
+    /// <summary>The one-bar player's rate a level aims at: from a sure win at level 1 to about 60 % at level 100.</summary>
+    public static double OneBarTarget(int levelNumber) => 1.0 - 0.4 * (Math.Clamp(levelNumber, 1, LevelCount) - 1) / (LevelCount - 1.0);
 
     /// <summary>True when some casual play of the board is proven lost within its first <see cref="EarlyMoves"/> moves.</summary>
     public static bool PunishesEarlyChoices(SolverBoard board, int measureSeed) =>
@@ -221,7 +448,7 @@ public static class LevelSetMaker
             {
                 int r = k / a;
                 int c = k % a;
-                bool card = LayerShapes.HasCard(layer.Shape, a, b, r, c);
+                bool card = LayerShapes.HasCard(layer, r, c);
                 codes[k] = new TileCode(card ? CardActiveself.Opened : CardActiveself.Closed, MathOperation.Plus, 1, false, (CardColor)GlobalRandom.Range(1, 13));
             }
 
@@ -246,7 +473,7 @@ public static class LevelSetMaker
                 }
             }
 
-            if (!NumberGenerator.TryDrawNumbers(open, recipe.NegativeNumberPercent, NumberGenerator.MaxDraws, values, out _))
+            if (!TryDrawLayer(open, recipe, values))
             {
                 return null;
             }
@@ -291,6 +518,73 @@ public static class LevelSetMaker
         return data;
     }
 
+    /// <summary>
+    /// Weights of the positive values 1 … 9 for each <see cref="LevelRecipe.SmallValues"/> step: the higher
+    /// the step, the more small numbers and the fewer large ones, so that a bar of seven slots barely holds
+    /// a 21 and the large cards become the few that can pay for a negative one. Step 0 is the dealing
+    /// tool's own even draw.
+    /// </summary>
+    private static readonly int[][] PositiveWeights =
+    {
+        new[] { 1, 1, 1, 1, 1, 1, 1, 1, 1 },
+        new[] { 3, 3, 3, 3, 2, 2, 2, 2, 2 },
+        new[] { 4, 4, 4, 3, 2, 2, 1, 2, 2 },
+        new[] { 5, 5, 4, 3, 2, 1, 1, 2, 2 },
+        new[] { 6, 6, 5, 3, 1, 1, 1, 1, 2 },
+        new[] { 8, 7, 5, 3, 1, 1, 1, 1, 2 },
+        new[] { 9, 8, 6, 2, 1, 0, 1, 1, 2 },
+    };
+
+    public static int SmallValueSteps => PositiveWeights.Length;
+
+    /// <summary>One layer's signed numbers: the negative ones (−4 … −1) first, redrawn until they add up to a non-zero multiple of 21.</summary>
+    private static bool TryDrawLayer(int count, LevelRecipe recipe, List<int> into)
+    {
+        int step = Math.Clamp(recipe.SmallValues, 0, PositiveWeights.Length - 1);
+        if (step == 0)
+        {
+            return NumberGenerator.TryDrawNumbers(count, recipe.NegativeNumberPercent, NumberGenerator.MaxDraws, into, out _);
+        }
+
+        int[] weights = PositiveWeights[step];
+        int total = weights.Sum();
+        int negatives = Math.Clamp((int)(recipe.NegativeNumberPercent / 100f * count), 0, count);
+        for (int draw = 0; draw < NumberGenerator.MaxDraws; draw++)
+        {
+            into.Clear();
+            int sum = 0;
+            for (int i = 0; i < count; i++)
+            {
+                int value = i < negatives ? GlobalRandom.Range(-4, 0) : WeightedPositive(weights, total);
+                into.Add(value);
+                sum += value;
+            }
+
+            if (sum != 0 && sum % 21 == 0)
+            {
+                return true;
+            }
+        }
+
+        into.Clear();
+        return false;
+    }
+
+    private static int WeightedPositive(int[] weights, int total)
+    {
+        int roll = GlobalRandom.Range(0, total);
+        for (int v = 0; v < weights.Length; v++)
+        {
+            roll -= weights[v];
+            if (roll < 0)
+            {
+                return v + 1;
+            }
+        }
+
+        return weights.Length;
+    }
+
     private static bool PlaceFaceDown(LevelRecipe recipe, List<TileCode[]> layerCodes)
     {
         if (recipe.Layers.Count < 2)
@@ -314,6 +608,17 @@ public static class LevelSetMaker
         }
 
         Shuffle.ShuffleList(candidates, candidates.Count * 2);
+        if (recipe.FaceDownInMiddle)
+        {
+            // Nearest the layer's centre first; the shuffle breaks ties between cells as near.
+            var layer = recipe.Layers[0];
+            float midColumn = (layer.Columns - 1) * 0.5f;
+            float midRow = (layer.Rows - 1) * 0.5f;
+            var order = candidates.OrderBy(k => MathF.Abs(k % layer.Columns - midColumn) + MathF.Abs(k / layer.Columns - midRow)).ToList();
+            candidates.Clear();
+            candidates.AddRange(order);
+        }
+
         for (int f = 0; f < recipe.FaceDownCards; f++)
         {
             bottom[candidates[f]].ClosedCard = true;

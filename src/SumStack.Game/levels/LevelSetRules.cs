@@ -23,7 +23,26 @@ public static class LevelSetRules
     public const int SizeStepLimit = 25;
 
     /// <summary>One level as checked: its number, its plan when it is a shipped level, its figures and its asset.</summary>
-    public readonly record struct CheckedLevel(int Number, LevelPlan? Plan, LevelFigures Figures, LevelData Data);
+    public readonly record struct CheckedLevel(int Number, LevelPlan? Plan, LevelFigures Figures, LevelData Data, LevelMechanics Shows)
+    {
+        /// <summary>The casual rate the level aims at: its plan's (a breather aims higher), else the curve's.</summary>
+        public double Target => Plan?.TargetRate ?? DifficultyCurve.Target(Number);
+    }
+
+    /// <summary>The card kinds a board shows: multiplication, division, face-down cards.</summary>
+    public static LevelMechanics Mechanics(SolverBoard board)
+    {
+        var shows = LevelMechanics.None;
+        foreach (var card in board.Cards)
+        {
+            shows |= card.FaceDown ? LevelMechanics.FaceDown
+                : card.Operation == MathOperation.Multiplication ? LevelMechanics.Multiply
+                : card.Operation == MathOperation.Division ? LevelMechanics.Divide
+                : LevelMechanics.None;
+        }
+
+        return shows;
+    }
 
     public readonly record struct Miss(string Rule, string Text);
 
@@ -32,6 +51,7 @@ public static class LevelSetRules
         var misses = new List<Miss>();
         Bands(levels, misses);
         Rises(levels, misses);
+        Teaching(levels, misses);
         Planners(levels, misses);
         Choices(levels, misses);
         Variety(levels, misses);
@@ -42,11 +62,36 @@ public static class LevelSetRules
     {
         foreach (var level in levels)
         {
-            double target = DifficultyCurve.Target(level.Number);
+            double target = level.Target;
             if (!double.IsNaN(level.Figures.Casual) && !DifficultyCurve.IsNear(level.Figures.Casual, target))
             {
                 misses.Add(new("BAND", Say($"Level-{level.Number} is won {100 * level.Figures.Casual:0.0} % of the time on fresh seeds, outside {100 * target:0.0} ± {100 * DifficultyCurve.Tolerance(target):0.0} %.")));
             }
+        }
+    }
+
+    private static void Teaching(IReadOnlyList<CheckedLevel> levels, List<Miss> misses)
+    {
+        var seen = LevelMechanics.None;
+        foreach (var level in levels)
+        {
+            if (level.Plan is null)
+            {
+                continue;
+            }
+
+            if (level.Plan.Teaches.Length == 0)
+            {
+                misses.Add(new("PLAN", Say($"Level-{level.Number}'s plan names nothing it teaches.")));
+            }
+
+            var first = level.Shows & ~seen;
+            if (first != level.Plan.Introduces)
+            {
+                misses.Add(new("PLAN", Say($"Level-{level.Number} first shows {first}, its plan marks {level.Plan.Introduces}.")));
+            }
+
+            seen |= level.Shows;
         }
     }
 

@@ -2,7 +2,7 @@ using SumStack.Desktop;
 
 namespace SumStack.Tests.Desktop;
 
-/// <summary>A system without the window's libraries is told which package to install, instead of crashing when the window opens.</summary>
+/// <summary>A system without what the window needs (its libraries, a display) is told what to do, instead of crashing when the window opens.</summary>
 public sealed class WindowLibrariesTests
 {
     [Theory]
@@ -18,5 +18,14 @@ public sealed class WindowLibrariesTests
     {
         var absent = missing.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(message, WindowLibraries.FirstMissing(WindowLibraries.Linux, file => !absent.Contains(file)));
+    }
+
+    [Theory]
+    [InlineData("/usr/share/dotnet/dotnet", "dotnet run --project src/SumStack.Desktop")]
+    [InlineData(null, "dotnet run --project src/SumStack.Desktop")]
+    [InlineData("/usr/lib/sumstack/SumStack", "/usr/lib/sumstack/SumStack")]
+    public void TheNoDisplayHintStartsTheGameTheWayThisCopyWasStarted(string? processPath, string command)
+    {
+        Assert.Equal(command, WindowHost.StartCommand(processPath));
     }
 }

@@ -12,10 +12,11 @@ public static class DailyPuzzle
     public const string NamePrefix = "Daily-";
 
     /// <summary>
-    /// Attempts screened on a short count only, since the player is waiting: a board with face-down cards
-    /// costs the solver many openings, so its days get fewer.
+    /// Few attempts, since the player is waiting: a board with face-down cards costs the solver many
+    /// openings, so its days get fewer. A board near its target is confirmed on a thousand plays well
+    /// inside its band, so that the week's rates rise from Monday to Sunday as its targets do.
     /// </summary>
-    public static MakingBudget BudgetFor(LevelPlan plan) => new(plan.FaceDownCards > 0 ? 12 : 30, ScreenPlays: 100, ConfirmPlays: 100);
+    public static MakingBudget BudgetFor(LevelPlan plan) => new(plan.FaceDownCards > 0 ? 24 : 60, ScreenPlays: 200, ConfirmPlays: 1_000, BandShare: 0.2);
 
     /// <summary>The set's levels the week's days stand for: Monday plays like level 30, Sunday like level 60.</summary>
     public const int MondayLevel = 30;
@@ -24,19 +25,29 @@ public static class DailyPuzzle
     /// <summary>"Daily-2026-12-24": the name the day's board is built and recorded under.</summary>
     public static string NameFor(DateOnly date) => NamePrefix + date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 
-    /// <summary>The plan of a date: its family, difficulty and extra cards.</summary>
+    /// <summary>
+    /// The plan of a date: the difficulty rises from Monday to Sunday; the family, the extra cards and the
+    /// face-down cards come from a hash of the date, so that any family can fall on any day.
+    /// </summary>
     public static LevelPlan PlanFor(DateOnly date)
     {
-        int day = date.DayNumber;
         int weekday = ((int)date.DayOfWeek + 6) % 7;
         int level = MondayLevel + LevelsPerDay * weekday;
-        var family = LevelFamilies.All[day % LevelFamilies.All.Count];
-        // Face-down cards midweek, on a board of middle size: proving them on the weekend's large boards
-        // could keep the player waiting for seconds.
-        int faceDown = weekday == 2 ? 2 : 0;
-        int multiply = day % 3 == 0 ? 1 : 0;
-        int divide = day % 4 == 1 ? 1 : 0;
-        return new LevelPlan(family, LevelSetMaker.StartSize(level), DifficultyCurve.Target(level), faceDown, multiply, divide, faceDown > 0 ? 10f : 15f);
+        Span<byte> day = stackalloc byte[4];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(day, date.DayNumber);
+        ulong hash = System.IO.Hashing.XxHash3.HashToUInt64(day);
+        var family = LevelFamilies.All[(int)(hash % (ulong)LevelFamilies.All.Count)];
+        hash /= (ulong)LevelFamilies.All.Count;
+
+        // Face-down cards on about two days in seven, and then on a board of middle size: proving them on
+        // the weekend's large boards could keep the player waiting for seconds.
+        int faceDown = hash % 7 < 2 ? 2 : 0;
+        hash /= 7;
+        int multiply = hash % 3 == 0 ? 1 : hash % 3 == 1 ? 2 : 0;
+        hash /= 3;
+        int divide = hash % 2 == 0 ? 1 : 0;
+        int size = faceDown > 0 ? Math.Min(LevelSetMaker.StartSize(level), LevelSetMaker.StartSize(MondayLevel + LevelsPerDay * 2)) : LevelSetMaker.StartSize(level);
+        return new LevelPlan(family, size, DifficultyCurve.Target(level), faceDown, multiply, divide, faceDown > 0 ? 10f : 15f);
     }
 
     /// <summary>

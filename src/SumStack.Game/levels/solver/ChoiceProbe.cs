@@ -13,6 +13,7 @@ public static class ChoiceProbe
     /// <summary>How many of the board's free first cards lose, of how many free first cards.</summary>
     public static (int Losing, int Free) LosingFirstCards(SolverBoard board, int slotCount)
     {
+        var prover = new PlannerPlay(board, slotCount, PlannerPlayer.TwoBars, null);
         int losing = 0;
         int free = 0;
         for (int i = 0; i < board.Count; i++)
@@ -23,7 +24,7 @@ public static class ChoiceProbe
             }
 
             free++;
-            if (IsProvenLost(board, slotCount, new[] { i }, 1))
+            if (IsProvenLost(board, slotCount, prover, new[] { i }, 1))
             {
                 losing++;
             }
@@ -42,6 +43,7 @@ public static class ChoiceProbe
         try
         {
             var play = new PlannerPlay(board, slotCount, PlannerPlayer.TwoBars, faceDownValues);
+            var prover = new PlannerPlay(board, slotCount, PlannerPlayer.TwoBars, faceDownValues);
             int lines = 0;
             int traps = 0;
             int withTrap = 0;
@@ -57,7 +59,7 @@ public static class ChoiceProbe
                 int found = 0;
                 foreach (var (move, greedy) in play.Declined)
                 {
-                    if (greedy.Length > 0 && greedy.All(card => IsProvenLostAfter(board, slotCount, play.Taken, move, card)))
+                    if (greedy.Length > 0 && greedy.All(card => IsProvenLostAfter(board, slotCount, prover, play.Taken, move, card)))
                     {
                         found++;
                     }
@@ -75,17 +77,25 @@ public static class ChoiceProbe
         }
     }
 
-    private static bool IsProvenLostAfter(SolverBoard board, int slotCount, List<int> line, int moves, int card)
+    private static bool IsProvenLostAfter(SolverBoard board, int slotCount, PlannerPlay prover, List<int> line, int moves, int card)
     {
         var taken = new int[moves + 1];
         line.CopyTo(0, taken, 0, moves);
         taken[moves] = card;
-        return IsProvenLost(board, slotCount, taken, taken.Length);
+        return IsProvenLost(board, slotCount, prover, taken, taken.Length);
     }
 
-    /// <summary>True when the position after the first <paramref name="moves"/> cards of <paramref name="taken"/> is proven lost.</summary>
-    private static bool IsProvenLost(SolverBoard board, int slotCount, IReadOnlyList<int> taken, int moves)
+    /// <summary>
+    /// True when the position after the first <paramref name="moves"/> cards of <paramref name="taken"/> is
+    /// proven lost: quickly when the next two bars cannot both reach 21, else by the solver.
+    /// </summary>
+    private static bool IsProvenLost(SolverBoard board, int slotCount, PlannerPlay prover, IReadOnlyList<int> taken, int moves)
     {
+        if (prover.IsCutOff(taken, moves, PlannerPlayer.TwoBars))
+        {
+            return true;
+        }
+
         var gone = CardSet.Empty;
         int sum = 0;
         int used = 0;

@@ -8,8 +8,11 @@
 /// </summary>
 public sealed class PlannerPlay
 {
-    /// <summary>States one look-ahead question may visit.</summary>
+    /// <summary>States one look-ahead question may visit while playing.</summary>
     public const int NodeBudget = 20_000;
+
+    /// <summary>States one question of <see cref="IsCutOff"/> may visit: a proof may take longer than a player's glance.</summary>
+    public const int ProofBudget = 200_000;
 
     private readonly SolverBoard board;
     private readonly int slotCount;
@@ -38,6 +41,7 @@ public sealed class PlannerPlay
     private int closedLeft;
     private int boardSum;
     private long nodes;
+    private long budget = NodeBudget;
 
     public PlannerPlay(SolverBoard board, int slotCount, int barsAhead, IFaceDownValues? faceDownValues)
     {
@@ -55,7 +59,7 @@ public sealed class PlannerPlay
         coverCountAtStart = new int[n];
         for (int i = 0; i < n; i++)
         {
-            under[i] = board.CardsUnder(i);
+            under[i] = board.CardsUnder(i).ToArray();
             coverCountAtStart[i] = board.CoveredBy(i).Count;
         }
 
@@ -110,6 +114,50 @@ public sealed class PlannerPlay
             {
                 OpenFaceDownCards(seed);
             }
+        }
+    }
+
+    /// <summary>
+    /// True when the position after the first <paramref name="moves"/> cards of <paramref name="taken"/>
+    /// (no face-down card opened on the way) is proven lost: no order of the free cards fills the bar
+    /// being filled and <paramref name="bars"/> − 1 more to 21 without first filling one without it,
+    /// and the board is neither won nor at its face-down cards on the way. False when the search cannot
+    /// settle it within <see cref="ProofBudget"/>.
+    /// </summary>
+    public bool IsCutOff(IReadOnlyList<int> taken, int moves, int bars)
+    {
+        Reset();
+        for (int k = 0; k < moves; k++)
+        {
+            int card = taken[k];
+            Take(card);
+            sum = SolverRules.Apply(sum, operations[card], numbers[card]);
+            if (++used >= slotCount && sum != SolverRules.Target)
+            {
+                return !IsThrough();
+            }
+
+            if (sum == SolverRules.Target)
+            {
+                sum = 0;
+                used = 0;
+            }
+        }
+
+        if (IsThrough())
+        {
+            return false;
+        }
+
+        nodes = 0;
+        budget = ProofBudget;
+        try
+        {
+            return !Reach(sum, used, bars) && nodes <= budget;
+        }
+        finally
+        {
+            budget = NodeBudget;
         }
     }
 
@@ -227,7 +275,7 @@ public sealed class PlannerPlay
     /// <summary>Whether some order of free cards from this position makes <paramref name="bars"/> more 21s (or gets through).</summary>
     private bool Reach(int atSum, int atUsed, int bars)
     {
-        if (++nodes > NodeBudget)
+        if (++nodes > budget)
         {
             return true;
         }
@@ -262,7 +310,7 @@ public sealed class PlannerPlay
             }
         }
 
-        if (nodes <= NodeBudget)
+        if (nodes <= budget)
         {
             stuck.Add(key);
         }

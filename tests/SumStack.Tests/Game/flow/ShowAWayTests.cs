@@ -23,7 +23,7 @@ public sealed class ShowAWayTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void From_a_dead_end_or_a_fail_the_game_plays_a_winning_line_slowly_and_the_win_counts_one_ability(bool afterFail)
+    public void FromADeadEndOrAFailTheGamePlaysAWinningLineSlowlyAndTheWinCountsOneAbility(bool afterFail)
     {
         using var game = new LevelSceneFixture(new Dictionary<int, string> { [1] = Level });
         game.StartPlaying();
@@ -89,7 +89,7 @@ public sealed class ShowAWayTests
     }
 
     [Fact]
-    public void Cards_pressed_while_the_board_for_the_way_is_built_are_not_taken()
+    public void CardsPressedWhileTheBoardForTheWayIsBuiltAreNotTaken()
     {
         using var game = new LevelSceneFixture(new Dictionary<int, string> { [1] = Level });
         game.StartPlaying();
@@ -123,7 +123,7 @@ public sealed class ShowAWayTests
     }
 
     [Fact]
-    public void While_a_level_can_still_be_won_no_way_is_offered()
+    public void WhileALevelCanStillBeWonNoWayIsOffered()
     {
         using var game = new LevelSceneFixture(new Dictionary<int, string> { [1] = Level });
         game.StartPlaying();
@@ -136,7 +136,7 @@ public sealed class ShowAWayTests
     }
 
     [Fact]
-    public void A_restart_while_a_way_is_shown_ends_the_showing_and_hands_the_board_back()
+    public void ARestartWhileAWayIsShownEndsTheShowingAndHandsTheBoardBack()
     {
         using var game = new LevelSceneFixture(new Dictionary<int, string> { [1] = Level });
         game.StartPlaying();

@@ -1,6 +1,6 @@
-using SumStack.Engine.Diagnostics;
 using System.Security.Cryptography;
 using System.Text;
+using SumStack.Engine.Diagnostics;
 
 namespace SumStack.Tests.Game.levels;
 
@@ -45,7 +45,21 @@ public sealed class DailyPuzzleTests
         // update this fingerprint.
         var data = DailyPuzzle.Make(new DateOnly(2026, 12, 24))!;
         string fingerprint = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(LevelAssetStore.ToJson(data))))[..16];
-        Assert.Equal("853C55EBE6B8E947", fingerprint);
+        Assert.Equal("6A5C61D1929A148A", fingerprint);
+    }
+
+    [Fact]
+    public void AnyFamilyAndFaceDownCardsCanFallOnAnyDayOfTheWeek()
+    {
+        // A year of plans: the family and the extras come from the date's hash, not from its weekday.
+        var first = new DateOnly(2027, 1, 4);
+        var plans = Enumerable.Range(0, 364).Select(d => (Day: first.AddDays(d).DayOfWeek, Plan: DailyPuzzle.PlanFor(first.AddDays(d)))).ToList();
+        foreach (var day in plans.GroupBy(p => p.Day))
+        {
+            Assert.Equal(LevelFamilies.All.Count, day.Select(p => p.Plan.Family).Distinct().Count());
+            Assert.Contains(day, p => p.Plan.FaceDownCards > 0);
+            Assert.Contains(day, p => p.Plan.FaceDownCards == 0);
+        }
     }
 
     [Fact]

@@ -5,7 +5,7 @@ namespace SumStack.Tests.Game.levels;
 public sealed class LevelSetTests(ITestOutputHelper log)
 {
     /// <summary>Set to "full" for a thousand plays with abilities too (the curve as reported), not the check's two hundred.</summary>
-    public const string CurveVariable = "SUMSTACK_LEVEL_CURVE";
+    public const string CurveVariable = LevelCheckPlays.LongModeVariable;
 
     // The repository's own set, not the copy beside the test binaries: that is what ships.
     private static string RepositoryContent => FindContent();
@@ -16,8 +16,8 @@ public sealed class LevelSetTests(ITestOutputHelper log)
     [Fact]
     public void EveryShippedLevelCanBeWonOnTheCheckersSlots()
     {
-        var output = new StringWriter();
-        var plays = Environment.GetEnvironmentVariable(CurveVariable) == "full" ? LevelCheckPlays.Full : LevelCheckPlays.Standard;
+        using var output = new StringWriter();
+        var plays = LevelCheckPlays.FromEnvironment();
         int exit = LevelCheckCommand.Run(output, RepositoryContent, LevelCheckCommand.DefaultSlotCount, plays);
         log.WriteLine(output.ToString());
 
@@ -59,14 +59,20 @@ public sealed class LevelSetTests(ITestOutputHelper log)
         Assert.True(DifficultyCurve.Target(SceneValues.RepeatStartingLevel + 1) < DifficultyCurve.Target(LevelSetMaker.LevelCount / 2));
     }
 
+    // The first, a middle and the last level whose plan asks for planning (boards without face-down cards from level 40).
+    public static TheoryData<int> PlanningLevels()
+    {
+        var asking = Enumerable.Range(1, LevelSetMaker.LevelCount).Where(n => LevelSetMaker.Plans[n - 1].AsksForPlanning).ToList();
+        return new TheoryData<int> { asking[0], asking[asking.Count / 2], asking[^1] };
+    }
+
     [Theory]
-    [InlineData(41)]
-    [InlineData(62)]
-    [InlineData(99)]
+    [MemberData(nameof(PlanningLevels))]
     public void LateLevelsPunishEarlyChoices(int level)
     {
         string folder = Path.Combine(RepositoryContent, "LevelScriptable");
-        var data = LevelAssetStore.Read(LevelAssetStore.PathOf(folder, "Level-" + level), out string error);
+        var data = LevelAssetStore.Read(LevelAssetStore.PathOf(folder, "Level-" + level), out _);
+        string error;
         Assert.True(SolverBoard.TryFromLevel(data, "Level-" + level, SolverGeometry.Game, out var board, out error), error);
 
         int? earliest = PlanningProbe.EarliestLoss(board!, LevelSetMaker.ProofSlotCount, LevelSetMaker.PlanningPlays, DifficultyCurve.MeasureSeed(level));
@@ -86,7 +92,7 @@ public sealed class LevelSetTests(ITestOutputHelper log)
             File.Copy(Path.Combine(content, "Level-95.json"), Path.Combine(folder, "Level-1.json"));
             File.Copy(Path.Combine(content, "Level-2.json"), Path.Combine(folder, "Level-2.json"));
 
-            var output = new StringWriter();
+            using var output = new StringWriter();
             int exit = LevelCheckCommand.Run(output, root);
 
             Assert.Equal(1, exit);
@@ -156,9 +162,10 @@ public sealed class LevelSetTests(ITestOutputHelper log)
         var first = boards[0];
         Assert.Equal(first.Cards[^1].TileIndex, LastTileIndex(folder));
 
-        // Face-down cards arrive around level 10 and stay part of the mix; boards grow towards the end.
+        // Face-down cards arrive after multiplication has had room (level 15) and stay part of the mix; boards grow towards the end.
         int firstFaceDown = boards.FindIndex(b => b.FaceDownCount > 0) + 1;
-        Assert.InRange(firstFaceDown, 8, 12);
+        Assert.Equal(LevelMechanics.FaceDown, LevelSetMaker.Plans[firstFaceDown - 1].Introduces);
+        Assert.InRange(firstFaceDown, 13, 17);
         Assert.True(boards.Skip(firstFaceDown).Count(b => b.FaceDownCount > 0) >= 10);
         Assert.True(boards.Take(10).Average(b => b.Count) < boards.Skip(entries.Count - 10).Average(b => b.Count) / 4);
         Assert.All(boards, b => Assert.True(b.Count <= 200));
@@ -191,7 +198,7 @@ public sealed class LevelSetTests(ITestOutputHelper log)
             LevelAssetStore.Write(folder, "Level-2", lost);
             LevelAssetStore.Write(folder, "Level-3", broken);
 
-            var output = new StringWriter();
+            using var output = new StringWriter();
             int exit = LevelCheckCommand.Run(output, root);
 
             var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
@@ -221,11 +228,11 @@ public sealed class LevelSetTests(ITestOutputHelper log)
         Assert.True(onTarget);
         Assert.True(result.Winnable && result.ShareWon >= LevelSetMaker.MinimumShareWon);
         Assert.True(DifficultyCurve.IsNear(rate, plan.TargetRate), $"casual rate {rate} for a target of {plan.TargetRate}");
-        Assert.Equal(rate, CasualPlayer.WinRate(board, LevelSetMaker.ProofSlotCount, DifficultyCurve.MeasuredPlays, DifficultyCurve.MeasureSeed(entry), board.FaceDownCount > 0 ? RemainingValueOpenings.Shared : null));
+        Assert.Equal(rate, CasualPlayer.WinRate(board, LevelSetMaker.ProofSlotCount, MakingBudget.Shipped.ConfirmPlays, DifficultyCurve.MeasureSeed(entry), board.FaceDownCount > 0 ? RemainingValueOpenings.Shared : null));
         Assert.Equal(recipe.Layers.Count, data.LayerValuesList.Count);
         Assert.Equal(plan.FaceDownCards, board.FaceDownCount);
         Assert.Equal(plan.MultiplyCards + plan.DivideCards, board.Cards.Count(c => c.Operation is MathOperation.Multiplication or MathOperation.Division));
-        int cells = recipe.Layers.Sum(l => LayerShapes.CardCount(l.Shape, l.Columns, l.Rows));
+        int cells = recipe.Layers.Sum(l => LayerShapes.CardCount(l));
         Assert.Equal(cells, board.Count);
         if (plan.MultiplyCards + plan.DivideCards == 0)
         {
