@@ -63,7 +63,7 @@ Architecture: amd64
 Maintainer: The SumStack developers <sumstack@sumstack.invalid>
 Installed-Size: $(du -sk "$deb/usr" | cut -f1)
 Depends: libc6 (>= 2.35), libgcc-s1, libstdc++6, libicu72 | libicu74 | libicu76 | libicu70, libx11-6, libgl1
-Recommends: libasound2
+Recommends: libasound2 | libasound2t64
 Section: games
 Priority: optional
 Description: card puzzle: play cards from a stacked board and make exactly 21

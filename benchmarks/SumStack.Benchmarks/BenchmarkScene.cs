@@ -19,6 +19,8 @@ internal static class BenchmarkScene
     public static void Owner()
     {
         EngineContext.Current.Dispose();
-        EngineContext.CreateForProcess("Benchmark");
+        owner = EngineContext.CreateForProcess("Benchmark");
     }
+
+    private static EngineContext? owner;
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Assets.Game.Development.Scripts.Grid;
 using BenchmarkDotNet.Attributes;
-using SumStack.Engine.Objects;
 using SumStack.Engine.Time;
 
 namespace SumStack.Benchmarks.Board;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using SumStack.Engine.Objects;
 using SumStack.Engine.Physics;
 using SumStack.Engine.Time;
 

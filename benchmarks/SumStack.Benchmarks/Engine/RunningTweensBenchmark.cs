@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using SumStack.Engine.Objects;
 using SumStack.Engine.Rendering;
 using SumStack.Engine.Time;
 using SumStack.Engine.Tweening;

@@ -5,12 +5,9 @@ using Assets.Game.Development.Scripts.Grid;
 using BenchmarkDotNet.Attributes;
 using SumStack.Engine.Input;
 using SumStack.Engine.Objects;
-using SumStack.Engine.Physics;
-using SumStack.Engine.Rendering;
 using SumStack.Engine.Storage;
 using SumStack.Engine.Time;
 using SumStack.Engine.Tweening;
-using SumStack.Engine.UI;
 using Tallowin.GameStatesFactory;
 
 namespace SumStack.Benchmarks.Game;

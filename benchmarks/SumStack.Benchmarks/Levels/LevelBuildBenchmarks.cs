@@ -1,7 +1,6 @@
 using System.Globalization;
 using Assets.Game.Development.Scripts.Grid;
 using BenchmarkDotNet.Attributes;
-using SumStack.Engine.Objects;
 using SumStack.Engine.Tweening;
 
 namespace SumStack.Benchmarks.Levels;

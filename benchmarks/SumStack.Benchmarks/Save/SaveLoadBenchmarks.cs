@@ -13,7 +13,7 @@ public class SaveLoadBenchmarks
 {
     private readonly DataManager dataManager = new();
     private readonly NrbfGraphWriter writer = new();
-    private readonly global::GameData data = new() { LevelNumber = 37 };
+    private readonly GameData data = new() { LevelNumber = 37 };
     private string folder = string.Empty;
 
     [GlobalSetup]
@@ -35,7 +35,7 @@ public class SaveLoadBenchmarks
     public int SaveAndLoadFile()
     {
         dataManager.SaveData(data, "GameData");
-        return dataManager.LoadData<global::GameData>("GameData").LevelNumber;
+        return dataManager.LoadData<GameData>("GameData").LevelNumber;
     }
 
     [Benchmark]
@@ -43,6 +43,6 @@ public class SaveLoadBenchmarks
     {
         GameDataSaveFormat.Instance.Write(data, writer);
         var root = DataManager.Decode(writer.WrittenSpan.ToArray());
-        return ((global::GameData)GameDataSaveFormat.Instance.Read(root)).LevelNumber;
+        return ((GameData)GameDataSaveFormat.Instance.Read(root)).LevelNumber;
     }
 }

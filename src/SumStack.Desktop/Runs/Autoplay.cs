@@ -1,13 +1,11 @@
-using System.Globalization;
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Assets.Game.Development.Scripts.Grid;
 using Assets.Game.Development.Scripts.Grid.GridItems;
 using SumStack.Engine.Diagnostics;
 using SumStack.Engine.Input;
 using SumStack.Engine.Objects;
-using SumStack.Engine.Physics;
-using SumStack.Engine.Rendering;
 using SumStack.Engine.Time;
 using SumStack.Engine.Tweening;
 using SumStack.Engine.UI;
@@ -235,7 +233,7 @@ internal sealed class Autoplay : IRunScript
         var input = parts!.Input;
         bool settled = input.Enabled && input.IsClickAvailable
             && GameTime.Time - lastTapTime > input.TimerOffsetValue + 0.1f
-            && (!lastTapped.IsLive() || !TweenEngine.IsTweening(lastTapped!.Transform));
+            && (!lastTapped.IsLive() || !TweenEngine.IsTweening(lastTapped.Transform));
         if (!settled)
         {
             return;
@@ -337,7 +335,7 @@ internal sealed class Autoplay : IRunScript
     {
         screen = default;
         var board = Grids.Instance;
-        int closed = board.IsLive() ? board!.GetClosedCardsCount() : 0;
+        int closed = board.IsLive() ? board.GetClosedCardsCount() : 0;
         if (plan.Count == 0 || !PressPoints.IsFree(plan.Peek()) || closed != closedWhenPlanned)
         {
             closedWhenPlanned = closed;

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using SumStack.Engine.Diagnostics;
-using SumStack.Engine.Storage;
 using Tallowin.GameStatesFactory;
 
 namespace SumStack.Desktop;

@@ -26,7 +26,7 @@ internal sealed class Backdrop
     public int Box { get; private set; } = -1;
 
     /// <summary>The backdrop face's colour, when <see cref="Box"/> is one.</summary>
-    public Raylib_cs.Color Colour { get; private set; }
+    public Color Colour { get; private set; }
 
     /// <summary>The backdrop face's plane in Raylib's space, its normal towards the camera.</summary>
     public Plane Plane { get; private set; }

@@ -12,7 +12,7 @@ internal sealed class KeptPicture : IDisposable
 {
     private Texture2D still;
     private bool hasStill;
-    private Raylib_cs.Color clear;
+    private Color clear;
     private Rectangle area;
 
     public bool IsValid { get; private set; }
@@ -21,7 +21,7 @@ internal sealed class KeptPicture : IDisposable
     /// Copies what is on the screen now (everything queued is drawn first). Outside <paramref name="drawn"/>
     /// the picture must be <paramref name="clearColour"/> alone.
     /// </summary>
-    public void Keep(Raylib_cs.Color clearColour, Rectangle drawn)
+    public void Keep(Color clearColour, Rectangle drawn)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();

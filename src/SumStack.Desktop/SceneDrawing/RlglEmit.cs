@@ -8,5 +8,5 @@ internal static class RlglEmit
 {
     public static void Vertex(in Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);
 
-    public static void Color(Raylib_cs.Color c) => Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+    public static void Color(Color c) => Rlgl.Color4ub(c.R, c.G, c.B, c.A);
 }

@@ -229,7 +229,7 @@ internal sealed unsafe class Typeface : IDisposable
     /// <paramref name="right"/> and <paramref name="down"/> are the vectors of one pixel at
     /// <paramref name="size"/> along a line and down the lines (screen pixels in 2D, world vectors in 3D).
     /// </summary>
-    public void Emit(ReadOnlySpan<char> text, Vector3 origin, Vector3 right, Vector3 down, float size, Raylib_cs.Color tint)
+    public void Emit(ReadOnlySpan<char> text, Vector3 origin, Vector3 right, Vector3 down, float size, Color tint)
     {
         float s = size / BaseSize * Scale;
         var r = right * s;
@@ -266,7 +266,7 @@ internal sealed unsafe class Typeface : IDisposable
     /// font's own: at the size of a card in the slot bar of a small window the font's dots shrink below a
     /// pixel and the sign reads as a plus. It keeps the font's advance, so text measures the same.
     /// </summary>
-    private void EmitDivide(int divideIndex, float penX, float penY, Vector3 origin, Vector3 r, Vector3 d, Raylib_cs.Color tint)
+    private void EmitDivide(int divideIndex, float penX, float penY, Vector3 origin, Vector3 r, Vector3 d, Color tint)
     {
         var parts = DivideLayout(penX, penY);
         Quad(IndexOf(MathTypesetting.Minus), parts.Bar.X, parts.Bar.Y, 1f, origin, r, d, tint);
@@ -306,7 +306,7 @@ internal sealed unsafe class Typeface : IDisposable
     internal readonly record struct DivideParts(Rectangle Bar, Rectangle TopDot, Rectangle BottomDot, float DotScale);
 
     /// <summary>One glyph's quad with its box's top-left at (<paramref name="x"/>, <paramref name="y"/>) in the font's units, scaled by <paramref name="k"/>.</summary>
-    private void Quad(int index, float x, float y, float k, Vector3 origin, Vector3 r, Vector3 d, Raylib_cs.Color tint)
+    private void Quad(int index, float x, float y, float k, Vector3 origin, Vector3 r, Vector3 d, Color tint)
     {
         var rec = font.Recs[index];
         if (rec.Width <= 0 || rec.Height <= 0)
@@ -346,7 +346,7 @@ internal sealed unsafe class Typeface : IDisposable
     }
 
     /// <summary>Draws on the screen with the top-left of the first line at <paramref name="topLeft"/> (pixels, y down).</summary>
-    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, Raylib_cs.Color tint) =>
+    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, Color tint) =>
         Emit(text, new Vector3(topLeft, 0f), Vector3.UnitX, Vector3.UnitY, size, tint);
 
     public void Dispose()

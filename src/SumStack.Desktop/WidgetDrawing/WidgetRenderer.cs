@@ -19,8 +19,8 @@ internal sealed class WidgetRenderer
     // The focus ring's bands, in canvas units: dark, bright, dark.
     private const float FocusRingDarkUnits = 5f;
     private const float FocusRingBrightUnits = 9f;
-    private static readonly Raylib_cs.Color FocusRingDark = new(8, 12, 24, 255);
-    private static readonly Raylib_cs.Color FocusRingBright = new(255, 226, 64, 255);
+    private static readonly Color FocusRingDark = new(8, 12, 24, 255);
+    private static readonly Color FocusRingBright = new(255, 226, 64, 255);
 
     private readonly Typeface bold;
     private readonly Typeface regular;
@@ -95,7 +95,7 @@ internal sealed class WidgetRenderer
     }
 
     // A band of the ring: its inner edge at inset (negative: outside the rectangle), so wide.
-    private static void RingBand(Rectangle rect, float inset, float width, float roundness, Raylib_cs.Color colour)
+    private static void RingBand(Rectangle rect, float inset, float width, float roundness, Color colour)
     {
         var band = new Rectangle(rect.X + inset, rect.Y + inset, rect.Width - 2f * inset, rect.Height - 2f * inset);
         var inner = new Rectangle(band.X + width, band.Y + width, band.Width - 2f * width, band.Height - 2f * width);
@@ -140,10 +140,10 @@ internal sealed class WidgetRenderer
     /// <summary>Raylib measures corner roundness against half the shorter side; ours is a share of the shorter side.</summary>
     private static float Roundness(float share) => Math.Clamp(share * 2f, 0f, 1f);
 
-    private static Raylib_cs.Color Fade(Raylib_cs.Color c, float alpha) => new(c.R, c.G, c.B, (byte)(c.A * Math.Clamp(alpha, 0f, 1f)));
+    private static Color Fade(Color c, float alpha) => new(c.R, c.G, c.B, (byte)(c.A * Math.Clamp(alpha, 0f, 1f)));
 
     /// <summary>Text in a rectangle: aligned across, centred down on its letters, sized by <see cref="LabelFit"/>.</summary>
-    private static void DrawLabel(Typeface typeface, string text, Rectangle rect, float size, TextAlign align, Raylib_cs.Color colour, float padding = 0f)
+    private static void DrawLabel(Typeface typeface, string text, Rectangle rect, float size, TextAlign align, Color colour, float padding = 0f)
     {
         if (text.Length == 0 || colour.A == 0 || size <= 0.5f)
         {
@@ -234,7 +234,7 @@ internal sealed class WidgetRenderer
         var fill = new Rectangle(track.X, track.Y, MathF.Max(trackHeight, width * t), trackHeight);
         Raylib.DrawRectangleRounded(fill, 1f, 0, EngineSpace.ToRaylib(slider.FillColor, alpha));
         var knob = new Vector2(left + width * t, rect.Y + rect.Height * 0.5f);
-        Raylib.DrawCircleV(knob + new Vector2(0, knobRadius * 0.12f), knobRadius, Fade(new Raylib_cs.Color(0, 0, 0, 70), alpha));
+        Raylib.DrawCircleV(knob + new Vector2(0, knobRadius * 0.12f), knobRadius, Fade(new Color(0, 0, 0, 70), alpha));
         Raylib.DrawCircleV(knob, knobRadius, Fade(Raylib_cs.Color.RayWhite, alpha));
     }
 
@@ -245,8 +245,8 @@ internal sealed class WidgetRenderer
             alpha *= 0.5f;
         }
 
-        Raylib.DrawRectangleRounded(rect, 0.35f, 0, Fade(new Raylib_cs.Color(250, 250, 252, 235), alpha));
-        var edge = field.IsFocused ? new Raylib_cs.Color(60, 140, 255, 255) : new Raylib_cs.Color(150, 155, 165, 255);
+        Raylib.DrawRectangleRounded(rect, 0.35f, 0, Fade(new Color(250, 250, 252, 235), alpha));
+        var edge = field.IsFocused ? new Color(60, 140, 255, 255) : new Color(150, 155, 165, 255);
         float thickness = MathF.Max(1f, (field.IsFocused ? 5f : 3f) * scale);
         var inner = new Rectangle(rect.X + thickness, rect.Y + thickness, rect.Width - 2 * thickness, rect.Height - 2 * thickness);
         Raylib.DrawRectangleRoundedLinesEx(inner, 0.35f, 0, thickness, Fade(edge, alpha));
@@ -255,7 +255,7 @@ internal sealed class WidgetRenderer
         float padding = 24f * scale;
         bool empty = field.Text.Length == 0;
         string shown = empty ? field.Placeholder : field.Text;
-        var colour = empty ? new Raylib_cs.Color(140, 145, 155, 255) : new Raylib_cs.Color(30, 32, 38, 255);
+        var colour = empty ? new Color(140, 145, 155, 255) : new Color(30, 32, 38, 255);
         var extent = regular.Measure(empty ? "Ag" : shown, size);
         float baseline = rect.Y + rect.Height * 0.5f - extent.InkMiddle;
         if (shown.Length > 0)
@@ -268,7 +268,7 @@ internal sealed class WidgetRenderer
         {
             float caretX = rect.X + padding + (empty ? 0f : regular.Measure(field.Text, size).Width) + 2f * scale;
             float caretTop = rect.Y + rect.Height * 0.2f;
-            Raylib.DrawRectangleRec(new Rectangle(caretX, caretTop, MathF.Max(2f, 4f * scale), rect.Height * 0.6f), Fade(new Raylib_cs.Color(30, 32, 38, 255), alpha));
+            Raylib.DrawRectangleRec(new Rectangle(caretX, caretTop, MathF.Max(2f, 4f * scale), rect.Height * 0.6f), Fade(new Color(30, 32, 38, 255), alpha));
         }
     }
 
@@ -286,7 +286,7 @@ internal sealed class WidgetRenderer
         float radius = height * 0.4f;
         float x = toggle.IsOn ? pill.X + pill.Width - height * 0.5f : pill.X + height * 0.5f;
         var centre = new Vector2(x, pill.Y + height * 0.5f);
-        Raylib.DrawCircleV(centre + new Vector2(0, radius * 0.1f), radius, Fade(new Raylib_cs.Color(0, 0, 0, 60), alpha));
+        Raylib.DrawCircleV(centre + new Vector2(0, radius * 0.1f), radius, Fade(new Color(0, 0, 0, 60), alpha));
         Raylib.DrawCircleV(centre, radius, Fade(Raylib_cs.Color.RayWhite, alpha));
     }
 }

@@ -26,14 +26,14 @@ internal static class EngineSpace
     }
 
     /// <summary>An engine colour (float channels, possibly above 1) as 8-bit channels, alpha scaled.</summary>
-    public static Raylib_cs.Color ToRaylib(EngineColor color, float alpha = 1f) => new(
+    public static Color ToRaylib(EngineColor color, float alpha = 1f) => new(
         ToByte(color.R),
         ToByte(color.G),
         ToByte(color.B),
         ToByte(color.A * alpha));
 
     /// <summary>Colour channels times <paramref name="k"/> (lighting, dimming); alpha unchanged.</summary>
-    public static Raylib_cs.Color Shade(EngineColor color, float k, float alpha = 1f) => new(
+    public static Color Shade(EngineColor color, float k, float alpha = 1f) => new(
         ToByte(color.R * k),
         ToByte(color.G * k),
         ToByte(color.B * k),

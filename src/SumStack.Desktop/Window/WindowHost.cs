@@ -1,15 +1,14 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
+using SumStack.Desktop.Audio;
+using SumStack.Desktop.Logging;
 using SumStack.Engine.Context;
 using SumStack.Engine.Diagnostics;
 using SumStack.Engine.Input;
-using SumStack.Engine.Objects;
 using SumStack.Engine.Rendering;
 using SumStack.Engine.Storage;
 using SumStack.Engine.Time;
-using SumStack.Desktop.Audio;
-using SumStack.Desktop.Logging;
 
 namespace SumStack.Desktop;
 

@@ -1,7 +1,5 @@
-using System.Globalization;
 using System.Text.Json;
 using SumStack.Engine.Context;
-using SumStack.Engine.Diagnostics;
 
 namespace SumStack.Engine.Storage;
 

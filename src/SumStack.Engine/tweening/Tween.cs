@@ -13,7 +13,7 @@ public abstract class Tween
     private float delayLeft;
     private bool started;
     private bool killed;
-    private int createdFrame;
+    private readonly int createdFrame;
 
     // The loop the last evaluation fell in; crossing into another loop first shows the loop ends in between.
     private int currentLoop;

@@ -1,6 +1,4 @@
 using System.Numerics;
-using SumStack.Engine.Input;
-using SumStack.Engine.Objects;
 using SumStack.Engine.Rendering;
 using SumStack.Engine.Tweening;
 

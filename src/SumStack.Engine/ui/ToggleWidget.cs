@@ -1,8 +1,5 @@
 using System.Numerics;
-using SumStack.Engine.Input;
-using SumStack.Engine.Objects;
 using SumStack.Engine.Rendering;
-using SumStack.Engine.Tweening;
 
 namespace SumStack.Engine.UI;
 

@@ -33,7 +33,7 @@ public sealed class CardPlanner
         plan.Clear();
         Wins = false;
         var grids = Grids.Instance;
-        OpenedWhenPlanned = grids.IsLive() && grids!.HasAllCardsOpened;
+        OpenedWhenPlanned = grids.IsLive() && grids.HasAllCardsOpened;
         LevelHint.CollectCards(grids, boardItems, solverCards);
         int slotCount = bar.SlotItemsList.Count;
         if (boardItems.Count == 0 || boardItems.Count > CardSet.Capacity || slotCount < 1)

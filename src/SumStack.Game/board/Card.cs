@@ -133,7 +133,7 @@ public sealed class Card : Component
     {
         var cardTransform = Transform;
         var sequence = TweenEngine.Sequence();
-        var text = CardText is { IsAlive: true } live ? live : null;
+        var text = CardText.IsLive() ? CardText : null;
         if (text is not null)
         {
             var textTransform = text.Transform;

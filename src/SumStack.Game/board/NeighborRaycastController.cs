@@ -9,7 +9,7 @@ public sealed class NeighborRaycastController : Component, IResetScene
     public List<NeighborRaycaster> NeighborRaycasters = new();
 
     // Reused for every probe run; listeners read it during the event and keep nothing of it.
-    private GridItem?[] result = new GridItem?[MaxProbes];
+    private readonly GridItem?[] result = new GridItem?[MaxProbes];
 
     /// <summary>The cards found above, one entry per probe point (none where a probe found nothing); the tile template wires it to the card.</summary>
     public event Action<GridItem?[]>? SetUpwardNeighborsEvent;

@@ -51,7 +51,7 @@ public abstract class BaseCameraState
             }
         }
 
-        currentFOV = cam!.FieldOfView;
+        currentFOV = cam.FieldOfView;
         float goal = changeFOV ? targetFOV : deafultFOV;
         float rate = changeFOV ? fOVChangeSpeed : defaultFOVChangeSpeed;
         currentFOV = Ease(currentFOV, goal, rate * GameTime.DeltaTime);
@@ -72,7 +72,7 @@ public abstract class BaseCameraState
     {
         if (pivot.IsLive())
         {
-            pivot!.Transform.LocalPosition = Ease(pivot.Transform.LocalPosition, posOffset, factor);
+            pivot.Transform.LocalPosition = Ease(pivot.Transform.LocalPosition, posOffset, factor);
         }
     }
 

@@ -67,16 +67,16 @@ public sealed class CameraManager : GameStateDependency
         var touches = InputState.Touches;
         if (touches.Count == 2)
         {
-            _freeCameraScript!.InputInterpretor(touches[0].Position, touches[1].Position, touchPhase);
+            _freeCameraScript.InputInterpretor(touches[0].Position, touches[1].Position, touchPhase);
         }
 
         if (zoomInput)
         {
-            _freeCameraScript!.ZoomFull(mousePosition);
+            _freeCameraScript.ZoomFull(mousePosition);
         }
         else
         {
-            _freeCameraScript!.MoveWithTouch(touchPhase);
+            _freeCameraScript.MoveWithTouch(touchPhase);
         }
     }
 
@@ -101,9 +101,9 @@ public sealed class CameraManager : GameStateDependency
     /// </summary>
     public void ApplySavedFreeCameraSettings()
     {
-        var follow = _freeCameraScript.IsLive() ? _freeCameraScript!.CameraFollow : null;
+        var follow = _freeCameraScript.IsLive() ? _freeCameraScript.CameraFollow : null;
         follow ??= FreeCamera.IsLive()
-            ? FreeCamera!.GetComponentInChildren<CameraFollow>(includeInactive: true)
+            ? FreeCamera.GetComponentInChildren<CameraFollow>(includeInactive: true)
             : SceneObject.Scene.FindComponent<CameraFollow>(includeInactive: true);
         if (follow is null)
         {

@@ -2,7 +2,8 @@
 /// The desktop road into the free camera: a right or middle drag pans (began, moved, ended), the wheel
 /// zooms through the pinch step, a double right click toggles the zoom, and two real touches pinch.
 /// One-finger touches and the primary button stay with the board's tap selection. The zoom keys step
-/// the zoom as the wheel does (<see cref="ZoomByKey"/>).
+/// the zoom as the wheel does (<see cref="ZoomByKey"/>). Neither zooms in so far that the slot bar would
+/// leave the view between the sum and the ability row: the player's bar stays in sight.
 /// </summary>
 public sealed class CameraPointerInput : Component
 {
@@ -23,7 +24,7 @@ public sealed class CameraPointerInput : Component
     protected override void OnFrame()
     {
         var manager = CameraManager.Instance;
-        if (!manager.IsLive() || manager!.CameraType != CameraManager.CameraTypes.FREE_CAMERA)
+        if (!manager.IsLive() || manager.CameraType != CameraManager.CameraTypes.FREE_CAMERA)
         {
             return;
         }
@@ -49,7 +50,7 @@ public sealed class CameraPointerInput : Component
     public void ZoomByKey(int notches)
     {
         var manager = CameraManager.Instance;
-        if (manager.IsLive() && manager!.CameraType == CameraManager.CameraTypes.FREE_CAMERA)
+        if (manager.IsLive() && manager.CameraType == CameraManager.CameraTypes.FREE_CAMERA)
         {
             FeedWheel(manager, notches);
         }
@@ -106,15 +107,77 @@ public sealed class CameraPointerInput : Component
             return;
         }
 
+        var follow = controller.CameraFollow;
+        float before = follow?.ZoomOutCurrentValue ?? 0f;
+        bool mapViewBefore = follow?.IsAtTheZoomOutMapView ?? false;
+
         // A notch is a pinch of two virtual fingers around the pointer: away from the player spreads them (zooms in).
         float height = Math.Max(1, InputState.ScreenHeight);
         float start = height * 0.25f;
         float end = Math.Max(0f, start + scroll * WheelPinchShare * height);
         Vector2 centre = InputState.PointerPosition;
         var axis = new Vector2(0.5f, 0f);
-        controller!.InputInterpretor(centre - axis * start, centre + axis * start, TouchPhase.Began);
+        controller.InputInterpretor(centre - axis * start, centre + axis * start, TouchPhase.Began);
         controller.InputInterpretor(centre - axis * end, centre + axis * end, TouchPhase.Moved);
+
+        // Only a bar in view is kept in view: one already panned away does not hold the zoom back.
+        if (follow is not null && follow.ZoomOutCurrentValue < before && !BarInView(follow, follow.ZoomOutCurrentValue) && BarInView(follow, before))
+        {
+            follow.ZoomPinch(DeepestWithBarInView(follow, follow.ZoomOutCurrentValue, before));
+            follow.IsAtTheZoomOutMapView = follow.ZoomOutCurrentValue >= 1f || (mapViewBefore && follow.ZoomOutCurrentValue >= before);
+        }
     }
+
+    // The zoom between "deepest" (bar out of view) and "shallowest" (in view) that goes furthest in with
+    // the bar still in view; a few halvings are finer than a player can tell.
+    private static float DeepestWithBarInView(CameraFollow follow, float deepest, float shallowest)
+    {
+        for (int i = 0; i < 8; i++)
+        {
+            float middle = (deepest + shallowest) * 0.5f;
+            if (BarInView(follow, middle))
+            {
+                shallowest = middle;
+            }
+            else
+            {
+                deepest = middle;
+            }
+        }
+
+        return shallowest;
+    }
+
+    /// <summary>
+    /// Whether both ends of the slot bar lie on screen between the sum and the ability row (beside the HUD
+    /// column in a landscape window) with the camera where it settles at <paramref name="zoom"/>.
+    /// </summary>
+    private static bool BarInView(CameraFollow follow, float zoom)
+    {
+        var bar = SlotContainer.Instance;
+        var camera = follow.SceneObject.GetComponent<Camera>();
+        if (!bar.IsLive() || bar.SlotItemsList.Count == 0 || camera is null || follow.Target is not { } target)
+        {
+            return true;
+        }
+
+        var slots = bar.SlotItemsList;
+        Vector3 first = slots[0].Transform.Position, last = slots[^1].Transform.Position;
+        Vector3 half = slots.Count > 1 ? (last - first) / (slots.Count - 1) * 0.5f : new Vector3(0.5f, 0f, 0f);
+        var place = follow.Transform.Position;
+        follow.Transform.Position = target.Position + follow.PositionOffset - (follow.Transform.Forward * (follow._zoomMaxValue * zoom));
+        var a = camera.WorldToScreenPoint(first - half);
+        var b = camera.WorldToScreenPoint(last + half);
+        follow.Transform.Position = place;
+
+        bool landscape = Canvas.IsLandscape;
+        var topLeft = Canvas.ToScreen(new Vector2(landscape ? PlayScreen.LandscapeHudWidth : 0f, landscape ? 0f : ScreenLayout.BoardTop));
+        float bottom = landscape ? 0f : Canvas.ToScreen(new Vector2(0f, ScreenLayout.BoardBottom)).Y;
+        return InBox(a, topLeft.X, topLeft.Y, bottom) && InBox(b, topLeft.X, topLeft.Y, bottom);
+    }
+
+    private static bool InBox(Vector3 screen, float left, float top, float bottom) =>
+        screen.Z > 0f && screen.X >= left && screen.X <= InputState.ScreenWidth && screen.Y >= bottom && screen.Y <= top;
 
     // The pair begins when either finger lands, ends when either lifts, and moves otherwise.
     private static TouchPhase PairPhase(TouchPhase first, TouchPhase second, bool wasPinching)

@@ -12,7 +12,7 @@ public sealed class FollowCamera : BaseCameraState
         }
 
         EasePivot(pivot, followSpeed * deltaTime);
-        EasePosition(camera, target!.Transform.Position, followSpeed * deltaTime);
+        EasePosition(camera, target.Transform.Position, followSpeed * deltaTime);
         Utility.LookAt(camera.Transform, target.Transform, LookOffset, lookSpeed, Utility.Axis.Y);
         UpdateFOV(camera);
     }

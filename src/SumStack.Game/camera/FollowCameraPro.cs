@@ -17,7 +17,7 @@ public sealed class FollowCameraPro : BaseCameraState
         }
 
         EasePivot(pivot, followSpeed * deltaTime);
-        Vector3 toTarget = target!.Transform.Position - camera.Transform.Position;
+        Vector3 toTarget = target.Transform.Position - camera.Transform.Position;
         float distance = toTarget.Length();
         dir = distance <= SameSpotDistance ? Vector3.Zero : toTarget / distance;
         EasePosition(camera, target.Transform.Position - dir, followSpeed * deltaTime);

@@ -22,7 +22,7 @@ public sealed class FollowCameraProAxis : BaseCameraState
 
         EasePivot(pivot, followSpeed * deltaTime);
         Vector3 own = camera.Transform.Position;
-        Vector3 followed = target!.Transform.Position;
+        Vector3 followed = target.Transform.Position;
         var goal = new Vector3(
             (_axis & AxisMask.X) != 0 ? followed.X : own.X,
             (_axis & AxisMask.Y) != 0 ? followed.Y : own.Y,

@@ -12,7 +12,7 @@ public sealed class FollowCameraRotation : BaseCameraState
         }
 
         EasePivot(pivot, followSpeed * deltaTime);
-        EasePosition(camera, target!.Transform.Position, followSpeed * deltaTime);
+        EasePosition(camera, target.Transform.Position, followSpeed * deltaTime);
         TurnToward(camera.Transform, target.Transform.Rotation, lookSpeed * deltaTime);
         UpdateFOV(camera);
     }

@@ -22,7 +22,7 @@ public sealed class FollowRotatorCamera : BaseCameraState
         }
 
         EasePivot(pivot, followSpeed * deltaTime);
-        EasePosition(camera, target!.Transform.Position, followSpeed * deltaTime);
+        EasePosition(camera, target.Transform.Position, followSpeed * deltaTime);
         xValue = Spin(camera, rotateOffset, angleLerpSpeed, rotateSpeed, deltaTime, out offsetLerping);
         UpdateFOV(camera);
     }

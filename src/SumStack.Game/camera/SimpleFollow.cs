@@ -12,7 +12,7 @@ public sealed class SimpleFollow : BaseCameraState
         }
 
         EasePivot(pivot, followSpeed * deltaTime);
-        EasePosition(camera, target!.Transform.Position, followSpeed * deltaTime);
+        EasePosition(camera, target.Transform.Position, followSpeed * deltaTime);
         TurnToward(camera.Transform, EulerAngles.ToQuaternion(LookOffset), lookSpeed * deltaTime);
         UpdateFOV(camera);
     }

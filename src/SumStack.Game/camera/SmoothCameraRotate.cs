@@ -19,7 +19,7 @@ public sealed class SmoothCameraRotate : BaseCameraState
 
         float t = GameTime.DeltaTime;
         Transform root = camera.Transform;
-        Vector3 targetPosition = target!.Transform.Position;
+        Vector3 targetPosition = target.Transform.Position;
         float wantedYaw = target.Transform.EulerAngles.Y;
         float currentYaw = root.EulerAngles.Y;
 

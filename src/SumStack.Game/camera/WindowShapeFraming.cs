@@ -37,7 +37,7 @@ public sealed class WindowShapeFraming : Component
         var level = LevelGenerator.Instance?.CurrentLevelObject;
         if (level.IsLive())
         {
-            level!.GetComponent<LevelSpecificProperties>()?.FrameBoard();
+            level.GetComponent<LevelSpecificProperties>()?.FrameBoard();
         }
     }
 }

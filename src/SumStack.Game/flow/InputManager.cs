@@ -5,7 +5,7 @@ public sealed class InputManager : Component
 {
     private static readonly ContextLocal<InputManager?> instance = new();
 
-    private GameStateAdapter _gameStateAdapter = new();
+    private readonly GameStateAdapter _gameStateAdapter = new();
     private PlayerController? _playerController;
     private float _doubleTapLimit;
 

@@ -347,7 +347,7 @@ public sealed class LevelManager : Component
         var input = InputController.Instance;
         if (input.IsLive())
         {
-            input!.Enabled = true;
+            input.Enabled = true;
         }
     }
 
@@ -431,7 +431,7 @@ public sealed class LevelManager : Component
 
         // The ability row may have started before the saved level number was known.
         var abilities = AbilityManager.Instance;
-        if (abilities.IsLive() && abilities!.SceneObject.ActiveInHierarchy)
+        if (abilities.IsLive() && abilities.SceneObject.ActiveInHierarchy)
         {
             abilities.RefreshButtons();
         }

@@ -19,7 +19,7 @@ public abstract class SceneResetController : GameStateDependency
         }
 
         connectedLevelManager = levelManager;
-        levelManager!.OnResetScene += OnSceneReset;
+        levelManager.OnResetScene += OnSceneReset;
     }
 
     protected override void OnDestroyed()

@@ -38,10 +38,6 @@ public sealed class RemainingCalculations : Component
         }
     }
 
-    /// <summary>
-    /// The values for <paramref name="cardCount"/> opening cards by the game's dispatch on r, without the
-    /// rules' log lines: one group of four per call of a rule, again for every further four cards.
-    /// </summary>
     /// <summary>Puts the holder and its six rule components on <paramref name="holderObject"/>, wired to each other.</summary>
     public static RemainingCalculations AddWithRules(SceneObject holderObject)
     {
@@ -55,15 +51,19 @@ public sealed class RemainingCalculations : Component
         return holder;
     }
 
+    /// <summary>
+    /// The values for <paramref name="cardCount"/> opening cards by the game's dispatch on r, without the
+    /// rules' log lines: one group of four per call of a rule, again for every further four cards.
+    /// </summary>
     public static (int[] Numbers, MathOperation[] Operations) DrawCardValues(int remainingValue, int emptySlotCount, int cardCount) =>
         remainingValue switch
         {
-            21 => global::WhenRemainingValueIs0.DrawCardValues(remainingValue, emptySlotCount, cardCount),
-            >= 1 and <= 9 => global::WhenRemainingValueBetween0And9.DrawCardValues(remainingValue, emptySlotCount, cardCount),
-            >= 10 and <= 18 => global::WhenRemainingValueBetween9And18.DrawCardValues(remainingValue, emptySlotCount, cardCount),
-            19 or 20 => global::WhenRemainingValueBetween18And21.DrawCardValues(remainingValue, emptySlotCount, cardCount),
-            < 0 => global::WhenRemainingValueUnder0.DrawCardValues(remainingValue, emptySlotCount, cardCount),
-            > 21 => global::WhenRemainingValueBiggerThan21.DrawCardValues(remainingValue, emptySlotCount, cardCount),
+            21 => WhenRemainingValueIs0.DrawCardValues(remainingValue, emptySlotCount, cardCount),
+            >= 1 and <= 9 => WhenRemainingValueBetween0And9.DrawCardValues(remainingValue, emptySlotCount, cardCount),
+            >= 10 and <= 18 => WhenRemainingValueBetween9And18.DrawCardValues(remainingValue, emptySlotCount, cardCount),
+            19 or 20 => WhenRemainingValueBetween18And21.DrawCardValues(remainingValue, emptySlotCount, cardCount),
+            < 0 => WhenRemainingValueUnder0.DrawCardValues(remainingValue, emptySlotCount, cardCount),
+            > 21 => WhenRemainingValueBiggerThan21.DrawCardValues(remainingValue, emptySlotCount, cardCount),
             _ => NewValues(cardCount, MathOperation.None),
         };
 

@@ -35,7 +35,7 @@ public sealed class LevelClock : Component, IResetScene
 
     protected override void OnFrame()
     {
-        if (PlayScreen.IsLive() && PlayScreen!.ActiveInHierarchy && _gameStateAdapter.CheckGameState(GameStateFactory.GameStates.PLAYING))
+        if (PlayScreen.IsLive() && PlayScreen.ActiveInHierarchy && _gameStateAdapter.CheckGameState(GameStateFactory.GameStates.PLAYING))
         {
             Seconds += GameTime.DeltaTime;
         }

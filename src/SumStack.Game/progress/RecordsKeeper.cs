@@ -40,7 +40,7 @@ public sealed class RecordsKeeper : GameStateDependency
             return shown;
         }
 
-        return shown + (abilities!.AbilityShuffle?.UsedAbilityAmount ?? 0) + (abilities.AbilityUndo?.UsedAbilityAmount ?? 0) + (abilities.AbilityJoker?.UsedAbilityAmount ?? 0);
+        return shown + (abilities.AbilityShuffle?.UsedAbilityAmount ?? 0) + (abilities.AbilityUndo?.UsedAbilityAmount ?? 0) + (abilities.AbilityJoker?.UsedAbilityAmount ?? 0);
     }
 
     protected override void OnCreated() => Instance = this;
@@ -62,7 +62,7 @@ public sealed class RecordsKeeper : GameStateDependency
             return;
         }
 
-        int level = levels!.PlayingLevelNumber;
+        int level = levels.PlayingLevelNumber;
         int moves = MoveManager.Instance?.MoveCount ?? 0;
         float seconds = LevelClock.Instance?.Seconds ?? 0f;
         int abilities = AbilitiesUsedNow();

@@ -79,7 +79,7 @@ public class QualitySettingsAndroid : Component
     protected override void OnFrame()
     {
         var general = QualitySettingsGeneral.Instance;
-        if (general.IsLive() && general!.QualityManagerAvailable && !_isSetted)
+        if (general.IsLive() && general.QualityManagerAvailable && !_isSetted)
         {
             _isSetted = true;
             QualitySettingOnEnable();

@@ -118,7 +118,7 @@ public class QualitySettingsGeneral : Component
     public bool HandleShadowsForAll()
     {
         SetLightShadowMode(_toggleShadowForAll);
-        return directionalLight.IsLive() && directionalLight!.Shadows != ShadowMode.None;
+        return directionalLight.IsLive() && directionalLight.Shadows != ShadowMode.None;
     }
 
     public void SetShadowsForVeryLowEnd() => SetShadowIfOn(_toggleShadowForVeryLowEnd);
@@ -274,7 +274,7 @@ public class QualitySettingsGeneral : Component
     {
         if (directionalLight.IsLive())
         {
-            directionalLight!.Shadows = (ShadowMode)Math.Clamp(mode, 0, 2);
+            directionalLight.Shadows = (ShadowMode)Math.Clamp(mode, 0, 2);
         }
     }
 

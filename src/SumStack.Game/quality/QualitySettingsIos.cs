@@ -31,7 +31,7 @@ public class QualitySettingsIos : Component
     protected override void OnFrame()
     {
         var general = QualitySettingsGeneral.Instance;
-        if (general.IsLive() && general!.QualityManagerAvailable && !_isSetted)
+        if (general.IsLive() && general.QualityManagerAvailable && !_isSetted)
         {
             _isSetted = true;
         }

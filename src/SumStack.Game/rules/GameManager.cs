@@ -72,7 +72,7 @@ public sealed class GameManager : Component, IResetScene
         var input = InputController.Instance;
         if (input.IsLive())
         {
-            input!.Enabled = true;
+            input.Enabled = true;
         }
     }
 
@@ -146,7 +146,7 @@ public sealed class GameManager : Component, IResetScene
     private static bool CheckStageCompleteCondition()
     {
         var grids = Grids.Instance;
-        return grids.IsLive() && grids!.GetSumOfGrid() == 0 && grids.GetClosedCardsCount() == 0;
+        return grids.IsLive() && grids.GetSumOfGrid() == 0 && grids.GetClosedCardsCount() == 0;
     }
 
     private void SuccessFunction()
@@ -189,7 +189,7 @@ public sealed class GameManager : Component, IResetScene
         var input = InputController.Instance;
         if (input.IsLive())
         {
-            input!.Enabled = false;
+            input.Enabled = false;
         }
     }
 }

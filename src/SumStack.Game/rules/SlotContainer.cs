@@ -129,7 +129,7 @@ public sealed class SlotContainer : Component, IResetScene
             var card = slot.ChildCard;
             if (card.IsLive())
             {
-                card!.SceneObject.Destroy();
+                card.SceneObject.Destroy();
             }
 
             slot.SetIsFull(false);
@@ -160,7 +160,7 @@ public sealed class SlotContainer : Component, IResetScene
             var card = slot.ChildCard;
             if (card.IsLive())
             {
-                card!.ParticlePlayer?.PlayParticle(null);
+                card.ParticlePlayer?.PlayParticle(null);
                 yield return Wait.Seconds(ClearPerCardDelay);
                 if (card.IsLive())
                 {
@@ -189,7 +189,7 @@ public sealed class SlotContainer : Component, IResetScene
         var input = InputController.Instance;
         if (input.IsLive())
         {
-            input!.IsClickAvailable = open;
+            input.IsClickAvailable = open;
         }
     }
 

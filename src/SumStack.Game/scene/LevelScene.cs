@@ -133,7 +133,7 @@ public static class LevelScene
         {
             var debug = scene.CreateObject("DebugKeys");
             debug.AddComponent<GameLogic>();
-            debug.AddComponent<global::TestLogic>();
+            debug.AddComponent<TestLogic>();
             scene.CreateObject("SaveDemo").AddComponent<Tallowin.SaveLoadManager.TestLogic>();
         }
 

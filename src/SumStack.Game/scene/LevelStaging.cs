@@ -33,12 +33,12 @@ public sealed class LevelStaging : Component
             float boardHalfWidth = (max.X - min.X) * 0.5f;
             float scale = Math.Clamp(boardHalfWidth / SlotBarHalfWidth, Math.Min(SlotBarMinScale, 1f), 1f);
             var position = new Vector3((min.X + max.X) * 0.5f, SlotBarLift, min.Z - (SlotBarGap * scale));
-            SlotBar!.Transform.Position = position;
+            SlotBar.Transform.Position = position;
             SlotBar.Transform.LocalScale = new Vector3(scale);
             if (Framer.IsLive())
             {
                 float half = SlotBarHalfWidth * scale;
-                Framer!.AlsoFrame = (position - new Vector3(half, 0.2f, 0.6f * scale), position + new Vector3(half, 0.5f, 0.6f * scale));
+                Framer.AlsoFrame = (position - new Vector3(half, 0.2f, 0.6f * scale), position + new Vector3(half, 0.5f, 0.6f * scale));
             }
         }
 

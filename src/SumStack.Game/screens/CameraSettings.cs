@@ -157,7 +157,7 @@ public sealed class CameraSettings : Component
     private static CameraManager.CameraTypes? CurrentType()
     {
         var manager = CameraManager.Instance;
-        return manager.IsLive() ? manager!.CameraType : null;
+        return manager.IsLive() ? manager.CameraType : null;
     }
 
     // A damaged save may lack a record; the panel then starts a new one with the new-settings values.

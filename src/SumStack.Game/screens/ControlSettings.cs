@@ -3,7 +3,7 @@ public sealed class ControlSettings : Component
 {
     public SliderBinder? PlayerSpeedSliderBinder;
 
-    private float _playerSpeedDefaultValue = 3.5f;
+    private readonly float _playerSpeedDefaultValue = 3.5f;
 
     public float PlayerSpeedDefaultValue => _playerSpeedDefaultValue;
 

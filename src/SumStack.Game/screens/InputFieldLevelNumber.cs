@@ -75,7 +75,7 @@ public sealed class InputFieldLevelNumber : InputFieldBase
         var levelManager = LevelManager.Instance;
         if (levelManager.IsLive())
         {
-            levelManager!.StartingLevel = number;
+            levelManager.StartingLevel = number;
         }
     }
 

@@ -107,7 +107,7 @@ public static class KeyBindings
         Key.Minus => "\u2212",
         Key.Period => ".",
         Key.Comma => ",",
-        >= Key.Digit0 and <= Key.Digit9 => ((int)(key - Key.Digit0)).ToString(CultureInfo.InvariantCulture),
+        >= Key.Digit0 and <= Key.Digit9 => (key - Key.Digit0).ToString(CultureInfo.InvariantCulture),
         _ => key.ToString(),
     };
 

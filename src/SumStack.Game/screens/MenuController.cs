@@ -287,7 +287,7 @@ public sealed class MenuController : GameStateDependency
 
     private static PlayRecords Records() => RecordsKeeper.Instance?.Records ?? PlayRecords.Empty();
 
-    private static bool Shown(SceneObject? screen) => screen.IsLive() && screen!.ActiveSelf;
+    private static bool Shown(SceneObject? screen) => screen.IsLive() && screen.ActiveSelf;
 
     private ScreenStack Stack => Screens ?? throw new InvalidOperationException("MenuController has no screen stack.");
 

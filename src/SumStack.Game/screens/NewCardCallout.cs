@@ -1,5 +1,3 @@
-using Assets.Game.Development.Scripts.Grid;
-
 /// <summary>
 /// The first board that holds a kind of card the player has not met (× cards, ÷ cards, face-down cards)
 /// shows a short callout beside the sum saying what it does, for <see cref="Seconds"/>. The kinds are read

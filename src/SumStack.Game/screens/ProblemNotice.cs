@@ -1,5 +1,3 @@
-using System.Numerics;
-
 /// <summary>
 /// A small card beside the sum that tells the player when their progress is not being kept (why, and
 /// which folder), when a file of its own beside the save (the records, the level in progress …) is not

@@ -1,8 +1,8 @@
 /// <summary>
 /// The one place screens are shown and hidden. The game state's own screen (main menu, play, result)
-/// is the bottom of the stack (<see cref="ShowOnly"/>); what a button opens over it is pushed on top
-/// (<see cref="Open"/>) and hides the screen under it unless it is a question asked over that screen;
-/// stepping back (<see cref="Close"/>) shows the screen that opened it again, with the focus where it was.
+/// is the bottom of the stack (<see cref="ShowOnly(IStackScreen)"/>); what a button opens over it is pushed on top
+/// (<see cref="Open(IStackScreen)"/>) and hides the screen under it unless it is a question asked over that screen;
+/// stepping back (<see cref="Close(IStackScreen)"/>) shows the screen that opened it again, with the focus where it was.
 /// The top screen's controls alone take the focus, starting at the control the screen names.
 /// </summary>
 public sealed class ScreenStack : Component

@@ -54,7 +54,7 @@ public sealed class SettingsPanelController : Component
         DisableAllPanels();
         if (SettingsPanel.IsLive())
         {
-            Stack.Open(SettingsPanel!);
+            Stack.Open(SettingsPanel);
         }
 
         LevelField?.ShowCurrentLevel(LevelManager.Instance?._levelNumber ?? 1);
@@ -135,12 +135,12 @@ public sealed class SettingsPanelController : Component
         Hide(ControlSettingsPanel);
         if (!IsShown(SettingsPanel) && SettingsPanel.IsLive())
         {
-            Stack.Open(SettingsPanel!);
+            Stack.Open(SettingsPanel);
         }
 
         if (panel.IsLive())
         {
-            Stack.Open(panel!);
+            Stack.Open(panel);
         }
     }
 
@@ -151,7 +151,7 @@ public sealed class SettingsPanelController : Component
         Hide(ControlSettingsPanel);
         if (!IsShown(SettingsPanel) && SettingsPanel.IsLive())
         {
-            Stack.Open(SettingsPanel!);
+            Stack.Open(SettingsPanel);
         }
 
         SaveSettings();
@@ -160,7 +160,7 @@ public sealed class SettingsPanelController : Component
     // Open under a sub-panel counts too: closing it closes what is over it.
     private void Hide(SceneObject? panel)
     {
-        if (panel.IsLive() && (panel!.ActiveSelf || Stack.IsOpen(panel)))
+        if (panel.IsLive() && (panel.ActiveSelf || Stack.IsOpen(panel)))
         {
             Stack.Close(panel);
         }
@@ -168,5 +168,5 @@ public sealed class SettingsPanelController : Component
 
     private static void SaveSettings() => SaveLoadController.Instance?.SaveGameData();
 
-    private static bool IsShown(SceneObject? panel) => panel.IsLive() && panel!.ActiveSelf;
+    private static bool IsShown(SceneObject? panel) => panel.IsLive() && panel.ActiveSelf;
 }

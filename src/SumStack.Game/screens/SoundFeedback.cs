@@ -42,7 +42,7 @@ public sealed class SoundFeedback : GameStateDependency
         base.OnDestroyed();
         if (gameManager.IsLive())
         {
-            gameManager!.SuccessConditionEvent -= OnSum21;
+            gameManager.SuccessConditionEvent -= OnSum21;
         }
     }
 
@@ -62,7 +62,7 @@ public sealed class SoundFeedback : GameStateDependency
         {
             if (gameManager.IsLive())
             {
-                gameManager!.SuccessConditionEvent -= OnSum21;
+                gameManager.SuccessConditionEvent -= OnSum21;
             }
 
             gameManager = rules.IsLive() ? rules : null;

@@ -79,7 +79,7 @@ public sealed class UIManager : GameStateDependency
     {
         if (screen.IsLive())
         {
-            Stack.ShowOnly(screen!);
+            Stack.ShowOnly(screen);
         }
     }
 
@@ -104,7 +104,7 @@ public sealed class UIManager : GameStateDependency
     {
         if (screen.IsLive())
         {
-            screen!.SetActive(false);
+            screen.SetActive(false);
         }
     }
 
@@ -151,5 +151,5 @@ public sealed class UIManager : GameStateDependency
     }
 
     // The how-to-play pages hold a result screen back just as the settings do.
-    private bool IsSettingsOpen() => (Settings.IsLive() && Settings!.IsAnyPanelOpen) || HowToPlay is { IsAlive: true, IsOpen: true };
+    private bool IsSettingsOpen() => (Settings.IsLive() && Settings.IsAnyPanelOpen) || HowToPlay is { IsAlive: true, IsOpen: true };
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using SumStack.Engine.Context;
-using SumStack.Engine.Storage;
 
 /// <summary>
 /// The player's comfort settings that the saved game does not hold: reduce motion, the sound volume and

@@ -16,7 +16,7 @@ public sealed class ParticleScript : Component
         yield return Wait.Seconds(Delay);
         if (Particle.IsLive())
         {
-            Particle!.Play();
+            Particle.Play();
         }
         else
         {

@@ -13,7 +13,7 @@ public sealed class AutoplayWindowTests : IDisposable
     public AutoplayWindowTests() => Directory.CreateDirectory(folder);
 
     [DisplayFact]
-    public void Level_one_is_played_to_the_complete_screen_and_each_screenshot_shows_its_screen()
+    public void LevelOneIsPlayedToTheCompleteScreenAndEachScreenshotShowsItsScreen()
     {
         string shots = Path.Combine(folder, "shots");
         string data = Path.Combine(folder, "data");
@@ -47,7 +47,7 @@ public sealed class AutoplayWindowTests : IDisposable
     /// Continue names level 2 from its first frame, and pressing it loads level 2.
     /// </summary>
     [DisplayFact]
-    public void After_a_restart_continue_names_the_level_it_loads()
+    public void AfterARestartContinueNamesTheLevelItLoads()
     {
         string data = Path.Combine(folder, "data");
         var (firstExit, firstOutput) = GameProcess.RunInWindow(TimeSpan.FromSeconds(180), "--data-dir", data, "--seed", "7", "--autoplay", Path.Combine(folder, "first"));

@@ -24,7 +24,7 @@ public sealed class BackdropTests
 
     [Theory]
     [MemberData(nameof(Views))]
-    public void The_ground_is_the_backdrop_only_while_it_fills_the_view(string view, bool fills)
+    public void TheGroundIsTheBackdropOnlyWhileItFillsTheView(string view, bool fills)
     {
         using var host = new HeadlessHost();
         var world = new World(host);
@@ -49,7 +49,7 @@ public sealed class BackdropTests
     }
 
     [Fact]
-    public void Whatever_crosses_the_grounds_plane_keeps_the_ground_drawn()
+    public void WhateverCrossesTheGroundsPlaneKeepsTheGroundDrawn()
     {
         using var host = new HeadlessHost();
         var world = new World(host);
@@ -73,7 +73,7 @@ public sealed class BackdropTests
     }
 
     [Fact]
-    public void Sprites_wholly_under_the_ground_are_left_out_and_one_crossing_it_keeps_the_ground()
+    public void SpritesWhollyUnderTheGroundAreLeftOutAndOneCrossingItKeepsTheGround()
     {
         using var host = new HeadlessHost();
         var world = new World(host);

@@ -1,6 +1,5 @@
 using Raylib_cs;
 using SumStack.Desktop;
-using SumStack.Engine.Rendering;
 using SumStack.Tests.Support;
 using EngineCamera = SumStack.Engine.Rendering.Camera;
 
@@ -24,7 +23,7 @@ public sealed class CameraSpaceTests
 
     [Theory]
     [MemberData(nameof(Views))]
-    public void A_world_point_is_drawn_where_the_engine_projects_it(Vector3 position, Vector3 euler, float fieldOfView, Vector3 world)
+    public void AWorldPointIsDrawnWhereTheEngineProjectsIt(Vector3 position, Vector3 euler, float fieldOfView, Vector3 world)
     {
         using var host = new HeadlessHost(width: 540, height: 960);
         var cameraObject = host.Create("Camera");
@@ -44,7 +43,7 @@ public sealed class CameraSpaceTests
     }
 
     [Fact]
-    public void Plus_x_stays_on_the_right_of_the_picture()
+    public void PlusXStaysOnTheRightOfThePicture()
     {
         using var host = new HeadlessHost();
         var cameraObject = host.Create("Camera");

@@ -14,7 +14,7 @@ public sealed class DataFolderLockTests : IDisposable
     public DataFolderLockTests() => Directory.CreateDirectory(folder);
 
     [DisplayFact]
-    public void A_second_copy_on_the_same_folder_says_so_and_leaves_and_a_killed_copy_leaves_no_lock_and_no_temporary_files()
+    public void ASecondCopyOnTheSameFolderSaysSoAndLeavesAndAKilledCopyLeavesNoLockAndNoTemporaryFiles()
     {
         string saveFile = Path.Combine(folder, "GameData" + DataManager.Extension);
         using var display = VirtualDisplay.XvfbPath is null ? null : VirtualDisplay.Start();
@@ -60,7 +60,7 @@ public sealed class DataFolderLockTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_display_the_game_says_so_and_exits_without_a_crash()
+    public void WithoutADisplayTheGameSaysSoAndExitsWithoutACrash()
     {
         var (exitCode, output) = GameProcess.RunWithoutDisplay(Timeout, "--data-dir", folder, "--frames", "5");
 
@@ -70,7 +70,7 @@ public sealed class DataFolderLockTests : IDisposable
     }
 
     [Fact]
-    public void The_lock_is_refused_to_a_second_holder_and_free_again_once_let_go()
+    public void TheLockIsRefusedToASecondHolderAndFreeAgainOnceLetGo()
     {
         using (var held = DataFolderLock.TryTake(folder, out bool elsewhere, out _))
         {
@@ -94,7 +94,7 @@ public sealed class DataFolderLockTests : IDisposable
 
     [Theory]
     [MemberData(nameof(ThingsInTheLocksPlace))]
-    public void Nothing_in_the_lock_files_place_lets_a_second_holder_in(string what, Action<string> make)
+    public void NothingInTheLockFilesPlaceLetsASecondHolderIn(string what, Action<string> make)
     {
         string path = Path.Combine(folder, DataFolderLock.FileName);
         make(path);
@@ -111,7 +111,7 @@ public sealed class DataFolderLockTests : IDisposable
     }
 
     [Fact]
-    public void A_second_holder_is_kept_out_by_the_lock_beside_the_folder_even_when_the_lock_file_is_swapped()
+    public void ASecondHolderIsKeptOutByTheLockBesideTheFolderEvenWhenTheLockFileIsSwapped()
     {
         using var held = DataFolderLock.TryTake(folder, out _, out _);
         Assert.NotNull(held);
@@ -132,7 +132,7 @@ public sealed class DataFolderLockTests : IDisposable
     [InlineData("GameData.tallow.0123456789abcdef0123456789abcdef.tmp", false)]
     [InlineData(".GameData.tallow.0123456789ABCDEF0123456789abcdef.tmp", false)]
     [InlineData(".x.0123456789abcdef0123456789abcdef.bak", false)]
-    public void Only_the_names_of_our_own_temporary_files_are_stale(string name, bool ours) =>
+    public void OnlyTheNamesOfOurOwnTemporaryFilesAreStale(string name, bool ours) =>
         Assert.Equal(ours, DataFolderLock.IsTemporaryName(name));
 
     public void Dispose()

@@ -27,7 +27,7 @@ public sealed class GameEndingTests : IDisposable
     }
 
     [DisplayFact]
-    public void A_terminate_signal_closes_the_game_as_Quit_does_saving_first_and_letting_the_folder_go()
+    public void ATerminateSignalClosesTheGameAsQuitDoesSavingFirstAndLettingTheFolderGo()
     {
         using var display = VirtualDisplay.XvfbPath is null ? null : VirtualDisplay.Start();
         using var game = GameProcess.Start(display?.Name, "--data-dir", folder, "--frames", "100000");
@@ -61,7 +61,7 @@ public sealed class GameEndingTests : IDisposable
     }
 
     [DisplayFact]
-    public void A_game_killed_on_the_complete_screen_goes_on_from_the_next_level()
+    public void AGameKilledOnTheCompleteScreenGoesOnFromTheNextLevel()
     {
         string records = Path.Combine(folder, PlayRecords.FileName);
         string shots = Path.Combine(folder, "shots");
@@ -103,7 +103,7 @@ public sealed class GameEndingTests : IDisposable
 
     [Theory]
     [MemberData(nameof(NoDataFolder))]
-    public void Without_a_usable_data_folder_every_command_ends_with_one_line_naming_it_and_code_2(string what, Dictionary<string, string?> environment, string[] arguments)
+    public void WithoutAUsableDataFolderEveryCommandEndsWithOneLineNamingItAndCode2(string what, Dictionary<string, string?> environment, string[] arguments)
     {
         var (exit, output) = GameProcess.RunWithEnvironment(Timeout, environment, arguments);
 

@@ -30,13 +30,13 @@ public sealed class HostLogTests : IDisposable
     [InlineData(LogLevel.Warning, true, false, false)]
     [InlineData(LogLevel.Info, false, true, true)]
     [InlineData(LogLevel.Warning, true, true, true)]
-    public void The_console_shows_warnings_and_errors_but_no_development_aid_unless_verbose(LogLevel level, bool developmentAid, bool verbose, bool shown)
+    public void TheConsoleShowsWarningsAndErrorsButNoDevelopmentAidUnlessVerbose(LogLevel level, bool developmentAid, bool verbose, bool shown)
     {
         Assert.Equal(shown, HostLog.ShowsOnConsole(new LogEntry(level, "line", developmentAid), verbose));
     }
 
     [Fact]
-    public void A_new_run_keeps_the_last_one_as_the_previous_file_and_stamps_every_line()
+    public void ANewRunKeepsTheLastOneAsThePreviousFileAndStampsEveryLine()
     {
         using (var first = LogFile.Open(folder, LogFile.DefaultCapBytes, out _)!)
         {
@@ -61,7 +61,7 @@ public sealed class HostLogTests : IDisposable
     }
 
     [Fact]
-    public void The_file_stops_at_its_cap_with_one_line_saying_so()
+    public void TheFileStopsAtItsCapWithOneLineSayingSo()
     {
         const long cap = 1000;
         using (var file = LogFile.Open(folder, cap, out _)!)
@@ -79,11 +79,11 @@ public sealed class HostLogTests : IDisposable
     }
 
     [Fact]
-    public void Lines_reach_the_file_and_the_console_by_their_kind()
+    public void LinesReachTheFileAndTheConsoleByTheirKind()
     {
         string tag = Guid.NewGuid().ToString("N");
-        var output = new StringWriter();
-        var errors = new StringWriter();
+        using var output = new StringWriter();
+        using var errors = new StringWriter();
         using (HostLog.Start(folder, verbose: false, output, errors))
         {
             GameLog.Info("info " + tag);
@@ -110,12 +110,12 @@ public sealed class HostLogTests : IDisposable
     }
 
     [Fact]
-    public void A_folder_that_cannot_hold_the_file_is_reported_on_the_console_and_the_game_goes_on()
+    public void AFolderThatCannotHoldTheFileIsReportedOnTheConsoleAndTheGameGoesOn()
     {
         Directory.CreateDirectory(folder);
         string blocked = Path.Combine(folder, "a-file");
         File.WriteAllText(blocked, "not a folder");
-        var errors = new StringWriter();
+        using var errors = new StringWriter();
         string tag = Guid.NewGuid().ToString("N");
 
         using (var log = HostLog.Start(blocked, verbose: false, TextWriter.Null, errors))

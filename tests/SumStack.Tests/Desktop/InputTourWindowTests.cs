@@ -38,7 +38,7 @@ public sealed class InputTourWindowTests : IDisposable
     public InputTourWindowTests() => Directory.CreateDirectory(folder);
 
     [DisplayFact]
-    public void The_gamepad_alone_plays_through_the_menus_a_level_the_pause_menu_and_the_settings()
+    public void TheGamepadAlonePlaysThroughTheMenusALevelThePauseMenuAndTheSettings()
     {
         string script = Path.Combine(folder, "pad.txt");
         File.WriteAllLines(script, new[]
@@ -63,7 +63,7 @@ public sealed class InputTourWindowTests : IDisposable
     }
 
     [XdotoolFact]
-    public void The_keyboard_alone_plays_through_the_menus_a_level_the_pause_menu_and_the_settings()
+    public void TheKeyboardAlonePlaysThroughTheMenusALevelThePauseMenuAndTheSettings()
     {
         string data = Path.Combine(folder, "key-data");
         string log = Path.Combine(data, LogFile.FileName);
@@ -128,7 +128,7 @@ public sealed class InputTourWindowTests : IDisposable
 
         // The switch and the slider moved: the sound is off in the save, the volume two steps down in the settings file.
         var saved = Tallowin.SaveLoadManager.DataManager.Read<GameData>(File.ReadAllBytes(Path.Combine(data, "GameData.tallow")));
-        Assert.False(saved.Settings!.Sounds, $"The sound switch was not turned off:\n{output}");
+        Assert.False(saved.Settings.Sounds, $"The sound switch was not turned off:\n{output}");
         using var settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "settings.json")));
         Assert.Equal(90, settings.RootElement.GetProperty(PlayerSettings.VolumeKey).GetInt32());
 

@@ -10,7 +10,7 @@ public sealed class LaunchCommandTests
     [InlineData(new[] { "--screenshot", "out/shot.png" }, null, 60, null, false, LaunchOptions.CameraChoice.SceneDefault)]
     [InlineData(new[] { "--screenshot", "shot.PNG", "--frames", "5" }, null, 5, null, false, LaunchOptions.CameraChoice.SceneDefault)]
     [InlineData(new string[0], null, null, null, false, LaunchOptions.CameraChoice.SceneDefault)]
-    public void Options_reach_the_run(string[] args, int? seed, int? frameLimit, int? memoryMb, bool debugKeys, LaunchOptions.CameraChoice camera)
+    public void OptionsReachTheRun(string[] args, int? seed, int? frameLimit, int? memoryMb, bool debugKeys, LaunchOptions.CameraChoice camera)
     {
         var received = OptionsReachingTheRun(args);
         Assert.Equal(seed, received.Seed);
@@ -24,7 +24,7 @@ public sealed class LaunchCommandTests
     [InlineData(new[] { "--autoplay", "shots" }, "shots", null)]
     [InlineData(new[] { "--measure", "300", "--seed", "7" }, null, 300)]
     [InlineData(new string[0], null, null)]
-    public void Scripted_play_and_measuring_reach_the_run(string[] args, string? autoplay, int? measure)
+    public void ScriptedPlayAndMeasuringReachTheRun(string[] args, string? autoplay, int? measure)
     {
         var received = OptionsReachingTheRun(args);
         Assert.Equal(autoplay, received.AutoplayDir);
@@ -36,7 +36,7 @@ public sealed class LaunchCommandTests
     [InlineData(new[] { "--check-levels" }, false, true, false)]
     [InlineData(new[] { "--verbose" }, false, false, true)]
     [InlineData(new string[0], false, false, false)]
-    public void The_editor_the_level_check_and_the_verbose_console_reach_the_run(string[] args, bool editor, bool checkLevels, bool verbose)
+    public void TheEditorTheLevelCheckAndTheVerboseConsoleReachTheRun(string[] args, bool editor, bool checkLevels, bool verbose)
     {
         var received = OptionsReachingTheRun(args);
         Assert.Equal(editor, received.Editor);
@@ -54,7 +54,7 @@ public sealed class LaunchCommandTests
     [InlineData("--measure", "0")]
     [InlineData("--autoplay", "shots", "--measure", "10")]
     [InlineData("--autoplay", "shots", "--demo")]
-    public void Bad_values_are_refused_without_running(params string[] args)
+    public void BadValuesAreRefusedWithoutRunning(params string[] args)
     {
         bool ran = false;
         var command = LaunchCommand.Create(_ =>
@@ -102,10 +102,10 @@ public sealed class LaunchCommandTests
 
     [Theory]
     [MemberData(nameof(RefusedValues))]
-    public void A_bad_value_is_one_line_naming_the_option_and_exit_code_2(string[] args, string option)
+    public void ABadValueIsOneLineNamingTheOptionAndExitCode2(string[] args, string option)
     {
         bool ran = false;
-        var errors = new StringWriter();
+        using var errors = new StringWriter();
 
         int exit = LaunchCommand.Run(args, _ =>
         {
@@ -123,10 +123,10 @@ public sealed class LaunchCommandTests
     }
 
     [Fact]
-    public void A_value_beginning_with_an_at_sign_is_the_value_itself_not_a_file_of_arguments()
+    public void AValueBeginningWithAnAtSignIsTheValueItselfNotAFileOfArguments()
     {
         string? folder = null;
-        var errors = new StringWriter();
+        using var errors = new StringWriter();
 
         int exit = LaunchCommand.Run(["--data-dir", "@saves", "--seed", "-7"], options =>
         {
@@ -139,7 +139,7 @@ public sealed class LaunchCommandTests
     }
 
     [Fact]
-    public void A_folder_for_the_autoplay_pictures_is_made_when_missing()
+    public void AFolderForTheAutoplayPicturesIsMadeWhenMissing()
     {
         string folder = Path.Combine(Path.GetTempPath(), "sumstack-shots-" + Guid.NewGuid().ToString("N"), "shots");
         try
@@ -154,7 +154,7 @@ public sealed class LaunchCommandTests
     }
 
     [Fact]
-    public void Applying_options_sets_the_engine_and_the_scene_choices()
+    public void ApplyingOptionsSetsTheEngineAndTheSceneChoices()
     {
         string folder = Path.Combine(Path.GetTempPath(), "sumstack-options-" + Guid.NewGuid().ToString("N"));
         try

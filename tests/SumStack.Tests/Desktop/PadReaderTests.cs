@@ -18,7 +18,7 @@ public sealed class PadReaderTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void A_button_counts_once_as_it_goes_down_and_a_held_direction_repeats_like_a_held_key()
+    public void AButtonCountsOnceAsItGoesDownAndAHeldDirectionRepeatsLikeAHeldKey()
     {
         pad.Down.Add(PadButton.A);
         Assert.Equal(new[] { PadButton.A }, Read());
@@ -43,7 +43,7 @@ public sealed class PadReaderTests : IDisposable
     }
 
     [Fact]
-    public void A_hitch_of_one_slow_frame_is_not_a_long_hold()
+    public void AHitchOfOneSlowFrameIsNotALongHold()
     {
         pad.Down.Add(PadButton.Right);
         Assert.Equal(new[] { PadButton.Right }, Read());
@@ -56,7 +56,7 @@ public sealed class PadReaderTests : IDisposable
     [InlineData(new[] { 0.5f, 0.7f, 0.5f, 0.4f, 0.3f, 0.7f }, new[] { false, true, false, false, false, true })]
     [InlineData(new[] { 0.65f, 0.2f, 0.65f }, new[] { true, false, true })]
     [InlineData(new[] { -0.9f, 0.9f }, new[] { false, true })]
-    public void The_stick_presses_past_its_threshold_and_lets_go_only_well_back(float[] xs, bool[] rightPressed)
+    public void TheStickPressesPastItsThresholdAndLetsGoOnlyWellBack(float[] xs, bool[] rightPressed)
     {
         for (int i = 0; i < xs.Length; i++)
         {
@@ -66,7 +66,7 @@ public sealed class PadReaderTests : IDisposable
     }
 
     [Fact]
-    public void The_stick_and_the_d_pad_held_together_are_one_press()
+    public void TheStickAndTheDPadHeldTogetherAreOnePress()
     {
         pad.Down.Add(PadButton.Up);
         pad.Stick = new Vector2(0f, -1f);
@@ -74,7 +74,7 @@ public sealed class PadReaderTests : IDisposable
     }
 
     [Fact]
-    public void A_scripted_pad_plays_its_steps_through_the_reader()
+    public void AScriptedPadPlaysItsStepsThroughTheReader()
     {
         Assert.True(ScriptedPad.TryParse("# to the level select\nwait 3\ndown\nA   # press\nstick right\n", out var script, out string error), error);
         var scripted = new PadReader(script!);
@@ -97,7 +97,7 @@ public sealed class PadReaderTests : IDisposable
     [InlineData("wait -5", "line 1")]
     [InlineData("stick sideways", "line 1")]
     [InlineData("a b", "line 1")]
-    public void A_script_line_that_is_no_step_is_refused_by_its_number(string text, string expected)
+    public void AScriptLineThatIsNoStepIsRefusedByItsNumber(string text, string expected)
     {
         Assert.False(ScriptedPad.TryParse(text, out var script, out string error));
         Assert.Null(script);

@@ -17,7 +17,7 @@ public sealed class QuickClickWindowTests : IDisposable
     public static string? XdotoolPath { get; } = OperatingSystem.IsLinux() ? VirtualDisplay.FindOnPath("xdotool") : null;
 
     [QuickClickFact]
-    public void A_click_within_one_frame_on_Continue_starts_play()
+    public void AClickWithinOneFrameOnContinueStartsPlay()
     {
         var untouched = Run("left alone", click: false);
         var clicked = Run("clicked", click: true);

@@ -22,7 +22,7 @@ public sealed class SceneContentsTests
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void The_kept_lists_are_what_a_fresh_search_finds(string change)
+    public void TheKeptListsAreWhatAFreshSearchFinds(string change)
     {
         using var host = new HeadlessHost();
         var layer = host.Create("Layer");
@@ -77,7 +77,7 @@ public sealed class SceneContentsTests
     }
 
     [Fact]
-    public void An_unchanged_scene_keeps_its_contents_version()
+    public void AnUnchangedSceneKeepsItsContentsVersion()
     {
         using var host = new HeadlessHost();
         var card = host.Create("Card");

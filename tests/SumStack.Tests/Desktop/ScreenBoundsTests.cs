@@ -13,7 +13,7 @@ public sealed class ScreenBoundsTests
     private static readonly Camera3D Camera = new(new Vector3(0f, 14f, 9f), new Vector3(0f, 0f, 0f), Vector3.UnitY, 45f, CameraProjection.Perspective);
 
     [Fact]
-    public void The_rectangle_holds_every_point_where_it_is_drawn()
+    public void TheRectangleHoldsEveryPointWhereItIsDrawn()
     {
         var points = new[] { new Vector3(-3f, 0f, -2f), new Vector3(2.5f, 0.3f, 1f), new Vector3(0.4f, -0.1f, 3f), new Vector3(1f, 1f, -4f) };
         var bounds = new ScreenBounds();
@@ -37,7 +37,7 @@ public sealed class ScreenBoundsTests
     }
 
     [Fact]
-    public void A_point_behind_the_camera_makes_it_the_whole_view_and_nothing_makes_it_empty()
+    public void APointBehindTheCameraMakesItTheWholeViewAndNothingMakesItEmpty()
     {
         var bounds = new ScreenBounds();
         bounds.Begin(Camera, 0.1f, 500f, 540, 960);
@@ -48,7 +48,7 @@ public sealed class ScreenBoundsTests
     }
 
     [Fact]
-    public void The_rectangle_stays_inside_the_view()
+    public void TheRectangleStaysInsideTheView()
     {
         var bounds = new ScreenBounds();
         bounds.Begin(Camera, 0.1f, 500f, 540, 960);

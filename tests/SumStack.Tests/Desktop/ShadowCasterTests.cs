@@ -5,7 +5,7 @@ namespace SumStack.Tests.Desktop;
 public sealed class ShadowCasterTests
 {
     [Fact]
-    public void A_box_under_a_straight_down_light_shadows_its_own_footprint()
+    public void ABoxUnderAStraightDownLightShadowsItsOwnFootprint()
     {
         Span<Vector3> corners = stackalloc Vector3[8];
         for (int i = 0; i < 8; i++)
@@ -23,7 +23,7 @@ public sealed class ShadowCasterTests
     }
 
     [Fact]
-    public void A_slanted_light_stretches_the_shadow_away_from_it()
+    public void ASlantedLightStretchesTheShadowAwayFromIt()
     {
         Span<Vector3> corners = stackalloc Vector3[8];
         for (int i = 0; i < 8; i++)
@@ -52,7 +52,7 @@ public sealed class ShadowCasterTests
     [InlineData(0f, 0f, 1f, 1f, 1f)] // wholly inside
     [InlineData(0.5f, 0f, 1f, 1f, 0.5f)] // half cut off
     [InlineData(5f, 5f, 6f, 6f, 0f)] // outside
-    public void Clipping_keeps_only_the_part_over_the_receiver(float minX, float minY, float maxX, float maxY, float expectedArea)
+    public void ClippingKeepsOnlyThePartOverTheReceiver(float minX, float minY, float maxX, float maxY, float expectedArea)
     {
         Span<Vector2> square = stackalloc Vector2[ShadowCaster.MaxPoints];
         Span<Vector2> scratch = stackalloc Vector2[ShadowCaster.MaxPoints];

@@ -12,7 +12,7 @@ namespace SumStack.Tests.Desktop;
 public sealed class StartupThreadsTests
 {
     [Fact]
-    public async Task A_failing_piece_is_logged_and_the_others_still_run()
+    public async Task AFailingPieceIsLoggedAndTheOthersStillRun()
     {
         using var host = new HeadlessHost();
         var warning = new TaskCompletionSource<LogEntry>(TaskCreationOptions.RunContinuationsAsynchronously);

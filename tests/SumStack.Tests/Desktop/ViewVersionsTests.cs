@@ -24,7 +24,7 @@ public sealed class ViewVersionsTests
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void A_change_to_what_is_drawn_counts_once(string change)
+    public void AChangeToWhatIsDrawnCountsOnce(string change)
     {
         using var host = new HeadlessHost();
         var view = new View(host);
@@ -37,7 +37,7 @@ public sealed class ViewVersionsTests
     }
 
     [Fact]
-    public void Setting_a_value_it_already_has_is_no_change()
+    public void SettingAValueItAlreadyHasIsNoChange()
     {
         using var host = new HeadlessHost();
         var view = new View(host);
@@ -73,7 +73,7 @@ public sealed class ViewVersionsTests
             parent = host.Create("Layer");
             var card = host.Create("Card", parent.Transform);
             Box = card.AddComponent<BoxRenderer>();
-            Box.Material = new SumStack.Engine.Rendering.Material("Card", Color.White);
+            Box.Material = new Material("Card", Color.White);
             Face = card.AddComponent<CardFaceRenderer>();
             Face.Text = "+7";
             other = host.Create("Other").AddComponent<BoxRenderer>();

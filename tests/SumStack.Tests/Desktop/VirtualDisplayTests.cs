@@ -6,7 +6,7 @@ public sealed class VirtualDisplayTests
 {
     /// <summary>A server that ends without reporting a display fails the window test with that reason, at once.</summary>
     [Fact]
-    public void A_server_that_never_reports_a_display_fails_the_test_with_its_reason()
+    public void AServerThatNeverReportsADisplayFailsTheTestWithItsReason()
     {
         var failure = Assert.ThrowsAny<XunitException>(() => VirtualDisplay.Start("/bin/false").Dispose());
 

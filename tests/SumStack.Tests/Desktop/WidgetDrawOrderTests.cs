@@ -9,7 +9,7 @@ namespace SumStack.Tests.Desktop;
 public sealed class WidgetDrawOrderTests
 {
     [Fact]
-    public void A_widget_switched_off_and_on_again_keeps_its_place_under_the_widgets_made_after_it()
+    public void AWidgetSwitchedOffAndOnAgainKeepsItsPlaceUnderTheWidgetsMadeAfterIt()
     {
         using var host = new HeadlessHost();
         var picture = host.Create("Picture").AddComponent<ImageWidget>();
@@ -31,7 +31,7 @@ public sealed class WidgetDrawOrderTests
     [InlineData(SpecialAbility.Undo, 2)]
     [InlineData(SpecialAbility.Refresh, 3)]
     [InlineData(SpecialAbility.Joker, 5)]
-    public void An_ability_unlocked_in_play_draws_its_picture_under_its_name_and_its_badge_under_the_count(SpecialAbility ability, int unlockLevel)
+    public void AnAbilityUnlockedInPlayDrawsItsPictureUnderItsNameAndItsBadgeUnderTheCount(SpecialAbility ability, int unlockLevel)
     {
         // The level before, played to the end; Next unlocks the ability while the row is on screen.
         using var game = new LevelSceneFixture(contentRoot: ShippedContent.Root, savedLevelNumber: unlockLevel - 1);

@@ -11,7 +11,7 @@ public sealed class WindowPlanTests
     [InlineData(new[] { "--editor" }, nameof(EditorStart), "")]
     [InlineData(new[] { "--autoplay", "shots", "--screenshot", "end.png" }, nameof(LevelStart), nameof(Autoplay) + "," + nameof(FrameLimit))]
     [InlineData(new[] { "--measure", "30" }, nameof(LevelStart), nameof(FrameMeter))]
-    public void Options_choose_the_first_scene_and_the_run_scripts(string[] args, string startScene, string scripts)
+    public void OptionsChooseTheFirstSceneAndTheRunScripts(string[] args, string startScene, string scripts)
     {
         var plan = WindowPlan.For(LaunchCommandTests.OptionsReachingTheRun(args));
 
@@ -21,7 +21,7 @@ public sealed class WindowPlanTests
     }
 
     [Fact]
-    public void A_frame_limit_saves_only_its_last_frame_and_ends_the_run_there()
+    public void AFrameLimitSavesOnlyItsLastFrameAndEndsTheRunThere()
     {
         var limit = new FrameLimit(3, "shot.png");
         var captures = new List<string?>();

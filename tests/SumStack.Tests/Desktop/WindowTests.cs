@@ -17,7 +17,7 @@ public sealed class WindowTests : IDisposable
     [DisplayTheory]
     [InlineData("game")]
     [InlineData("demo")]
-    public void The_window_draws_the_scene_and_saves_a_screenshot(string scene)
+    public void TheWindowDrawsTheSceneAndSavesAScreenshot(string scene)
     {
         string png = Path.Combine(folder, scene + ".png");
         var arguments = new List<string> { "--data-dir", Path.Combine(folder, "data"), "--seed", "7", "--screenshot", png, "--frames", "20" };
@@ -60,7 +60,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
-    public void Bad_options_are_refused_before_any_window_opens()
+    public void BadOptionsAreRefusedBeforeAnyWindowOpens()
     {
         var (exitCode, output) = GameProcess.Run(Timeout, "--camera", "sideways", "--frames", "0");
 

@@ -2,7 +2,6 @@ using Assets.Game.Development.Scripts.Grid;
 using Assets.Game.Development.Scripts.Grid.AbilitySlot;
 using Assets.Game.Development.Scripts.Grid.GridItems;
 using SumStack.Engine.Objects;
-using SumStack.Engine.Physics;
 using SumStack.Engine.Rendering;
 using SumStack.Engine.Time;
 using SumStack.Engine.Tweening;
@@ -243,7 +242,7 @@ public sealed class GameBot
     /// <summary>A played card still flying to its slot, or a card taken back still flying home.</summary>
     private bool AnyCardMoving()
     {
-        if (lastMoved.IsLive() && TweenEngine.IsTweening(lastMoved!.Transform))
+        if (lastMoved.IsLive() && TweenEngine.IsTweening(lastMoved.Transform))
         {
             return true;
         }
@@ -252,7 +251,7 @@ public sealed class GameBot
         for (int i = 0; i < slots.Count; i++)
         {
             var card = slots[i].ChildCard;
-            if (card.IsLive() && TweenEngine.IsTweening(card!.Transform))
+            if (card.IsLive() && TweenEngine.IsTweening(card.Transform))
             {
                 return true;
             }
@@ -294,7 +293,7 @@ public sealed class GameBot
     /// <summary>Presses an ability button when it offers itself; true when the ability counted a use.</summary>
     private bool TryUse(AbilitySlotItem? item)
     {
-        if (!item.IsLive() || !item!.SceneObject.ActiveInHierarchy || !item.AcceptsTaps || item.Button is not { } button)
+        if (!item.IsLive() || !item.SceneObject.ActiveInHierarchy || !item.AcceptsTaps || item.Button is not { } button)
         {
             return false;
         }
@@ -366,7 +365,7 @@ public sealed class GameBot
         }
 
         var board = Grids.Instance;
-        bool opened = board.IsLive() && board!.HasAllCardsOpened;
+        bool opened = board.IsLive() && board.HasAllCardsOpened;
         if (planValid && opened != plan.OpenedWhenPlanned)
         {
             // The face-down cards opened with values of their own; plan again with what they show.
@@ -441,7 +440,7 @@ public sealed class GameBot
             return;
         }
 
-        var layers = board!.GridLayersList;
+        var layers = board.GridLayersList;
         for (int j = 0; j < layers.Count; j++)
         {
             var tiles = layers[j].GridItemTilesList;

@@ -28,7 +28,7 @@ public sealed class HeadlessHost : IDisposable
     private bool pressNextFrame;
     private bool releaseNextFrame;
     private bool clickNextFrame;
-    private System.Numerics.Vector2 pointer;
+    private Vector2 pointer;
 
     /// <param name="contentRoot">Where this host's assets are read from; the shipped content when left out.</param>
     public HeadlessHost(int width = 540, int height = 960, int seed = 1234, string? contentRoot = null)
@@ -122,17 +122,17 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>Presses the primary pointer at a screen point (bottom-left origin) in the next frame and releases it in the one after.</summary>
-    public void PressAt(System.Numerics.Vector2 screenPoint)
+    public void PressAt(Vector2 screenPoint)
     {
         pointer = screenPoint;
         pressNextFrame = true;
     }
 
     /// <summary>Moves the pointer (bottom-left origin) without pressing, from the next frame on.</summary>
-    public void MovePointer(System.Numerics.Vector2 screenPoint) => pointer = screenPoint;
+    public void MovePointer(Vector2 screenPoint) => pointer = screenPoint;
 
     /// <summary>A quick click at a screen point: pressed and released within the next frame.</summary>
-    public void ClickWithinOneFrameAt(System.Numerics.Vector2 screenPoint)
+    public void ClickWithinOneFrameAt(Vector2 screenPoint)
     {
         pointer = screenPoint;
         clickNextFrame = true;
@@ -147,32 +147,32 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>Presses at a world point as the main camera sees it.</summary>
-    public void PressAtWorld(System.Numerics.Vector3 worldPoint)
+    public void PressAtWorld(Vector3 worldPoint)
     {
         var camera = Camera.Main ?? throw new InvalidOperationException("The scene has no main camera.");
         var screen = camera.WorldToScreenPoint(worldPoint);
-        PressAt(new System.Numerics.Vector2(screen.X, screen.Y));
+        PressAt(new Vector2(screen.X, screen.Y));
     }
 
     /// <summary>Presses at a point of the reference canvas (top-left origin), where widgets live.</summary>
-    public void PressAtCanvas(System.Numerics.Vector2 canvasPoint) => PressAt(Canvas.ToScreen(canvasPoint));
+    public void PressAtCanvas(Vector2 canvasPoint) => PressAt(Canvas.ToScreen(canvasPoint));
 
     /// <summary>Press and release, then one more frame so the click has been handled.</summary>
-    public void Tap(System.Numerics.Vector2 screenPoint)
+    public void Tap(Vector2 screenPoint)
     {
         PressAt(screenPoint);
         Step();
         Step();
     }
 
-    public void TapWorld(System.Numerics.Vector3 worldPoint)
+    public void TapWorld(Vector3 worldPoint)
     {
         PressAtWorld(worldPoint);
         Step();
         Step();
     }
 
-    public void TapCanvas(System.Numerics.Vector2 canvasPoint)
+    public void TapCanvas(Vector2 canvasPoint)
     {
         PressAtCanvas(canvasPoint);
         Step();
@@ -231,6 +231,11 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Ends the host; fails the test when an error it did not declare was logged.</summary>
     public void Dispose()
     {
+        if (owner.IsDisposed)
+        {
+            return;
+        }
+
         owner.MakeCurrent();
         var unexpected = UnexpectedErrors();
         Scene.Current.DestroyAll();

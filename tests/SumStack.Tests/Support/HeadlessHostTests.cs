@@ -9,9 +9,9 @@ public sealed class HeadlessHostTests
     [InlineData("", false)]
     [InlineData("broke", false)]
     [InlineData("something else", true)]
-    public void A_logged_error_fails_the_test_unless_the_test_expects_it(string? expected, bool fails)
+    public void ALoggedErrorFailsTheTestUnlessTheTestExpectsIt(string? expected, bool fails)
     {
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         if (expected == string.Empty)
         {
             host.ExpectErrors();
@@ -29,7 +29,7 @@ public sealed class HeadlessHostTests
         Assert.Equal(fails, failure is Xunit.Sdk.XunitException);
         if (fails)
         {
-            Assert.Contains("the frame callback broke", failure!.Message, StringComparison.Ordinal);
+            Assert.Contains("the frame callback broke", failure.Message, StringComparison.Ordinal);
         }
     }
 }

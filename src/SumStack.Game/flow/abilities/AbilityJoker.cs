@@ -67,9 +67,9 @@ public sealed class AbilityJoker : SpecialAbilityComponent
     protected override void OnDestroyed() => EndHint();
 
     private static bool IsFree(GridItem item) =>
-        item.IsClickable && !item.IsInSlot && item.Card.IsLive() && !item.Card!.ClosedCard;
+        item.IsClickable && !item.IsInSlot && item.Card.IsLive() && !item.Card.ClosedCard;
 
-    private static int SumNow() => GameManager.Instance.IsLive() ? GameManager.Instance!.GetSumValue() : 0;
+    private static int SumNow() => GameManager.Instance.IsLive() ? GameManager.Instance.GetSumValue() : 0;
 
     /// <summary>The cards still on the board, in board order, as the solver sees them.</summary>
     private void CollectBoard() => LevelHint.CollectCards(Grids.Instance, candidates, solverCards);
@@ -77,7 +77,7 @@ public sealed class AbilityJoker : SpecialAbilityComponent
     private int SolveForHint()
     {
         var bar = SlotContainer.Instance;
-        int slotCount = bar.IsLive() ? bar!.SlotItemsList.Count : 0;
+        int slotCount = bar.IsLive() ? bar.SlotItemsList.Count : 0;
         if (slotCount < 1 || solverCards.Count > CardSet.Capacity)
         {
             return -1;
@@ -124,7 +124,7 @@ public sealed class AbilityJoker : SpecialAbilityComponent
     {
         EndHint();
         var card = item.Card!;
-        bool alreadyLit = card.HandForTutorial.IsLive() && card.HandForTutorial!.ActiveSelf;
+        bool alreadyLit = card.HandForTutorial.IsLive() && card.HandForTutorial.ActiveSelf;
         if (alreadyLit)
         {
             // The tutorial hint is already on this card; leave it to the tutorial.
@@ -171,7 +171,7 @@ public sealed class AbilityJoker : SpecialAbilityComponent
     {
         if (litCard.IsLive())
         {
-            litCard!.ToggleTutorialActive(false);
+            litCard.ToggleTutorialActive(false);
         }
 
         litCard = null;

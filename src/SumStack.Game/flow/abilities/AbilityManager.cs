@@ -56,7 +56,7 @@ public sealed class AbilityManager : Component, IResetScene
     public static int CurrentLevelNumber()
     {
         var levelManager = LevelManager.Instance;
-        return levelManager.IsLive() ? levelManager!._levelNumber : GlobalVariables.GameData.LevelNumber;
+        return levelManager.IsLive() ? levelManager._levelNumber : GlobalVariables.GameData.LevelNumber;
     }
 
     /// <summary>Writes the unlock texts again: Undo's, Refresh's, then Joker's.</summary>

@@ -14,7 +14,7 @@ public sealed class AbilityShuffle : SpecialAbilityComponent
             return;
         }
 
-        board!.ShuffleAllCardsWithSequence();
+        board.ShuffleAllCardsWithSequence();
         CountUse();
     }
 }

@@ -125,7 +125,7 @@ public sealed class AbilitySlotItem : Component, IClickable
         if (widget.IsLive())
         {
             // The widget alone, not its object: the scene may keep several widgets on one object.
-            widget!.Enabled = visible;
+            widget.Enabled = visible;
         }
     }
 

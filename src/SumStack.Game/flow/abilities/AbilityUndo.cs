@@ -28,7 +28,7 @@ public sealed class AbilityUndo : SpecialAbilityComponent
             return;
         }
 
-        card!.Transform.SetParent(move.gridTile.Transform, keepWorldPlacement: true);
+        card.Transform.SetParent(move.gridTile.Transform, keepWorldPlacement: true);
         if (move.slotItem.IsLive())
         {
             move.slotItem.ChildCard = null;

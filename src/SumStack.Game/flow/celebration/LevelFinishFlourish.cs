@@ -102,7 +102,7 @@ public sealed class LevelFinishFlourish : GameStateDependency
             return;
         }
 
-        var layers = board!.GridLayersList;
+        var layers = board.GridLayersList;
         for (int l = 0; l < layers.Count; l++)
         {
             var tiles = layers[l].GridItemTilesList;
@@ -120,7 +120,7 @@ public sealed class LevelFinishFlourish : GameStateDependency
     private static Vector3 BoardMiddle()
     {
         var level = LevelGenerator.Instance?.CurrentLevelObject;
-        if (level.IsLive() && BoardFraming.TryGetBounds(level!, out var min, out var max))
+        if (level.IsLive() && BoardFraming.TryGetBounds(level, out var min, out var max))
         {
             return (min + max) * 0.5f;
         }

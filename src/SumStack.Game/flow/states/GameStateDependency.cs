@@ -70,7 +70,7 @@ public abstract class GameStateDependency : Component
         }
 
         connectedController = controller;
-        controller!.OnGameStateChange += OnStateChangeCallback;
+        controller.OnGameStateChange += OnStateChangeCallback;
         controller.OnGameStateChangeMainMenu += OnStateChangeMainMenuCallback;
         controller.OnGameStateChangePlaying += OnStateChangePlayingCallback;
         controller.OnGameStateChangeLevelComplete += OnStateChangeLevelCompleteCallback;

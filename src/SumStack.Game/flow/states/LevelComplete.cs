@@ -8,5 +8,5 @@ public sealed class LevelComplete : GameStateDependency
 
     public override void OnStateChangeLevelCompleteCallback() => Target().SetActive(true);
 
-    private SceneObject Target() => Screen.IsLive() ? Screen! : SceneObject;
+    private SceneObject Target() => Screen.IsLive() ? Screen : SceneObject;
 }

@@ -8,5 +8,5 @@ public sealed class LevelFail : GameStateDependency
 
     public override void OnStateChangeLevelFailCallback() => Target().SetActive(true);
 
-    private SceneObject Target() => Screen.IsLive() ? Screen! : SceneObject;
+    private SceneObject Target() => Screen.IsLive() ? Screen : SceneObject;
 }

@@ -8,5 +8,5 @@ public sealed class MainMenu : GameStateDependency
 
     public override void OnStateChangeMainMenuCallback() => Target().SetActive(true);
 
-    private SceneObject Target() => Screen.IsLive() ? Screen! : SceneObject;
+    private SceneObject Target() => Screen.IsLive() ? Screen : SceneObject;
 }

@@ -8,5 +8,5 @@ public sealed class Playing : GameStateDependency
 
     public override void OnStateChangePlayingCallback() => Target().SetActive(true);
 
-    private SceneObject Target() => Screen.IsLive() ? Screen! : SceneObject;
+    private SceneObject Target() => Screen.IsLive() ? Screen : SceneObject;
 }

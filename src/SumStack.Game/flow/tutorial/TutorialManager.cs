@@ -28,7 +28,7 @@ public sealed class TutorialManager : Component
     public void SetTutorialLevel()
     {
         var board = Grids.Instance;
-        if (!board.IsLive() || board!.GridLayersList.Count == 0)
+        if (!board.IsLive() || board.GridLayersList.Count == 0)
         {
             GameLog.Warning("The tutorial hint needs a board with at least one layer; none was shown.");
             return;
@@ -48,7 +48,7 @@ public sealed class TutorialManager : Component
             return;
         }
 
-        card!.ToggleTutorialActive(true);
+        card.ToggleTutorialActive(true);
     }
 
     public void SetTutorialLevelComplete()

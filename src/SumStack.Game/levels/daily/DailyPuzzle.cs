@@ -43,7 +43,7 @@ public static class DailyPuzzle
         // the weekend's large boards could keep the player waiting for seconds.
         int faceDown = hash % 7 < 2 ? 2 : 0;
         hash /= 7;
-        int multiply = (int)(hash % 3 == 0 ? 1 : hash % 3 == 1 ? 2 : 0);
+        int multiply = hash % 3 == 0 ? 1 : hash % 3 == 1 ? 2 : 0;
         hash /= 3;
         int divide = hash % 2 == 0 ? 1 : 0;
         int size = faceDown > 0 ? Math.Min(LevelSetMaker.StartSize(level), LevelSetMaker.StartSize(MondayLevel + LevelsPerDay * 2)) : LevelSetMaker.StartSize(level);

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 /// <summary>
 /// A set of card indices of one board (at most <see cref="Capacity"/> cards), held by value in four
 /// words so that solver states hash and compare without allocating.

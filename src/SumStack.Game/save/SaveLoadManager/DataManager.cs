@@ -1,5 +1,4 @@
 using System.Formats.Nrbf;
-using System.Globalization;
 
 namespace Tallowin.SaveLoadManager;
 

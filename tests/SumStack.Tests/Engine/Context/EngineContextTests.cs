@@ -9,7 +9,7 @@ namespace SumStack.Tests.Engine.Context;
 public sealed class EngineContextTests
 {
     [Fact]
-    public void Two_hosts_keep_their_own_scene_clock_log_tweens_and_managers()
+    public void TwoHostsKeepTheirOwnSceneClockLogTweensAndManagers()
     {
         using var first = new HeadlessHost();
         first.Create("Only in the first");
@@ -41,7 +41,7 @@ public sealed class EngineContextTests
     }
 
     [Fact]
-    public async Task Hosts_on_threads_side_by_side_never_see_each_other()
+    public async Task HostsOnThreadsSideBySideNeverSeeEachOther()
     {
         const int Frames = 300;
         var runs = Enumerable.Range(0, 6).Select(n => Task.Run(() =>
@@ -64,7 +64,7 @@ public sealed class EngineContextTests
     }
 
     [Fact]
-    public async Task Work_started_from_a_test_and_its_continuations_see_the_owner_of_its_host()
+    public async Task WorkStartedFromATestAndItsContinuationsSeeTheOwnerOfItsHost()
     {
         using var host = new HeadlessHost();
         Scene seenByTask = await Task.Run(() => Scene.Current);

@@ -8,7 +8,7 @@ public sealed class GlobalRandomTests
     [InlineData(0, 4)]
     [InlineData(-9, 10)]
     [InlineData(5, 6)]
-    public void Integers_cover_the_lower_bound_and_never_reach_the_upper_one(int min, int max)
+    public void IntegersCoverTheLowerBoundAndNeverReachTheUpperOne(int min, int max)
     {
         GlobalRandom.Seed(3);
         var seen = new HashSet<int>();
@@ -23,7 +23,7 @@ public sealed class GlobalRandomTests
     }
 
     [Fact]
-    public void Same_seed_replays_the_same_draws()
+    public void SameSeedReplaysTheSameDraws()
     {
         static (int, float, float) Draw() => (GlobalRandom.Range(0, 1000), GlobalRandom.Range(-1f, 1f), GlobalRandom.Value);
 

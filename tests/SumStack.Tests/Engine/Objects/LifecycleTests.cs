@@ -22,7 +22,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void Callbacks_run_in_order_and_the_start_runs_once_at_the_next_frame()
+    public void CallbacksRunInOrderAndTheStartRunsOnceAtTheNextFrame()
     {
         Probe.LogPhysics = true;
         var probe = host.Create("A").AddComponent<Probe>();
@@ -44,7 +44,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void Component_added_during_a_frame_gets_no_frame_callback_before_its_start_in_the_next_frame()
+    public void ComponentAddedDuringAFrameGetsNoFrameCallbackBeforeItsStartInTheNextFrame()
     {
         var spawner = host.Create("Spawner").AddComponent<Probe>();
         host.Step();
@@ -58,7 +58,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void Component_of_an_inactive_object_is_created_when_the_object_first_becomes_active()
+    public void ComponentOfAnInactiveObjectIsCreatedWhenTheObjectFirstBecomesActive()
     {
         var sceneObject = host.Create("C");
         sceneObject.SetActive(false);
@@ -82,7 +82,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void Waiting_starts_run_in_creation_order_whenever_each_component_was_enabled()
+    public void WaitingStartsRunInCreationOrderWheneverEachComponentWasEnabled()
     {
         var first = host.Create("First").AddComponent<Probe>();
         first.Enabled = false;
@@ -96,7 +96,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void Disabled_component_gets_no_frame_callbacks_and_starts_when_enabled()
+    public void DisabledComponentGetsNoFrameCallbacksAndStartsWhenEnabled()
     {
         var probe = host.Create("D").AddComponent<Probe>();
         probe.Enabled = false;
@@ -110,7 +110,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void End_of_frame_destroy_keeps_the_object_alive_for_the_rest_of_the_frame()
+    public void EndOfFrameDestroyKeepsTheObjectAliveForTheRestOfTheFrame()
     {
         var victim = host.Create("Victim").AddComponent<Probe>();
         var watcher = host.Create("Watcher").AddComponent<Probe>();
@@ -128,7 +128,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void Delayed_destroy_happens_at_the_end_of_the_frame_its_time_runs_out()
+    public void DelayedDestroyHappensAtTheEndOfTheFrameItsTimeRunsOut()
     {
         var parent = host.Create("Parent");
         var child = host.Create("Child", parent.Transform).AddComponent<Probe>();
@@ -147,7 +147,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void Destroy_now_ends_the_object_its_children_and_their_callbacks_at_once()
+    public void DestroyNowEndsTheObjectItsChildrenAndTheirCallbacksAtOnce()
     {
         var parent = host.Create("P").AddComponent<Probe>();
         var child = host.Create("K", parent.Transform).AddComponent<Probe>();

@@ -11,7 +11,7 @@ public sealed class ObjectTreeTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void Copy_points_internal_references_into_the_copy_and_keeps_outside_ones()
+    public void CopyPointsInternalReferencesIntoTheCopyAndKeepsOutsideOnes()
     {
         var outside = host.Create("Outside");
         var template = host.Create("Template");
@@ -55,7 +55,7 @@ public sealed class ObjectTreeTests : IDisposable
     }
 
     [Fact]
-    public void Copy_of_an_inactive_template_creates_its_components_only_when_activated()
+    public void CopyOfAnInactiveTemplateCreatesItsComponentsOnlyWhenActivated()
     {
         var template = host.Create("Template");
         template.SetActive(false);
@@ -72,7 +72,7 @@ public sealed class ObjectTreeTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Re_parenting_keeps_the_world_placement_or_the_local_one(bool keepWorld)
+    public void ReParentingKeepsTheWorldPlacementOrTheLocalOne(bool keepWorld)
     {
         var parent = host.Create("Parent").Transform;
         parent.Position = new Vector3(1f, 2f, 3f);
@@ -104,7 +104,7 @@ public sealed class ObjectTreeTests : IDisposable
     [InlineData(80f, 200f, 10f)]
     [InlineData(300f, 10f, 350f)]
     [InlineData(0f, 270f, 90f)]
-    public void Euler_angles_read_back_as_they_were_set(float x, float y, float z)
+    public void EulerAnglesReadBackAsTheyWereSet(float x, float y, float z)
     {
         var transform = host.Create("T").Transform;
         transform.LocalEulerAngles = new Vector3(x, y, z);
@@ -115,7 +115,7 @@ public sealed class ObjectTreeTests : IDisposable
     }
 
     [Fact]
-    public void Euler_angles_follow_the_axes_of_a_left_handed_y_up_space()
+    public void EulerAnglesFollowTheAxesOfALeftHandedYUpSpace()
     {
         var transform = host.Create("T").Transform;
         transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
@@ -125,7 +125,7 @@ public sealed class ObjectTreeTests : IDisposable
     }
 
     [Fact]
-    public void Finds_by_type_tag_name_children_and_parents_respect_active_flags()
+    public void FindsByTypeTagNameChildrenAndParentsRespectActiveFlags()
     {
         var root = host.Create("Root");
         root.AddComponent<Holder>();

@@ -1,4 +1,3 @@
-using SumStack.Engine.Objects;
 using SumStack.Engine.Physics;
 using SumStack.Tests.Support;
 
@@ -41,7 +40,7 @@ public sealed class RaycastTests : IDisposable
     [InlineData(Change.Box0ColliderDisabled, 1, 0.8f)]
     [InlineData(Change.Box0Destroyed, 1, 0.8f)]
     [InlineData(Change.Box0MovedAway, 1, 0.8f)]
-    public void Upward_ray_hits_the_nearest_box_it_may_hit(Change change, int expectedBox, float expectedDistance)
+    public void UpwardRayHitsTheNearestBoxItMayHit(Change change, int expectedBox, float expectedDistance)
     {
         // Warm the box cache first, so a change afterwards must be seen.
         Assert.True(PhysicsWorld.Raycast(new Ray(new Vector3(0f, -0.5f, 0f), Vector3.UnitY), out _));
@@ -76,7 +75,7 @@ public sealed class RaycastTests : IDisposable
     [Theory]
     [InlineData(0.15f, false)] // from the top face of box 0 the next box is 0.2 away
     [InlineData(0.25f, true)]
-    public void Ray_reaches_only_as_far_as_its_length(float length, bool expectHit)
+    public void RayReachesOnlyAsFarAsItsLength(float length, bool expectHit)
     {
         var ray = new Ray(new Vector3(0f, 0.1f, 0f), Vector3.UnitY);
 
@@ -90,14 +89,14 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void Ray_starting_inside_a_box_passes_out_of_it_and_hits_the_next()
+    public void RayStartingInsideABoxPassesOutOfItAndHitsTheNext()
     {
         Assert.True(PhysicsWorld.Raycast(new Ray(Vector3.Zero, Vector3.UnitY), out var result));
         Assert.Same(boxes[1], result.Collider);
     }
 
     [Fact]
-    public void Box_follows_a_moving_parent_and_its_rotation_and_scale()
+    public void BoxFollowsAMovingParentAndItsRotationAndScale()
     {
         var parent = host.Create("Parent").Transform;
         boxes[2].Transform.SetParent(parent, keepWorldPlacement: true);
@@ -118,7 +117,7 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void Ray_that_misses_everything_reports_no_hit()
+    public void RayThatMissesEverythingReportsNoHit()
     {
         Assert.False(PhysicsWorld.Raycast(new Ray(new Vector3(2f, -1f, 0f), Vector3.UnitY), out _));
         Assert.False(PhysicsWorld.Raycast(new Ray(new Vector3(0f, -1f, 0f), -Vector3.UnitY), out _));

@@ -26,7 +26,7 @@ public sealed class CameraTests : IDisposable
     [InlineData(1.5f, 0.4f, -1f)]
     [InlineData(-2f, 0.8f, 2.5f)]
     [InlineData(0.3f, -0.5f, 4f)]
-    public void World_point_projected_to_the_screen_lies_on_the_ray_back_through_that_point(float x, float y, float z)
+    public void WorldPointProjectedToTheScreenLiesOnTheRayBackThroughThatPoint(float x, float y, float z)
     {
         var world = new Vector3(x, y, z);
 
@@ -40,7 +40,7 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
-    public void Screen_centre_looks_along_the_camera_forward_and_the_top_edge_is_half_the_field_of_view_up()
+    public void ScreenCentreLooksAlongTheCameraForwardAndTheTopEdgeIsHalfTheFieldOfViewUp()
     {
         var centre = camera.ScreenPointToRay(new Vector2(270f, 480f));
         Assert.True(Vector3.Distance(camera.Transform.Forward, centre.Direction) < 1e-5f);
@@ -52,7 +52,7 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
-    public void Main_camera_is_the_enabled_one_tagged_main()
+    public void MainCameraIsTheEnabledOneTaggedMain()
     {
         Assert.Same(camera, Camera.Main);
         camera.Enabled = false;
@@ -60,7 +60,7 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
-    public void Tap_through_the_camera_finds_the_box_under_the_pointer()
+    public void TapThroughTheCameraFindsTheBoxUnderThePointer()
     {
         var box = host.Create("Box");
         box.Transform.Position = new Vector3(1f, 0f, 1f);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using SumStack.Engine.Input;
 using SumStack.Engine.Objects;
 using SumStack.Engine.Rendering;
@@ -52,14 +51,14 @@ public sealed class RedrawTests : IDisposable
     };
 
     [Fact]
-    public void Idle_scene_asks_for_no_frame()
+    public void IdleSceneAsksForNoFrame()
     {
         Assert.Equal(0, FramesAskedOver(90));
     }
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void Each_kind_of_change_asks_for_one_frame_then_none(string change)
+    public void EachKindOfChangeAsksForOneFrameThenNone(string change)
     {
         Apply(change);
         Assert.True(Redraw.TakeNeeded(), $"{change}: the frame of the change was not asked for");
@@ -75,7 +74,7 @@ public sealed class RedrawTests : IDisposable
     }
 
     [Fact]
-    public void Under_an_opaque_backdrop_only_the_widgets_ask_for_frames()
+    public void UnderAnOpaqueBackdropOnlyTheWidgetsAskForFrames()
     {
         var backdrop = host.Create("Backdrop").AddComponent<ImageWidget>();
         backdrop.Placement = WidgetPlacement.Fill;
@@ -101,7 +100,7 @@ public sealed class RedrawTests : IDisposable
     }
 
     [Fact]
-    public void Tweened_blink_asks_for_exactly_the_frames_it_runs()
+    public void TweenedBlinkAsksForExactlyTheFramesItRuns()
     {
         // Fifteen frames of a colour going and coming back.
         box.Material.ColorTo(Color.Black, 0.25f).SetLoops(2, LoopType.Yoyo);
@@ -112,7 +111,7 @@ public sealed class RedrawTests : IDisposable
     }
 
     [Fact]
-    public void Caret_blink_asks_for_exactly_its_toggles()
+    public void CaretBlinkAsksForExactlyItsToggles()
     {
         var field = host.Create("Field").AddComponent<TextFieldWidget>();
         field.Focus();
@@ -126,7 +125,7 @@ public sealed class RedrawTests : IDisposable
     }
 
     [Fact]
-    public void Particles_ask_for_every_frame_they_live_and_one_to_clear_them()
+    public void ParticlesAskForEveryFrameTheyLiveAndOneToClearThem()
     {
         burst.Lifetime = 0.5f;
         burst.Play();

@@ -22,7 +22,7 @@ public sealed class RoutineTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void Next_frame_wait_resumes_after_the_frame_callbacks_of_the_next_frame()
+    public void NextFrameWaitResumesAfterTheFrameCallbacksOfTheNextFrame()
     {
         host.Step();
         log.Clear();
@@ -37,7 +37,7 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
-    public void Routine_started_while_the_scene_is_built_resumes_in_the_first_frame()
+    public void RoutineStartedWhileTheSceneIsBuiltResumesInTheFirstFrame()
     {
         runner.StartRoutine(Steps(Wait.NextFrame));
 
@@ -50,7 +50,7 @@ public sealed class RoutineTests : IDisposable
     [InlineData(0.1f, 3)]
     [InlineData(0.35f, 11)]
     [InlineData(0f, 1)]
-    public void Seconds_wait_resumes_in_the_first_frame_that_has_that_much_game_time(float seconds, int frame)
+    public void SecondsWaitResumesInTheFirstFrameThatHasThatMuchGameTime(float seconds, int frame)
     {
         host.Step();
         log.Clear();
@@ -65,7 +65,7 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
-    public void End_of_frame_wait_resumes_in_the_same_frame_after_the_after_frame_callbacks()
+    public void EndOfFrameWaitResumesInTheSameFrameAfterTheAfterFrameCallbacks()
     {
         host.Step();
         log.Clear();
@@ -76,7 +76,7 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
-    public void Routine_ends_with_its_component_and_can_be_stopped()
+    public void RoutineEndsWithItsComponentAndCanBeStopped()
     {
         var endless = runner.StartRoutine(Forever());
         var other = host.Create("Other").AddComponent<Runner>();
@@ -96,7 +96,7 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
-    public void Routine_can_wait_for_a_nested_iterator_and_for_another_routine()
+    public void RoutineCanWaitForANestedIteratorAndForAnotherRoutine()
     {
         var inner = runner.StartRoutine(Steps(Wait.Seconds(0.1f)));
         runner.StartRoutine(Outer(inner));

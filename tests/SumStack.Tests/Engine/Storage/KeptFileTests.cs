@@ -38,7 +38,7 @@ public sealed class KeptFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(NotAFile))]
-    public async Task Anything_but_a_small_regular_file_is_kept_aside_unopened_and_the_next_write_makes_a_file(string what, Action<string, string> make, EntryKind kind)
+    public async Task AnythingButASmallRegularFileIsKeptAsideUnopenedAndTheNextWriteMakesAFile(string what, Action<string, string> make, EntryKind kind)
     {
         make(PathOf, Outside);
 
@@ -65,7 +65,7 @@ public sealed class KeptFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(RefusedLinks))]
-    public void A_write_through_a_link_to_anything_but_a_regular_file_is_refused_and_touches_nothing(string what, Func<string, string, string> make)
+    public void AWriteThroughALinkToAnythingButARegularFileIsRefusedAndTouchesNothing(string what, Func<string, string, string> make)
     {
         make(PathOf, Outside);
         var before = FileEntry.Of(PathOf);
@@ -80,7 +80,7 @@ public sealed class KeptFileTests : IDisposable
     }
 
     [Fact]
-    public void A_write_through_a_link_to_a_regular_file_replaces_the_file_and_keeps_the_link()
+    public void AWriteThroughALinkToARegularFileReplacesTheFileAndKeepsTheLink()
     {
         string target = Path.Combine(Directory.CreateDirectory(Outside).FullName, "target.json");
         File.WriteAllText(target, "old");
@@ -94,7 +94,7 @@ public sealed class KeptFileTests : IDisposable
     }
 
     [Fact]
-    public void A_file_that_cannot_be_opened_is_left_alone_and_not_written_while_the_game_runs()
+    public void AFileThatCannotBeOpenedIsLeftAloneAndNotWrittenWhileTheGameRuns()
     {
         File.WriteAllText(PathOf, "the player's");
         host.ExpectErrors("The side file");
@@ -112,7 +112,7 @@ public sealed class KeptFileTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_write_is_shown_until_a_later_one_lands_and_is_written_again_when_the_game_saves()
+    public void AFailedWriteIsShownUntilALaterOneLandsAndIsWrittenAgainWhenTheGameSaves()
     {
         var store = new FaultyFileStore { Fault = StorageFault.Full };
         FileStore.Current = store;
@@ -136,7 +136,7 @@ public sealed class KeptFileTests : IDisposable
     }
 
     [Fact]
-    public void The_newest_damaged_copies_stay_and_the_one_just_made_is_never_the_one_removed()
+    public void TheNewestDamagedCopiesStayAndTheOneJustMadeIsNeverTheOneRemoved()
     {
         // Five copies from March, then a damaged file last written in January: today's incident is kept.
         for (int i = 0; i < DamagedCopies.Kept; i++)

@@ -24,7 +24,7 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
-    public void Settings_reach_the_file_as_they_are_set_and_read_back_after_a_restart()
+    public void SettingsReachTheFileAsTheyAreSetAndReadBackAfterARestart()
     {
         SettingsStore.SetInt("CurrentLevel", 7);
         SettingsStore.SetFloat("Volume", 0.25f);
@@ -46,7 +46,7 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
-    public void Damaged_settings_file_is_logged_and_read_as_empty()
+    public void DamagedSettingsFileIsLoggedAndReadAsEmpty()
     {
         File.WriteAllBytes(Path.Combine(host.DataFolderPath, SettingsStore.FileName), "{ \"CurrentLevel\": 4,"u8.ToArray());
 
@@ -59,7 +59,7 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
-    public async Task A_pipe_or_an_oversized_file_as_the_settings_is_read_as_empty_without_waiting()
+    public async Task APipeOrAnOversizedFileAsTheSettingsIsReadAsEmptyWithoutWaiting()
     {
         string file = Path.Combine(host.DataFolderPath, SettingsStore.FileName);
         using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", file))
@@ -82,14 +82,14 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
-    public void Loader_reads_an_asset_by_path_without_extension()
+    public void LoaderReadsAnAssetByPathWithoutExtension()
     {
         File.WriteAllText(Path.Combine(content, "LevelScriptable", "Level-1.json"), "{ \"Name\": \"one\", \"Layers\": [3, 4] }");
 
         var asset = ResourceLoader.Load<Asset>("LevelScriptable/Level-1");
 
         Assert.NotNull(asset);
-        Assert.Equal("one", asset!.Name);
+        Assert.Equal("one", asset.Name);
         Assert.Equal(new[] { 3, 4 }, asset.Layers);
         Assert.Null(ResourceLoader.Load<Asset>("LevelScriptable/Level-2"));
     }
@@ -99,7 +99,7 @@ public sealed class StorageTests : IDisposable
     [InlineData("LevelScriptable/../../secret")]
     [InlineData("/etc/passwd")]
     [InlineData("")]
-    public void Loader_refuses_a_path_that_leaves_the_content_folder(string path)
+    public void LoaderRefusesAPathThatLeavesTheContentFolder(string path)
     {
         File.WriteAllText(Path.Combine(host.DataFolderPath, "secret.json"), "{ \"Name\": \"secret\" }");
 
@@ -109,7 +109,7 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
-    public void Loader_reports_a_malformed_asset_by_name()
+    public void LoaderReportsAMalformedAssetByName()
     {
         File.WriteAllText(Path.Combine(content, "LevelScriptable", "Broken.json"), "{ \"Name\": ");
 
@@ -119,7 +119,17 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
-    public void Interrupted_atomic_write_leaves_the_old_file_whole_and_no_temporary_file()
+    public void TheCheckOfAFullDataFolderLeavesNoProbeBehind()
+    {
+        FileStore.Current = new FaultyFileStore { Fault = StorageFault.Full };
+
+        Assert.Equal("the disk is full", DataFolder.FindProblem());
+
+        Assert.Empty(Directory.GetFiles(host.DataFolderPath, ".*"));
+    }
+
+    [Fact]
+    public void InterruptedAtomicWriteLeavesTheOldFileWholeAndNoTemporaryFile()
     {
         string file = Path.Combine(host.DataFolderPath, "GameData.tallow");
         AtomicFile.WriteAllText(file, "old");

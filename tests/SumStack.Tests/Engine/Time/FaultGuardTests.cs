@@ -39,7 +39,7 @@ public sealed class FaultGuardTests : IDisposable
     [InlineData(Source.DelayedCall)]
     [InlineData(Source.Component)]
     [InlineData(Source.HostDrawing)]
-    public void A_failure_is_logged_once_with_its_stack_and_the_frames_go_on(Source source)
+    public void AFailureIsLoggedOnceWithItsStackAndTheFramesGoOn(Source source)
     {
         host.ExpectErrors("failure from " + source);
         var counter = host.Create("Counter").AddComponent<FrameCounter>();

@@ -14,7 +14,7 @@ public sealed class FrameLoopTests : IDisposable
     [InlineData(0.02f, new[] { 1, 1, 1 })]
     [InlineData(0.01f, new[] { 0, 1, 0, 1 })]
     [InlineData(5f, new[] { 16, 17 })] // a stall counts as a third of a second
-    public void Physics_steps_follow_the_elapsed_game_time_at_a_fixed_step(float frame, int[] steps)
+    public void PhysicsStepsFollowTheElapsedGameTimeAtAFixedStep(float frame, int[] steps)
     {
         var seen = new int[steps.Length];
         for (int i = 0; i < steps.Length; i++)
@@ -30,7 +30,7 @@ public sealed class FrameLoopTests : IDisposable
     }
 
     [Fact]
-    public void Time_scale_slows_game_time_but_not_unscaled_time()
+    public void TimeScaleSlowsGameTimeButNotUnscaledTime()
     {
         GameTime.TimeScale = 0.5f;
         host.StepFrames(3);

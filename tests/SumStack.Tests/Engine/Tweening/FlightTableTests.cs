@@ -73,7 +73,7 @@ public sealed class FlightTableTests : IDisposable
     [InlineData(0.4f, Quantity.Rotation, Expect.Target)]
     [InlineData(0.4f, Quantity.Scale, Expect.Target)]
     [InlineData(0.4f, Quantity.Height, Expect.Target)]
-    public void Flight_into_a_slot_follows_its_table(float time, Quantity quantity, Expect expect)
+    public void FlightIntoASlotFollowsItsTable(float time, Quantity quantity, Expect expect)
     {
         var start = Snapshot(world: true);
         card.SetParent(slot, keepWorldPlacement: true);
@@ -117,7 +117,7 @@ public sealed class FlightTableTests : IDisposable
     [InlineData(0.35f, Quantity.Z, Expect.Target)]
     [InlineData(0.4f, Quantity.Rotation, Expect.Target)]
     [InlineData(0.4f, Quantity.Scale, Expect.Target)]
-    public void Flight_back_to_the_tile_follows_its_table(float time, Quantity quantity, Expect expect)
+    public void FlightBackToTheTileFollowsItsTable(float time, Quantity quantity, Expect expect)
     {
         var initialRotation = card.LocalRotation;
         var initialScale = card.LocalScale;
@@ -154,7 +154,7 @@ public sealed class FlightTableTests : IDisposable
     }
 
     [Fact]
-    public void Flight_takes_the_card_through_the_lift_and_ends_still_in_the_slot()
+    public void FlightTakesTheCardThroughTheLiftAndEndsStillInTheSlot()
     {
         card.SetParent(slot, keepWorldPlacement: true);
         var flight = FlyToSlot();
@@ -175,7 +175,7 @@ public sealed class FlightTableTests : IDisposable
     }
 
     [Fact]
-    public void Killing_the_card_tweens_stops_the_flight_without_its_completion()
+    public void KillingTheCardTweensStopsTheFlightWithoutItsCompletion()
     {
         card.SetParent(slot, keepWorldPlacement: true);
         bool completed = false;

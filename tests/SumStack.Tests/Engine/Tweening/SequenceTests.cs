@@ -32,7 +32,7 @@ public sealed class SequenceTests : IDisposable
     [InlineData(LoopType.Yoyo, 0.4f, 0f)]
     [InlineData(LoopType.Yoyo, 0.45f, 0.5f)]
     [InlineData(LoopType.Yoyo, 0.6f, 2f)]
-    public void Looping_sequence_replays_steps_that_share_a_value(LoopType loopType, float time, float expectedX)
+    public void LoopingSequenceReplaysStepsThatShareAValue(LoopType loopType, float time, float expectedX)
     {
         var sequence = TweenEngine.Sequence();
         sequence.Append(box.LocalMoveXTo(1f, 0.1f).SetEase(Ease.Linear));
@@ -48,7 +48,7 @@ public sealed class SequenceTests : IDisposable
     [InlineData(LoopType.Restart, 3, 3)]
     [InlineData(LoopType.Yoyo, 3, 2)] // callbacks run on the forward passes only
     [InlineData(LoopType.Yoyo, 2, 1)]
-    public void Step_and_placed_callbacks_run_once_per_forward_pass_and_the_sequence_completes_once(LoopType loopType, int loops, int forwardPasses)
+    public void StepAndPlacedCallbacksRunOncePerForwardPassAndTheSequenceCompletesOnce(LoopType loopType, int loops, int forwardPasses)
     {
         int stepDone = 0, atStart = 0, midway = 0, done = 0;
         var sequence = TweenEngine.Sequence();
@@ -67,7 +67,7 @@ public sealed class SequenceTests : IDisposable
     }
 
     [Fact]
-    public void Nested_sequence_completes_its_steps_then_itself_then_the_outer_one()
+    public void NestedSequenceCompletesItsStepsThenItselfThenTheOuterOne()
     {
         var order = new List<string>();
         var inner = TweenEngine.Sequence();
@@ -86,7 +86,7 @@ public sealed class SequenceTests : IDisposable
     }
 
     [Fact]
-    public void A_long_frame_passing_a_whole_step_still_shows_its_end_and_runs_its_callback()
+    public void ALongFramePassingAWholeStepStillShowsItsEndAndRunsItsCallback()
     {
         bool firstDone = false;
         var sequence = TweenEngine.Sequence();
@@ -101,7 +101,7 @@ public sealed class SequenceTests : IDisposable
     }
 
     [Fact]
-    public void Killed_sequence_runs_no_callback_of_its_own_or_of_its_steps()
+    public void KilledSequenceRunsNoCallbackOfItsOwnOrOfItsSteps()
     {
         int callbacks = 0;
         var sequence = TweenEngine.Sequence();
@@ -119,7 +119,7 @@ public sealed class SequenceTests : IDisposable
     }
 
     [Fact]
-    public void Sequence_refuses_new_steps_once_it_plays()
+    public void SequenceRefusesNewStepsOnceItPlays()
     {
         var sequence = TweenEngine.Sequence();
         sequence.Append(box.LocalMoveXTo(1f, 0.2f));

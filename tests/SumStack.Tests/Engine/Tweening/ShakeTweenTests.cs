@@ -21,7 +21,7 @@ public sealed class ShakeTweenTests : IDisposable
     [Theory]
     [InlineData(0.5f, 0.25f, 10, 5)]
     [InlineData(0.1f, 1f, 10, 2)]
-    public void Shake_passes_through_each_offset_in_turn_and_ends_exactly_on_the_start(float duration, float strength, int vibrato, int shakes)
+    public void ShakePassesThroughEachOffsetInTurnAndEndsExactlyOnTheStart(float duration, float strength, int vibrato, int shakes)
     {
         var start = card.LocalScale;
         var shake = card.ShakeScale(duration, strength, vibrato, 90f, fadeOut: true);
@@ -45,7 +45,7 @@ public sealed class ShakeTweenTests : IDisposable
     }
 
     [Fact]
-    public void Same_seed_shakes_the_same_way()
+    public void SameSeedShakesTheSameWay()
     {
         Vector3[] Run()
         {
@@ -69,7 +69,7 @@ public sealed class ShakeTweenTests : IDisposable
     }
 
     [Fact]
-    public void A_fresh_shake_counts_as_playing_until_it_ends()
+    public void AFreshShakeCountsAsPlayingUntilItEnds()
     {
         var shake = card.ShakeScale(0.1f, 1f);
         Assert.True(shake.IsPlaying);

@@ -58,7 +58,7 @@ public sealed class SlotBarFlashTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Samples))]
-    public void Flash_shows_its_colour_and_scale_at_the_tabulated_times(bool success, float time, float share)
+    public void FlashShowsItsColourAndScaleAtTheTabulatedTimes(bool success, float time, float share)
     {
         var flash = success ? Color.Green : Color.Red;
         float factor = success ? 1.025f : 0.975f;
@@ -73,11 +73,11 @@ public sealed class SlotBarFlashTests : IDisposable
         var expectedScale = s * (1f + (factor - 1f) * share);
         Assert.True(Vector3.Distance(expectedScale, bar.LocalScale) < 1e-5f, $"at {time}s expected {expectedScale}, got {bar.LocalScale}");
         Assert.NotNull(built);
-        Assert.Equal(time < 0.65f - 1e-4f, built!.IsActive);
+        Assert.Equal(time < 0.65f - 1e-4f, built.IsActive);
     }
 
     [Fact]
-    public void Flash_is_built_by_the_delayed_call_after_a_quarter_second_of_unscaled_time()
+    public void FlashIsBuiltByTheDelayedCallAfterAQuarterSecondOfUnscaledTime()
     {
         Sequence? built = null;
         var call = Flash(Color.Green, 1.025f, sequence => built = sequence);

@@ -12,7 +12,7 @@ public sealed class WidgetInputTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void Slider_raises_its_change_only_when_the_value_differs()
+    public void SliderRaisesItsChangeOnlyWhenTheValueDiffers()
     {
         var slider = host.Create("Slider").AddComponent<SliderWidget>();
         slider.Rect = new Vector4(100f, 500f, 800f, 80f);
@@ -30,7 +30,7 @@ public sealed class WidgetInputTests : IDisposable
     }
 
     [Fact]
-    public void Text_field_raises_its_change_on_every_keystroke()
+    public void TextFieldRaisesItsChangeOnEveryKeystroke()
     {
         var field = host.Create("Field").AddComponent<TextFieldWidget>();
         field.Rect = new Vector4(100f, 300f, 800f, 100f);
@@ -48,7 +48,7 @@ public sealed class WidgetInputTests : IDisposable
     [Theory]
     [InlineData(0, 0, "Upper")] // same depth: the later widget lies on top
     [InlineData(1, 0, "Lower")] // depth lifts the earlier one above
-    public void Press_goes_to_the_top_most_interactable_widget(int lowerDepth, int upperDepth, string expected)
+    public void PressGoesToTheTopMostInteractableWidget(int lowerDepth, int upperDepth, string expected)
     {
         var clicked = new List<string>();
         var lower = Button("Lower", clicked, new Vector4(100f, 100f, 400f, 200f));
@@ -65,7 +65,7 @@ public sealed class WidgetInputTests : IDisposable
     }
 
     [Fact]
-    public void Control_group_that_refuses_input_keeps_presses_from_its_buttons()
+    public void ControlGroupThatRefusesInputKeepsPressesFromItsButtons()
     {
         var clicked = new List<string>();
         var panel = host.Create("Panel");
@@ -83,7 +83,7 @@ public sealed class WidgetInputTests : IDisposable
     }
 
     [Fact]
-    public void Blocking_backdrop_swallows_presses_and_marks_the_pointer_as_over_a_widget()
+    public void BlockingBackdropSwallowsPressesAndMarksThePointerAsOverAWidget()
     {
         var clicked = new List<string>();
         Button("Under", clicked, new Vector4(100f, 100f, 400f, 200f));

@@ -16,14 +16,14 @@ public sealed class WidgetPlacementTests
 
     [Theory]
     [MemberData(nameof(Placements))]
-    public void A_placement_keeps_its_distance_to_its_anchor_on_any_canvas(string name, WidgetPlacement place, Vector4 portrait, Vector4 landscape)
+    public void APlacementKeepsItsDistanceToItsAnchorOnAnyCanvas(string name, WidgetPlacement place, Vector4 portrait, Vector4 landscape)
     {
         Assert.True(portrait == place.Resolve(new(1080, 1920)), name);
         Assert.True(landscape == place.Resolve(new(1920, 1080)), name);
     }
 
     [Fact]
-    public void A_reference_rectangle_hung_from_an_edge_is_where_it_was_on_the_reference_canvas()
+    public void AReferenceRectangleHungFromAnEdgeIsWhereItWasOnTheReferenceCanvas()
     {
         var rect = new Vector4(115, 1676, 250, 168);
         Assert.Equal(rect, Place.Bottom(rect).Resolve(new(1080, 1920)));

@@ -1,15 +1,12 @@
 using Assets.Game.Development.Scripts.Grid;
 using Assets.Game.Development.Scripts.Grid.GridItems;
 using Assets.Game.Development.Scripts.Grid.Slot;
-using SumStack.Engine.Objects;
-using SumStack.Engine.Rendering;
 using SumStack.Tests.Support;
 using Tallowin.GameStatesFactory;
+using Camera = SumStack.Engine.Rendering.Camera;
 using GameStates = Tallowin.GameStatesFactory.GameStateFactory.GameStates;
 
 namespace SumStack.Tests.Game.board;
-
-using Camera = SumStack.Engine.Rendering.Camera;
 
 /// <summary>One layer of a test board, as a level asset would hold it.</summary>
 public readonly record struct LayerSpec(LayerPosition Position, int Columns, int Rows, string Codes);

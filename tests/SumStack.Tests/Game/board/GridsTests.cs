@@ -1,6 +1,4 @@
-using Assets.Game.Development.Scripts.Grid;
 using SumStack.Engine.Diagnostics;
-using SumStack.Engine.Objects;
 using SumStack.Engine.Tweening;
 
 namespace SumStack.Tests.Game.board;
@@ -12,7 +10,7 @@ public sealed class GridsTests : IDisposable
     public void Dispose() => fx.Dispose();
 
     [Fact]
-    public void Queries_skip_slot_cards_and_hidden_cells_and_count_face_down_cards_apart()
+    public void QueriesSkipSlotCardsAndHiddenCellsAndCountFaceDownCardsApart()
     {
         // +4, face-down 9, empty cell, -3, face-down 2; then +4 and -3 go into the slot bar.
         var board = fx.Build(new LayerSpec(LayerPosition.Middle, 5, 1, "0,1,4,0,0/0,1,9,1,0/1,1,5,0,0/0,2,3,0,0/0,2,2,1,0"));
@@ -34,7 +32,7 @@ public sealed class GridsTests : IDisposable
     }
 
     [Fact]
-    public void Sum_leaves_out_face_down_cards_and_reports_multiplication()
+    public void SumLeavesOutFaceDownCardsAndReportsMultiplication()
     {
         var board = fx.Build(new LayerSpec(LayerPosition.Middle, 4, 1, "0,1,5,0,0/0,2,5,0,0/0,1,9,1,0/0,3,2,0,0"));
         Assert.Equal(0, board.GetSumOfGrid());
@@ -44,7 +42,7 @@ public sealed class GridsTests : IDisposable
     }
 
     [Fact]
-    public void Face_down_cards_open_once_in_board_order_when_no_open_card_is_left()
+    public void FaceDownCardsOpenOnceInBoardOrderWhenNoOpenCardIsLeft()
     {
         // Layer 0: face-down, +5 (open); layer 1 (on top): two face-down cards.
         var board = fx.Build(
@@ -82,7 +80,7 @@ public sealed class GridsTests : IDisposable
     }
 
     [Fact]
-    public void More_than_four_face_down_cards_all_get_values_from_the_same_rule()
+    public void MoreThanFourFaceDownCardsAllGetValuesFromTheSameRule()
     {
         var board = fx.Build(new LayerSpec(LayerPosition.Middle, 6, 1, string.Join('/', Enumerable.Repeat("0,1,1,1,0", 6))));
         board.CheckAndOpenCardsIfItIsNecessary();
@@ -95,7 +93,7 @@ public sealed class GridsTests : IDisposable
     }
 
     [Fact]
-    public void Refresh_keeps_the_values_flips_top_first_and_refuses_taps_until_after_it()
+    public void RefreshKeepsTheValuesFlipsTopFirstAndRefusesTapsUntilAfterIt()
     {
         var board = fx.Build(
             new LayerSpec(LayerPosition.Middle, 2, 1, "0,1,3,0,0/0,3,2,0,0"),
@@ -124,7 +122,7 @@ public sealed class GridsTests : IDisposable
     }
 
     [Fact]
-    public void Refresh_with_no_open_card_still_closes_the_gate_for_its_wait()
+    public void RefreshWithNoOpenCardStillClosesTheGateForItsWait()
     {
         var board = fx.Build(new LayerSpec(LayerPosition.Middle, 1, 1, "0,1,3,1,0"));
         board.ShuffleAllCardsWithSequence();
@@ -136,7 +134,7 @@ public sealed class GridsTests : IDisposable
     }
 
     [Fact]
-    public void Clearing_removes_board_cards_only_with_one_tap_each()
+    public void ClearingRemovesBoardCardsOnlyWithOneTapEach()
     {
         var board = fx.Build(new LayerSpec(LayerPosition.Middle, 4, 1, "0,1,3,0,0/1,1,3,0,0/0,2,2,1,0/0,1,4,0,0"));
         var inSlot = fx.Card(0, 3);
@@ -162,7 +160,7 @@ public sealed class GridsTests : IDisposable
     }
 
     [Fact]
-    public void A_reset_probes_every_card_five_frame_times_later()
+    public void AResetProbesEveryCardFiveFrameTimesLater()
     {
         var board = fx.Build(
             new LayerSpec(LayerPosition.Middle, 1, 1, "0,1,3,0,0"),
@@ -176,7 +174,7 @@ public sealed class GridsTests : IDisposable
     }
 
     [Fact]
-    public void A_destroyed_card_leaves_its_layer_and_its_tweens_stop()
+    public void ADestroyedCardLeavesItsLayerAndItsTweensStop()
     {
         fx.Build(new LayerSpec(LayerPosition.Middle, 2, 1, "0,1,3,0,0/0,1,4,0,0"));
         var card = fx.Card(0, 0);

@@ -173,7 +173,7 @@ public sealed class GuidanceSceneTests
         var first = cards.FocusedCard;
         Assert.NotNull(first);
         game.Host.PressKey(Key.Space);
-        Assert.True(first!.IsInSlot);
+        Assert.True(first.IsInSlot);
 
         // Shift+Tab from the first card leaves the board for Reload, and the card chosen is let go.
         game.Host.StepSeconds(1f);

@@ -1,4 +1,3 @@
-using Assets.Game.Development.Scripts.Grid;
 using SumStack.Engine.Objects;
 using SumStack.Engine.Physics;
 
@@ -41,14 +40,14 @@ public sealed class InputControllerTests : IDisposable
     }
 
     [Fact]
-    public void With_no_cool_down_a_press_gets_through_every_other_frame_from_the_second_frame()
+    public void WithNoCoolDownAPressGetsThroughEveryOtherFrameFromTheSecondFrame()
     {
         Setup(0f, 1f / 30f);
         Assert.Equal([2, 4, 6, 8], PressEveryFrame(8));
     }
 
     [Fact]
-    public void A_cool_down_lets_the_next_press_through_only_in_the_frame_after_it_has_passed()
+    public void ACoolDownLetsTheNextPressThroughOnlyInTheFrameAfterItHasPassed()
     {
         // 0.04 s frames: the timer passes 0.5 s in the 13th frame (after creation or a tap), so the 14th
         // takes a press; the refused presses in between do not restart it.
@@ -57,7 +56,7 @@ public sealed class InputControllerTests : IDisposable
     }
 
     [Fact]
-    public void A_closed_gate_drops_presses_and_a_disabled_controller_ignores_them_after_a_reset()
+    public void AClosedGateDropsPressesAndADisabledControllerIgnoresThemAfterAReset()
     {
         Setup(0f, 1f / 30f);
         fx.Host.Step();
@@ -75,7 +74,7 @@ public sealed class InputControllerTests : IDisposable
     [InlineData(-1f, 0f)]
     [InlineData(3f, 2f)]
     [InlineData(float.NaN, 0f)]
-    public void A_cool_down_outside_its_range_is_clamped_with_a_warning(float value, float used)
+    public void ACoolDownOutsideItsRangeIsClampedWithAWarning(float value, float used)
     {
         fx.Input.TimerOffsetValue = value;
         Assert.Equal(used, fx.Input.TimerOffsetValue);

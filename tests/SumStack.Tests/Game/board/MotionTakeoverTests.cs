@@ -31,7 +31,7 @@ public sealed class MotionTakeoverTests : IDisposable
 
     [Theory]
     [MemberData(nameof(FrameOffsets))]
-    public void Undo_during_the_flight_into_the_slot_brings_the_card_back_at_rest_on_its_tile(int frames, int rate)
+    public void UndoDuringTheFlightIntoTheSlotBringsTheCardBackAtRestOnItsTile(int frames, int rate)
     {
         fx.Host.FrameDuration = 1f / rate;
         var card = BuildOneCard();
@@ -50,7 +50,7 @@ public sealed class MotionTakeoverTests : IDisposable
 
     [Theory]
     [MemberData(nameof(FrameOffsets))]
-    public void Taking_a_card_again_during_its_flight_back_leaves_it_at_rest_in_its_slot(int frames, int rate)
+    public void TakingACardAgainDuringItsFlightBackLeavesItAtRestInItsSlot(int frames, int rate)
     {
         fx.Host.FrameDuration = 1f / rate;
         var card = BuildOneCard();
@@ -70,7 +70,7 @@ public sealed class MotionTakeoverTests : IDisposable
     }
 
     [Fact]
-    public void Back_and_forth_every_few_frames_still_ends_at_the_last_motions_end()
+    public void BackAndForthEveryFewFramesStillEndsAtTheLastMotionsEnd()
     {
         var card = BuildOneCard();
         var rest = Pose(card);
@@ -94,7 +94,7 @@ public sealed class MotionTakeoverTests : IDisposable
     [InlineData(true, 6)]
     [InlineData(false, 0)]
     [InlineData(false, 4)]
-    public void A_card_taken_while_the_bar_flashes_ends_exactly_on_its_slot(bool success, int framesIntoTheFlash)
+    public void ACardTakenWhileTheBarFlashesEndsExactlyOnItsSlot(bool success, int framesIntoTheFlash)
     {
         var card = BuildOneCard();
         if (success)
@@ -123,7 +123,7 @@ public sealed class MotionTakeoverTests : IDisposable
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(4)]
-    public void A_card_brought_back_while_Refresh_flips_the_board_is_not_flipped_and_lands_at_rest(int framesIntoTheRefresh)
+    public void ACardBroughtBackWhileRefreshFlipsTheBoardIsNotFlippedAndLandsAtRest(int framesIntoTheRefresh)
     {
         fx.Build(new LayerSpec(LayerPosition.Middle, 4, 1, "0,1,3,0,0/0,1,4,0,0/0,1,5,0,0/0,2,2,0,0"));
         fx.Board.FetchAllNeighbors();

@@ -1,4 +1,3 @@
-using Assets.Game.Development.Scripts.Grid;
 using Assets.Game.Development.Scripts.Grid.GridItems;
 
 namespace SumStack.Tests.Game.board;
@@ -28,7 +27,7 @@ public sealed class NeighborGeometryTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void A_card_is_covered_exactly_by_the_overlapping_cards_of_the_next_layer(LayerPosition middle, int a, int b, LayerPosition top, int topA, int topB)
+    public void ACardIsCoveredExactlyByTheOverlappingCardsOfTheNextLayer(LayerPosition middle, int a, int b, LayerPosition top, int topA, int topB)
     {
         fx.Build(
             new LayerSpec(LayerPosition.Middle, 3, 3, BoardFixture.Ones(9)),
@@ -69,7 +68,7 @@ public sealed class NeighborGeometryTests : IDisposable
     [InlineData(LayerPosition.Middle, 0f)]
     [InlineData(LayerPosition.Left, -0.2f)]
     [InlineData(LayerPosition.Right, 0.2f)]
-    public void A_card_two_layers_up_is_not_taken_for_one_directly_above(LayerPosition topShift, float shift)
+    public void ACardTwoLayersUpIsNotTakenForOneDirectlyAbove(LayerPosition topShift, float shift)
     {
         // The middle layer's only cell is empty; the top card lies right over the bottom one, 0.8 up.
         fx.Build(
@@ -83,7 +82,7 @@ public sealed class NeighborGeometryTests : IDisposable
     }
 
     [Fact]
-    public void Probe_results_drop_repeats_and_gaps_and_decide_the_look()
+    public void ProbeResultsDropRepeatsAndGapsAndDecideTheLook()
     {
         fx.Build(new LayerSpec(LayerPosition.Middle, 4, 1, "0,1,1,0,0/0,1,2,0,0/0,1,3,0,0/0,1,4,1,0"));
         var card = fx.Card(0, 0);
@@ -112,7 +111,7 @@ public sealed class NeighborGeometryTests : IDisposable
     }
 
     [Fact]
-    public void A_probe_list_of_two_fills_the_first_two_entries_only()
+    public void AProbeListOfTwoFillsTheFirstTwoEntriesOnly()
     {
         fx.Build(
             new LayerSpec(LayerPosition.Middle, 1, 1, "0,1,1,0,0"),

@@ -1,6 +1,4 @@
-using Assets.Game.Development.Scripts.Grid;
 using Assets.Game.Development.Scripts.Grid.GridItems;
-using SumStack.Engine.Objects;
 using SumStack.Engine.UI;
 
 namespace SumStack.Tests.Game.board;
@@ -25,7 +23,7 @@ public sealed class TapAndFlightTests : IDisposable
         card.Transform.Position + new Vector3(MathF.Sign(card.Transform.Position.X) * 0.35f, TileTemplate.CardThickness * 0.5f, 0f);
 
     [Fact]
-    public void A_tap_through_the_camera_takes_a_free_card_into_slot_0_and_leaves_a_covered_card()
+    public void ATapThroughTheCameraTakesAFreeCardIntoSlot0AndLeavesACoveredCard()
     {
         BuildPyramid();
         var covered = fx.Card(0, 0);
@@ -52,7 +50,7 @@ public sealed class TapAndFlightTests : IDisposable
     }
 
     [Fact]
-    public void A_press_that_a_widget_takes_does_not_reach_the_card_under_it()
+    public void APressThatAWidgetTakesDoesNotReachTheCardUnderIt()
     {
         BuildPyramid();
         var top = fx.Card(1, 0);
@@ -73,7 +71,7 @@ public sealed class TapAndFlightTests : IDisposable
     }
 
     [Fact]
-    public void Tapping_two_cards_quickly_takes_both_and_a_full_bar_still_counts_the_move()
+    public void TappingTwoCardsQuicklyTakesBothAndAFullBarStillCountsTheMove()
     {
         using var small = new BoardFixture(slots: 1);
         small.Build(new LayerSpec(LayerPosition.Middle, 2, 1, "0,1,3,0,0/0,1,4,0,0"));
@@ -87,7 +85,7 @@ public sealed class TapAndFlightTests : IDisposable
     }
 
     [Fact]
-    public void The_flight_into_a_slot_follows_its_timetable_then_asks_for_the_opening()
+    public void TheFlightIntoASlotFollowsItsTimetableThenAsksForTheOpening()
     {
         // The played card is the last open one; a face-down card waits under nothing.
         fx.Build(new LayerSpec(LayerPosition.Middle, 2, 1, "0,1,5,0,0/0,1,1,1,0"));
@@ -129,7 +127,7 @@ public sealed class TapAndFlightTests : IDisposable
     }
 
     [Fact]
-    public void A_card_taken_back_rises_returns_to_its_tile_and_covers_again()
+    public void ACardTakenBackRisesReturnsToItsTileAndCoversAgain()
     {
         BuildPyramid();
         var top = fx.Card(1, 0);
@@ -159,7 +157,7 @@ public sealed class TapAndFlightTests : IDisposable
     }
 
     [Fact]
-    public void The_burst_outlives_its_card_and_goes_a_second_later()
+    public void TheBurstOutlivesItsCardAndGoesASecondLater()
     {
         BuildPyramid();
         var card = fx.Card(0, 0);

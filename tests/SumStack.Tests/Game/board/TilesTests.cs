@@ -1,6 +1,6 @@
+using Assets.Game.Development.Scripts.Grid;
 using SumStack.Engine.Rendering;
 using SumStack.Engine.UI;
-using Assets.Game.Development.Scripts.Grid;
 
 namespace SumStack.Tests.Game.board;
 
@@ -19,7 +19,7 @@ public sealed class TilesTests : IDisposable
     [InlineData("0,2,4,2,0", CardActiveself.Opened, MathOperation.Minus, 4, true, CardColor.Random, "0,2,4,1,0")]
     [InlineData("0,257,-3,0,268", CardActiveself.Opened, MathOperation.Plus, -3, false, CardColor.Color12, "0,1,-3,0,12")]
     [InlineData("+0,9,5,0,99", CardActiveself.Opened, (MathOperation)9, 5, false, (CardColor)99, "0,9,5,0,99")]
-    public void Code_names_read_and_write_back(string code, CardActiveself active, MathOperation op, int number, bool closed, CardColor color, string written)
+    public void CodeNamesReadAndWriteBack(string code, CardActiveself active, MathOperation op, int number, bool closed, CardColor color, string written)
     {
         Assert.True(Tiles.TryParseCodeName(code, out var parsed));
         Assert.Equal(new TileCode(active, op, number, closed, color), parsed);
@@ -35,7 +35,7 @@ public sealed class TilesTests : IDisposable
     [InlineData("1,2,,0,3", "1,2,3,0,0")]
     [InlineData("0,1,5,0,99999999999", "0,1,5,0,0")]
     [InlineData("", "0,1,3,0,0")]
-    public void A_bad_code_keeps_the_pieces_read_before_it_and_leaves_the_face_alone(string code, string fieldsAfter)
+    public void ABadCodeKeepsThePiecesReadBeforeItAndLeavesTheFaceAlone(string code, string fieldsAfter)
     {
         var tile = fx.Build(new LayerSpec(LayerPosition.Middle, 1, 1, "0,1,3,0,0")).GridLayersList[0].GridItemTilesList[0];
         var card = tile.GridItem!.Card!;
@@ -48,7 +48,7 @@ public sealed class TilesTests : IDisposable
     }
 
     [Fact]
-    public void A_face_down_code_gives_the_closed_look_with_the_text_already_written()
+    public void AFaceDownCodeGivesTheClosedLookWithTheTextAlreadyWritten()
     {
         var board = fx.Build(new LayerSpec(LayerPosition.Middle, 3, 1, "0,1,5,1,0/1,2,4,0,7/0,2,6,0,0"));
         var closed = fx.Card(0, 0).Card!;
@@ -76,7 +76,7 @@ public sealed class TilesTests : IDisposable
     [InlineData(MathOperation.Division, 3, 999)]
     [InlineData(MathOperation.Plus, 7, 7)]
     [InlineData(MathOperation.Minus, 4, -4)]
-    public void Math_value_is_signed_for_plus_and_minus_and_999_otherwise(MathOperation op, int number, int expected)
+    public void MathValueIsSignedForPlusAndMinusAnd999Otherwise(MathOperation op, int number, int expected)
     {
         Assert.Equal(expected, Tiles.GetMathValue(op, number));
     }
@@ -88,13 +88,13 @@ public sealed class TilesTests : IDisposable
     [InlineData(MathOperation.Division, 3, "/3")]
     [InlineData(MathOperation.None, 5, "5")]
     [InlineData((MathOperation)7, 5, "5")]
-    public void Card_text_is_symbol_then_number(MathOperation op, int number, string text)
+    public void CardTextIsSymbolThenNumber(MathOperation op, int number, string text)
     {
         Assert.Equal(text, Card.FaceText(op, number));
     }
 
     [Fact]
-    public void New_values_on_an_opened_card_give_the_free_look_and_keep_the_material()
+    public void NewValuesOnAnOpenedCardGiveTheFreeLookAndKeepTheMaterial()
     {
         fx.Build(new LayerSpec(LayerPosition.Middle, 1, 1, "0,1,5,1,0"));
         var tile = fx.Tile(0, 0);
@@ -110,7 +110,7 @@ public sealed class TilesTests : IDisposable
     }
 
     [Fact]
-    public void Opening_an_open_card_changes_nothing_not_even_a_blocked_look()
+    public void OpeningAnOpenCardChangesNothingNotEvenABlockedLook()
     {
         fx.Build(new LayerSpec(LayerPosition.Middle, 1, 1, "0,1,5,0,0"));
         var card = fx.Card(0, 0).Card!;
@@ -121,7 +121,7 @@ public sealed class TilesTests : IDisposable
     }
 
     [Fact]
-    public void The_blocked_cover_dims_the_card_and_gives_its_text_an_ink_that_still_reads()
+    public void TheBlockedCoverDimsTheCardAndGivesItsTextAnInkThatStillReads()
     {
         fx.Build(new LayerSpec(LayerPosition.Middle, 1, 1, "0,1,5,0,0"));
         var item = fx.Card(0, 0);

@@ -32,7 +32,7 @@ internal static class BoardFixture
     }
 
     /// <summary>Every corner of every card as the main camera shows it (pixels, depth).</summary>
-    public static List<Vector3> ProjectCorners(SceneObject level, SumStack.Engine.Rendering.Camera camera)
+    public static List<Vector3> ProjectCorners(SceneObject level, Camera camera)
     {
         var points = new List<Vector3>();
         foreach (var renderer in level.GetComponentsInChildren<BoxRenderer>())

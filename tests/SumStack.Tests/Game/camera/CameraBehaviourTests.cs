@@ -1,5 +1,4 @@
 using SumStack.Engine.Objects;
-using SumStack.Engine.Rendering;
 using SumStack.Engine.Time;
 using SumStack.Tests.Support;
 
@@ -8,7 +7,7 @@ namespace SumStack.Tests.Game.Cameras;
 public class CameraBehaviourTests
 {
     [Fact]
-    public void Field_of_view_eases_toward_the_default_by_the_frame_time()
+    public void FieldOfViewEasesTowardTheDefaultByTheFrameTime()
     {
         using var host = new HeadlessHost();
         var rig = BuildRig(host, out _, out var camera);
@@ -23,7 +22,7 @@ public class CameraBehaviourTests
     }
 
     [Fact]
-    public void Field_of_view_eases_toward_the_target_when_asked()
+    public void FieldOfViewEasesTowardTheTargetWhenAsked()
     {
         using var host = new HeadlessHost();
         var rig = BuildRig(host, out _, out var camera);
@@ -38,7 +37,7 @@ public class CameraBehaviourTests
     }
 
     [Fact]
-    public void A_follow_step_with_a_factor_above_one_lands_on_its_goal()
+    public void AFollowStepWithAFactorAboveOneLandsOnItsGoal()
     {
         using var host = new HeadlessHost();
         var rig = BuildRig(host, out var pivot, out _);
@@ -55,7 +54,7 @@ public class CameraBehaviourTests
     }
 
     [Fact]
-    public void A_follow_step_moves_part_way_by_follow_speed_times_the_step()
+    public void AFollowStepMovesPartWayByFollowSpeedTimesTheStep()
     {
         using var host = new HeadlessHost();
         var rig = BuildRig(host, out var pivot, out _);
@@ -69,7 +68,7 @@ public class CameraBehaviourTests
     }
 
     [Fact]
-    public void FollowCameraProAxis_with_X_and_Z_follows_horizontally_and_keeps_its_height()
+    public void FollowCameraProAxisWithXAndZFollowsHorizontallyAndKeepsItsHeight()
     {
         using var host = new HeadlessHost();
         var rig = BuildRig(host, out var pivot, out _);
@@ -85,7 +84,7 @@ public class CameraBehaviourTests
     }
 
     [Fact]
-    public void FollowCameraProAxis_with_the_default_mask_stays_put()
+    public void FollowCameraProAxisWithTheDefaultMaskStaysPut()
     {
         using var host = new HeadlessHost();
         var rig = BuildRig(host, out var pivot, out _);
@@ -99,7 +98,7 @@ public class CameraBehaviourTests
     }
 
     [Fact]
-    public void FollowCameraPro_stays_one_unit_short_and_has_no_direction_on_the_target()
+    public void FollowCameraProStaysOneUnitShortAndHasNoDirectionOnTheTarget()
     {
         using var host = new HeadlessHost();
         var rig = BuildRig(host, out var pivot, out _);
@@ -118,7 +117,7 @@ public class CameraBehaviourTests
     }
 
     [Fact]
-    public void RotatorCamera_spins_about_the_vertical_and_settles_its_pitch_without_touching_the_pivot()
+    public void RotatorCameraSpinsAboutTheVerticalAndSettlesItsPitchWithoutTouchingThePivot()
     {
         using var host = new HeadlessHost();
         var rig = BuildRig(host, out var pivot, out _);
@@ -136,7 +135,7 @@ public class CameraBehaviourTests
     }
 
     [Fact]
-    public void SmoothCameraRotate_turns_the_short_way_round()
+    public void SmoothCameraRotateTurnsTheShortWayRound()
     {
         using var host = new HeadlessHost();
         var rig = BuildRig(host, out var pivot, out _);
@@ -159,7 +158,7 @@ public class CameraBehaviourTests
     }
 
     [Fact]
-    public void SmoothCameraRotate_without_a_target_does_nothing()
+    public void SmoothCameraRotateWithoutATargetDoesNothing()
     {
         using var host = new HeadlessHost();
         var rig = BuildRig(host, out var pivot, out _);

@@ -1,4 +1,3 @@
-using SumStack.Engine.Objects;
 using SumStack.Tests.Support;
 
 namespace SumStack.Tests.Game.Cameras;
@@ -6,7 +5,7 @@ namespace SumStack.Tests.Game.Cameras;
 public class CameraFollowTests
 {
     [Fact]
-    public void Each_physics_step_eases_toward_the_target_backed_off_along_the_view()
+    public void EachPhysicsStepEasesTowardTheTargetBackedOffAlongTheView()
     {
         using var host = new HeadlessHost();
         var target = host.Create("Target");
@@ -35,7 +34,7 @@ public class CameraFollowTests
     }
 
     [Fact]
-    public void The_placement_runs_in_the_physics_step()
+    public void ThePlacementRunsInThePhysicsStep()
     {
         using var host = new HeadlessHost();
         var target = host.Create("Target");
@@ -55,7 +54,7 @@ public class CameraFollowTests
     [InlineData(1f, 1f, true)]
     [InlineData(0.99f, 0.99f, false)]
     [InlineData(-2f, 0f, false)]
-    public void ZoomPinch_tests_the_map_view_before_clamping(float value, float zoom, bool mapView)
+    public void ZoomPinchTestsTheMapViewBeforeClamping(float value, float zoom, bool mapView)
     {
         using var host = new HeadlessHost();
         var follow = host.Create("Camera").AddComponent<CameraFollow>();
@@ -69,7 +68,7 @@ public class CameraFollowTests
     }
 
     [Fact]
-    public void Setting_the_minimum_zooms_fully_out()
+    public void SettingTheMinimumZoomsFullyOut()
     {
         using var host = new HeadlessHost();
         var follow = host.Create("Camera").AddComponent<CameraFollow>();

@@ -1,5 +1,4 @@
 using SumStack.Engine.Input;
-using SumStack.Engine.Time;
 using SumStack.Tests.Support;
 using Tallowin.GameStatesFactory;
 
@@ -20,7 +19,7 @@ public sealed class CameraManagerTests : IDisposable
     [InlineData(GameStateFactory.GameStates.FINAL_MOMENTUM, CameraState.FinalMomentum)]
     [InlineData(GameStateFactory.GameStates.LEVEL_COMPLETE, CameraState.Complete)]
     [InlineData(GameStateFactory.GameStates.LEVEL_FAIL, CameraState.Fail)]
-    public void Every_game_state_is_announced_once_as_its_camera_state(GameStateFactory.GameStates state, CameraState expected)
+    public void EveryGameStateIsAnnouncedOnceAsItsCameraState(GameStateFactory.GameStates state, CameraState expected)
     {
         using var host = new HeadlessHost();
         host.Create("GameStateController").AddComponent<GameStateController>();
@@ -44,7 +43,7 @@ public sealed class CameraManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_destroyed_manager_no_longer_follows_the_game_state()
+    public void ADestroyedManagerNoLongerFollowsTheGameState()
     {
         using var host = new HeadlessHost();
         host.Create("GameStateController").AddComponent<GameStateController>();
@@ -67,7 +66,7 @@ public sealed class CameraManagerTests : IDisposable
     }
 
     [Fact]
-    public void Writing_the_same_camera_state_twice_announces_it_twice()
+    public void WritingTheSameCameraStateTwiceAnnouncesItTwice()
     {
         using var host = new HeadlessHost();
         var manager = host.Create("Manager").AddComponent<CameraManager>();
@@ -90,7 +89,7 @@ public sealed class CameraManagerTests : IDisposable
     }
 
     [Fact]
-    public void With_the_target_camera_the_input_road_does_nothing()
+    public void WithTheTargetCameraTheInputRoadDoesNothing()
     {
         using var rig = new FreeCameraFixture();
         var manager = rig.Host.Create("Manager").AddComponent<CameraManager>();
@@ -105,7 +104,7 @@ public sealed class CameraManagerTests : IDisposable
     }
 
     [Fact]
-    public void With_the_free_camera_two_touches_pinch_and_the_phase_pans_or_the_flag_zooms()
+    public void WithTheFreeCameraTwoTouchesPinchAndThePhasePansOrTheFlagZooms()
     {
         using var rig = new FreeCameraFixture();
         var manager = rig.Host.Create("Manager").AddComponent<CameraManager>();
@@ -128,7 +127,7 @@ public sealed class CameraManagerTests : IDisposable
     [InlineData(CameraManager.CameraTypes.TARGET_CAMERA, CameraManager.CameraTypes.TARGET_CAMERA, false, true)]
     [InlineData(CameraManager.CameraTypes.TARGET_CAMERA, CameraManager.CameraTypes.FREE_CAMERA, true, false)]
     [InlineData(CameraManager.CameraTypes.FREE_CAMERA, CameraManager.CameraTypes.TARGET_CAMERA, true, true)]
-    public void ActivateDeactivateCamera_shows_the_target_rig_only_when_the_scene_uses_it(
+    public void ActivateDeactivateCameraShowsTheTargetRigOnlyWhenTheSceneUsesIt(
         CameraManager.CameraTypes scene, CameraManager.CameraTypes asked, bool freeShown, bool targetShown)
     {
         using var host = new HeadlessHost();
@@ -144,7 +143,7 @@ public sealed class CameraManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_saved_offset_and_angles_reach_the_free_camera_when_the_scene_starts()
+    public void TheSavedOffsetAndAnglesReachTheFreeCameraWhenTheSceneStarts()
     {
         using var rig = new FreeCameraFixture();
         GlobalVariables.GameData.Settings.FreeCameraAngles = new Vector3DataType(55f, 10f, 0f);
@@ -159,7 +158,7 @@ public sealed class CameraManagerTests : IDisposable
     }
 
     [Fact]
-    public void Damaged_saved_camera_settings_fall_back_to_new_settings()
+    public void DamagedSavedCameraSettingsFallBackToNewSettings()
     {
         GlobalVariables.GameData.Settings.FreeCameraAngles = null!;
         GlobalVariables.GameData.Settings.FreeCameraPositionOffset = new Vector3DataType(float.NaN, 0f, 0f);

@@ -10,7 +10,7 @@ public class CameraParentControllerTests
     [InlineData(0.5f, 0.5f, 1f, true)]
     [InlineData(0.1f, -0.3f, 0f, false)]
     [InlineData(0.2f, 0.3f, 0.5f, false)]
-    public void ZoomOutPartial_clamps_and_marks_the_map_view_before_clamping(float start, float change, float expected, bool mapView)
+    public void ZoomOutPartialClampsAndMarksTheMapViewBeforeClamping(float start, float change, float expected, bool mapView)
     {
         using var rig = new FreeCameraFixture(zoomMax: 8f);
         rig.Follow.Zoom(start);
@@ -27,7 +27,7 @@ public class CameraParentControllerTests
     [InlineData(0.5f, 1f)]
     [InlineData(0.51f, 0f)]
     [InlineData(0f, 1f)]
-    public void ZoomFull_zooms_out_at_one_half_or_below_and_in_above(float zoom, float expected)
+    public void ZoomFullZoomsOutAtOneHalfOrBelowAndInAbove(float zoom, float expected)
     {
         using var rig = new FreeCameraFixture();
         rig.Follow.Zoom(zoom);
@@ -40,7 +40,7 @@ public class CameraParentControllerTests
     }
 
     [Fact]
-    public void ZoomFull_at_the_map_view_without_a_hit_zooms_in_and_leaves_the_rig_where_it_is()
+    public void ZoomFullAtTheMapViewWithoutAHitZoomsInAndLeavesTheRigWhereItIs()
     {
         using var rig = new FreeCameraFixture();
         rig.Root.Transform.Position = new Vector3(1, 12, 2);
@@ -55,7 +55,7 @@ public class CameraParentControllerTests
     }
 
     [Fact]
-    public void ZoomFull_at_the_map_view_moves_over_the_card_under_the_pointer_keeping_its_height()
+    public void ZoomFullAtTheMapViewMovesOverTheCardUnderThePointerKeepingItsHeight()
     {
         using var rig = new FreeCameraFixture();
         rig.Follow.PositionOffset = new Vector3(0.5f, 3f, -1f);
@@ -79,7 +79,7 @@ public class CameraParentControllerTests
     }
 
     [Fact]
-    public void A_drag_pans_by_the_formula_and_a_still_pointer_moves_nothing()
+    public void ADragPansByTheFormulaAndAStillPointerMovesNothing()
     {
         using var rig = new FreeCameraFixture();
         rig.Controller.CameraMoveFactor = 2f;
@@ -108,7 +108,7 @@ public class CameraParentControllerTests
     }
 
     [Fact]
-    public void The_pan_speed_follows_the_zoom_and_is_fixed_when_the_drag_begins()
+    public void ThePanSpeedFollowsTheZoomAndIsFixedWhenTheDragBegins()
     {
         using var rig = new FreeCameraFixture();
         rig.Follow.Zoom(0.25f);
@@ -120,7 +120,7 @@ public class CameraParentControllerTests
     }
 
     [Fact]
-    public void The_movement_box_keeps_the_rig_over_the_board()
+    public void TheMovementBoxKeepsTheRigOverTheBoard()
     {
         using var rig = new FreeCameraFixture();
         rig.Controller.CameraMoveFactor = 100f;
@@ -136,7 +136,7 @@ public class CameraParentControllerTests
     }
 
     [Fact]
-    public void A_pinch_compares_with_the_distance_at_began_and_gives_nothing_after_a_reset()
+    public void APinchComparesWithTheDistanceAtBeganAndGivesNothingAfterAReset()
     {
         using var rig = new FreeCameraFixture();
         rig.Follow.Zoom(0.5f);
@@ -161,7 +161,7 @@ public class CameraParentControllerTests
     }
 
     [Fact]
-    public void A_level_without_a_zoom_range_pans_and_pinches_without_losing_the_rig()
+    public void ALevelWithoutAZoomRangePansAndPinchesWithoutLosingTheRig()
     {
         using var rig = new FreeCameraFixture(zoomMax: 0f);
         rig.Controller.CameraMoveFactor = 1f;

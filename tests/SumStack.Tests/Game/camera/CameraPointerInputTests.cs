@@ -23,7 +23,7 @@ public sealed class CameraPointerInputTests : IDisposable
     }
 
     [Fact]
-    public void A_secondary_drag_pans_with_began_moved_and_ended()
+    public void ASecondaryDragPansWithBeganMovedAndEnded()
     {
         rig.Follow.Zoom(1f);
         rig.Frame(new Vector2(100, 100), down: true, held: true);
@@ -40,7 +40,7 @@ public sealed class CameraPointerInputTests : IDisposable
     }
 
     [Fact]
-    public void A_double_secondary_click_toggles_the_zoom_without_panning()
+    public void ADoubleSecondaryClickTogglesTheZoomWithoutPanning()
     {
         rig.Follow.Zoom(0.2f);
         rig.Frame(new Vector2(200, 300), down: true, held: true);
@@ -54,7 +54,7 @@ public sealed class CameraPointerInputTests : IDisposable
     }
 
     [Fact]
-    public void Two_clicks_too_far_apart_in_time_are_two_drags()
+    public void TwoClicksTooFarApartInTimeAreTwoDrags()
     {
         rig.Follow.Zoom(0.2f);
         rig.Frame(new Vector2(200, 300), down: true, held: true);
@@ -66,7 +66,7 @@ public sealed class CameraPointerInputTests : IDisposable
     }
 
     [Fact]
-    public void The_wheel_zooms_through_the_pinch_step()
+    public void TheWheelZoomsThroughThePinchStep()
     {
         rig.Follow.Zoom(1f);
 
@@ -80,7 +80,7 @@ public sealed class CameraPointerInputTests : IDisposable
     }
 
     [Fact]
-    public void Two_real_touches_pinch()
+    public void TwoRealTouchesPinch()
     {
         rig.Follow.Zoom(0.5f);
 

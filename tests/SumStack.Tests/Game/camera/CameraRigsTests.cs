@@ -14,7 +14,7 @@ public sealed class CameraRigsTests : IDisposable
     [Theory]
     [InlineData(CameraManager.CameraTypes.FREE_CAMERA, "FreeCameraView")]
     [InlineData(CameraManager.CameraTypes.TARGET_CAMERA, "TargetCameraView")]
-    public void The_chosen_rig_carries_the_main_camera_and_the_other_is_hidden(CameraManager.CameraTypes type, string mainCamera)
+    public void TheChosenRigCarriesTheMainCameraAndTheOtherIsHidden(CameraManager.CameraTypes type, string mainCamera)
     {
         using var host = new HeadlessHost();
         var free = CameraRigs.BuildFreeCamera(host.Scene);
@@ -29,7 +29,7 @@ public sealed class CameraRigsTests : IDisposable
     }
 
     [Fact]
-    public void The_free_camera_looks_down_at_the_saved_angles_and_offset()
+    public void TheFreeCameraLooksDownAtTheSavedAnglesAndOffset()
     {
         using var host = new HeadlessHost();
         GlobalVariables.GameData.Settings.FreeCameraAngles = new Vector3DataType(60f, 0f, 0f);
@@ -47,7 +47,7 @@ public sealed class CameraRigsTests : IDisposable
     }
 
     [Fact]
-    public void The_target_camera_spins_on_the_main_menu_and_settles_looking_down_at_the_board_in_play()
+    public void TheTargetCameraSpinsOnTheMainMenuAndSettlesLookingDownAtTheBoardInPlay()
     {
         using var host = new HeadlessHost();
         var free = CameraRigs.BuildFreeCamera(host.Scene);
@@ -83,7 +83,7 @@ public sealed class CameraRigsTests : IDisposable
     [InlineData("free", CameraManager.CameraTypes.FREE_CAMERA)]
     [InlineData(null, CameraManager.CameraTypes.FREE_CAMERA)]
     [InlineData("orbit", CameraManager.CameraTypes.FREE_CAMERA)]
-    public void The_camera_option_names_the_target_rig_or_falls_back_to_the_free_one(string? value, CameraManager.CameraTypes expected)
+    public void TheCameraOptionNamesTheTargetRigOrFallsBackToTheFreeOne(string? value, CameraManager.CameraTypes expected)
     {
         Assert.Equal(expected, CameraRigs.ParseCameraType(value));
     }

@@ -6,7 +6,7 @@ namespace SumStack.Tests.Game.Cameras;
 public sealed class LevelSceneFramingTests
 {
     [Fact]
-    public void In_the_real_scene_a_large_level_fits_the_board_band_once_its_properties_are_attached()
+    public void InTheRealSceneALargeLevelFitsTheBoardBandOnceItsPropertiesAreAttached()
     {
         string level = "{\"LayerValuesList\":[" + Layer(0, 6, 7) + "," + Layer(1, 5, 6) + "," + Layer(2, 4, 4) + "]}";
         using var game = new LevelSceneFixture(new Dictionary<int, string> { [1] = level });
@@ -36,7 +36,7 @@ public sealed class LevelSceneFramingTests
 
     [Theory]
     [MemberData(nameof(LandscapeWindows))]
-    public void A_landscape_window_shows_the_board_upright_and_centred_beside_the_hud_filling_its_area(int width, int height, bool largeBoard)
+    public void ALandscapeWindowShowsTheBoardUprightAndCentredBesideTheHudFillingItsArea(int width, int height, bool largeBoard)
     {
         string large = "{\"LayerValuesList\":[" + Layer(0, 6, 7) + "," + Layer(1, 5, 6) + "," + Layer(2, 4, 4) + "]}";
         using var game = largeBoard
@@ -83,7 +83,7 @@ public sealed class LevelSceneFramingTests
     }
 
     [Fact]
-    public void A_portrait_window_keeps_the_lens_centred()
+    public void APortraitWindowKeepsTheLensCentred()
     {
         using var game = new LevelSceneFixture(contentRoot: SumStack.Tests.Support.ShippedContent.Root);
         game.StartPlaying();

@@ -23,7 +23,7 @@ public sealed class LevelSpecificPropertiesTests : IDisposable
     }
 
     [Fact]
-    public void A_level_starts_fully_zoomed_out_at_its_own_maximum()
+    public void ALevelStartsFullyZoomedOutAtItsOwnMaximum()
     {
         WriteAsset("3", "{ \"CameraZoomMinValue\": 2.5, \"CameraZoomMaxValue\": 9 }");
         using var host = new HeadlessHost(contentRoot: contentRoot);
@@ -45,7 +45,7 @@ public sealed class LevelSpecificPropertiesTests : IDisposable
     [InlineData("{ \"CameraZoomMinValue\": 2, ", "Camera zoom limits at 'LevelSpecificProperties/Level-4' could not be read")]
     [InlineData("{ \"CameraZoomMinValue\": 2, \"CameraZoomMaxValue\": 0 }", "Camera zoom limits at 'LevelSpecificProperties/Level-4' are not usable (min 2, max 0); the free camera frames the board.")]
     [InlineData("{ \"CameraZoomMinValue\": \"near\", \"CameraZoomMaxValue\": 5 }", "Camera zoom limits at 'LevelSpecificProperties/Level-4' could not be read")]
-    public void A_missing_or_damaged_asset_is_logged_and_the_board_is_framed_instead(string? json, string logStart)
+    public void AMissingOrDamagedAssetIsLoggedAndTheBoardIsFramedInstead(string? json, string logStart)
     {
         if (json is not null)
         {
@@ -66,7 +66,7 @@ public sealed class LevelSpecificPropertiesTests : IDisposable
     }
 
     [Fact]
-    public void With_the_target_camera_the_level_leaves_the_free_camera_alone()
+    public void WithTheTargetCameraTheLevelLeavesTheFreeCameraAlone()
     {
         WriteAsset("5", "{ \"CameraZoomMinValue\": 1, \"CameraZoomMaxValue\": 20 }");
         using var host = new HeadlessHost(contentRoot: contentRoot);
@@ -87,7 +87,7 @@ public sealed class LevelSpecificPropertiesTests : IDisposable
     [InlineData(540, 960, 0f, 1f)]
     [InlineData(540, 960, 0.25f, 0.75f)]
     [InlineData(1280, 720, 0f, 1f)]
-    public void Fully_zoomed_out_the_free_camera_shows_the_whole_board_inside_the_band(int width, int height, float bottom, float top)
+    public void FullyZoomedOutTheFreeCameraShowsTheWholeBoardInsideTheBand(int width, int height, float bottom, float top)
     {
         using var host = new HeadlessHost(width, height, contentRoot: contentRoot);
         var manager = host.Create("Manager").AddComponent<CameraManager>();
@@ -120,7 +120,7 @@ public sealed class LevelSpecificPropertiesTests : IDisposable
     }
 
     [Fact]
-    public void The_pan_cannot_take_the_board_off_screen()
+    public void ThePanCannotTakeTheBoardOffScreen()
     {
         using var host = new HeadlessHost(contentRoot: contentRoot);
         var manager = host.Create("Manager").AddComponent<CameraManager>();

@@ -7,7 +7,7 @@ namespace SumStack.Tests.Game.Cameras;
 public class SmoothCameraTests
 {
     [Fact]
-    public void An_announcement_selects_the_row_of_the_state_value_whatever_the_row_says()
+    public void AnAnnouncementSelectsTheRowOfTheStateValueWhateverTheRowSays()
     {
         using var host = new HeadlessHost();
         var (smooth, rows) = BuildSmoothCamera(host, SmoothCamera.UpdateType.PerFrame);
@@ -24,7 +24,7 @@ public class SmoothCameraTests
     }
 
     [Fact]
-    public void A_state_without_a_row_keeps_the_current_behaviour_and_says_so()
+    public void AStateWithoutARowKeepsTheCurrentBehaviourAndSaysSo()
     {
         using var host = new HeadlessHost();
         var (smooth, rows) = BuildSmoothCamera(host, SmoothCamera.UpdateType.PerFrame);
@@ -40,7 +40,7 @@ public class SmoothCameraTests
     [InlineData(SmoothCamera.UpdateType.PerFrame, 1, 1f / 30f)]
     [InlineData(SmoothCamera.UpdateType.AfterFrame, 1, 1f / 30f)]
     [InlineData(SmoothCamera.UpdateType.PerPhysicsStep, 5, GameTime.PhysicsStep)]
-    public void The_behaviour_runs_at_the_configured_time_with_its_step(SmoothCamera.UpdateType type, int calls, float step)
+    public void TheBehaviourRunsAtTheConfiguredTimeWithItsStep(SmoothCamera.UpdateType type, int calls, float step)
     {
         using var host = new HeadlessHost();
         var (_, rows) = BuildSmoothCamera(host, type);
@@ -56,7 +56,7 @@ public class SmoothCameraTests
     }
 
     [Fact]
-    public void The_target_is_found_by_tag_and_a_destroyed_rig_stops_listening()
+    public void TheTargetIsFoundByTagAndADestroyedRigStopsListening()
     {
         using var host = new HeadlessHost();
         var player = host.Create("Player");

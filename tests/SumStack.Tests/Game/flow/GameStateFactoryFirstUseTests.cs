@@ -16,7 +16,7 @@ public sealed class GameStateFactoryFirstUseTests
     private const int Rounds = 20;
 
     [Fact]
-    public void A_first_use_on_many_threads_at_once_finds_every_state()
+    public void AFirstUseOnManyThreadsAtOnceFindsEveryState()
     {
         var missing = new System.Collections.Concurrent.ConcurrentBag<string>();
         for (int round = 0; round < Rounds; round++)

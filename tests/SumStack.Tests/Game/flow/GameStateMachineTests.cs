@@ -38,7 +38,7 @@ public sealed class GameStateMachineTests : IDisposable
         var second = GameStateFactory.GetGameState(state);
 
         Assert.IsType(expected, first);
-        Assert.Equal(state, first!.MyState);
+        Assert.Equal(state, first.MyState);
         Assert.NotSame(first, second);
         Assert.Equal(5, GameStateFactory.RegisteredCount);
     }

@@ -43,7 +43,7 @@ public sealed class LevelFinishTests
     }
 
     [Fact]
-    public void A_win_hops_the_leftover_cards_then_bursts_and_all_of_it_is_over_before_the_complete_screen()
+    public void AWinHopsTheLeftoverCardsThenBurstsAndAllOfItIsOverBeforeTheCompleteScreen()
     {
         using var game = Win(reduceMotion: false, out var leftovers);
         var rests = leftovers.Select(c => c.Transform.LocalPosition.Y).ToArray();
@@ -76,7 +76,7 @@ public sealed class LevelFinishTests
     }
 
     [Fact]
-    public void The_last_hop_ends_at_rest_before_the_board_clears()
+    public void TheLastHopEndsAtRestBeforeTheBoardClears()
     {
         using var game = Win(reduceMotion: false, out var leftovers);
         var rests = leftovers.Select(c => c.Transform.LocalPosition).ToArray();
@@ -91,7 +91,7 @@ public sealed class LevelFinishTests
     }
 
     [Fact]
-    public void With_motion_reduced_nothing_hops_or_bursts_and_the_stars_are_there_at_once()
+    public void WithMotionReducedNothingHopsOrBurstsAndTheStarsAreThereAtOnce()
     {
         using var game = Win(reduceMotion: true, out var leftovers);
         var rests = leftovers.Select(c => c.Transform.LocalPosition.Y).ToArray();
@@ -118,7 +118,7 @@ public sealed class LevelFinishTests
     }
 
     [Fact]
-    public void The_earned_stars_arrive_one_by_one_and_then_the_new_best_pops()
+    public void TheEarnedStarsArriveOneByOneAndThenTheNewBestPops()
     {
         using var game = Win(reduceMotion: false, out _);
         var screens = game.Parts.Screens;
@@ -169,7 +169,7 @@ public sealed class LevelFinishTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_failed_levels_words_fade_in_softly_unless_motion_is_reduced(bool reduceMotion)
+    public void AFailedLevelsWordsFadeInSoftlyUnlessMotionIsReduced(bool reduceMotion)
     {
         // Seven ones fill the bar at 7.
         const string sevenOnes = """

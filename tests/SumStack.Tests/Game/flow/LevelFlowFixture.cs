@@ -1,6 +1,6 @@
 using Assets.Game.Development.Scripts.Grid;
-using Assets.Game.Development.Scripts.Grid.GridItems;
 using Assets.Game.Development.Scripts.Grid.AbilitySlot;
+using Assets.Game.Development.Scripts.Grid.GridItems;
 using Assets.Game.Development.Scripts.Grid.Slot;
 using SumStack.Engine.Objects;
 using SumStack.Engine.Rendering;
@@ -49,9 +49,9 @@ public sealed class LevelFlowFixture : IDisposable
         }
 
         ResourceLoader.ContentRoot = contentFolder;
-        global::Analytics.Service = AnalyticsEvents;
-        global::Attribution.Service = AttributionEvents;
-        global::SocialNetwork.Service = Social;
+        Analytics.Service = AnalyticsEvents;
+        Attribution.Service = AttributionEvents;
+        SocialNetwork.Service = Social;
 
         if (savedLevelNumber != 0)
         {

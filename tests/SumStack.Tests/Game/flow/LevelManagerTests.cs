@@ -72,7 +72,7 @@ public sealed class LevelManagerTests
     {
         using var f = new LevelFlowFixture(new[] { "1" }, beforeStart: null);
         var social = new RecordingSocialNetworkClient { IsInitialized = true };
-        global::SocialNetwork.Service = social;
+        SocialNetwork.Service = social;
 
         f.Host.Create("Second").AddComponent<LevelManager>();
 
@@ -203,8 +203,8 @@ public sealed class LevelManagerTests
         f.Shuffle.SetAbilityReference(new AbilityManager.AbilityValues(3, 2, 2));
         f.Undo.SetAbilityReference(new AbilityManager.AbilityValues(2, 3, 1));
         var order = new List<string>();
-        global::Attribution.Service = new OrderedAttribution(f.AttributionEvents, order);
-        global::Analytics.Service = new OrderedAnalytics(f.AnalyticsEvents, order);
+        Attribution.Service = new OrderedAttribution(f.AttributionEvents, order);
+        Analytics.Service = new OrderedAnalytics(f.AnalyticsEvents, order);
         f.AttributionEvents.Events.Clear();
         f.AnalyticsEvents.Events.Clear();
 

@@ -23,7 +23,7 @@ public sealed class ShowAWayTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void From_a_dead_end_or_a_fail_the_game_plays_a_winning_line_slowly_and_the_win_counts_one_ability(bool afterFail)
+    public void FromADeadEndOrAFailTheGamePlaysAWinningLineSlowlyAndTheWinCountsOneAbility(bool afterFail)
     {
         using var game = new LevelSceneFixture(new Dictionary<int, string> { [1] = Level });
         game.StartPlaying();
@@ -89,7 +89,41 @@ public sealed class ShowAWayTests
     }
 
     [Fact]
-    public void While_a_level_can_still_be_won_no_way_is_offered()
+    public void CardsPressedWhileTheBoardForTheWayIsBuiltAreNotTaken()
+    {
+        using var game = new LevelSceneFixture(new Dictionary<int, string> { [1] = Level });
+        game.StartPlaying();
+        game.Host.StepSeconds(1.5f);
+        var tiles = Grids.Instance!.GridLayersList[0].GridItemTilesList;
+
+        // A seven still wins (the way starts from there, with the seven in the bar); a one after it does not.
+        Tap(game, tiles[0].GridItem!);
+        game.Host.StepSeconds(2f);
+        Tap(game, tiles[3].GridItem!);
+        game.Host.StepSeconds(2f);
+        Assert.True(game.Parts.LookAhead.IsDeadEnd);
+        game.Host.PressKey(Key.Escape);
+        game.Host.StepFrames(2);
+        game.Host.TapCanvas(LevelSceneFixture.Centre(game.Parts.Screens.Pause.ShowAWayButton));
+        Assert.True(game.Parts.Way.IsShowing);
+
+        // The fresh board is there at once; the position is laid over it a few frames later.
+        var fresh = Grids.Instance!.GridLayersList[0].GridItemTilesList;
+        game.Host.TapWorld(fresh[4].GridItem!.Transform.Position + new Vector3(0f, TileTemplate.CardThickness * 0.5f, 0f));
+        game.Host.StepSeconds(1f);
+
+        int inBar = 0;
+        foreach (var card in Grids.Instance!.GetDeactiveCards())
+        {
+            inBar += card.IsInSlot ? 1 : 0;
+        }
+
+        Assert.Equal(game.Parts.SlotBar.SlotItemsList.Count - game.Parts.SlotBar.EmptySlotItemCount(), inBar);
+        Assert.True(inBar <= 2, $"{inBar} cards are in the bar: the position's seven and the way's first card at most");
+    }
+
+    [Fact]
+    public void WhileALevelCanStillBeWonNoWayIsOffered()
     {
         using var game = new LevelSceneFixture(new Dictionary<int, string> { [1] = Level });
         game.StartPlaying();
@@ -102,7 +136,7 @@ public sealed class ShowAWayTests
     }
 
     [Fact]
-    public void A_restart_while_a_way_is_shown_ends_the_showing_and_hands_the_board_back()
+    public void ARestartWhileAWayIsShownEndsTheShowingAndHandsTheBoardBack()
     {
         using var game = new LevelSceneFixture(new Dictionary<int, string> { [1] = Level });
         game.StartPlaying();

@@ -1,5 +1,4 @@
 using Assets.Game.Development.Scripts.Grid;
-using SumStack.Engine.Objects;
 using SumStack.Engine.Rendering;
 using SumStack.Tests.Game.scene;
 using SumStack.Tests.Support;

@@ -35,7 +35,8 @@ public sealed class CasualPlayerTests
         double helped = 0;
         for (int level = 10; level <= 40; level += 3)
         {
-            var data = LevelAssetStore.Read(LevelAssetStore.PathOf(folder, "Level-" + level), out string error);
+            var data = LevelAssetStore.Read(LevelAssetStore.PathOf(folder, "Level-" + level), out _);
+            string error;
             Assert.True(SolverBoard.TryFromLevel(data, "Level-" + level, SolverGeometry.Game, out var board, out error), error);
             var values = board!.FaceDownCount > 0 ? RemainingValueOpenings.Shared : null;
             plain += CasualPlayer.WinRate(board, SceneValues.SlotCount, 200, level, values);

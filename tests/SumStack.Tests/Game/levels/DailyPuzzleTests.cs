@@ -1,6 +1,6 @@
-using SumStack.Engine.Diagnostics;
 using System.Security.Cryptography;
 using System.Text;
+using SumStack.Engine.Diagnostics;
 
 namespace SumStack.Tests.Game.levels;
 

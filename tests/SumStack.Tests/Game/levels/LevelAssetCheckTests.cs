@@ -19,11 +19,11 @@ public sealed class LevelAssetCheckTests : IDisposable
     [InlineData("{\"LayerValuesList\":[{\"HorizontalTileCount\":2,\"VerticalTileCount\":1,\"CodeNames\":\"1,1,1,0,0/1,2,3,0,0\"}]}", "has no cards")]
     [InlineData("{\"LayerValuesList\":[{\"HorizontalTileCount\":2,\"VerticalTileCount\":1,\"CodeNames\":\"0,1,9,0,1/0,99,3,0,0\"}]}", "operation 99")]
     [InlineData("{\"LayerValuesList\":[{\"HorizontalTileCount\":2,\"VerticalTileCount\":1,\"CodeNames\":\"0,1,9,0,1/0,-7,3,0,0\"}]}", "is not one of the four")]
-    public void An_asset_without_cards_or_with_an_unknown_operation_is_malformed(string json, string named)
+    public void AnAssetWithoutCardsOrWithAnUnknownOperationIsMalformed(string json, string named)
     {
         AtomicFile.WriteAllText(Path.Combine(Folder, "Level-1.json"), json);
 
-        var output = new StringWriter();
+        using var output = new StringWriter();
         int exit = LevelCheckCommand.Run(output, root);
 
         string line = output.ToString().Split('\n')[0];
@@ -34,7 +34,7 @@ public sealed class LevelAssetCheckTests : IDisposable
     }
 
     [Fact]
-    public void Numbers_that_could_overflow_the_sum_are_malformed_and_every_other_level_is_still_checked()
+    public void NumbersThatCouldOverflowTheSumAreMalformedAndEveryOtherLevelIsStillChecked()
     {
         string Row(params string[] codes) => $"{{\"LayerValuesList\":[{{\"HorizontalTileCount\":{codes.Length},\"VerticalTileCount\":1,\"CodeNames\":\"{string.Join('/', codes)}\"}}]}}";
         var nines = Enumerable.Range(0, 11).Select(i => $"0,3,9,0,{(i % 12) + 1}").Prepend("0,1,9,0,1").Prepend("0,1,9,0,2").ToArray();
@@ -51,7 +51,7 @@ public sealed class LevelAssetCheckTests : IDisposable
             AtomicFile.WriteAllText(Path.Combine(Folder, $"Level-{number}.json"), level.Json);
         }
 
-        var output = new StringWriter();
+        using var output = new StringWriter();
         int exit = LevelCheckCommand.Run(output, root, LevelCheckCommand.DefaultSlotCount, new LevelCheckPlays(Casual: 20, WithAbilities: 0));
 
         Assert.Equal(1, exit);
@@ -73,7 +73,7 @@ public sealed class LevelAssetCheckTests : IDisposable
     }
 
     [Fact]
-    public void An_asset_over_the_size_cap_is_refused_before_it_is_read()
+    public void AnAssetOverTheSizeCapIsRefusedBeforeItIsRead()
     {
         string file = Path.Combine(Folder, "Level-1.json");
         using (var stream = new FileStream(file, FileMode.CreateNew))
@@ -82,7 +82,7 @@ public sealed class LevelAssetCheckTests : IDisposable
             stream.SetLength(100L * 1024 * 1024);
         }
 
-        var output = new StringWriter();
+        using var output = new StringWriter();
         int exit = LevelCheckCommand.Run(output, root);
 
         Assert.Equal(1, exit);

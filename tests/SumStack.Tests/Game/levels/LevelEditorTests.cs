@@ -1,8 +1,7 @@
 using Assets.Game.Development.Scripts.Grid;
+using static SumStack.Tests.Game.levels.LevelSceneFixture;
 
 namespace SumStack.Tests.Game.levels;
-
-using static LevelSceneFixture;
 
 public sealed class LevelEditorTests : IDisposable
 {

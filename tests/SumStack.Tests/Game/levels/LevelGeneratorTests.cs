@@ -1,10 +1,9 @@
 using Assets.Game.Development.Scripts.Grid;
 using SumStack.Engine.Diagnostics;
 using SumStack.Engine.Storage;
+using static SumStack.Tests.Game.levels.LevelSceneFixture;
 
 namespace SumStack.Tests.Game.levels;
-
-using static LevelSceneFixture;
 
 public sealed class LevelGeneratorTests : IDisposable
 {

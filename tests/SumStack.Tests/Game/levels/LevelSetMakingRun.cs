@@ -23,7 +23,7 @@ public sealed class LevelSetMakingRun
         }
 
         string folder = Path.Combine(LevelAssetStore.FindRepositoryContent(AppContext.BaseDirectory)!, "LevelScriptable");
-        var output = new StringWriter();
+        using var output = new StringWriter();
         int exit = LevelSetMaker.Run(output, folder, first, last);
         SumStack.Engine.Storage.AtomicFile.WriteAllText(Path.Combine(Path.GetTempPath(), "sumstack-make-levels-" + first + ".log"), output.ToString());
         Assert.True(exit == 0, output.ToString());

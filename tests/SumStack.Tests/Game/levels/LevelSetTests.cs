@@ -16,7 +16,7 @@ public sealed class LevelSetTests(ITestOutputHelper log)
     [Fact]
     public void EveryShippedLevelCanBeWonOnTheCheckersSlots()
     {
-        var output = new StringWriter();
+        using var output = new StringWriter();
         var plays = LevelCheckPlays.FromEnvironment();
         int exit = LevelCheckCommand.Run(output, RepositoryContent, LevelCheckCommand.DefaultSlotCount, plays);
         log.WriteLine(output.ToString());
@@ -71,7 +71,8 @@ public sealed class LevelSetTests(ITestOutputHelper log)
     public void LateLevelsPunishEarlyChoices(int level)
     {
         string folder = Path.Combine(RepositoryContent, "LevelScriptable");
-        var data = LevelAssetStore.Read(LevelAssetStore.PathOf(folder, "Level-" + level), out string error);
+        var data = LevelAssetStore.Read(LevelAssetStore.PathOf(folder, "Level-" + level), out _);
+        string error;
         Assert.True(SolverBoard.TryFromLevel(data, "Level-" + level, SolverGeometry.Game, out var board, out error), error);
 
         int? earliest = PlanningProbe.EarliestLoss(board!, LevelSetMaker.ProofSlotCount, LevelSetMaker.PlanningPlays, DifficultyCurve.MeasureSeed(level));
@@ -91,7 +92,7 @@ public sealed class LevelSetTests(ITestOutputHelper log)
             File.Copy(Path.Combine(content, "Level-95.json"), Path.Combine(folder, "Level-1.json"));
             File.Copy(Path.Combine(content, "Level-2.json"), Path.Combine(folder, "Level-2.json"));
 
-            var output = new StringWriter();
+            using var output = new StringWriter();
             int exit = LevelCheckCommand.Run(output, root);
 
             Assert.Equal(1, exit);
@@ -197,7 +198,7 @@ public sealed class LevelSetTests(ITestOutputHelper log)
             LevelAssetStore.Write(folder, "Level-2", lost);
             LevelAssetStore.Write(folder, "Level-3", broken);
 
-            var output = new StringWriter();
+            using var output = new StringWriter();
             int exit = LevelCheckCommand.Run(output, root);
 
             var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);

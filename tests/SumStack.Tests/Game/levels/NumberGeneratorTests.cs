@@ -1,9 +1,7 @@
-using Assets.Game.Development.Scripts.Grid;
 using SumStack.Engine.Diagnostics;
+using static SumStack.Tests.Game.levels.LevelSceneFixture;
 
 namespace SumStack.Tests.Game.levels;
-
-using static LevelSceneFixture;
 
 public sealed class NumberGeneratorTests : IDisposable
 {

@@ -67,7 +67,8 @@ public sealed class PlannerPlayerTests
     [Fact]
     public void TheSameSeedsGiveTheSameRateAndLeaveTheGameGeneratorAlone()
     {
-        var data = LevelAssetStore.Read(LevelAssetStore.PathOf(Path.Combine(LevelAssetStore.FindRepositoryContent(AppContext.BaseDirectory)!, "LevelScriptable"), "Level-40"), out string error);
+        var data = LevelAssetStore.Read(LevelAssetStore.PathOf(Path.Combine(LevelAssetStore.FindRepositoryContent(AppContext.BaseDirectory)!, "LevelScriptable"), "Level-40"), out _);
+        string error;
         Assert.True(SolverBoard.TryFromLevel(data, "Level-40", SolverGeometry.Game, out var board, out error), error);
         var values = board!.FaceDownCount > 0 ? RemainingValueOpenings.Shared : null;
 

@@ -15,7 +15,7 @@ public sealed class RemainingValueRulesTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Remaining))]
-    public void Every_draw_keeps_its_rule_over_many_seeds(int r)
+    public void EveryDrawKeepsItsRuleOverManySeeds(int r)
     {
         for (int seed = 0; seed < 300; seed++)
         {
@@ -64,7 +64,7 @@ public sealed class RemainingValueRulesTests : IDisposable
     }
 
     [Fact]
-    public void Below_minus_36_every_card_gets_minus_9_and_the_rule_says_so()
+    public void BelowMinus36EveryCardGetsMinus9AndTheRuleSaysSo()
     {
         fx.Rules.SetSumValue(70);
         var (numbers, ops) = fx.Host.Scene.FindComponent<WhenRemainingValueUnder0>()!.GetCardValues();
@@ -76,7 +76,7 @@ public sealed class RemainingValueRulesTests : IDisposable
     }
 
     [Fact]
-    public void More_cards_than_four_get_whole_further_groups_drawn_the_same_way()
+    public void MoreCardsThanFourGetWholeFurtherGroupsDrawnTheSameWay()
     {
         GlobalRandom.Seed(5);
         var (numbers, ops) = RemainingCalculations.DrawCardValues(15, 2, 6);
@@ -97,7 +97,7 @@ public sealed class RemainingValueRulesTests : IDisposable
     [InlineData(35, 3, null)]
     [InlineData(6, 2, null)]
     [InlineData(0, 2, null)]
-    public void Slot_checks_warn_only_where_the_rule_says(int runningSum, int emptySlots, string? warning)
+    public void SlotChecksWarnOnlyWhereTheRuleSays(int runningSum, int emptySlots, string? warning)
     {
         for (int i = emptySlots; i < fx.Bar.SlotItemsList.Count; i++)
         {
@@ -129,7 +129,7 @@ public sealed class RemainingValueRulesTests : IDisposable
     }
 
     [Fact]
-    public void A_remaining_value_of_0_warns_and_deals_blank_cards()
+    public void ARemainingValueOf0WarnsAndDealsBlankCards()
     {
         fx.Rules.SetSumValue(21);
         fx.Build(new LayerSpec(LayerPosition.Middle, 1, 1, "0,1,1,1,0"));

@@ -1,6 +1,6 @@
-namespace SumStack.Tests.Game.levels;
+using static SumStack.Tests.Game.levels.SolverBoards;
 
-using static SolverBoards;
+namespace SumStack.Tests.Game.levels;
 
 public sealed class SolverFaceDownTests
 {

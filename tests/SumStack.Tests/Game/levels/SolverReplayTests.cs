@@ -1,4 +1,3 @@
-using Assets.Game.Development.Scripts.Grid;
 using SumStack.Tests.Support;
 using GameStates = Tallowin.GameStatesFactory.GameStateFactory.GameStates;
 

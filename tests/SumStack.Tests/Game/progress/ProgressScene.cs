@@ -15,7 +15,7 @@ public sealed class ProgressScene : IDisposable
           {"LayerPos":0,"HorizontalTileCount":7,"VerticalTileCount":1,"CodeNames":"0,1,1,0,1/0,1,1,0,2/0,1,1,0,3/0,1,1,0,4/0,1,1,0,5/0,1,1,0,6/0,1,1,0,7"}]}
         """;
 
-    public ProgressScene(string firstLevel = BotTrialLevels.Stacked, Action<SumStack.Tests.Support.HeadlessHost>? beforeBuild = null) => Game = new LevelSceneFixture(
+    public ProgressScene(string firstLevel = BotTrialLevels.Stacked, Action<Support.HeadlessHost>? beforeBuild = null) => Game = new LevelSceneFixture(
         new Dictionary<int, string>
         {
             [1] = firstLevel,

@@ -1,5 +1,5 @@
-using SumStack.Engine.Storage;
 using SumStack.Engine.Diagnostics;
+using SumStack.Engine.Storage;
 using Tallowin.GameStatesFactory;
 
 namespace SumStack.Tests.Game.progress;

@@ -1,7 +1,7 @@
-using SumStack.Engine.Storage;
 using Assets.Game.Development.Scripts.Grid;
 using Assets.Game.Development.Scripts.Grid.Slot;
 using SumStack.Engine.Diagnostics;
+using SumStack.Engine.Storage;
 using SumStack.Tests.Game.scene;
 using Tallowin.GameStatesFactory;
 

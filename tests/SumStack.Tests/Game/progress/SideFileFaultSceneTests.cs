@@ -15,7 +15,7 @@ public sealed class SideFileFaultSceneTests
     private static string Notice(ProgressScene p) => p.Screens.Notice.ShownText.Replace('\n', ' ');
 
     [Fact]
-    public void A_records_file_the_player_cannot_read_is_left_alone_never_written_and_the_player_is_told()
+    public void ARecordsFileThePlayerCannotReadIsLeftAloneNeverWrittenAndThePlayerIsTold()
     {
         var store = new FaultyFileStore { Unreadable = { PlayRecords.FileName } };
         const string Theirs = """{"Version":1,"Levels":[{"Level":1,"Won":true,"Attempts":4,"Wins":2,"BestMoves":3,"BestSeconds":9.5,"Stars":3}]}""";
@@ -46,7 +46,7 @@ public sealed class SideFileFaultSceneTests
     [Theory]
     [InlineData(StorageFault.Full)]
     [InlineData(StorageFault.ReadOnly)]
-    public void A_win_on_a_failing_disk_is_shown_as_not_saved_written_once_the_disk_is_mended_and_its_board_never_comes_back(StorageFault fault)
+    public void AWinOnAFailingDiskIsShownAsNotSavedWrittenOnceTheDiskIsMendedAndItsBoardNeverComesBack(StorageFault fault)
     {
         var store = new FaultyFileStore();
         using var p = new ProgressScene(beforeBuild: _ => FileStore.Current = store);
@@ -84,7 +84,7 @@ public sealed class SideFileFaultSceneTests
     }
 
     [Fact]
-    public async Task Pipes_in_place_of_every_side_file_are_kept_aside_unopened_and_play_goes_on()
+    public async Task PipesInPlaceOfEverySideFileAreKeptAsideUnopenedAndPlayGoesOn()
     {
         string[] names = [ResumeKeeper.FileName, GuidanceProgress.FileName, PlayRecords.FileName, DailyRecordStore.FileName, SettingsStore.FileName];
 
@@ -139,7 +139,7 @@ public sealed class SideFileFaultSceneTests
 
     [Theory]
     [MemberData(nameof(OutOfRangeRecords))]
-    public void Values_out_of_range_are_mended_or_stop_at_the_limit_and_the_next_start_keeps_the_records(string what, string content, Func<PlayRecords, bool> afterAWin)
+    public void ValuesOutOfRangeAreMendedOrStopAtTheLimitAndTheNextStartKeepsTheRecords(string what, string content, Func<PlayRecords, bool> afterAWin)
     {
         using var p = new ProgressScene(beforeBuild: host => File.WriteAllText(Path.Combine(host.DataFolderPath, PlayRecords.FileName), content));
         p.Game.StartPlaying();
@@ -160,7 +160,7 @@ public sealed class SideFileFaultSceneTests
     [InlineData("""{"Version":1,"Level":1,"Entry":"1","AssetDigest":"x","Tiles":[],"History":null}""")]
     [InlineData("""{"Version":1,"Level":1,"Entry":"1","AssetDigest":"x","Tiles":[null],"History":[]}""")]
     [InlineData("""{"Version":1,"Level":1,"Entry":null,"AssetDigest":"x","Tiles":[],"History":[]}""")]
-    public void A_level_in_progress_with_a_missing_field_is_kept_aside_without_an_error(string content)
+    public void ALevelInProgressWithAMissingFieldIsKeptAsideWithoutAnError(string content)
     {
         using var p = new ProgressScene(beforeBuild: host => File.WriteAllText(Path.Combine(host.DataFolderPath, ResumeKeeper.FileName), content));
         p.Game.Host.StepSeconds(1.5f);

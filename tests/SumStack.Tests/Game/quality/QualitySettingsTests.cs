@@ -25,7 +25,7 @@ public sealed class QualitySettingsTests : IDisposable
     [InlineData(3686, Capability.VERY_LOW, 0, 0.5f, ShadowMode.None)]
     [InlineData(16384, Capability.HIGH, 3, 1.0f, ShadowMode.None)]
     [InlineData(1024, Capability.VERY_LOW, 0, 0.5f, ShadowMode.None)]
-    public void Memory_picks_the_class_and_its_quality_scale_and_shadows(int memoryMb, Capability expected, int quality, float scale, ShadowMode shadows)
+    public void MemoryPicksTheClassAndItsQualityScaleAndShadows(int memoryMb, Capability expected, int quality, float scale, ShadowMode shadows)
     {
         SystemInfo.OverrideMemoryMb(memoryMb);
         var general = BuildScene(isIos: false, android: true);
@@ -47,7 +47,7 @@ public sealed class QualitySettingsTests : IDisposable
     }
 
     [Fact]
-    public void Four_gigabytes_log_as_4_and_class_as_low_once()
+    public void FourGigabytesLogAs4AndClassAsLowOnce()
     {
         SystemInfo.OverrideMemoryMb(4096);
         var general = BuildScene(isIos: false, android: true);
@@ -60,7 +60,7 @@ public sealed class QualitySettingsTests : IDisposable
     }
 
     [Fact]
-    public void Before_classification_every_device_runs_at_the_normal_level_with_normal_shadows()
+    public void BeforeClassificationEveryDeviceRunsAtTheNormalLevelWithNormalShadows()
     {
         BuildScene(isIos: false, android: false);
 
@@ -71,7 +71,7 @@ public sealed class QualitySettingsTests : IDisposable
     }
 
     [Fact]
-    public void Switched_off_nothing_happens()
+    public void SwitchedOffNothingHappens()
     {
         var config = GlobalVariables.RemoteConfig;
         int quality = RenderSettings.QualityLevel;
@@ -89,7 +89,7 @@ public sealed class QualitySettingsTests : IDisposable
     }
 
     [Fact]
-    public void A_second_general_component_is_destroyed_but_still_pins_the_frame_rate_and_logs()
+    public void ASecondGeneralComponentIsDestroyedButStillPinsTheFrameRateAndLogs()
     {
         var first = BuildScene(isIos: false, android: false);
         var config = GlobalVariables.RemoteConfig;
@@ -106,7 +106,7 @@ public sealed class QualitySettingsTests : IDisposable
     }
 
     [Fact]
-    public void The_ios_column_keeps_the_very_low_values_and_classifies_nothing()
+    public void TheIosColumnKeepsTheVeryLowValuesAndClassifiesNothing()
     {
         SystemInfo.OverrideMemoryMb(1024);
         var general = BuildScene(isIos: true, android: false);
@@ -125,7 +125,7 @@ public sealed class QualitySettingsTests : IDisposable
     }
 
     [Fact]
-    public void With_no_shadows_for_all_devices_no_class_turns_them_on()
+    public void WithNoShadowsForAllDevicesNoClassTurnsThemOn()
     {
         SystemInfo.OverrideMemoryMb(6000);
         var general = BuildScene(isIos: false, android: true, beforeStart: g => g._toggleShadowForAll = 0);
@@ -138,7 +138,7 @@ public sealed class QualitySettingsTests : IDisposable
     }
 
     [Fact]
-    public void Malformed_thresholds_fall_back_to_the_defaults_with_a_warning()
+    public void MalformedThresholdsFallBackToTheDefaultsWithAWarning()
     {
         SystemInfo.OverrideMemoryMb(7476);
         var general = BuildScene(isIos: false, android: true, beforeStart: g => g.AndroidRamValues = "7.3//3.6");
@@ -150,7 +150,7 @@ public sealed class QualitySettingsTests : IDisposable
     }
 
     [Fact]
-    public void A_second_platform_component_goes()
+    public void ASecondPlatformComponentGoes()
     {
         var first = host.Create("A").AddComponent<QualitySettingsAndroid>();
         var second = host.Create("B").AddComponent<QualitySettingsAndroid>();
@@ -164,7 +164,7 @@ public sealed class QualitySettingsTests : IDisposable
     }
 
     [Fact]
-    public void The_tuning_record_starts_with_its_defaults()
+    public void TheTuningRecordStartsWithItsDefaults()
     {
         var config = new RemoteConfig();
         var expected = new Dictionary<string, object>

@@ -11,7 +11,7 @@ public sealed class SmoothEdgesTests
     [InlineData(SmoothEdges.Choice.Auto, 1, null, false)]
     [InlineData(SmoothEdges.Choice.On, 0, "llvmpipe (LLVM 15.0.6, 256 bits)", true)]
     [InlineData(SmoothEdges.Choice.Off, 3, "AMD Radeon RX 6600", false)]
-    public void Multisampling_follows_the_choice_the_quality_level_and_the_last_renderer(SmoothEdges.Choice choice, int quality, string? renderer, bool expected)
+    public void MultisamplingFollowsTheChoiceTheQualityLevelAndTheLastRenderer(SmoothEdges.Choice choice, int quality, string? renderer, bool expected)
     {
         Assert.Equal(expected, SmoothEdges.Decide(choice, quality, renderer, out string reason));
         Assert.False(string.IsNullOrEmpty(reason));
@@ -22,7 +22,7 @@ public sealed class SmoothEdgesTests
     [InlineData(4096, 1)]
     [InlineData(6144, 2)]
     [InlineData(16384, 3)]
-    public void Quality_level_for_memory_is_the_one_the_quality_components_settle_on(int memoryMb, int level)
+    public void QualityLevelForMemoryIsTheOneTheQualityComponentsSettleOn(int memoryMb, int level)
     {
         Assert.Equal(level, SmoothEdges.QualityLevelForMemory(memoryMb));
     }
@@ -33,7 +33,7 @@ public sealed class SmoothEdgesTests
     [InlineData("on", SmoothEdges.Choice.On)]
     [InlineData("sometimes", null)]
     [InlineData("", null)]
-    public void Saved_text_is_read_back_and_anything_else_is_no_choice(string text, SmoothEdges.Choice? expected)
+    public void SavedTextIsReadBackAndAnythingElseIsNoChoice(string text, SmoothEdges.Choice? expected)
     {
         Assert.Equal(expected, SmoothEdges.Parse(text));
     }

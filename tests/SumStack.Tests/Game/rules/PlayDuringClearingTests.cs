@@ -15,7 +15,7 @@ public sealed class PlayDuringClearingTests
     [InlineData(0.05f)]
     [InlineData(0.3f)]
     [InlineData(0.38f)]
-    public void A_restart_while_the_bar_empties_after_21_leaves_the_new_boards_cards_alone(float restartAfter)
+    public void ARestartWhileTheBarEmptiesAfter21LeavesTheNewBoardsCardsAlone(float restartAfter)
     {
         using var p = new ProgressScene(SevensThenMore);
         p.Game.StartPlaying();

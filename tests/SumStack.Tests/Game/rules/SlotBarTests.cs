@@ -59,8 +59,8 @@ public sealed class SlotBarTests : IDisposable
 
         f.Undo.CheckClickableSpecialSkill();
         Assert.True(f.Undo.IsClickable);
-        int ended = 0;
-        f.Bar.DeleteAllItemsEndedEvent += () => ended++;
+        var endings = new List<float>();
+        f.Bar.DeleteAllItemsEndedEvent += () => endings.Add(GameTime.Time);
         f.Host.Step();
         f.Haptics.Calls.Clear();
 
@@ -75,8 +75,10 @@ public sealed class SlotBarTests : IDisposable
         Assert.False(f.Undo.IsClickable);
 
         var gone = new float[3];
-        while (ended == 0 && GameTime.Time - start < 2f)
+        while (endings.Count == 0 && GameTime.Time - start < 2f)
         {
+            // Clicks stay closed until the bar reports it is empty.
+            Assert.False(f.Input.IsClickAvailable);
             f.Host.Step();
             for (int i = 0; i < 3; i++)
             {
@@ -85,17 +87,12 @@ public sealed class SlotBarTests : IDisposable
                     gone[i] = GameTime.Time - start;
                 }
             }
-
-            if (ended == 0)
-            {
-                Assert.False(f.Input.IsClickAvailable);
-            }
         }
 
         Assert.InRange(gone[0], 0.35f + 0.05f - 0.001f, 0.35f + 0.05f + 3 * Frame + 0.001f);
         Assert.InRange(gone[1] - gone[0], 0.05f - 0.001f, 0.05f + Frame + 0.001f);
         Assert.InRange(gone[2] - gone[1], 0.05f - 0.001f, 0.05f + Frame + 0.001f);
-        Assert.Equal(1, ended);
+        Assert.Single(endings);
         Assert.True(f.Input.IsClickAvailable);
         Assert.Equal(3, f.Haptics.Count(HapticCall.LightTap));
         Assert.True(f.Bar.IsAllSlotsAreEmpty());

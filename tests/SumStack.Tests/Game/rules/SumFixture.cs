@@ -1,7 +1,6 @@
 using Assets.Game.Development.Scripts.Grid;
 using Assets.Game.Development.Scripts.Grid.GridItems;
 using Assets.Game.Development.Scripts.Grid.Slot;
-using SumStack.Engine.Objects;
 using SumStack.Engine.Rendering;
 using SumStack.Engine.UI;
 using SumStack.Tests.Support;

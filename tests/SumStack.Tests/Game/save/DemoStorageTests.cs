@@ -4,11 +4,10 @@ using SumStack.Engine.UI;
 using SumStack.Tests.Support;
 using Tallowin.SaveLoadManager;
 using DemoGameData = Tallowin.SaveLoadManager.GameData;
+// The game's keyboard test aid is also called TestLogic (top level); this file means the storage demo.
+using DemoTestLogic = Tallowin.SaveLoadManager.TestLogic;
 
 namespace SumStack.Tests.Game.Save;
-
-// The game's keyboard test aid is also called TestLogic (top level); this file means the storage demo.
-using TestLogic = Tallowin.SaveLoadManager.TestLogic;
 
 public sealed class DemoStorageTests : IDisposable
 {
@@ -17,7 +16,7 @@ public sealed class DemoStorageTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void The_demonstration_model_round_trips_with_one_object_per_item()
+    public void TheDemonstrationModelRoundTripsWithOneObjectPerItem()
     {
         var katana = new ItemBase("Katana", 25);
         var shield = new ItemBase("Shield of Fire", 10);
@@ -44,19 +43,19 @@ public sealed class DemoStorageTests : IDisposable
     }
 
     [Fact]
-    public void Loading_the_game_file_as_the_demonstration_model_is_an_error()
+    public void LoadingTheGameFileAsTheDemonstrationModelIsAnError()
     {
         var facade = new DataManagerFacade();
-        facade.Save(new global::GameData(), "Shared");
+        facade.Save(new GameData(), "Shared");
 
         Assert.Throws<SaveFileException>(() => facade.Load<DemoGameData>("Shared"));
     }
 
     [Fact]
-    public void TestLogic_shows_the_model_it_saved_and_loaded_and_leaves_the_game_file_alone()
+    public void TestLogicShowsTheModelItSavedAndLoadedAndLeavesTheGameFileAlone()
     {
         var text = host.Create("Text").AddComponent<TextWidget>();
-        var logic = host.Create("TestLogic").AddComponent<TestLogic>();
+        var logic = host.Create("TestLogic").AddComponent<DemoTestLogic>();
         logic.TestText = text;
         host.Step();
 
@@ -64,16 +63,16 @@ public sealed class DemoStorageTests : IDisposable
         host.Step();
 
         Assert.Equal("1 === Katana25 --- 100 --- Katana25", text.Text);
-        Assert.True(File.Exists(DataManager.PathFor(TestLogic.DemoFileName)));
+        Assert.True(File.Exists(DataManager.PathFor(DemoTestLogic.DemoFileName)));
         Assert.False(File.Exists(DataManager.PathFor(SaveLoadController.GameDataFileName)));
 
-        File.Delete(DataManager.PathFor(TestLogic.DemoFileName));
+        File.Delete(DataManager.PathFor(DemoTestLogic.DemoFileName));
         host.PressKey(Key.S);
-        Assert.True(File.Exists(DataManager.PathFor(TestLogic.DemoFileName)));
+        Assert.True(File.Exists(DataManager.PathFor(DemoTestLogic.DemoFileName)));
     }
 
     [Fact]
-    public void Level_progress_starts_at_one_and_keeps_what_is_saved()
+    public void LevelProgressStartsAtOneAndKeepsWhatIsSaved()
     {
         var prefs = new PlayerPrefManagerFacade();
 

@@ -22,7 +22,7 @@ public sealed class SaveFaultSceneTests
     [InlineData(StorageFault.Full, "the disk is full")]
     [InlineData(StorageFault.ReadOnly, "the disk is read-only")]
     [InlineData(StorageFault.NoPermission, "permission denied")]
-    public void A_save_that_fails_after_a_completed_level_is_shown_and_retried_and_play_goes_on(StorageFault fault, string reason)
+    public void ASaveThatFailsAfterACompletedLevelIsShownAndRetriedAndPlayGoesOn(StorageFault fault, string reason)
     {
         var store = new FaultyFileStore();
         using var game = new LevelSceneFixture(contentRoot: ShippedContent.Root, beforeBuild: _ => FileStore.Current = store);
@@ -45,7 +45,7 @@ public sealed class SaveFaultSceneTests
         Assert.Equal(2, game.Parts.Levels._levelNumber);
         Assert.Equal("LEVEL 2", game.Parts.Screens.Play.Caption.Text);
         Assert.NotNull(Grids.Instance);
-        Assert.True(Grids.Instance!.GetOpenedCardsCount() > 0);
+        Assert.True(Grids.Instance.GetOpenedCardsCount() > 0);
 
         var notice = game.Parts.Screens.Notice;
         Assert.True(notice.IsShowing);
@@ -74,7 +74,7 @@ public sealed class SaveFaultSceneTests
     }
 
     [Fact]
-    public void A_slow_disk_delays_the_save_but_loses_nothing_and_shows_no_notice()
+    public void ASlowDiskDelaysTheSaveButLosesNothingAndShowsNoNotice()
     {
         var store = new FaultyFileStore { Fault = StorageFault.Slow, SlowBy = TimeSpan.FromMilliseconds(40) };
         using var game = new LevelSceneFixture(contentRoot: ShippedContent.Root, beforeBuild: _ => FileStore.Current = store);
@@ -97,7 +97,7 @@ public sealed class SaveFaultSceneTests
 
     [Theory]
     [MemberData(nameof(UnusableFolders))]
-    public void An_unusable_data_folder_is_told_in_the_window_at_start_and_play_goes_on(string what, Action<string> spoil, string reason)
+    public void AnUnusableDataFolderIsToldInTheWindowAtStartAndPlayGoesOn(string what, Action<string> spoil, string reason)
     {
         using var game = new LevelSceneFixture(contentRoot: ShippedContent.Root, beforeBuild: host =>
         {
@@ -120,7 +120,7 @@ public sealed class SaveFaultSceneTests
     }
 
     [Fact]
-    public void A_folder_without_write_permission_is_told_at_start()
+    public void AFolderWithoutWritePermissionIsToldAtStart()
     {
         var store = new FaultyFileStore { Fault = StorageFault.NoPermission };
         using var game = new LevelSceneFixture(contentRoot: ShippedContent.Root, beforeBuild: _ => FileStore.Current = store);
@@ -131,7 +131,7 @@ public sealed class SaveFaultSceneTests
     }
 
     [Fact]
-    public void On_a_read_only_disk_the_save_there_is_played_from_and_left_as_it_is()
+    public void OnAReadOnlyDiskTheSaveThereIsPlayedFromAndLeftAsItIs()
     {
         var store = new FaultyFileStore { Fault = StorageFault.ReadOnly };
         byte[] saved = [];
@@ -154,7 +154,7 @@ public sealed class SaveFaultSceneTests
     }
 
     [Fact]
-    public void A_save_file_that_cannot_be_read_is_left_alone_and_play_goes_on_in_memory()
+    public void ASaveFileThatCannotBeReadIsLeftAloneAndPlayGoesOnInMemory()
     {
         var store = new FaultyFileStore { Fault = StorageFault.NoReadPermission };
         byte[] saved = [];

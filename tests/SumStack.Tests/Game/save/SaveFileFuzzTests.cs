@@ -45,7 +45,7 @@ public sealed class SaveFileFuzzTests : IDisposable
     }
 
     [Fact]
-    public void Mutated_save_files_never_escape_and_always_leave_valid_data()
+    public void MutatedSaveFilesNeverEscapeAndAlwaysLeaveValidData()
     {
         var random = new Random(Seed);
         byte[] valid = SaveFileFixtures.GoldenInitialLevel7();

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using SumStack.Engine.Storage;
 using SumStack.Tests.Support;
 using Tallowin.SaveLoadManager;
 
@@ -18,7 +17,7 @@ public sealed class SaveFileKeepingTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void A_file_that_loads_is_copied_and_the_copy_stands_in_when_the_file_is_later_damaged()
+    public void AFileThatLoadsIsCopiedAndTheCopyStandsInWhenTheFileIsLaterDamaged()
     {
         new DataManager().SaveData(new GameData { LevelNumber = 6 }, SaveLoadController.GameDataFileName);
         byte[] good = File.ReadAllBytes(SavePath);
@@ -35,7 +34,7 @@ public sealed class SaveFileKeepingTests : IDisposable
     }
 
     [Fact]
-    public void The_newest_damaged_copies_are_kept_with_their_times_in_their_names()
+    public void TheNewestDamagedCopiesAreKeptWithTheirTimesInTheirNames()
     {
         var times = new List<DateTime>();
         for (int i = 0; i < DataManager.DamagedCopiesKept + 2; i++)
@@ -58,7 +57,7 @@ public sealed class SaveFileKeepingTests : IDisposable
     }
 
     [Fact]
-    public void An_impossible_value_in_a_field_the_game_does_not_play_by_is_repaired_and_the_level_kept()
+    public void AnImpossibleValueInAFieldTheGameDoesNotPlayByIsRepairedAndTheLevelKept()
     {
         byte[] golden = SaveFileFixtures.GoldenInitialLevel7();
         byte[] speed = BitConverter.GetBytes(3.5f);
@@ -76,7 +75,7 @@ public sealed class SaveFileKeepingTests : IDisposable
     }
 
     [Fact]
-    public async Task A_pipe_in_the_save_files_place_is_refused_without_being_opened()
+    public async Task APipeInTheSaveFilesPlaceIsRefusedWithoutBeingOpened()
     {
         using (var mkfifo = Process.Start("mkfifo", SavePath))
         {
@@ -92,7 +91,7 @@ public sealed class SaveFileKeepingTests : IDisposable
     }
 
     [Fact]
-    public void A_linked_save_file_is_written_through_the_link_and_the_link_stays()
+    public void ALinkedSaveFileIsWrittenThroughTheLinkAndTheLinkStays()
     {
         string elsewhere = Path.Combine(host.DataFolderPath, "elsewhere");
         Directory.CreateDirectory(elsewhere);
@@ -111,7 +110,7 @@ public sealed class SaveFileKeepingTests : IDisposable
     }
 
     [Fact]
-    public void A_folder_in_the_save_files_place_is_left_alone_and_play_goes_on_in_memory()
+    public void AFolderInTheSaveFilesPlaceIsLeftAloneAndPlayGoesOnInMemory()
     {
         host.ExpectErrors("The save file");
         Directory.CreateDirectory(SavePath);

@@ -19,7 +19,7 @@ public sealed class SaveLoadControllerTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_file_the_scene_start_publishes_the_initial_data_and_writes_it()
+    public void WithoutAFileTheSceneStartPublishesTheInitialDataAndWritesIt()
     {
         var controller = StartController();
 
@@ -46,7 +46,7 @@ public sealed class SaveLoadControllerTests : IDisposable
     }
 
     [Fact]
-    public void Saved_data_loads_back_field_for_field()
+    public void SavedDataLoadsBackFieldForField()
     {
         StartController();
         var saved = GlobalVariables.GameData;
@@ -80,7 +80,7 @@ public sealed class SaveLoadControllerTests : IDisposable
     }
 
     [Fact]
-    public void A_saved_file_is_byte_for_byte_the_hand_checked_message()
+    public void ASavedFileIsByteForByteTheHandCheckedMessage()
     {
         new DataManager().SaveData(new GameData { LevelNumber = 7 }, SaveLoadController.GameDataFileName);
 
@@ -91,7 +91,7 @@ public sealed class SaveLoadControllerTests : IDisposable
     [InlineData("SumStack.Game")]
     [InlineData("Puzzle.Runtime")]
     [InlineData("Another.Game, Version=1.2.3.4, Culture=neutral, PublicKeyToken=null")]
-    public void A_file_naming_any_library_loads(string libraryName)
+    public void AFileNamingAnyLibraryLoads(string libraryName)
     {
         File.WriteAllBytes(SavePath, SaveFileFixtures.GoldenInitialLevel7(libraryName));
 
@@ -126,7 +126,7 @@ public sealed class SaveLoadControllerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void A_damaged_file_is_kept_as_bad_and_replaced_by_the_initial_data(string damage, byte[] content)
+    public void ADamagedFileIsKeptAsBadAndReplacedByTheInitialData(string damage, byte[] content)
     {
         File.WriteAllBytes(SavePath, content);
 
@@ -141,7 +141,7 @@ public sealed class SaveLoadControllerTests : IDisposable
     }
 
     [Fact]
-    public void A_file_of_another_class_is_an_error_and_is_replaced()
+    public void AFileOfAnotherClassIsAnErrorAndIsReplaced()
     {
         var demo = new Tallowin.SaveLoadManager.GameData { CurrentLevel = 12 };
         new DataManager().SaveData(demo, SaveLoadController.GameDataFileName);
@@ -156,7 +156,7 @@ public sealed class SaveLoadControllerTests : IDisposable
     }
 
     [Fact]
-    public void Pausing_writes_the_file_and_resuming_does_not()
+    public void PausingWritesTheFileAndResumingDoesNot()
     {
         StartController();
         GlobalVariables.GameData.LevelNumber = 5;
@@ -173,7 +173,7 @@ public sealed class SaveLoadControllerTests : IDisposable
     }
 
     [Fact]
-    public void A_save_interrupted_before_the_move_leaves_the_old_file_intact()
+    public void ASaveInterruptedBeforeTheMoveLeavesTheOldFileIntact()
     {
         host.ExpectErrors("Progress could not be saved");
         StartController();
@@ -193,7 +193,7 @@ public sealed class SaveLoadControllerTests : IDisposable
     }
 
     [Fact]
-    public void A_second_controller_switches_itself_off_and_goes()
+    public void ASecondControllerSwitchesItselfOffAndGoes()
     {
         var first = StartController();
         var second = host.Create("Second").AddComponent<SaveLoadController>();
@@ -204,7 +204,7 @@ public sealed class SaveLoadControllerTests : IDisposable
     }
 
     [Fact]
-    public void Quitting_before_the_data_is_loaded_leaves_the_file_alone()
+    public void QuittingBeforeTheDataIsLoadedLeavesTheFileAlone()
     {
         new DataManager().SaveData(new GameData { LevelNumber = 7 }, SaveLoadController.GameDataFileName);
         host.Create("Save").AddComponent<SaveLoadController>();

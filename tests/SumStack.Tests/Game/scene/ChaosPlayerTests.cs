@@ -22,7 +22,7 @@ public sealed class ChaosPlayerTests
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
-    public void No_sequence_of_presses_leaves_the_game_in_a_wrong_state(int seed)
+    public void NoSequenceOfPressesLeavesTheGameInAWrongState(int seed)
     {
         using var game = new LevelSceneFixture(contentRoot: ShippedContent.Root);
         var player = new ChaosPlayer(game.Host, game.Parts, seed);

@@ -1,4 +1,3 @@
-using SumStack.Engine.Objects;
 using SumStack.Engine.Storage;
 using SumStack.Tests.Support;
 

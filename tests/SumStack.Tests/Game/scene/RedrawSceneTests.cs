@@ -11,7 +11,7 @@ namespace SumStack.Tests.Game.scene;
 public sealed class RedrawSceneTests
 {
     [Fact]
-    public void Still_menu_and_still_board_ask_for_no_frame_and_a_played_card_only_for_its_flight()
+    public void StillMenuAndStillBoardAskForNoFrameAndAPlayedCardOnlyForItsFlight()
     {
         // Level 4: no tutorial hint pulses on it, so a still board is still.
         using var game = new LevelSceneFixture(contentRoot: ShippedContent.Root, savedLevelNumber: 4);

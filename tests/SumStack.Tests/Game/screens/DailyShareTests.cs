@@ -9,14 +9,14 @@ public sealed class DailyShareTests
     [InlineData(3, 14, 62.34f, "SumStack daily 2027-01-02\n\U0001F7E9\U0001F7E9\U0001F7E9 3 bars of 21\n14 moves \u00B7 1:02.3")]
     [InlineData(1, 1, 7.0f, "SumStack daily 2027-01-02\n\U0001F7E9 1 bar of 21\n1 move \u00B7 0:07.0")]
     [InlineData(0, 4, 0f, "SumStack daily 2027-01-02\n 0 bars of 21\n4 moves \u00B7 0:00.0")]
-    public void The_text_names_the_date_the_bars_the_moves_and_the_time(int bars, int moves, float seconds, string expected) =>
+    public void TheTextNamesTheDateTheBarsTheMovesAndTheTime(int bars, int moves, float seconds, string expected) =>
         Assert.Equal(expected, DailyShare.Text(new DateOnly(2027, 1, 2), bars, moves, seconds));
 
     [Theory]
     [InlineData(true, true, true)]
     [InlineData(true, false, false)]
     [InlineData(false, true, false)]
-    public void Only_a_won_daily_puzzle_offers_the_button_and_its_press_copies_the_result(bool daily, bool won, bool offered)
+    public void OnlyAWonDailyPuzzleOffersTheButtonAndItsPressCopiesTheResult(bool daily, bool won, bool offered)
     {
         using var host = new HeadlessHost();
         var clipboard = new MemoryClipboard();
@@ -36,9 +36,9 @@ public sealed class DailyShareTests
     }
 
     [Fact]
-    public void Each_21_of_the_play_under_way_is_counted_and_a_new_play_starts_from_none()
+    public void Each21OfThePlayUnderWayIsCountedAndANewPlayStartsFromNone()
     {
-        using var game = new SumStack.Tests.Game.scene.LevelSceneFixture(contentRoot: ShippedContent.Root);
+        using var game = new scene.LevelSceneFixture(contentRoot: ShippedContent.Root);
         game.Parts.Share.CountBar();
         game.StartPlaying();
         Assert.Equal(0, game.Parts.Share.BarsMade);

@@ -108,19 +108,19 @@ public sealed class FeedbackTests
         using var host = new HeadlessHost();
         GlobalVariables.GameData = new GameData();
         var cues = new RecordingSoundCues();
-        global::SoundCues.Service = cues;
+        SoundCues.Service = cues;
         host.Step();
 
         // The last card of a level: card, 21 and complete in one frame.
-        global::SoundCues.Play(SoundCue.CardPlayed);
-        global::SoundCues.Play(SoundCue.Sum21);
-        global::SoundCues.Play(SoundCue.LevelComplete);
-        global::SoundCues.Play(SoundCue.ButtonPress);
+        SoundCues.Play(SoundCue.CardPlayed);
+        SoundCues.Play(SoundCue.Sum21);
+        SoundCues.Play(SoundCue.LevelComplete);
+        SoundCues.Play(SoundCue.ButtonPress);
         Assert.Equal(new[] { SoundCue.CardPlayed, SoundCue.Sum21, SoundCue.LevelComplete }, cues.Played);
         Assert.Equal(new[] { SoundCue.CardPlayed, SoundCue.Sum21 }, cues.Stopped);
 
-        host.StepSeconds(global::SoundCues.MomentSeconds * 2f);
-        global::SoundCues.Play(SoundCue.ButtonPress);
+        host.StepSeconds(SoundCues.MomentSeconds * 2f);
+        SoundCues.Play(SoundCue.ButtonPress);
         Assert.Equal(SoundCue.ButtonPress, cues.Played[^1]);
         Assert.Equal(2, cues.Stopped.Count);
     }

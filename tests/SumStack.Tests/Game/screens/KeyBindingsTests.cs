@@ -129,6 +129,39 @@ public sealed class KeyBindingsTests
         Assert.Equal(byWheel, byKey, 4);
     }
 
+    /// <summary>However far the keys zoom in, the slot bar stays on screen between the sum and the ability row.</summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1230, 720)]
+    public void ZoomingInByKeysKeepsTheSlotBarInView(int width, int height)
+    {
+        using var game = new LevelSceneFixture(contentRoot: ShippedContent.Root);
+        game.Host.Resize(width, height);
+        game.StartPlaying();
+        game.Host.StepSeconds(1f);
+        var follow = CameraManager.Instance!._freeCameraScript!.CameraFollow!;
+        for (int i = 0; i < 12; i++)
+        {
+            game.Host.PressKey(Key.Plus);
+        }
+
+        game.Host.StepSeconds(2f);
+        Assert.True(follow.ZoomOutCurrentValue < 1f, "The keys did not zoom in at all.");
+        var slots = Assets.Game.Development.Scripts.Grid.Slot.SlotContainer.Instance!.SlotItemsList;
+        var camera = SumStack.Engine.Rendering.Camera.Main!;
+        bool landscape = width > height;
+        float top = Canvas.ToScreen(new Vector2(0f, landscape ? 0f : ScreenLayout.BoardTop)).Y;
+        float bottom = landscape ? 0f : Canvas.ToScreen(new Vector2(0f, ScreenLayout.BoardBottom)).Y;
+        float left = landscape ? Canvas.ToScreen(new Vector2(PlayScreen.LandscapeHudWidth, 0f)).X : 0f;
+        foreach (var slot in new[] { slots[0], slots[^1] })
+        {
+            var at = camera.WorldToScreenPoint(slot.Transform.Position);
+            Assert.InRange(at.Y, bottom, top);
+            Assert.InRange(at.X, left, width);
+        }
+    }
+
     private static void Wheel(float notches)
     {
         InputState.BeginFrame(new Vector2(270f, 480f));

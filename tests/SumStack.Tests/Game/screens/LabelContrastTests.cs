@@ -25,11 +25,27 @@ public sealed class LabelContrastTests
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
+    [Theory]
+    [InlineData("makes 21")]
+    [InlineData("fills the bar")]
+    [InlineData("over")]
+    public void ThePreviewWordsReadOverTheBoardAndTheBadgesOnTheirPlate(string word)
+    {
+        var ink = word switch
+        {
+            "makes 21" => MovePreviewLabel.MakesTargetInk,
+            "fills the bar" => MovePreviewLabel.LosingInk,
+            _ => ScreenPalette.CoralInk,
+        };
+        Assert.True(TextContrast.Ratio(ink, SceneValues.GroundColor) >= TextContrast.Readable, $"{word} over the board");
+        Assert.True(TextContrast.Ratio(ink, ScreenPalette.Night) >= TextContrast.Readable, $"{word} on the badge's plate");
+    }
+
     [Fact]
     public void TheDigitsReadOnEachCardColourFreeAndDimmed()
     {
-        using var fx = new SumStack.Tests.Game.board.BoardFixture();
-        fx.Build(new SumStack.Tests.Game.board.LayerSpec(LayerPosition.Middle, 1, 1, "0,1,5,0,0"));
+        using var fx = new board.BoardFixture();
+        fx.Build(new board.LayerSpec(LayerPosition.Middle, 1, 1, "0,1,5,0,0"));
         var item = fx.Card(0, 0);
         var body = item.GridItemDecorator!.Renderer!;
         var text = item.Card!.CardText!;

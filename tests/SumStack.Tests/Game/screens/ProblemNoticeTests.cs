@@ -5,7 +5,7 @@ namespace SumStack.Tests.Game.screens;
 public sealed class ProblemNoticeTests
 {
     [Fact]
-    public void When_no_level_can_be_built_the_window_says_so_with_the_folder_and_what_was_wrong()
+    public void WhenNoLevelCanBeBuiltTheWindowSaysSoWithTheFolderAndWhatWasWrong()
     {
         using var game = new LevelSceneFixture(new Dictionary<int, string>
         {
@@ -25,7 +25,7 @@ public sealed class ProblemNoticeTests
     }
 
     [Fact]
-    public void A_level_that_builds_shows_no_notice()
+    public void ALevelThatBuildsShowsNoNotice()
     {
         using var game = new LevelSceneFixture(contentRoot: Support.ShippedContent.Root);
 
@@ -38,6 +38,6 @@ public sealed class ProblemNoticeTests
     [InlineData("Folder: /home/player/.local/share/SumStack", 19, new[] { "Folder: /home/", "player/.local/", "share/SumStack" })]
     [InlineData("abcdefghijklmnopqrstuvwxyz", 10, new[] { "abcdefghij", "klmnopqrst", "uvwxyz" })]
     [InlineData("short", 19, new[] { "short" })]
-    public void Lines_break_at_spaces_or_after_a_slash_and_a_long_word_is_cut(string text, int width, string[] lines) =>
+    public void LinesBreakAtSpacesOrAfterASlashAndALongWordIsCut(string text, int width, string[] lines) =>
         Assert.Equal(lines, ProblemNotice.Wrap(text, width));
 }

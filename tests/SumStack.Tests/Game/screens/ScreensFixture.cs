@@ -23,7 +23,7 @@ public sealed class ScreensFixture : IDisposable
         CameraFollow? follow = null;
         Flow = new LevelFlowFixture(paths, beforeStart: f =>
         {
-            global::SoundCues.Service = Cues;
+            SoundCues.Service = Cues;
             // The screens bring their own ability row.
             f.Row.SceneObject.DestroyNow();
             built = ScreenLayout.Build(f.Host.Scene);

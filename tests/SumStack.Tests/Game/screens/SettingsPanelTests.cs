@@ -481,7 +481,7 @@ public sealed class SettingsPanelTests
     [Fact]
     public void ClosingAPanelWritesTheSettingsChangedInIt()
     {
-        using var game = new SumStack.Tests.Game.scene.LevelSceneFixture(contentRoot: SumStack.Tests.Support.ShippedContent.Root);
+        using var game = new scene.LevelSceneFixture(contentRoot: SumStack.Tests.Support.ShippedContent.Root);
         game.StartPlaying();
         var screens = game.Parts.Screens;
         string save = Path.Combine(game.Host.DataFolderPath, "GameData.tallow");

@@ -6,7 +6,7 @@ namespace SumStack.Tests.Game.screens;
 public sealed class SmoothEdgesRowTests
 {
     [Fact]
-    public void Button_steps_through_auto_on_and_off_keeps_the_choice_and_says_it_applies_at_the_next_start()
+    public void ButtonStepsThroughAutoOnAndOffKeepsTheChoiceAndSaysItAppliesAtTheNextStart()
     {
         using var game = new LevelSceneFixture(contentRoot: SumStack.Tests.Support.ShippedContent.Root);
         game.Parts.Screens.Settings.OnSettingsButtonClicked();

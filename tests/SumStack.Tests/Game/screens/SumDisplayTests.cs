@@ -1,4 +1,3 @@
-using SumStack.Engine.Objects;
 using SumStack.Engine.Rendering;
 using SumStack.Engine.UI;
 using SumStack.Tests.Support;

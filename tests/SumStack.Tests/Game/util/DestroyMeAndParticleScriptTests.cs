@@ -6,7 +6,7 @@ namespace SumStack.Tests.Game.Util;
 public class DestroyMeAndParticleScriptTests
 {
     [Fact]
-    public void DestroyMe_removes_a_longer_lasting_effect_one_second_after_it_is_added()
+    public void DestroyMeRemovesALongerLastingEffectOneSecondAfterItIsAdded()
     {
         using var host = new HeadlessHost();
         var effect = host.Create("Effect");
@@ -23,7 +23,7 @@ public class DestroyMeAndParticleScriptTests
     }
 
     [Fact]
-    public void DestroyMe_on_an_inactive_object_waits_until_it_is_switched_on()
+    public void DestroyMeOnAnInactiveObjectWaitsUntilItIsSwitchedOn()
     {
         using var host = new HeadlessHost();
         var effect = host.Create("Effect");
@@ -40,7 +40,7 @@ public class DestroyMeAndParticleScriptTests
     }
 
     [Fact]
-    public void ParticleScript_plays_half_a_second_later_and_each_call_waits_on_its_own()
+    public void ParticleScriptPlaysHalfASecondLaterAndEachCallWaitsOnItsOwn()
     {
         using var host = new HeadlessHost();
         var holder = host.Create("Effect");
@@ -69,7 +69,7 @@ public class DestroyMeAndParticleScriptTests
     }
 
     [Fact]
-    public void ParticleScript_without_a_particle_logs_instead_of_failing()
+    public void ParticleScriptWithoutAParticleLogsInsteadOfFailing()
     {
         using var host = new HeadlessHost();
         var script = host.Create("Effect").AddComponent<ParticleScript>();

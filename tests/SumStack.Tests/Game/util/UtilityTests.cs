@@ -12,13 +12,13 @@ public class UtilityTests
     [InlineData(181f, -179f)]
     [InlineData(-200f, -200f)]
     [InlineData(359f, -1f)]
-    public void ConvertAngle_folds_only_angles_above_180(float angle, float expected)
+    public void ConvertAngleFoldsOnlyAnglesAbove180(float angle, float expected)
     {
         Assert.Equal(expected, Utility.ConvertAngle(angle), 4);
     }
 
     [Fact]
-    public void ConvertHDRColor_doubles_per_stop_and_makes_the_colour_opaque()
+    public void ConvertHDRColorDoublesPerStopAndMakesTheColourOpaque()
     {
         var result = Utility.ConvertHDRColor(1f, new Color(0.5f, 0.2f, 0.1f, 0.3f));
 
@@ -29,7 +29,7 @@ public class UtilityTests
     }
 
     [Fact]
-    public void CombineColors_averages_every_channel_including_alpha()
+    public void CombineColorsAveragesEveryChannelIncludingAlpha()
     {
         var result = Utility.CombineColors(new Color(1f, 0f, 0.2f, 1f), new Color(0f, 1f, 0.4f, 0f));
 
@@ -40,7 +40,7 @@ public class UtilityTests
     [InlineData(5f, 150f)]
     [InlineData(15f, 250f)]
     [InlineData(-5f, 50f)]
-    public void Remap_is_linear_and_not_clamped(float value, float expected)
+    public void RemapIsLinearAndNotClamped(float value, float expected)
     {
         Assert.Equal(expected, Utility.Remap(value, new Vector2(0, 10), new Vector2(100, 200)), 4);
     }
@@ -53,7 +53,7 @@ public class UtilityTests
     [InlineData(1000f, "1K")]
     [InlineData(999999f, "999.999K")]
     [InlineData(2500000000f, "2.5B")]
-    public void AbbreviateNumber_uses_the_largest_threshold_reached(float number, string expected)
+    public void AbbreviateNumberUsesTheLargestThresholdReached(float number, string expected)
     {
         var previous = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
@@ -68,7 +68,7 @@ public class UtilityTests
     }
 
     [Fact]
-    public void Linear_point_list_includes_both_ends()
+    public void LinearPointListIncludesBothEnds()
     {
         var points = Utility.CalculateLinearCurve(Vector3.Zero, new Vector3(10, 0, 0), 4);
 
@@ -77,7 +77,7 @@ public class UtilityTests
     }
 
     [Fact]
-    public void Bezier_point_lists_put_their_control_points_at_x_zero_above_the_end()
+    public void BezierPointListsPutTheirControlPointsAtXZeroAboveTheEnd()
     {
         using var host = new HeadlessHost();
         var end = host.Create("End");
@@ -95,7 +95,7 @@ public class UtilityTests
     }
 
     [Fact]
-    public void LookAt_a_target_at_the_own_position_leaves_the_rotation_alone()
+    public void LookAtATargetAtTheOwnPositionLeavesTheRotationAlone()
     {
         using var host = new HeadlessHost();
         var mover = host.Create("Mover");
@@ -113,7 +113,7 @@ public class UtilityTests
     }
 
     [Fact]
-    public void LookAt_drops_the_axis_and_turns_fully_when_the_factor_reaches_one()
+    public void LookAtDropsTheAxisAndTurnsFullyWhenTheFactorReachesOne()
     {
         using var host = new HeadlessHost();
         var mover = host.Create("Mover");
@@ -125,7 +125,7 @@ public class UtilityTests
     }
 
     [Fact]
-    public void LookAt_turns_part_way_by_frame_time_times_speed()
+    public void LookAtTurnsPartWayByFrameTimeTimesSpeed()
     {
         using var host = new HeadlessHost();
         var mover = host.Create("Mover");
@@ -137,7 +137,7 @@ public class UtilityTests
     }
 
     [Fact]
-    public void LookAt_an_object_and_FollowRotation_combine_the_offset_after_the_goal()
+    public void LookAtAnObjectAndFollowRotationCombineTheOffsetAfterTheGoal()
     {
         using var host = new HeadlessHost();
         var mover = host.Create("Mover");
@@ -155,7 +155,7 @@ public class UtilityTests
     }
 
     [Fact]
-    public void ObjectRotator_wraps_past_360()
+    public void ObjectRotatorWrapsPast360()
     {
         using var host = new HeadlessHost();
         var spinner = host.Create("Spinner");
@@ -171,7 +171,7 @@ public class UtilityTests
     [InlineData(Utility.Axis.X, 1f + 20f, 2f, 3f)]
     [InlineData(Utility.Axis.Y, 1f, 2f + 30f, 3f)]
     [InlineData(Utility.Axis.Z, 1f, 2f, 40f)]
-    public void ObjectRotator_with_offset_adds_the_offset_on_X_and_Y_but_not_on_Z(Utility.Axis axis, float x, float y, float z)
+    public void ObjectRotatorWithOffsetAddsTheOffsetOnXAndYButNotOnZ(Utility.Axis axis, float x, float y, float z)
     {
         using var host = new HeadlessHost();
         var spinner = host.Create("Spinner");
@@ -184,7 +184,7 @@ public class UtilityTests
     }
 
     [Fact]
-    public void ObjectRotator_ignores_an_axis_outside_the_three()
+    public void ObjectRotatorIgnoresAnAxisOutsideTheThree()
     {
         using var host = new HeadlessHost();
         var spinner = host.Create("Spinner");
@@ -199,7 +199,7 @@ public class UtilityTests
     }
 
     [Fact]
-    public void FollowAnchoredPosition_puts_the_marker_at_the_filled_edge()
+    public void FollowAnchoredPositionPutsTheMarkerAtTheFilledEdge()
     {
         using var host = new HeadlessHost();
         var bar = host.Create("Bar").AddComponent<SumStack.Engine.UI.ImageWidget>();
