@@ -37,7 +37,7 @@ public sealed class LevelCell
             Button.Color = ScreenPalette.Locked.WithAlpha(0.3f);
             // Quiet, as a level not yet open should look, but still read (4.5:1) on the greyed cell.
             Number.Color = TextContrast.QuietInk(TextContrast.Composite(ButtonLook.Face(Button, ButtonLook.State.Greyed), ScreenPalette.Panel), TextContrast.Readable);
-            Detail.Color = Number.Color;
+            Detail.Color = ScreenPalette.LockedInk;
             Stars.Show(0, shown: false);
             Detail.Text = "LOCKED";
             return;
