@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text.Json;
 using Assets.Game.Development.Scripts.Grid;
 using BenchmarkDotNet.Attributes;
+using SumStack.Desktop;
 using SumStack.Engine.Input;
 using SumStack.Engine.Objects;
 using SumStack.Engine.Storage;
