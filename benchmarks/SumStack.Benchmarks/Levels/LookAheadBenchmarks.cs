@@ -85,6 +85,24 @@ public class LookAheadBenchmarks
         return solver.ContinueSlicedSearch(SceneValues.LookAheadNodesPerFrame);
     }
 
+    private readonly SolverBoard keptBoard = SolverBoard.CreateReusable();
+    private LevelSolver? keptSolver;
+
+    /// <summary>
+    /// The same as the game now runs it: one board rebuilt and one solver reloaded for every position, so
+    /// that after the first position nothing is allocated.
+    /// </summary>
+    [Benchmark]
+    public SolverVerdict OpeningSliceReused()
+    {
+        var position = Pick();
+        keptBoard.Rebuild(cardsOf[Position], SolverGeometry.Game);
+        keptSolver ??= new LevelSolver(keptBoard, LevelCheckCommand.DefaultSlotCount, null, Options);
+        keptSolver.Load(keptBoard, LevelCheckCommand.DefaultSlotCount, Options);
+        keptSolver.StartSlicedSearch(position.Sum, position.Used, CardSet.Empty);
+        return keptSolver.ContinueSlicedSearch(SceneValues.LookAheadNodesPerFrame);
+    }
+
     private readonly List<SolverCard>[] cardsOf = new List<SolverCard>[3];
 
     private (SolverBoard Board, int Sum, int Used) Pick() =>

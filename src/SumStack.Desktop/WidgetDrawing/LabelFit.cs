@@ -4,21 +4,26 @@ namespace SumStack.Desktop;
 /// The size a label is drawn at. At 100 % interface size it is the label's own size, shrunk only when it
 /// would not fit across its box. A larger interface size grows it by that share as far as its box lets it,
 /// across and down, so a grown label never runs out of its box over its neighbours; it never ends up
-/// smaller than at 100 %.
+/// smaller than at 100 %. In a small window a label under <see cref="SmallestPixels"/> grows towards it
+/// the same way, where its box has room.
 /// </summary>
 internal static class LabelFit
 {
+    /// <summary>Below this many pixels a letter's strokes are thinner than a pixel and its ink greys out.</summary>
+    public const float SmallestPixels = 12f;
+
     /// <param name="size">The label's size at 100 %, in pixels.</param>
     /// <param name="grow">The interface size as a factor, 1 to 2.</param>
     public static float Size(Typeface typeface, ReadOnlySpan<char> text, float width, float height, float size, float grow)
     {
         float fitted = Across(typeface, text, width, size);
-        if (grow <= 1f)
+        float wanted = MathF.Max(size * grow, SmallestPixels);
+        if (wanted <= size)
         {
             return fitted;
         }
 
-        float grown = Across(typeface, text, width, size * grow);
+        float grown = Across(typeface, text, width, wanted);
         var extent = typeface.Measure(text, grown);
         float tall = extent.LineHeight * extent.Lines;
         if (tall > height && tall > 0f)

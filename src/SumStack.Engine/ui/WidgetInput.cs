@@ -29,6 +29,8 @@ public static class WidgetInput
         var point = Canvas.FromScreen(InputState.PointerPosition);
         if (InputState.PrimaryDown)
         {
+            // Any press of the pointer hides the ring, one on the board or on nothing as well as on a control.
+            FocusOrder.RingShown = false;
             var hit = TopMostAt(point);
             if (state.Focused is not null && state.Focused != hit)
             {

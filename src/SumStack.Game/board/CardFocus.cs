@@ -13,9 +13,11 @@ namespace Assets.Game.Development.Scripts.Grid;
 /// </summary>
 public sealed class CardFocus : Component, IResetScene
 {
-    public static readonly Color FocusColor = new(0.45f, 0.85f, 1f, 1f);
+    // Three frames that stay apart for every eye (ΔE 36 or more under protanopia, deuteranopia and
+    // tritanopia): a plain white focus, green for a card that makes 21, magenta for one that fills the bar.
+    public static readonly Color FocusColor = new(0.95f, 0.95f, 1f, 1f);
     public static readonly Color MakesTargetColor = new(0.3f, 0.95f, 0.45f, 1f);
-    public static readonly Color LosingColor = new(1f, 0.35f, 0.3f, 1f);
+    public static readonly Color LosingColor = new(1f, 0.3f, 0.85f, 1f);
 
     private static readonly ContextLocal<CardFocus?> instance = new();
 

@@ -30,13 +30,14 @@ public sealed class ConfirmScreen : IStackScreen
     public static ConfirmScreen Build(ScreenBuilder screens) => screens.Filled("ConfirmDialog", show: false, screen =>
     {
         screen.Blocker("Dim", ScreenPalette.Night.WithAlpha(0.8f));
-        screen.Image("Panel", Place.Middle(new(120, 660, 840, 600)), ScreenPalette.Panel, 0.08f);
+        screen.Image("Panel", Place.Middle(new(120, 660, 840, 640)), ScreenPalette.Panel, 0.08f);
         screen.Image("Accent", Place.Middle(new(220, 696, 640, 10)), ScreenPalette.Coral, 0.5f);
         var question = screen.Text("Question", Place.Middle(new(120 + PanelFrame.TitleMargin, 740, 840 - (2 * PanelFrame.TitleMargin), 110)), string.Empty, 64, ScreenPalette.Ink, bold: true);
-        var detail = screen.Text("Detail", Place.Middle(new(150, 870, 780, 60)), string.Empty, 38, ScreenPalette.Muted);
-        var yes = screen.Button("YesButton", Place.Middle(new(170, 1030, 350, 140)), "YES", ScreenPalette.Coral, 54);
-        var no = screen.Button("NoButton", Place.Middle(new(560, 1030, 350, 140)), "NO", ScreenPalette.Teal, 54);
-        var hint = screen.Text("KeyHint", Place.Middle(new(150, 1190, 780, 44)), EnterYesHint, 32, ScreenPalette.Muted);
+        // Room for four lines of detail: a long one is broken at its spaces rather than shrunk.
+        var detail = screen.Text("Detail", Place.Middle(new(150, 862, 780, 176)), string.Empty, 36, ScreenPalette.Muted);
+        var yes = screen.Button("YesButton", Place.Middle(new(170, 1070, 350, 140)), "YES", ScreenPalette.Coral, 54);
+        var no = screen.Button("NoButton", Place.Middle(new(560, 1070, 350, 140)), "NO", ScreenPalette.Teal, 54);
+        var hint = screen.Text("KeyHint", Place.Middle(new(150, 1230, 780, 44)), EnterYesHint, 32, ScreenPalette.Muted);
         return new ConfirmScreen { Root = screen.Root, Question = question, Detail = detail, YesButton = yes, NoButton = no, KeyHint = hint };
     });
 }

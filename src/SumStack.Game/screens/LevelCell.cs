@@ -18,9 +18,10 @@ public sealed class LevelCell
     {
         var cell = grid.Child("Level" + index.ToString(Invariant));
         var button = cell.Button("Button", Place.Middle(rect), string.Empty, ScreenPalette.Panel, 40);
-        var number = cell.Text("Number", Place.Middle(new(rect.X, rect.Y + 14, rect.Z, rect.W * 0.36f)), string.Empty, 64, ScreenPalette.Ink, bold: true);
-        var stars = StarsRow.Build(cell, "Stars", new(rect.X + 30, rect.Y + (rect.W * 0.46f), rect.Z - 60, rect.W * 0.24f), 48);
-        var detail = cell.Text("Detail", Place.Middle(new(rect.X, rect.Y + (rect.W * 0.72f), rect.Z, rect.W * 0.2f)), string.Empty, 32, ScreenPalette.Muted);
+        // Number, stars and a note of up to two lines (the best moves over the best time).
+        var number = cell.Text("Number", Place.Middle(new(rect.X, rect.Y + 8, rect.Z, rect.W * 0.32f)), string.Empty, 60, ScreenPalette.Ink, bold: true);
+        var stars = StarsRow.Build(cell, "Stars", new(rect.X + 30, rect.Y + (rect.W * 0.36f), rect.Z - 60, rect.W * 0.2f), 40);
+        var detail = cell.Text("Detail", Place.Middle(new(rect.X + 4, rect.Y + (rect.W * 0.57f), rect.Z - 8, rect.W * 0.41f)), string.Empty, 32, ScreenPalette.Muted);
         return new LevelCell { Button = button, Number = number, Stars = stars, Detail = detail };
     }
 
@@ -36,7 +37,7 @@ public sealed class LevelCell
             Button.Color = ScreenPalette.Locked.WithAlpha(0.3f);
             // Quiet, as a level not yet open should look, but still read (4.5:1) on the greyed cell.
             Number.Color = TextContrast.QuietInk(TextContrast.Composite(ButtonLook.Face(Button, ButtonLook.State.Greyed), ScreenPalette.Panel), TextContrast.Readable);
-            Detail.Color = Number.Color;
+            Detail.Color = ScreenPalette.LockedInk;
             Stars.Show(0, shown: false);
             Detail.Text = "LOCKED";
             return;
@@ -48,7 +49,7 @@ public sealed class LevelCell
         Detail.Color = TextContrast.ReadableInk(ScreenPalette.Muted, Button.Color);
         Stars.Show(won ? record!.Stars : 0, under: Button.Color);
         Detail.Text = won
-            ? CompleteScreen.Moves(record!.BestMoves) + " · " + ResultFrame.Clock(record.BestSeconds)
+            ? CompleteScreen.Moves(record!.BestMoves) + "\n" + ResultFrame.Clock(record.BestSeconds)
             : level == playerLevel ? "PLAY" : "not won yet";
     }
 }

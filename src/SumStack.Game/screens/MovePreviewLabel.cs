@@ -1,6 +1,6 @@
 /// <summary>
 /// Beside the sum, what the previewed card (under the pointer or with the keyboard focus) would make of
-/// it: "14 → 21", with "MAKES 21" in green for a card that reaches 21 and "FILLS THE BAR" in coral for a
+/// it: "14 → 21", with "MAKES 21" in green for a card that reaches 21 and "FILLS THE BAR" in magenta for a
 /// card that would fail the level, and the same as a badge on the card itself ("21", "!"), so the
 /// colour is never the only sign; "OVER" beside a sum above 21. Texts are rewritten only when they change.
 /// </summary>
@@ -10,6 +10,9 @@ public sealed class MovePreviewLabel : Component
     public const string LosingText = "FILLS THE BAR";
 
     public static readonly Color MakesTargetInk = new(0.4f, 0.95f, 0.55f, 1f);
+
+    /// <summary>The fills-the-bar frame's magenta, light enough to read over the board (4.9:1).</summary>
+    public static readonly Color LosingInk = new(1f, 0.55f, 0.92f, 1f);
 
     public TextWidget? SumLine;
 
@@ -30,7 +33,7 @@ public sealed class MovePreviewLabel : Component
     {
         var label = play.Root.AddComponent<MovePreviewLabel>();
         label.SumLine = play.Text("MovePreview", new(Place.Top(new(756, 262, 300, 80)), PlayScreen.Column(new(716, 626, 280, 80))), string.Empty, 56, ScreenPalette.Ink, bold: true);
-        label.Over = play.Text("SumOver", new(Place.Top(new(24, 262, 300, 80)), PlayScreen.Column(new(84, 626, 280, 80))), string.Empty, 56, ScreenPalette.CoralInk, bold: true);
+        label.Over = play.Text("SumOver", new(Place.Top(new(24, 262, 300, 80)), PlayScreen.Column(new(0, 626, 280, 80))), string.Empty, 56, ScreenPalette.CoralInk, bold: true);
         label.Mark = play.Text("MovePreviewMark", new(Place.Top(new(756, 346, 300, 48)), PlayScreen.Column(new(716, 710, 280, 48))), string.Empty, 32, ScreenPalette.Muted, bold: true);
         return label;
     }
@@ -56,7 +59,7 @@ public sealed class MovePreviewLabel : Component
         if (Mark is not null)
         {
             Mark.Text = preview is { MakesTarget: true } ? MakesTargetText : preview is { Loses: true } ? LosingText : string.Empty;
-            Mark.Color = preview is { MakesTarget: true } ? MakesTargetInk : ScreenPalette.CoralInk;
+            Mark.Color = preview is { MakesTarget: true } ? MakesTargetInk : LosingInk;
         }
     }
 
@@ -84,7 +87,7 @@ public sealed class MovePreviewLabel : Component
         }
 
         string mark = move.MakesTarget ? MakesTargetBadge : move.Loses ? LosingBadge : string.Empty;
-        card.ShowBadge(mark, move.MakesTarget ? MakesTargetInk : ScreenPalette.CoralInk);
+        card.ShowBadge(mark, move.MakesTarget ? MakesTargetInk : LosingInk);
     }
 
     protected override void OnDisabled()

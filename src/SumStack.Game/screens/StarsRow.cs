@@ -35,14 +35,15 @@ public sealed class StarsRow
 
     /// <summary>
     /// Lights the first <paramref name="earned"/> stars; hides them all when <paramref name="shown"/> is false.
-    /// The others are faint on <paramref name="under"/> (the panel when not given) yet seen (3:1).
+    /// The others are faint on <paramref name="under"/> (the panel when not given) yet seen.
     /// </summary>
     public void Show(int earned, bool shown = true, Color? under = null)
     {
         Earned = Math.Clamp(earned, 0, stars.Length);
         var background = under ?? ScreenPalette.Panel;
         var lit = TextContrast.ReadableInk(ScreenPalette.Amber, background);
-        var unlit = TextContrast.QuietInk(background, TextContrast.Graphic);
+        // Aimed at 4.5:1 so that, drawn small and smoothed, the star's ink still stands 3:1 off its cell.
+        var unlit = TextContrast.QuietInk(background, TextContrast.Readable);
         for (int i = 0; i < stars.Length; i++)
         {
             stars[i].Color = i < earned ? lit : unlit;

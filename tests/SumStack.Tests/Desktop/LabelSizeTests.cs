@@ -61,6 +61,41 @@ public sealed class LabelSizeTests
         }
     }
 
+    [Fact]
+    public void InTheSmallestWindowLabelsWithRoomGrowToTwelvePixels()
+    {
+        var boldAtlas = Typeface.Rasterize(bold: true, Path.GetDirectoryName(MathGlyphTests.ShippedFont(true))!);
+        var regularAtlas = Typeface.Rasterize(bold: false, Path.GetDirectoryName(MathGlyphTests.ShippedFont(false))!);
+        try
+        {
+            var bold = Typeface.ForMeasuring(boldAtlas);
+            var regular = Typeface.ForMeasuring(regularAtlas);
+            using var game = new LevelSceneFixture(contentRoot: ShippedContent.Root);
+            game.Host.Resize(400, 600);
+            var sizes = new Dictionary<string, float>();
+            float smallest = float.MaxValue;
+            ScreenWalk.Visit(game, (where, _) =>
+            {
+                foreach (var (label, text, typeface, width, height, size) in Labels(bold, regular))
+                {
+                    float drawn = LabelFit.Size(typeface, text, width, height, size, 1f);
+                    sizes[$"{where}: {label.SceneObject.Name}"] = drawn;
+                    smallest = MathF.Min(smallest, drawn);
+                }
+            });
+
+            // 32 canvas units are 10 px here; the hints grow to 12 as far as their boxes let them.
+            Assert.InRange(sizes["main menu: EnterHint"], 11.5f, LabelFit.SmallestPixels + 0.01f);
+            Assert.InRange(sizes["pause: EscHint"], 11.5f, LabelFit.SmallestPixels + 0.01f);
+            Assert.True(smallest >= 9f, $"smallest label {smallest:0.0} px");
+        }
+        finally
+        {
+            boldAtlas.Free();
+            regularAtlas.Free();
+        }
+    }
+
     /// <summary>The shown labels as the drawing sizes them: text, typeface, room across and down in pixels, and size at 100 %.</summary>
     private static List<(Widget Label, string Text, Typeface Typeface, float Width, float Height, float Size)> Labels(Typeface bold, Typeface regular)
     {

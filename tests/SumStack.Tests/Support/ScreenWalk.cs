@@ -21,6 +21,13 @@ public static class ScreenWalk
         Shown("main menu", ScreenPalette.Night);
         screens.Menus.OnLevelsButtonClicked();
         Shown("level select", ScreenPalette.Night);
+
+        // Cells of every kind: won with a best, reached but not won, the level to play, locked.
+        var cells = screens.LevelSelect.Cells;
+        cells[0].Show(1, 3, new LevelRecord { Level = 1, Won = true, Wins = 1, Attempts = 1, BestMoves = 14, BestSeconds = 125.4f, Stars = 3 });
+        cells[1].Show(2, 3, null);
+        cells[2].Show(3, 3, null);
+        Shown("level select, cells of every kind", ScreenPalette.Night);
         screens.Menus.OnLevelSelectBackButtonClicked();
         screens.Menus.OnStatisticsButtonClicked();
         Shown("statistics", ScreenPalette.Night);
@@ -44,7 +51,26 @@ public static class ScreenWalk
         }
 
         Shown("settings, switches turned", ScreenPalette.Night);
+        screens.Menus.OnResetGameButtonClicked();
+        Shown("reset question", ScreenPalette.Night);
+        screens.Confirm.OnNoButtonClicked();
         screens.Settings.OnCameraSettingsButtonClicked();
         Shown("camera settings", ScreenPalette.Night);
+        screens.Settings.OnCameraSettingsPanelClosed();
+        screens.Settings.OnControlSettingsButtonClicked();
+        Shown("controls", ScreenPalette.Night);
+        screens.Settings.OnControllSettingsPanelClosed();
+        screens.Settings.OnSettingsButtonClosed();
+
+        // The result screens, which take the play screen's place.
+        screens.Play.Root.SetActive(false);
+        foreach (var result in new[] { screens.Complete.Root, screens.Fail.Root })
+        {
+            result.SetActive(true);
+            Shown(result.Name, ScreenPalette.Night);
+            result.SetActive(false);
+        }
+
+        screens.Play.Root.SetActive(true);
     }
 }

@@ -25,7 +25,11 @@ public sealed class LevelLookAhead : Component, IResetScene
     private readonly List<SolverCard> cards = new();
     private static readonly ContextLocal<LevelLookAhead?> instance = new();
 
+    // One board and one solver for every position, rebuilt and reloaded in place: a new position allocates nothing.
+    private readonly SolverBoard board = SolverBoard.CreateReusable();
     private LevelSolver? solver;
+    private SolverOptions? options;
+    private bool searching;
     private int positionSignature;
     private bool hasPosition;
     private float standing;
@@ -107,7 +111,7 @@ public sealed class LevelLookAhead : Component, IResetScene
             return;
         }
 
-        if (solver is null)
+        if (!searching)
         {
             standing += GameTime.DeltaTime;
             if (standing < SettleSeconds)
@@ -131,7 +135,7 @@ public sealed class LevelLookAhead : Component, IResetScene
         hasPosition = true;
         positionSignature = signature;
         FramesOnPosition = 0;
-        solver = null;
+        searching = false;
         Verdict = SolverVerdict.Searching;
         standing = 0f;
         settleSum = sum;
@@ -171,10 +175,24 @@ public sealed class LevelLookAhead : Component, IResetScene
             return;
         }
 
-        var board = SolverBoard.Create(cards, SolverGeometry.Game);
-        var options = new SolverOptions { NodeBudget = Math.Max(1, NodeBudget), OpeningCountsAsWon = true };
-        solver = new LevelSolver(board, slotCount, null, options);
+        int budget = Math.Max(1, NodeBudget);
+        if (options is null || options.NodeBudget != budget)
+        {
+            options = new SolverOptions { NodeBudget = budget, OpeningCountsAsWon = true };
+        }
+
+        board.Rebuild(cards, SolverGeometry.Game);
+        if (solver is null)
+        {
+            solver = new LevelSolver(board, slotCount, null, options);
+        }
+        else
+        {
+            solver.Load(board, slotCount, options);
+        }
+
         solver.StartSlicedSearch(sum, used, CardSet.Empty);
+        searching = true;
     }
 
     private void Settle(SolverVerdict verdict)
@@ -185,7 +203,7 @@ public sealed class LevelLookAhead : Component, IResetScene
         }
 
         Verdict = verdict;
-        solver = null;
+        searching = false;
         if (verdict != SolverVerdict.GaveUp)
         {
             PositionsDecided++;
@@ -201,7 +219,7 @@ public sealed class LevelLookAhead : Component, IResetScene
     private void Forget()
     {
         hasPosition = false;
-        solver = null;
+        searching = false;
         Verdict = SolverVerdict.Searching;
         FramesOnPosition = 0;
     }

@@ -8,23 +8,26 @@
 /// </summary>
 public sealed class LevelSolver
 {
-    private readonly SolverBoard board;
-    private readonly int slotCount;
+    // A solver is loaded with one board after another (Load); its arrays are kept at the largest board's
+    // size and its tables cleared, so a look-ahead that searches position after position allocates nothing.
+    private SolverBoard board;
+    private int slotCount;
     private readonly IFaceDownValues? faceDownValues;
-    private readonly SolverOptions options;
-    private readonly int cardCount;
-    private readonly MathOperation[] operations;
-    private readonly int[] numbers;
-    private readonly int[] boardValues;
-    private readonly int[] path;
-    private readonly int[][] candidates;
-    private readonly int[][] priorities;
-    private readonly int[] faceDownIndices;
-    private readonly bool[] faceDown;
-    private readonly int[] layers;
+    private SolverOptions options;
+    private int cardCount;
+    private int faceDownCount;
+    private MathOperation[] operations = Array.Empty<MathOperation>();
+    private int[] numbers = Array.Empty<int>();
+    private int[] boardValues = Array.Empty<int>();
+    private int[] path = Array.Empty<int>();
+    private int[][] candidates = Array.Empty<int[]>();
+    private int[][] priorities = Array.Empty<int[]>();
+    private int[] faceDownIndices = Array.Empty<int>();
+    private bool[] faceDown = Array.Empty<bool>();
+    private int[] layers = Array.Empty<int>();
 
     // The free cards of the position being expanded; filled and used within one CollectMoves.
-    private readonly int[] free;
+    private int[] free = Array.Empty<int>();
     private const long FirstRoundBudget = 5_000;
 
     private readonly HashSet<SolverStateKey> dead = new();
@@ -53,11 +56,14 @@ public sealed class LevelSolver
     // Where a sliced search stopped: the depth of the state it was about to enter (0: start afresh), and
     // for each depth above it the moves listed and the one being tried. Only a search that plays no
     // openings can resume; one that does walks down again.
-    private readonly int[] movesListed;
-    private readonly int[] moveTried;
+    private int[] movesListed = Array.Empty<int>();
+    private int[] moveTried = Array.Empty<int>();
     private int resumeDepth;
     private bool resumable;
     private SolverVerdict slicedVerdict = SolverVerdict.GaveUp;
+
+    // Whole searches return the winning order; sliced ones only a verdict, and so keep no copy of it.
+    private bool wantsOrder;
 
     public LevelSolver(SolverBoard board, int slotCount, IFaceDownValues? faceDownValues = null, SolverOptions? options = null)
     {
@@ -71,18 +77,38 @@ public sealed class LevelSolver
             throw new ArgumentException("A board with face-down cards needs a source of their values.", nameof(faceDownValues));
         }
 
+        this.faceDownValues = faceDownValues;
+        this.board = board;
+        this.options = options ?? SolverOptions.Default;
+        Load(board, slotCount, this.options);
+    }
+
+    /// <summary>
+    /// Makes this solver one for <paramref name="board"/>, as if made afresh, keeping the arrays and tables it
+    /// already has (grown when the board is larger than any before). A search under way is dropped.
+    /// </summary>
+    public void Load(SolverBoard board, int slotCount, SolverOptions options)
+    {
+        if (slotCount < 1)
+        {
+            throw new ArgumentOutOfRangeException(nameof(slotCount), "A slot bar has at least one slot.");
+        }
+
+        if (board.FaceDownCount > 0 && faceDownValues is null && !options.OpeningCountsAsWon)
+        {
+            throw new ArgumentException("A board with face-down cards needs a source of their values.", nameof(board));
+        }
+
         this.board = board;
         this.slotCount = slotCount;
-        this.faceDownValues = faceDownValues;
-        this.options = options ?? SolverOptions.Default;
+        this.options = options;
         cardCount = board.Count;
-        operations = new MathOperation[cardCount];
-        numbers = new int[cardCount];
-        boardValues = new int[cardCount];
-        faceDownIndices = new int[board.FaceDownCount];
-        faceDown = new bool[cardCount];
-        layers = new int[cardCount];
-        free = new int[cardCount];
+        faceDownCount = board.FaceDownCount;
+        if (cardCount >= candidates.Length)
+        {
+            Grow(cardCount);
+        }
+
         int f = 0;
         for (int i = 0; i < cardCount; i++)
         {
@@ -98,15 +124,29 @@ public sealed class LevelSolver
             }
         }
 
-        path = new int[cardCount + 1];
-        movesListed = new int[cardCount + 1];
-        moveTried = new int[cardCount + 1];
-        candidates = new int[cardCount + 1][];
-        priorities = new int[cardCount + 1][];
-        for (int d = 0; d <= cardCount; d++)
+        resumable = false;
+        slicedVerdict = SolverVerdict.GaveUp;
+        ClearSearch();
+    }
+
+    private void Grow(int size)
+    {
+        operations = new MathOperation[size];
+        numbers = new int[size];
+        boardValues = new int[size];
+        faceDownIndices = new int[size];
+        faceDown = new bool[size];
+        layers = new int[size];
+        free = new int[size];
+        path = new int[size + 1];
+        movesListed = new int[size + 1];
+        moveTried = new int[size + 1];
+        candidates = new int[size + 1][];
+        priorities = new int[size + 1][];
+        for (int d = 0; d <= size; d++)
         {
-            candidates[d] = new int[cardCount];
-            priorities[d] = new int[cardCount];
+            candidates[d] = new int[size];
+            priorities[d] = new int[size];
         }
     }
 
@@ -148,6 +188,7 @@ public sealed class LevelSolver
     public SolverResult Solve(int sum, int usedSlots, CardSet gone)
     {
         resumable = false;
+        wantsOrder = true;
         ClearSearch();
 
         int boardSum = 0;
@@ -223,6 +264,7 @@ public sealed class LevelSolver
     public void StartSlicedSearch(int sum, int usedSlots, CardSet gone)
     {
         resumable = board.FaceDownCount == 0 || options.OpeningCountsAsWon;
+        wantsOrder = false;
         ClearSearch();
         restart = 0;
         slicedGone = gone;
@@ -356,7 +398,7 @@ public sealed class LevelSolver
             var newRemoved = removed.With(card);
             int newBoardSum = boardSum - boardValues[card];
             path[depth] = card;
-            int closedLeft = afterOpening ? 0 : faceDownIndices.Length;
+            int closedLeft = afterOpening ? 0 : faceDownCount;
             if (newBoardSum == 0 && closedLeft == 0)
             {
                 winLength = depth + 1;
@@ -437,7 +479,7 @@ public sealed class LevelSolver
             return true;
         }
 
-        bool faceDownPending = !afterOpening && faceDownIndices.Length > 0;
+        bool faceDownPending = !afterOpening && faceDownCount > 0;
         if (!faceDownPending && Math.Abs((long)boardSum) <= (slotsLeft - 1) * Math.Max(largestPlus, largestMinus))
         {
             return true;
@@ -485,7 +527,7 @@ public sealed class LevelSolver
             }
 
             var afterMove = removed.With(i);
-            int[] under = board.CardsUnder(i);
+            var under = board.CardsUnder(i);
             int freed = 0;
             for (int k = 0; k < under.Length; k++)
             {
@@ -556,7 +598,7 @@ public sealed class LevelSolver
             }
         }
 
-        int[] under = board.CardsUnder(moved);
+        var under = board.CardsUnder(moved);
         for (int k = 0; k < under.Length; k++)
         {
             int u = under[k];
@@ -602,7 +644,9 @@ public sealed class LevelSolver
         if (options.OpeningCountsAsWon)
         {
             bestShare = 1.0;
-            bestOrder = path.AsSpan(0, depth).ToArray();
+
+            // A sliced search answers only the verdict; the order is for whole searches.
+            bestOrder = wantsOrder ? path.AsSpan(0, depth).ToArray() : null;
             winLength = depth;
             return true;
         }
@@ -633,7 +677,7 @@ public sealed class LevelSolver
 
     private (double Share, int[]? Continuation) PlayOpenings(CardSet removed, int sum, int usedSlots, int depth)
     {
-        int k = faceDownIndices.Length;
+        int k = faceDownCount;
         Span<int> drawnNumbers = stackalloc int[k];
         Span<MathOperation> drawnOperations = stackalloc MathOperation[k];
         int wins = 0;

@@ -59,7 +59,7 @@ public sealed class PlannerPlay
         coverCountAtStart = new int[n];
         for (int i = 0; i < n; i++)
         {
-            under[i] = board.CardsUnder(i);
+            under[i] = board.CardsUnder(i).ToArray();
             coverCountAtStart[i] = board.CoveredBy(i).Count;
         }
 

@@ -118,6 +118,57 @@ public sealed class LookAheadSearchTests : IDisposable
         Assert.Equal(SolverVerdict.GaveUp, verdict);
     }
 
+    [Fact]
+    public void OneBoardAndOneSolverReloadedForPositionAfterPositionAnswerAsFreshOnes()
+    {
+        // The look-ahead rebuilds one board and reloads one solver for every position: boards larger and
+        // smaller than the last, with and without face-down cards, must leave nothing of the one before.
+        var large = SeededPlay(ReadShipped(LargestShippedLevel()), seed: 11).ToList();
+        var small = SeededPlay(ReadShipped("1"), seed: 5).ToList();
+        var order = new List<Position> { large[0], small[0], large[^1], large[large.Count / 2], small[^1], large[1] };
+        var options = new SolverOptions { NodeBudget = 20_000, OpeningCountsAsWon = true };
+        var board = SolverBoard.CreateReusable();
+        LevelSolver? solver = null;
+        foreach (var position in order)
+        {
+            board.Rebuild(position.Board.Cards, SolverGeometry.Game);
+            Assert.Equal(position.Board.Count, board.Count);
+            Assert.Equal(position.Board.FaceDownCount, board.FaceDownCount);
+            for (int i = 0; i < board.Count; i++)
+            {
+                Assert.Equal(position.Board.CoveredBy(i), board.CoveredBy(i));
+                Assert.Equal(position.Board.CardsUnder(i).ToArray(), board.CardsUnder(i).ToArray());
+            }
+
+            if (solver is null)
+            {
+                solver = new LevelSolver(board, Slots, null, options);
+            }
+            else
+            {
+                solver.Load(board, Slots, options);
+            }
+
+            var fresh = new LevelSolver(position.Board, Slots, null, options);
+            Assert.Equal(Run(fresh, position), Run(solver, position));
+            Assert.Equal(fresh.NodesSearched, solver.NodesSearched);
+        }
+
+        Assert.Throws<InvalidOperationException>(() => large[0].Board.Rebuild(small[0].Board.Cards, SolverGeometry.Game));
+
+        static SolverVerdict Run(LevelSolver solver, Position position)
+        {
+            solver.StartSlicedSearch(position.Sum, position.Used, CardSet.Empty);
+            var verdict = SolverVerdict.Searching;
+            while (verdict == SolverVerdict.Searching)
+            {
+                verdict = solver.ContinueSlicedSearch(100);
+            }
+
+            return verdict;
+        }
+    }
+
     internal static string LargestShippedLevel()
     {
         string best = "1";

@@ -24,7 +24,7 @@ public sealed class MenuFlowTests
 
         p.Click(p.Screens.MainMenu.LevelsButton);
         var cells = p.Screens.LevelSelect.Cells;
-        Assert.Equal(("1", "3 moves · 0:0"), (cells[0].Number.Text, cells[0].Detail.Text[..13]));
+        Assert.Equal(("1", "3 moves\n0:0"), (cells[0].Number.Text, cells[0].Detail.Text[..11]));
         Assert.Equal("PLAY", cells[1].Detail.Text);
         Assert.Equal("LOCKED", cells[2].Detail.Text);
         Assert.False(cells[2].Button.Interactable);

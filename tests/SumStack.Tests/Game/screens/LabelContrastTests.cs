@@ -25,6 +25,22 @@ public sealed class LabelContrastTests
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
+    [Theory]
+    [InlineData("makes 21")]
+    [InlineData("fills the bar")]
+    [InlineData("over")]
+    public void ThePreviewWordsReadOverTheBoardAndTheBadgesOnTheirPlate(string word)
+    {
+        var ink = word switch
+        {
+            "makes 21" => MovePreviewLabel.MakesTargetInk,
+            "fills the bar" => MovePreviewLabel.LosingInk,
+            _ => ScreenPalette.CoralInk,
+        };
+        Assert.True(TextContrast.Ratio(ink, SceneValues.GroundColor) >= TextContrast.Readable, $"{word} over the board");
+        Assert.True(TextContrast.Ratio(ink, ScreenPalette.Night) >= TextContrast.Readable, $"{word} on the badge's plate");
+    }
+
     [Fact]
     public void TheDigitsReadOnEachCardColourFreeAndDimmed()
     {

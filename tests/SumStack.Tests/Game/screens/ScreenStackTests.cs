@@ -274,6 +274,20 @@ public sealed class ScreenStackTests
         Assert.Equal(1, f.Flow.Undo.UsedAbilityAmount);
     }
 
+    /// <summary>The ring is for the keys: a click on a card, not only on a control, puts it away.</summary>
+    [Fact]
+    public void APointerPressOnTheBoardHidesTheFocusRing()
+    {
+        using var f = new ScreensFixture();
+        f.Play();
+        f.Host.PressKey(Key.Tab);
+        Assert.True(FocusOrder.RingShown);
+
+        f.Flow.TapCard(f.Flow.Card(1, 0));
+        Assert.Equal(1, f.Flow.Moves.GetStackCount());
+        Assert.False(FocusOrder.RingShown);
+    }
+
     private static void OpenSettingsFrom(ScreensFixture f, Opener opener)
     {
         if (opener == Opener.MainMenu)
