@@ -45,11 +45,11 @@ public static class LayerShapes
             return true;
         }
 
-        // One hole at the cut's own place, and a second for odd cuts: neighbours in a family differ by
-        // seven, so their holes never meet on boards of the sizes they share.
+        // One hole at the cut's own place, and a second on every other round of the outline's cards: two
+        // cuts leave the same holes only when they differ by twice the cards, far apart in the set.
         int card = CardIndex(layer, row, column);
         int cut = Math.Abs(layer.Cut);
-        if (card == cut % cards || (cut % 2 == 1 && card == (cut * 5 + 1) % cards))
+        if (card == cut % cards || ((cut / cards) % 2 == 1 && card == (cut * 5 + 1) % cards))
         {
             return false;
         }

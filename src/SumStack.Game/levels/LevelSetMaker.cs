@@ -141,7 +141,7 @@ public static class LevelSetMaker
                 middle = n % 2 == 0;
                 multiply = Math.Max(1, fifth / 3);
                 divide = Math.Max(1, fifth / 4);
-                negative = n % 4 == 1 ? 25f : 15f;
+                negative = n % 4 == 1 ? 20f : 15f;
                 teaches = "everything together: × and ÷, face-down cards, mixed layers";
                 break;
         }
@@ -161,7 +161,7 @@ public static class LevelSetMaker
             Cut = n,
             Cards = cards,
             FaceDownInMiddle = middle,
-            SmallValues = n < 10 ? 0 : n < 40 ? 1 : 2,
+            SmallValues = n < 10 ? 0 : n < 40 ? 1 : n < 70 ? 2 : 3,
             OneBarTarget = OneBarTarget(n),
             AsksForLosingFirstCard = n >= 15,
             AsksForTraps = n >= 30,
@@ -251,6 +251,8 @@ public static class LevelSetMaker
             var (lowest, highest, start) = Sizes(plan);
             int size = start;
             int smallValues = plan.SmallValues;
+            int leanLowest = Math.Max(0, plan.SmallValues - 1);
+            int leanHighest = Math.Min(SmallValueSteps - 1, plan.SmallValues + 1);
             int tooEasy = 0;
             int tooHard = 0;
             int failedDeals = 0;
@@ -338,10 +340,15 @@ public static class LevelSetMaker
                 // A few boards the same way tell the size is wrong, not the deal.
                 if (plan.FixedLayers is null && tooEasy + tooHard >= 3)
                 {
-                    // Late, and with nothing kept yet, the size may leave the plan's range: a level off the size schedule beats none.
-                    if (attempt >= budget.MaxAttempts * 5 / 6 && best is null)
+                    // Late, and with nothing kept yet, first the lean of the numbers and then the size may leave
+                    // the plan's range: a level off the size schedule beats none.
+                    if (attempt >= budget.MaxAttempts * 11 / 12 && best is null)
                     {
                         (lowest, highest) = (0, LevelFamilies.MaxSize);
+                    }
+                    else if (attempt >= budget.MaxAttempts * 2 / 3 && best is null)
+                    {
+                        (leanLowest, leanHighest) = (0, SmallValueSteps - 1);
                     }
 
                     int step = tooEasy > tooHard ? 1 : -1;
@@ -349,7 +356,7 @@ public static class LevelSetMaker
                     {
                         // The size is at the end of the plan's range: the lean of the numbers is the second
                         // lever (smaller numbers make tighter bars), a step either side of the plan's.
-                        smallValues = Math.Clamp(smallValues + step, Math.Max(0, plan.SmallValues - 1), Math.Min(SmallValueSteps - 1, plan.SmallValues + 1));
+                        smallValues = Math.Clamp(smallValues + step, leanLowest, leanHighest);
                     }
 
                     size = Math.Clamp(size + step, lowest, highest);

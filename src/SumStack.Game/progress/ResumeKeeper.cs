@@ -390,6 +390,13 @@ public sealed class ResumeKeeper : GameStateDependency
             return string.Create(CultureInfo.InvariantCulture, $"it is of level {snapshot.Level} ('{snapshot.Entry}'), and the level to play is {levels._levelNumber} ('{current.Entry}') from another asset or a changed one");
         }
 
+        // Laid only over a board as it was built: cards played on it since would stay in the bar beside
+        // the position's own.
+        if (!bar.IsAllSlotsAreEmpty() || (MoveManager.Instance?.GetStackCount() ?? 0) > 0)
+        {
+            return "the board was played on before the position could be laid over it";
+        }
+
         tilesByKey.Clear();
         foreach (var layer in board.GridLayersList)
         {

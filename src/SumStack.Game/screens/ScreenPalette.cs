@@ -15,7 +15,8 @@ public static class ScreenPalette
     public static readonly Color CoralInk = new(1f, 0.6f, 0.53f, 1f);
     public static readonly Color Violet = new(0.55f, 0.47f, 0.9f, 1f);
     public static readonly Color Ink = new(0.96f, 0.97f, 0.99f, 1f);
-    public static readonly Color Muted = new(0.63f, 0.71f, 0.81f, 1f);
+    /// <summary>Quieter than ink, yet 6:1 over the board: the hints are small, and smoothed small letters lose some of their ink.</summary>
+    public static readonly Color Muted = new(0.74f, 0.8f, 0.89f, 1f);
     public static readonly Color Slate = new(0.2f, 0.3f, 0.42f, 1f);
     public static readonly Color Locked = new(0.27f, 0.31f, 0.37f, 1f);
     public static readonly Color LockedInk = new(0.86f, 0.88f, 0.92f, 1f);

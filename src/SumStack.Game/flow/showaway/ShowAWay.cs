@@ -93,6 +93,14 @@ public sealed class ShowAWay : GameStateDependency, IResetScene
 
         UsesThisPlay = 1;
         LastWinnable = from;
+
+        // The player's taps wait from now on: a card taken while the board is built would stay in the bar
+        // beside the position laid over it.
+        if (InputController.Instance is { IsAlive: true } input)
+        {
+            input.Enabled = false;
+        }
+
         showing = StartRoutine(Showing(from));
     }
 
@@ -182,8 +190,8 @@ public sealed class ShowAWay : GameStateDependency, IResetScene
         if (problem is not null)
         {
             GameLog.Warning("The way could not be shown from the last position that could be won: " + problem + "; the level starts afresh.");
-            showing = null;
             UsesThisPlay = 0;
+            EndShowing(InputController.Instance);
             yield break;
         }
 

@@ -119,6 +119,16 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
+    public void TheCheckOfAFullDataFolderLeavesNoProbeBehind()
+    {
+        FileStore.Current = new FaultyFileStore { Fault = StorageFault.Full };
+
+        Assert.Equal("the disk is full", DataFolder.FindProblem());
+
+        Assert.Empty(Directory.GetFiles(host.DataFolderPath, ".*"));
+    }
+
+    [Fact]
     public void InterruptedAtomicWriteLeavesTheOldFileWholeAndNoTemporaryFile()
     {
         string file = Path.Combine(host.DataFolderPath, "GameData.tallow");

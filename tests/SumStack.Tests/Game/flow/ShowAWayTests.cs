@@ -89,6 +89,40 @@ public sealed class ShowAWayTests
     }
 
     [Fact]
+    public void CardsPressedWhileTheBoardForTheWayIsBuiltAreNotTaken()
+    {
+        using var game = new LevelSceneFixture(new Dictionary<int, string> { [1] = Level });
+        game.StartPlaying();
+        game.Host.StepSeconds(1.5f);
+        var tiles = Grids.Instance!.GridLayersList[0].GridItemTilesList;
+
+        // A seven still wins (the way starts from there, with the seven in the bar); a one after it does not.
+        Tap(game, tiles[0].GridItem!);
+        game.Host.StepSeconds(2f);
+        Tap(game, tiles[3].GridItem!);
+        game.Host.StepSeconds(2f);
+        Assert.True(game.Parts.LookAhead.IsDeadEnd);
+        game.Host.PressKey(Key.Escape);
+        game.Host.StepFrames(2);
+        game.Host.TapCanvas(LevelSceneFixture.Centre(game.Parts.Screens.Pause.ShowAWayButton));
+        Assert.True(game.Parts.Way.IsShowing);
+
+        // The fresh board is there at once; the position is laid over it a few frames later.
+        var fresh = Grids.Instance!.GridLayersList[0].GridItemTilesList;
+        game.Host.TapWorld(fresh[4].GridItem!.Transform.Position + new Vector3(0f, TileTemplate.CardThickness * 0.5f, 0f));
+        game.Host.StepSeconds(1f);
+
+        int inBar = 0;
+        foreach (var card in Grids.Instance!.GetDeactiveCards())
+        {
+            inBar += card.IsInSlot ? 1 : 0;
+        }
+
+        Assert.Equal(game.Parts.SlotBar.SlotItemsList.Count - game.Parts.SlotBar.EmptySlotItemCount(), inBar);
+        Assert.True(inBar <= 2, $"{inBar} cards are in the bar: the position's seven and the way's first card at most");
+    }
+
+    [Fact]
     public void WhileALevelCanStillBeWonNoWayIsOffered()
     {
         using var game = new LevelSceneFixture(new Dictionary<int, string> { [1] = Level });
