@@ -33,7 +33,7 @@ public sealed class MovePreviewLabel : Component
     {
         var label = play.Root.AddComponent<MovePreviewLabel>();
         label.SumLine = play.Text("MovePreview", new(Place.Top(new(756, 262, 300, 80)), PlayScreen.Column(new(716, 626, 280, 80))), string.Empty, 56, ScreenPalette.Ink, bold: true);
-        label.Over = play.Text("SumOver", new(Place.Top(new(24, 262, 300, 80)), PlayScreen.Column(new(84, 626, 280, 80))), string.Empty, 56, ScreenPalette.CoralInk, bold: true);
+        label.Over = play.Text("SumOver", new(Place.Top(new(24, 262, 300, 80)), PlayScreen.Column(new(0, 626, 280, 80))), string.Empty, 56, ScreenPalette.CoralInk, bold: true);
         label.Mark = play.Text("MovePreviewMark", new(Place.Top(new(756, 346, 300, 48)), PlayScreen.Column(new(716, 710, 280, 48))), string.Empty, 32, ScreenPalette.Muted, bold: true);
         return label;
     }

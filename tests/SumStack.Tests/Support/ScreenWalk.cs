@@ -57,6 +57,9 @@ public static class ScreenWalk
         screens.Settings.OnCameraSettingsButtonClicked();
         Shown("camera settings", ScreenPalette.Night);
         screens.Settings.OnCameraSettingsPanelClosed();
+        screens.Settings.OnControlSettingsButtonClicked();
+        Shown("controls", ScreenPalette.Night);
+        screens.Settings.OnControllSettingsPanelClosed();
         screens.Settings.OnSettingsButtonClosed();
 
         // The result screens, which take the play screen's place.
