@@ -18,7 +18,7 @@ internal static class BenchmarkScene
     /// <summary>A new owner of the engine's state for the whole process, the old one dropped.</summary>
     public static void Owner()
     {
-        EngineContext.Current.Dispose();
+        owner?.Dispose();
         owner = EngineContext.CreateForProcess("Benchmark");
     }
 

@@ -13,6 +13,8 @@ public class LevelCheckBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        // No game runs here, yet files, the log and the generator are engine state: an owner of their own.
+        BenchmarkScene.Owner();
         content = FindContent();
         string folder = Path.Combine(content, "LevelScriptable");
         foreach (string entry in LevelAssetStore.ListEntries(folder))

@@ -23,6 +23,8 @@ public class LookAheadBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        // No game runs here, yet files, the log and the generator are engine state: an owner of their own.
+        BenchmarkScene.Owner();
         var board = Largest(FindContent(), out string name);
         CollectPositions(board);
         int chosen = Position;

@@ -19,6 +19,8 @@ public class SaveLoadBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        // No game runs here, yet files, the log and the generator are engine state: an owner of their own.
+        BenchmarkScene.Owner();
         folder = Path.Combine(Path.GetTempPath(), "sumstack-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         DataFolder.Override(folder);

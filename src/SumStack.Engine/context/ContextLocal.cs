@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SumStack.Engine.Context;
 
 /// <summary>
@@ -11,27 +13,31 @@ public sealed class ContextLocal<T>
     private readonly int slot = EngineContext.ReserveSlot();
     private readonly Func<Cell> createCell;
 
-    public ContextLocal()
-        : this(static () => default!)
+    /// <summary>What this value is, for the message when it is read with no owner: its type and where it is declared.</summary>
+    private readonly string what;
+
+    public ContextLocal([CallerFilePath] string declaredIn = "", [CallerLineNumber] int line = 0)
+        : this(static () => default!, declaredIn, line)
     {
     }
 
     /// <param name="initial">The value an owner starts with, made on its first read.</param>
-    public ContextLocal(Func<T> initial)
+    public ContextLocal(Func<T> initial, [CallerFilePath] string declaredIn = "", [CallerLineNumber] int line = 0)
     {
         createCell = () => new Cell(initial());
+        what = $"The {typeof(T).Name} kept at {Path.GetFileName(declaredIn)}:{line}";
     }
 
     public T Value
     {
-        get => CellOf(EngineContext.Current).Value;
-        set => CellOf(EngineContext.Current).Value = value;
+        get => CellOf().Value;
+        set => CellOf().Value = value;
     }
 
     /// <summary>The value by reference, for structs changed in place.</summary>
-    public ref T Ref => ref CellOf(EngineContext.Current).Value;
+    public ref T Ref => ref CellOf().Value;
 
-    private Cell CellOf(EngineContext context) => context.Slot(slot, createCell);
+    private Cell CellOf() => EngineContext.CurrentFor(what).Slot(slot, createCell, what);
 
     private sealed class Cell
     {

@@ -1,4 +1,5 @@
 using SumStack.Desktop;
+using SumStack.Engine.Context;
 using SumStack.Engine.Storage;
 using Tallowin.SaveLoadManager;
 
@@ -7,6 +8,9 @@ namespace SumStack.Tests.Desktop;
 /// <summary>The data folder's lock and its clean-up, with real processes killed and started again.</summary>
 public sealed class DataFolderLockTests : IDisposable
 {
+    // No game runs here: the engine state read (files, generator, log) is an owner of its own.
+    private readonly EngineContext owner = EngineContext.Create("No game");
+
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "sumstack-lock-tests", Guid.NewGuid().ToString("N"));
@@ -144,6 +148,8 @@ public sealed class DataFolderLockTests : IDisposable
         catch (IOException)
         {
         }
+
+        owner.Dispose();
     }
 
     private static void WaitFor(Func<bool> condition, string what)

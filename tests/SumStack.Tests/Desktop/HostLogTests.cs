@@ -1,4 +1,5 @@
 using SumStack.Desktop.Logging;
+using SumStack.Engine.Context;
 using SumStack.Engine.Diagnostics;
 
 namespace SumStack.Tests.Desktop;
@@ -6,6 +7,9 @@ namespace SumStack.Tests.Desktop;
 /// <summary>The desktop's log: every line in the run's file, stamped; on the console only what a player needs.</summary>
 public sealed class HostLogTests : IDisposable
 {
+    // No game runs here: the engine state read (files, generator, log) is an owner of its own.
+    private readonly EngineContext owner = EngineContext.Create("No game");
+
     private static readonly DateTime Noon = new(2026, 12, 24, 12, 0, 0, 500, DateTimeKind.Utc);
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "sumstack-log-tests", Guid.NewGuid().ToString("N"));
@@ -21,6 +25,8 @@ public sealed class HostLogTests : IDisposable
         catch (DirectoryNotFoundException)
         {
         }
+
+        owner.Dispose();
     }
 
     [Theory]

@@ -1,9 +1,15 @@
 using SumStack.Desktop;
+using SumStack.Engine.Context;
 
 namespace SumStack.Tests.Desktop;
 
-public sealed class LaunchCommandTests
+public sealed class LaunchCommandTests : IDisposable
 {
+    // No game runs here: the engine state read (files, generator, log) is an owner of its own.
+    private readonly EngineContext owner = EngineContext.Create("No game");
+
+    public void Dispose() => owner.Dispose();
+
     [Theory]
     [InlineData(new[] { "--seed", "42", "--camera", "free", "--debug-keys" }, 42, null, null, true, LaunchOptions.CameraChoice.Free)]
     [InlineData(new[] { "--camera", "target", "--memory-mb", "2048" }, null, null, 2048, false, LaunchOptions.CameraChoice.Target)]

@@ -1,9 +1,15 @@
+using SumStack.Engine.Context;
 using SumStack.Engine.Rendering;
 
 namespace SumStack.Tests.Engine;
 
-public sealed class SystemInfoTests
+public sealed class SystemInfoTests : IDisposable
 {
+    // No game runs here: the engine state read (files, generator, log) is an owner of its own.
+    private readonly EngineContext owner = EngineContext.Create("No game");
+
+    public void Dispose() => owner.Dispose();
+
     [Theory]
     [InlineData("MemTotal:       16318240 kB\nMemFree: 1 kB\n", 15935)]
     [InlineData("MemFree: 1 kB\nMemTotal: 4194304 kB\n", 4096)]

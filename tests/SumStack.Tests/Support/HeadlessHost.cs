@@ -14,8 +14,8 @@ namespace SumStack.Tests.Support;
 /// Runs a scene without a window: fixed-length frames, pointer presses at screen or world points, keys,
 /// and the log captured. Each host owns the engine's whole state (a fresh scene, clock, input, tweens,
 /// log, content root and managers) and its own temporary data folder, so hosts of test classes that run
-/// side by side never see each other. The owner is current for the code of the test that made the host,
-/// and each call into the host makes it current again.
+/// side by side never see each other. The owner is current for the code of the test that made the host
+/// until the host is disposed; then the owner current before it is current again.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -30,10 +30,15 @@ public sealed class HeadlessHost : IDisposable
     private bool clickNextFrame;
     private Vector2 pointer;
 
+    // The last assertion that failed in this host's test, so that a failure inside the host's using block
+    // stays the one reported when the ending finds logged errors as well.
+    private Exception? failedAssertion;
+
     /// <param name="contentRoot">Where this host's assets are read from; the shipped content when left out.</param>
     public HeadlessHost(int width = 540, int height = 960, int seed = 1234, string? contentRoot = null)
     {
         owner = EngineContext.Create("Test host");
+        AppDomain.CurrentDomain.FirstChanceException += NoteFailedAssertion;
         InputState.ScreenWidth = width;
         InputState.ScreenHeight = height;
         GlobalRandom.Seed(seed);
@@ -62,7 +67,6 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Loads a registered scene in place of the host's own.</summary>
     public Scene Load(string sceneName)
     {
-        owner.MakeCurrent();
         Scene = SceneLibrary.LoadNow(sceneName);
         return Scene;
     }
@@ -75,7 +79,6 @@ public sealed class HeadlessHost : IDisposable
     /// </summary>
     public void Step(float? duration = null)
     {
-        owner.MakeCurrent();
         InputState.BeginFrame(pointer);
         if (clickNextFrame)
         {
@@ -141,7 +144,6 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>The window takes a new size from the next frame on, as a player dragging its edge makes it.</summary>
     public void Resize(int width, int height)
     {
-        owner.MakeCurrent();
         InputState.ScreenWidth = width;
         InputState.ScreenHeight = height;
     }
@@ -182,7 +184,6 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Presses a key during the next frame, with Shift held when asked.</summary>
     public void PressKey(Key key, bool shift = false)
     {
-        owner.MakeCurrent();
         InputState.BeginFrame(pointer);
         InputState.SetShift(shift);
         InputState.AddKeyDown(key);
@@ -193,7 +194,6 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Presses a gamepad button during the next frame, as the host's pad reader reports it.</summary>
     public void PressPad(PadButton button)
     {
-        owner.MakeCurrent();
         InputState.BeginFrame(pointer);
         InputState.AddPadButtonDown(button);
         FrameLoop.RunFrame(FrameDuration);
@@ -202,7 +202,6 @@ public sealed class HeadlessHost : IDisposable
 
     public void TypeText(string text)
     {
-        owner.MakeCurrent();
         foreach (char c in text)
         {
             InputState.BeginFrame(pointer);
@@ -236,11 +235,17 @@ public sealed class HeadlessHost : IDisposable
             return;
         }
 
-        owner.MakeCurrent();
-        var unexpected = UnexpectedErrors();
-        Scene.Current.DestroyAll();
-        TweenEngine.KillAll();
+        // Another host may be current (hosts nested and ended in any order): this one's scene and tweens go.
+        List<string> unexpected;
+        using (owner.Enter())
+        {
+            unexpected = UnexpectedErrors();
+            Scene.Current.DestroyAll();
+            TweenEngine.KillAll();
+        }
+
         owner.Dispose();
+        AppDomain.CurrentDomain.FirstChanceException -= NoteFailedAssertion;
         try
         {
             Directory.Delete(dataFolder, recursive: true);
@@ -251,8 +256,18 @@ public sealed class HeadlessHost : IDisposable
 
         if (unexpected.Count > 0)
         {
-            throw new Xunit.Sdk.XunitException(
-                $"The game logged {unexpected.Count} error(s) the test did not expect (declare them with ExpectErrors):\n" + string.Join("\n", unexpected));
+            string logged = $"The game logged {unexpected.Count} error(s) the test did not expect (declare them with ExpectErrors):\n" + string.Join("\n", unexpected);
+            throw failedAssertion is null
+                ? new Xunit.Sdk.XunitException(logged)
+                : new Xunit.Sdk.XunitException(failedAssertion.Message + "\n\n" + logged, failedAssertion);
+        }
+    }
+
+    private void NoteFailedAssertion(object? sender, System.Runtime.ExceptionServices.FirstChanceExceptionEventArgs e)
+    {
+        if (e.Exception is Xunit.Sdk.XunitException && owner.IsCurrent)
+        {
+            failedAssertion = e.Exception;
         }
     }
 

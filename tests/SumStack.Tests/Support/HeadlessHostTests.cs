@@ -32,4 +32,19 @@ public sealed class HeadlessHostTests
             Assert.Contains("the frame callback broke", failure.Message, StringComparison.Ordinal);
         }
     }
+
+    [Fact]
+    public void AFailureInsideTheHostsBlockIsTheOneReportedWithTheLoggedErrorsAddedToIt()
+    {
+        var failure = Record.Exception(() =>
+        {
+            using var host = new HeadlessHost();
+            GameLog.Error("the frame callback broke");
+            Assert.Equal(21, 20);
+        });
+
+        var reported = Assert.IsAssignableFrom<Xunit.Sdk.XunitException>(failure);
+        Assert.Contains("Assert.Equal() Failure", reported.Message, StringComparison.Ordinal);
+        Assert.Contains("the frame callback broke", reported.Message, StringComparison.Ordinal);
+    }
 }

@@ -1,3 +1,4 @@
+using SumStack.Engine.Context;
 using SumStack.Engine.Diagnostics;
 using SumStack.Engine.Objects;
 using SumStack.Engine.Time;
@@ -78,6 +79,49 @@ public sealed class EngineContextTests
         Assert.Same(host.Scene, seenByTask);
         Assert.Same(host.Scene, seenAfterAwait);
         Assert.Same(host.Scene, seenByThread);
+    }
+
+    [Fact]
+    public void ReadingStateAfterTheHostIsGoneThrowsNamingWhatWasRead()
+    {
+        var host = new HeadlessHost();
+        GameTime.TimeScale = 0.5f;
+        var owner = EngineContext.Current;
+        host.Dispose();
+
+        var none = Assert.Throws<InvalidOperationException>(() => GameManager.Instance);
+        Assert.Contains("GameManager", none.Message, StringComparison.Ordinal);
+        Assert.Throws<InvalidOperationException>(() => GameTime.FrameCount);
+
+        // A disposed owner is never current again, nor does it hand out fresh defaults.
+        Assert.Throws<ObjectDisposedException>(owner.MakeCurrent);
+        Assert.Throws<InvalidOperationException>(() => GameTime.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TwoNestedHostsEndedInEitherOrderLeaveEachOtherUntouched(bool innerEndsFirst)
+    {
+        using var outer = new HeadlessHost();
+        var outerRules = outer.Create("Rules").AddComponent<GameManager>();
+        outer.StepFrames(2);
+        using var inner = new HeadlessHost();
+        var innerRules = inner.Create("Rules").AddComponent<GameManager>();
+        inner.StepFrames(5);
+
+        var (first, second) = innerEndsFirst ? (inner, outer) : (outer, inner);
+        var (kept, keptRules, keptFrames) = innerEndsFirst ? (outer, outerRules, 2) : (inner, innerRules, 5);
+        first.Dispose();
+
+        Assert.Same(keptRules, GameManager.Instance);
+        Assert.Equal(keptFrames, GameTime.FrameCount);
+        Assert.True(keptRules.IsAlive);
+        kept.Step();
+        Assert.Equal(keptFrames + 1, GameTime.FrameCount);
+
+        second.Dispose();
+        Assert.Throws<InvalidOperationException>(() => GameManager.Instance);
     }
 
     private sealed class FrameCounter : Component

@@ -1,9 +1,15 @@
+using SumStack.Engine.Context;
 using SumStack.Engine.Diagnostics;
 
 namespace SumStack.Tests.Engine.Diagnostics;
 
-public sealed class GlobalRandomTests
+public sealed class GlobalRandomTests : IDisposable
 {
+    // No game runs here: the engine state read (files, generator, log) is an owner of its own.
+    private readonly EngineContext owner = EngineContext.Create("No game");
+
+    public void Dispose() => owner.Dispose();
+
     [Theory]
     [InlineData(0, 4)]
     [InlineData(-9, 10)]

@@ -1,18 +1,12 @@
+using SumStack.Engine.Context;
 using SumStack.Engine.Input;
 using SumStack.Tests.Support;
 using Tallowin.GameStatesFactory;
 
 namespace SumStack.Tests.Game.Cameras;
 
-public sealed class CameraManagerTests : IDisposable
+public sealed class CameraManagerTests
 {
-    public CameraManagerTests()
-    {
-        GlobalVariables.GameData = new GameData();
-    }
-
-    public void Dispose() => GlobalVariables.GameData = new GameData();
-
     [Theory]
     [InlineData(GameStateFactory.GameStates.MAIN_MENU, CameraState.MainMenu)]
     [InlineData(GameStateFactory.GameStates.PLAYING, CameraState.Running)]
@@ -160,6 +154,7 @@ public sealed class CameraManagerTests : IDisposable
     [Fact]
     public void DamagedSavedCameraSettingsFallBackToNewSettings()
     {
+        using var owner = EngineContext.Create("No game");
         GlobalVariables.GameData.Settings.FreeCameraAngles = null!;
         GlobalVariables.GameData.Settings.FreeCameraPositionOffset = new Vector3DataType(float.NaN, 0f, 0f);
         GlobalVariables.GameData.Settings.CameraMoveMax = float.PositiveInfinity;

@@ -16,11 +16,7 @@ public sealed class CameraPointerInputTests : IDisposable
         rig.Host.Step();
     }
 
-    public void Dispose()
-    {
-        rig.Dispose();
-        InputState.Reset();
-    }
+    public void Dispose() => rig.Dispose();
 
     [Fact]
     public void ASecondaryDragPansWithBeganMovedAndEnded()

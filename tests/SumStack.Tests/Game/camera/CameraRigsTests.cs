@@ -2,15 +2,8 @@ using SumStack.Tests.Support;
 
 namespace SumStack.Tests.Game.Cameras;
 
-public sealed class CameraRigsTests : IDisposable
+public sealed class CameraRigsTests
 {
-    public CameraRigsTests()
-    {
-        GlobalVariables.GameData = new GameData();
-    }
-
-    public void Dispose() => GlobalVariables.GameData = new GameData();
-
     [Theory]
     [InlineData(CameraManager.CameraTypes.FREE_CAMERA, "FreeCameraView")]
     [InlineData(CameraManager.CameraTypes.TARGET_CAMERA, "TargetCameraView")]

@@ -1,9 +1,15 @@
+using SumStack.Engine.Context;
 using static SumStack.Tests.Game.levels.SolverBoards;
 
 namespace SumStack.Tests.Game.levels;
 
-public sealed class CasualPlayerTests
+public sealed class CasualPlayerTests : IDisposable
 {
+    // No game runs here: the engine state read (files, generator, log) is an owner of its own.
+    private readonly EngineContext owner = EngineContext.Create("No game");
+
+    public void Dispose() => owner.Dispose();
+
     // On four slots the board splits as 9 + 7 + 3 + 2 and 8 + 6 + 4 + 3. A player looking one card ahead
     // after a 9 takes the 8 or the 4 (each sets up 21) and makes 9 + 8 + 4, which leaves five cards for
     // the last 21: the trap is sprung on the second card.

@@ -1,11 +1,17 @@
 using System.Security.Cryptography;
 using System.Text;
+using SumStack.Engine.Context;
 using SumStack.Engine.Diagnostics;
 
 namespace SumStack.Tests.Game.levels;
 
-public sealed class DailyPuzzleTests
+public sealed class DailyPuzzleTests : IDisposable
 {
+    // No game runs here: the engine state read (files, generator, log) is an owner of its own.
+    private readonly EngineContext owner = EngineContext.Create("No game");
+
+    public void Dispose() => owner.Dispose();
+
     public static TheoryData<DateOnly> FixedDates => new()
     {
         new DateOnly(2026, 1, 1),

@@ -1,3 +1,4 @@
+using SumStack.Engine.Context;
 using SumStack.Engine.Storage;
 
 namespace SumStack.Tests.Game.levels;
@@ -5,13 +6,20 @@ namespace SumStack.Tests.Game.levels;
 /// <summary>The level check calls an asset that could never make a playable board malformed, and never reads an oversized one whole.</summary>
 public sealed class LevelAssetCheckTests : IDisposable
 {
+    // No game runs here: the engine state read (files, generator, log) is an owner of its own.
+    private readonly EngineContext owner = EngineContext.Create("No game");
+
     private readonly string root = Path.Combine(Path.GetTempPath(), "sumstack-tests", Guid.NewGuid().ToString("N"));
 
     public LevelAssetCheckTests() => Directory.CreateDirectory(Folder);
 
     private string Folder => Path.Combine(root, "LevelScriptable");
 
-    public void Dispose() => Directory.Delete(root, recursive: true);
+    public void Dispose()
+    {
+        Directory.Delete(root, recursive: true);
+        owner.Dispose();
+    }
 
     [Theory]
     [InlineData("{}", "has no cards")]

@@ -1,9 +1,15 @@
+using SumStack.Engine.Context;
 using Xunit.Abstractions;
 
 namespace SumStack.Tests.Game.levels;
 
-public sealed class LevelSetTests(ITestOutputHelper log)
+public sealed class LevelSetTests(ITestOutputHelper log) : IDisposable
 {
+    // No game runs here: the engine state read (files, generator, log) is an owner of its own.
+    private readonly EngineContext owner = EngineContext.Create("No game");
+
+    public void Dispose() => owner.Dispose();
+
     /// <summary>Set to "full" for a thousand plays with abilities too (the curve as reported), not the check's two hundred.</summary>
     public const string CurveVariable = LevelCheckPlays.LongModeVariable;
 

@@ -1,3 +1,4 @@
+using SumStack.Engine.Context;
 using SumStack.Tests.Support;
 
 namespace SumStack.Tests.Game.levels;
@@ -6,8 +7,13 @@ namespace SumStack.Tests.Game.levels;
 /// The look-ahead's search in slices against the whole search and, where few cards are left, against an
 /// exhaustive walk: on positions reached by seeded plays of the shipped levels, won and lost alike.
 /// </summary>
-public sealed class LookAheadSearchTests
+public sealed class LookAheadSearchTests : IDisposable
 {
+    // No game runs here: the engine state read (files, generator, log) is an owner of its own.
+    private readonly EngineContext owner = EngineContext.Create("No game");
+
+    public void Dispose() => owner.Dispose();
+
     private const int Slots = LevelCheckCommand.DefaultSlotCount;
     private const int ExhaustiveCardLimit = 12;
 

@@ -1,10 +1,16 @@
+using SumStack.Engine.Context;
 using SumStack.Engine.Diagnostics;
 using static SumStack.Tests.Game.levels.SolverBoards;
 
 namespace SumStack.Tests.Game.levels;
 
-public sealed class PlannerPlayerTests
+public sealed class PlannerPlayerTests : IDisposable
 {
+    // No game runs here: the engine state read (files, generator, log) is an owner of its own.
+    private readonly EngineContext owner = EngineContext.Create("No game");
+
+    public void Dispose() => owner.Dispose();
+
     // Seven 3s make the only 21; the −4 can only go last, once the board is otherwise empty. Taken any
     // earlier it leaves a bar that cannot reach 21, so as a first card it loses.
     private static SolverBoard Threes => Row(3, 3, 3, 3, 3, 3, 3, -4);

@@ -1,9 +1,15 @@
+using SumStack.Engine.Context;
 using SumStack.Engine.Diagnostics;
 
 namespace SumStack.Tests.Game.levels;
 
-public sealed class ShuffleTests
+public sealed class ShuffleTests : IDisposable
 {
+    // No game runs here: the engine state read (files, generator, log) is an owner of its own.
+    private readonly EngineContext owner = EngineContext.Create("No game");
+
+    public void Dispose() => owner.Dispose();
+
     [Theory]
     [InlineData(new[] { 7 }, 5)]
     [InlineData(new[] { 1, 2, 3 }, 0)]

@@ -1,11 +1,17 @@
+using SumStack.Engine.Context;
 using SumStack.Engine.Diagnostics;
 using SumStack.Engine.Storage;
 using Tallowin.GameStatesFactory;
 
 namespace SumStack.Tests.Game.progress;
 
-public sealed class RecordsTests
+public sealed class RecordsTests : IDisposable
 {
+    // No game runs here: the engine state read (files, generator, log) is an owner of its own.
+    private readonly EngineContext owner = EngineContext.Create("No game");
+
+    public void Dispose() => owner.Dispose();
+
     [Fact]
     public void AWonAndALostLevelAreRecordedShownAndKeptInTheirOwnFile()
     {
