@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text.Json;
 using Assets.Game.Development.Scripts.Grid;
 using BenchmarkDotNet.Attributes;
+using SumStack.Desktop;
 using SumStack.Engine.Input;
 using SumStack.Engine.Objects;
 using SumStack.Engine.Storage;
@@ -16,7 +17,8 @@ namespace SumStack.Benchmarks.Game;
 /// Steady play on the largest shipped level: the whole level scene, the level in play, nothing pressed.
 /// One operation is one frame of engine and game work (input state, start steps, physics, frame callbacks,
 /// routines, tweens, after-frame callbacks, end-of-frame work), without drawing. The level is reached as a
-/// player with that saved level number reaches it: Enter on the main menu (Continue).
+/// player with that saved level number reaches it: Enter on the main menu (Continue). The moving frame
+/// adds the motions of the window's measurement of a moving board.
 /// </summary>
 [MemoryDiagnoser]
 public class SteadyPlayBenchmark
@@ -28,6 +30,7 @@ public class SteadyPlayBenchmark
 
     private readonly Vector2 restingPointer = new(10f, 10f);
     private string dataFolder = string.Empty;
+    private BoardMotion? motion;
 
     [GlobalSetup]
     public void Setup()
@@ -50,6 +53,7 @@ public class SteadyPlayBenchmark
         var scene = new Scene(LevelScene.Name);
         scene.MakeCurrent();
         var parts = LevelScene.Build(scene);
+        motion = new BoardMotion(parts);
         RunFrames(15);
         PressEnter();
 
@@ -75,6 +79,19 @@ public class SteadyPlayBenchmark
         InputState.BeginFrame(restingPointer);
         InputState.SetPrimary(down: false, held: false, up: false);
         FrameLoop.RunFrame(Frame);
+    }
+
+    /// <summary>
+    /// One frame of the board moving as the window's measurement moves it: a Refresh flip every 200 frames,
+    /// a card flying to the bar and back by Undo, the camera panning, and the look-ahead searching each
+    /// new position. Averaged over many frames, the bytes per operation are the bytes per frame of play
+    /// in motion.
+    /// </summary>
+    [Benchmark]
+    public void MovingBoardFrame()
+    {
+        motion!.Step();
+        OneFrame();
     }
 
     [GlobalCleanup]

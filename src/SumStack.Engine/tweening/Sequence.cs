@@ -1,3 +1,4 @@
+using SumStack.Engine.Context;
 using SumStack.Engine.Time;
 
 namespace SumStack.Engine.Tweening;
@@ -16,6 +17,8 @@ namespace SumStack.Engine.Tweening;
 /// </remarks>
 public sealed class Sequence : Tween
 {
+    private static readonly ContextLocal<Stack<Sequence>> pool = new(static () => new Stack<Sequence>());
+
     private readonly List<Step> steps = new();
     private readonly List<(float Time, Action Callback)> callbacks = new();
     private float lastInsertTime;
@@ -31,6 +34,44 @@ public sealed class Sequence : Tween
     }
 
     public int StepCount => steps.Count;
+
+    /// <summary>A new sequence, from the pool of recycled ones when it has one.</summary>
+    internal static Sequence Take()
+    {
+        var free = pool.Value;
+        if (free.Count == 0)
+        {
+            return new Sequence();
+        }
+
+        var sequence = free.Pop();
+        sequence.Rearm(0f);
+        sequence.SetEase(Ease.Linear);
+        TweenEngine.Register(sequence);
+        return sequence;
+    }
+
+    /// <summary>The sequence has ended and nothing keeps it: its steps go back with it, its lists keep their room.</summary>
+    internal override void Recycle()
+    {
+        for (int i = 0; i < steps.Count; i++)
+        {
+            steps[i].Tween.Recycle();
+        }
+
+        steps.Clear();
+        callbacks.Clear();
+        Release();
+        lastInsertTime = 0f;
+        position = 0f;
+        atStart = false;
+        locked = false;
+        var free = pool.Value;
+        if (free.Count < TweenEngine.PoolLimit)
+        {
+            free.Push(this);
+        }
+    }
 
     public Sequence Append(Tween step)
     {

@@ -13,16 +13,32 @@ public abstract class Tween
     private float delayLeft;
     private bool started;
     private bool killed;
-    private readonly int createdFrame;
+    private int createdFrame;
 
     // The loop the last evaluation fell in; crossing into another loop first shows the loop ends in between.
     private int currentLoop;
+
+    // A completion callback that needs no closure: a static method and the object it works on.
+    private Action<object>? stateCallback;
+    private object? callbackState;
 
     protected Tween(float duration)
     {
         Duration = Math.Max(0f, duration);
         createdFrame = FrameLoop.InFrame ? GameTime.FrameCount : GameTime.FrameCount - 1;
     }
+
+    /// <summary>
+    /// Counts the lives of this object: a recycled tween starts a new one, so a <see cref="TweenHandle"/> taken
+    /// in an earlier life no longer reaches it.
+    /// </summary>
+    internal int Generation { get; private set; }
+
+    /// <summary>See <see cref="SetRecyclable"/>.</summary>
+    public bool IsRecyclable { get; private set; }
+
+    /// <summary>A handle that reaches this tween only as long as it is this tween, never after it has been recycled.</summary>
+    public TweenHandle Handle => new(this, Generation);
 
     /// <summary>Length of one loop, in seconds.</summary>
     public float Duration { get; protected set; }
@@ -103,6 +119,33 @@ public abstract class Tween
     public Tween OnComplete(Action callback)
     {
         CompleteCallback += callback;
+        return this;
+    }
+
+    /// <summary>
+    /// A completion callback with no closure: <paramref name="callback"/> (a static lambda) is called with
+    /// <paramref name="state"/>. One such callback per tween; it runs after those given as plain actions.
+    /// </summary>
+    public Tween OnComplete(Action<object> callback, object state)
+    {
+        if (stateCallback is not null)
+        {
+            throw new InvalidOperationException("A tween takes one completion callback with state.");
+        }
+
+        stateCallback = callback;
+        callbackState = state;
+        return this;
+    }
+
+    /// <summary>
+    /// Promises that nothing keeps this tween (or, for a sequence, any of its steps) once it has ended, but
+    /// through a <see cref="Handle"/>: the engine may then reuse the object for a later tween. A sequence's
+    /// steps go back with it; a step is never recycled on its own.
+    /// </summary>
+    public Tween SetRecyclable()
+    {
+        IsRecyclable = true;
         return this;
     }
 
@@ -249,7 +292,7 @@ public abstract class Tween
         IsActive = false;
         IsComplete = true;
         OnFinished();
-        CompleteCallback?.Invoke();
+        RunCompleteCallbacks();
     }
 
     /// <summary>A sequence passed this step's end going forward: the step is done for this pass.</summary>
@@ -262,7 +305,7 @@ public abstract class Tween
 
         IsActive = false;
         IsComplete = true;
-        CompleteCallback?.Invoke();
+        RunCompleteCallbacks();
     }
 
     /// <summary>A sequence came back into this step (a restart or a yoyo pass): it is playing again.</summary>
@@ -283,6 +326,59 @@ public abstract class Tween
             IsActive = false;
             IsComplete = completed;
         }
+    }
+
+    /// <summary>
+    /// Starts a new life for a recycled tween: every setting back to what a new tween has, and a new
+    /// generation so that handles of the old life no longer reach it.
+    /// </summary>
+    private protected void Rearm(float duration)
+    {
+        Generation++;
+        delayLeft = 0f;
+        started = false;
+        killed = false;
+        currentLoop = 0;
+        createdFrame = FrameLoop.InFrame ? GameTime.FrameCount : GameTime.FrameCount - 1;
+        Duration = Math.Max(0f, duration);
+        Delay = 0f;
+        Ease = Ease.Unset;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        IsUnscaled = false;
+        Target = null;
+        IsActive = true;
+        IsComplete = false;
+        Elapsed = 0f;
+        IsNested = false;
+        IsRecyclable = false;
+        CompleteCallback = null;
+        stateCallback = null;
+        callbackState = null;
+    }
+
+    /// <summary>
+    /// Called by the engine when a recyclable tween has left the running list for good: drops what it
+    /// holds and goes back to its pool. Only tweens that have a pool override it.
+    /// </summary>
+    internal virtual void Recycle()
+    {
+    }
+
+    /// <summary>Drops the callbacks and what they hold, so that a pooled tween keeps nothing alive.</summary>
+    private protected void Release()
+    {
+        Generation++;
+        Target = null;
+        CompleteCallback = null;
+        stateCallback = null;
+        callbackState = null;
+    }
+
+    private void RunCompleteCallbacks()
+    {
+        CompleteCallback?.Invoke();
+        stateCallback?.Invoke(callbackState!);
     }
 
     /// <summary>First play: read start values.</summary>

@@ -37,7 +37,10 @@ public static class TweenEngine
         }
     }
 
-    public static Sequence Sequence() => new();
+    /// <summary>Recycled tweens kept for reuse, at most, of each kind.</summary>
+    internal const int PoolLimit = 512;
+
+    public static Sequence Sequence() => Tweening.Sequence.Take();
 
     /// <summary>Calls <paramref name="callback"/> after <paramref name="delay"/> seconds, on unscaled time unless told otherwise.</summary>
     public static Tween DelayedCall(float delay, Action callback, bool unscaled = true)
@@ -130,6 +133,12 @@ public static class TweenEngine
             if (tween.IsActive && !tween.IsNested)
             {
                 running[kept++] = tween;
+            }
+            else if (!tween.IsNested && tween.IsRecyclable)
+            {
+                // Ended, top-level, and promised unkept: it leaves the list for good and may serve again.
+                // A step is left to its sequence, which recycles it with itself.
+                tween.Recycle();
             }
         }
 

@@ -25,7 +25,9 @@ public sealed class Card : Component
 
     private int number;
 
-    private Sequence? shuffleTween;
+    // The running Refresh flip: its tweens are recycled once it ends, so only a handle is kept.
+    private TweenHandle shuffleTween;
+    private float flipTime;
 
     /// <summary>The back of the card, shown exactly while the text is hidden; optional scene data.</summary>
     public SceneObject? CardBack;
@@ -134,11 +136,12 @@ public sealed class Card : Component
         var cardTransform = Transform;
         var sequence = TweenEngine.Sequence();
         var text = CardText.IsLive() ? CardText : null;
+        flipTime = time;
         if (text is not null)
         {
             var textTransform = text.Transform;
             var shrinkText = textTransform.ScaleTo(0f, time);
-            shrinkText.OnComplete(() => cardTransform.LocalRotateTo(FlippedRotation, time));
+            shrinkText.OnComplete(static card => ((Card)card).TurnTo(FlippedRotation), this);
             sequence.Join(shrinkText);
         }
         else
@@ -149,26 +152,30 @@ public sealed class Card : Component
         sequence.Append(cardTransform.ScaleTo(0.95f, time * 0.25f));
         sequence.Append(cardTransform.ScaleTo(0.9f, time * 0.25f));
         var settle = cardTransform.ScaleTo(1f, time * 0.25f);
-        settle.OnComplete(() => cardTransform.LocalRotateTo(Vector3.Zero, time));
+        settle.OnComplete(static card => ((Card)card).TurnTo(Vector3.Zero), this);
         sequence.Append(settle);
         if (text is not null)
         {
             sequence.Append(text.Transform.ScaleTo(1f, time * 2f));
         }
 
-        shuffleTween = sequence;
+        sequence.SetRecyclable();
+        shuffleTween = sequence.Handle;
     }
+
+    // A half-turn of the flip; kept by nobody, so recycled once done.
+    private void TurnTo(Vector3 eulerDegrees) => Transform.LocalRotateTo(eulerDegrees, flipTime).SetRecyclable();
 
     /// <summary>Stops a running Refresh flip where it is and gives the text back its size; the card's own pose is left to whoever stops it.</summary>
     public void EndFlip()
     {
-        if (shuffleTween is not { IsActive: true } flip)
+        if (!shuffleTween.IsActive)
         {
             return;
         }
 
-        flip.Kill();
-        shuffleTween = null;
+        shuffleTween.Kill();
+        shuffleTween = default;
         if (CardText is { IsAlive: true } text)
         {
             TweenEngine.KillTarget(text.Transform);
@@ -185,6 +192,6 @@ public sealed class Card : Component
     protected override void OnDestroyed()
     {
         // Killed, not completed: its turn-back callbacks must not touch a card that is gone.
-        shuffleTween?.Kill();
+        shuffleTween.Kill();
     }
 }
