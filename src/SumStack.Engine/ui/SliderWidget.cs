@@ -32,6 +32,12 @@ public sealed class SliderWidget : Widget
     public const int KeySteps = 20;
     public const int FineKeySteps = 100;
 
+    /// <summary>
+    /// The steps the values come in, when they come in steps (a setting kept in tens); 0 when any value
+    /// goes. A key never moves the slider by less, so a step always reaches the next value the slider keeps.
+    /// </summary>
+    public float ValueStep { get; set; }
+
     public float NormalizedValue => MaxValue > MinValue ? (value - MinValue) / (MaxValue - MinValue) : 0f;
 
     public void SetValueWithoutNotify(float newValue) => Set(newValue, notify: false);
@@ -46,7 +52,7 @@ public sealed class SliderWidget : Widget
         }
 
         // Moved from the nearest step, so repeated steps land on the same marks however the value was set.
-        float stepSize = (MaxValue - MinValue) / (fine ? FineKeySteps : KeySteps);
+        float stepSize = MathF.Max((MaxValue - MinValue) / (fine ? FineKeySteps : KeySteps), ValueStep);
         if (stepSize <= 0f)
         {
             return true;

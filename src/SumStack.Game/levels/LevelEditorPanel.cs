@@ -371,14 +371,14 @@ public sealed class LevelEditorPanel : Component
     /// <summary>The click of the designer while editing: a card under the pointer, or a cell of the selected layer when editing emptiness.</summary>
     protected override void OnFrame()
     {
+        // The keys move a focus over the panel's fields and buttons, as on every screen: while editing
+        // and while test-playing too, so Edit is reached without the mouse.
+        FocusKeys.Route();
         if (IsPlaying)
         {
             ShowPlayState();
             return;
         }
-
-        // While editing the keys move a focus over the panel's fields and buttons, as on every screen.
-        FocusKeys.Route();
 
         if (!InputState.PrimaryDown || InputState.PointerOverWidget || Camera.Main is not { } camera)
         {

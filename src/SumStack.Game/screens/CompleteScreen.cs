@@ -47,7 +47,7 @@ public sealed class CompleteScreen : IStackScreen
         // The daily puzzle's result can be copied; the button shows only then, inside the panel's foot.
         var share = ResultFrame.SmallButton(screen, "ShareButton", new(365, 1430, 350, 96), DailyShare.ShareLabel);
         share.SceneObject.SetActive(false);
-        screen.Text("EnterHint", Place.Middle(new(290, 1620, 500, 44)), "Enter: next", 32, ScreenPalette.Muted);
+        screen.Text("EnterHint", Place.Middle(new(290, 1612, 500, 60)), "Enter: next", 32, ScreenPalette.Muted);
         return new CompleteScreen
         {
             Root = screen.Root,

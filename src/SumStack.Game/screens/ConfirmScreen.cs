@@ -37,7 +37,7 @@ public sealed class ConfirmScreen : IStackScreen
         var detail = screen.Text("Detail", Place.Middle(new(150, 862, 780, 176)), string.Empty, 36, ScreenPalette.Muted);
         var yes = screen.Button("YesButton", Place.Middle(new(170, 1070, 350, 140)), "YES", ScreenPalette.Coral, 54);
         var no = screen.Button("NoButton", Place.Middle(new(560, 1070, 350, 140)), "NO", ScreenPalette.Teal, 54);
-        var hint = screen.Text("KeyHint", Place.Middle(new(150, 1230, 780, 44)), EnterYesHint, 32, ScreenPalette.Muted);
+        var hint = screen.Text("KeyHint", Place.Middle(new(150, 1224, 780, 56)), EnterYesHint, 32, ScreenPalette.Muted);
         return new ConfirmScreen { Root = screen.Root, Question = question, Detail = detail, YesButton = yes, NoButton = no, KeyHint = hint };
     });
 }

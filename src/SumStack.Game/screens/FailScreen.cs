@@ -34,7 +34,7 @@ public sealed class FailScreen : IStackScreen
         var menu = ResultFrame.SmallButton(screen, "MenuButton", new(170, 1510, 350, 100), "MENU");
         var showAWay = ResultFrame.SmallButton(screen, "ShowAWayButton", new(560, 1510, 350, 100), ShowAWay.Label);
         showAWay.SceneObject.SetActive(false);
-        screen.Text("EnterHint", Place.Middle(new(290, 1660, 500, 44)), "Enter: restart", 32, ScreenPalette.Muted);
+        screen.Text("EnterHint", Place.Middle(new(290, 1652, 500, 60)), "Enter: restart", 32, ScreenPalette.Muted);
         return new FailScreen { Root = screen.Root, Title = title, Result = result, RetryButton = retry, MenuButton = menu, UndoOffer = undo, ShowAWayButton = showAWay };
     });
 

@@ -18,7 +18,7 @@ public sealed class FailUndoOffer : Component
         var offer = screen.Root.AddComponent<FailUndoOffer>();
         offer.Button = screen.Button("UndoLastCardButton", Place.Middle(new(240, 1310, 600, 130)), Label, ScreenPalette.Coral, 56);
         offer.Button.LabelColor = ScreenPalette.Night;
-        offer.KeyHint = screen.Text("UndoKeyHint", Place.Middle(new(240, 1450, 600, 50)), "U", 32, ScreenPalette.Muted, bold: true);
+        offer.KeyHint = screen.Text("UndoKeyHint", Place.Middle(new(240, 1445, 600, 60)), "U", 32, ScreenPalette.Muted, bold: true);
         offer.Button.Clicked += offer.OnUndoLastCardClicked;
         var hint = screen.Root.AddComponent<KeyHintText>();
         hint.Hint = offer.KeyHint;

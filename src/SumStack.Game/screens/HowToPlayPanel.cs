@@ -66,7 +66,7 @@ public sealed class HowToPlayPanel : GameStateDependency, IStackScreen
             howTo.Pages.Add(panel.Filled("Page2", show: false, page => PageTwo(page, howTo)));
             howTo.BackButton = panel.Button("BackButton", Place.Middle(new(120, 1590, 360, 140)), "BACK", ScreenPalette.Teal, 56);
             howTo.NextButton = panel.Button("NextButton", Place.Middle(new(600, 1590, 360, 140)), "NEXT", ScreenPalette.Amber, 56);
-            howTo.PageNumber = panel.Text("PageNumber", Place.Middle(new(290, 1740, 500, 50)), string.Empty, 32, ScreenPalette.Muted);
+            howTo.PageNumber = panel.Text("PageNumber", Place.Middle(new(190, 1736, 700, 64)), string.Empty, 32, ScreenPalette.Muted);
             howTo.BackButton.Clicked += howTo.OnBackClicked;
             howTo.NextButton.Clicked += howTo.OnNextClicked;
             return panel.Root;

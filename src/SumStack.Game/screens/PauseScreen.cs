@@ -36,7 +36,7 @@ public sealed class PauseScreen : IStackScreen
         var quit = canQuit ? Row(screen, "QuitButton", 5, "QUIT", ScreenPalette.Locked) : null;
         var showAWay = Row(screen, "ShowAWayButton", canQuit ? 6 : 5, ShowAWay.Label, ScreenPalette.Teal);
         showAWay.SceneObject.SetActive(false);
-        screen.Text("EscHint", Place.Middle(new(170, 1740, 740, 44)), "Esc: resume", 32, ScreenPalette.Muted);
+        screen.Text("EscHint", Place.Middle(new(170, 1732, 740, 60)), "Esc: resume", 32, ScreenPalette.Muted);
         return new PauseScreen
         {
             Root = screen.Root,

@@ -30,6 +30,9 @@ public sealed class PercentSlider : Component
         percent.read = read;
         percent.write = write;
         percent.step = Math.Max(1, step);
+
+        // The keys step by whole steps: a smaller move would be rounded back to where it started.
+        slider.ValueStep = percent.step;
         slider.ValueChanged += percent.OnSliderMoved;
         return percent;
     }

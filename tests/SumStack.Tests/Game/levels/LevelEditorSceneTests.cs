@@ -69,6 +69,28 @@ public sealed class LevelEditorSceneTests : IDisposable
         Assert.True(Grids.Instance.GetOpenedCardsCount() > 0);
     }
 
+    /// <summary>A test play is left with the keys alone: the focus still walks the panel and Edit takes the board back.</summary>
+    [Fact]
+    public void DuringATestPlayTheKeysReachEdit()
+    {
+        panel.LayersField!.Text = "3x2";
+        panel.OnBuildButtonClicked();
+        panel.OnDealButtonClicked();
+        host.StepFrames(12);
+        panel.OnPlayButtonClicked();
+        host.StepFrames(2);
+        Assert.True(panel.IsPlaying);
+
+        for (int i = 0; i < 12 && (FocusOrder.Focused as ButtonWidget)?.Label != "Edit"; i++)
+        {
+            host.PressKey(Key.Tab);
+        }
+
+        Assert.Equal("Edit", (FocusOrder.Focused as ButtonWidget)?.Label);
+        host.PressKey(Key.Enter);
+        Assert.False(panel.IsPlaying);
+    }
+
     [Fact]
     public void TheDesignerBuildsDealsEditsByClickingTestPlaysAndGetsTheBoardBack()
     {

@@ -274,6 +274,25 @@ public sealed class ScreenStackTests
         Assert.Equal(1, f.Flow.Undo.UsedAbilityAmount);
     }
 
+    /// <summary>A slider kept in steps of its own (the interface size, in tens) moves a whole step for each key, both ways, with Shift too.</summary>
+    [Fact]
+    public void TheKeysMoveTheInterfaceSizeByItsOwnSteps()
+    {
+        using var f = new ScreensFixture();
+        f.Click(f.Screens.MainMenu.SettingsButton);
+        var size = f.Screens.SettingsPanel.InterfaceSize;
+        FocusOrder.Focus(size.Slider);
+        var seen = new List<int>();
+        foreach (var (key, shift) in new[] { (Key.Right, false), (Key.Right, false), (Key.Right, true), (Key.Left, false), (Key.Left, true) })
+        {
+            f.Host.PressKey(key, shift);
+            seen.Add(PlayerSettings.InterfaceSizePercent);
+        }
+
+        Assert.Equal(new[] { 110, 120, 130, 120, 110 }, seen);
+        Assert.Equal("110 %", size.ValueText!.Text);
+    }
+
     /// <summary>The ring is for the keys: a click on a card, not only on a control, puts it away.</summary>
     [Fact]
     public void APointerPressOnTheBoardHidesTheFocusRing()
