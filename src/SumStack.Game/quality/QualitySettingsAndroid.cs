@@ -26,7 +26,7 @@ public class QualitySettingsAndroid : Component
         GameTime.TargetFrameRate = QualitySettingsGeneral.PinnedFrameRate;
         float[] thresholds = general.ParseRamThresholds();
         float ram = SystemInfo.SystemMemoryMb * 0.0009765625f;
-        GameLog.Info(DeviceRamLog + ram.ToString(CultureInfo.InvariantCulture));
+        GameLog.Info(DeviceRamLog + ram.ToString(CultureInfo.CurrentCulture));
 
         var capability = Classify(ram, thresholds);
         int qualityLevel = capability switch

@@ -1,3 +1,4 @@
+using System.Globalization;
 using SumStack.Engine.Rendering;
 using SumStack.Engine.Time;
 using SumStack.Tests.Support;
@@ -57,6 +58,27 @@ public sealed class QualitySettingsTests : IDisposable
         Assert.Equal(Capability.LOW, general.CurrentDeviceCapability);
         Assert.Single(host.Log, e => e.Message.StartsWith(QualitySettingsAndroid.DeviceRamLog, StringComparison.Ordinal));
         Assert.True(host.Logged("Device Ram = 4"));
+    }
+
+    [Theory]
+    [InlineData("en-US", "Device Ram = 3.5")]
+    [InlineData("de-DE", "Device Ram = 3,5")]
+    public void TheMemoryIsLoggedInThePlayersCulture(string culture, string line)
+    {
+        var previous = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = new CultureInfo(culture);
+        try
+        {
+            SystemInfo.OverrideMemoryMb(3584);
+            BuildScene(isIos: false, android: true);
+            host.StepFrames(3);
+
+            Assert.Single(host.Log, e => e.Message == line);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = previous;
+        }
     }
 
     [Fact]
