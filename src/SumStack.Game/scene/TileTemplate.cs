@@ -119,11 +119,12 @@ public static class TileTemplate
         backObject.SetActive(false);
         card.CardBack = backObject;
 
-        // The preview badge: a dark plate in the far right corner, so the mark is a shape on any card colour.
+        // The preview badge: a dark plate over the far right corner, clear of the digits, so the mark is
+        // a shape on any card colour.
         var badgeObject = scene.CreateObject("PreviewBadge", cardObject.Transform);
-        badgeObject.Transform.LocalPosition = new Vector3(CardWidth * 0.3f, face + 0.008f, CardDepth * 0.3f);
+        badgeObject.Transform.LocalPosition = new Vector3(CardWidth * 0.4f, face + 0.008f, CardDepth * 0.44f);
         var badgePlate = badgeObject.AddComponent<BoxRenderer>();
-        badgePlate.Size = new Vector3(CardWidth * 0.38f, 0.006f, CardDepth * 0.3f);
+        badgePlate.Size = new Vector3(CardWidth * 0.36f, 0.006f, CardDepth * 0.26f);
         badgePlate.Material = new Material("PreviewBadge", ScreenPalette.Night);
         badgePlate.CastsShadow = false;
         var badgeMark = badgeObject.AddComponent<CardFaceRenderer>();
