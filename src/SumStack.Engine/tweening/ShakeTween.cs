@@ -1,5 +1,7 @@
 using System.Numerics;
+using SumStack.Engine.Context;
 using SumStack.Engine.Diagnostics;
+using SumStack.Engine.Objects;
 
 namespace SumStack.Engine.Tweening;
 
@@ -15,12 +17,17 @@ namespace SumStack.Engine.Tweening;
 /// </remarks>
 public sealed class ShakeTween : Tween
 {
-    private readonly Func<Vector3> getter;
-    private readonly Action<Vector3> setter;
-    private readonly Vector3 strength;
-    private readonly int vibrato;
-    private readonly float randomness;
-    private readonly bool fadeOut;
+    private static readonly ContextLocal<Stack<ShakeTween>> pool = new(static () => new Stack<ShakeTween>());
+
+    // Either plain accessors, or a transform whose local scale is shaken around a given origin: the
+    // latter needs no closure, and its tween can be recycled.
+    private Func<Vector3>? getter;
+    private Action<Vector3>? setter;
+    private Transform? scaled;
+    private Vector3 strength;
+    private int vibrato;
+    private float randomness;
+    private bool fadeOut;
     private Vector3 origin;
 
     // Offsets from the start value: waypoints[0] and the last are zero, the shakes lie between.
@@ -31,13 +38,57 @@ public sealed class ShakeTween : Tween
     {
         this.getter = getter;
         this.setter = setter;
-        this.strength = strength;
-        this.vibrato = Math.Max(1, vibrato);
-        this.randomness = Math.Clamp(randomness, 0f, 180f);
-        this.fadeOut = fadeOut;
+        Set(strength, vibrato, randomness, fadeOut);
         Target = target;
         SetEase(Ease.Linear);
         TweenEngine.Register(this);
+    }
+
+    private ShakeTween(float duration)
+        : base(duration)
+    {
+    }
+
+    /// <summary>
+    /// Shakes the local scale of <paramref name="transform"/> around <paramref name="around"/> and settles on it;
+    /// taken from the pool of recycled shakes when it has one.
+    /// </summary>
+    internal static ShakeTween ScaleOf(Transform transform, Vector3 around, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut)
+    {
+        var free = pool.Value;
+        ShakeTween shake;
+        if (free.Count > 0)
+        {
+            shake = free.Pop();
+            shake.Rearm(duration);
+        }
+        else
+        {
+            shake = new ShakeTween(duration);
+        }
+
+        shake.getter = null;
+        shake.setter = null;
+        shake.scaled = transform;
+        shake.origin = around;
+        shake.Set(strength, vibrato, randomness, fadeOut);
+        shake.Target = transform;
+        shake.SetEase(Ease.Linear);
+        TweenEngine.Register(shake);
+        return shake;
+    }
+
+    internal override void Recycle()
+    {
+        Release();
+        getter = null;
+        setter = null;
+        scaled = null;
+        var free = pool.Value;
+        if (free.Count < TweenEngine.PoolLimit)
+        {
+            free.Push(this);
+        }
     }
 
     /// <summary>The value the shake started from and ends on.</summary>
@@ -51,9 +102,19 @@ public sealed class ShakeTween : Tween
 
     protected override void Begin()
     {
-        origin = getter();
+        if (getter is not null)
+        {
+            origin = getter();
+        }
+
         int count = Math.Max(2, (int)MathF.Round(vibrato * Duration));
-        waypoints = new Vector3[count + 2];
+        if (waypoints.Length != count + 2)
+        {
+            waypoints = new Vector3[count + 2];
+        }
+
+        waypoints[0] = Vector3.Zero;
+        waypoints[^1] = Vector3.Zero;
         Vector3 direction = RandomDirection();
         for (int i = 0; i < count; i++)
         {
@@ -72,7 +133,7 @@ public sealed class ShakeTween : Tween
         int legs = waypoints.Length - 1;
         if (legs <= 0 || progress >= 1f)
         {
-            setter(origin);
+            Show(origin);
             return;
         }
 
@@ -80,7 +141,27 @@ public sealed class ShakeTween : Tween
         float along = eased * legs;
         int leg = Math.Min((int)along, legs - 1);
         float within = along - leg;
-        setter(origin + Vector3.Lerp(waypoints[leg], waypoints[leg + 1], within));
+        Show(origin + Vector3.Lerp(waypoints[leg], waypoints[leg + 1], within));
+    }
+
+    private void Set(Vector3 strength, int vibrato, float randomness, bool fadeOut)
+    {
+        this.strength = strength;
+        this.vibrato = Math.Max(1, vibrato);
+        this.randomness = Math.Clamp(randomness, 0f, 180f);
+        this.fadeOut = fadeOut;
+    }
+
+    private void Show(Vector3 value)
+    {
+        if (setter is not null)
+        {
+            setter(value);
+        }
+        else
+        {
+            scaled!.LocalScale = value;
+        }
     }
 
     private static Vector3 RandomDirection()

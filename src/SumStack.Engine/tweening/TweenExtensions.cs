@@ -63,6 +63,10 @@ public static class TweenExtensions
     public static ShakeTween ShakeScale(this Transform transform, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
         new(() => transform.LocalScale, v => transform.LocalScale = v, duration, strength, vibrato, randomness, fadeOut, transform);
 
+    /// <summary>Shakes the local scale around <paramref name="around"/> (not the scale at the start) and settles on it.</summary>
+    public static ShakeTween ShakeScaleAround(this Transform transform, Vector3 around, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
+        ShakeTween.ScaleOf(transform, around, duration, strength, vibrato, randomness, fadeOut);
+
     public static ShakeTween ShakeScale(this Transform transform, float duration, float strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
         transform.ShakeScale(duration, new Vector3(strength), vibrato, randomness, fadeOut);
 

@@ -18,6 +18,9 @@ public sealed class GridItemMovement : Component
 
     private Vector3 initialLocalRotation;
 
+    // The slot reference of the flight under way: a new flight kills the one before, so only the last is read.
+    private Transform? flightReference;
+
     /// <summary>The card's local scale at rest on its tile: where every flight back ends.</summary>
     public Vector3 RestLocalScale => initialLocalScale;
 
@@ -42,24 +45,9 @@ public sealed class GridItemMovement : Component
         sequence.Join(card.MoveYTo(target.Y, 0.1f * pace).SetDelay(0.15f * pace));
         sequence.Join(card.LocalRotateTo(reference.LocalEulerAngles, 0.15f * pace));
         sequence.Join(card.ScaleTo(reference.LocalScale, 0.15f * pace));
-        sequence.OnComplete(() =>
-        {
-            // The targets were read as the flight began; the bar may have swelled or settled since (its
-            // flash scales it), so the card ends on the reference exactly.
-            if (reference.SceneObject.IsAlive)
-            {
-                card.Position = reference.Position;
-                card.Rotation = reference.Rotation;
-                card.LocalScale = reference.LocalScale;
-            }
-
-            MoveAndRotationCompleteSequence();
-            RefreshUndoButton();
-            if (Grids.Instance is { IsAlive: true } board)
-            {
-                board.CheckAndOpenCardsIfItIsNecessary();
-            }
-        });
+        flightReference = reference;
+        sequence.OnComplete(static movement => ((GridItemMovement)movement).LandInSlot(), this);
+        sequence.SetRecyclable();
     }
 
     /// <summary>The flight back to the card's place on its tile, whose child it already is again.</summary>
@@ -75,11 +63,8 @@ public sealed class GridItemMovement : Component
         sequence.Join(card.LocalMoveYTo(0f, 0.1f * pace).SetDelay(0.15f * pace));
         sequence.Join(card.LocalRotateTo(initialLocalRotation, 0.15f * pace));
         sequence.Join(card.ScaleTo(initialLocalScale, 0.15f * pace));
-        sequence.OnComplete(() =>
-        {
-            MoveAndRotationCompleteSequence();
-            RefreshUndoButton();
-        });
+        sequence.OnComplete(static movement => ((GridItemMovement)movement).LandOnTile(), this);
+        sequence.SetRecyclable();
     }
 
     /// <summary>
@@ -93,7 +78,7 @@ public sealed class GridItemMovement : Component
         var landed = card.LocalScale;
         if (!PlayerSettings.ReduceMotion)
         {
-            new ShakeTween(() => landed, v => card.LocalScale = v, 0.1f, Vector3.One, 10, 90f, true, card);
+            card.ShakeScaleAround(landed, 0.1f, Vector3.One, 10, 90f, true).SetRecyclable();
         }
 
         if (Grids.Instance is not { IsAlive: true } board)
@@ -126,6 +111,33 @@ public sealed class GridItemMovement : Component
             .Append(card.LocalMoveXTo(x - 0.07f, 0.07f))
             .Append(card.LocalMoveXTo(x + 0.04f, 0.06f))
             .Append(card.LocalMoveXTo(x, 0.05f));
+    }
+
+    private void LandInSlot()
+    {
+        // The targets were read as the flight began; the bar may have swelled or settled since (its
+        // flash scales it), so the card ends on the reference exactly.
+        var card = Transform;
+        if (flightReference is { } reference && reference.SceneObject.IsAlive)
+        {
+            card.Position = reference.Position;
+            card.Rotation = reference.Rotation;
+            card.LocalScale = reference.LocalScale;
+        }
+
+        flightReference = null;
+        MoveAndRotationCompleteSequence();
+        RefreshUndoButton();
+        if (Grids.Instance is { IsAlive: true } board)
+        {
+            board.CheckAndOpenCardsIfItIsNecessary();
+        }
+    }
+
+    private void LandOnTile()
+    {
+        MoveAndRotationCompleteSequence();
+        RefreshUndoButton();
     }
 
     protected override void OnCreated()
