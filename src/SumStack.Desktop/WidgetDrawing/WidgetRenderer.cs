@@ -224,8 +224,7 @@ internal sealed class WidgetRenderer
         }
 
         float trackHeight = MathF.Max(2f, rect.Height * 0.3f);
-        // The knob grows with the interface size, up to twice the track's box, which the rows leave room for.
-        float knobRadius = rect.Height * MathF.Min(0.45f * PlayerSettings.InterfaceScale, 0.9f);
+        float knobRadius = KnobRadius(slider, rect.Height, PlayerSettings.InterfaceScale);
         float left = rect.X + knobRadius;
         float width = MathF.Max(1f, rect.Width - 2 * knobRadius);
         var track = new Rectangle(left, rect.Y + (rect.Height - trackHeight) * 0.5f, width, trackHeight);
@@ -237,6 +236,9 @@ internal sealed class WidgetRenderer
         Raylib.DrawCircleV(knob + new Vector2(0, knobRadius * 0.12f), knobRadius, Fade(new Color(0, 0, 0, 70), alpha));
         Raylib.DrawCircleV(knob, knobRadius, Fade(Raylib_cs.Color.RayWhite, alpha));
     }
+
+    /// <summary>The knob grows with the interface size, as far as the slider's row leaves room for it.</summary>
+    internal static float KnobRadius(SliderWidget slider, float height, float grow) => height * MathF.Min(0.45f * grow, MathF.Max(0.45f, slider.KnobReach));
 
     private void DrawTextField(TextFieldWidget field, Rectangle rect, float scale, float alpha)
     {

@@ -38,6 +38,12 @@ public sealed class SliderWidget : Widget
     /// </summary>
     public float ValueStep { get; set; }
 
+    /// <summary>
+    /// The largest the knob may grow with the interface size, as a share of the slider's height: as far as
+    /// the row leaves room for above and below the track before the next label.
+    /// </summary>
+    public float KnobReach { get; set; } = 0.9f;
+
     public float NormalizedValue => MaxValue > MinValue ? (value - MinValue) / (MaxValue - MinValue) : 0f;
 
     public void SetValueWithoutNotify(float newValue) => Set(newValue, notify: false);

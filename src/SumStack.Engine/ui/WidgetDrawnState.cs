@@ -89,6 +89,7 @@ public static class WidgetDrawnState
                 hash.Add(slider.NormalizedValue);
                 hash.Add(slider.TrackColor);
                 hash.Add(slider.FillColor);
+                hash.Add(slider.KnobReach);
                 break;
             case TextFieldWidget field:
                 hash.Add(field.Interactable && field.AcceptsInput);

@@ -34,6 +34,9 @@ public sealed class ResumeKeeper : GameStateDependency
     private int steadyFrames;
     private bool fileExists;
 
+    // A restore waits for the board to be built; until then the fresh board is not the player's to keep.
+    private bool restoring;
+
     public static ResumeKeeper? Instance
     {
         get => instance.Value;
@@ -162,9 +165,19 @@ public sealed class ResumeKeeper : GameStateDependency
     protected override void OnStarted()
     {
         base.OnStarted();
+        BringBack();
+    }
+
+    /// <summary>
+    /// The player's own level was built again after a replay or the day's puzzle took the board: the level
+    /// in progress, kept while those played, is laid back on it once it is built, as at a start.
+    /// </summary>
+    public void BringBack()
+    {
         fileExists = File.Exists();
-        if (fileExists)
+        if (fileExists && !restoring)
         {
+            restoring = true;
             StartRoutine(RestoreWhenBuilt());
         }
     }
@@ -183,7 +196,7 @@ public sealed class ResumeKeeper : GameStateDependency
         // A replay of an earlier level or the day's puzzle is not kept: the file is the player's own level's.
         var state = GameStateController.Instance?.GameStateData.CurrentGameState;
         var input = InputController.Instance;
-        if (state != GameStateFactory.GameStates.PLAYING || input is null || !input.IsClickAvailable || LevelManager.Instance is not { IsReplay: false, IsDaily: false })
+        if (restoring || state != GameStateFactory.GameStates.PLAYING || input is null || !input.IsClickAvailable || LevelManager.Instance is not { IsReplay: false, IsDaily: false })
         {
             steadyFrames = 0;
             return;
@@ -303,6 +316,8 @@ public sealed class ResumeKeeper : GameStateDependency
         {
             yield return null;
         }
+
+        restoring = false;
 
         var snapshot = JsonSideFile.Read<LevelSnapshot>(File, Afresh, Check);
         if (snapshot is null)

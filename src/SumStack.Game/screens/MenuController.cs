@@ -72,6 +72,7 @@ public sealed class MenuController : GameStateDependency
         if (levels is not null && (levels.IsReplay || levels.IsDaily))
         {
             levels.ReplayLevel(levels._levelNumber);
+            ResumeKeeper.Instance?.BringBack();
             return;
         }
 

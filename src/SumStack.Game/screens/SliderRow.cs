@@ -20,6 +20,9 @@ public static class SliderRow
         slider.TrackColor = ScreenPalette.Track;
         slider.FillColor = ScreenPalette.Teal;
 
+        // The explanation lies just above the track: a grown knob stops short of it.
+        slider.KnobReach = 0.6f;
+
         // Ranges and captions come from here; the binder's Init is not used, so nothing is written to
         // the settings before the panel opens and shows the stored values.
         var binder = row.Root.AddComponent<SliderBinder>();

@@ -174,4 +174,38 @@ public sealed class MenuFlowTests
         p.Click(p.Screens.Pause.RestartButton);
         Assert.Equal(fromPlay, p.Screens.Confirm.Asking + "/" + p.Screens.ConfirmScreen.YesButton.Label);
     }
+
+    /// <summary>A won level replayed between: Continue brings the player's own level back as it was left, not afresh.</summary>
+    [Fact]
+    public void ALevelInProgressSurvivesAReplayOfAnEarlierLevel()
+    {
+        using var p = new ProgressScene();
+        p.Game.StartPlaying();
+        p.Game.Host.StepSeconds(0.5f);
+        p.WinStacked();
+        p.Click(p.Screens.Complete.NextButton);
+        p.Game.Host.StepSeconds(0.5f);
+        p.Tap(ProgressScene.Card(0, 0));
+        p.Game.Host.StepSeconds(1f);
+        Assert.Equal(1, p.Parts.Moves.MoveCount);
+
+        p.Game.Host.PressKey(Key.Escape);
+        p.Game.Host.StepFrames(2);
+        p.Click(p.Screens.Pause.MainMenuButton);
+        p.Click(p.Screens.MainMenu.LevelsButton);
+        p.Click(p.Screens.LevelSelect.Cells[0].Button);
+        p.Game.Host.StepSeconds(1f);
+        Assert.True(p.Parts.Levels.IsReplay);
+
+        p.Game.Host.PressKey(Key.Escape);
+        p.Game.Host.StepFrames(2);
+        p.Click(p.Screens.Pause.MainMenuButton);
+        p.Click(p.Screens.MainMenu.ContinueButton);
+        p.Game.Host.StepSeconds(1.5f);
+        Assert.False(p.Parts.Levels.IsReplay);
+        Assert.Equal("LEVEL 2", p.Screens.Play.Caption.Text);
+        Assert.Equal(1, p.Parts.Moves.MoveCount);
+        Assert.True(ProgressScene.Card(0, 0).IsInSlot);
+        Assert.Equal(0, GameLog.ErrorCount);
+    }
 }
