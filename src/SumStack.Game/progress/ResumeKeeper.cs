@@ -215,8 +215,10 @@ public sealed class ResumeKeeper : GameStateDependency
             return;
         }
 
-        writtenSignature = signature;
+        // Kept after the keeping: an untouched board is forgotten rather than written, and forgetting clears
+        // the mark, which would otherwise ask the disk again every frame the board stands still.
         Keep();
+        writtenSignature = signature;
     }
 
     /// <summary>The window losing focus keeps the board too (a kill may follow; a write that failed may land now).</summary>
