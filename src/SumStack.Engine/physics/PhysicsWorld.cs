@@ -178,7 +178,8 @@ public static class PhysicsWorld
             widest = MathF.Max(widest, entry.Max.X - entry.Min.X);
         }
 
-        Array.Sort(w.Entries, 0, w.Colliders.Count, EntryByMinX.Instance);
+        // A span sorted by a kept comparison: sorting an array by a comparer makes a delegate on every call.
+        w.Entries.AsSpan(0, w.Colliders.Count).Sort(ByMinX);
         w.WidestX = widest;
 
         // Refreshing the boxes reads world matrices but changes no transform, so the stamp still holds.
@@ -255,12 +256,7 @@ public static class PhysicsWorld
 
     private readonly record struct Entry(Vector3 Min, Vector3 Max, int LayerBit, BoxCollider Collider);
 
-    private sealed class EntryByMinX : IComparer<Entry>
-    {
-        public static readonly EntryByMinX Instance = new();
-
-        public int Compare(Entry x, Entry y) => x.Min.X.CompareTo(y.Min.X);
-    }
+    private static readonly Comparison<Entry> ByMinX = static (x, y) => x.Min.X.CompareTo(y.Min.X);
 
     private sealed class HitDistanceComparer : IComparer<RaycastHit>
     {

@@ -77,6 +77,19 @@ public sealed class LevelGeneratorTests : IDisposable
         Assert.False(covered.IsClickable);
     }
 
+    [Fact]
+    public void ANoneCardIsReadAsItIsAndShowsOnlyItsNumber()
+    {
+        f.WriteAsset("3", Layer(LayerPosition.Middle, 2, 1, "0,0,7,0,0/0,1,2,0,0"));
+
+        f.Generator.SetLevelData("3");
+
+        Assert.True(f.Generator.LastBuildSucceeded);
+        Assert.Equal((MathOperation.None, 7), (f.Tile(0, 0).TileType, f.Tile(0, 0).Number));
+        Assert.Equal("7", f.Tile(0, 0).GridItem!.Card!.CardText!.Text);
+        Assert.Equal("+2", f.Tile(0, 1).GridItem!.Card!.CardText!.Text);
+    }
+
     [Theory]
     [InlineData("{\"LayerValuesList\":[{\"LayerPos\":0,\"HorizontalTileCount\":2,\"VerticalTileCount\":2,\"CodeNames\":\"0,1,1,0,0/0,1,2,0,0/0,1,3,0,0\"}]}", "layer 0")]
     [InlineData("{\"LayerValuesList\":[{\"LayerPos\":0,\"HorizontalTileCount\":1,\"VerticalTileCount\":1,\"CodeNames\":\"0,1,1,0,0\"},{\"LayerPos\":0,\"HorizontalTileCount\":1,\"VerticalTileCount\":1,\"CodeNames\":\"0,1,x,0,0\"}]}", "layer 1")]
@@ -86,10 +99,9 @@ public sealed class LevelGeneratorTests : IDisposable
     [InlineData("{}", "has no cards")]
     [InlineData("{\"LayerValuesList\":[{}]}", "has no cards")]
     [InlineData("{\"LayerValuesList\":[{\"LayerPos\":0,\"HorizontalTileCount\":2,\"VerticalTileCount\":1,\"CodeNames\":\"1,1,1,0,0/1,0,0,0,0\"}]}", "has no cards")]
-    [InlineData("{\"LayerValuesList\":[{\"LayerPos\":0,\"HorizontalTileCount\":1,\"VerticalTileCount\":1,\"CodeNames\":\"0,99,1,0,0\"}]}", "operation 99 is not one of the four")]
-    [InlineData("{\"LayerValuesList\":[{\"LayerPos\":0,\"HorizontalTileCount\":1,\"VerticalTileCount\":1,\"CodeNames\":\"0,255,1,0,0\"}]}", "operation 255 is not one of the four")]
-    [InlineData("{\"LayerValuesList\":[{\"LayerPos\":0,\"HorizontalTileCount\":1,\"VerticalTileCount\":1,\"CodeNames\":\"0,-7,1,0,0\"}]}", "is not one of the four")]
-    [InlineData("{\"LayerValuesList\":[{\"LayerPos\":0,\"HorizontalTileCount\":1,\"VerticalTileCount\":1,\"CodeNames\":\"0,0,1,0,0\"}]}", "operation 0 is not one of the four")]
+    [InlineData("{\"LayerValuesList\":[{\"LayerPos\":0,\"HorizontalTileCount\":1,\"VerticalTileCount\":1,\"CodeNames\":\"0,99,1,0,0\"}]}", "operation 99 is not none or one of the four")]
+    [InlineData("{\"LayerValuesList\":[{\"LayerPos\":0,\"HorizontalTileCount\":1,\"VerticalTileCount\":1,\"CodeNames\":\"0,255,1,0,0\"}]}", "operation 255 is not none or one of the four")]
+    [InlineData("{\"LayerValuesList\":[{\"LayerPos\":0,\"HorizontalTileCount\":1,\"VerticalTileCount\":1,\"CodeNames\":\"0,-7,1,0,0\"}]}", "is not none or one of the four")]
     public void MalformedOrMissingDataBuildsNothingAndKeepsThePreviousBoard(string? json, string named)
     {
         f.Host.ExpectErrors("Level asset");
