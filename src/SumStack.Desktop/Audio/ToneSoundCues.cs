@@ -42,7 +42,9 @@ public sealed unsafe class ToneSoundCues : ISoundCues, IDisposable
 
     public bool IsReady => ready && !disposed;
 
-    public void Play(SoundCue cue)
+    public void Play(SoundCue cue) => Play(cue, 1f);
+
+    public void Play(SoundCue cue, float pitch)
     {
         int index = (int)cue;
         if (!IsReady || index < 0 || index >= sounds.Length)
@@ -59,6 +61,7 @@ public sealed unsafe class ToneSoundCues : ISoundCues, IDisposable
 
         // A cue that is still sounding starts again rather than overlapping itself.
         Raylib.SetSoundVolume(sounds[index], volume);
+        Raylib.SetSoundPitch(sounds[index], Math.Clamp(pitch, 0.5f, 2f));
         Raylib.PlaySound(sounds[index]);
     }
 

@@ -30,7 +30,9 @@ public sealed class SoundFeedback : GameStateDependency
         int count = moveManager.MoveCount;
         if (count > lastMoveCount)
         {
-            SoundCues.Play(SoundCue.CardPlayed);
+            // The tick rises with the running sum, so the ear hears how near 21 the bar is.
+            int sum = gameManager.IsLive() ? gameManager!.GetSumValue() : 0;
+            SoundCues.Play(SoundCue.CardPlayed, SoundCues.CardPitch(sum));
         }
 
         // A reset sets the counter back; the next tap counts from there.

@@ -27,7 +27,13 @@ public static class SoundCues
     /// Plays a cue when sound is on. Within one moment a more telling cue replaces the one sounding and a
     /// less telling one is left out.
     /// </summary>
-    public static void Play(SoundCue cue)
+    public static void Play(SoundCue cue) => Play(cue, 1f);
+
+    /// <summary>The card cue's pitch for a running sum: rising with it, a major third higher at 21.</summary>
+    public static float CardPitch(int sum) => 1f + (0.26f * Math.Clamp(sum, 0, 21) / 21f);
+
+    /// <summary>As <see cref="Play(SoundCue)"/>, at <paramref name="pitch"/>.</summary>
+    public static void Play(SoundCue cue, float pitch)
     {
         if (!IsOn)
         {
@@ -47,7 +53,7 @@ public static class SoundCues
             service.Value.Stop(now.Cue);
         }
 
-        service.Value.Play(cue);
+        service.Value.Play(cue, pitch);
         now = new Moment(true, cue, sameMoment ? now.Time : time);
     }
 

@@ -91,6 +91,10 @@ public sealed class FeedbackTests
 
         Assert.Equal(GameStates.LEVEL_COMPLETE, f.State);
         Assert.Equal(new[] { SoundCue.CardPlayed, SoundCue.CardPlayed, SoundCue.Sum21, SoundCue.LevelComplete }, f.Cues.Played);
+
+        // The card tick rose with the sum: the second card was played on a higher sum than the first.
+        Assert.True(f.Cues.Pitches[1] > f.Cues.Pitches[0], $"{f.Cues.Pitches[0]} then {f.Cues.Pitches[1]}");
+        Assert.InRange(f.Cues.Pitches[1], 1f, SoundCues.CardPitch(21));
     }
 
     [Fact]

@@ -5,7 +5,15 @@ public sealed class RecordingSoundCues : ISoundCues
 
     public List<SoundCue> Stopped { get; } = new();
 
-    public void Play(SoundCue cue) => Played.Add(cue);
+    public List<float> Pitches { get; } = new();
+
+    public void Play(SoundCue cue) => Play(cue, 1f);
+
+    public void Play(SoundCue cue, float pitch)
+    {
+        Played.Add(cue);
+        Pitches.Add(pitch);
+    }
 
     public void Stop(SoundCue cue) => Stopped.Add(cue);
 }
