@@ -18,6 +18,9 @@ public sealed class GridItemMovement : Component
 
     private Vector3 initialLocalRotation;
 
+    // The cards probed again after a landing, in a list kept for it: a landing allocates nothing.
+    private readonly List<GridItem> landingProbes = new();
+
     // The slot reference of the flight under way: a new flight kills the one before, so only the last is read.
     private Transform? flightReference;
 
@@ -86,7 +89,8 @@ public sealed class GridItemMovement : Component
             return;
         }
 
-        var cards = board.GetDeactiveCards();
+        var cards = landingProbes;
+        board.CollectDeactiveCards(cards);
         for (int i = 0; i < cards.Count; i++)
         {
             if (cards[i].NeighborRaycastController is { IsAlive: true } probe)
@@ -94,6 +98,8 @@ public sealed class GridItemMovement : Component
                 probe.FetchNeighbors();
             }
         }
+
+        cards.Clear();
     }
 
     /// <summary>A quick side-to-side "no" where the card lies; a shake still running is left to finish.</summary>

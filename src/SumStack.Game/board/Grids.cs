@@ -131,6 +131,14 @@ public sealed class Grids : Component, IResetScene
     public List<GridItem> GetDeactiveCards()
     {
         var list = new List<GridItem>();
+        CollectDeactiveCards(list);
+        return list;
+    }
+
+    /// <summary>The same cards, into <paramref name="list"/> (cleared first), for callers that keep a list to fill.</summary>
+    public void CollectDeactiveCards(List<GridItem> list)
+    {
+        list.Clear();
         for (int l = 0; l < GridLayersList.Count; l++)
         {
             var tiles = GridLayersList[l].GridItemTilesList;
@@ -142,8 +150,6 @@ public sealed class Grids : Component, IResetScene
                 }
             }
         }
-
-        return list;
     }
 
     /// <summary>

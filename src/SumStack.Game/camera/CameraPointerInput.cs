@@ -166,14 +166,25 @@ public sealed class CameraPointerInput : Component
         Vector3 half = slots.Count > 1 ? (last - first) / (slots.Count - 1) * 0.5f : new Vector3(0.5f, 0f, 0f);
         var place = follow.Transform.Position;
         follow.Transform.Position = target.Position + follow.PositionOffset - (follow.Transform.Forward * (follow._zoomMaxValue * zoom));
-        var a = camera.WorldToScreenPoint(first - half);
-        var b = camera.WorldToScreenPoint(last + half);
-        follow.Transform.Position = place;
-
         bool landscape = Canvas.IsLandscape;
         var topLeft = Canvas.ToScreen(new Vector2(landscape ? PlayScreen.LandscapeHudWidth : 0f, landscape ? 0f : ScreenLayout.BoardTop));
         float bottom = landscape ? 0f : Canvas.ToScreen(new Vector2(0f, ScreenLayout.BoardBottom)).Y;
-        return InBox(a, topLeft.X, topLeft.Y, bottom) && InBox(b, topLeft.X, topLeft.Y, bottom);
+        bool inView = InBox(camera.WorldToScreenPoint(first - half), topLeft.X, topLeft.Y, bottom)
+            && InBox(camera.WorldToScreenPoint(last + half), topLeft.X, topLeft.Y, bottom);
+
+        // The white tray is the bar as the player sees it: all of it stays in the box, not only the wells' line.
+        if (inView && bar.SlotImage is { IsAlive: true } tray)
+        {
+            var corner = tray.Size * 0.5f;
+            for (int i = 0; i < 4 && inView; i++)
+            {
+                var local = new Vector3(i % 2 == 0 ? -corner.X : corner.X, 0f, i < 2 ? -corner.Y : corner.Y);
+                inView = InBox(camera.WorldToScreenPoint(tray.Transform.TransformPoint(local)), topLeft.X, topLeft.Y, bottom);
+            }
+        }
+
+        follow.Transform.Position = place;
+        return inView;
     }
 
     private static bool InBox(Vector3 screen, float left, float top, float bottom) =>

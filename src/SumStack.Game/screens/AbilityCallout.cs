@@ -24,13 +24,16 @@ public sealed class AbilityCallout : Component
     /// <summary>The ability being introduced, or none.</summary>
     public SpecialAbility Showing { get; private set; }
 
+    /// <summary>What the callout says, naming the ability's key as the player has it.</summary>
     public static string TextFor(SpecialAbility ability) => ability switch
     {
-        SpecialAbility.Undo => "NEW: UNDO (U)\ntakes the last\ncard back",
-        SpecialAbility.Refresh => "NEW: REFRESH (R)\ndeals the open\ncards anew",
-        SpecialAbility.Joker => "NEW: JOKER (J)\nlights a card\nworth taking",
+        SpecialAbility.Undo => $"NEW: UNDO ({Key(GameAction.Undo)})\ntakes the last\ncard back",
+        SpecialAbility.Refresh => $"NEW: REFRESH ({Key(GameAction.Refresh)})\ndeals the open\ncards anew",
+        SpecialAbility.Joker => $"NEW: JOKER ({Key(GameAction.Joker)})\nlights a card\nworth taking",
         _ => string.Empty,
     };
+
+    private static string Key(GameAction action) => KeyBindings.Name(KeyBindings.For(action));
 
     public static AbilityCallout Build(ScreenBuilder play, AbilitySlotContainer row)
     {

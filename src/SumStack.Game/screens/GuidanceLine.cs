@@ -8,11 +8,17 @@ public sealed class GuidanceLine : Component, IResetScene
 {
     public const string Reminder = "MAKE 21";
     public const string DeadEnd = "No way to 21 from here";
-    public const string DeadEndUndo = DeadEnd + ": Undo (U) or Restart";
     public const string DeadEndReload = DeadEnd + ": Restart to try again";
     public const string FaceDownNote = "Face-down cards turn over once no open card is left";
     public const string UndoAfterTwentyOne = "Undo takes back cards in the bar; the 21 already cleared them";
     public const string UndoNothingPlayed = "Undo takes back the last card played; none is in the bar yet";
+
+    // The dead-end line names Undo's key as the player has it; made again only when the keys change.
+    private string deadEndUndo = string.Empty;
+    private int deadEndUndoKeys = -1;
+
+    /// <summary>The dead-end line while Undo can still help, naming <paramref name="undoKey"/>.</summary>
+    public static string DeadEndUndo(Key undoKey) => DeadEnd + ": Undo (" + KeyBindings.Name(undoKey) + ") or Restart";
     public const string UndoNoneLeft = "No Undo left on this level";
 
     private bool barClearedByTwentyOne;
@@ -111,7 +117,7 @@ public sealed class GuidanceLine : Component, IResetScene
         Color color;
         if (LevelLookAhead.Instance is { IsAlive: true, IsDeadEnd: true })
         {
-            text = UndoCanHelp() ? DeadEndUndo : DeadEndReload;
+            text = UndoCanHelp() ? DeadEndUndoNow() : DeadEndReload;
             color = ScreenPalette.CoralInk;
         }
         else if (noteLeft > 0f && note is not null)
@@ -139,4 +145,15 @@ public sealed class GuidanceLine : Component, IResetScene
 
     private static bool UndoCanHelp() =>
         AbilityManager.Instance is { IsAlive: true, AbilityUndo: { IsAlive: true } undo } && undo.Button is { IsUnlocked: true, IsClickable: true };
+
+    private string DeadEndUndoNow()
+    {
+        if (deadEndUndoKeys != KeyBindings.Version)
+        {
+            deadEndUndoKeys = KeyBindings.Version;
+            deadEndUndo = DeadEndUndo(KeyBindings.For(GameAction.Undo));
+        }
+
+        return deadEndUndo;
+    }
 }

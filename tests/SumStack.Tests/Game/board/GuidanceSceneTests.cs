@@ -70,7 +70,16 @@ public sealed class GuidanceSceneTests
         game.Host.StepSeconds(0.6f);
         StepUntilDecided(game, game.Parts.LookAhead);
         game.Host.Step();
-        Assert.Equal(GuidanceLine.DeadEndUndo, guidance.ShownText);
+        Assert.Equal("No way to 21 from here: Undo (U) or Restart", guidance.ShownText);
+
+        // A key of the player's own is the one named, here and in the ability's callout.
+        KeyBindings.Bind(GameAction.Undo, Key.K);
+        game.Host.Step();
+        Assert.Equal("No way to 21 from here: Undo (K) or Restart", guidance.ShownText);
+        Assert.StartsWith("NEW: UNDO (K)\n", AbilityCallout.TextFor(SpecialAbility.Undo));
+        KeyBindings.ResetAll();
+        game.Host.Step();
+        Assert.Equal(GuidanceLine.DeadEndUndo(Key.U), guidance.ShownText);
 
         for (int i = 1; i < 7; i++)
         {

@@ -160,6 +160,16 @@ public sealed class KeyBindingsTests
             Assert.InRange(at.Y, bottom, top);
             Assert.InRange(at.X, left, width);
         }
+
+        // The tray round the wells too, to its corners: a bar half under the ability row or cut at the sides is not in view.
+        var tray = Assets.Game.Development.Scripts.Grid.Slot.SlotContainer.Instance!.SlotImage!;
+        var corner = tray.Size * 0.5f;
+        foreach (var local in new[] { new Vector3(-corner.X, 0f, -corner.Y), new Vector3(corner.X, 0f, -corner.Y), new Vector3(-corner.X, 0f, corner.Y), new Vector3(corner.X, 0f, corner.Y) })
+        {
+            var at = camera.WorldToScreenPoint(tray.Transform.TransformPoint(local));
+            Assert.InRange(at.Y, bottom - 0.5f, top + 0.5f);
+            Assert.InRange(at.X, left - 0.5f, width + 0.5f);
+        }
     }
 
     private static void Wheel(float notches)
