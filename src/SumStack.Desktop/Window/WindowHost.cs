@@ -227,12 +227,14 @@ internal sealed class WindowHost : IDisposable
 
         RaylibTrace.RouteToLog();
 
-        // What needs no window is done while the window opens: the fonts are rendered, the audio
-        // device is opened with its tones, the game's code is compiled ahead of its first call, and
-        // the first scene is built. Nothing else touches the game until that build is awaited below.
+        // What needs no window is done while the window opens: the fonts are rendered, the icon's
+        // pictures decoded, the audio device is opened with its tones, the game's code is compiled
+        // ahead of its first call, and the first scene is built. Nothing else touches the game until
+        // that build is awaited below.
         var startUp = new StartupThreads();
         var boldAtlas = startUp.Run("start-up bold type", () => Typeface.Rasterize(bold: true));
         var regularAtlas = startUp.Run("start-up regular type", () => Typeface.Rasterize(bold: false));
+        var icon = startUp.Run("start-up icon", WindowIcon.LoadForWindow);
         var soundCues = startUp.Run("start-up sound", () => new ToneSoundCues());
         StartupWarmup.AddTo(startUp);
 
@@ -252,6 +254,7 @@ internal sealed class WindowHost : IDisposable
             soundCues.Result.Dispose();
             boldAtlas.Result.Free();
             regularAtlas.Result.Free();
+            WindowIcon.Free(icon.Result);
             GameLog.Error("The window could not be opened (is there a display?).");
             return 1;
         }
@@ -260,7 +263,7 @@ internal sealed class WindowHost : IDisposable
         {
             RememberRenderer();
             Raylib.SetWindowMinSize(StartWidth / 3, StartHeight / 3);
-            WindowIcon.Apply();
+            WindowIcon.Apply(icon.Result);
             // Escape belongs to the game (it opens the settings), not to Raylib's quit shortcut.
             Raylib.SetExitKey(KeyboardKey.Null);
 
