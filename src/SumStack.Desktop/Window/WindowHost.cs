@@ -61,6 +61,7 @@ internal sealed class WindowHost : IDisposable
     private long drawTicks;
     private long presentTicks;
     private long drawAllocated;
+    private Action? afterFirstFrame;
 
     private WindowHost(IReadOnlyList<IRunScript> scripts, IPadSource pad, TypefaceAtlas boldAtlas, TypefaceAtlas regularAtlas)
     {
@@ -261,9 +262,6 @@ internal sealed class WindowHost : IDisposable
 
         try
         {
-            RememberRenderer();
-            Raylib.SetWindowMinSize(StartWidth / 3, StartHeight / 3);
-            WindowIcon.Apply(icon.Result);
             // Escape belongs to the game (it opens the settings), not to Raylib's quit shortcut.
             Raylib.SetExitKey(KeyboardKey.Null);
 
@@ -271,11 +269,25 @@ internal sealed class WindowHost : IDisposable
             using var cues = soundCues.Result;
             SoundCues.Service = cues;
             using var host = new WindowHost(plan.Scripts, plan.Pad, boldAtlas.Result, regularAtlas.Result);
+            host.afterFirstFrame = () =>
+            {
+                // Nothing the first picture shows: the next start's note of the renderer (a write to the
+                // settings file), the smallest size a player may drag the window to, and its icon.
+                RememberRenderer();
+                Raylib.SetWindowMinSize(StartWidth / 3, StartHeight / 3);
+                WindowIcon.Apply(icon.Result);
+            };
             startScene.GetAwaiter().GetResult();
             return host.Loop();
         }
         finally
         {
+            if (icon.IsCompletedSuccessfully)
+            {
+                // Set and freed after the first frame; still here when the run ended before it.
+                WindowIcon.Free(icon.Result);
+            }
+
             Raylib.CloseWindow();
         }
     }
@@ -304,8 +316,9 @@ internal sealed class WindowHost : IDisposable
 
     /// <summary>
     /// Once the first frame is on screen (and timed), the slow part of the type's set-up: the atlases'
-    /// mipmaps take longer than that whole frame on a software renderer, so they never hold it back.
-    /// That ends the start-up, and the memory it used and freed is handed back to the system.
+    /// mipmaps take longer than that whole frame on a software renderer, so they never hold it back;
+    /// and the window's own details that no picture shows. That ends the start-up, and the memory it
+    /// used and freed is handed back to the system.
     /// </summary>
     private void FinishStartUp()
     {
@@ -315,6 +328,16 @@ internal sealed class WindowHost : IDisposable
         }
 
         startUpFinished = true;
+        try
+        {
+            afterFirstFrame?.Invoke();
+        }
+        catch (Exception exception)
+        {
+            GameLog.Error($"The window's icon, smallest size or renderer note could not be set; the game goes on without. {exception}");
+        }
+
+        afterFirstFrame = null;
         try
         {
             bold.FinishMipmaps();
