@@ -244,7 +244,7 @@ internal sealed class WindowHost : IDisposable
         Clipboard.Service = new RaylibClipboard();
         InputState.ScreenWidth = StartWidth;
         InputState.ScreenHeight = StartHeight;
-        var startScene = startUp.Run("start-up scene", () => LoadStartScene(plan.StartScene));
+        var startScene = startUp.Run("start-up scene", () => LoadStartScene(plan.StartScene, soundCues));
         startUp.Launch();
 
         Raylib.SetConfigFlags(flags);
@@ -265,9 +265,8 @@ internal sealed class WindowHost : IDisposable
             // Escape belongs to the game (it opens the settings), not to Raylib's quit shortcut.
             Raylib.SetExitKey(KeyboardKey.Null);
 
-            // The sound cues are synthesised tones.
+            // The sound cues (synthesised tones) are the game's from its first starts on; closed with the window.
             using var cues = soundCues.Result;
-            SoundCues.Service = cues;
             using var host = new WindowHost(plan.Scripts, plan.Pad, boldAtlas.Result, regularAtlas.Result);
             host.afterFirstFrame = () =>
             {
@@ -354,11 +353,17 @@ internal sealed class WindowHost : IDisposable
         NativeHeap.ReleaseFreed();
     }
 
-    private static void LoadStartScene(IStartScene start)
+    /// <summary>
+    /// Builds the first scene and runs its first starts (the save read, the menu shown, the level laid
+    /// out) while the window opens, as its first frame would run them; they may already play a cue.
+    /// </summary>
+    private static void LoadStartScene(IStartScene start, Task<ToneSoundCues> soundCues)
     {
         // The game registers its scenes when its module loads; make sure that has happened.
         RuntimeHelpers.RunModuleConstructor(typeof(LevelScene).Module.ModuleHandle);
         start.Load();
+        SoundCues.Service = soundCues.Result;
+        FrameLoop.RunFirstStartsAhead();
     }
 
     private int Loop()
