@@ -1,8 +1,8 @@
 using SumStack.Engine.Input;
 using SumStack.Engine.UI;
 using SumStack.Tests.Game.scene;
-using GameStates = Tallowin.GameStatesFactory.GameStateFactory.GameStates;
 using SumStack.Tests.Support;
+using GameStates = Tallowin.GameStatesFactory.GameStateFactory.GameStates;
 
 namespace SumStack.Tests.Game.flow;
 
