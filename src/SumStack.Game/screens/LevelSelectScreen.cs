@@ -5,9 +5,15 @@
 /// </summary>
 public sealed class LevelSelectScreen : IStackScreen
 {
-    public const int Columns = 4;
-    public const int Rows = 5;
-    public const int PerPage = Columns * Rows;
+    // The grid's room on the panel, between the title and the page arrows, in reference units.
+    private const float GridLeft = 80f;
+    private const float GridTop = 300f;
+    private const float GridWidth = 920f;
+    private const float GridHeight = 1100f;
+    private const float Gap = 15f;
+
+    /// <summary>The most cells a page holds: the grid at 100 % interface size.</summary>
+    public static readonly int MostPerPage = Fit(1f).Columns * Fit(1f).Rows;
 
     public required SceneObject Root { get; init; }
 
@@ -24,12 +30,19 @@ public sealed class LevelSelectScreen : IStackScreen
     /// <summary>The page shown, from 0.</summary>
     public int Page { get; private set; }
 
+    /// <summary>Cells across and down a page: fewer and larger as the interface size grows, so their text grows with it.</summary>
+    public int Columns { get; private set; } = Fit(1f).Columns;
+
+    public int Rows { get; private set; } = Fit(1f).Rows;
+
+    public int PerPage => Columns * Rows;
+
     /// <summary>The cell of the player's level when it is on the page shown, else the first cell.</summary>
     public Widget? FirstFocus
     {
         get
         {
-            for (int i = 0; i < Cells.Count; i++)
+            for (int i = 0; i < PerPage; i++)
             {
                 if (Cells[i].Level == playerLevel)
                 {
@@ -42,6 +55,7 @@ public sealed class LevelSelectScreen : IStackScreen
     }
 
     private int playerLevel;
+    private bool laidOut;
 
     public void OnEscape() => BackButton.Click();
 
@@ -99,11 +113,9 @@ public sealed class LevelSelectScreen : IStackScreen
         PanelFrame.Build(screen, "LEVELS");
         var cells = new List<LevelCell>();
         var grid = screen.Child("Grid");
-        for (int i = 0; i < PerPage; i++)
+        for (int i = 0; i < MostPerPage; i++)
         {
-            float x = 110 + ((i % Columns) * 220);
-            float y = 310 + ((i / Columns) * 220);
-            cells.Add(LevelCell.Build(grid, i, new(x, y, 200, 200)));
+            cells.Add(LevelCell.Build(grid, i, new(GridLeft, GridTop, LevelCell.Width, LevelCell.Height)));
         }
 
         var previous = screen.Button("PreviousPageButton", Place.Middle(new(110, 1420, 200, 100)), "\u2190", ScreenPalette.Teal, 60);
@@ -113,8 +125,45 @@ public sealed class LevelSelectScreen : IStackScreen
         return new LevelSelectScreen { Root = screen.Root, Cells = cells, PageText = page, PreviousPageButton = previous, NextPageButton = next, BackButton = back };
     });
 
-    /// <summary>The page that holds the player's level.</summary>
-    public static int PageOf(int level) => Math.Max(0, (level - 1) / PerPage);
+    /// <summary>Shows the page that holds <paramref name="level"/>, in the grid laid out for the interface size now.</summary>
+    public void ShowPageOf(int level, int levelCount, PlayRecords records)
+    {
+        Layout(PlayerSettings.InterfaceScale);
+        Show(PageOf(level), level, levelCount, records);
+    }
+
+    /// <summary>The page that holds <paramref name="level"/> in the grid as laid out now.</summary>
+    public int PageOf(int level) => Math.Max(0, (level - 1) / PerPage);
+
+    /// <summary>
+    /// Lays the grid out for the interface size <paramref name="grow"/> (1 to 2): cells that size times
+    /// their own, as many across and down as the panel holds, widened to fill it across. The cells past
+    /// a page are hidden.
+    /// </summary>
+    public void Layout(float grow)
+    {
+        laidOut = true;
+        (Columns, Rows) = Fit(grow);
+        float width = (GridWidth - ((Columns - 1) * Gap)) / Columns;
+        float height = LevelCell.Height * grow;
+        float top = GridTop + ((GridHeight - (Rows * height) - ((Rows - 1) * Gap)) * 0.5f);
+        for (int i = 0; i < Cells.Count; i++)
+        {
+            bool used = i < PerPage;
+            Cells[i].Button.SceneObject.Transform.Parent!.SceneObject.SetActive(used);
+            if (used)
+            {
+                Cells[i].Arrange(new(GridLeft + ((i % Columns) * (width + Gap)), top + ((i / Columns) * (height + Gap)), width, height));
+            }
+        }
+    }
+
+    private static (int Columns, int Rows) Fit(float grow)
+    {
+        int columns = Math.Clamp((int)((GridWidth + Gap) / ((LevelCell.Width * grow) + Gap)), 1, 8);
+        int rows = Math.Clamp((int)((GridHeight + Gap) / ((LevelCell.Height * grow) + Gap)), 1, 8);
+        return (columns, rows);
+    }
 
     /// <summary>
     /// Fills the cells of <paramref name="page"/> from the records. The pages run to the last of
@@ -123,9 +172,14 @@ public sealed class LevelSelectScreen : IStackScreen
     public void Show(int page, int playerLevel, int levelCount, PlayRecords records)
     {
         this.playerLevel = playerLevel;
+        if (!laidOut || Fit(PlayerSettings.InterfaceScale) != (Columns, Rows))
+        {
+            Layout(PlayerSettings.InterfaceScale);
+        }
+
         int lastPage = PageOf(Math.Max(levelCount, playerLevel));
         Page = Math.Clamp(page, 0, lastPage);
-        for (int i = 0; i < Cells.Count; i++)
+        for (int i = 0; i < PerPage; i++)
         {
             int level = (Page * PerPage) + i + 1;
             Cells[i].Show(level, playerLevel, records.Find(level));
