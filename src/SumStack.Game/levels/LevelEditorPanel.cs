@@ -547,7 +547,7 @@ public sealed class LevelEditorPanel : Component
         lastStatus = text;
         if (StatusText is not null)
         {
-            StatusText.Text = text;
+            StatusText.Text = TextWrap.Lines(text, TextWrap.LettersAcross(StatusText.Width, StatusText.FontSize));
         }
 
         GameLog.Info("Editor: " + text);
