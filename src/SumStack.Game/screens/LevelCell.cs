@@ -16,7 +16,7 @@ public sealed class LevelCell
 
     /// <summary>Canvas units of a cell at 100 % interface size: room for its number, its stars and two lines of its note.</summary>
     public const float Width = 290f;
-    public const float Height = 270f;
+    public const float Height = 256f;
 
     public static LevelCell Build(ScreenBuilder grid, int index, Vector4 rect)
     {
@@ -39,9 +39,9 @@ public sealed class LevelCell
         float k = rect.W / Height;
         Button.Placement = Place.Middle(rect);
         // Number, stars and a note of up to two lines (the best moves over the best time).
-        Number.Placement = Place.Middle(new(rect.X, rect.Y + (8 * k), rect.Z, 74 * k));
-        Stars.Arrange(new(rect.X + (rect.Z * 0.15f), rect.Y + (82 * k), rect.Z * 0.7f, 60 * k));
-        Detail.Placement = Place.Middle(new(rect.X + (6 * k), rect.Y + (142 * k), rect.Z - (12 * k), 124 * k));
+        Number.Placement = Place.Middle(new(rect.X, rect.Y + (4 * k), rect.Z, 70 * k));
+        Stars.Arrange(new(rect.X + (rect.Z * 0.15f), rect.Y + (74 * k), rect.Z * 0.7f, 60 * k));
+        Detail.Placement = Place.Middle(new(rect.X + (6 * k), rect.Y + (134 * k), rect.Z - (12 * k), 120 * k));
     }
 
     /// <summary>Shows <paramref name="level"/>: won (stars and best), the player's level (to play), or locked.</summary>

@@ -5,11 +5,12 @@
 /// </summary>
 public sealed class LevelSelectScreen : IStackScreen
 {
-    // The grid's room on the panel, between the title and the page arrows, in reference units.
+    // The grid's room on the panel, under the title and over the page arrows, in reference units; the
+    // arrows, the Back button and its hint stand on the panel's foot and grow taller with the interface size.
     private const float GridLeft = 80f;
-    private const float GridTop = 300f;
+    private const float GridTop = 276f;
     private const float GridWidth = 920f;
-    private const float GridHeight = 1100f;
+    private const float FootBottom = 1810f;
     private const float Gap = 15f;
 
     /// <summary>The most cells a page holds: the grid at 100 % interface size.</summary>
@@ -26,6 +27,8 @@ public sealed class LevelSelectScreen : IStackScreen
     public required ButtonWidget NextPageButton { get; init; }
 
     public required ButtonWidget BackButton { get; init; }
+
+    public required TextWidget CloseHint { get; init; }
 
     /// <summary>The page shown, from 0.</summary>
     public int Page { get; private set; }
@@ -119,10 +122,13 @@ public sealed class LevelSelectScreen : IStackScreen
         }
 
         var previous = screen.Button("PreviousPageButton", Place.Middle(new(110, 1420, 200, 100)), "\u2190", ScreenPalette.Teal, 60);
-        var page = screen.Text("PageText", Place.Middle(new(330, 1420, 420, 100)), string.Empty, 44, ScreenPalette.Muted, bold: true);
+        var page = screen.Text("PageText", Place.Middle(new(330, 1420, 420, 100)), string.Empty, ScreenText.Smallest, ScreenPalette.Muted, bold: true);
         var next = screen.Button("NextPageButton", Place.Middle(new(770, 1420, 200, 100)), "\u2192", ScreenPalette.Teal, 60);
         var back = PanelFrame.CloseButton(screen, "BACK", "Esc");
-        return new LevelSelectScreen { Root = screen.Root, Cells = cells, PageText = page, PreviousPageButton = previous, NextPageButton = next, BackButton = back };
+        var hint = screen.Root.Transform.Find("CloseHint")!.SceneObject.GetComponent<TextWidget>()!;
+        var select = new LevelSelectScreen { Root = screen.Root, Cells = cells, PageText = page, PreviousPageButton = previous, NextPageButton = next, BackButton = back, CloseHint = hint };
+        select.Layout(1f);
+        return select;
     });
 
     /// <summary>Shows the page that holds <paramref name="level"/>, in the grid laid out for the interface size now.</summary>
@@ -144,9 +150,19 @@ public sealed class LevelSelectScreen : IStackScreen
     {
         laidOut = true;
         (Columns, Rows) = Fit(grow);
+        var (hint, back, arrows) = FootHeights(grow);
+        float hintTop = FootBottom - hint;
+        float backTop = hintTop - 6f - back;
+        float arrowsTop = backTop - 30f - arrows;
+        CloseHint.Placement = Place.Middle(new(290, hintTop, 500, hint));
+        BackButton.Placement = Place.Middle(new(290, backTop, 500, back));
+        PreviousPageButton.Placement = Place.Middle(new(110, arrowsTop, 200, arrows));
+        PageText.Placement = Place.Middle(new(330, arrowsTop, 420, arrows));
+        NextPageButton.Placement = Place.Middle(new(770, arrowsTop, 200, arrows));
+
         float width = (GridWidth - ((Columns - 1) * Gap)) / Columns;
         float height = LevelCell.Height * grow;
-        float top = GridTop + ((GridHeight - (Rows * height) - ((Rows - 1) * Gap)) * 0.5f);
+        float top = GridTop + ((GridHeight(grow) - (Rows * height) - ((Rows - 1) * Gap)) * 0.5f);
         for (int i = 0; i < Cells.Count; i++)
         {
             bool used = i < PerPage;
@@ -161,8 +177,18 @@ public sealed class LevelSelectScreen : IStackScreen
     private static (int Columns, int Rows) Fit(float grow)
     {
         int columns = Math.Clamp((int)((GridWidth + Gap) / ((LevelCell.Width * grow) + Gap)), 1, 8);
-        int rows = Math.Clamp((int)((GridHeight + Gap) / ((LevelCell.Height * grow) + Gap)), 1, 8);
+        int rows = Math.Clamp((int)((GridHeight(grow) + Gap) / ((LevelCell.Height * grow) + Gap)), 1, 8);
         return (columns, rows);
+    }
+
+    /// <summary>The foot's rows, each tall enough for its text at this interface size: the hint, Back, the page arrows.</summary>
+    private static (float Hint, float Back, float Arrows) FootHeights(float grow) =>
+        (64f * grow, MathF.Max(140f, (64f * grow * 1.15f) + 16f), MathF.Max(100f, (ScreenText.Smallest * grow * 1.15f) + 16f));
+
+    private static float GridHeight(float grow)
+    {
+        var (hint, back, arrows) = FootHeights(grow);
+        return FootBottom - hint - 6f - back - 30f - arrows - 20f - GridTop;
     }
 
     /// <summary>
