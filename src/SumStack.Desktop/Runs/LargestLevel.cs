@@ -16,12 +16,9 @@ internal static class LargestLevel
             guidance.Introduce(ability.Ability);
         }
 
-        foreach (var kind in Enum.GetValues<NewCardCallout.CardKind>())
+        foreach (var kind in NewCardCallout.CardKind.All)
         {
-            if (kind != NewCardCallout.CardKind.None)
-            {
-                guidance.IntroduceCard(kind.ToString());
-            }
+            guidance.IntroduceCard(kind.Name);
         }
 
         var levels = parts?.Levels;

@@ -428,7 +428,7 @@ public sealed class ResumeKeeper : GameStateDependency
         foreach (var saved in snapshot.Tiles)
         {
             // Checked when it was read: no entry and no key is missing.
-            bool validCard = saved.Operation is MathOperation.Plus or MathOperation.Minus or MathOperation.Multiplication or MathOperation.Division && saved.Number is >= 0 and <= 9;
+            bool validCard = CardOperations.IsKnown(saved.Operation) && saved.Number is >= 0 and <= LevelDataReader.MaxCardNumber;
             bool validSlot = saved.Slot == -1 || (saved.Slot >= 0 && saved.Slot < bar.SlotItemsList.Count && slotsTaken.Add(saved.Slot));
             if (!tilesByKey.ContainsKey(saved.Key) || !kept.Add(saved.Key) || !validCard || !validSlot)
             {

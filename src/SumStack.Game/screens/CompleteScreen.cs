@@ -28,10 +28,8 @@ public sealed class CompleteScreen : IStackScreen
 
     public Widget? FirstFocus => NextButton;
 
-    /// <summary>A result is the state's own screen: nothing opened it, so Esc has nothing to step back to.</summary>
-    public void OnEscape()
-    {
-    }
+    /// <summary>Esc steps back from the result to the main menu, as Menu does (the next level waits behind it).</summary>
+    public void OnEscape() => MenuButton.Click();
 
     public static CompleteScreen Build(ScreenBuilder screens) => screens.Filled("StageCompleteCanvas", show: false, screen =>
     {
@@ -47,7 +45,7 @@ public sealed class CompleteScreen : IStackScreen
         // The daily puzzle's result can be copied; the button shows only then, inside the panel's foot.
         var share = ResultFrame.SmallButton(screen, "ShareButton", new(365, 1430, 350, 96), DailyShare.ShareLabel);
         share.SceneObject.SetActive(false);
-        screen.Text("EnterHint", Place.Middle(new(290, 1612, 500, 60)), "Enter: next", 32, ScreenPalette.Muted);
+        EnterHint.Build(screen, Place.Middle(new(290, 1612, 500, 60)), "next");
         return new CompleteScreen
         {
             Root = screen.Root,

@@ -169,11 +169,7 @@ public sealed class HowToPlayPanel : GameStateDependency, IStackScreen
         page.Text("FreeNote", Place.Middle(new(600, 470, 380, 80)), "free: take it", 40, ScreenPalette.TealLight, TextAlign.Left, bold: true);
 
         Line(page, "Apply", 680, "It flies into the slot bar\nand changes the sum:");
-        Card(page, "Plus", 170, 820, "+7", ScreenPalette.Teal);
-        Card(page, "Minus", 350, 820, "-4", ScreenPalette.Coral);
-        Card(page, "Times", 530, 820, "x3", ScreenPalette.Amber);
-        Card(page, "Divide", 710, 820, "/2", ScreenPalette.Violet);
-        page.Text("Sum", Place.Middle(new(120, 1020, 840, 70)), "7 \u2212 4 = 3    3 \u00D7 3 = 9    9 \u00F7 2 = 4", 44, ScreenPalette.Ink, bold: true);
+        OperationCards(page);
 
         Line(page, "Target", 1150, "Exactly 21 empties the bar;\nthe sum starts again from 0.");
         Line(page, "Fail", 1340, "A full bar without 21\nfails the level.", ScreenPalette.Coral);
@@ -203,6 +199,43 @@ public sealed class HowToPlayPanel : GameStateDependency, IStackScreen
         Ability(page, 2, "JOKER", "lights a card\nworth taking", ScreenPalette.Violet);
         howTo.KeysLine = page.Text("Keys", Place.Middle(new(100, 1360, 880, 210)), KeysText(), 32, ScreenPalette.Muted);
         return page.Root;
+    }
+
+    /// <summary>
+    /// One card of each operation the table gives an example, in a row centred under the line, and beneath
+    /// them the sum they make one after the other from 0: "7 − 4 = 3    3 × 3 = 9    9 ÷ 2 = 4".
+    /// </summary>
+    private static void OperationCards(ScreenBuilder page)
+    {
+        var shown = new List<CardOperation>();
+        foreach (var operation in CardOperations.All)
+        {
+            if (operation.ExampleNumber is not null)
+            {
+                shown.Add(operation);
+            }
+        }
+
+        const float CardWidth = 150f;
+        float step = shown.Count > 1 ? MathF.Min(180f, (840f - CardWidth) / (shown.Count - 1)) : 0f;
+        float x = 515f - ((step * (shown.Count - 1)) + CardWidth) * 0.5f;
+        var sums = new List<string>();
+        int sum = 0;
+        for (int i = 0; i < shown.Count; i++)
+        {
+            var operation = shown[i];
+            int number = operation.ExampleNumber!.Value;
+            Card(page, operation.Operation.ToString(), x + (step * i), 820, operation.DrawnFace(number), operation.ExampleColour);
+            int next = operation.ApplyTo(sum, number);
+            if (i > 0)
+            {
+                sums.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{sum} {operation.DrawnSymbol} {number} = {next}"));
+            }
+
+            sum = next;
+        }
+
+        page.Text("Sum", Place.Middle(new(120, 1020, 840, 70)), string.Join("    ", sums), 44, ScreenPalette.Ink, bold: true);
     }
 
     private static void Line(ScreenBuilder page, string name, float y, string text, Color? color = null) =>

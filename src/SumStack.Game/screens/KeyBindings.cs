@@ -106,7 +106,11 @@ public static class KeyBindings
     };
 
     /// <summary>Forgets the keys read (a new settings file, tests); the next use reads them again.</summary>
-    public static void Unload() => bound.Value = null;
+    public static void Unload()
+    {
+        bound.Value = null;
+        version.Value++;
+    }
 
     private static void Write(GameAction action, Key key) => SettingsStore.SetString(SettingPrefix + action.Name, key.ToString());
 
