@@ -36,6 +36,20 @@ public readonly struct GameAction : IEquatable<GameAction>
 
     public static GameAction ForAbility(SpecialAbility ability) => new(AbilityDefinitions.IndexOfKnown(ability));
 
+    /// <summary>The action called <paramref name="name"/> ("Undo", "ZoomIn"); throws for a name no action has.</summary>
+    public static GameAction Parse(string name)
+    {
+        foreach (var action in Actions)
+        {
+            if (action.Name == name)
+            {
+                return action;
+            }
+        }
+
+        throw new ArgumentException($"No action is called \"{name}\".", nameof(name));
+    }
+
     public static bool operator ==(GameAction left, GameAction right) => left.Index == right.Index;
 
     public static bool operator !=(GameAction left, GameAction right) => left.Index != right.Index;
