@@ -121,10 +121,7 @@ public sealed class ResumeKeeper : GameStateDependency
             FaceDownOpened = board.HasAllCardsOpened,
             Seconds = KeptValues.Seconds(LevelClock.Instance?.Seconds ?? 0f),
         };
-        var abilities = AbilityManager.Instance;
-        snapshot.RefreshUses = abilities?.AbilityShuffle?.UsedAbilityAmount ?? 0;
-        snapshot.UndoUses = abilities?.AbilityUndo?.UsedAbilityAmount ?? 0;
-        snapshot.JokerUses = abilities?.AbilityJoker?.UsedAbilityAmount ?? 0;
+        AbilityManager.Instance?.CopyUsesTo(snapshot.AbilityUses);
 
         foreach (var layer in board.GridLayersList)
         {
@@ -447,7 +444,7 @@ public sealed class ResumeKeeper : GameStateDependency
             }
         }
 
-        if (snapshot.Moves < 0 || snapshot.RefreshUses < 0 || snapshot.UndoUses < 0 || snapshot.JokerUses < 0)
+        if (snapshot.Moves < 0 || Array.Exists(snapshot.AbilityUses, static used => used < 0))
         {
             return "a count of it is out of order";
         }
@@ -513,10 +510,7 @@ public sealed class ResumeKeeper : GameStateDependency
         GameManager.Instance?.SetSumValue(snapshot.Sum);
         GamePlayCanvasController.Instance?.SetSumText(snapshot.Sum);
         board.HasAllCardsOpened = snapshot.FaceDownOpened;
-        var abilities = AbilityManager.Instance;
-        abilities?.AbilityShuffle?.RestoreUses(snapshot.RefreshUses);
-        abilities?.AbilityUndo?.RestoreUses(snapshot.UndoUses);
-        abilities?.AbilityJoker?.RestoreUses(snapshot.JokerUses);
+        AbilityManager.Instance?.RestoreUses(snapshot.AbilityUses);
         if (LevelClock.Instance is { } clock)
         {
             clock.Seconds = snapshot.Seconds;

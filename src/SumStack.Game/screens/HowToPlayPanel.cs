@@ -180,9 +180,13 @@ public sealed class HowToPlayPanel : GameStateDependency, IStackScreen
     public static string KeysText()
     {
         static string Of(GameAction action) => KeyBindings.Name(KeyBindings.For(action));
-        return "Keys: arrows or Tab choose a card, Enter or Space takes it;\n"
-            + $"{Of(GameAction.Undo)} Undo \u00B7 {Of(GameAction.Refresh)} Refresh \u00B7 {Of(GameAction.Joker)} Joker \u00B7 {Of(GameAction.ZoomIn)} {Of(GameAction.ZoomOut)} zoom\n"
-            + KeyRemap.PadLine;
+        var text = new System.Text.StringBuilder("Keys: arrows or Tab choose a card, Enter or Space takes it;\n");
+        foreach (var ability in AbilityDefinitions.All)
+        {
+            text.Append(Of(GameAction.ForAbility(ability.Ability))).Append(' ').Append(ability.Caption).Append(" \u00B7 ");
+        }
+
+        return text.Append(Of(GameAction.ZoomIn)).Append(' ').Append(Of(GameAction.ZoomOut)).Append(" zoom\n").Append(KeyRemap.PadLine).ToString();
     }
 
     private static SceneObject PageTwo(ScreenBuilder page, HowToPlayPanel howTo)
