@@ -175,19 +175,16 @@ public sealed class Grids : Component, IResetScene
                     continue;
                 }
 
-                switch (card.GetMathOperation())
+                if (!CardOperations.TryGet(card.GetMathOperation(), out var operation))
                 {
-                    case MathOperation.Plus:
-                        sum += card.GetNumber();
-                        break;
-                    case MathOperation.Minus:
-                        sum -= card.GetNumber();
-                        break;
-                    case MathOperation.Multiplication:
-                    case MathOperation.Division:
-                        GameLog.DevelopmentWarning("Buralar girilmedi.!");
-                        GameLog.RequestDebuggerPause("a multiplication or division card in the board sum");
-                        break;
+                    continue;
+                }
+
+                sum += operation.BoardSign * card.GetNumber();
+                if (operation.UnexpectedInBoardSum)
+                {
+                    GameLog.DevelopmentWarning("Buralar girilmedi.!");
+                    GameLog.RequestDebuggerPause("a card the board sum does not count, such as a multiplication or division");
                 }
             }
         }
@@ -213,13 +210,10 @@ public sealed class Grids : Component, IResetScene
         for (int i = 0; i < available.Count; i++)
         {
             var tile = available[i];
-            if (tile.TileType == MathOperation.Plus)
+            int sign = CardOperations.BoardSign(tile.TileType);
+            if (sign != 0)
             {
-                values.Add(tile.Number);
-            }
-            else if (tile.TileType == MathOperation.Minus)
-            {
-                values.Add(-tile.Number);
+                values.Add(sign * tile.Number);
             }
         }
 
@@ -402,14 +396,14 @@ public sealed class Grids : Component, IResetScene
                     continue;
                 }
 
-                // Only plus and minus cards gave values; a card of any other operation keeps its own.
-                if (counter >= tilesValues.Count || (tile.TileType != MathOperation.Plus && tile.TileType != MathOperation.Minus))
+                // Only signed (plus and minus) cards gave values; a card of any other operation keeps its own.
+                if (counter >= tilesValues.Count || CardOperations.BoardSign(tile.TileType) == 0)
                 {
                     continue;
                 }
 
                 int value = tilesValues[counter++];
-                tile.TileType = value < 0 ? MathOperation.Minus : MathOperation.Plus;
+                tile.TileType = CardOperations.OfSigned(value);
                 tile.Number = Math.Abs(value);
                 tile.SetTile(false, false);
             }

@@ -126,10 +126,7 @@ public sealed class ResumeKeeper : GameStateDependency
             FaceDownOpened = board.HasAllCardsOpened,
             Seconds = KeptValues.Seconds(LevelClock.Instance?.Seconds ?? 0f),
         };
-        var abilities = AbilityManager.Instance;
-        snapshot.RefreshUses = abilities?.AbilityShuffle?.UsedAbilityAmount ?? 0;
-        snapshot.UndoUses = abilities?.AbilityUndo?.UsedAbilityAmount ?? 0;
-        snapshot.JokerUses = abilities?.AbilityJoker?.UsedAbilityAmount ?? 0;
+        AbilityManager.Instance?.CopyUsesTo(snapshot.AbilityUses);
 
         foreach (var layer in board.GridLayersList)
         {
@@ -431,7 +428,7 @@ public sealed class ResumeKeeper : GameStateDependency
         foreach (var saved in snapshot.Tiles)
         {
             // Checked when it was read: no entry and no key is missing.
-            bool validCard = saved.Operation is MathOperation.Plus or MathOperation.Minus or MathOperation.Multiplication or MathOperation.Division && saved.Number is >= 0 and <= 9;
+            bool validCard = CardOperations.IsKnown(saved.Operation) && saved.Number is >= 0 and <= LevelDataReader.MaxCardNumber;
             bool validSlot = saved.Slot == -1 || (saved.Slot >= 0 && saved.Slot < bar.SlotItemsList.Count && slotsTaken.Add(saved.Slot));
             if (!tilesByKey.ContainsKey(saved.Key) || !kept.Add(saved.Key) || !validCard || !validSlot)
             {
@@ -447,7 +444,7 @@ public sealed class ResumeKeeper : GameStateDependency
             }
         }
 
-        if (snapshot.Moves < 0 || snapshot.RefreshUses < 0 || snapshot.UndoUses < 0 || snapshot.JokerUses < 0)
+        if (snapshot.Moves < 0 || Array.Exists(snapshot.AbilityUses, static used => used < 0))
         {
             return "a count of it is out of order";
         }
@@ -513,10 +510,7 @@ public sealed class ResumeKeeper : GameStateDependency
         GameManager.Instance?.SetSumValue(snapshot.Sum);
         GamePlayCanvasController.Instance?.SetSumText(snapshot.Sum);
         board.HasAllCardsOpened = snapshot.FaceDownOpened;
-        var abilities = AbilityManager.Instance;
-        abilities?.AbilityShuffle?.RestoreUses(snapshot.RefreshUses);
-        abilities?.AbilityUndo?.RestoreUses(snapshot.UndoUses);
-        abilities?.AbilityJoker?.RestoreUses(snapshot.JokerUses);
+        AbilityManager.Instance?.RestoreUses(snapshot.AbilityUses);
         if (LevelClock.Instance is { } clock)
         {
             clock.Seconds = snapshot.Seconds;

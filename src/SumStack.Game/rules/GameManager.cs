@@ -36,25 +36,11 @@ public sealed class GameManager : Component, IResetScene
     /// <summary>Raised when the level completes, after the state has become LEVEL_COMPLETE.</summary>
     public event Action? StageCompleteConditionEvent;
 
-    /// <summary>The sum an operation gives; the sum is unbounded and held in 32 bits.</summary>
-    public static int Apply(int sum, MathOperation mathOperation, int number) => mathOperation switch
-    {
-        MathOperation.Plus => unchecked(sum + number),
-        MathOperation.Minus => unchecked(sum - number),
-        MathOperation.Multiplication => unchecked(sum * number),
-        MathOperation.Division => Divide(sum, number),
-        _ => 0,
-    };
+    /// <summary>The sum an operation gives, by the operation's entry; the sum is unbounded and held in 32 bits.</summary>
+    public static int Apply(int sum, MathOperation mathOperation, int number) => CardOperations.Apply(sum, mathOperation, number);
 
     /// <summary>The operation that takes a card back: plus and minus swap, as do multiplication and division.</summary>
-    public static MathOperation Opposite(MathOperation mathOperation) => mathOperation switch
-    {
-        MathOperation.Plus => MathOperation.Minus,
-        MathOperation.Minus => MathOperation.Plus,
-        MathOperation.Multiplication => MathOperation.Division,
-        MathOperation.Division => MathOperation.Multiplication,
-        _ => MathOperation.None,
-    };
+    public static MathOperation Opposite(MathOperation mathOperation) => CardOperations.Opposite(mathOperation);
 
     public void MathematicalOperation(MathOperation mathOperation, int number) =>
         SetSumValueAndCheckConditions(Apply(sumValue, mathOperation, number));
@@ -98,13 +84,6 @@ public sealed class GameManager : Component, IResetScene
     }
 
     // Integer division truncates toward zero; 0 gives 0 and −1 negates without overflowing.
-    private static int Divide(int sum, int number) => number switch
-    {
-        0 => 0,
-        -1 => unchecked(-sum),
-        _ => sum / number,
-    };
-
     private void ResetSumValue() => sumValue = 0;
 
     private void FetchSumText() => GamePlayCanvasController.Instance?.SetSumText(sumValue);
