@@ -175,19 +175,16 @@ public sealed class Grids : Component, IResetScene
                     continue;
                 }
 
-                switch (card.GetMathOperation())
+                if (!CardOperations.TryGet(card.GetMathOperation(), out var operation))
                 {
-                    case MathOperation.Plus:
-                        sum += card.GetNumber();
-                        break;
-                    case MathOperation.Minus:
-                        sum -= card.GetNumber();
-                        break;
-                    case MathOperation.Multiplication:
-                    case MathOperation.Division:
-                        GameLog.DevelopmentWarning("Buralar girilmedi.!");
-                        GameLog.RequestDebuggerPause("a multiplication or division card in the board sum");
-                        break;
+                    continue;
+                }
+
+                sum += operation.BoardSign * card.GetNumber();
+                if (operation.UnexpectedInBoardSum)
+                {
+                    GameLog.DevelopmentWarning("Buralar girilmedi.!");
+                    GameLog.RequestDebuggerPause("a card the board sum does not count, such as a multiplication or division");
                 }
             }
         }
@@ -213,13 +210,10 @@ public sealed class Grids : Component, IResetScene
         for (int i = 0; i < available.Count; i++)
         {
             var tile = available[i];
-            if (tile.TileType == MathOperation.Plus)
+            int sign = CardOperations.BoardSign(tile.TileType);
+            if (sign != 0)
             {
-                values.Add(tile.Number);
-            }
-            else if (tile.TileType == MathOperation.Minus)
-            {
-                values.Add(-tile.Number);
+                values.Add(sign * tile.Number);
             }
         }
 
@@ -402,14 +396,14 @@ public sealed class Grids : Component, IResetScene
                     continue;
                 }
 
-                // Only plus and minus cards gave values; a card of any other operation keeps its own.
-                if (counter >= tilesValues.Count || (tile.TileType != MathOperation.Plus && tile.TileType != MathOperation.Minus))
+                // Only signed (plus and minus) cards gave values; a card of any other operation keeps its own.
+                if (counter >= tilesValues.Count || CardOperations.BoardSign(tile.TileType) == 0)
                 {
                     continue;
                 }
 
                 int value = tilesValues[counter++];
-                tile.TileType = value < 0 ? MathOperation.Minus : MathOperation.Plus;
+                tile.TileType = CardOperations.OfSigned(value);
                 tile.Number = Math.Abs(value);
                 tile.SetTile(false, false);
             }
@@ -417,6 +411,7 @@ public sealed class Grids : Component, IResetScene
 
         yield return Wait.Seconds(sequenceTime * 3f);
         SetTapGate(true);
+        BoardEvents.SettleIfQuiet();
     }
 
     private bool TakesPartInShuffle(Tiles tile) => shuffleParticipants.Contains(tile) && IsAvailable(tile);
@@ -453,11 +448,21 @@ public sealed class Grids : Component, IResetScene
         probeScratch.Clear();
     }
 
+    /// <summary>
+    /// The probes of a board just built or reset, at the delay the build or the reset gives them: every
+    /// card probes, and then the board's cards know their neighbours (<see cref="BoardEvents.NeighboursKnown"/>).
+    /// </summary>
+    public void ProbeNewBoard()
+    {
+        FetchAllNeighbors();
+        BoardEvents.RaiseNeighboursKnown();
+    }
+
     /// <summary>After a reset, every card probes again five frame-times later.</summary>
     public void Reset()
     {
         // The probes are looked up when the call fires, so they serve whatever board exists then.
-        TweenEngine.DelayedCall(GameTime.DeltaTime * 5f, FetchAllNeighbors, unscaled: true);
+        TweenEngine.DelayedCall(GameTime.DeltaTime * 5f, ProbeNewBoard, unscaled: true);
     }
 
     protected override void OnCreated()

@@ -263,7 +263,7 @@ public sealed class CasualPlay
     {
         int value = BoardValue(i);
         slot = value + MaxValue;
-        return operations[i] is MathOperation.Plus or MathOperation.Minus && (uint)slot < (uint)freeValueCount.Length;
+        return CardOperations.BoardSign(operations[i]) != 0 && (uint)slot < (uint)freeValueCount.Length;
     }
 
     private void Take(int card)
@@ -323,13 +323,13 @@ public sealed class CasualPlay
             if (IsRefreshed(i))
             {
                 int value = refreshValues[k++];
-                operations[i] = value < 0 ? MathOperation.Minus : MathOperation.Plus;
+                operations[i] = CardOperations.OfSigned(value);
                 numbers[i] = Math.Abs(value);
             }
         }
     }
 
-    private bool IsRefreshed(int i) => !removed[i] && !faceDown[i] && operations[i] is MathOperation.Plus or MathOperation.Minus;
+    private bool IsRefreshed(int i) => !removed[i] && !faceDown[i] && CardOperations.BoardSign(operations[i]) != 0;
 
     /// <summary>The Joker's card for the board as it lies now, or -1 when its search names none that is free.</summary>
     private int Hint(int seed)
@@ -358,10 +358,5 @@ public sealed class CasualPlay
         closedLeft = 0;
     }
 
-    private int BoardValue(int i) => operations[i] switch
-    {
-        MathOperation.Plus => numbers[i],
-        MathOperation.Minus => -numbers[i],
-        _ => 0,
-    };
+    private int BoardValue(int i) => CardOperations.BoardSign(operations[i]) * numbers[i];
 }
