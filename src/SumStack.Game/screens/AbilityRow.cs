@@ -2,13 +2,18 @@
 public static class AbilityRow
 {
     private const float ButtonTop = 1676f;
-    private const float ButtonWidth = 250f;
     private const float ButtonHeight = 168f;
+
+    /// <summary>From the first button's left edge to the last one's right edge, and the gap between two.</summary>
+    private const float RowLeft = 115f;
+    private const float RowWidth = 850f;
+    private const float ButtonGap = 50f;
 
     /// <summary>In the landscape HUD column the row sits lower and closer together.</summary>
     private const float LandscapeTop = 1560f;
-    private const float LandscapeSpacing = 290f;
     private const float LandscapeLeft = 75f;
+    private const float LandscapeWidth = 830f;
+    private const float LandscapeGap = 40f;
 
     public static AbilitySlotContainer Build(ScreenBuilder play)
     {
@@ -30,11 +35,15 @@ public static class AbilityRow
             var ability = definition.Ability;
             int index = definition.RowPosition;
             string name = definition.ButtonLabel;
-            const float y = ButtonTop, w = ButtonWidth, h = ButtonHeight;
-            float x = 115 + (index * 300);
+            // However many abilities there are, the row keeps its span: three buttons are 250 wide and
+            // 300 apart (290 in landscape); more are narrower.
+            int buttons = AbilityDefinitions.All.Length;
+            float w = Math.Min(((RowWidth + ButtonGap) / buttons) - ButtonGap, ((LandscapeWidth + LandscapeGap) / buttons) - LandscapeGap);
+            const float y = ButtonTop, h = ButtonHeight;
+            float x = RowLeft + (index * Apart(RowWidth, w, buttons));
 
             // Each part keeps its place in the button; in landscape the whole button moves into the HUD column.
-            var shift = new Vector2(LandscapeLeft + (index * LandscapeSpacing) - x, LandscapeTop - y);
+            var shift = new Vector2(LandscapeLeft + (index * Apart(LandscapeWidth, w, buttons)) - x, LandscapeTop - y);
             ScreenPlace Part(Vector4 rect) => new(Place.Bottom(rect), WidgetPlacement.At(rect + new Vector4(shift.X, shift.Y, 0, 0)));
 
             // Drawn in order: body, face, ability picture and name; the lock covers them; the badge on top.
@@ -85,4 +94,7 @@ public static class AbilityRow
             item.SetActiveSpecialSkill(false);
             return item;
         });
+
+    /// <summary>The distance from one button's left edge to the next one's, for <paramref name="count"/> buttons <paramref name="w"/> wide in <paramref name="span"/>.</summary>
+    private static float Apart(float span, float w, int count) => count > 1 ? (span - w) / (count - 1) : 0f;
 }
