@@ -7,8 +7,8 @@ public static class AbilityRow
 
     /// <summary>Between two buttons at most, the least, and the least room left at each end of the row.</summary>
     private const float ButtonGap = 50f;
-    private const float LeastGap = 16f;
-    private const float LeastMargin = 20f;
+    private const float LeastGap = 12f;
+    private const float LeastMargin = 10f;
 
     /// <summary>In the landscape HUD column the row sits lower and closer together.</summary>
     private const float LandscapeTop = 1560f;

@@ -72,7 +72,7 @@ public sealed class AbilityDefinitionsTests
         }
 
         Assert.InRange(layout.Width, 100f, 250f);
-        Assert.True(count == 1 || (layout.Gap >= 16f && layout.LandscapeGap >= 16f), $"gaps {layout.Gap} and {layout.LandscapeGap}");
+        Assert.True(count == 1 || (layout.Gap >= 12f && layout.LandscapeGap >= 12f), $"gaps {layout.Gap} and {layout.LandscapeGap}");
         Assert.InRange(layout.Left, 0f, Canvas.ReferenceWidth);
         Assert.InRange(layout.Left + (count * layout.Width) + ((count - 1) * layout.Gap), 0f, Canvas.ReferenceWidth);
         Assert.InRange(layout.LandscapeLeft, 0f, PlayScreen.LandscapeHudWidth);
