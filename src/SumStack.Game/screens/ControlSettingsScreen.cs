@@ -8,7 +8,7 @@ public sealed class ControlSettingsScreen : IStackScreen
 {
     public static readonly Vector2 SpeedRange = new(0f, 10f);
 
-    public const string SpeedExplanation = "Kept in the saved game for other versions; unused here";
+    public const string SpeedExplanation = "Kept in the save; unused here";
 
     public required SceneObject Root { get; init; }
 

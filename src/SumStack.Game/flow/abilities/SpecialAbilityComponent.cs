@@ -82,5 +82,8 @@ public abstract class SpecialAbilityComponent : Component, IResetScene
         values.UsedAbilityAmount++;
         SetUsableAmountText();
         CheckClickableSpecialSkill();
+
+        // A use is a move: it settles once what it set going (a card's flight back, a re-deal) has ended.
+        BoardEvents.MoveMade();
     }
 }
