@@ -35,14 +35,10 @@ public sealed class LabelSizeTests
     /// </summary>
     private static readonly string[] NotYet16Pixels =
     {
-        "controls: PadLine", "controls: PlayerSpeed/Explanation",
+        "controls: PadLine",
         "how to play 2: Page2/Complete", "how to play 2: Page2/FaceNote", "how to play 2: Page2/Keys",
         "how to play 2: Page2/UNDOWhat", "how to play 2: Page2/REFRESHWhat", "how to play 2: Page2/JOKERWhat",
-        "play: AbilityRow/RefreshAbility/KeyHint", "play: AbilityRow/UndoAbility/KeyHint", "play: AbilityRow/JokerAbility/KeyHint",
         "play: AbilityRow/RefreshAbility/LockedNameText", "play: AbilityRow/UndoAbility/LockedNameText", "play: AbilityRow/JokerAbility/LockedNameText",
-        "play: SettingsButton", "play: ReloadButton", "play: SumHint",
-        "settings: AdvancedHeading", "settings: LevelHint", "settings, switches turned: AdvancedHeading", "settings, switches turned: LevelHint",
-        "reset question: AdvancedHeading", "reset question: LevelHint", "reset question: Detail", "reset question: KeyHint",
     };
 
     [Theory]
