@@ -11,9 +11,9 @@ internal static class LargestLevel
     {
         var guidance = GuidanceProgress.Current;
         guidance.MarkHowToPlaySeen();
-        foreach (var ability in Enum.GetValues<SpecialAbility>())
+        foreach (var ability in AbilityDefinitions.All)
         {
-            guidance.Introduce(ability);
+            guidance.Introduce(ability.Ability);
         }
 
         foreach (var kind in NewCardCallout.CardKind.All)

@@ -24,6 +24,9 @@ public sealed class GridItemMovement : Component
     // The slot reference of the flight under way: a new flight kills the one before, so only the last is read.
     private Transform? flightReference;
 
+    /// <summary>Between the start of a flight into a slot or back to the tile and its landing.</summary>
+    public bool InFlight { get; private set; }
+
     /// <summary>The card's local scale at rest on its tile: where every flight back ends.</summary>
     public Vector3 RestLocalScale => initialLocalScale;
 
@@ -49,6 +52,7 @@ public sealed class GridItemMovement : Component
         sequence.Join(card.LocalRotateTo(reference.LocalEulerAngles, 0.15f * pace));
         sequence.Join(card.ScaleTo(reference.LocalScale, 0.15f * pace));
         flightReference = reference;
+        InFlight = true;
         sequence.OnComplete(static movement => ((GridItemMovement)movement).LandInSlot(), this);
         sequence.SetRecyclable();
     }
@@ -66,6 +70,7 @@ public sealed class GridItemMovement : Component
         sequence.Join(card.LocalMoveYTo(0f, 0.1f * pace).SetDelay(0.15f * pace));
         sequence.Join(card.LocalRotateTo(initialLocalRotation, 0.15f * pace));
         sequence.Join(card.ScaleTo(initialLocalScale, 0.15f * pace));
+        InFlight = true;
         sequence.OnComplete(static movement => ((GridItemMovement)movement).LandOnTile(), this);
         sequence.SetRecyclable();
     }
@@ -132,18 +137,23 @@ public sealed class GridItemMovement : Component
         }
 
         flightReference = null;
+        InFlight = false;
         MoveAndRotationCompleteSequence();
         RefreshUndoButton();
         if (Grids.Instance is { IsAlive: true } board)
         {
             board.CheckAndOpenCardsIfItIsNecessary();
         }
+
+        BoardEvents.SettleIfQuiet();
     }
 
     private void LandOnTile()
     {
+        InFlight = false;
         MoveAndRotationCompleteSequence();
         RefreshUndoButton();
+        BoardEvents.SettleIfQuiet();
     }
 
     protected override void OnCreated()

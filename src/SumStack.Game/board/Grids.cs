@@ -411,6 +411,7 @@ public sealed class Grids : Component, IResetScene
 
         yield return Wait.Seconds(sequenceTime * 3f);
         SetTapGate(true);
+        BoardEvents.SettleIfQuiet();
     }
 
     private bool TakesPartInShuffle(Tiles tile) => shuffleParticipants.Contains(tile) && IsAvailable(tile);
@@ -447,11 +448,21 @@ public sealed class Grids : Component, IResetScene
         probeScratch.Clear();
     }
 
+    /// <summary>
+    /// The probes of a board just built or reset, at the delay the build or the reset gives them: every
+    /// card probes, and then the board's cards know their neighbours (<see cref="BoardEvents.NeighboursKnown"/>).
+    /// </summary>
+    public void ProbeNewBoard()
+    {
+        FetchAllNeighbors();
+        BoardEvents.RaiseNeighboursKnown();
+    }
+
     /// <summary>After a reset, every card probes again five frame-times later.</summary>
     public void Reset()
     {
         // The probes are looked up when the call fires, so they serve whatever board exists then.
-        TweenEngine.DelayedCall(GameTime.DeltaTime * 5f, FetchAllNeighbors, unscaled: true);
+        TweenEngine.DelayedCall(GameTime.DeltaTime * 5f, ProbeNewBoard, unscaled: true);
     }
 
     protected override void OnCreated()

@@ -13,6 +13,9 @@ public sealed class GameManager : Component, IResetScene
 
     private GameStateAdapter _gameStateAdapter = null!;
     private int sumValue;
+
+    // Checks scheduled and not yet run: a move has not settled while one waits.
+    private int pendingChecks;
     private Action checkConditions = null!;
     private Action fetchSumText = null!;
 
@@ -49,10 +52,15 @@ public sealed class GameManager : Component, IResetScene
 
     public int GetSumValue() => sumValue;
 
+    /// <summary>Whether a check of the sum is still to run (it runs one frame after each change).</summary>
+    public bool IsCheckPending => pendingChecks > 0;
+
     public void Reset()
     {
         ResetSumValue();
         FetchSumText();
+        pendingChecks = 0;
+        BoardEvents.Forget();
 
         // A fail or a completion switched tap selection off; a level started anew needs it back.
         var input = InputController.Instance;
@@ -87,10 +95,18 @@ public sealed class GameManager : Component, IResetScene
 
         // The check waits one frame-time so the caller has finished its step: the slot is taken and
         // the card marked as in the bar. Every change schedules its own check.
+        pendingChecks++;
         TweenEngine.DelayedCall(GameTime.DeltaTime, checkConditions);
     }
 
     private void CheckConditions()
+    {
+        pendingChecks = Math.Max(0, pendingChecks - 1);
+        Check();
+        BoardEvents.SettleIfQuiet();
+    }
+
+    private void Check()
     {
         if (CheckFailCondition())
         {

@@ -16,15 +16,20 @@ public static class AbilityRow
         var group = rowObject.Root.AddComponent<ControlGroup>();
         var row = rowObject.Root.AddComponent<AbilitySlotContainer>();
         row.CanvasGroup = group;
-        row.RefreshAbility = Button(rowObject, SpecialAbility.Refresh, 0, "REFRESH", "R", ScreenPalette.Teal);
-        row.UndoAbility = Button(rowObject, SpecialAbility.Undo, 1, "UNDO", "U", ScreenPalette.Coral);
-        row.JokerAbility = Button(rowObject, SpecialAbility.Joker, 2, "JOKER", "J", ScreenPalette.Violet);
+        foreach (var definition in AbilityDefinitions.InRowOrder)
+        {
+            row.SetButton(definition.Ability, Button(rowObject, definition));
+        }
+
         return row;
     }
 
-    private static AbilitySlotItem Button(ScreenBuilder row, SpecialAbility ability, int index, string name, string key, Color color) =>
-        row.Filled(ability + "Ability", show: true, slot =>
+    private static AbilitySlotItem Button(ScreenBuilder row, AbilityDefinition definition) =>
+        row.Filled(definition.Ability + "Ability", show: true, slot =>
         {
+            var ability = definition.Ability;
+            int index = definition.RowPosition;
+            string name = definition.ButtonLabel;
             const float y = ButtonTop, w = ButtonWidth, h = ButtonHeight;
             float x = 115 + (index * 300);
 
@@ -35,14 +40,14 @@ public static class AbilityRow
             // Drawn in order: body, face, ability picture and name; the lock covers them; the badge on top.
             var button = slot.Button("Button", Part(new(x, y, w, h)), string.Empty, ScreenPalette.Amber, 40);
             var face = slot.Image("ButtonImage", Part(new(x + 8, y + 8, w - 16, h - 16)), ScreenPalette.Panel, 0.25f);
-            var picture = slot.Image("SpecialAbilitySprite", Part(new(x + 20, y + 20, w - 40, h - 40)), color, 0.25f);
+            var picture = slot.Image("SpecialAbilitySprite", Part(new(x + 20, y + 20, w - 40, h - 40)), definition.ButtonColor, 0.25f);
             var label = slot.Text("Name", Part(new(x + 20, y + 46, w - 40, 76)), name, 42, ScreenPalette.Night, bold: true);
             var locked = slot.Image("LockedSprite", Part(new(x + 8, y + 8, w - 16, h - 16)), ScreenPalette.Locked, 0.25f);
             var required = slot.Text("RequiredLevelText", Part(new(x, y + 70, w, 70)), AbilitySlotItem.RequiredLevelPrefix, 50, ScreenPalette.LockedInk, bold: true);
             var lockedName = slot.Text("LockedNameText", Part(new(x + 6, y + 20, w - 12, 46)), string.Empty, 32, ScreenPalette.LockedInk);
             var badge = slot.Image("UsableAmountBackgroundImage", Part(new(x + w - 56, y - 22, 72, 72)), ScreenPalette.Amber, 1f);
             var count = slot.Text("UsableAmountText", Part(new(x + w - 56, y - 14, 72, 56)), string.Empty, 42, ScreenPalette.Night, bold: true);
-            var keyHint = slot.Text("KeyHint", Part(new(x, y + h + 8, w, 44)), key, 32, ScreenPalette.Muted, bold: true);
+            var keyHint = slot.Text("KeyHint", Part(new(x, y + h + 4, w, 62)), KeyBindings.Name(definition.DefaultKey), ScreenText.Smallest, ScreenPalette.Muted, bold: true);
 
             var item = slot.Root.AddComponent<AbilitySlotItem>();
             item.SpecialAbility = ability;
@@ -52,7 +57,7 @@ public static class AbilityRow
             item.LockedSprite = locked;
             item.RequiredLevelText = required;
             item.LockedNameText = lockedName;
-            item.DisplayName = char.ToUpperInvariant(name[0]) + name[1..].ToLowerInvariant();
+            item.DisplayName = definition.Caption;
             item.UsableAmountBackgroundImage = badge;
             item.UsableAmountText = count;
             button.Clicked += item.OnClick;
@@ -62,17 +67,18 @@ public static class AbilityRow
             look.Face = picture;
             look.Label = label;
 
-            if (ability == SpecialAbility.Joker)
+            if (!definition.ShowsCountBadge)
             {
-                // The Joker keeps no count badge; its uses left are told beside its key instead.
-                var uses = slot.Root.AddComponent<JokerKeyHint>();
+                // No count badge (the Joker): its uses left are told beside its key instead.
+                var uses = slot.Root.AddComponent<UsesLeftKeyHint>();
                 uses.Hint = keyHint;
+                uses.Ability = ability;
             }
             else
             {
                 var hint = slot.Root.AddComponent<KeyHintText>();
                 hint.Hint = keyHint;
-                hint.Action = ability == SpecialAbility.Undo ? GameAction.Undo : GameAction.Refresh;
+                hint.Action = GameAction.ForAbility(ability);
             }
 
             // Locked until the abilities say otherwise.

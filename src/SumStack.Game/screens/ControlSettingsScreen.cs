@@ -8,7 +8,7 @@ public sealed class ControlSettingsScreen : IStackScreen
 {
     public static readonly Vector2 SpeedRange = new(0f, 10f);
 
-    public const string SpeedExplanation = "Kept in the saved game for other versions; unused here";
+    public const string SpeedExplanation = "Kept in the save; unused here";
 
     public required SceneObject Root { get; init; }
 
@@ -39,8 +39,8 @@ public sealed class ControlSettingsScreen : IStackScreen
         {
             var action = KeyBindings.All[i];
             float y = 700 + (i * 100);
-            panel.Text(action + "KeyCaption", Place.Middle(new(120, y, 480, 86)), KeyRemap.Caption(action), 46, ScreenPalette.Ink, TextAlign.Left);
-            var button = panel.Button(action + "KeyButton", Place.Middle(new(620, y, 340, 86)), KeyBindings.Name(KeyBindings.Default(action)), ScreenPalette.Slate, 44);
+            panel.Text(action.Name + "KeyCaption", Place.Middle(new(120, y, 480, 86)), KeyRemap.Caption(action), 46, ScreenPalette.Ink, TextAlign.Left);
+            var button = panel.Button(action.Name + "KeyButton", Place.Middle(new(620, y, 340, 86)), KeyBindings.Name(KeyBindings.Default(action)), ScreenPalette.Slate, 44);
             button.Clicked += () => keys.Choose(action);
             keys.Rows.Add((action, button));
         }

@@ -21,7 +21,7 @@ public sealed class EnterHint : Component
     {
         var hint = screen.Root.AddComponent<EnterHint>();
         hint.Screen = screen.Root;
-        hint.Hint = screen.Text("EnterHint", place, Prefix + first, 32, ScreenPalette.Muted);
+        hint.Hint = screen.Text("EnterHint", place, Prefix + first, ScreenText.Smallest, ScreenPalette.Muted);
         return hint;
     }
 

@@ -32,7 +32,7 @@ public sealed class FailScreen : IStackScreen
         var menu = ResultFrame.SmallButton(screen, "MenuButton", new(170, 1510, 350, 100), "MENU");
         var showAWay = ResultFrame.SmallButton(screen, "ShowAWayButton", new(560, 1510, 350, 100), ShowAWay.Label);
         showAWay.SceneObject.SetActive(false);
-        EnterHint.Build(screen, Place.Middle(new(290, 1652, 500, 60)), "restart");
+        EnterHint.Build(screen, Place.Middle(new(290, 1648, 500, 64)), "restart");
         return new FailScreen { Root = screen.Root, Title = title, Result = result, RetryButton = retry, MenuButton = menu, UndoOffer = undo, ShowAWayButton = showAWay };
     });
 

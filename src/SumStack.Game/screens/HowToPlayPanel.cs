@@ -180,14 +180,18 @@ public sealed class HowToPlayPanel : GameStateDependency, IStackScreen
     public static string KeysText()
     {
         static string Of(GameAction action) => KeyBindings.Name(KeyBindings.For(action));
-        return "Keys: arrows or Tab choose a card, Enter or Space takes it;\n"
-            + $"{Of(GameAction.Undo)} Undo \u00B7 {Of(GameAction.Refresh)} Refresh \u00B7 {Of(GameAction.Joker)} Joker \u00B7 {Of(GameAction.ZoomIn)} {Of(GameAction.ZoomOut)} zoom\n"
-            + KeyRemap.PadLine;
+        var text = new System.Text.StringBuilder("Keys: arrows or Tab choose a card, Enter or Space takes it;\n");
+        foreach (var ability in AbilityDefinitions.All)
+        {
+            text.Append(Of(GameAction.ForAbility(ability.Ability))).Append(' ').Append(ability.Caption).Append(" \u00B7 ");
+        }
+
+        return text.Append(Of(GameAction.ZoomIn)).Append(' ').Append(Of(GameAction.ZoomOut)).Append(" zoom\n").Append(KeyRemap.PadLine).ToString();
     }
 
     private static SceneObject PageTwo(ScreenBuilder page, HowToPlayPanel howTo)
     {
-        Line(page, "Complete", 300, "The level is complete when no face-down\ncard is left and the open cards left\nadd up to 0: they are cleared for you.");
+        Line(page, "Complete", 300, "The level is complete when no face-down\ncard is left and the open cards left\nadd up to 0: they are cleared for you.", height: 190);
         Card(page, "Face", 140, 540, "?", new Color(0.16f, 0.2f, 0.36f, 1f));
         page.Text("FaceNote", Place.Middle(new(330, 540, 650, 170)), "Face-down cards turn over once\nno open card is left; their values\nare dealt then.", 40, ScreenPalette.Ink, TextAlign.Left);
         Ability(page, 0, "UNDO", "takes the last card\nback out of the bar", ScreenPalette.Coral);
@@ -234,8 +238,8 @@ public sealed class HowToPlayPanel : GameStateDependency, IStackScreen
         page.Text("Sum", Place.Middle(new(120, 1020, 840, 70)), string.Join("    ", sums), 44, ScreenPalette.Ink, bold: true);
     }
 
-    private static void Line(ScreenBuilder page, string name, float y, string text, Color? color = null) =>
-        page.Text(name, Place.Middle(new(120, y, 840, 130)), text, 46, color ?? ScreenPalette.Ink);
+    private static void Line(ScreenBuilder page, string name, float y, string text, Color? color = null, float height = 130) =>
+        page.Text(name, Place.Middle(new(120, y, 840, height)), text, 46, color ?? ScreenPalette.Ink);
 
     private static void Card(ScreenBuilder page, string name, float x, float y, string face, Color color)
     {

@@ -47,10 +47,10 @@ public sealed class MainMenuScreen : IStackScreen
         var settings = HalfButton(menu, "SettingsButton", 3, left: false, "SETTINGS");
         var quit = canQuit ? MenuButton(menu, "QuitButton", 4, "QUIT", ScreenPalette.Locked) : null;
         var message = menu.Text("LevelLoadMessage", Place.Middle(new(40, 1790, 1000, 60)), string.Empty, 38, ScreenPalette.Coral, bold: true);
-        var enterHint = EnterHint.Build(menu, Place.Middle(new(0, 1852, 1080, 60)), "continue");
+        var enterHint = EnterHint.Build(menu, Place.Middle(new(0, 1848, 1080, 64)), "continue");
         enterHint.Call(continueButton, "continue");
         enterHint.Call(daily, "daily puzzle");
-        menu.Text("Version", Place.Hung(Vector2.One, new(760, 1868, 300, 40)), "v" + GameVersion.Text, 32, ScreenPalette.Muted, TextAlign.Right);
+        menu.Text("Version", Place.Hung(Vector2.One, new(780, 1848, 280, 64)), "v" + GameVersion.Text, ScreenText.Smallest, ScreenPalette.Muted, TextAlign.Right);
         return new MainMenuScreen
         {
             Root = menu.Root,

@@ -97,7 +97,7 @@ public sealed class MenuController : GameStateDependency
             return;
         }
 
-        LevelSelect.Show(LevelSelectScreen.PageOf(levels._levelNumber), levels._levelNumber, levels.LevelResourcePaths.Count, Records());
+        LevelSelect.ShowPageOf(levels._levelNumber, levels.LevelResourcePaths.Count, Records());
         Stack.Open(LevelSelect);
     }
 

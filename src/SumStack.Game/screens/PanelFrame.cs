@@ -16,7 +16,7 @@ public static class PanelFrame
     {
         var button = panel.Button("CloseButton", Place.Middle(new(290, 1590, 500, 140)), label, ScreenPalette.Amber, 64);
         button.LabelColor = ScreenPalette.Night;
-        panel.Text("CloseHint", Place.Middle(new(290, 1736, 500, 64)), hint, 32, ScreenPalette.Muted);
+        panel.Text("CloseHint", Place.Middle(new(290, 1736, 500, 64)), hint, ScreenText.Smallest, ScreenPalette.Muted);
         return button;
     }
 }

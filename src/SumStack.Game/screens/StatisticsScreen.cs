@@ -41,7 +41,7 @@ public sealed class StatisticsScreen : IStackScreen
             BestStreak = Row(screen, "BestStreak", 6, "Most wins in a row"),
             BackButton = PanelFrame.CloseButton(screen, "BACK", "Esc"),
         };
-        screen.Text("StarRule", Place.Middle(new(120, 1330, 840, 50)), "Stars per level, " + StarRule.Text, 34, ScreenPalette.Muted);
+        screen.Text("StarRule", Place.Middle(new(120, 1290, 840, 186)), "Stars per level:\n" + StarRule.OnTwoLines, ScreenText.Smallest, ScreenPalette.Muted);
         return statistics;
     });
 

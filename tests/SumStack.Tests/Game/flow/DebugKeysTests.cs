@@ -26,7 +26,7 @@ public sealed class DebugKeysTests
         foreach (string choice in choices.Split(',', StringSplitOptions.RemoveEmptyEntries))
         {
             var parts = choice.Split('=');
-            Assert.True(KeyBindings.Bind(Enum.Parse<GameAction>(parts[0]), Enum.Parse<Key>(parts[1])));
+            Assert.True(KeyBindings.Bind(GameAction.Parse(parts[0]), Enum.Parse<Key>(parts[1])));
         }
 
         var expectedOff = off.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(Enum.Parse<DebugKey>).ToHashSet();

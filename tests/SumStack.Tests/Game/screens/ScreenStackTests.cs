@@ -289,28 +289,29 @@ public sealed class ScreenStackTests
     public void TheLevelSelectPagesWithPageKeysAndPastTheEdgeOfTheGrid()
     {
         using var f = new ScreensFixture();
-        f.Flow.Levels._levelNumber = 45;
+        f.Flow.Levels._levelNumber = 43;
         f.Click(f.Screens.MainMenu.LevelsButton);
         var select = f.Screens.LevelSelect;
-        Assert.Equal(2, select.Page);
-        Assert.Same(select.Cells[4].Button, FocusOrder.Focused);
+        Assert.Equal(3, select.Columns);
+        Assert.Equal(3, select.Page);
+        Assert.Same(select.Cells[6].Button, FocusOrder.Focused);
 
         Press(f, Key.PageUp);
-        Assert.Equal(1, select.Page);
+        Assert.Equal(2, select.Page);
         Press(f, Key.PageDown);
-        Assert.Equal(2, select.Page);
+        Assert.Equal(3, select.Page);
 
-        // Cell 4 opens its row on the left: Left turns back a page onto the row's last cell.
+        // Cell 6 opens its row on the left: Left turns back a page onto the row's last cell.
         Press(f, Key.Left);
-        Assert.Equal(1, select.Page);
-        Assert.Same(select.Cells[7].Button, FocusOrder.Focused);
-        Press(f, Key.Right);
         Assert.Equal(2, select.Page);
-        Assert.Same(select.Cells[4].Button, FocusOrder.Focused);
+        Assert.Same(select.Cells[8].Button, FocusOrder.Focused);
+        Press(f, Key.Right);
+        Assert.Equal(3, select.Page);
+        Assert.Same(select.Cells[6].Button, FocusOrder.Focused);
 
         // Past the player's level the cells are locked: the page after it is not there to turn to.
         Press(f, Key.PageDown);
-        Assert.Equal(2, select.Page);
+        Assert.Equal(3, select.Page);
         Press(f, Key.Enter);
         Assert.Equal(GameStates.PLAYING, f.State);
     }
