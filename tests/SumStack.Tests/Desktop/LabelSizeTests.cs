@@ -29,6 +29,9 @@ public sealed class LabelSizeTests
     /// </summary>
     private static readonly string[] Reflowed = { "level select", "level select, cells of every kind" };
 
+    /// <summary>Screens whose landscape layout reflows: the play screen's HUD column.</summary>
+    private static readonly string[] ReflowedInLandscape = { "play" };
+
     /// <summary>
     /// Labels whose boxes do not yet give their capitals 16 px at 540 × 960, by screen and object. The
     /// check fails as well when one of them reaches 16 px, so the list only ever shrinks.
@@ -71,7 +74,8 @@ public sealed class LabelSizeTests
 
                 // Display text, already as large as the smallest text grown "about twice", need only keep its size.
                 bool display = label.Size >= Doubled * label.Smallest;
-                if (Array.IndexOf(Reflowed, label.Screen) >= 0 && grown.TryGetValue(key, out var twice)
+                bool reflowed = Array.IndexOf(Reflowed, label.Screen) >= 0 || (width > height && Array.IndexOf(ReflowedInLandscape, label.Screen) >= 0);
+                if (reflowed && grown.TryGetValue(key, out var twice)
                     && twice.Size < label.Size * (display ? 1f : Doubled) - 0.05f)
                 {
                     failures.Add($"{key}: {label.Size:0.0} px at 100 %, {twice.Size:0.0} px at 200 %");
