@@ -74,8 +74,8 @@ public sealed class AbilityDefinitionsTests
         Assert.InRange(layout.Width, 100f, 250f);
         Assert.True(count == 1 || (layout.Gap >= 12f && layout.LandscapeGap >= 12f), $"gaps {layout.Gap} and {layout.LandscapeGap}");
         Assert.InRange(layout.Left, 0f, Canvas.ReferenceWidth);
-        Assert.InRange(layout.Left + (count * layout.Width) + ((count - 1) * layout.Gap), 0f, Canvas.ReferenceWidth);
+        Assert.InRange(layout.Left + (count * layout.Width) + ((count - 1) * layout.Gap) + AbilityRow.BadgeOverhang, 0f, Canvas.ReferenceWidth);
         Assert.InRange(layout.LandscapeLeft, 0f, PlayScreen.LandscapeHudWidth);
-        Assert.InRange(layout.LandscapeLeft + (count * layout.Width) + ((count - 1) * layout.LandscapeGap), 0f, PlayScreen.LandscapeHudWidth);
+        Assert.InRange(layout.LandscapeLeft + (count * layout.Width) + ((count - 1) * layout.LandscapeGap) + AbilityRow.BadgeOverhang, 0f, PlayScreen.LandscapeHudWidth);
     }
 }
