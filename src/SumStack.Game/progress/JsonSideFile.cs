@@ -12,7 +12,7 @@ public static class JsonSideFile
     /// <summary>Our side files hold a few hundred small records at most; a far larger file is not ours.</summary>
     public const int MaxBytes = 1024 * 1024;
 
-    private static readonly JsonSerializerOptions Options = new()
+    internal static readonly JsonSerializerOptions Options = new()
     {
         WriteIndented = true,
         IncludeFields = true,
@@ -70,9 +70,13 @@ public static class JsonSideFile
         }
         catch (Exception exception) when (exception is ArgumentException or NotSupportedException or InvalidOperationException or JsonException)
         {
-            // The values are checked before they get here; this is the last guard, not the plan.
-            GameLog.Error($"The {file.What} file '{file.Path}' was not written: its content could not be put into words ({exception.Message}).");
+            ReportUnwritable(file, exception);
             return null;
         }
     }
+
+    /// <summary>The one log line of a side file whose content could not be put into words; nothing is written.</summary>
+    public static void ReportUnwritable(KeptFile file, Exception exception) =>
+        // The values are checked before they get here; this is the last guard, not the plan.
+        GameLog.Error($"The {file.What} file '{file.Path}' was not written: its content could not be put into words ({exception.Message}).");
 }

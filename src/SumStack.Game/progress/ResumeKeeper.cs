@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.IO.Hashing;
-using System.Text;
 using SumStack.Engine.Context;
 
 /// <summary>
@@ -31,6 +30,14 @@ public sealed class ResumeKeeper : GameStateDependency
     private readonly List<Tiles> scratch = new();
     private readonly Action onMoveSettled;
     private readonly Action onNeighboursKnown;
+
+    // Each settled move's write: the position, its keys and its words, all kept for the next one.
+    private readonly LevelSnapshot kept = new();
+    private readonly SnapshotKeys keys = new();
+    private readonly LevelSnapshotJson json = new();
+
+    // What a write that failed hands the file's status to try again with: the words of the latest position.
+    private readonly Func<byte[]> writeAgain;
     private bool fileExists;
 
     // A restore waits for the board's cards to know their neighbours; until then the fresh board is not the player's to keep.
@@ -49,6 +56,7 @@ public sealed class ResumeKeeper : GameStateDependency
     {
         onMoveSettled = OnMoveSettled;
         onNeighboursKnown = OnNeighboursKnown;
+        writeAgain = () => json.Written.ToArray();
     }
 
     /// <summary>Whether the last start brought a level in progress back.</summary>
@@ -87,13 +95,49 @@ public sealed class ResumeKeeper : GameStateDependency
             return string.Empty;
         }
 
-        var text = new StringBuilder();
+        return HashOf(data, new XxHash3()).ToString("X16", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// The digest's hash: of the UTF-8 text "layer position;columns;rows;code names|" of every layer in turn,
+    /// fed to <paramref name="hasher"/> piece by piece, so that no text of the whole asset is put together.
+    /// </summary>
+    internal static ulong HashOf(LevelData data, XxHash3 hasher)
+    {
+        hasher.Reset();
+        Span<byte> piece = stackalloc byte[256];
         foreach (var layer in data.LayerValuesList)
         {
-            text.Append(CultureInfo.InvariantCulture, $"{(int)layer.LayerPos};{layer.HorizontalTileCount};{layer.VerticalTileCount};{layer.CodeNames}|");
+            int length = 0;
+            Number(piece, ref length, (int)layer.LayerPos);
+            Number(piece, ref length, layer.HorizontalTileCount);
+            Number(piece, ref length, layer.VerticalTileCount);
+            hasher.Append(piece[..length]);
+            AppendText(hasher, layer.CodeNames, piece);
+            piece[0] = (byte)'|';
+            hasher.Append(piece[..1]);
         }
 
-        return XxHash3.HashToUInt64(Encoding.UTF8.GetBytes(text.ToString())).ToString("X16", CultureInfo.InvariantCulture);
+        return hasher.GetCurrentHashAsUInt64();
+
+        static void Number(Span<byte> into, ref int length, int value)
+        {
+            value.TryFormat(into[length..], out int written, provider: CultureInfo.InvariantCulture);
+            length += written;
+            into[length++] = (byte)';';
+        }
+    }
+
+    // The text as UTF-8 in pieces; a character the encoding cannot take becomes U+FFFD, as a whole-text encoding makes it.
+    private static void AppendText(XxHash3 hasher, string? text, Span<byte> piece)
+    {
+        var rest = (text ?? string.Empty).AsSpan();
+        while (!rest.IsEmpty)
+        {
+            System.Text.Unicode.Utf8.FromUtf16(rest, piece, out int read, out int written, replaceInvalidSequences: true, isFinalBlock: true);
+            hasher.Append(piece[..written]);
+            rest = rest[read..];
+        }
     }
 
     /// <summary>
@@ -108,26 +152,39 @@ public sealed class ResumeKeeper : GameStateDependency
     /// <summary>The board as it is now.</summary>
     public static LevelSnapshot? Capture()
     {
+        var snapshot = new LevelSnapshot();
+        return CaptureInto(snapshot, null) ? snapshot : null;
+    }
+
+    /// <summary>
+    /// The board as it is now, into <paramref name="snapshot"/>, whose lists and records are used again
+    /// (cut to size, grown when short); the keys and the digest from <paramref name="kept"/> when given.
+    /// False, with the snapshot as it was, when the scene has no board.
+    /// </summary>
+    internal static bool CaptureInto(LevelSnapshot snapshot, SnapshotKeys? kept)
+    {
         var levels = LevelManager.Instance;
         var board = Grids.Instance;
         var bar = SlotContainer.Instance;
         if (levels is null || board is null || bar is null || levels.LevelResourcePaths.Count == 0)
         {
-            return null;
+            return false;
         }
 
-        var snapshot = new LevelSnapshot
-        {
-            Level = levels.PlayingLevelNumber,
-            Entry = levels.LevelResourcePaths[Math.Clamp(levels._levelIndex, 0, levels.LevelResourcePaths.Count - 1)],
-            AssetDigest = DigestOf(LevelGenerator.Instance?.LevelData),
-            Sum = GameManager.Instance?.GetSumValue() ?? 0,
-            Moves = MoveManager.Instance?.MoveCount ?? 0,
-            FaceDownOpened = board.HasAllCardsOpened,
-            Seconds = KeptValues.Seconds(LevelClock.Instance?.Seconds ?? 0f),
-        };
+        var data = LevelGenerator.Instance?.LevelData;
+        snapshot.Version = LevelSnapshot.CurrentVersion;
+        snapshot.Level = levels.PlayingLevelNumber;
+        snapshot.Entry = levels.LevelResourcePaths[Math.Clamp(levels._levelIndex, 0, levels.LevelResourcePaths.Count - 1)];
+        snapshot.AssetDigest = kept is null ? DigestOf(data) : kept.DigestOf(data);
+        snapshot.Sum = GameManager.Instance?.GetSumValue() ?? 0;
+        snapshot.Moves = MoveManager.Instance?.MoveCount ?? 0;
+        snapshot.FaceDownOpened = board.HasAllCardsOpened;
+        snapshot.Seconds = KeptValues.Seconds(LevelClock.Instance?.Seconds ?? 0f);
+        Array.Clear(snapshot.AbilityUses);
         AbilityManager.Instance?.CopyUsesTo(snapshot.AbilityUses);
 
+        var tiles = snapshot.Tiles;
+        int count = 0;
         foreach (var layer in board.GridLayersList)
         {
             foreach (var tile in layer.GridItemTilesList)
@@ -138,28 +195,46 @@ public sealed class ResumeKeeper : GameStateDependency
                 }
 
                 var card = item.Card!;
-                snapshot.Tiles.Add(new TileSnapshot
-                {
-                    Key = KeyOf(board, tile),
-                    Operation = card.GetMathOperation(),
-                    Number = card.GetNumber(),
-                    FaceDown = card.ClosedCard,
-                    Slot = item.IsInSlot ? SlotOf(bar, item) : -1,
-                });
+                var saved = Slot(tiles, count++);
+                saved.Key = kept is null ? KeyOf(board, tile) : kept.KeyOf(board, tile);
+                saved.Operation = card.GetMathOperation();
+                saved.Number = card.GetNumber();
+                saved.FaceDown = card.ClosedCard;
+                saved.Slot = item.IsInSlot ? SlotOf(bar, item) : -1;
             }
         }
 
+        tiles.RemoveRange(count, tiles.Count - count);
+
+        var moves = snapshot.History;
         var history = MoveManager.Instance?.StackGridTile;
+        int made = history?.Count ?? 0;
         if (history is not null)
         {
-            // A stack lists from the top: the newest move first.
+            // A stack lists from the top: the newest move first, written last.
+            int at = made;
             foreach (var move in history)
             {
-                snapshot.History.Insert(0, new MoveSnapshot { Key = KeyOf(board, move.gridTile), Slot = bar.SlotItemsList.IndexOf(move.slotItem) });
+                var saved = Slot(moves, --at);
+                saved.Key = kept is null ? KeyOf(board, move.gridTile) : kept.KeyOf(board, move.gridTile);
+                saved.Slot = bar.SlotItemsList.IndexOf(move.slotItem);
             }
         }
 
-        return snapshot;
+        moves.RemoveRange(made, moves.Count - made);
+        return true;
+    }
+
+    // The record at index, made when the list is shorter (a list is filled from 0 up, or from its end down once sized).
+    private static T Slot<T>(List<T> list, int index)
+        where T : new()
+    {
+        while (list.Count <= index)
+        {
+            list.Add(new T());
+        }
+
+        return list[index];
     }
 
     protected override void OnCreated()
@@ -266,16 +341,33 @@ public sealed class ResumeKeeper : GameStateDependency
 
     private static bool Touched() => (MoveManager.Instance?.MoveCount ?? 0) > 0 || RecordsKeeper.AbilitiesUsedNow() > 0;
 
-    private void Keep()
+    /// <summary>Writes the board as it is now, as a settled move does (the benchmark of that write calls it).</summary>
+    internal void Keep()
     {
         if (!Touched())
         {
             Forget();
         }
-        else if (Capture() is { } snapshot)
+        else if (CaptureInto(kept, keys) && WordsOf(kept, out var bytes))
         {
             // A write that did not land may have left the last one: it still has to go when the level ends.
-            fileExists = JsonSideFile.Write(File, snapshot) || File.Exists();
+            fileExists = File.Write(bytes, writeAgain) || File.Exists();
+        }
+    }
+
+    // The words of the position, in the buffer kept for them; false, logged, in the case they cannot be made.
+    private bool WordsOf(LevelSnapshot snapshot, out ReadOnlySpan<byte> bytes)
+    {
+        try
+        {
+            bytes = json.Write(snapshot);
+            return true;
+        }
+        catch (Exception exception) when (exception is ArgumentException or InvalidOperationException)
+        {
+            JsonSideFile.ReportUnwritable(File, exception);
+            bytes = default;
+            return false;
         }
     }
 
@@ -518,6 +610,7 @@ public sealed class ResumeKeeper : GameStateDependency
 
         board.FetchAllNeighbors();
         tilesByKey.Clear();
+        BoardEvents.Changed();
         return null;
     }
 

@@ -2,13 +2,22 @@
 public static class AbilityRow
 {
     private const float ButtonTop = 1676f;
-    private const float ButtonWidth = 250f;
     private const float ButtonHeight = 168f;
+    private const float ButtonWidth = 250f;
+
+    /// <summary>Between two buttons at most, the least, and the least room left at each end of the row.</summary>
+    private const float ButtonGap = 50f;
+    private const float LeastGap = 12f;
+    private const float LeastMargin = 10f;
+
+    /// <summary>The count badge on the button's top-right corner, and how far it stands out past the right edge.</summary>
+    private const float BadgeSize = 72f;
+    internal const float BadgeOverhang = 16f;
 
     /// <summary>In the landscape HUD column the row sits lower and closer together.</summary>
     private const float LandscapeTop = 1560f;
-    private const float LandscapeSpacing = 290f;
-    private const float LandscapeLeft = 75f;
+    private const float LandscapeButtonGap = 40f;
+    private const float LandscapeRowLeft = 75f;
 
     public static AbilitySlotContainer Build(ScreenBuilder play)
     {
@@ -16,25 +25,27 @@ public static class AbilityRow
         var group = rowObject.Root.AddComponent<ControlGroup>();
         var row = rowObject.Root.AddComponent<AbilitySlotContainer>();
         row.CanvasGroup = group;
+        var layout = Layout.For(AbilityDefinitions.All.Length);
         foreach (var definition in AbilityDefinitions.InRowOrder)
         {
-            row.SetButton(definition.Ability, Button(rowObject, definition));
+            row.SetButton(definition.Ability, Button(rowObject, definition, layout));
         }
 
         return row;
     }
 
-    private static AbilitySlotItem Button(ScreenBuilder row, AbilityDefinition definition) =>
+    private static AbilitySlotItem Button(ScreenBuilder row, AbilityDefinition definition, Layout layout) =>
         row.Filled(definition.Ability + "Ability", show: true, slot =>
         {
             var ability = definition.Ability;
             int index = definition.RowPosition;
             string name = definition.ButtonLabel;
-            const float y = ButtonTop, w = ButtonWidth, h = ButtonHeight;
-            float x = 115 + (index * 300);
+            const float y = ButtonTop, h = ButtonHeight;
+            float w = layout.Width;
+            float x = layout.Left + (index * (w + layout.Gap));
 
             // Each part keeps its place in the button; in landscape the whole button moves into the HUD column.
-            var shift = new Vector2(LandscapeLeft + (index * LandscapeSpacing) - x, LandscapeTop - y);
+            var shift = new Vector2(layout.LandscapeLeft + (index * (w + layout.LandscapeGap)) - x, LandscapeTop - y);
             ScreenPlace Part(Vector4 rect) => new(Place.Bottom(rect), WidgetPlacement.At(rect + new Vector4(shift.X, shift.Y, 0, 0)));
 
             // Drawn in order: body, face, ability picture and name; the lock covers them; the badge on top.
@@ -45,9 +56,10 @@ public static class AbilityRow
             var locked = slot.Image("LockedSprite", Part(new(x + 8, y + 8, w - 16, h - 16)), ScreenPalette.Locked, 0.25f);
             var required = slot.Text("RequiredLevelText", Part(new(x, y + 70, w, 70)), AbilitySlotItem.RequiredLevelPrefix, 50, ScreenPalette.LockedInk, bold: true);
             var lockedName = slot.Text("LockedNameText", Part(new(x + 6, y + 20, w - 12, 46)), string.Empty, 32, ScreenPalette.LockedInk);
-            var badge = slot.Image("UsableAmountBackgroundImage", Part(new(x + w - 56, y - 22, 72, 72)), ScreenPalette.Amber, 1f);
-            var count = slot.Text("UsableAmountText", Part(new(x + w - 56, y - 14, 72, 56)), string.Empty, 42, ScreenPalette.Night, bold: true);
-            var keyHint = slot.Text("KeyHint", Part(new(x, y + h + 8, w, 44)), KeyBindings.Name(definition.DefaultKey), 32, ScreenPalette.Muted, bold: true);
+            float badgeLeft = x + w + BadgeOverhang - BadgeSize;
+            var badge = slot.Image("UsableAmountBackgroundImage", Part(new(badgeLeft, y - 22, BadgeSize, BadgeSize)), ScreenPalette.Amber, 1f);
+            var count = slot.Text("UsableAmountText", Part(new(badgeLeft, y - 14, BadgeSize, 56)), string.Empty, 42, ScreenPalette.Night, bold: true);
+            var keyHint = slot.Text("KeyHint", Part(new(x, y + h + 4, w, 62)), KeyBindings.Name(definition.DefaultKey), ScreenText.Smallest, ScreenPalette.Muted, bold: true);
 
             var item = slot.Root.AddComponent<AbilitySlotItem>();
             item.SpecialAbility = ability;
@@ -85,4 +97,28 @@ public static class AbilityRow
             item.SetActiveSpecialSkill(false);
             return item;
         });
+
+    /// <summary>
+    /// Where the buttons go, however many abilities there are: three are 250 wide, 300 apart from 115 (290
+    /// from 75 in the landscape HUD column). More close the gaps first and narrow only when the gaps are
+    /// down to their least; the row stays centred in portrait and inside the HUD column in landscape, the
+    /// last button's count badge included.
+    /// </summary>
+    internal readonly record struct Layout(float Width, float Left, float Gap, float LandscapeLeft, float LandscapeGap)
+    {
+        public static Layout For(int count)
+        {
+            int gaps = Math.Max(count - 1, 0);
+            float room = Canvas.ReferenceWidth - (2 * LeastMargin) - BadgeOverhang;
+            float landscapeRoom = PlayScreen.LandscapeHudWidth - (2 * LeastMargin) - BadgeOverhang;
+            float width = Math.Min(ButtonWidth, (landscapeRoom - (gaps * LeastGap)) / Math.Max(count, 1));
+            float gap = gaps > 0 ? Math.Min(ButtonGap, (room - (count * width)) / gaps) : 0f;
+            float landscapeGap = gaps > 0 ? Math.Min(LandscapeButtonGap, (landscapeRoom - (count * width)) / gaps) : 0f;
+            float span = (count * width) + (gaps * gap);
+            float landscapeSpan = (count * width) + (gaps * landscapeGap);
+            float left = Math.Min((Canvas.ReferenceWidth - span) / 2f, Canvas.ReferenceWidth - LeastMargin - BadgeOverhang - span);
+            float landscapeLeft = Math.Min(LandscapeRowLeft, PlayScreen.LandscapeHudWidth - LeastMargin - BadgeOverhang - landscapeSpan);
+            return new Layout(width, left, gap, landscapeLeft, landscapeGap);
+        }
+    }
 }

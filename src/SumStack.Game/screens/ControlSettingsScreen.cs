@@ -8,7 +8,7 @@ public sealed class ControlSettingsScreen : IStackScreen
 {
     public static readonly Vector2 SpeedRange = new(0f, 10f);
 
-    public const string SpeedExplanation = "Kept in the saved game for other versions; unused here";
+    public const string SpeedExplanation = "Kept in the save; unused here";
 
     public required SceneObject Root { get; init; }
 
@@ -35,12 +35,16 @@ public sealed class ControlSettingsScreen : IStackScreen
         reset.Clicked += control.OnResetButtonClicked;
 
         var keys = panel.Root.AddComponent<KeyRemap>();
+
+        // The rows share the room above the note: 100 apart for five actions, closer for more.
+        float step = Math.Min(100f, 500f / KeyBindings.All.Count);
+        float rowHeight = step - 14f;
         for (int i = 0; i < KeyBindings.All.Count; i++)
         {
             var action = KeyBindings.All[i];
-            float y = 700 + (i * 100);
-            panel.Text(action.Name + "KeyCaption", Place.Middle(new(120, y, 480, 86)), KeyRemap.Caption(action), 46, ScreenPalette.Ink, TextAlign.Left);
-            var button = panel.Button(action.Name + "KeyButton", Place.Middle(new(620, y, 340, 86)), KeyBindings.Name(KeyBindings.Default(action)), ScreenPalette.Slate, 44);
+            float y = 700 + (i * step);
+            panel.Text(action.Name + "KeyCaption", Place.Middle(new(120, y, 480, rowHeight)), KeyRemap.Caption(action), 46, ScreenPalette.Ink, TextAlign.Left);
+            var button = panel.Button(action.Name + "KeyButton", Place.Middle(new(620, y, 340, rowHeight)), KeyBindings.Name(KeyBindings.Default(action)), ScreenPalette.Slate, 44);
             button.Clicked += () => keys.Choose(action);
             keys.Rows.Add((action, button));
         }

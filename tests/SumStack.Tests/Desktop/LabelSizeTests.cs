@@ -29,20 +29,19 @@ public sealed class LabelSizeTests
     /// </summary>
     private static readonly string[] Reflowed = { "level select", "level select, cells of every kind" };
 
+    /// <summary>Screens whose landscape layout reflows: the play screen's HUD column.</summary>
+    private static readonly string[] ReflowedInLandscape = { "play" };
+
     /// <summary>
     /// Labels whose boxes do not yet give their capitals 16 px at 540 × 960, by screen and object. The
     /// check fails as well when one of them reaches 16 px, so the list only ever shrinks.
     /// </summary>
     private static readonly string[] NotYet16Pixels =
     {
-        "controls: PadLine", "controls: PlayerSpeed/Explanation",
+        "controls: PadLine",
         "how to play 2: Page2/Complete", "how to play 2: Page2/FaceNote", "how to play 2: Page2/Keys",
         "how to play 2: Page2/UNDOWhat", "how to play 2: Page2/REFRESHWhat", "how to play 2: Page2/JOKERWhat",
-        "play: AbilityRow/RefreshAbility/KeyHint", "play: AbilityRow/UndoAbility/KeyHint", "play: AbilityRow/JokerAbility/KeyHint",
         "play: AbilityRow/RefreshAbility/LockedNameText", "play: AbilityRow/UndoAbility/LockedNameText", "play: AbilityRow/JokerAbility/LockedNameText",
-        "play: SettingsButton", "play: ReloadButton", "play: SumHint",
-        "settings: AdvancedHeading", "settings: LevelHint", "settings, switches turned: AdvancedHeading", "settings, switches turned: LevelHint",
-        "reset question: AdvancedHeading", "reset question: LevelHint", "reset question: Detail", "reset question: KeyHint",
     };
 
     [Theory]
@@ -75,7 +74,8 @@ public sealed class LabelSizeTests
 
                 // Display text, already as large as the smallest text grown "about twice", need only keep its size.
                 bool display = label.Size >= Doubled * label.Smallest;
-                if (Array.IndexOf(Reflowed, label.Screen) >= 0 && grown.TryGetValue(key, out var twice)
+                bool reflowed = Array.IndexOf(Reflowed, label.Screen) >= 0 || (width > height && Array.IndexOf(ReflowedInLandscape, label.Screen) >= 0);
+                if (reflowed && grown.TryGetValue(key, out var twice)
                     && twice.Size < label.Size * (display ? 1f : Doubled) - 0.05f)
                 {
                     failures.Add($"{key}: {label.Size:0.0} px at 100 %, {twice.Size:0.0} px at 200 %");

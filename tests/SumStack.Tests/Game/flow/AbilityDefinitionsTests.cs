@@ -1,4 +1,5 @@
 using SumStack.Engine.Input;
+using SumStack.Engine.UI;
 using SumStack.Tests.Support;
 
 namespace SumStack.Tests.Game.flow;
@@ -54,5 +55,27 @@ public sealed class AbilityDefinitionsTests
 
         Assert.Equal(["Undo", "Refresh", "Joker", "Zoom in", "Zoom out"], KeyBindings.All.Select(KeyRemap.Caption));
         Assert.Equal(["Undo", "Refresh", "Joker", "ZoomIn", "ZoomOut"], KeyBindings.All.Select(static a => a.Name));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(6)]
+    public void TheRowKeepsEveryButtonOnTheScreenAndApartHoweverManyAbilitiesThereAre(int count)
+    {
+        var layout = AbilityRow.Layout.For(count);
+        if (count == 3)
+        {
+            // The three the game has sit where they always have.
+            Assert.Equal(new AbilityRow.Layout(250f, 115f, 50f, 75f, 40f), layout);
+        }
+
+        Assert.InRange(layout.Width, 100f, 250f);
+        Assert.True(count == 1 || (layout.Gap >= 12f && layout.LandscapeGap >= 12f), $"gaps {layout.Gap} and {layout.LandscapeGap}");
+        Assert.InRange(layout.Left, 0f, Canvas.ReferenceWidth);
+        Assert.InRange(layout.Left + (count * layout.Width) + ((count - 1) * layout.Gap) + AbilityRow.BadgeOverhang, 0f, Canvas.ReferenceWidth);
+        Assert.InRange(layout.LandscapeLeft, 0f, PlayScreen.LandscapeHudWidth);
+        Assert.InRange(layout.LandscapeLeft + (count * layout.Width) + ((count - 1) * layout.LandscapeGap) + AbilityRow.BadgeOverhang, 0f, PlayScreen.LandscapeHudWidth);
     }
 }
