@@ -15,6 +15,7 @@ public static class BoardEvents
     private static readonly ContextLocal<Action?> moveSettled = new();
     private static readonly ContextLocal<Action?> neighboursKnown = new();
     private static readonly ContextLocal<bool> moveUnderWay = new();
+    private static readonly ContextLocal<int> version = new();
 
     /// <summary>Raised once per move (or per run of moves that overlap), when the last of what they set going has ended.</summary>
     public static event Action? MoveSettled
@@ -30,6 +31,13 @@ public static class BoardEvents
         remove => neighboursKnown.Value -= value;
     }
 
+    /// <summary>
+    /// Goes up at every moment the board may have changed at: a move made, each step of it ending, a board
+    /// probed after its build or reset, a position laid over the board. What reads the board as a whole
+    /// reads it again only when this has moved.
+    /// </summary>
+    public static int Version => version.Value;
+
     /// <summary>Whether a move was made that has not settled yet.</summary>
     public static bool MoveUnderWay => moveUnderWay.Value;
 
@@ -37,6 +45,7 @@ public static class BoardEvents
     public static void MoveMade()
     {
         moveUnderWay.Value = true;
+        Changed();
         SettleIfQuiet();
     }
 
@@ -46,6 +55,7 @@ public static class BoardEvents
     /// </summary>
     public static void SettleIfQuiet()
     {
+        Changed();
         if (!moveUnderWay.Value || !IsQuiet())
         {
             return;
@@ -59,7 +69,14 @@ public static class BoardEvents
     public static void Forget() => moveUnderWay.Value = false;
 
     /// <summary>Called by the probes that follow a build or a reset, once every card has probed.</summary>
-    public static void RaiseNeighboursKnown() => neighboursKnown.Value?.Invoke();
+    public static void RaiseNeighboursKnown()
+    {
+        Changed();
+        neighboursKnown.Value?.Invoke();
+    }
+
+    /// <summary>The board was changed outside a move (a position laid over it, a card edited in the level editor).</summary>
+    public static void Changed() => version.Value = unchecked(version.Value + 1);
 
     /// <summary>Nothing a move set going is left: the tap gate open, no sum check waiting, no card in flight.</summary>
     public static bool IsQuiet()

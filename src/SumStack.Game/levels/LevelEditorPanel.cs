@@ -155,6 +155,7 @@ public sealed class LevelEditorPanel : Component
         }
 
         tile.SetTile(false, true);
+        BoardEvents.Changed();
         ShowStatus(DescribeChange(tile));
     }
 

@@ -610,6 +610,7 @@ public sealed class ResumeKeeper : GameStateDependency
 
         board.FetchAllNeighbors();
         tilesByKey.Clear();
+        BoardEvents.Changed();
         return null;
     }
 

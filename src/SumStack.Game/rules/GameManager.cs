@@ -96,7 +96,7 @@ public sealed class GameManager : Component, IResetScene
         // The check waits one frame-time so the caller has finished its step: the slot is taken and
         // the card marked as in the bar. Every change schedules its own check.
         pendingChecks++;
-        TweenEngine.DelayedCall(GameTime.DeltaTime, checkConditions);
+        TweenEngine.DelayedCall(GameTime.DeltaTime, checkConditions).SetRecyclable();
     }
 
     private void CheckConditions()

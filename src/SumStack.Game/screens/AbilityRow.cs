@@ -10,6 +10,10 @@ public static class AbilityRow
     private const float LeastGap = 12f;
     private const float LeastMargin = 10f;
 
+    /// <summary>The count badge on the button's top-right corner, and how far it stands out past the right edge.</summary>
+    private const float BadgeSize = 72f;
+    internal const float BadgeOverhang = 16f;
+
     /// <summary>In the landscape HUD column the row sits lower and closer together.</summary>
     private const float LandscapeTop = 1560f;
     private const float LandscapeButtonGap = 40f;
@@ -52,8 +56,9 @@ public static class AbilityRow
             var locked = slot.Image("LockedSprite", Part(new(x + 8, y + 8, w - 16, h - 16)), ScreenPalette.Locked, 0.25f);
             var required = slot.Text("RequiredLevelText", Part(new(x, y + 70, w, 70)), AbilitySlotItem.RequiredLevelPrefix, 50, ScreenPalette.LockedInk, bold: true);
             var lockedName = slot.Text("LockedNameText", Part(new(x + 6, y + 20, w - 12, 46)), string.Empty, 32, ScreenPalette.LockedInk);
-            var badge = slot.Image("UsableAmountBackgroundImage", Part(new(x + w - 56, y - 22, 72, 72)), ScreenPalette.Amber, 1f);
-            var count = slot.Text("UsableAmountText", Part(new(x + w - 56, y - 14, 72, 56)), string.Empty, 42, ScreenPalette.Night, bold: true);
+            float badgeLeft = x + w + BadgeOverhang - BadgeSize;
+            var badge = slot.Image("UsableAmountBackgroundImage", Part(new(badgeLeft, y - 22, BadgeSize, BadgeSize)), ScreenPalette.Amber, 1f);
+            var count = slot.Text("UsableAmountText", Part(new(badgeLeft, y - 14, BadgeSize, 56)), string.Empty, 42, ScreenPalette.Night, bold: true);
             var keyHint = slot.Text("KeyHint", Part(new(x, y + h + 4, w, 62)), KeyBindings.Name(definition.DefaultKey), ScreenText.Smallest, ScreenPalette.Muted, bold: true);
 
             var item = slot.Root.AddComponent<AbilitySlotItem>();
@@ -96,20 +101,23 @@ public static class AbilityRow
     /// <summary>
     /// Where the buttons go, however many abilities there are: three are 250 wide, 300 apart from 115 (290
     /// from 75 in the landscape HUD column). More close the gaps first and narrow only when the gaps are
-    /// down to their least; the row stays centred in portrait and inside the HUD column in landscape.
+    /// down to their least; the row stays centred in portrait and inside the HUD column in landscape, the
+    /// last button's count badge included.
     /// </summary>
     internal readonly record struct Layout(float Width, float Left, float Gap, float LandscapeLeft, float LandscapeGap)
     {
         public static Layout For(int count)
         {
             int gaps = Math.Max(count - 1, 0);
-            float room = Canvas.ReferenceWidth - (2 * LeastMargin);
-            float landscapeRoom = PlayScreen.LandscapeHudWidth - (2 * LeastMargin);
+            float room = Canvas.ReferenceWidth - (2 * LeastMargin) - BadgeOverhang;
+            float landscapeRoom = PlayScreen.LandscapeHudWidth - (2 * LeastMargin) - BadgeOverhang;
             float width = Math.Min(ButtonWidth, (landscapeRoom - (gaps * LeastGap)) / Math.Max(count, 1));
             float gap = gaps > 0 ? Math.Min(ButtonGap, (room - (count * width)) / gaps) : 0f;
             float landscapeGap = gaps > 0 ? Math.Min(LandscapeButtonGap, (landscapeRoom - (count * width)) / gaps) : 0f;
-            float left = (Canvas.ReferenceWidth - ((count * width) + (gaps * gap))) / 2f;
-            float landscapeLeft = Math.Min(LandscapeRowLeft, (PlayScreen.LandscapeHudWidth - ((count * width) + (gaps * landscapeGap))) / 2f);
+            float span = (count * width) + (gaps * gap);
+            float landscapeSpan = (count * width) + (gaps * landscapeGap);
+            float left = Math.Min((Canvas.ReferenceWidth - span) / 2f, Canvas.ReferenceWidth - LeastMargin - BadgeOverhang - span);
+            float landscapeLeft = Math.Min(LandscapeRowLeft, PlayScreen.LandscapeHudWidth - LeastMargin - BadgeOverhang - landscapeSpan);
             return new Layout(width, left, gap, landscapeLeft, landscapeGap);
         }
     }

@@ -194,9 +194,7 @@ public sealed class HowToPlayPanel : GameStateDependency, IStackScreen
         Line(page, "Complete", 300, "The level is complete when no face-down\ncard is left and the open cards left\nadd up to 0: they are cleared for you.", height: 190);
         Card(page, "Face", 140, 540, "?", new Color(0.16f, 0.2f, 0.36f, 1f));
         page.Text("FaceNote", Place.Middle(new(330, 540, 650, 170)), "Face-down cards turn over once\nno open card is left; their values\nare dealt then.", 40, ScreenPalette.Ink, TextAlign.Left);
-        Ability(page, 0, "UNDO", "takes the last card\nback out of the bar", ScreenPalette.Coral);
-        Ability(page, 1, "REFRESH", "deals the open cards'\nvalues anew", ScreenPalette.Teal);
-        Ability(page, 2, "JOKER", "lights a card\nworth taking", ScreenPalette.Violet);
+        Abilities(page);
         howTo.KeysLine = page.Text("Keys", Place.Middle(new(100, 1360, 880, 210)), KeysText(), 32, ScreenPalette.Muted);
         return page.Root;
     }
@@ -248,11 +246,23 @@ public sealed class HowToPlayPanel : GameStateDependency, IStackScreen
         page.Text(name + "Face", Place.Middle(new(x, y + 40, 150, 90)), face, 64, CardInk.For(color), bold: true);
     }
 
-    private static void Ability(ScreenBuilder page, int row, string name, string what, Color color)
+    /// <summary>
+    /// A chip per ability with what it does beside it, one under the other between the face-down note and
+    /// the keys: 190 apart for three abilities, closer and slimmer for more.
+    /// </summary>
+    private static void Abilities(ScreenBuilder page)
     {
-        float y = 820 + (row * 190);
-        page.Image(name + "Chip", Place.Middle(new(120, y, 330, 140)), color, 0.25f);
-        page.Text(name + "Name", Place.Middle(new(120, y + 40, 330, 60)), name, 40, ScreenPalette.Night, bold: true);
-        page.Text(name + "What", Place.Middle(new(480, y + 20, 480, 100)), what, 40, ScreenPalette.Ink, TextAlign.Left);
+        var table = AbilityDefinitions.All;
+        float step = table.Length > 1 ? MathF.Min(190f, 380f / (table.Length - 1)) : 0f;
+        float chip = MathF.Min(140f, step - 50f);
+        for (int row = 0; row < table.Length; row++)
+        {
+            var ability = table[row];
+            string name = ability.ButtonLabel;
+            float y = 820 + (row * step);
+            page.Image(name + "Chip", Place.Middle(new(120, y, 330, chip)), ability.ButtonColor, 0.25f);
+            page.Text(name + "Name", Place.Middle(new(120, y + ((chip - 60f) / 2f), 330, 60)), name, 40, ScreenPalette.Night, bold: true);
+            page.Text(name + "What", Place.Middle(new(480, y + ((chip - 100f) / 2f), 480, 100)), ability.HowToPlayLines, 40, ScreenPalette.Ink, TextAlign.Left);
+        }
     }
 }

@@ -26,6 +26,9 @@ public sealed class AbilityDefinition
     /// <summary>What the callout says it does, under "NEW: UNDO (U)", one line per row of the bubble.</summary>
     public required string CalloutLines { get; init; }
 
+    /// <summary>What the how-to-play page says it does, beside its name.</summary>
+    public required string HowToPlayLines { get; init; }
+
     public required Key DefaultKey { get; init; }
 
     /// <summary>The pad button that presses it during play, and that button's name on the controls panel.</summary>

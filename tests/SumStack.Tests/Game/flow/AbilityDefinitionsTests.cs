@@ -40,6 +40,24 @@ public sealed class AbilityDefinitionsTests
     }
 
     [Fact]
+    public void TheManagerRefusesAComponentOfAnotherKindAndAnAbilityNoRowHas()
+    {
+        using var host = new HeadlessHost();
+        var holder = SumStack.Engine.Objects.Scene.Current.CreateObject("Abilities");
+        holder.SetActive(false);
+        var manager = holder.AddComponent<AbilityManager>();
+        var undo = holder.AddComponent<AbilityUndo>();
+
+        Assert.Throws<ArgumentException>(() => manager.SetComponent(SpecialAbility.Refresh, undo));
+        Assert.Throws<ArgumentOutOfRangeException>(() => manager.SetComponent(SpecialAbility.None, undo));
+        Assert.Null(manager.AbilityShuffle);
+
+        manager.AbilityUndo = undo;
+        Assert.Same(undo, manager.ComponentFor(SpecialAbility.Undo));
+        Assert.Null(manager.ComponentFor(SpecialAbility.None));
+    }
+
+    [Fact]
     public void TheWordsMadeFromTheTableAreTheOnesTheGameShows()
     {
         using var host = new HeadlessHost();
@@ -74,8 +92,8 @@ public sealed class AbilityDefinitionsTests
         Assert.InRange(layout.Width, 100f, 250f);
         Assert.True(count == 1 || (layout.Gap >= 12f && layout.LandscapeGap >= 12f), $"gaps {layout.Gap} and {layout.LandscapeGap}");
         Assert.InRange(layout.Left, 0f, Canvas.ReferenceWidth);
-        Assert.InRange(layout.Left + (count * layout.Width) + ((count - 1) * layout.Gap), 0f, Canvas.ReferenceWidth);
+        Assert.InRange(layout.Left + (count * layout.Width) + ((count - 1) * layout.Gap) + AbilityRow.BadgeOverhang, 0f, Canvas.ReferenceWidth);
         Assert.InRange(layout.LandscapeLeft, 0f, PlayScreen.LandscapeHudWidth);
-        Assert.InRange(layout.LandscapeLeft + (count * layout.Width) + ((count - 1) * layout.LandscapeGap), 0f, PlayScreen.LandscapeHudWidth);
+        Assert.InRange(layout.LandscapeLeft + (count * layout.Width) + ((count - 1) * layout.LandscapeGap) + AbilityRow.BadgeOverhang, 0f, PlayScreen.LandscapeHudWidth);
     }
 }

@@ -3,6 +3,7 @@ using Assets.Game.Development.Scripts.Grid;
 using SumStack.Engine.Input;
 using SumStack.Engine.Storage;
 using SumStack.Engine.Time;
+using SumStack.Engine.Tweening;
 using SumStack.Tests.Game.scene;
 using SumStack.Tests.Support;
 
@@ -115,6 +116,23 @@ public sealed class ResumeEventsTests
 
         game.Host.StepSeconds(1f);
         Assert.Contains("\"Moves\": 2", File.ReadAllText(path), StringComparison.Ordinal);
+    }
+
+    /// <summary>A flight stopped before it lands holds no move back for ever: the next move still settles and is kept.</summary>
+    [Fact]
+    public void AFlightStoppedBeforeItsLandingDoesNotHoldLaterMovesBack()
+    {
+        using var game = PlayingWithOneMove(out string path);
+        var stopped = ProgressScene.Card(1, 1);
+        game.Host.TapWorld(stopped.Transform.Position);
+        TweenEngine.KillTarget(stopped.Transform);
+        game.Host.StepSeconds(1f);
+
+        // The stopped card stays in the bar, alive; the Joker's use is the next move.
+        game.Host.PressKey(Key.J);
+        game.Host.StepSeconds(0.5f);
+        Assert.Contains("\"Moves\": 2", File.ReadAllText(path), StringComparison.Ordinal);
+        Assert.Contains("\"JokerUses\": 1", File.ReadAllText(path), StringComparison.Ordinal);
     }
 
     /// <summary>
