@@ -1,6 +1,11 @@
 /// <summary>The camera panel, one of the settings' advanced ones: six sliders that move and turn the view, each saying what it does.</summary>
 public sealed class CameraSettingsScreen : IStackScreen
 {
+    /// <summary>How the panel's rows reflow with the interface size; PageUp and PageDown scroll them when they overflow.</summary>
+    public required PanelReflow Reflow { get; init; }
+
+    public void OnPage(int step) => Reflow.ScrollBy(step);
+
     // The free camera's ranges around its defaults (offset 0, angles 70, 0, 0), narrow enough that the
     // framed board and the slot bar stay in view at either end; the target camera's run this far either
     // side of its own starting offsets.
@@ -38,6 +43,6 @@ public sealed class CameraSettingsScreen : IStackScreen
         reset.Clicked += camera.OnResetCameraButtonClicked;
         var back = PanelFrame.CloseButton(panel, "BACK", "Esc");
         back.Clicked += settings.OnCameraSettingsPanelClosed;
-        return new CameraSettingsScreen { Root = panel.Root, Settings = camera, BackButton = back, ResetButton = reset };
+        return new CameraSettingsScreen { Root = panel.Root, Reflow = PanelFrame.Reflows(panel), Settings = camera, BackButton = back, ResetButton = reset };
     });
 }

@@ -6,6 +6,11 @@
 /// </summary>
 public sealed class ControlSettingsScreen : IStackScreen
 {
+    /// <summary>How the panel's rows reflow with the interface size; PageUp and PageDown scroll them when they overflow.</summary>
+    public required PanelReflow Reflow { get; init; }
+
+    public void OnPage(int step) => Reflow.ScrollBy(step);
+
     public static readonly Vector2 SpeedRange = new(0f, 10f);
 
     public const string SpeedExplanation = "Kept in the save; unused here";
@@ -55,6 +60,6 @@ public sealed class ControlSettingsScreen : IStackScreen
         panel.Text("PadLine", Place.Middle(new(120, 1390, 840, 140)), KeyRemap.PadLine, 32, ScreenPalette.Muted);
         var back = PanelFrame.CloseButton(panel, "BACK", "Esc");
         back.Clicked += settings.OnControllSettingsPanelClosed;
-        return new ControlSettingsScreen { Root = panel.Root, Settings = control, BackButton = back, SpeedResetButton = reset, Keys = keys, DefaultKeysButton = defaults };
+        return new ControlSettingsScreen { Root = panel.Root, Reflow = PanelFrame.Reflows(panel), Settings = control, BackButton = back, SpeedResetButton = reset, Keys = keys, DefaultKeysButton = defaults };
     });
 }

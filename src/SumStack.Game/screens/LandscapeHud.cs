@@ -88,36 +88,39 @@ public sealed class LandscapeHud : Component
         PlaceAbilities(MathF.Min(grow, AbilityGrowth), !rearranged);
     }
 
-    // The ability buttons' block keeps its foot where it was built (the key hints' bottom at 1794); three
-    // to a row while they fit, else two over one.
+    // The ability buttons' block keeps its foot where it was built (the key hints' bottom at 1794); all
+    // in a row while they fit, else half over half (two over one for three).
     private void PlaceAbilities(float grow, bool oneRow)
     {
-        const float Foot = 1794f, Body = 234f, Spacing = 290f, Button = 250f;
+        const float Foot = 1794f, Body = 234f, RowGap = 40f;
+        var layout = AbilityRow.Layout.For(abilities.Count);
+        float button = layout.Width, spacing = layout.Width + layout.LandscapeGap;
+        int gaps = Math.Max(abilities.Count - 1, 0);
         if (oneRow)
         {
-            // Built a little left of the middle (75 to 905): grown about the same middle.
-            float left = 490f - (((2f * Spacing) + Button) * 0.5f * grow);
+            // Built a little left of the middle (75 to 905 for three): grown about the same middle.
+            float middle = layout.LandscapeLeft + (((gaps * spacing) + button) * 0.5f);
+            float left = middle - (((gaps * spacing) + button) * 0.5f * grow);
             for (int i = 0; i < abilities.Count; i++)
             {
-                abilities[i].PlaceAt(new(left + (i * Spacing * grow), Foot - (Body * grow)), grow);
+                abilities[i].PlaceAt(new(left + (i * spacing * grow), Foot - (Body * grow)), grow);
             }
 
             return;
         }
 
-        float width = Button * grow;
+        float width = button * grow;
         float secondRow = 1900f - (Body * grow);
         // The first row's key hints end where the second row's count badges begin.
         float firstRow = secondRow - (Body * grow) - (22f * grow);
+        int firstCount = (abilities.Count + 1) / 2;
         for (int i = 0; i < abilities.Count; i++)
         {
-            float x = i switch
-            {
-                0 => (Width * 0.5f) - width - 20f,
-                1 => (Width * 0.5f) + 20f,
-                _ => (Width * 0.5f) - (width * 0.5f),
-            };
-            abilities[i].PlaceAt(new(x, i < 2 ? firstRow : secondRow), grow);
+            bool first = i < firstCount;
+            int inRow = first ? firstCount : abilities.Count - firstCount;
+            int place = first ? i : i - firstCount;
+            float x = (Width * 0.5f) - (((inRow * width) + ((inRow - 1) * RowGap)) * 0.5f) + (place * (width + RowGap));
+            abilities[i].PlaceAt(new(x, first ? firstRow : secondRow), grow);
         }
     }
 

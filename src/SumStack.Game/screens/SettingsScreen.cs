@@ -1,6 +1,11 @@
 /// <summary>The settings panel: the sound switch and volume, the screen-shake (vibration) and reduce-motion switches, the interface size, the start-level field, reset, and under Advanced the buttons to the camera and control panels and the edge smoothing.</summary>
 public sealed class SettingsScreen : IStackScreen
 {
+    /// <summary>How the panel's rows reflow with the interface size; PageUp and PageDown scroll them when they overflow.</summary>
+    public required PanelReflow Reflow { get; init; }
+
+    public void OnPage(int step) => Reflow.ScrollBy(step);
+
     // The rows' tops on the reference canvas, a switch's height apart.
     private const float SoundRow = 300f;
     private const float VolumeRow = SoundRow + RowStep;
@@ -103,6 +108,7 @@ public sealed class SettingsScreen : IStackScreen
         return new SettingsScreen
         {
             Root = panel.Root,
+            Reflow = PanelFrame.Reflows(panel),
             HowToPlayButton = howToPlayButton,
             SoundSwitch = sound,
             SoundButton = soundButton,

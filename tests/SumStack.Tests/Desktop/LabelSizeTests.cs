@@ -10,7 +10,8 @@ namespace SumStack.Tests.Desktop;
 /// it, over the walk of the screens, in the window sizes a player meets, at 100 % and 200 % interface
 /// size. At 540 × 960 and 100 % no capital letter is under 16 px tall. At 200 % each label is drawn at
 /// about twice its 100 % size, or at least twice the smallest text where it was display text already;
-/// a label whose cell went to another page is not on this one. At every size no label runs out of its
+/// a label whose cell went to another page, or whose row a panel scrolled out of view, is not on this
+/// one. At every size no label runs out of its
 /// box or the window, no two labels' letters overlap, and no two controls overlap.
 /// </summary>
 public sealed class LabelSizeTests
@@ -27,7 +28,10 @@ public sealed class LabelSizeTests
     /// Screens whose layouts reflow with the interface size; the others keep their 100 % boxes, inside
     /// which their labels grow as far as the boxes let them (checked against clipping and overlap only).
     /// </summary>
-    private static readonly string[] Reflowed = { "level select", "level select, cells of every kind" };
+    private static readonly string[] Reflowed =
+    {
+        "level select", "level select, cells of every kind", "statistics", "settings", "settings, switches turned", "camera settings", "controls",
+    };
 
     /// <summary>Screens whose landscape layout reflows: the play screen's HUD column.</summary>
     private static readonly string[] ReflowedInLandscape = { "play" };
@@ -115,6 +119,12 @@ public sealed class LabelSizeTests
             {
                 float drawn = LabelFit.Size(typeface, text, box.Z, box.W, size, PlayerSettings.InterfaceScale);
                 var ink = InkOf(typeface, text, box, drawn, widget is TextWidget t ? t.Align : TextAlign.Center);
+                // A panel that scrolls sets the rows out of view far off the canvas: not on this page.
+                if (!Overlap(ink, new Vector4(0, 0, width, height)))
+                {
+                    continue;
+                }
+
                 string key = $"{where}: {PathOf(widget)} '{text.Replace('\n', '|')}'";
                 labels[key] = new Drawn(where, $"{where}: {PathOf(widget)}", drawn, LabelFit.Smallest);
                 string at = $"{percent} %, {key}";
@@ -141,6 +151,7 @@ public sealed class LabelSizeTests
             }
 
             var controls = Controls();
+            controls.RemoveAll(c => !Overlap(c.Rect * Canvas.Scale, new Vector4(0, 0, width, height)));
             for (int i = 0; i < controls.Count; i++)
             {
                 for (int j = i + 1; j < controls.Count; j++)

@@ -95,7 +95,18 @@ public sealed class AbilityManager : Component, IResetScene
         return index < 0 ? null : components[index];
     }
 
-    public void SetComponent(SpecialAbility ability, SpecialAbilityComponent? component) => components[AbilityDefinitions.IndexOfKnown(ability)] = component;
+    /// <summary>Sets the component of <paramref name="ability"/>; it must be the kind the ability's row names.</summary>
+    public void SetComponent(SpecialAbility ability, SpecialAbilityComponent? component)
+    {
+        int index = AbilityDefinitions.IndexOfKnown(ability);
+        var kind = AbilityDefinitions.All[index].Component.Type;
+        if (component is not null && component.GetType() != kind)
+        {
+            throw new ArgumentException($"{ability} takes a {kind.Name}, not a {component.GetType().Name}.", nameof(component));
+        }
+
+        components[index] = component;
+    }
 
     public AbilityValues ValuesFor(SpecialAbility ability)
     {

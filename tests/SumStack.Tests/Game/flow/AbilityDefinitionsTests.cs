@@ -40,6 +40,24 @@ public sealed class AbilityDefinitionsTests
     }
 
     [Fact]
+    public void TheManagerRefusesAComponentOfAnotherKindAndAnAbilityNoRowHas()
+    {
+        using var host = new HeadlessHost();
+        var holder = SumStack.Engine.Objects.Scene.Current.CreateObject("Abilities");
+        holder.SetActive(false);
+        var manager = holder.AddComponent<AbilityManager>();
+        var undo = holder.AddComponent<AbilityUndo>();
+
+        Assert.Throws<ArgumentException>(() => manager.SetComponent(SpecialAbility.Refresh, undo));
+        Assert.Throws<ArgumentOutOfRangeException>(() => manager.SetComponent(SpecialAbility.None, undo));
+        Assert.Null(manager.AbilityShuffle);
+
+        manager.AbilityUndo = undo;
+        Assert.Same(undo, manager.ComponentFor(SpecialAbility.Undo));
+        Assert.Null(manager.ComponentFor(SpecialAbility.None));
+    }
+
+    [Fact]
     public void TheWordsMadeFromTheTableAreTheOnesTheGameShows()
     {
         using var host = new HeadlessHost();
