@@ -20,6 +20,7 @@ public sealed class PanelReflow : Component
     private readonly List<(Widget Widget, Vector4 Rect)> foot = new();
     private readonly List<Line> lines = new();
     private readonly List<(TextWidget Text, string Original)> originals = new();
+    private (Widget Widget, Vector4 Rect)? backdrop;
     private float bandTop;
     private float footBottom;
     private int laidOutFor = PlayerSettings.MinInterfaceSizePercent;
@@ -35,7 +36,7 @@ public sealed class PanelReflow : Component
     /// <summary>
     /// Finds the rows of <paramref name="root"/>'s panel between <paramref name="top"/> and the foot
     /// (<paramref name="footWidgets"/>, which end at <paramref name="bottom"/>), reference units. Widgets
-    /// hung elsewhere than the canvas's middle (backdrops) and the panel's card behind everything stay.
+    /// hung elsewhere than the canvas's middle (backdrops), above the top or below the bottom stay.
     /// </summary>
     public static PanelReflow Attach(SceneObject root, float top, float bottom, params Widget[] footWidgets)
     {
@@ -53,7 +54,7 @@ public sealed class PanelReflow : Component
             var placement = widget.Placement;
             var rect = RectOf(placement);
             bool hungFromMiddle = placement.Anchor == new Vector2(0.5f, 0.5f) && !placement.StretchX && !placement.StretchY;
-            if (!hungFromMiddle || widget.LandscapePlacement is not null || rect.Y < top || Array.IndexOf(footWidgets, widget) >= 0)
+            if (!hungFromMiddle || widget.LandscapePlacement is not null || rect.Y < top || rect.Y >= bottom || Array.IndexOf(footWidgets, widget) >= 0)
             {
                 continue;
             }
@@ -109,6 +110,13 @@ public sealed class PanelReflow : Component
                 ScrollToShow(line);
             }
         }
+    }
+
+    /// <summary>A picture behind the rows (a result's panel) that stretches down to the last row in view, never shorter than built.</summary>
+    public PanelReflow Behind(Widget picture)
+    {
+        backdrop = (picture, RectOf(picture.Placement));
+        return this;
     }
 
     /// <summary>PageUp or PageDown (−1 or +1): the rows scroll by a row, for a panel with nothing to focus among them.</summary>
@@ -168,7 +176,7 @@ public sealed class PanelReflow : Component
         for (int i = foot.Count - 1; i >= 0; i--)
         {
             var (widget, rect) = foot[i];
-            float height = Grown(widget, rect.W, grow);
+            float height = Room(widget, rect.W, grow);
             bottom -= height;
             widget.Placement = Place.Middle(new(rect.X, bottom, rect.Z, height));
             if (i > 0)
@@ -210,6 +218,21 @@ public sealed class PanelReflow : Component
             bool inView = i >= firstShown && top + line.Height <= viewBottom + 0.5f;
             float away = inView ? 0f : i < firstShown ? -OutOfView : OutOfView;
             line.Place(top + away);
+        }
+
+        if (backdrop is { } behind)
+        {
+            float bottom = behind.Rect.Y + behind.Rect.W;
+            for (int i = firstShown; i < lines.Count; i++)
+            {
+                float lineBottom = lines[i].Top - shift + lines[i].Height;
+                if (lineBottom <= viewBottom + 0.5f)
+                {
+                    bottom = MathF.Max(bottom, lineBottom + 40f);
+                }
+            }
+
+            behind.Widget.Placement = Place.Middle(new(behind.Rect.X, behind.Rect.Y, behind.Rect.Z, bottom - behind.Rect.Y));
         }
     }
 
@@ -254,7 +277,7 @@ public sealed class PanelReflow : Component
     /// letters need (never less than built, never more than built times the size for each line), a
     /// control (a slider, a switch, a field) that many times as tall.
     /// </summary>
-    private static float Grown(Widget widget, float height, float grow)
+    private static float Room(Widget widget, float height, float grow)
     {
         if (grow <= 1f)
         {
@@ -335,8 +358,11 @@ public sealed class PanelReflow : Component
 
             foreach (var (widget, rect) in outgrowing)
             {
-                var text = (TextWidget)widget;
-                BreakToFit(text, right - left, grow, broken);
+                if (widget is TextWidget text)
+                {
+                    BreakToFit(text, right - left, grow, broken);
+                }
+
                 lines.Add(new Line(new() { (widget, rect) }, rect.Y, grow, new(left, right - left)));
             }
 
@@ -366,22 +392,34 @@ public sealed class PanelReflow : Component
             text.Text = TextWrap.Lines(text.Text.Replace('\n', ' '), TextWrap.LettersAcross(width, MathF.Max(text.FontSize, ScreenText.Smallest) * grow));
         }
 
-        // A generous guess at the grown text's width (the game's letters average under 0.6 of their size).
+        // A generous guess at the grown text's width (the game's letters average under 0.6 of their size);
+        // a button keeps 16 units clear on either side of its label.
         private static bool Outgrows(Widget widget, float width, float grow)
         {
-            if (widget is not TextWidget text)
+            var (label, size) = widget switch
+            {
+                TextWidget text => (text.Text, text.FontSize),
+                ButtonWidget { Label.Length: > 0 } button => (button.Label, button.FontSize),
+                _ => (string.Empty, 0f),
+            };
+            if (label.Length == 0)
             {
                 return false;
             }
 
+            if (widget is ButtonWidget)
+            {
+                width -= 32f;
+            }
+
             int longest = 0, run = 0;
-            foreach (char c in text.Text)
+            foreach (char c in label)
             {
                 run = c == '\n' ? 0 : run + 1;
                 longest = Math.Max(longest, run);
             }
 
-            return longest * TextWrap.LetterWidth * MathF.Max(text.FontSize, ScreenText.Smallest) * grow > width;
+            return longest * TextWrap.LetterWidth * MathF.Max(size, ScreenText.Smallest) * grow > width;
         }
     }
 
@@ -401,7 +439,7 @@ public sealed class PanelReflow : Component
             this.across = across;
             foreach (var (widget, rect) in parts)
             {
-                Height = MathF.Max(Height, ((rect.Y - baseTop) * grow) + Grown(widget, rect.W, grow));
+                Height = MathF.Max(Height, ((rect.Y - baseTop) * grow) + Room(widget, rect.W, grow));
             }
         }
 
@@ -428,7 +466,10 @@ public sealed class PanelReflow : Component
             {
                 float x = across?.X ?? rect.X;
                 float width = across?.Y ?? rect.Z;
-                widget.Placement = global::Place.Middle(new(x, top + ((rect.Y - baseTop) * grow), width, Grown(widget, rect.W, grow)));
+                // A slider keeps its height, its knob growing in the room around it.
+                float room = Room(widget, rect.W, grow);
+                float height = widget is SliderWidget ? rect.W : room;
+                widget.Placement = global::Place.Middle(new(x, top + ((rect.Y - baseTop) * grow) + ((room - height) * 0.5f), width, height));
             }
         }
     }
