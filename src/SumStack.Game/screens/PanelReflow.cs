@@ -303,6 +303,12 @@ public sealed class PanelReflow : Component
                 return height * grow;
         }
 
+        // Display text (a title, the stars) is as large already as the smallest text grown twice: it keeps its box.
+        if (size >= ScreenText.Display)
+        {
+            return height;
+        }
+
         float needed = (lines * MathF.Max(size, ScreenText.Smallest) * grow * 1.15f) + 24f;
         return Math.Clamp(needed, height, height * grow * lines);
     }
