@@ -24,6 +24,7 @@ public sealed class PanelReflow : Component
     private float bandTop;
     private float footBottom;
     private int laidOutFor = PlayerSettings.MinInterfaceSizePercent;
+    private int laidOutRows = -1;
     private int firstShown;
     private Widget? scrolledFor;
 
@@ -83,10 +84,14 @@ public sealed class PanelReflow : Component
 
     protected override void OnAfterFrame()
     {
+        // Laid out again when the size changes, or, above 100 %, when a row was shown or hidden (a new
+        // best, an offer to undo), so a hidden row leaves no gap.
         int percent = PlayerSettings.InterfaceSizePercent;
-        if (percent != laidOutFor)
+        int shown = ShownRows();
+        if (percent != laidOutFor || (percent > PlayerSettings.MinInterfaceSizePercent && shown != laidOutRows))
         {
             laidOutFor = percent;
+            laidOutRows = shown;
             Layout(percent / 100f);
         }
 
@@ -144,6 +149,11 @@ public sealed class PanelReflow : Component
         float previousBottom = bandTop;
         foreach (var row in rows)
         {
+            if (grow > 1f && !row.Shown)
+            {
+                continue;
+            }
+
             // The gap above the row grows with it.
             y += (row.Top - previousBottom) * grow;
             previousBottom = row.Bottom;
@@ -254,6 +264,17 @@ public sealed class PanelReflow : Component
         return first;
     }
 
+    private int ShownRows()
+    {
+        int shown = 0;
+        for (int i = 0; i < rows.Count; i++)
+        {
+            shown += rows[i].Shown ? 1 : 0;
+        }
+
+        return shown;
+    }
+
     private int LineOf(Widget? widget)
     {
         if (widget is null)
@@ -303,6 +324,12 @@ public sealed class PanelReflow : Component
                 return height * grow;
         }
 
+        // Display text (a title, the stars) is as large already as the smallest text grown twice: it keeps its box.
+        if (size >= ScreenText.Display)
+        {
+            return height;
+        }
+
         float needed = (lines * MathF.Max(size, ScreenText.Smallest) * grow * 1.15f) + 24f;
         return Math.Clamp(needed, height, height * grow * lines);
     }
@@ -318,6 +345,23 @@ public sealed class PanelReflow : Component
         public float Top { get; private set; } = float.MaxValue;
 
         public float Bottom { get; private set; } = float.MinValue;
+
+        /// <summary>Whether any of the row's widgets is switched on.</summary>
+        public bool Shown
+        {
+            get
+            {
+                for (int i = 0; i < parts.Count; i++)
+                {
+                    if (parts[i].Widget.SceneObject.ActiveSelf && parts[i].Widget.Enabled)
+                    {
+                        return true;
+                    }
+                }
+
+                return false;
+            }
+        }
 
         public void Add(Widget widget, Vector4 rect)
         {
