@@ -24,8 +24,8 @@ public sealed class LabelSizeTests
 
     public static TheoryData<int, int> Windows => new() { { 540, 960 }, { 400, 600 }, { 1280, 720 }, { 1920, 1080 } };
 
-    /// <summary>Moments whose labels keep their 100 % boxes for now: the line under the sum, the question.</summary>
-    private static readonly string[] MomentsNotYetReflowed = { "note: Undo not yet", "note: nothing to undo", "restart question" };
+    /// <summary>Moments whose labels keep their 100 % boxes for now: the line under the sum.</summary>
+    private static readonly string[] MomentsNotYetReflowed = { "note: Undo not yet", "note: nothing to undo" };
 
     /// <summary>
     /// Screens whose layouts reflow with the interface size; the others keep their 100 % boxes, inside
@@ -34,6 +34,7 @@ public sealed class LabelSizeTests
     private static readonly string[] Reflowed =
     [
         "level select", "level select, cells of every kind", "statistics", "settings", "settings, switches turned", "camera settings", "controls",
+        "pause", "reset question", "StageCompleteCanvas", "StageFailCanvas",
         .. MomentWalk.Names.Except(MomentsNotYetReflowed),
     ];
 
