@@ -222,7 +222,7 @@ public static class LevelSetMaker
             LevelAssetStore.Write(folder, LevelGenerator.LevelPrefix + entry.ToString(CultureInfo.InvariantCulture), made.Data);
             output.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"Level-{entry}: {Plans[entry - 1].Family}, {made.Recipe.Layers.Count} layers, {made.Board.Count} cards, {made.Board.FaceDownCount} face-down, share won {made.Result.ShareWon:0.00}, casual {made.CasualRate:0.000} for {made.Recipe.CasualWinRate:0.000}, attempt {made.Attempts}, {made.Result.Nodes} states, small values {made.Recipe.SmallValues}, asks met {made.Fit.Met} of {made.Fit.Asked}"));
+                $"Level-{entry}: {Plans[entry - 1].Family}, {made.Recipe.Layers.Count} layers, {made.Board.Count} cards, {made.Board.FaceDownCount} face-down, share won {made.Result.ShareWon:0.00}, casual {made.CasualRate:0.000} for {made.Recipe.CasualWinRate:0.000}, attempt {made.Attempts}, {made.Result.Nodes} states, small values {made.Recipe.SmallValues}, asks met {made.Fit.Met} of {made.Fit.Asked}{(made.Recipe.PlantsLosingFirstCard ? ", a losing first card planted" : string.Empty)}"));
         }
 
         return failures == 0 ? 0 : 1;
@@ -231,8 +231,21 @@ public static class LevelSetMaker
     /// <summary>The shipped level for one entry, or none when no attempt gave a proven board near its target.</summary>
     public static MadeLevel? Make(int entry) => MakeNearest(entry) is { OnTarget: true } made ? made : null;
 
-    private static MadeLevel? MakeNearest(int entry) =>
-        Make(Plans[entry - 1], entry * 10_007, DifficultyCurve.MeasureSeed(entry), entry == 1, MakingBudget.Shipped);
+    /// <summary>
+    /// A plan that asks for a losing first card is made with one planted first; when no such board lands
+    /// near its target (the planted card can cost the casual player too much), it is made without.
+    /// </summary>
+    private static MadeLevel? MakeNearest(int entry)
+    {
+        var plan = Plans[entry - 1];
+        var made = Make(plan, entry * 10_007, DifficultyCurve.MeasureSeed(entry), entry == 1, MakingBudget.Shipped);
+        if (made is { OnTarget: true } || !plan.AsksForLosingFirstCard)
+        {
+            return made;
+        }
+
+        return Make(plan with { AsksForLosingFirstCard = false }, entry * 10_007, DifficultyCurve.MeasureSeed(entry), entry == 1, MakingBudget.Shipped);
+    }
 
     /// <summary>
     /// Deals boards of the plan (seeds <paramref name="firstSeed"/> on) and keeps the first the solver
@@ -275,6 +288,17 @@ public static class LevelSetMaker
                 }
 
                 failedDeals = 0;
+                if (recipe.PlantsLosingFirstCard)
+                {
+                    var planted = LosingFirstCard.Plant(board, ProofSlotCount);
+                    if (planted is null)
+                    {
+                        continue;
+                    }
+
+                    board = planted;
+                    data = Refaced(data, board);
+                }
 
                 var values = board.FaceDownCount > 0 ? RemainingValueOpenings.Shared : null;
                 var result = LevelSolver.SolveLevel(board, ProofSlotCount, values, MakingOptions);
@@ -341,8 +365,9 @@ public static class LevelSetMaker
                 if (plan.FixedLayers is null && tooEasy + tooHard >= 3)
                 {
                     // Late, and with nothing kept yet, first the lean of the numbers and then the size may leave
-                    // the plan's range: a level off the size schedule beats none.
-                    if (attempt >= budget.MaxAttempts * 11 / 12 && best is null)
+                    // the plan's range: a level off the size schedule beats none. A board with a planted losing
+                    // card keeps its size: without the plant, a board of the right size may still land.
+                    if (attempt >= budget.MaxAttempts * 11 / 12 && best is null && !recipe.PlantsLosingFirstCard)
                     {
                         (lowest, highest) = (0, LevelFamilies.MaxSize);
                     }
@@ -422,8 +447,8 @@ public static class LevelSetMaker
     /// <summary>How far the one-bar player's screened rate may lie from the plan's: wide, as it is screened on few plays.</summary>
     public const double OneBarBand = 0.10;
 
-    /// <summary>The one-bar player's rate a level aims at: from a sure win at level 1 to about 60 % at level 100.</summary>
-    public static double OneBarTarget(int levelNumber) => 1.0 - 0.4 * (Math.Clamp(levelNumber, 1, LevelCount) - 1) / (LevelCount - 1.0);
+    /// <summary>The one-bar player's rate a level aims at: from a sure win at level 1 to about 55 % at level 100.</summary>
+    public static double OneBarTarget(int levelNumber) => 1.0 - 0.45 * (Math.Clamp(levelNumber, 1, LevelCount) - 1) / (LevelCount - 1.0);
 
     /// <summary>True when some casual play of the board is proven lost within its first <see cref="EarlyMoves"/> moves.</summary>
     public static bool PunishesEarlyChoices(SolverBoard board, int measureSeed) =>
@@ -437,6 +462,27 @@ public static class LevelSetMaker
         int sum = SolverRules.Apply(0, card.Operation, card.Number);
         var result = new LevelSolver(board, ProofSlotCount).Solve(sum, 1, CardSet.Empty.With(tutorial));
         return result.Winnable;
+    }
+
+    /// <summary>The asset with the faces of <paramref name="board"/>'s cards, which lie where its cards lie.</summary>
+    private static LevelData Refaced(LevelData data, SolverBoard board)
+    {
+        LevelDataReader.TryRead(data, "Level", out var layers, out _);
+        foreach (var card in board.Cards)
+        {
+            ref var code = ref layers[card.Layer][card.TileIndex];
+            code.TileType = card.Operation;
+            code.Number = card.Number;
+        }
+
+        var refaced = new LevelData();
+        for (int j = 0; j < layers.Count; j++)
+        {
+            var layer = data.LayerValuesList[j];
+            refaced.LayerValuesList.Add(layer with { CodeNames = string.Join('/', layers[j].Select(code => Tiles.FormatCodeName(code))) });
+        }
+
+        return refaced;
     }
 
     /// <summary>One board of a recipe, or none when a layer cannot be dealt.</summary>

@@ -19,13 +19,7 @@ public sealed class PlannerPlay
     private readonly IFaceDownValues? faceDownValues;
     private readonly int n;
     private readonly int[][] under;
-    private readonly int[] coverCountAtStart;
-
-    private readonly MathOperation[] operations;
-    private readonly int[] numbers;
-    private readonly bool[] faceDown;
-    private readonly bool[] removed;
-    private readonly int[] coverCount;
+    private readonly PlayedFaces faces;
     private readonly int[] tier;
 
     // Positions found to have no way through, kept for the board's faces: before any face-down card
@@ -56,18 +50,12 @@ public sealed class PlannerPlay
         BarsAhead = barsAhead;
         n = board.Count;
         under = new int[n][];
-        coverCountAtStart = new int[n];
         for (int i = 0; i < n; i++)
         {
             under[i] = board.CardsUnder(i).ToArray();
-            coverCountAtStart[i] = board.CoveredBy(i).Count;
         }
 
-        operations = new MathOperation[n];
-        numbers = new int[n];
-        faceDown = new bool[n];
-        removed = new bool[n];
-        coverCount = new int[n];
+        faces = new PlayedFaces(board);
         tier = new int[n];
     }
 
@@ -97,7 +85,7 @@ public sealed class PlannerPlay
 
             Take(chosen);
             Taken.Add(chosen);
-            sum = SolverRules.Apply(sum, operations[chosen], numbers[chosen]);
+            sum = SolverRules.Apply(sum, faces.Operations[chosen], faces.Numbers[chosen]);
             used++;
             if (sum == SolverRules.Target)
             {
@@ -131,7 +119,7 @@ public sealed class PlannerPlay
         {
             int card = taken[k];
             Take(card);
-            sum = SolverRules.Apply(sum, operations[card], numbers[card]);
+            sum = SolverRules.Apply(sum, faces.Operations[card], faces.Numbers[card]);
             if (++used >= slotCount && sum != SolverRules.Target)
             {
                 return !IsThrough();
@@ -228,7 +216,7 @@ public sealed class PlannerPlay
                 continue;
             }
 
-            int next = SolverRules.Apply(sum, operations[i], numbers[i]);
+            int next = SolverRules.Apply(sum, faces.Operations[i], faces.Numbers[i]);
             bool hit = next == SolverRules.Target;
             if (!hit && used + 1 >= slotCount)
             {
@@ -251,7 +239,7 @@ public sealed class PlannerPlay
         bool found = false;
         for (int j = 0; j < n && !found; j++)
         {
-            found = IsFree(j) && SolverRules.Apply(next, operations[j], numbers[j]) == SolverRules.Target;
+            found = IsFree(j) && SolverRules.Apply(next, faces.Operations[j], faces.Numbers[j]) == SolverRules.Target;
         }
 
         TakeBack(taken);
@@ -261,7 +249,7 @@ public sealed class PlannerPlay
     /// <summary>Whether, after <paramref name="card"/>, the bars the planner looks at can still each reach 21.</summary>
     private bool KeepsAWayThrough(int card)
     {
-        int next = SolverRules.Apply(sum, operations[card], numbers[card]);
+        int next = SolverRules.Apply(sum, faces.Operations[card], faces.Numbers[card]);
         Take(card);
         nodes = 0;
         bool ok = IsThrough() || (next == SolverRules.Target ? BarsAhead == 1 || Reach(0, 0, BarsAhead - 1) : Reach(next, used + 1, BarsAhead));
@@ -294,7 +282,7 @@ public sealed class PlannerPlay
                 continue;
             }
 
-            int next = SolverRules.Apply(atSum, operations[i], numbers[i]);
+            int next = SolverRules.Apply(atSum, faces.Operations[i], faces.Numbers[i]);
             bool hit = next == SolverRules.Target;
             if (!hit && atUsed + 1 >= slotCount)
             {
@@ -328,7 +316,7 @@ public sealed class PlannerPlay
 
         for (int j = 0; j < card; j++)
         {
-            if (operations[j] == operations[card] && numbers[j] == numbers[card] && IsFree(j) && board.Covers(j).IsSubsetOf(gone))
+            if (faces.Operations[j] == faces.Operations[card] && faces.Numbers[j] == faces.Numbers[card] && IsFree(j) && board.Covers(j).IsSubsetOf(gone))
             {
                 return true;
             }
@@ -337,7 +325,7 @@ public sealed class PlannerPlay
         return false;
     }
 
-    private bool IsFree(int i) => !removed[i] && !faceDown[i] && coverCount[i] == 0;
+    private bool IsFree(int i) => !faces.Removed[i] && !faces.FaceDown[i] && faces.CoverCount[i] == 0;
 
     private void Reset()
     {
@@ -346,39 +334,19 @@ public sealed class PlannerPlay
         gone = CardSet.Empty;
         sum = 0;
         used = 0;
-        openLeft = 0;
-        closedLeft = 0;
-        boardSum = 0;
         opened = false;
         stuckAfterOpening.Clear();
-        for (int i = 0; i < n; i++)
-        {
-            var card = board.Cards[i];
-            operations[i] = card.Operation;
-            numbers[i] = card.Number;
-            faceDown[i] = card.FaceDown;
-            removed[i] = false;
-            coverCount[i] = coverCountAtStart[i];
-            if (card.FaceDown)
-            {
-                closedLeft++;
-            }
-            else
-            {
-                openLeft++;
-                boardSum += card.BoardValue;
-            }
-        }
+        (openLeft, closedLeft, boardSum) = faces.Reset();
     }
 
     // Takes a card off the board; the running sum and the bar are the caller's.
     private void Take(int card)
     {
-        removed[card] = true;
+        faces.Removed[card] = true;
         gone = gone.With(card);
         foreach (int j in under[card])
         {
-            coverCount[j]--;
+            faces.CoverCount[j]--;
         }
 
         boardSum -= BoardValue(card);
@@ -387,22 +355,22 @@ public sealed class PlannerPlay
 
     private void TakeBack(int card)
     {
-        removed[card] = false;
+        faces.Removed[card] = false;
         gone = gone.Except(CardSet.Empty.With(card));
         foreach (int j in under[card])
         {
-            coverCount[j]++;
+            faces.CoverCount[j]++;
         }
 
         boardSum += BoardValue(card);
         openLeft++;
     }
 
-    private int BoardValue(int i) => new SolverCard(0, 0, operations[i], numbers[i], false, 0, 0).BoardValue;
+    private int BoardValue(int i) => faces.BoardValue(i);
 
     private void OpenFaceDownCards(int seed)
     {
-        boardSum += FaceDownOpening.Open(faceDownValues!, seed, sum, slotCount - used, closedLeft, faceDown, operations, numbers);
+        boardSum += FaceDownOpening.Open(faceDownValues!, seed, sum, slotCount - used, closedLeft, faces.FaceDown, faces.Operations, faces.Numbers);
         openLeft += closedLeft;
         closedLeft = 0;
         opened = true;
