@@ -30,7 +30,7 @@ public static class LevelSetMaker
     public const int PlanningPlays = 60;
 
     /// <summary>The two-bar player's share the maker screens for, a little above the check's rule for its sampling noise.</summary>
-    public const double TwoBarScreen = 0.9;
+    public const double TwoBarScreen = 0.92;
 
     /// <summary>The shipped set's size; the repetition after it replays its hard end.</summary>
     public const int LevelCount = 100;
@@ -232,20 +232,39 @@ public static class LevelSetMaker
     public static MadeLevel? Make(int entry) => MakeNearest(entry) is { OnTarget: true } made ? made : null;
 
     /// <summary>
-    /// A plan that asks for a losing first card is made with one planted first; when no such board lands
-    /// near its target (the planted card can cost the casual player too much), it is made without.
+    /// A plan that asks for a losing first card is made with one planted first. A planted board costs the
+    /// casual player and sometimes the two-bar player too much: when no planted board lands near its
+    /// target with the two-bar player winning nearly always, a second round of deals is tried, then boards
+    /// without the plant. The two-bar player's share counts first, since it holds on every level: a planted
+    /// board that misses it is kept only when no board meets it.
     /// </summary>
     private static MadeLevel? MakeNearest(int entry)
     {
         var plan = Plans[entry - 1];
-        var made = Make(plan, entry * 10_007, DifficultyCurve.MeasureSeed(entry), entry == 1, MakingBudget.Shipped);
-        if (made is { OnTarget: true } || !plan.AsksForLosingFirstCard)
+        int seed = entry * 10_007;
+        var made = Make(plan, seed, DifficultyCurve.MeasureSeed(entry), entry == 1, MakingBudget.Shipped);
+        if (!plan.AsksForLosingFirstCard || made is { OnTarget: true, TwoBars: true })
         {
             return made;
         }
 
-        return Make(plan with { AsksForLosingFirstCard = false }, entry * 10_007, DifficultyCurve.MeasureSeed(entry), entry == 1, MakingBudget.Shipped);
+        var again = Make(plan, seed + SecondRoundSeeds, DifficultyCurve.MeasureSeed(entry), entry == 1, MakingBudget.Shipped with { MaxAttempts = MakingBudget.Shipped.MaxAttempts / 2 });
+        if (again is { OnTarget: true, TwoBars: true })
+        {
+            return again;
+        }
+
+        var plain = Make(plan with { AsksForLosingFirstCard = false }, seed, DifficultyCurve.MeasureSeed(entry), entry == 1, MakingBudget.Shipped);
+        if (plain is { OnTarget: true, TwoBars: true })
+        {
+            return plain;
+        }
+
+        return made is { OnTarget: true } ? made : again is { OnTarget: true } ? again : plain;
     }
+
+    /// <summary>How far the second round's deal seeds lie from the first's: beyond every attempt of the first.</summary>
+    public const int SecondRoundSeeds = 5_000;
 
     /// <summary>
     /// Deals boards of the plan (seeds <paramref name="firstSeed"/> on) and keeps the first the solver
@@ -333,8 +352,8 @@ public static class LevelSetMaker
                         }
 
                         // The casual rate is right; what is left is how the board rewards thinking ahead.
-                        double fit = Fit(plan, board, measureSeed, values, budget, out int met);
-                        var kept = candidate with { CasualRate = confirmed, OnTarget = true, Fit = (met, FitsAll(plan)) };
+                        double fit = Fit(plan, board, measureSeed, values, budget, out int met, out bool twoBars);
+                        var kept = candidate with { CasualRate = confirmed, OnTarget = true, Fit = (met, FitsAll(plan)), TwoBars = twoBars };
                         if (met == FitsAll(plan))
                         {
                             return kept;
@@ -400,12 +419,14 @@ public static class LevelSetMaker
 
     /// <summary>
     /// How well a board meets its plan's asks for thinking ahead, as a score: the two-bar player winning
-    /// nearly always counts most, then the one-bar player's rate near the plan's (more the nearer), then a
-    /// losing first card and traps. <paramref name="met"/> counts the asks met outright.
+    /// nearly always counts most (more than all the others together), then the one-bar player's rate near
+    /// the plan's (more the nearer), then a losing first card and traps. <paramref name="met"/> counts the
+    /// asks met outright; <paramref name="twoBars"/> says whether the two-bar one is.
     /// </summary>
-    private static double Fit(LevelPlan plan, SolverBoard board, int measureSeed, IFaceDownValues? values, MakingBudget budget, out int met)
+    private static double Fit(LevelPlan plan, SolverBoard board, int measureSeed, IFaceDownValues? values, MakingBudget budget, out int met, out bool twoBars)
     {
         met = 0;
+        twoBars = true;
         if (budget.PlannerPlays <= 0)
         {
             met = FitsAll(plan);
@@ -413,9 +434,10 @@ public static class LevelSetMaker
         }
 
         double score = 0;
-        if (PlannerPlayer.WinRate(board, ProofSlotCount, PlannerPlayer.TwoBars, budget.PlannerPlays, measureSeed, values) >= TwoBarScreen)
+        twoBars = PlannerPlayer.WinRate(board, ProofSlotCount, PlannerPlayer.TwoBars, budget.PlannerPlays, measureSeed, values) >= TwoBarScreen;
+        if (twoBars)
         {
-            score += 4;
+            score += 5;
             met++;
         }
 

@@ -11,7 +11,7 @@ public sealed class PlannerPlay
     /// <summary>States one look-ahead question may visit while playing.</summary>
     public const int NodeBudget = 20_000;
 
-    /// <summary>States one question of <see cref="IsCutOff"/> may visit: a proof may take longer than a player's glance.</summary>
+    /// <summary>States one question of <see cref="IsCutOff(IReadOnlyList{int}, int, int)"/> may visit: a proof may take longer than a player's glance.</summary>
     public const int ProofBudget = 200_000;
 
     private readonly SolverBoard board;
@@ -19,6 +19,7 @@ public sealed class PlannerPlay
     private readonly IFaceDownValues? faceDownValues;
     private readonly int n;
     private readonly int[][] under;
+    private readonly CardSet[] above;
     private readonly PlayedFaces faces;
     private readonly int[] tier;
 
@@ -54,6 +55,8 @@ public sealed class PlannerPlay
         {
             under[i] = board.CardsUnder(i).ToArray();
         }
+
+        above = CardsAbove.Of(board);
 
         faces = new PlayedFaces(board);
         tier = new int[n];
@@ -112,7 +115,10 @@ public sealed class PlannerPlay
     /// and the board is neither won nor at its face-down cards on the way. False when the search cannot
     /// settle it within <see cref="ProofBudget"/>.
     /// </summary>
-    public bool IsCutOff(IReadOnlyList<int> taken, int moves, int bars)
+    public bool IsCutOff(IReadOnlyList<int> taken, int moves, int bars) => IsCutOff(taken, moves, bars, ProofBudget);
+
+    /// <summary>The same, settled within <paramref name="proofBudget"/> states: a quicker question that proves less often.</summary>
+    public bool IsCutOff(IReadOnlyList<int> taken, int moves, int bars, int proofBudget)
     {
         Reset();
         for (int k = 0; k < moves; k++)
@@ -138,7 +144,7 @@ public sealed class PlannerPlay
         }
 
         nodes = 0;
-        budget = ProofBudget;
+        budget = proofBudget;
         try
         {
             return !Reach(sum, used, bars) && nodes <= budget;
@@ -275,6 +281,12 @@ public sealed class PlannerPlay
             return false;
         }
 
+        if (StaysOffThrees(atSum, atUsed))
+        {
+            stuck.Add(key);
+            return false;
+        }
+
         for (int i = 0; i < n; i++)
         {
             if (!IsFree(i) || HasEarlierTwin(i))
@@ -304,6 +316,48 @@ public sealed class PlannerPlay
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// True when the bar being filled is sure to fill without 21 because 21 is a multiple of three and the
+    /// sum is not one: every card that could still be taken before the bar fills (its cards above can all
+    /// go first) is a plus or minus of a multiple of three or a × by a number that is not, so the sum stays
+    /// off the threes; the board sum, changed only by multiples of three, cannot reach 0 either; and the
+    /// face-down cards cannot open within the bar.
+    /// </summary>
+    private bool StaysOffThrees(int atSum, int atUsed)
+    {
+        if (atSum % 3 == 0 || boardSum % 3 == 0)
+        {
+            return false;
+        }
+
+        int slotsLeft = slotCount - atUsed;
+        if (closedLeft > 0 && openLeft <= slotsLeft)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < n; i++)
+        {
+            if (faces.Removed[i] || faces.FaceDown[i] || above[i].Except(gone).Count > slotsLeft - 1)
+            {
+                continue;
+            }
+
+            bool keepsOff = faces.Operations[i] switch
+            {
+                MathOperation.Plus or MathOperation.Minus => faces.Numbers[i] % 3 == 0,
+                MathOperation.Multiplication => faces.Numbers[i] % 3 != 0,
+                _ => false,
+            };
+            if (!keepsOff)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     // Of free cards with the same face that lie on nothing left, taking one or another leads to the same place.
