@@ -73,6 +73,21 @@ public class SteadyPlayBenchmark
         Console.WriteLine($"// Steady play on Level-{number} with {cards} cards.");
     }
 
+    /// <summary>The moving board's level with one card played and settled: what the level-in-progress write costs.</summary>
+    [GlobalSetup(Target = nameof(LevelInProgressWrite))]
+    public void SetupPlayed()
+    {
+        Setup();
+        var card = Grids.Instance?.GetAvailableCards().Find(static tile => tile.GridItem is { IsClickable: true })?.GridItem
+            ?? throw new InvalidOperationException("No free card to play.");
+        card.OnClick();
+        RunFrames(30);
+    }
+
+    /// <summary>One write of the level in progress, as each settled move makes it (the file written whole, atomically).</summary>
+    [Benchmark]
+    public void LevelInProgressWrite() => ResumeKeeper.Instance!.Keep();
+
     [Benchmark]
     public void OneFrame()
     {

@@ -19,6 +19,8 @@ internal static class KeyMap
         KeyboardKey.Space => Key.Space,
         KeyboardKey.Tab => Key.Tab,
         KeyboardKey.F11 => Key.F11,
+        KeyboardKey.F5 => Key.F5,
+        KeyboardKey.F6 => Key.F6,
         KeyboardKey.Minus or KeyboardKey.KpSubtract => Key.Minus,
         KeyboardKey.Period or KeyboardKey.KpDecimal => Key.Period,
         KeyboardKey.Comma => Key.Comma,

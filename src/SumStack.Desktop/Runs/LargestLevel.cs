@@ -11,17 +11,14 @@ internal static class LargestLevel
     {
         var guidance = GuidanceProgress.Current;
         guidance.MarkHowToPlaySeen();
-        foreach (var ability in Enum.GetValues<SpecialAbility>())
+        foreach (var ability in AbilityDefinitions.All)
         {
-            guidance.Introduce(ability);
+            guidance.Introduce(ability.Ability);
         }
 
-        foreach (var kind in Enum.GetValues<NewCardCallout.CardKind>())
+        foreach (var kind in NewCardCallout.CardKind.All)
         {
-            if (kind != NewCardCallout.CardKind.None)
-            {
-                guidance.IntroduceCard(kind.ToString());
-            }
+            guidance.IntroduceCard(kind.Name);
         }
 
         var levels = parts?.Levels;

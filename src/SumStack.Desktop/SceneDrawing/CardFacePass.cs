@@ -99,7 +99,7 @@ internal sealed class CardFacePass
             int i = drawn[k];
             ref readonly var slot = ref slots[i];
             var face = faces[i];
-            typeface.Emit(face.Text, slot.Origin, slot.Right, slot.Down, face.Height, tints[k]);
+            typeface.Emit(face.DrawnText ?? face.Text, slot.Origin, slot.Right, slot.Down, face.Height, tints[k], shapeSigns: face.DrawnText is null);
         }
     }
 
@@ -120,7 +120,7 @@ internal sealed class CardFacePass
         normal = Vector3.Normalize(normal);
         slot.Normal = normal;
         slot.Centre = Vector3.Transform(face.Offset, world);
-        var extent = typeface.Measure(face.Text, face.Height);
+        var extent = typeface.Measure(face.DrawnText ?? face.Text, face.Height, shapeSigns: face.DrawnText is null);
         // Letters run along +x and read upwards along +z, centred on their ink.
         var localOrigin = face.Offset + new Vector3(-extent.Width * 0.5f, 0f, extent.InkMiddle);
         slot.Origin = EngineSpace.ToRaylib(Vector3.Transform(localOrigin, world) + normal * TextLift);

@@ -181,8 +181,12 @@ internal sealed unsafe class Typeface : IDisposable
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
     }
 
-    /// <summary>Width of the widest line and the ink rows of the text, in pixels at <paramref name="size"/>.</summary>
-    public TextExtent Measure(ReadOnlySpan<char> text, float size)
+    /// <summary>
+    /// Width of the widest line and the ink rows of the text, in pixels at <paramref name="size"/>. With
+    /// <paramref name="shapeSigns"/> the keyboard stand-ins of the signs are measured as the signs
+    /// (<see cref="MathTypesetting"/>); without, the text is taken as it is drawn.
+    /// </summary>
+    public TextExtent Measure(ReadOnlySpan<char> text, float size, bool shapeSigns = true)
     {
         float k = size / BaseSize;
         float width = 0f;
@@ -192,7 +196,13 @@ internal sealed unsafe class Typeface : IDisposable
         int lines = 1;
         for (int i = 0; i < text.Length; i++)
         {
-            int codepoint = MathTypesetting.Shape(text, i, NextCodepoint(text, ref i));
+            int at = i;
+            int codepoint = NextCodepoint(text, ref i);
+            if (shapeSigns)
+            {
+                codepoint = MathTypesetting.Shape(text, at, codepoint);
+            }
+
             if (codepoint == '\n')
             {
                 width = MathF.Max(width, line);
@@ -228,8 +238,9 @@ internal sealed unsafe class Typeface : IDisposable
     /// Emits the text as textured quads. <paramref name="origin"/> is the top-left of the first line;
     /// <paramref name="right"/> and <paramref name="down"/> are the vectors of one pixel at
     /// <paramref name="size"/> along a line and down the lines (screen pixels in 2D, world vectors in 3D).
+    /// <paramref name="shapeSigns"/> as for <see cref="Measure"/>.
     /// </summary>
-    public void Emit(ReadOnlySpan<char> text, Vector3 origin, Vector3 right, Vector3 down, float size, Color tint)
+    public void Emit(ReadOnlySpan<char> text, Vector3 origin, Vector3 right, Vector3 down, float size, Color tint, bool shapeSigns = true)
     {
         float s = size / BaseSize * Scale;
         var r = right * s;
@@ -238,7 +249,13 @@ internal sealed unsafe class Typeface : IDisposable
         float penY = 0f;
         for (int i = 0; i < text.Length; i++)
         {
-            int codepoint = MathTypesetting.Shape(text, i, NextCodepoint(text, ref i));
+            int at = i;
+            int codepoint = NextCodepoint(text, ref i);
+            if (shapeSigns)
+            {
+                codepoint = MathTypesetting.Shape(text, at, codepoint);
+            }
+
             if (codepoint == '\n')
             {
                 penX = 0f;
@@ -406,7 +423,7 @@ internal sealed unsafe class Typeface : IDisposable
         return any;
     }
 
-    /// <summary>ASCII, Latin-1 and Latin Extended-A (Turkish letters), the arithmetic signs and a few symbols.</summary>
+    /// <summary>ASCII, Latin-1 and Latin Extended-A (Turkish letters), the arithmetic signs (and any a card operation draws) and a few symbols.</summary>
     private static int[] Codepoints()
     {
         var list = new List<int>();
@@ -421,6 +438,16 @@ internal sealed unsafe class Typeface : IDisposable
         }
 
         list.AddRange(new[] { 0x2212, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x21BA, 0x21BB, 0x2605, 0x2713, 0x2717, 0x25B6, 0x2699, 0xFFFD });
+
+        // Whatever sign a card operation is drawn with, at the end so the atlas of the signs above stays as it is.
+        foreach (int sign in MathTypesetting.DrawnSigns())
+        {
+            if (!list.Contains(sign))
+            {
+                list.Add(sign);
+            }
+        }
+
         return list.ToArray();
     }
 

@@ -1,11 +1,14 @@
+using SumStack.Engine.UI;
+
 namespace SumStack.Desktop;
 
 /// <summary>
-/// The size a label is drawn at. At 100 % interface size it is the label's own size, shrunk only when it
-/// would not fit across its box. A larger interface size grows it by that share as far as its box lets it,
-/// across and down, so a grown label never runs out of its box over its neighbours; it never ends up
-/// smaller than at 100 %. In a small window a label under <see cref="SmallestPixels"/> grows towards it
-/// the same way, where its box has room.
+/// The size a label is drawn at. At 100 % interface size it is the label's own size, raised to the
+/// screens' smallest text (<see cref="ScreenText.Smallest"/> canvas units, and never under
+/// <see cref="SmallestPixels"/>) and shrunk only when it would not fit across its box. A larger interface
+/// size grows it by that share as far as its box lets it, across and down, so a grown label never runs
+/// out of its box over its neighbours; it never ends up smaller than it fits at 100 %. The layouts give
+/// their labels boxes that grow with the interface size, so the room is there.
 /// </summary>
 internal static class LabelFit
 {
@@ -17,7 +20,7 @@ internal static class LabelFit
     public static float Size(Typeface typeface, ReadOnlySpan<char> text, float width, float height, float size, float grow)
     {
         float fitted = Across(typeface, text, width, size);
-        float wanted = MathF.Max(size * grow, SmallestPixels);
+        float wanted = MathF.Max(size, Smallest) * grow;
         if (wanted <= size)
         {
             return fitted;
@@ -33,6 +36,9 @@ internal static class LabelFit
 
         return MathF.Max(fitted, grown);
     }
+
+    /// <summary>The smallest text in pixels in the window as it is now.</summary>
+    public static float Smallest => MathF.Max(SmallestPixels, ScreenText.Smallest * Canvas.Scale);
 
     private static float Across(Typeface typeface, ReadOnlySpan<char> text, float width, float size)
     {

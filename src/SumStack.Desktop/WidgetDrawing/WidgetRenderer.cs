@@ -253,10 +253,11 @@ internal sealed class WidgetRenderer
         var inner = new Rectangle(rect.X + thickness, rect.Y + thickness, rect.Width - 2 * thickness, rect.Height - 2 * thickness);
         Raylib.DrawRectangleRoundedLinesEx(inner, 0.35f, 0, thickness, Fade(edge, alpha));
 
-        float size = field.FontSize * scale;
         float padding = 24f * scale;
         bool empty = field.Text.Length == 0;
         string shown = empty ? field.Placeholder : field.Text;
+        // Sized as every label is, so the field's text grows with the interface size as far as the field lets it.
+        float size = LabelFit.Size(regular, shown.Length > 0 ? shown : "Ag", rect.Width - 2 * padding, rect.Height, field.FontSize * scale, PlayerSettings.InterfaceScale);
         var colour = empty ? new Color(140, 145, 155, 255) : new Color(30, 32, 38, 255);
         var extent = regular.Measure(empty ? "Ag" : shown, size);
         float baseline = rect.Y + rect.Height * 0.5f - extent.InkMiddle;

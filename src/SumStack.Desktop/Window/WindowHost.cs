@@ -61,6 +61,7 @@ internal sealed class WindowHost : IDisposable
     private long drawTicks;
     private long presentTicks;
     private long drawAllocated;
+    private Action? afterFirstFrame;
 
     private WindowHost(IReadOnlyList<IRunScript> scripts, IPadSource pad, TypefaceAtlas boldAtlas, TypefaceAtlas regularAtlas)
     {
@@ -227,12 +228,14 @@ internal sealed class WindowHost : IDisposable
 
         RaylibTrace.RouteToLog();
 
-        // What needs no window is done while the window opens: the fonts are rendered, the audio
-        // device is opened with its tones, the game's code is compiled ahead of its first call, and
-        // the first scene is built. Nothing else touches the game until that build is awaited below.
+        // What needs no window is done while the window opens: the fonts are rendered, the icon's
+        // pictures decoded, the audio device is opened with its tones, the game's code is compiled
+        // ahead of its first call, and the first scene is built. Nothing else touches the game until
+        // that build is awaited below.
         var startUp = new StartupThreads();
         var boldAtlas = startUp.Run("start-up bold type", () => Typeface.Rasterize(bold: true));
         var regularAtlas = startUp.Run("start-up regular type", () => Typeface.Rasterize(bold: false));
+        var icon = startUp.Run("start-up icon", WindowIcon.LoadForWindow);
         var soundCues = startUp.Run("start-up sound", () => new ToneSoundCues());
         StartupWarmup.AddTo(startUp);
 
@@ -241,7 +244,7 @@ internal sealed class WindowHost : IDisposable
         Clipboard.Service = new RaylibClipboard();
         InputState.ScreenWidth = StartWidth;
         InputState.ScreenHeight = StartHeight;
-        var startScene = startUp.Run("start-up scene", () => LoadStartScene(plan.StartScene));
+        var startScene = startUp.Run("start-up scene", () => LoadStartScene(plan.StartScene, soundCues));
         startUp.Launch();
 
         Raylib.SetConfigFlags(flags);
@@ -252,27 +255,38 @@ internal sealed class WindowHost : IDisposable
             soundCues.Result.Dispose();
             boldAtlas.Result.Free();
             regularAtlas.Result.Free();
+            WindowIcon.Free(icon.Result);
             GameLog.Error("The window could not be opened (is there a display?).");
             return 1;
         }
 
         try
         {
-            RememberRenderer();
-            Raylib.SetWindowMinSize(StartWidth / 3, StartHeight / 3);
-            WindowIcon.Apply();
             // Escape belongs to the game (it opens the settings), not to Raylib's quit shortcut.
             Raylib.SetExitKey(KeyboardKey.Null);
 
-            // The sound cues are synthesised tones.
+            // The sound cues (synthesised tones) are the game's from its first starts on; closed with the window.
             using var cues = soundCues.Result;
-            SoundCues.Service = cues;
             using var host = new WindowHost(plan.Scripts, plan.Pad, boldAtlas.Result, regularAtlas.Result);
+            host.afterFirstFrame = () =>
+            {
+                // Nothing the first picture shows: the next start's note of the renderer (a write to the
+                // settings file), the smallest size a player may drag the window to, and its icon.
+                RememberRenderer();
+                Raylib.SetWindowMinSize(StartWidth / 3, StartHeight / 3);
+                WindowIcon.Apply(icon.Result);
+            };
             startScene.GetAwaiter().GetResult();
             return host.Loop();
         }
         finally
         {
+            if (icon.IsCompletedSuccessfully)
+            {
+                // Set and freed after the first frame; still here when the run ended before it.
+                WindowIcon.Free(icon.Result);
+            }
+
             Raylib.CloseWindow();
         }
     }
@@ -301,8 +315,9 @@ internal sealed class WindowHost : IDisposable
 
     /// <summary>
     /// Once the first frame is on screen (and timed), the slow part of the type's set-up: the atlases'
-    /// mipmaps take longer than that whole frame on a software renderer, so they never hold it back.
-    /// That ends the start-up, and the memory it used and freed is handed back to the system.
+    /// mipmaps take longer than that whole frame on a software renderer, so they never hold it back;
+    /// and the window's own details that no picture shows. That ends the start-up, and the memory it
+    /// used and freed is handed back to the system.
     /// </summary>
     private void FinishStartUp()
     {
@@ -312,6 +327,16 @@ internal sealed class WindowHost : IDisposable
         }
 
         startUpFinished = true;
+        try
+        {
+            afterFirstFrame?.Invoke();
+        }
+        catch (Exception exception)
+        {
+            GameLog.Error($"The window's icon, smallest size or renderer note could not be set; the game goes on without. {exception}");
+        }
+
+        afterFirstFrame = null;
         try
         {
             bold.FinishMipmaps();
@@ -328,11 +353,17 @@ internal sealed class WindowHost : IDisposable
         NativeHeap.ReleaseFreed();
     }
 
-    private static void LoadStartScene(IStartScene start)
+    /// <summary>
+    /// Builds the first scene and runs its first starts (the save read, the menu shown, the level laid
+    /// out) while the window opens, as its first frame would run them; they may already play a cue.
+    /// </summary>
+    private static void LoadStartScene(IStartScene start, Task<ToneSoundCues> soundCues)
     {
         // The game registers its scenes when its module loads; make sure that has happened.
         RuntimeHelpers.RunModuleConstructor(typeof(LevelScene).Module.ModuleHandle);
         start.Load();
+        SoundCues.Service = soundCues.Result;
+        FrameLoop.RunFirstStartsAhead();
     }
 
     private int Loop()

@@ -38,30 +38,36 @@ internal static unsafe class WindowIcon
         return images;
     }
 
-    /// <summary>Sets the icon on the open window.</summary>
-    public static void Apply()
+    /// <summary>
+    /// The icon's images for <see cref="Apply"/>, read from the shipped content; decoding needs no window,
+    /// so the host does it on a start-up thread while the window opens. A macOS window has no icon of its
+    /// own (the Dock shows the bundle's), and asking for one is an error there: none is read.
+    /// </summary>
+    public static List<Image> LoadForWindow() => OperatingSystem.IsMacOS() ? new List<Image>() : Load(ResourceLoader.ContentRoot);
+
+    /// <summary>Sets the icon on the open window and frees the images.</summary>
+    public static void Apply(List<Image> images)
     {
-        // A macOS window has no icon of its own (the Dock shows the bundle's), and asking for one is an error there.
-        if (OperatingSystem.IsMacOS())
+        if (images.Count > 0)
         {
-            return;
+            var array = images.ToArray();
+            fixed (Image* first = array)
+            {
+                Raylib.SetWindowIcons(first, array.Length);
+            }
         }
 
-        var images = Load(ResourceLoader.ContentRoot);
-        if (images.Count == 0)
-        {
-            return;
-        }
+        Free(images);
+    }
 
-        var array = images.ToArray();
-        fixed (Image* first = array)
-        {
-            Raylib.SetWindowIcons(first, array.Length);
-        }
-
-        foreach (var image in array)
+    /// <summary>Frees images that were loaded (a window that did not open gets no icon).</summary>
+    public static void Free(List<Image> images)
+    {
+        foreach (var image in images)
         {
             Raylib.UnloadImage(image);
         }
+
+        images.Clear();
     }
 }

@@ -59,7 +59,15 @@ public static class GameLog
     /// </summary>
     public static void RequestDebuggerPause(string reason)
     {
-        Write(LogLevel.Warning, "Debugger pause requested: " + reason, developmentAid: true);
+        // A board check asks again at every move for the same reason; its line is made once.
+        var last = lastPause;
+        if (last is null || !ReferenceEquals(last.Reason, reason))
+        {
+            last = new PauseLine(reason, "Debugger pause requested: " + reason);
+            lastPause = last;
+        }
+
+        Write(LogLevel.Warning, last.Line, developmentAid: true);
     }
 
     public static void ClearCaptured()
@@ -108,6 +116,10 @@ public static class GameLog
             state.Written?.Invoke(entry);
         }
     }
+
+    private static PauseLine? lastPause;
+
+    private sealed record PauseLine(string Reason, string Line);
 
     private sealed class Journal
     {

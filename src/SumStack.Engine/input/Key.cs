@@ -25,4 +25,6 @@ public enum Key
     PageDown,
     Home,
     End,
+    F5,
+    F6,
 }

@@ -11,6 +11,7 @@ public sealed class CardFaceRenderer : Component
 {
     private int version;
     private string text = string.Empty;
+    private string? drawnText;
     private Color textColor = Color.White;
     private Vector3 offset;
     private float height = 0.3f;
@@ -19,6 +20,17 @@ public sealed class CardFaceRenderer : Component
     {
         get => text;
         set => ChangeVersion.Set(ref text, value, ref version);
+    }
+
+    /// <summary>
+    /// What is drawn in place of <see cref="Text"/>, exactly as given, when the owner knows better than the
+    /// text's own signs: a card hands its sign in the form to draw (× where its text reads "x"). Null draws
+    /// <see cref="Text"/> as any text is drawn.
+    /// </summary>
+    public string? DrawnText
+    {
+        get => drawnText;
+        set => ChangeVersion.Set(ref drawnText, value, ref version);
     }
 
     public Color TextColor

@@ -32,11 +32,12 @@ public static class SettingsStore
     {
         get
         {
-            string file = DataFolder.Combine(FileName);
-            if (values.Value is null || loadedFrom.Value != file)
+            // Compared by folder, so that reading a setting in play makes no new path.
+            string folder = DataFolder.Path;
+            if (values.Value is null || loadedFrom.Value != folder)
             {
                 values.Value = Load();
-                loadedFrom.Value = file;
+                loadedFrom.Value = folder;
             }
 
             return values.Value;

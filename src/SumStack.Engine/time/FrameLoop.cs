@@ -41,6 +41,33 @@ public static class FrameLoop
         GameTime.Reset();
     }
 
+    /// <summary>
+    /// Runs the first frame's start steps ahead of it, for a host that builds its first scene on a
+    /// start-up thread while its window opens: they run as they would in frame 0 (its frame count, its
+    /// game time, inside a frame), and frame 0 then starts nothing more, so what they make or enable still
+    /// waits for frame 1. Only before the first frame; once is enough.
+    /// </summary>
+    public static void RunFirstStartsAhead()
+    {
+        var state = progress.Value;
+        if (GameTime.FrameCount != 0 || state.InFrame || state.FirstStartsRun)
+        {
+            throw new InvalidOperationException("The first frame's starts can only be run ahead once, before that frame.");
+        }
+
+        state.InFrame = true;
+        try
+        {
+            Scene.Current.RunStarts();
+        }
+        finally
+        {
+            state.InFrame = false;
+        }
+
+        state.FirstStartsRun = true;
+    }
+
     /// <param name="elapsedSeconds">Real time since the last frame; capped at <see cref="GameTime.MaxFrameTime"/>.</param>
     /// <param name="draw">Step 8, the host's drawing; none when headless.</param>
     public static void RunFrame(float elapsedSeconds, Action? draw = null)
@@ -57,7 +84,14 @@ public static class FrameLoop
         try
         {
             UI.WidgetInput.Route();
-            scene.RunStarts();
+            if (state.FirstStartsRun)
+            {
+                state.FirstStartsRun = false;
+            }
+            else
+            {
+                scene.RunStarts();
+            }
 
             state.PhysicsAccumulator += scaled;
             int steps = 0;
@@ -129,5 +163,8 @@ public static class FrameLoop
         public int LastPhysicsSteps;
         public bool CanQuit;
         public bool QuitRequested;
+
+        /// <summary>Frame 0's starts ran ahead of it (<see cref="RunFirstStartsAhead"/>).</summary>
+        public bool FirstStartsRun;
     }
 }

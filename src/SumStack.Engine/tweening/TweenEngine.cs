@@ -42,10 +42,13 @@ public static class TweenEngine
 
     public static Sequence Sequence() => Tweening.Sequence.Take();
 
-    /// <summary>Calls <paramref name="callback"/> after <paramref name="delay"/> seconds, on unscaled time unless told otherwise.</summary>
+    /// <summary>
+    /// Calls <paramref name="callback"/> after <paramref name="delay"/> seconds, on unscaled time unless told
+    /// otherwise. A caller that keeps nothing of it may mark it recyclable (<see cref="Tween.SetRecyclable"/>).
+    /// </summary>
     public static Tween DelayedCall(float delay, Action callback, bool unscaled = true)
     {
-        var tween = new CallbackTween(delay, null);
+        var tween = CallbackTween.Take(delay);
         tween.SetUnscaled(unscaled).SetEase(Ease.Linear).OnComplete(callback);
         return tween;
     }

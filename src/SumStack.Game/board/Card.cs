@@ -61,17 +61,21 @@ public sealed class Card : Component
         }
     }
 
-    public void CalculateAndSetCardText() => SetCardText(FaceText(mathOperation, number));
+    /// <summary>Sets the text to the operation's sign and the number, and hands the renderer the face in its drawn form.</summary>
+    public void CalculateAndSetCardText() => ShowFace(FaceText(mathOperation, number), CardOperations.DrawnFace(mathOperation, number));
 
     /// <summary>What a card with this operation and number reads: +7, -4, x2, /3, or the bare number.</summary>
-    public static string FaceText(MathOperation operation, int value) =>
-        MathCalculations.GetMathOperationText(operation) + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string FaceText(MathOperation operation, int value) => CardOperations.Face(operation, value);
 
-    public void SetCardText(string value)
+    public void SetCardText(string value) => ShowFace(value, null);
+
+    // Both at once, so a face set again as it was changes nothing the renderer watches.
+    private void ShowFace(string value, string? drawn)
     {
         if (CardText is { IsAlive: true } text)
         {
             text.Text = value;
+            text.DrawnText = drawn;
         }
     }
 

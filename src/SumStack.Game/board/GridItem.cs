@@ -52,6 +52,8 @@ public sealed class GridItem : Component, IClickable
         {
             moves.MoveCount = KeptValues.Increment(moves.MoveCount);
         }
+
+        BoardEvents.MoveMade();
     }
 
     /// <summary>Seconds the cards lying on a refused card stay lit.</summary>

@@ -24,6 +24,15 @@ public sealed class GridItemMovement : Component
     // The slot reference of the flight under way: a new flight kills the one before, so only the last is read.
     private Transform? flightReference;
 
+    /// <summary>
+    /// Between the start of a flight into a slot or back to the tile and its landing. A flight stopped
+    /// without landing (its card taken over or gone) is in flight no longer, so nothing waits for it for ever.
+    /// </summary>
+    public bool InFlight => inFlight && flight.IsActive;
+
+    private bool inFlight;
+    private TweenHandle flight;
+
     /// <summary>The card's local scale at rest on its tile: where every flight back ends.</summary>
     public Vector3 RestLocalScale => initialLocalScale;
 
@@ -49,6 +58,8 @@ public sealed class GridItemMovement : Component
         sequence.Join(card.LocalRotateTo(reference.LocalEulerAngles, 0.15f * pace));
         sequence.Join(card.ScaleTo(reference.LocalScale, 0.15f * pace));
         flightReference = reference;
+        inFlight = true;
+        flight = sequence.Handle;
         sequence.OnComplete(static movement => ((GridItemMovement)movement).LandInSlot(), this);
         sequence.SetRecyclable();
     }
@@ -66,6 +77,8 @@ public sealed class GridItemMovement : Component
         sequence.Join(card.LocalMoveYTo(0f, 0.1f * pace).SetDelay(0.15f * pace));
         sequence.Join(card.LocalRotateTo(initialLocalRotation, 0.15f * pace));
         sequence.Join(card.ScaleTo(initialLocalScale, 0.15f * pace));
+        inFlight = true;
+        flight = sequence.Handle;
         sequence.OnComplete(static movement => ((GridItemMovement)movement).LandOnTile(), this);
         sequence.SetRecyclable();
     }
@@ -132,18 +145,23 @@ public sealed class GridItemMovement : Component
         }
 
         flightReference = null;
+        inFlight = false;
         MoveAndRotationCompleteSequence();
         RefreshUndoButton();
         if (Grids.Instance is { IsAlive: true } board)
         {
             board.CheckAndOpenCardsIfItIsNecessary();
         }
+
+        BoardEvents.SettleIfQuiet();
     }
 
     private void LandOnTile()
     {
+        inFlight = false;
         MoveAndRotationCompleteSequence();
         RefreshUndoButton();
+        BoardEvents.SettleIfQuiet();
     }
 
     protected override void OnCreated()

@@ -27,7 +27,13 @@ public sealed class Grids : Component, IResetScene
 
     private readonly List<NeighborRaycastController> probeScratch = new();
     private readonly List<GridItem> openedScratch = new();
+    // The Refresh flip: each card's half-turns, and the wait after the last card has turned.
+    private const float ShuffleFlipSeconds = 0.2f;
+    private static readonly WaitSeconds ShuffleSettle = Wait.Seconds(ShuffleFlipSeconds * 3f);
+
     private readonly HashSet<Tiles> shuffleParticipants = new();
+    private readonly List<Tiles> availableScratch = new();
+    private readonly Stack<List<int>> spareValueLists = new();
 
     /// <summary>Open cards on the board (face up, shown, not in the slot bar); covered ones count too.</summary>
     public int GetOpenedCardsCount()
@@ -111,6 +117,14 @@ public sealed class Grids : Component, IResetScene
     public List<Tiles> GetAvailableCards()
     {
         var list = new List<Tiles>();
+        CollectAvailableCards(list);
+        return list;
+    }
+
+    /// <summary>The cards <see cref="GetAvailableCards"/> lists, added to <paramref name="list"/> (cleared first).</summary>
+    public void CollectAvailableCards(List<Tiles> list)
+    {
+        list.Clear();
         for (int l = 0; l < GridLayersList.Count; l++)
         {
             var tiles = GridLayersList[l].GridItemTilesList;
@@ -123,8 +137,6 @@ public sealed class Grids : Component, IResetScene
                 }
             }
         }
-
-        return list;
     }
 
     /// <summary>Every card still referenced by a tile, shown or hidden, on the board or in the slot bar.</summary>
@@ -175,19 +187,16 @@ public sealed class Grids : Component, IResetScene
                     continue;
                 }
 
-                switch (card.GetMathOperation())
+                if (!CardOperations.TryGet(card.GetMathOperation(), out var operation))
                 {
-                    case MathOperation.Plus:
-                        sum += card.GetNumber();
-                        break;
-                    case MathOperation.Minus:
-                        sum -= card.GetNumber();
-                        break;
-                    case MathOperation.Multiplication:
-                    case MathOperation.Division:
-                        GameLog.DevelopmentWarning("Buralar girilmedi.!");
-                        GameLog.RequestDebuggerPause("a multiplication or division card in the board sum");
-                        break;
+                    continue;
+                }
+
+                sum += operation.BoardSign * card.GetNumber();
+                if (operation.UnexpectedInBoardSum)
+                {
+                    GameLog.DevelopmentWarning("Buralar girilmedi.!");
+                    GameLog.RequestDebuggerPause("a card the board sum does not count, such as a multiplication or division");
                 }
             }
         }
@@ -208,18 +217,19 @@ public sealed class Grids : Component, IResetScene
     public void ShuffleAllCardsWithSequence()
     {
         var board = Instance is { IsAlive: true } live ? live : this;
-        var available = board.GetAvailableCards();
-        var values = new List<int>(available.Count);
+        var available = availableScratch;
+        board.CollectAvailableCards(available);
+
+        // Each running flip deals from a list of its own, back to the spares when it ends.
+        var values = spareValueLists.Count > 0 ? spareValueLists.Pop() : new List<int>(available.Count);
+        values.Clear();
         for (int i = 0; i < available.Count; i++)
         {
             var tile = available[i];
-            if (tile.TileType == MathOperation.Plus)
+            int sign = CardOperations.BoardSign(tile.TileType);
+            if (sign != 0)
             {
-                values.Add(tile.Number);
-            }
-            else if (tile.TileType == MathOperation.Minus)
-            {
-                values.Add(-tile.Number);
+                values.Add(sign * tile.Number);
             }
         }
 
@@ -232,6 +242,8 @@ public sealed class Grids : Component, IResetScene
         {
             shuffleParticipants.Add(available[i]);
         }
+
+        available.Clear();
 
         StartRoutine(ShuffleSequence(values));
     }
@@ -374,49 +386,57 @@ public sealed class Grids : Component, IResetScene
     /// <summary>The Refresh routine: flips the open cards one frame apart from the top layer down, then deals the values.</summary>
     private IEnumerator ShuffleSequence(List<int> tilesValues)
     {
-        SetTapGate(false);
-        const float sequenceTime = 0.2f;
-        for (int l = GridLayersList.Count - 1; l >= 0; l--)
+        try
         {
-            var tiles = GridLayersList[l].GridItemTilesList;
-            for (int i = 0; i < tiles.Count; i++)
+            SetTapGate(false);
+            const float sequenceTime = ShuffleFlipSeconds;
+            for (int l = GridLayersList.Count - 1; l >= 0; l--)
             {
-                var tile = tiles[i];
-                if (TakesPartInShuffle(tile))
+                var tiles = GridLayersList[l].GridItemTilesList;
+                for (int i = 0; i < tiles.Count; i++)
                 {
-                    tile.GridItem!.Card!.ShuffleSequenceOnCard(sequenceTime);
-                    yield return Wait.EndOfFrame;
+                    var tile = tiles[i];
+                    if (TakesPartInShuffle(tile))
+                    {
+                        tile.GridItem!.Card!.ShuffleSequenceOnCard(sequenceTime);
+                        yield return Wait.EndOfFrame;
+                    }
                 }
             }
-        }
 
-        int counter = 0;
-        for (int l = 0; l < GridLayersList.Count; l++)
-        {
-            var tiles = GridLayersList[l].GridItemTilesList;
-            for (int i = 0; i < tiles.Count; i++)
+            int counter = 0;
+            for (int l = 0; l < GridLayersList.Count; l++)
             {
-                var tile = tiles[i];
-                if (!TakesPartInShuffle(tile))
+                var tiles = GridLayersList[l].GridItemTilesList;
+                for (int i = 0; i < tiles.Count; i++)
                 {
-                    continue;
-                }
+                    var tile = tiles[i];
+                    if (!TakesPartInShuffle(tile))
+                    {
+                        continue;
+                    }
 
-                // Only plus and minus cards gave values; a card of any other operation keeps its own.
-                if (counter >= tilesValues.Count || (tile.TileType != MathOperation.Plus && tile.TileType != MathOperation.Minus))
-                {
-                    continue;
-                }
+                    // Only signed (plus and minus) cards gave values; a card of any other operation keeps its own.
+                    if (counter >= tilesValues.Count || CardOperations.BoardSign(tile.TileType) == 0)
+                    {
+                        continue;
+                    }
 
-                int value = tilesValues[counter++];
-                tile.TileType = value < 0 ? MathOperation.Minus : MathOperation.Plus;
-                tile.Number = Math.Abs(value);
-                tile.SetTile(false, false);
+                    int value = tilesValues[counter++];
+                    tile.TileType = CardOperations.OfSigned(value);
+                    tile.Number = Math.Abs(value);
+                    tile.SetTile(false, false);
+                }
             }
-        }
 
-        yield return Wait.Seconds(sequenceTime * 3f);
-        SetTapGate(true);
+            yield return ShuffleSettle;
+            SetTapGate(true);
+            BoardEvents.SettleIfQuiet();
+        }
+        finally
+        {
+            spareValueLists.Push(tilesValues);
+        }
     }
 
     private bool TakesPartInShuffle(Tiles tile) => shuffleParticipants.Contains(tile) && IsAvailable(tile);
@@ -453,11 +473,21 @@ public sealed class Grids : Component, IResetScene
         probeScratch.Clear();
     }
 
+    /// <summary>
+    /// The probes of a board just built or reset, at the delay the build or the reset gives them: every
+    /// card probes, and then the board's cards know their neighbours (<see cref="BoardEvents.NeighboursKnown"/>).
+    /// </summary>
+    public void ProbeNewBoard()
+    {
+        FetchAllNeighbors();
+        BoardEvents.RaiseNeighboursKnown();
+    }
+
     /// <summary>After a reset, every card probes again five frame-times later.</summary>
     public void Reset()
     {
         // The probes are looked up when the call fires, so they serve whatever board exists then.
-        TweenEngine.DelayedCall(GameTime.DeltaTime * 5f, FetchAllNeighbors, unscaled: true);
+        TweenEngine.DelayedCall(GameTime.DeltaTime * 5f, ProbeNewBoard, unscaled: true);
     }
 
     protected override void OnCreated()

@@ -3,12 +3,5 @@ namespace Assets.Game.Development.Scripts.Grid;
 /// <summary>The symbol a card shows for its operation.</summary>
 public static class MathCalculations
 {
-    public static string GetMathOperationText(MathOperation mathOperation) => mathOperation switch
-    {
-        MathOperation.Plus => "+",
-        MathOperation.Minus => "-",
-        MathOperation.Multiplication => "x",
-        MathOperation.Division => "/",
-        _ => string.Empty,
-    };
+    public static string GetMathOperationText(MathOperation mathOperation) => CardOperations.Symbol(mathOperation);
 }

@@ -51,12 +51,8 @@ public sealed class Tiles : Component
     public static string FormatCodeName(in TileCode code) => code.Format();
 
     /// <summary>+number for plus, −number for minus, and the marker 999 for any other operation.</summary>
-    public static int GetMathValue(MathOperation tileType, int number) => tileType switch
-    {
-        MathOperation.Plus => number,
-        MathOperation.Minus => -number,
-        _ => 999,
-    };
+    public static int GetMathValue(MathOperation tileType, int number) =>
+        CardOperations.BoardSign(tileType) is int sign and not 0 ? sign * number : 999;
 
     public int GetMathValue() => GetMathValue(TileType, Number);
 

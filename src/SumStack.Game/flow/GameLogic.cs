@@ -1,6 +1,7 @@
 /// <summary>
-/// Keyboard test aid: A, B, C, D apply main menu, playing, level complete, level fail; Space logs the
-/// state and asks for playing. Only the first of these keys pressed in a frame acts. Placed by the scene
+/// Keyboard test aid: A, B, C, D apply main menu, playing, level complete, level fail; F6 logs the state
+/// and asks for playing (Space takes the focused card in play). Only the first of these keys pressed in a
+/// frame acts; a key the player's key map gives play is off (<see cref="DebugKeys"/>). Placed by the scene
 /// only with the debug-keys option.
 /// </summary>
 public sealed class GameLogic : Component
@@ -18,23 +19,23 @@ public sealed class GameLogic : Component
 
     protected override void OnFrame()
     {
-        if (InputState.WasKeyPressed(Key.A))
+        if (DebugKeys.WasPressed(DebugKey.MainMenu))
         {
             Apply(GameStateFactory.GameStates.MAIN_MENU);
         }
-        else if (InputState.WasKeyPressed(Key.B))
+        else if (DebugKeys.WasPressed(DebugKey.Playing))
         {
             Apply(GameStateFactory.GameStates.PLAYING);
         }
-        else if (InputState.WasKeyPressed(Key.C))
+        else if (DebugKeys.WasPressed(DebugKey.LevelComplete))
         {
             Apply(GameStateFactory.GameStates.LEVEL_COMPLETE);
         }
-        else if (InputState.WasKeyPressed(Key.D))
+        else if (DebugKeys.WasPressed(DebugKey.LevelFail))
         {
             Apply(GameStateFactory.GameStates.LEVEL_FAIL);
         }
-        else if (InputState.WasKeyPressed(Key.Space) && GameStateFacade is not null)
+        else if (DebugKeys.WasPressed(DebugKey.LogStateAndPlay) && GameStateFacade is not null)
         {
             GameLog.Info(GameStateFacade.GetCurrentGameState().ToString());
             GameStateFacade.ChangeGameState(GameStateFactory.GameStates.PLAYING);

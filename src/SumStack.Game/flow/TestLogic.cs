@@ -1,28 +1,28 @@
 /// <summary>
-/// Keyboard test aid: R resets the scene, N goes to the next level, F fails and W completes the level.
-/// Every one of these keys pressed in a frame acts, in that order. Placed by the scene only with the
-/// debug-keys option.
+/// Keyboard test aid: F5 resets the scene (R is Refresh in play), N goes to the next level, F fails and W
+/// completes the level. Every one of these keys pressed in a frame acts, in that order; a key the player's
+/// key map gives play is off (<see cref="DebugKeys"/>). Placed by the scene only with the debug-keys option.
 /// </summary>
 public sealed class TestLogic : Component
 {
     protected override void OnFrame()
     {
-        if (InputState.WasKeyPressed(Key.R))
+        if (DebugKeys.WasPressed(DebugKey.ResetScene))
         {
             LevelManager.Instance?.ResetTheScene();
         }
 
-        if (InputState.WasKeyPressed(Key.N))
+        if (DebugKeys.WasPressed(DebugKey.NextLevel))
         {
             LevelManager.Instance?.NextLevel();
         }
 
-        if (InputState.WasKeyPressed(Key.F))
+        if (DebugKeys.WasPressed(DebugKey.FailLevel))
         {
             GameStateManager.Instance?.ChangeState(GameStateFactory.GameStates.LEVEL_FAIL);
         }
 
-        if (InputState.WasKeyPressed(Key.W))
+        if (DebugKeys.WasPressed(DebugKey.CompleteLevel))
         {
             GameStateManager.Instance?.ChangeState(GameStateFactory.GameStates.LEVEL_COMPLETE);
         }

@@ -1,7 +1,7 @@
 /// <summary>
 /// Checks a level asset before anything is built from it: every layer must have a size of at least 0 × 0,
 /// at least columns × rows codes, and each of those codes must be a readable tile code whose card, if it
-/// holds one, carries none or one of the four operations. The board must hold at least one card (an empty board
+/// holds one, carries one of the card operations (none among them). The board must hold at least one card (an empty board
 /// can never end) and at most <see cref="CardSet.Capacity"/>, what the solver can take. A card's number is
 /// a digit (0 to 9), and no order of play may take the sum out of 32 bits (<see cref="SumBound"/>), so
 /// the sum rules, Refresh and the solver never overflow. Codes after the first columns × rows are
@@ -97,13 +97,16 @@ public static class LevelDataReader
                     added += MaxCardNumber;
                     multiplied = Times(multiplied, MaxCardNumber);
                 }
-                else if (code.TileType is MathOperation.Plus or MathOperation.Minus)
+                else if (CardOperations.TryGet(code.TileType, out var operation))
                 {
-                    added += code.Number;
-                }
-                else if (code.TileType == MathOperation.Multiplication && code.Number > 1)
-                {
-                    multiplied = Times(multiplied, code.Number);
+                    if (operation.Growth == SumGrowth.Adds)
+                    {
+                        added += code.Number;
+                    }
+                    else if (operation.Growth == SumGrowth.Multiplies && code.Number > 1)
+                    {
+                        multiplied = Times(multiplied, code.Number);
+                    }
                 }
             }
         }
@@ -170,9 +173,9 @@ public static class LevelDataReader
             }
 
             // None (0) is a card of its own: it shows only its number and is kept as read.
-            if (code.CardActiveself != CardActiveself.Closed && code.TileType is not (MathOperation.None or MathOperation.Plus or MathOperation.Minus or MathOperation.Multiplication or MathOperation.Division))
+            if (code.CardActiveself != CardActiveself.Closed && !CardOperations.IsKnown(code.TileType))
             {
-                problem = $"tile code {k} (\"{pieces[k]}\"): operation {(int)code.TileType} is not none or one of the four (0 none, 1 +, 2 −, 3 ×, 4 ÷).";
+                problem = $"tile code {k} (\"{pieces[k]}\"): operation {(int)code.TileType} is not a card operation ({CardOperations.FileNumbers()}).";
                 codes = Array.Empty<TileCode>();
                 return false;
             }

@@ -120,15 +120,20 @@ public sealed class LevelEditorPanel : Component
         return string.Join(", ", parts);
     }
 
-    /// <summary>The next operation of the click cycle: plus, minus, multiplication, division, none.</summary>
-    public static MathOperation NextOperation(MathOperation operation) => operation switch
+    /// <summary>The next operation of the click cycle, in the order of the operations' table (plus, minus, multiplication, division, none); any other value goes to the first.</summary>
+    public static MathOperation NextOperation(MathOperation operation)
     {
-        MathOperation.Plus => MathOperation.Minus,
-        MathOperation.Minus => MathOperation.Multiplication,
-        MathOperation.Multiplication => MathOperation.Division,
-        MathOperation.Division => MathOperation.None,
-        _ => MathOperation.Plus,
-    };
+        var all = CardOperations.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i].Operation == operation)
+            {
+                return all[(i + 1) % all.Count].Operation;
+            }
+        }
+
+        return all[0].Operation;
+    }
 
     /// <summary>Applies one click of the current mode to a tile.</summary>
     public void CycleTile(Tiles tile)
@@ -150,6 +155,7 @@ public sealed class LevelEditorPanel : Component
         }
 
         tile.SetTile(false, true);
+        BoardEvents.Changed();
         ShowStatus(DescribeChange(tile));
     }
 
@@ -176,14 +182,7 @@ public sealed class LevelEditorPanel : Component
             return "an empty cell";
         }
 
-        string name = tile.TileType switch
-        {
-            MathOperation.Plus => "plus",
-            MathOperation.Minus => "minus",
-            MathOperation.Multiplication => "times",
-            MathOperation.Division => "divided by",
-            _ => "no operation",
-        };
+        string name = CardOperations.TryGet(tile.TileType, out var operation) ? operation.Name : "no operation";
         string face = Card.FaceText(tile.TileType, tile.Number) + " (" + name + ")";
         return tile.ClosedCard ? face + ", face down" : face;
     }
@@ -549,7 +548,7 @@ public sealed class LevelEditorPanel : Component
         lastStatus = text;
         if (StatusText is not null)
         {
-            StatusText.Text = text;
+            StatusText.Text = TextWrap.Lines(text, TextWrap.LettersAcross(StatusText.Width, StatusText.FontSize));
         }
 
         GameLog.Info("Editor: " + text);

@@ -178,7 +178,7 @@ public sealed class LevelGenerator : Component
     {
         if (Grids.Instance is { IsAlive: true } board)
         {
-            board.FetchAllNeighbors();
+            board.ProbeNewBoard();
         }
     }
 }

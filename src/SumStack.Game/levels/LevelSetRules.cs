@@ -36,8 +36,7 @@ public static class LevelSetRules
         foreach (var card in board.Cards)
         {
             shows |= card.FaceDown ? LevelMechanics.FaceDown
-                : card.Operation == MathOperation.Multiplication ? LevelMechanics.Multiply
-                : card.Operation == MathOperation.Division ? LevelMechanics.Divide
+                : CardOperations.TryGet(card.Operation, out var operation) ? operation.Mechanic
                 : LevelMechanics.None;
         }
 

@@ -261,20 +261,15 @@ public static class LosingFirstCard
     }
 
     /// <summary>A card that leaves a sum that is not a multiple of three still not one: ± a multiple of three, × a number that is not.</summary>
-    private static bool KeepsOffThrees(SolverCard card) => card.Operation switch
-    {
-        MathOperation.Plus or MathOperation.Minus => card.Number % 3 == 0,
-        MathOperation.Multiplication => card.Number % 3 != 0,
-        _ => false,
-    };
+    private static bool KeepsOffThrees(SolverCard card) => PlannerPlay.KeepsOffThrees(card.Operation, card.Number);
 
     /// <summary>The nearest multiple of three of the dealt sizes: 3, 6, 9, and −3 for every negative one.</summary>
     private static int Three(int value) => value < 0 ? -3 : value <= 4 ? 3 : value <= 7 ? 6 : 9;
 
     private static int Residue(int value) => ((value % 3) + 3) % 3;
 
-    private static bool IsPlusOrMinus(SolverCard card) => !card.FaceDown && card.Operation is MathOperation.Plus or MathOperation.Minus;
+    private static bool IsPlusOrMinus(SolverCard card) => !card.FaceDown && CardOperations.BoardSign(card.Operation) != 0;
 
     private static SolverCard WithValue(SolverCard card, int value) =>
-        card with { Operation = value < 0 ? MathOperation.Minus : MathOperation.Plus, Number = Math.Abs(value) };
+        card with { Operation = CardOperations.OfSigned(value), Number = Math.Abs(value) };
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 /// <summary>
 /// A JSON file of its own beside the saved game in the data folder (the saved game's format never changes,
@@ -11,7 +12,12 @@ public static class JsonSideFile
     /// <summary>Our side files hold a few hundred small records at most; a far larger file is not ours.</summary>
     public const int MaxBytes = 1024 * 1024;
 
-    private static readonly JsonSerializerOptions Options = new() { WriteIndented = true, IncludeFields = true };
+    internal static readonly JsonSerializerOptions Options = new()
+    {
+        WriteIndented = true,
+        IncludeFields = true,
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { LevelSnapshotContract.NameAbilityUses } },
+    };
 
     /// <summary>The door to one side file in the data folder.</summary>
     public static KeptFile Named(string fileName, string what) => new(fileName, what, MaxBytes);
@@ -64,9 +70,13 @@ public static class JsonSideFile
         }
         catch (Exception exception) when (exception is ArgumentException or NotSupportedException or InvalidOperationException or JsonException)
         {
-            // The values are checked before they get here; this is the last guard, not the plan.
-            GameLog.Error($"The {file.What} file '{file.Path}' was not written: its content could not be put into words ({exception.Message}).");
+            ReportUnwritable(file, exception);
             return null;
         }
     }
+
+    /// <summary>The one log line of a side file whose content could not be put into words; nothing is written.</summary>
+    public static void ReportUnwritable(KeptFile file, Exception exception) =>
+        // The values are checked before they get here; this is the last guard, not the plan.
+        GameLog.Error($"The {file.What} file '{file.Path}' was not written: its content could not be put into words ({exception.Message}).");
 }

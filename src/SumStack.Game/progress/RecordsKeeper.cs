@@ -30,17 +30,22 @@ public sealed class RecordsKeeper : GameStateDependency
 
     public override void OnStateChangeLevelFailCallback() => Record(won: false);
 
-    /// <summary>Abilities used on the current board, all three counted, and a way shown counts as one more.</summary>
+    /// <summary>Abilities used on the current board, every one counted, and a way shown counts as one more.</summary>
     public static int AbilitiesUsedNow()
     {
-        int shown = ShowAWay.Instance is { IsAlive: true } way ? way.UsesThisPlay : 0;
+        int used = ShowAWay.Instance is { IsAlive: true } way ? way.UsesThisPlay : 0;
         var abilities = AbilityManager.Instance;
         if (!abilities.IsLive())
         {
-            return shown;
+            return used;
         }
 
-        return shown + (abilities.AbilityShuffle?.UsedAbilityAmount ?? 0) + (abilities.AbilityUndo?.UsedAbilityAmount ?? 0) + (abilities.AbilityJoker?.UsedAbilityAmount ?? 0);
+        foreach (var definition in AbilityDefinitions.All)
+        {
+            used += abilities.ComponentFor(definition.Ability)?.UsedAbilityAmount ?? 0;
+        }
+
+        return used;
     }
 
     protected override void OnCreated() => Instance = this;

@@ -1,13 +1,13 @@
 using System.Globalization;
 using System.IO.Hashing;
-using System.Text;
 using SumStack.Engine.Context;
 
 /// <summary>
 /// Keeps the level in progress in "LevelInProgress.json", so that a game closed or ended between two moves
-/// comes back to the board as it was. The file is written, whole and atomically, once a move has settled
-/// (the tap gate open, nothing changed for a few frames); it goes when the level ends or starts afresh.
-/// When the game starts it is read back onto the freshly built board; a file that does not match the
+/// comes back to the board as it was. The file is written, whole and atomically, each time a move has
+/// settled (<see cref="BoardEvents.MoveSettled"/>); it goes when the level ends or starts afresh. When the
+/// game starts it is read back onto the freshly built board once its cards know their neighbours
+/// (<see cref="BoardEvents.NeighboursKnown"/>); a file that does not match the
 /// level asset, is damaged or lacks a field, is set aside as a damaged copy with one log line, and the
 /// level starts afresh. The file goes through the side files' door (regular files only, bounded, atomic).
 /// </summary>
@@ -17,7 +17,6 @@ public sealed class ResumeKeeper : GameStateDependency
 
     private const string What = "level in progress";
     private const string Afresh = "the level starts afresh";
-    private const int SettleFrames = 3;
     private const int EarlierDigestLength = 64;
 
     private static readonly System.Buffers.SearchValues<char> HexDigits = System.Buffers.SearchValues.Create("0123456789ABCDEF");
@@ -29,13 +28,23 @@ public sealed class ResumeKeeper : GameStateDependency
 
     private readonly Dictionary<string, Tiles> tilesByKey = new();
     private readonly List<Tiles> scratch = new();
-    private long writtenSignature;
-    private long seenSignature;
-    private int steadyFrames;
+    private readonly Action onMoveSettled;
+    private readonly Action onNeighboursKnown;
+
+    // Each settled move's write: the position, its keys and its words, all kept for the next one.
+    private readonly LevelSnapshot kept = new();
+    private readonly SnapshotKeys keys = new();
+    private readonly LevelSnapshotJson json = new();
+
+    // What a write that failed hands the file's status to try again with: the words of the latest position.
+    private readonly Func<byte[]> writeAgain;
     private bool fileExists;
 
-    // A restore waits for the board to be built; until then the fresh board is not the player's to keep.
+    // A restore waits for the board's cards to know their neighbours; until then the fresh board is not the player's to keep.
     private bool restoring;
+
+    // The last board built was a replay or the day's puzzle: the player's own level comes back with its position.
+    private bool awayFromOwnLevel;
 
     public static ResumeKeeper? Instance
     {
@@ -43,8 +52,12 @@ public sealed class ResumeKeeper : GameStateDependency
         private set => instance.Value = value;
     }
 
-    /// <summary>Frames to wait after the scene starts before the saved board is laid over the built one (its cards probe their neighbours first).</summary>
-    public int RestoreAfterFrames = 15;
+    public ResumeKeeper()
+    {
+        onMoveSettled = OnMoveSettled;
+        onNeighboursKnown = OnNeighboursKnown;
+        writeAgain = () => json.Written.ToArray();
+    }
 
     /// <summary>Whether the last start brought a level in progress back.</summary>
     public bool Restored { get; private set; }
@@ -82,13 +95,49 @@ public sealed class ResumeKeeper : GameStateDependency
             return string.Empty;
         }
 
-        var text = new StringBuilder();
+        return HashOf(data, new XxHash3()).ToString("X16", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// The digest's hash: of the UTF-8 text "layer position;columns;rows;code names|" of every layer in turn,
+    /// fed to <paramref name="hasher"/> piece by piece, so that no text of the whole asset is put together.
+    /// </summary>
+    internal static ulong HashOf(LevelData data, XxHash3 hasher)
+    {
+        hasher.Reset();
+        Span<byte> piece = stackalloc byte[256];
         foreach (var layer in data.LayerValuesList)
         {
-            text.Append(CultureInfo.InvariantCulture, $"{(int)layer.LayerPos};{layer.HorizontalTileCount};{layer.VerticalTileCount};{layer.CodeNames}|");
+            int length = 0;
+            Number(piece, ref length, (int)layer.LayerPos);
+            Number(piece, ref length, layer.HorizontalTileCount);
+            Number(piece, ref length, layer.VerticalTileCount);
+            hasher.Append(piece[..length]);
+            AppendText(hasher, layer.CodeNames, piece);
+            piece[0] = (byte)'|';
+            hasher.Append(piece[..1]);
         }
 
-        return XxHash3.HashToUInt64(Encoding.UTF8.GetBytes(text.ToString())).ToString("X16", CultureInfo.InvariantCulture);
+        return hasher.GetCurrentHashAsUInt64();
+
+        static void Number(Span<byte> into, ref int length, int value)
+        {
+            value.TryFormat(into[length..], out int written, provider: CultureInfo.InvariantCulture);
+            length += written;
+            into[length++] = (byte)';';
+        }
+    }
+
+    // The text as UTF-8 in pieces; a character the encoding cannot take becomes U+FFFD, as a whole-text encoding makes it.
+    private static void AppendText(XxHash3 hasher, string? text, Span<byte> piece)
+    {
+        var rest = (text ?? string.Empty).AsSpan();
+        while (!rest.IsEmpty)
+        {
+            System.Text.Unicode.Utf8.FromUtf16(rest, piece, out int read, out int written, replaceInvalidSequences: true, isFinalBlock: true);
+            hasher.Append(piece[..written]);
+            rest = rest[read..];
+        }
     }
 
     /// <summary>
@@ -103,29 +152,39 @@ public sealed class ResumeKeeper : GameStateDependency
     /// <summary>The board as it is now.</summary>
     public static LevelSnapshot? Capture()
     {
+        var snapshot = new LevelSnapshot();
+        return CaptureInto(snapshot, null) ? snapshot : null;
+    }
+
+    /// <summary>
+    /// The board as it is now, into <paramref name="snapshot"/>, whose lists and records are used again
+    /// (cut to size, grown when short); the keys and the digest from <paramref name="kept"/> when given.
+    /// False, with the snapshot as it was, when the scene has no board.
+    /// </summary>
+    internal static bool CaptureInto(LevelSnapshot snapshot, SnapshotKeys? kept)
+    {
         var levels = LevelManager.Instance;
         var board = Grids.Instance;
         var bar = SlotContainer.Instance;
         if (levels is null || board is null || bar is null || levels.LevelResourcePaths.Count == 0)
         {
-            return null;
+            return false;
         }
 
-        var snapshot = new LevelSnapshot
-        {
-            Level = levels.PlayingLevelNumber,
-            Entry = levels.LevelResourcePaths[Math.Clamp(levels._levelIndex, 0, levels.LevelResourcePaths.Count - 1)],
-            AssetDigest = DigestOf(LevelGenerator.Instance?.LevelData),
-            Sum = GameManager.Instance?.GetSumValue() ?? 0,
-            Moves = MoveManager.Instance?.MoveCount ?? 0,
-            FaceDownOpened = board.HasAllCardsOpened,
-            Seconds = KeptValues.Seconds(LevelClock.Instance?.Seconds ?? 0f),
-        };
-        var abilities = AbilityManager.Instance;
-        snapshot.RefreshUses = abilities?.AbilityShuffle?.UsedAbilityAmount ?? 0;
-        snapshot.UndoUses = abilities?.AbilityUndo?.UsedAbilityAmount ?? 0;
-        snapshot.JokerUses = abilities?.AbilityJoker?.UsedAbilityAmount ?? 0;
+        var data = LevelGenerator.Instance?.LevelData;
+        snapshot.Version = LevelSnapshot.CurrentVersion;
+        snapshot.Level = levels.PlayingLevelNumber;
+        snapshot.Entry = levels.LevelResourcePaths[Math.Clamp(levels._levelIndex, 0, levels.LevelResourcePaths.Count - 1)];
+        snapshot.AssetDigest = kept is null ? DigestOf(data) : kept.DigestOf(data);
+        snapshot.Sum = GameManager.Instance?.GetSumValue() ?? 0;
+        snapshot.Moves = MoveManager.Instance?.MoveCount ?? 0;
+        snapshot.FaceDownOpened = board.HasAllCardsOpened;
+        snapshot.Seconds = KeptValues.Seconds(LevelClock.Instance?.Seconds ?? 0f);
+        Array.Clear(snapshot.AbilityUses);
+        AbilityManager.Instance?.CopyUsesTo(snapshot.AbilityUses);
 
+        var tiles = snapshot.Tiles;
+        int count = 0;
         foreach (var layer in board.GridLayersList)
         {
             foreach (var tile in layer.GridItemTilesList)
@@ -136,31 +195,54 @@ public sealed class ResumeKeeper : GameStateDependency
                 }
 
                 var card = item.Card!;
-                snapshot.Tiles.Add(new TileSnapshot
-                {
-                    Key = KeyOf(board, tile),
-                    Operation = card.GetMathOperation(),
-                    Number = card.GetNumber(),
-                    FaceDown = card.ClosedCard,
-                    Slot = item.IsInSlot ? SlotOf(bar, item) : -1,
-                });
+                var saved = Slot(tiles, count++);
+                saved.Key = kept is null ? KeyOf(board, tile) : kept.KeyOf(board, tile);
+                saved.Operation = card.GetMathOperation();
+                saved.Number = card.GetNumber();
+                saved.FaceDown = card.ClosedCard;
+                saved.Slot = item.IsInSlot ? SlotOf(bar, item) : -1;
             }
         }
 
+        tiles.RemoveRange(count, tiles.Count - count);
+
+        var moves = snapshot.History;
         var history = MoveManager.Instance?.StackGridTile;
+        int made = history?.Count ?? 0;
         if (history is not null)
         {
-            // A stack lists from the top: the newest move first.
+            // A stack lists from the top: the newest move first, written last.
+            int at = made;
             foreach (var move in history)
             {
-                snapshot.History.Insert(0, new MoveSnapshot { Key = KeyOf(board, move.gridTile), Slot = bar.SlotItemsList.IndexOf(move.slotItem) });
+                var saved = Slot(moves, --at);
+                saved.Key = kept is null ? KeyOf(board, move.gridTile) : kept.KeyOf(board, move.gridTile);
+                saved.Slot = bar.SlotItemsList.IndexOf(move.slotItem);
             }
         }
 
-        return snapshot;
+        moves.RemoveRange(made, moves.Count - made);
+        return true;
     }
 
-    protected override void OnCreated() => Instance = this;
+    // The record at index, made when the list is shorter (a list is filled from 0 up, or from its end down once sized).
+    private static T Slot<T>(List<T> list, int index)
+        where T : new()
+    {
+        while (list.Count <= index)
+        {
+            list.Add(new T());
+        }
+
+        return list[index];
+    }
+
+    protected override void OnCreated()
+    {
+        Instance = this;
+        BoardEvents.MoveSettled += onMoveSettled;
+        BoardEvents.NeighboursKnown += onNeighboursKnown;
+    }
 
     protected override void OnStarted()
     {
@@ -170,55 +252,70 @@ public sealed class ResumeKeeper : GameStateDependency
 
     /// <summary>
     /// The player's own level was built again after a replay or the day's puzzle took the board: the level
-    /// in progress, kept while those played, is laid back on it once it is built, as at a start.
+    /// in progress, kept while those played, is laid back on it once its cards know their neighbours, as at
+    /// a start. Asked before the board is built again, so the rebuilt board does not count as one started afresh.
     /// </summary>
     public void BringBack()
     {
         fileExists = File.Exists();
-        if (fileExists && !restoring)
-        {
-            restoring = true;
-            StartRoutine(RestoreWhenBuilt());
-        }
+        restoring |= fileExists;
     }
 
     protected override void OnDestroyed()
     {
         base.OnDestroyed();
+        BoardEvents.MoveSettled -= onMoveSettled;
+        BoardEvents.NeighboursKnown -= onNeighboursKnown;
         if (Instance == this)
         {
             Instance = null;
         }
     }
 
-    protected override void OnAfterFrame()
+    private void OnMoveSettled()
     {
         // A replay of an earlier level or the day's puzzle is not kept: the file is the player's own level's.
+        if (!restoring && IsPlayersOwnBoard())
+        {
+            Keep();
+        }
+    }
+
+    /// <summary>
+    /// A board just built or reset knows its neighbours: the position waiting for it (asked for, or the
+    /// player's own level back after a replay or the day's puzzle) is laid over it; with none waiting, the
+    /// player's own level started afresh, and a file of it played before goes.
+    /// </summary>
+    private void OnNeighboursKnown()
+    {
+        if (LevelManager.Instance is not { IsReplay: false, IsDaily: false })
+        {
+            // The file waits while another board is played, and comes back with the player's own level.
+            awayFromOwnLevel = true;
+            return;
+        }
+
+        if (awayFromOwnLevel)
+        {
+            awayFromOwnLevel = false;
+            BringBack();
+        }
+
+        if (restoring)
+        {
+            restoring = false;
+            RestoreFromFile();
+        }
+        else if (fileExists && !Touched())
+        {
+            Forget();
+        }
+    }
+
+    private static bool IsPlayersOwnBoard()
+    {
         var state = GameStateController.Instance?.GameStateData.CurrentGameState;
-        var input = InputController.Instance;
-        if (restoring || state != GameStateFactory.GameStates.PLAYING || input is null || !input.IsClickAvailable || LevelManager.Instance is not { IsReplay: false, IsDaily: false })
-        {
-            steadyFrames = 0;
-            return;
-        }
-
-        long signature = Signature();
-        if (signature != seenSignature)
-        {
-            seenSignature = signature;
-            steadyFrames = 0;
-            return;
-        }
-
-        if (signature == writtenSignature || ++steadyFrames < SettleFrames)
-        {
-            return;
-        }
-
-        // Kept after the keeping: an untouched board is forgotten rather than written, and forgetting clears
-        // the mark, which would otherwise ask the disk again every frame the board stands still.
-        Keep();
-        writtenSignature = signature;
+        return state is GameStateFactory.GameStates.PLAYING or GameStateFactory.GameStates.MAIN_MENU && LevelManager.Instance is { IsReplay: false, IsDaily: false };
     }
 
     /// <summary>The window losing focus keeps the board too (a kill may follow; a write that failed may land now).</summary>
@@ -230,11 +327,13 @@ public sealed class ResumeKeeper : GameStateDependency
         }
     }
 
-    /// <summary>Closing the game keeps the seconds played since the last move too.</summary>
+    /// <summary>
+    /// Closing the game keeps the seconds played since the last move too; a move still under way is not
+    /// kept (half of it is done, its check or its landing is not), the last settled position stays.
+    /// </summary>
     protected override void OnApplicationQuitting()
     {
-        var state = GameStateController.Instance?.GameStateData.CurrentGameState;
-        if (state is GameStateFactory.GameStates.PLAYING or GameStateFactory.GameStates.MAIN_MENU && LevelManager.Instance is { IsReplay: false, IsDaily: false } && (fileExists || Touched()))
+        if (!restoring && !BoardEvents.MoveUnderWay && IsPlayersOwnBoard() && (fileExists || Touched()))
         {
             Keep();
         }
@@ -242,16 +341,33 @@ public sealed class ResumeKeeper : GameStateDependency
 
     private static bool Touched() => (MoveManager.Instance?.MoveCount ?? 0) > 0 || RecordsKeeper.AbilitiesUsedNow() > 0;
 
-    private void Keep()
+    /// <summary>Writes the board as it is now, as a settled move does (the benchmark of that write calls it).</summary>
+    internal void Keep()
     {
         if (!Touched())
         {
             Forget();
         }
-        else if (Capture() is { } snapshot)
+        else if (CaptureInto(kept, keys) && WordsOf(kept, out var bytes))
         {
             // A write that did not land may have left the last one: it still has to go when the level ends.
-            fileExists = JsonSideFile.Write(File, snapshot) || File.Exists();
+            fileExists = File.Write(bytes, writeAgain) || File.Exists();
+        }
+    }
+
+    // The words of the position, in the buffer kept for them; false, logged, in the case they cannot be made.
+    private bool WordsOf(LevelSnapshot snapshot, out ReadOnlySpan<byte> bytes)
+    {
+        try
+        {
+            bytes = json.Write(snapshot);
+            return true;
+        }
+        catch (Exception exception) when (exception is ArgumentException or InvalidOperationException)
+        {
+            JsonSideFile.ReportUnwritable(File, exception);
+            bytes = default;
+            return false;
         }
     }
 
@@ -282,50 +398,13 @@ public sealed class ResumeKeeper : GameStateDependency
         return -1;
     }
 
-    /// <summary>What a settled board is: changes with every move, use, opening, re-deal and clearing. Cheap, and allocates nothing.</summary>
-    private static long Signature()
+    private void RestoreFromFile()
     {
-        long hash = 17;
-        hash = (hash * 31) + (MoveManager.Instance?.MoveCount ?? 0);
-        hash = (hash * 31) + (MoveManager.Instance?.GetStackCount() ?? 0);
-        hash = (hash * 31) + (GameManager.Instance?.GetSumValue() ?? 0);
-        hash = (hash * 31) + RecordsKeeper.AbilitiesUsedNow();
-        var board = Grids.Instance;
-        if (board is null)
-        {
-            return hash;
-        }
-
-        for (int l = 0; l < board.GridLayersList.Count; l++)
-        {
-            var tiles = board.GridLayersList[l].GridItemTilesList;
-            for (int t = 0; t < tiles.Count; t++)
-            {
-                if (InPlay(tiles[t], out var item))
-                {
-                    var card = item.Card!;
-                    hash = (hash * 31) + ((int)card.GetMathOperation() * 10) + card.GetNumber() + (card.ClosedCard ? 100 : 0) + (item.IsInSlot ? 1000 : 0) + (t * 7919);
-                }
-            }
-        }
-
-        return hash;
-    }
-
-    private System.Collections.IEnumerator RestoreWhenBuilt()
-    {
-        for (int i = 0; i < RestoreAfterFrames; i++)
-        {
-            yield return null;
-        }
-
-        restoring = false;
-
         var snapshot = JsonSideFile.Read<LevelSnapshot>(File, Afresh, Check);
         if (snapshot is null)
         {
             fileExists = false;
-            yield break;
+            return;
         }
 
         string? problem = Restore(snapshot, fromFile: true);
@@ -334,11 +413,10 @@ public sealed class ResumeKeeper : GameStateDependency
             // Nothing was changed before the mismatch was found: the board stays as built.
             File.SetAside(problem, Afresh);
             fileExists = false;
-            yield break;
+            return;
         }
 
         Restored = true;
-        writtenSignature = seenSignature = Signature();
         GameLog.Info(string.Create(CultureInfo.InvariantCulture, $"Level {snapshot.Level} was brought back as it was left: {snapshot.Moves} moves, sum {snapshot.Sum}."));
     }
 
@@ -382,7 +460,18 @@ public sealed class ResumeKeeper : GameStateDependency
     /// Lays a position captured earlier in this run over the board just built for the same play (a replay
     /// and the daily puzzle included); the reason it does not fit, or none when it was laid.
     /// </summary>
-    public string? LayOver(LevelSnapshot snapshot) => Restore(snapshot, fromFile: false);
+    public string? LayOver(LevelSnapshot snapshot)
+    {
+        string? problem = Restore(snapshot, fromFile: false);
+
+        // The position laid is the one to come back to, as if its last move had just settled.
+        if (problem is null && IsPlayersOwnBoard())
+        {
+            Keep();
+        }
+
+        return problem;
+    }
 
     /// <summary>Lays the snapshot over the freshly built board; the reason it does not fit, or none when it was laid.</summary>
     private string? Restore(LevelSnapshot snapshot, bool fromFile)
@@ -431,7 +520,7 @@ public sealed class ResumeKeeper : GameStateDependency
         foreach (var saved in snapshot.Tiles)
         {
             // Checked when it was read: no entry and no key is missing.
-            bool validCard = saved.Operation is MathOperation.Plus or MathOperation.Minus or MathOperation.Multiplication or MathOperation.Division && saved.Number is >= 0 and <= 9;
+            bool validCard = CardOperations.IsKnown(saved.Operation) && saved.Number is >= 0 and <= LevelDataReader.MaxCardNumber;
             bool validSlot = saved.Slot == -1 || (saved.Slot >= 0 && saved.Slot < bar.SlotItemsList.Count && slotsTaken.Add(saved.Slot));
             if (!tilesByKey.ContainsKey(saved.Key) || !kept.Add(saved.Key) || !validCard || !validSlot)
             {
@@ -447,7 +536,7 @@ public sealed class ResumeKeeper : GameStateDependency
             }
         }
 
-        if (snapshot.Moves < 0 || snapshot.RefreshUses < 0 || snapshot.UndoUses < 0 || snapshot.JokerUses < 0)
+        if (snapshot.Moves < 0 || Array.Exists(snapshot.AbilityUses, static used => used < 0))
         {
             return "a count of it is out of order";
         }
@@ -513,10 +602,7 @@ public sealed class ResumeKeeper : GameStateDependency
         GameManager.Instance?.SetSumValue(snapshot.Sum);
         GamePlayCanvasController.Instance?.SetSumText(snapshot.Sum);
         board.HasAllCardsOpened = snapshot.FaceDownOpened;
-        var abilities = AbilityManager.Instance;
-        abilities?.AbilityShuffle?.RestoreUses(snapshot.RefreshUses);
-        abilities?.AbilityUndo?.RestoreUses(snapshot.UndoUses);
-        abilities?.AbilityJoker?.RestoreUses(snapshot.JokerUses);
+        AbilityManager.Instance?.RestoreUses(snapshot.AbilityUses);
         if (LevelClock.Instance is { } clock)
         {
             clock.Seconds = snapshot.Seconds;
@@ -524,6 +610,7 @@ public sealed class ResumeKeeper : GameStateDependency
 
         board.FetchAllNeighbors();
         tilesByKey.Clear();
+        BoardEvents.Changed();
         return null;
     }
 
@@ -533,7 +620,5 @@ public sealed class ResumeKeeper : GameStateDependency
         // The disk is asked, not only the last write: one that failed after an earlier one landed leaves
         // that one behind, and a failed write is no longer wanted.
         fileExists = !File.Delete();
-
-        writtenSignature = 0;
     }
 }

@@ -13,6 +13,9 @@ public sealed class GameManager : Component, IResetScene
 
     private GameStateAdapter _gameStateAdapter = null!;
     private int sumValue;
+
+    // Checks scheduled and not yet run: a move has not settled while one waits.
+    private int pendingChecks;
     private Action checkConditions = null!;
     private Action fetchSumText = null!;
 
@@ -33,25 +36,11 @@ public sealed class GameManager : Component, IResetScene
     /// <summary>Raised when the level completes, after the state has become LEVEL_COMPLETE.</summary>
     public event Action? StageCompleteConditionEvent;
 
-    /// <summary>The sum an operation gives; the sum is unbounded and held in 32 bits.</summary>
-    public static int Apply(int sum, MathOperation mathOperation, int number) => mathOperation switch
-    {
-        MathOperation.Plus => unchecked(sum + number),
-        MathOperation.Minus => unchecked(sum - number),
-        MathOperation.Multiplication => unchecked(sum * number),
-        MathOperation.Division => Divide(sum, number),
-        _ => 0,
-    };
+    /// <summary>The sum an operation gives, by the operation's entry; the sum is unbounded and held in 32 bits.</summary>
+    public static int Apply(int sum, MathOperation mathOperation, int number) => CardOperations.Apply(sum, mathOperation, number);
 
     /// <summary>The operation that takes a card back: plus and minus swap, as do multiplication and division.</summary>
-    public static MathOperation Opposite(MathOperation mathOperation) => mathOperation switch
-    {
-        MathOperation.Plus => MathOperation.Minus,
-        MathOperation.Minus => MathOperation.Plus,
-        MathOperation.Multiplication => MathOperation.Division,
-        MathOperation.Division => MathOperation.Multiplication,
-        _ => MathOperation.None,
-    };
+    public static MathOperation Opposite(MathOperation mathOperation) => CardOperations.Opposite(mathOperation);
 
     public void MathematicalOperation(MathOperation mathOperation, int number) =>
         SetSumValueAndCheckConditions(Apply(sumValue, mathOperation, number));
@@ -63,10 +52,15 @@ public sealed class GameManager : Component, IResetScene
 
     public int GetSumValue() => sumValue;
 
+    /// <summary>Whether a check of the sum is still to run (it runs one frame after each change).</summary>
+    public bool IsCheckPending => pendingChecks > 0;
+
     public void Reset()
     {
         ResetSumValue();
         FetchSumText();
+        pendingChecks = 0;
+        BoardEvents.Forget();
 
         // A fail or a completion switched tap selection off; a level started anew needs it back.
         var input = InputController.Instance;
@@ -90,13 +84,6 @@ public sealed class GameManager : Component, IResetScene
     }
 
     // Integer division truncates toward zero; 0 gives 0 and −1 negates without overflowing.
-    private static int Divide(int sum, int number) => number switch
-    {
-        0 => 0,
-        -1 => unchecked(-sum),
-        _ => sum / number,
-    };
-
     private void ResetSumValue() => sumValue = 0;
 
     private void FetchSumText() => GamePlayCanvasController.Instance?.SetSumText(sumValue);
@@ -108,10 +95,18 @@ public sealed class GameManager : Component, IResetScene
 
         // The check waits one frame-time so the caller has finished its step: the slot is taken and
         // the card marked as in the bar. Every change schedules its own check.
-        TweenEngine.DelayedCall(GameTime.DeltaTime, checkConditions);
+        pendingChecks++;
+        TweenEngine.DelayedCall(GameTime.DeltaTime, checkConditions).SetRecyclable();
     }
 
     private void CheckConditions()
+    {
+        pendingChecks = Math.Max(0, pendingChecks - 1);
+        Check();
+        BoardEvents.SettleIfQuiet();
+    }
+
+    private void Check()
     {
         if (CheckFailCondition())
         {

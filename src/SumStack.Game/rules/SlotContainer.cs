@@ -182,6 +182,7 @@ public sealed class SlotContainer : Component, IResetScene
         clearing = null;
         SetTapGate(true);
         DeleteAllItemsEndedEvent?.Invoke();
+        BoardEvents.SettleIfQuiet();
     }
 
     private static void SetTapGate(bool open)

@@ -93,34 +93,35 @@ public static class EditorScene
         panel.Numbers = numbers;
 
         var background = panelObject.AddComponent<ImageWidget>();
-        background.Rect = new Vector4(0f, 0f, 1080f, 560f);
+        background.Rect = new Vector4(0f, 0f, 1080f, 630f);
         background.Color = new Color(0.08f, 0.09f, 0.12f, 0.85f);
         background.BlocksPointer = true;
         background.Roundness = 0f;
 
-        panel.LayersField = Field(scene, panelObject, new Vector4(20f, 20f, 700f, 100f), "4x3, 3x2 L", 40);
+        panel.LayersField = Field(scene, panelObject, new Vector4(20f, 20f, 700f, 95f), "4x3, 3x2 L", 40);
         panel.LayersField.Text = "4x3, 3x2 L";
-        Button(scene, panelObject, "Build", new Vector4(740f, 20f, 320f, 100f), panel.OnBuildButtonClicked);
+        Button(scene, panelObject, "Build", new Vector4(740f, 20f, 320f, 95f), panel.OnBuildButtonClicked);
 
-        Button(scene, panelObject, "Deal", new Vector4(20f, 140f, 245f, 100f), panel.OnDealButtonClicked);
-        Button(scene, panelObject, "Reshuffle", new Vector4(285f, 140f, 245f, 100f), panel.OnReshuffleButtonClicked);
-        Button(scene, panelObject, "Colours", new Vector4(550f, 140f, 245f, 100f), panel.OnColorsButtonClicked);
-        Button(scene, panelObject, "Check", new Vector4(815f, 140f, 245f, 100f), panel.OnCheckButtonClicked);
+        Button(scene, panelObject, "Deal", new Vector4(20f, 125f, 245f, 95f), panel.OnDealButtonClicked);
+        Button(scene, panelObject, "Reshuffle", new Vector4(285f, 125f, 245f, 95f), panel.OnReshuffleButtonClicked);
+        Button(scene, panelObject, "Colours", new Vector4(550f, 125f, 245f, 95f), panel.OnColorsButtonClicked);
+        Button(scene, panelObject, "Check", new Vector4(815f, 125f, 245f, 95f), panel.OnCheckButtonClicked);
 
-        panel.ModeButton = Button(scene, panelObject, "Tap: operation", new Vector4(20f, 260f, 430f, 100f), panel.OnModeButtonClicked);
-        panel.LayerButton = Button(scene, panelObject, "Layer 0", new Vector4(470f, 260f, 270f, 100f), panel.OnLayerButtonClicked);
-        panel.PlayButton = Button(scene, panelObject, "Play", new Vector4(760f, 260f, 300f, 100f), panel.OnPlayButtonClicked);
+        panel.ModeButton = Button(scene, panelObject, "Tap: operation", new Vector4(20f, 230f, 430f, 95f), panel.OnModeButtonClicked);
+        panel.LayerButton = Button(scene, panelObject, "Layer 0", new Vector4(470f, 230f, 270f, 95f), panel.OnLayerButtonClicked);
+        panel.PlayButton = Button(scene, panelObject, "Play", new Vector4(760f, 230f, 300f, 95f), panel.OnPlayButtonClicked);
 
-        panel.LevelField = Field(scene, panelObject, new Vector4(20f, 380f, 300f, 100f), "1", 8);
+        panel.LevelField = Field(scene, panelObject, new Vector4(20f, 335f, 300f, 95f), "1", 8);
         panel.LevelField.Text = "1";
-        Button(scene, panelObject, "Load", new Vector4(340f, 380f, 350f, 100f), panel.OnLoadButtonClicked);
-        Button(scene, panelObject, "Save", new Vector4(710f, 380f, 350f, 100f), panel.OnSaveButtonClicked);
+        Button(scene, panelObject, "Load", new Vector4(340f, 335f, 350f, 95f), panel.OnLoadButtonClicked);
+        Button(scene, panelObject, "Save", new Vector4(710f, 335f, 350f, 95f), panel.OnSaveButtonClicked);
 
         var status = scene.CreateObject("Status", panelObject.Transform).AddComponent<TextWidget>();
-        status.Rect = new Vector4(20f, 495f, 1040f, 55f);
-        status.FontSize = 34f;
+        // As large as the game's smallest text, broken over up to three lines rather than shrunk to fit one.
+        status.Rect = new Vector4(20f, 440f, 1040f, 185f);
+        status.FontSize = ScreenText.Smallest;
         status.Depth = 1;
-        status.Text = "Layers: columns x rows, lowest first; L or R shifts one (4x3, 3x2 L). Build, or Load a level.";
+        status.Text = TextWrap.Lines("Layers: columns x rows, lowest first; L or R shifts one (4x3, 3x2 L). Build, or Load a level.", TextWrap.LettersAcross(status.Width, status.FontSize));
         panel.StatusText = status;
 
         // Under the slot bar, which always lies nearer than the board: a tall board never reaches the sum.

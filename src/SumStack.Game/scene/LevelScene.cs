@@ -270,15 +270,18 @@ public static class LevelScene
         var abilities = scene.CreateObject("AbilityManager");
         abilities.SetActive(false);
         var manager = abilities.AddComponent<AbilityManager>();
-        manager.AbilityShuffle = abilities.AddComponent<AbilityShuffle>();
-        manager.AbilityUndo = abilities.AddComponent<AbilityUndo>();
-        manager.AbilityJoker = abilities.AddComponent<AbilityJoker>();
+        foreach (var definition in AbilityDefinitions.InRowOrder)
+        {
+            manager.SetComponent(definition.Ability, definition.Component.AddTo(abilities));
+        }
 
         // The hint looks past face-down cards with the same value rules the board opens them by.
-        manager.AbilityJoker.FaceDownValues = RemainingValueOpenings.Shared;
-        manager.UndoAbilityValues = new AbilityManager.AbilityValues(SceneValues.UndoUnlockLevel, SceneValues.UndoUses);
-        manager.RefreshAbilityValues = new AbilityManager.AbilityValues(SceneValues.RefreshUnlockLevel, SceneValues.RefreshUses);
-        manager.JokerAbilityValues = new AbilityManager.AbilityValues(SceneValues.JokerUnlockLevel, SceneValues.JokerUses);
+        if (manager.AbilityJoker is { } joker)
+        {
+            joker.FaceDownValues = RemainingValueOpenings.Shared;
+        }
+
+        manager.UseTableValues();
         return (manager, abilities);
     }
 

@@ -24,12 +24,7 @@ public static class SceneValues
     /// </summary>
     public const int RepeatStartingLevel = 80;
 
-    public const int UndoUnlockLevel = 2;
-    public const int UndoUses = 3;
-    public const int RefreshUnlockLevel = 3;
-    public const int RefreshUses = 2;
-    public const int JokerUnlockLevel = 5;
-    public const int JokerUses = 1;
+    // Each ability's unlock level and uses per level are in its row of AbilityDefinitions, with the rest of it.
 
     /// <summary>States the dead-end look-ahead searches per frame, and for one position in all.</summary>
     public const int LookAheadNodesPerFrame = 100;

@@ -16,7 +16,8 @@ public sealed class AbilityCallout : Component
 
     public AbilitySlotContainer? Row;
 
-    private readonly bool[] checkedThisLevel = new bool[3];
+    // One flag per row of the ability table: whether that ability was looked at on this level.
+    private readonly bool[] checkedThisLevel = new bool[AbilityDefinitions.All.Length];
     private int levelSeen = -1;
     private float left;
     private int movesAtShow;
@@ -25,15 +26,9 @@ public sealed class AbilityCallout : Component
     public SpecialAbility Showing { get; private set; }
 
     /// <summary>What the callout says, naming the ability's key as the player has it.</summary>
-    public static string TextFor(SpecialAbility ability) => ability switch
-    {
-        SpecialAbility.Undo => $"NEW: UNDO ({Key(GameAction.Undo)})\ntakes the last\ncard back",
-        SpecialAbility.Refresh => $"NEW: REFRESH ({Key(GameAction.Refresh)})\ndeals the open\ncards anew",
-        SpecialAbility.Joker => $"NEW: JOKER ({Key(GameAction.Joker)})\nlights a card\nworth taking",
-        _ => string.Empty,
-    };
-
-    private static string Key(GameAction action) => KeyBindings.Name(KeyBindings.For(action));
+    public static string TextFor(SpecialAbility ability) => AbilityDefinitions.Find(ability) is { } definition
+        ? $"NEW: {definition.ButtonLabel} ({KeyBindings.Name(KeyBindings.For(GameAction.ForAbility(ability)))})\n{definition.CalloutLines}"
+        : string.Empty;
 
     public static AbilityCallout Build(ScreenBuilder play, AbilitySlotContainer row)
     {
@@ -43,8 +38,9 @@ public sealed class AbilityCallout : Component
         callout.Text = play.Text("AbilityCalloutText", Place.Bottom(new(125, 1686, 230, 148)), string.Empty, 30, ScreenPalette.Night, bold: true);
 
         // The callout covers the button's face, never its count of uses left: the badge draws above it.
-        foreach (var button in new[] { row.UndoAbility, row.RefreshAbility, row.JokerAbility })
+        foreach (var definition in AbilityDefinitions.All)
         {
+            var button = row.ButtonFor(definition.Ability);
             LiftAbove(button?.UsableAmountBackgroundImage, callout.Text);
             LiftAbove(button?.UsableAmountText, callout.Text);
         }
@@ -87,9 +83,11 @@ public sealed class AbilityCallout : Component
             return;
         }
 
-        Consider(0, Row.UndoAbility, manager.AbilityUndo, level);
-        Consider(1, Row.RefreshAbility, manager.AbilityShuffle, level);
-        Consider(2, Row.JokerAbility, manager.AbilityJoker, level);
+        var table = AbilityDefinitions.All;
+        for (int i = 0; i < table.Length; i++)
+        {
+            Consider(i, Row.ButtonFor(table[i].Ability), manager.ComponentFor(table[i].Ability), level);
+        }
     }
 
     protected override void OnDisabled() => Hide();

@@ -2,13 +2,22 @@
 public static class AbilityRow
 {
     private const float ButtonTop = 1676f;
-    private const float ButtonWidth = 250f;
     private const float ButtonHeight = 168f;
+    private const float ButtonWidth = 250f;
+
+    /// <summary>Between two buttons at most, the least, and the least room left at each end of the row.</summary>
+    private const float ButtonGap = 50f;
+    private const float LeastGap = 12f;
+    private const float LeastMargin = 10f;
+
+    /// <summary>The count badge on the button's top-right corner, and how far it stands out past the right edge.</summary>
+    private const float BadgeSize = 72f;
+    internal const float BadgeOverhang = 16f;
 
     /// <summary>In the landscape HUD column the row sits lower and closer together.</summary>
     private const float LandscapeTop = 1560f;
-    private const float LandscapeSpacing = 290f;
-    private const float LandscapeLeft = 75f;
+    private const float LandscapeButtonGap = 40f;
+    private const float LandscapeRowLeft = 75f;
 
     public static AbilitySlotContainer Build(ScreenBuilder play)
     {
@@ -16,33 +25,41 @@ public static class AbilityRow
         var group = rowObject.Root.AddComponent<ControlGroup>();
         var row = rowObject.Root.AddComponent<AbilitySlotContainer>();
         row.CanvasGroup = group;
-        row.RefreshAbility = Button(rowObject, SpecialAbility.Refresh, 0, "REFRESH", "R", ScreenPalette.Teal);
-        row.UndoAbility = Button(rowObject, SpecialAbility.Undo, 1, "UNDO", "U", ScreenPalette.Coral);
-        row.JokerAbility = Button(rowObject, SpecialAbility.Joker, 2, "JOKER", "J", ScreenPalette.Violet);
+        var layout = Layout.For(AbilityDefinitions.All.Length);
+        foreach (var definition in AbilityDefinitions.InRowOrder)
+        {
+            row.SetButton(definition.Ability, Button(rowObject, definition, layout));
+        }
+
         return row;
     }
 
-    private static AbilitySlotItem Button(ScreenBuilder row, SpecialAbility ability, int index, string name, string key, Color color) =>
-        row.Filled(ability + "Ability", show: true, slot =>
+    private static AbilitySlotItem Button(ScreenBuilder row, AbilityDefinition definition, Layout layout) =>
+        row.Filled(definition.Ability + "Ability", show: true, slot =>
         {
-            const float y = ButtonTop, w = ButtonWidth, h = ButtonHeight;
-            float x = 115 + (index * 300);
+            var ability = definition.Ability;
+            int index = definition.RowPosition;
+            string name = definition.ButtonLabel;
+            const float y = ButtonTop, h = ButtonHeight;
+            float w = layout.Width;
+            float x = layout.Left + (index * (w + layout.Gap));
 
             // Each part keeps its place in the button; in landscape the whole button moves into the HUD column.
-            var shift = new Vector2(LandscapeLeft + (index * LandscapeSpacing) - x, LandscapeTop - y);
+            var shift = new Vector2(layout.LandscapeLeft + (index * (w + layout.LandscapeGap)) - x, LandscapeTop - y);
             ScreenPlace Part(Vector4 rect) => new(Place.Bottom(rect), WidgetPlacement.At(rect + new Vector4(shift.X, shift.Y, 0, 0)));
 
             // Drawn in order: body, face, ability picture and name; the lock covers them; the badge on top.
             var button = slot.Button("Button", Part(new(x, y, w, h)), string.Empty, ScreenPalette.Amber, 40);
             var face = slot.Image("ButtonImage", Part(new(x + 8, y + 8, w - 16, h - 16)), ScreenPalette.Panel, 0.25f);
-            var picture = slot.Image("SpecialAbilitySprite", Part(new(x + 20, y + 20, w - 40, h - 40)), color, 0.25f);
+            var picture = slot.Image("SpecialAbilitySprite", Part(new(x + 20, y + 20, w - 40, h - 40)), definition.ButtonColor, 0.25f);
             var label = slot.Text("Name", Part(new(x + 20, y + 46, w - 40, 76)), name, 42, ScreenPalette.Night, bold: true);
             var locked = slot.Image("LockedSprite", Part(new(x + 8, y + 8, w - 16, h - 16)), ScreenPalette.Locked, 0.25f);
             var required = slot.Text("RequiredLevelText", Part(new(x, y + 70, w, 70)), AbilitySlotItem.RequiredLevelPrefix, 50, ScreenPalette.LockedInk, bold: true);
             var lockedName = slot.Text("LockedNameText", Part(new(x + 6, y + 20, w - 12, 46)), string.Empty, 32, ScreenPalette.LockedInk);
-            var badge = slot.Image("UsableAmountBackgroundImage", Part(new(x + w - 56, y - 22, 72, 72)), ScreenPalette.Amber, 1f);
-            var count = slot.Text("UsableAmountText", Part(new(x + w - 56, y - 14, 72, 56)), string.Empty, 42, ScreenPalette.Night, bold: true);
-            var keyHint = slot.Text("KeyHint", Part(new(x, y + h + 8, w, 44)), key, 32, ScreenPalette.Muted, bold: true);
+            float badgeLeft = x + w + BadgeOverhang - BadgeSize;
+            var badge = slot.Image("UsableAmountBackgroundImage", Part(new(badgeLeft, y - 22, BadgeSize, BadgeSize)), ScreenPalette.Amber, 1f);
+            var count = slot.Text("UsableAmountText", Part(new(badgeLeft, y - 14, BadgeSize, 56)), string.Empty, 42, ScreenPalette.Night, bold: true);
+            var keyHint = slot.Text("KeyHint", Part(new(x, y + h + 4, w, 62)), KeyBindings.Name(definition.DefaultKey), ScreenText.Smallest, ScreenPalette.Muted, bold: true);
 
             var item = slot.Root.AddComponent<AbilitySlotItem>();
             item.SpecialAbility = ability;
@@ -52,7 +69,7 @@ public static class AbilityRow
             item.LockedSprite = locked;
             item.RequiredLevelText = required;
             item.LockedNameText = lockedName;
-            item.DisplayName = char.ToUpperInvariant(name[0]) + name[1..].ToLowerInvariant();
+            item.DisplayName = definition.Caption;
             item.UsableAmountBackgroundImage = badge;
             item.UsableAmountText = count;
             button.Clicked += item.OnClick;
@@ -62,21 +79,46 @@ public static class AbilityRow
             look.Face = picture;
             look.Label = label;
 
-            if (ability == SpecialAbility.Joker)
+            if (!definition.ShowsCountBadge)
             {
-                // The Joker keeps no count badge; its uses left are told beside its key instead.
-                var uses = slot.Root.AddComponent<JokerKeyHint>();
+                // No count badge (the Joker): its uses left are told beside its key instead.
+                var uses = slot.Root.AddComponent<UsesLeftKeyHint>();
                 uses.Hint = keyHint;
+                uses.Ability = ability;
             }
             else
             {
                 var hint = slot.Root.AddComponent<KeyHintText>();
                 hint.Hint = keyHint;
-                hint.Action = ability == SpecialAbility.Undo ? GameAction.Undo : GameAction.Refresh;
+                hint.Action = GameAction.ForAbility(ability);
             }
 
             // Locked until the abilities say otherwise.
             item.SetActiveSpecialSkill(false);
             return item;
         });
+
+    /// <summary>
+    /// Where the buttons go, however many abilities there are: three are 250 wide, 300 apart from 115 (290
+    /// from 75 in the landscape HUD column). More close the gaps first and narrow only when the gaps are
+    /// down to their least; the row stays centred in portrait and inside the HUD column in landscape, the
+    /// last button's count badge included.
+    /// </summary>
+    internal readonly record struct Layout(float Width, float Left, float Gap, float LandscapeLeft, float LandscapeGap)
+    {
+        public static Layout For(int count)
+        {
+            int gaps = Math.Max(count - 1, 0);
+            float room = Canvas.ReferenceWidth - (2 * LeastMargin) - BadgeOverhang;
+            float landscapeRoom = PlayScreen.LandscapeHudWidth - (2 * LeastMargin) - BadgeOverhang;
+            float width = Math.Min(ButtonWidth, (landscapeRoom - (gaps * LeastGap)) / Math.Max(count, 1));
+            float gap = gaps > 0 ? Math.Min(ButtonGap, (room - (count * width)) / gaps) : 0f;
+            float landscapeGap = gaps > 0 ? Math.Min(LandscapeButtonGap, (landscapeRoom - (count * width)) / gaps) : 0f;
+            float span = (count * width) + (gaps * gap);
+            float landscapeSpan = (count * width) + (gaps * landscapeGap);
+            float left = Math.Min((Canvas.ReferenceWidth - span) / 2f, Canvas.ReferenceWidth - LeastMargin - BadgeOverhang - span);
+            float landscapeLeft = Math.Min(LandscapeRowLeft, PlayScreen.LandscapeHudWidth - LeastMargin - BadgeOverhang - landscapeSpan);
+            return new Layout(width, left, gap, landscapeLeft, landscapeGap);
+        }
+    }
 }

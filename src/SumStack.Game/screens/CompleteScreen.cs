@@ -28,26 +28,24 @@ public sealed class CompleteScreen : IStackScreen
 
     public Widget? FirstFocus => NextButton;
 
-    /// <summary>A result is the state's own screen: nothing opened it, so Esc has nothing to step back to.</summary>
-    public void OnEscape()
-    {
-    }
+    /// <summary>Esc steps back from the result to the main menu, as Menu does (the next level waits behind it).</summary>
+    public void OnEscape() => MenuButton.Click();
 
     public static CompleteScreen Build(ScreenBuilder screens) => screens.Filled("StageCompleteCanvas", show: false, screen =>
     {
         var title = ResultFrame.Build(screen, "LEVEL COMPLETE", ScreenPalette.Amber, panelHeight: 1120);
         var stars = StarsRow.Build(screen, "Stars", new(330, 670, 420, 130), 120);
-        screen.Text("StarRule", Place.Middle(new(140, 800, 800, 44)), StarRule.Text, 32, ScreenPalette.Muted);
-        var result = screen.Text("Result", Place.Middle(new(140, 880, 800, 64)), string.Empty, 50, ScreenPalette.Ink, bold: true);
-        var best = screen.Text("Best", Place.Middle(new(140, 950, 800, 56)), string.Empty, 40, ScreenPalette.Muted);
-        var newBest = screen.Text("NewBest", Place.Middle(new(340, 1020, 400, 60)), "NEW BEST", 46, ScreenPalette.TealLight, bold: true);
-        var next = ResultFrame.MainButton(screen, "NEXT", ScreenPalette.Amber, 1110);
-        var replay = ResultFrame.SmallButton(screen, "ReplayButton", new(170, 1300, 350, 110), "REPLAY");
-        var menu = ResultFrame.SmallButton(screen, "MenuButton", new(560, 1300, 350, 110), "MENU");
+        screen.Text("StarRule", Place.Middle(new(140, 800, 800, 124)), StarRule.OnTwoLines, ScreenText.Smallest, ScreenPalette.Muted);
+        var result = screen.Text("Result", Place.Middle(new(140, 928, 800, 64)), string.Empty, 50, ScreenPalette.Ink, bold: true);
+        var best = screen.Text("Best", Place.Middle(new(140, 994, 800, 64)), string.Empty, ScreenText.Smallest, ScreenPalette.Muted);
+        var newBest = screen.Text("NewBest", Place.Middle(new(340, 1060, 400, 64)), "NEW BEST", ScreenText.Smallest, ScreenPalette.TealLight, bold: true);
+        var next = ResultFrame.MainButton(screen, "NEXT", ScreenPalette.Amber, 1136);
+        var replay = ResultFrame.SmallButton(screen, "ReplayButton", new(170, 1310, 350, 110), "REPLAY");
+        var menu = ResultFrame.SmallButton(screen, "MenuButton", new(560, 1310, 350, 110), "MENU");
         // The daily puzzle's result can be copied; the button shows only then, inside the panel's foot.
-        var share = ResultFrame.SmallButton(screen, "ShareButton", new(365, 1430, 350, 96), DailyShare.ShareLabel);
+        var share = ResultFrame.SmallButton(screen, "ShareButton", new(365, 1440, 350, 96), DailyShare.ShareLabel);
         share.SceneObject.SetActive(false);
-        screen.Text("EnterHint", Place.Middle(new(290, 1612, 500, 60)), "Enter: next", 32, ScreenPalette.Muted);
+        EnterHint.Build(screen, Place.Middle(new(290, 1606, 500, 64)), "next");
         return new CompleteScreen
         {
             Root = screen.Root,

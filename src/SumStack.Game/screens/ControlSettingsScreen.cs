@@ -6,9 +6,14 @@
 /// </summary>
 public sealed class ControlSettingsScreen : IStackScreen
 {
+    /// <summary>How the panel's rows reflow with the interface size; PageUp and PageDown scroll them when they overflow.</summary>
+    public required PanelReflow Reflow { get; init; }
+
+    public void OnPage(int step) => Reflow.ScrollBy(step);
+
     public static readonly Vector2 SpeedRange = new(0f, 10f);
 
-    public const string SpeedExplanation = "Kept in the saved game for other versions; unused here";
+    public const string SpeedExplanation = "Kept in the save; unused here";
 
     public required SceneObject Root { get; init; }
 
@@ -35,12 +40,16 @@ public sealed class ControlSettingsScreen : IStackScreen
         reset.Clicked += control.OnResetButtonClicked;
 
         var keys = panel.Root.AddComponent<KeyRemap>();
+
+        // The rows share the room above the note: 100 apart for five actions, closer for more.
+        float step = Math.Min(100f, 500f / KeyBindings.All.Count);
+        float rowHeight = step - 14f;
         for (int i = 0; i < KeyBindings.All.Count; i++)
         {
             var action = KeyBindings.All[i];
-            float y = 700 + (i * 100);
-            panel.Text(action + "KeyCaption", Place.Middle(new(120, y, 480, 86)), KeyRemap.Caption(action), 46, ScreenPalette.Ink, TextAlign.Left);
-            var button = panel.Button(action + "KeyButton", Place.Middle(new(620, y, 340, 86)), KeyBindings.Name(KeyBindings.Default(action)), ScreenPalette.Slate, 44);
+            float y = 700 + (i * step);
+            panel.Text(action.Name + "KeyCaption", Place.Middle(new(120, y, 480, rowHeight)), KeyRemap.Caption(action), 46, ScreenPalette.Ink, TextAlign.Left);
+            var button = panel.Button(action.Name + "KeyButton", Place.Middle(new(620, y, 340, rowHeight)), KeyBindings.Name(KeyBindings.Default(action)), ScreenPalette.Slate, 44);
             button.Clicked += () => keys.Choose(action);
             keys.Rows.Add((action, button));
         }
@@ -51,6 +60,6 @@ public sealed class ControlSettingsScreen : IStackScreen
         panel.Text("PadLine", Place.Middle(new(120, 1390, 840, 140)), KeyRemap.PadLine, 32, ScreenPalette.Muted);
         var back = PanelFrame.CloseButton(panel, "BACK", "Esc");
         back.Clicked += settings.OnControllSettingsPanelClosed;
-        return new ControlSettingsScreen { Root = panel.Root, Settings = control, BackButton = back, SpeedResetButton = reset, Keys = keys, DefaultKeysButton = defaults };
+        return new ControlSettingsScreen { Root = panel.Root, Reflow = PanelFrame.Reflows(panel), Settings = control, BackButton = back, SpeedResetButton = reset, Keys = keys, DefaultKeysButton = defaults };
     });
 }

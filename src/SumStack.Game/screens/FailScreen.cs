@@ -19,10 +19,8 @@ public sealed class FailScreen : IStackScreen
 
     public Widget? FirstFocus => RetryButton;
 
-    /// <summary>A result is the state's own screen: nothing opened it, so Esc has nothing to step back to.</summary>
-    public void OnEscape()
-    {
-    }
+    /// <summary>Esc steps back from the result to the main menu, as Menu does.</summary>
+    public void OnEscape() => MenuButton.Click();
 
     public static FailScreen Build(ScreenBuilder screens) => screens.Filled("StageFailCanvas", show: false, screen =>
     {
@@ -34,7 +32,7 @@ public sealed class FailScreen : IStackScreen
         var menu = ResultFrame.SmallButton(screen, "MenuButton", new(170, 1510, 350, 100), "MENU");
         var showAWay = ResultFrame.SmallButton(screen, "ShowAWayButton", new(560, 1510, 350, 100), ShowAWay.Label);
         showAWay.SceneObject.SetActive(false);
-        screen.Text("EnterHint", Place.Middle(new(290, 1652, 500, 60)), "Enter: restart", 32, ScreenPalette.Muted);
+        EnterHint.Build(screen, Place.Middle(new(290, 1648, 500, 64)), "restart");
         return new FailScreen { Root = screen.Root, Title = title, Result = result, RetryButton = retry, MenuButton = menu, UndoOffer = undo, ShowAWayButton = showAWay };
     });
 

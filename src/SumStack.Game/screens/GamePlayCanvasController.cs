@@ -32,8 +32,8 @@ public sealed class GamePlayCanvasController : Component
         }
 
         float c = value <= 21 ? 1f : 0f;
-        TweenEngine.Sequence().Append(SumText.ColorTo(new Color(1f, c, c, 1f), 0.1f));
-        SumText.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        TweenEngine.Sequence().Append(SumText.ColorTo(new Color(1f, c, c, 1f), 0.1f)).SetRecyclable();
+        SumText.Text = NumberText.Of(value);
     }
 
     public void SumTextSuccessEffect() => DoubleFlash(SuccessColor);

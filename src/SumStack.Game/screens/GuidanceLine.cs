@@ -35,7 +35,7 @@ public sealed class GuidanceLine : Component, IResetScene
     public static GuidanceLine Build(ScreenBuilder play)
     {
         var guidance = play.Root.AddComponent<GuidanceLine>();
-        guidance.Line = play.Text("SumHint", new(Place.Top(new(40, 462, 1000, 48)), PlayScreen.Column(new(40, 826, 920, 48))), Reminder, 34, ScreenPalette.Muted, bold: true);
+        guidance.Line = play.Text("SumHint", new(Place.Top(new(40, 459, 1000, 61)), PlayScreen.Column(new(40, 826, 920, 61))), Reminder, ScreenText.Smallest, ScreenPalette.Muted, bold: true);
         return guidance;
     }
 

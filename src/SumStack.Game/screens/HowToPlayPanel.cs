@@ -169,11 +169,7 @@ public sealed class HowToPlayPanel : GameStateDependency, IStackScreen
         page.Text("FreeNote", Place.Middle(new(600, 470, 380, 80)), "free: take it", 40, ScreenPalette.TealLight, TextAlign.Left, bold: true);
 
         Line(page, "Apply", 680, "It flies into the slot bar\nand changes the sum:");
-        Card(page, "Plus", 170, 820, "+7", ScreenPalette.Teal);
-        Card(page, "Minus", 350, 820, "-4", ScreenPalette.Coral);
-        Card(page, "Times", 530, 820, "x3", ScreenPalette.Amber);
-        Card(page, "Divide", 710, 820, "/2", ScreenPalette.Violet);
-        page.Text("Sum", Place.Middle(new(120, 1020, 840, 70)), "7 \u2212 4 = 3    3 \u00D7 3 = 9    9 \u00F7 2 = 4", 44, ScreenPalette.Ink, bold: true);
+        OperationCards(page);
 
         Line(page, "Target", 1150, "Exactly 21 empties the bar;\nthe sum starts again from 0.");
         Line(page, "Fail", 1340, "A full bar without 21\nfails the level.", ScreenPalette.Coral);
@@ -184,25 +180,64 @@ public sealed class HowToPlayPanel : GameStateDependency, IStackScreen
     public static string KeysText()
     {
         static string Of(GameAction action) => KeyBindings.Name(KeyBindings.For(action));
-        return "Keys: arrows or Tab choose a card, Enter or Space takes it;\n"
-            + $"{Of(GameAction.Undo)} Undo \u00B7 {Of(GameAction.Refresh)} Refresh \u00B7 {Of(GameAction.Joker)} Joker \u00B7 {Of(GameAction.ZoomIn)} {Of(GameAction.ZoomOut)} zoom\n"
-            + KeyRemap.PadLine;
+        var text = new System.Text.StringBuilder("Keys: arrows or Tab choose a card, Enter or Space takes it;\n");
+        foreach (var ability in AbilityDefinitions.All)
+        {
+            text.Append(Of(GameAction.ForAbility(ability.Ability))).Append(' ').Append(ability.Caption).Append(" \u00B7 ");
+        }
+
+        return text.Append(Of(GameAction.ZoomIn)).Append(' ').Append(Of(GameAction.ZoomOut)).Append(" zoom\n").Append(KeyRemap.PadLine).ToString();
     }
 
     private static SceneObject PageTwo(ScreenBuilder page, HowToPlayPanel howTo)
     {
-        Line(page, "Complete", 300, "The level is complete when no face-down\ncard is left and the open cards left\nadd up to 0: they are cleared for you.");
+        Line(page, "Complete", 300, "The level is complete when no face-down\ncard is left and the open cards left\nadd up to 0: they are cleared for you.", height: 190);
         Card(page, "Face", 140, 540, "?", new Color(0.16f, 0.2f, 0.36f, 1f));
         page.Text("FaceNote", Place.Middle(new(330, 540, 650, 170)), "Face-down cards turn over once\nno open card is left; their values\nare dealt then.", 40, ScreenPalette.Ink, TextAlign.Left);
-        Ability(page, 0, "UNDO", "takes the last card\nback out of the bar", ScreenPalette.Coral);
-        Ability(page, 1, "REFRESH", "deals the open cards'\nvalues anew", ScreenPalette.Teal);
-        Ability(page, 2, "JOKER", "lights a card\nworth taking", ScreenPalette.Violet);
+        Abilities(page);
         howTo.KeysLine = page.Text("Keys", Place.Middle(new(100, 1360, 880, 210)), KeysText(), 32, ScreenPalette.Muted);
         return page.Root;
     }
 
-    private static void Line(ScreenBuilder page, string name, float y, string text, Color? color = null) =>
-        page.Text(name, Place.Middle(new(120, y, 840, 130)), text, 46, color ?? ScreenPalette.Ink);
+    /// <summary>
+    /// One card of each operation the table gives an example, in a row centred under the line, and beneath
+    /// them the sum they make one after the other from 0: "7 − 4 = 3    3 × 3 = 9    9 ÷ 2 = 4".
+    /// </summary>
+    private static void OperationCards(ScreenBuilder page)
+    {
+        var shown = new List<CardOperation>();
+        foreach (var operation in CardOperations.All)
+        {
+            if (operation.ExampleNumber is not null)
+            {
+                shown.Add(operation);
+            }
+        }
+
+        const float CardWidth = 150f;
+        float step = shown.Count > 1 ? MathF.Min(180f, (840f - CardWidth) / (shown.Count - 1)) : 0f;
+        float x = 515f - ((step * (shown.Count - 1)) + CardWidth) * 0.5f;
+        var sums = new List<string>();
+        int sum = 0;
+        for (int i = 0; i < shown.Count; i++)
+        {
+            var operation = shown[i];
+            int number = operation.ExampleNumber!.Value;
+            Card(page, operation.Operation.ToString(), x + (step * i), 820, operation.DrawnFace(number), operation.ExampleColour);
+            int next = operation.ApplyTo(sum, number);
+            if (i > 0)
+            {
+                sums.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{sum} {operation.DrawnSymbol} {number} = {next}"));
+            }
+
+            sum = next;
+        }
+
+        page.Text("Sum", Place.Middle(new(120, 1020, 840, 70)), string.Join("    ", sums), 44, ScreenPalette.Ink, bold: true);
+    }
+
+    private static void Line(ScreenBuilder page, string name, float y, string text, Color? color = null, float height = 130) =>
+        page.Text(name, Place.Middle(new(120, y, 840, height)), text, 46, color ?? ScreenPalette.Ink);
 
     private static void Card(ScreenBuilder page, string name, float x, float y, string face, Color color)
     {
@@ -211,11 +246,23 @@ public sealed class HowToPlayPanel : GameStateDependency, IStackScreen
         page.Text(name + "Face", Place.Middle(new(x, y + 40, 150, 90)), face, 64, CardInk.For(color), bold: true);
     }
 
-    private static void Ability(ScreenBuilder page, int row, string name, string what, Color color)
+    /// <summary>
+    /// A chip per ability with what it does beside it, one under the other between the face-down note and
+    /// the keys: 190 apart for three abilities, closer and slimmer for more.
+    /// </summary>
+    private static void Abilities(ScreenBuilder page)
     {
-        float y = 820 + (row * 190);
-        page.Image(name + "Chip", Place.Middle(new(120, y, 330, 140)), color, 0.25f);
-        page.Text(name + "Name", Place.Middle(new(120, y + 40, 330, 60)), name, 40, ScreenPalette.Night, bold: true);
-        page.Text(name + "What", Place.Middle(new(480, y + 20, 480, 100)), what, 40, ScreenPalette.Ink, TextAlign.Left);
+        var table = AbilityDefinitions.All;
+        float step = table.Length > 1 ? MathF.Min(190f, 380f / (table.Length - 1)) : 0f;
+        float chip = MathF.Min(140f, step - 50f);
+        for (int row = 0; row < table.Length; row++)
+        {
+            var ability = table[row];
+            string name = ability.ButtonLabel;
+            float y = 820 + (row * step);
+            page.Image(name + "Chip", Place.Middle(new(120, y, 330, chip)), ability.ButtonColor, 0.25f);
+            page.Text(name + "Name", Place.Middle(new(120, y + ((chip - 60f) / 2f), 330, 60)), name, 40, ScreenPalette.Night, bold: true);
+            page.Text(name + "What", Place.Middle(new(480, y + ((chip - 100f) / 2f), 480, 100)), ability.HowToPlayLines, 40, ScreenPalette.Ink, TextAlign.Left);
+        }
     }
 }

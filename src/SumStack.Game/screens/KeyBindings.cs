@@ -13,7 +13,7 @@ public static class KeyBindings
 {
     public const string SettingPrefix = "Key.";
 
-    private static readonly GameAction[] Actions = Enum.GetValues<GameAction>();
+    private static readonly IReadOnlyList<GameAction> Actions = GameAction.All;
 
     private static readonly ContextLocal<Key[]?> bound = new();
 
@@ -24,17 +24,11 @@ public static class KeyBindings
 
     public static IReadOnlyList<GameAction> All => Actions;
 
-    public static Key Default(GameAction action) => action switch
-    {
-        GameAction.Undo => Key.U,
-        GameAction.Refresh => Key.R,
-        GameAction.Joker => Key.J,
-        GameAction.ZoomIn => Key.Plus,
-        _ => Key.Minus,
-    };
+    /// <summary>An ability's key as its row of the ability table gives it; + and − zoom.</summary>
+    public static Key Default(GameAction action) => action.Ability?.DefaultKey ?? (action == GameAction.ZoomIn ? Key.Plus : Key.Minus);
 
     /// <summary>The key of <paramref name="action"/> now.</summary>
-    public static Key For(GameAction action) => Bound()[(int)action];
+    public static Key For(GameAction action) => Bound()[action.Index];
 
     public static bool WasPressed(GameAction action) => InputState.WasKeyPressed(For(action));
 
@@ -46,7 +40,7 @@ public static class KeyBindings
         {
             if (keys[i] == key)
             {
-                return (GameAction)i;
+                return GameAction.All[i];
             }
         }
 
@@ -70,7 +64,7 @@ public static class KeyBindings
         }
 
         var keys = Bound();
-        var old = keys[(int)action];
+        var old = keys[action.Index];
         if (old == key)
         {
             return true;
@@ -78,11 +72,11 @@ public static class KeyBindings
 
         if (ActionOf(key) is { } other)
         {
-            keys[(int)other] = old;
+            keys[other.Index] = old;
             Write(other, old);
         }
 
-        keys[(int)action] = key;
+        keys[action.Index] = key;
         Write(action, key);
         version.Value++;
         return true;
@@ -93,7 +87,7 @@ public static class KeyBindings
     {
         foreach (var action in Actions)
         {
-            SettingsStore.DeleteKey(SettingPrefix + action);
+            SettingsStore.DeleteKey(SettingPrefix + action.Name);
         }
 
         bound.Value = null;
@@ -112,9 +106,13 @@ public static class KeyBindings
     };
 
     /// <summary>Forgets the keys read (a new settings file, tests); the next use reads them again.</summary>
-    public static void Unload() => bound.Value = null;
+    public static void Unload()
+    {
+        bound.Value = null;
+        version.Value++;
+    }
 
-    private static void Write(GameAction action, Key key) => SettingsStore.SetString(SettingPrefix + action, key.ToString());
+    private static void Write(GameAction action, Key key) => SettingsStore.SetString(SettingPrefix + action.Name, key.ToString());
 
     private static Key[] Bound()
     {
@@ -123,10 +121,10 @@ public static class KeyBindings
             return keys;
         }
 
-        keys = new Key[Actions.Length];
+        keys = new Key[Actions.Count];
         foreach (var action in Actions)
         {
-            keys[(int)action] = Read(action);
+            keys[action.Index] = Read(action);
         }
 
         // A file edited by hand may give two actions one key: the one not on its default goes back to it.
@@ -134,10 +132,10 @@ public static class KeyBindings
         {
             for (int j = 0; j < keys.Length; j++)
             {
-                if (i != j && keys[j] == keys[i] && keys[i] != Default((GameAction)i))
+                if (i != j && keys[j] == keys[i] && keys[i] != Default(Actions[i]))
                 {
-                    GameLog.Warning($"The settings give {(GameAction)j} and {(GameAction)i} the same key {keys[i]}; {(GameAction)i} keeps its default {Default((GameAction)i)}.");
-                    keys[i] = Default((GameAction)i);
+                    GameLog.Warning($"The settings give {Actions[j]} and {Actions[i]} the same key {keys[i]}; {Actions[i]} keeps its default {Default(Actions[i])}.");
+                    keys[i] = Default(Actions[i]);
                 }
             }
         }
@@ -148,7 +146,7 @@ public static class KeyBindings
 
     private static Key Read(GameAction action)
     {
-        string name = SettingPrefix + action;
+        string name = SettingPrefix + action.Name;
         if (!SettingsStore.HasKey(name))
         {
             return Default(action);

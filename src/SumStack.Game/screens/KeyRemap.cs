@@ -8,7 +8,8 @@ public sealed class KeyRemap : Component
     public const string WaitingLabel = "PRESS A KEY";
 
     /// <summary>What the pad does, beside the keys, where the player chooses them.</summary>
-    public const string PadLine = "Pad: D-pad or left stick move \u00B7 A press \u00B7 B back\nStart pause \u00B7 X Undo \u00B7 Y Refresh \u00B7 RB Joker";
+    public static readonly string PadLine = "Pad: D-pad or left stick move \u00B7 A press \u00B7 B back\nStart pause"
+        + string.Concat(AbilityDefinitions.All.Select(static ability => " \u00B7 " + ability.PadName + " " + ability.Caption));
 
     public readonly List<(GameAction Action, ButtonWidget Button)> Rows = new();
 
@@ -22,12 +23,7 @@ public sealed class KeyRemap : Component
 
     public GameAction? WaitingFor => IsWaiting ? waiting : null;
 
-    public static string Caption(GameAction action) => action switch
-    {
-        GameAction.ZoomIn => "Zoom in",
-        GameAction.ZoomOut => "Zoom out",
-        _ => action.ToString(),
-    };
+    public static string Caption(GameAction action) => action.Ability?.Caption ?? (action == GameAction.ZoomIn ? "Zoom in" : "Zoom out");
 
     /// <summary>A row's button: the next key is for its action.</summary>
     public void Choose(GameAction action)

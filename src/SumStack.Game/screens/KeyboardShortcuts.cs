@@ -4,8 +4,8 @@
 /// the pause menu during play); Start opens the pause menu during play and resumes from it; Tab, the
 /// arrows, Enter and Space (the D-pad, the left stick and A) move and press the focus of the top screen;
 /// PageUp and PageDown (the shoulders) turn its pages. While the play screen is on top, the keys the
-/// player chose (U, R, J, + and − unless changed) press Undo, Refresh and the Joker and zoom the board,
-/// and the pad's X, Y and right shoulder press Undo, Refresh and the Joker. While the controls panel
+/// player chose (U, R, J, + and − unless changed) press the abilities' buttons and zoom the board, and
+/// each ability's pad button (X, Y, the right shoulder) presses its button. While the controls panel
 /// waits for a key to give an action, the next key goes to it. A button that would not take a click
 /// (hidden, locked, used up, row switched off) does not take its key either.
 /// </summary>
@@ -27,14 +27,11 @@ public sealed class KeyboardShortcuts : Component
     /// <summary>The controls panel's key choosing, which takes the next key while it waits for one.</summary>
     public KeyRemap? Remap;
 
-    public AbilitySlotItem? UndoAbility;
+    /// <summary>The ability buttons the keys press.</summary>
+    public AbilitySlotContainer? AbilityButtons;
 
     /// <summary>Says why when U finds Undo unable to act.</summary>
     public GuidanceLine? Guidance;
-
-    public AbilitySlotItem? RefreshAbility;
-
-    public AbilitySlotItem? JokerAbility;
 
     protected override void OnFrame()
     {
@@ -83,23 +80,18 @@ public sealed class KeyboardShortcuts : Component
             return;
         }
 
-        switch (KeyBindings.ActionOf(key))
+        if (KeyBindings.ActionOf(key) is not { } action)
         {
-            case GameAction.Undo:
-                Undo();
-                break;
-            case GameAction.Refresh:
-                Press(RefreshAbility);
-                break;
-            case GameAction.Joker:
-                Press(JokerAbility);
-                break;
-            case GameAction.ZoomIn:
-                Zoom(1);
-                break;
-            case GameAction.ZoomOut:
-                Zoom(-1);
-                break;
+            return;
+        }
+
+        if (action.Ability is { } ability)
+        {
+            Press(ability.Ability);
+        }
+        else
+        {
+            Zoom(action == GameAction.ZoomIn ? 1 : -1);
         }
     }
 
@@ -131,23 +123,23 @@ public sealed class KeyboardShortcuts : Component
         }
 
         bool playing = Play is not null && screens.Top == Play;
-        switch (button)
+        if (!playing)
         {
-            case PadButton.LeftShoulder when !playing:
-                screens.Top?.OnPage(-1);
-                break;
-            case PadButton.RightShoulder when !playing:
-                screens.Top?.OnPage(1);
-                break;
-            case PadButton.X when playing:
-                Undo();
-                break;
-            case PadButton.Y when playing:
-                Press(RefreshAbility);
-                break;
-            case PadButton.RightShoulder when playing:
-                Press(JokerAbility);
-                break;
+            if (button is PadButton.LeftShoulder or PadButton.RightShoulder)
+            {
+                screens.Top?.OnPage(button == PadButton.LeftShoulder ? -1 : 1);
+            }
+
+            return;
+        }
+
+        foreach (var ability in AbilityDefinitions.All)
+        {
+            if (ability.PadButton == button)
+            {
+                Press(ability.Ability);
+                return;
+            }
         }
     }
 
@@ -169,15 +161,18 @@ public sealed class KeyboardShortcuts : Component
         }
     }
 
-    private void Undo()
+    private void Press(SpecialAbility ability)
     {
-        if (UndoAbility is { AcceptsTaps: false } && Guidance is { IsActiveAndEnabled: true })
+        var button = AbilityButtons?.ButtonFor(ability);
+
+        // Undo refused by its key says why, where a click on the dimmed button would just do nothing.
+        if (ability == SpecialAbility.Undo && button is { AcceptsTaps: false } && Guidance is { IsActiveAndEnabled: true })
         {
             Guidance.OnUndoRefused();
         }
         else
         {
-            Press(UndoAbility);
+            Press(button);
         }
     }
 

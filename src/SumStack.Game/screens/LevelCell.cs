@@ -14,15 +14,34 @@ public sealed class LevelCell
     /// <summary>The level number the cell shows now.</summary>
     public int Level { get; private set; }
 
+    /// <summary>Canvas units of a cell at 100 % interface size: room for its number, its stars and two lines of its note.</summary>
+    public const float Width = 290f;
+    public const float Height = 256f;
+
     public static LevelCell Build(ScreenBuilder grid, int index, Vector4 rect)
     {
         var cell = grid.Child("Level" + index.ToString(Invariant));
         var button = cell.Button("Button", Place.Middle(rect), string.Empty, ScreenPalette.Panel, 40);
+        var number = cell.Text("Number", Place.Middle(rect), string.Empty, 60, ScreenPalette.Ink, bold: true);
+        var stars = StarsRow.Build(cell, "Stars", rect, ScreenText.Smallest);
+        var detail = cell.Text("Detail", Place.Middle(rect), string.Empty, ScreenText.Smallest, ScreenPalette.Muted);
+        var built = new LevelCell { Button = button, Number = number, Stars = stars, Detail = detail };
+        built.Arrange(rect);
+        return built;
+    }
+
+    /// <summary>
+    /// Lays the cell out in <paramref name="rect"/> (a reference rectangle hung from the middle), its parts
+    /// in the shares of its height they have at 100 %: a cell grown with the interface size grows them all.
+    /// </summary>
+    public void Arrange(Vector4 rect)
+    {
+        float k = rect.W / Height;
+        Button.Placement = Place.Middle(rect);
         // Number, stars and a note of up to two lines (the best moves over the best time).
-        var number = cell.Text("Number", Place.Middle(new(rect.X, rect.Y + 8, rect.Z, rect.W * 0.32f)), string.Empty, 60, ScreenPalette.Ink, bold: true);
-        var stars = StarsRow.Build(cell, "Stars", new(rect.X + 30, rect.Y + (rect.W * 0.36f), rect.Z - 60, rect.W * 0.2f), 40);
-        var detail = cell.Text("Detail", Place.Middle(new(rect.X + 4, rect.Y + (rect.W * 0.57f), rect.Z - 8, rect.W * 0.41f)), string.Empty, 32, ScreenPalette.Muted);
-        return new LevelCell { Button = button, Number = number, Stars = stars, Detail = detail };
+        Number.Placement = Place.Middle(new(rect.X, rect.Y + (4 * k), rect.Z, 70 * k));
+        Stars.Arrange(new(rect.X + (rect.Z * 0.15f), rect.Y + (74 * k), rect.Z * 0.7f, 60 * k));
+        Detail.Placement = Place.Middle(new(rect.X + (6 * k), rect.Y + (134 * k), rect.Z - (12 * k), 120 * k));
     }
 
     /// <summary>Shows <paramref name="level"/>: won (stars and best), the player's level (to play), or locked.</summary>

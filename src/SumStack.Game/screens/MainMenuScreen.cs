@@ -47,8 +47,10 @@ public sealed class MainMenuScreen : IStackScreen
         var settings = HalfButton(menu, "SettingsButton", 3, left: false, "SETTINGS");
         var quit = canQuit ? MenuButton(menu, "QuitButton", 4, "QUIT", ScreenPalette.Locked) : null;
         var message = menu.Text("LevelLoadMessage", Place.Middle(new(40, 1790, 1000, 60)), string.Empty, 38, ScreenPalette.Coral, bold: true);
-        menu.Text("EnterHint", Place.Middle(new(0, 1852, 1080, 60)), "Enter: continue", 32, ScreenPalette.Muted);
-        menu.Text("Version", Place.Hung(Vector2.One, new(760, 1868, 300, 40)), "v" + GameVersion.Text, 32, ScreenPalette.Muted, TextAlign.Right);
+        var enterHint = EnterHint.Build(menu, Place.Middle(new(0, 1848, 1080, 64)), "continue");
+        enterHint.Call(continueButton, "continue");
+        enterHint.Call(daily, "daily puzzle");
+        menu.Text("Version", Place.Hung(Vector2.One, new(780, 1848, 280, 64)), "v" + GameVersion.Text, ScreenText.Smallest, ScreenPalette.Muted, TextAlign.Right);
         return new MainMenuScreen
         {
             Root = menu.Root,

@@ -97,7 +97,7 @@ public sealed class MenuController : GameStateDependency
             return;
         }
 
-        LevelSelect.Show(LevelSelectScreen.PageOf(levels._levelNumber), levels._levelNumber, levels.LevelResourcePaths.Count, Records());
+        LevelSelect.ShowPageOf(levels._levelNumber, levels.LevelResourcePaths.Count, Records());
         Stack.Open(LevelSelect);
     }
 
@@ -173,7 +173,7 @@ public sealed class MenuController : GameStateDependency
         {
             Close(Pause);
             LevelManager.Instance?.RetryLevel();
-        });
+        }, enterAnswersYes: false);
 
     /// <summary>The settings over the pause menu: closing them comes back to it.</summary>
     public void OnPauseSettingsButtonClicked() => Settings?.OnSettingsButtonClicked();
@@ -193,7 +193,7 @@ public sealed class MenuController : GameStateDependency
             return;
         }
 
-        Confirm?.Ask(RestartQuestion, RestartDetail, RestartLabel, () => LevelManager.Instance?.RetryLevel());
+        Confirm?.Ask(RestartQuestion, RestartDetail, RestartLabel, () => LevelManager.Instance?.RetryLevel(), enterAnswersYes: false);
     }
 
     /// <summary>

@@ -15,25 +15,45 @@ public sealed class NewCardCallout : Component
     private readonly List<CardKind> pending = new(3);
     private float left;
 
-    /// <summary>A kind of card that gets a word the first time it is met.</summary>
-    public enum CardKind
+    /// <summary>
+    /// A kind of card that gets a word the first time it is met: an operation whose entry carries one, or
+    /// face-down cards. <see cref="Name"/> is what the data folder remembers ("Multiplication", "FaceDown").
+    /// </summary>
+    public readonly record struct CardKind(string Name, string Text)
     {
-        None,
-        Multiplication,
-        Division,
-        FaceDown,
+        public static readonly CardKind None = new(string.Empty, string.Empty);
+
+        public static readonly CardKind FaceDown = new("FaceDown", "NEW: FACE DOWN\nthey turn over\nonce no open\ncard is left");
+
+        /// <summary>Every kind, in the order a board introduces them: the operations' in the table's order (×, ÷), then face down.</summary>
+        public static readonly IReadOnlyList<CardKind> All = Kinds();
+
+        /// <summary>The kind of an operation, or <see cref="None"/> when its cards need no word.</summary>
+        public static CardKind Of(MathOperation operation) =>
+            CardOperations.TryGet(operation, out var entry) && entry.Introduction is { } text ? new(operation.ToString(), text) : None;
+
+        public override string ToString() => Name;
+
+        private static List<CardKind> Kinds()
+        {
+            var kinds = new List<CardKind>();
+            foreach (var operation in CardOperations.All)
+            {
+                if (Of(operation.Operation) is { Name.Length: > 0 } kind)
+                {
+                    kinds.Add(kind);
+                }
+            }
+
+            kinds.Add(FaceDown);
+            return kinds;
+        }
     }
 
     /// <summary>The kind being introduced, or none.</summary>
     public CardKind Showing { get; private set; }
 
-    public static string TextFor(CardKind kind) => kind switch
-    {
-        CardKind.Multiplication => "NEW: \u00D7 CARDS\nmultiply the sum\n4 then \u00D73 \u2192 12",
-        CardKind.Division => "NEW: \u00F7 CARDS\ndivide the sum,\nrest dropped\n7 then \u00F72 \u2192 3",
-        CardKind.FaceDown => "NEW: FACE DOWN\nthey turn over\nonce no open\ncard is left",
-        _ => string.Empty,
-    };
+    public static string TextFor(CardKind kind) => kind.Text;
 
     public static NewCardCallout Build(ScreenBuilder play)
     {
@@ -46,30 +66,17 @@ public sealed class NewCardCallout : Component
         return callout;
     }
 
-    /// <summary>The kinds a board's cards hold, in the order they are introduced: ×, ÷, face down.</summary>
+    /// <summary>The kinds a board's cards hold, in the order they are introduced (<see cref="CardKind.All"/>: ×, ÷, face down).</summary>
     public static void KindsOn(Grids board, List<CardKind> kinds)
     {
         kinds.Clear();
-        bool times = false, divide = false, faceDown = false;
-        foreach (var layer in board.GridLayersList)
+        foreach (var kind in CardKind.All)
         {
-            foreach (var tile in layer.GridItemTilesList)
+            if (Holds(board, kind))
             {
-                if (tile.CardActiveself != CardActiveself.Opened)
-                {
-                    continue;
-                }
-
-                // A face-down card's operation is not known until it turns over.
-                faceDown |= tile.ClosedCard;
-                times |= !tile.ClosedCard && tile.TileType == MathOperation.Multiplication;
-                divide |= !tile.ClosedCard && tile.TileType == MathOperation.Division;
+                kinds.Add(kind);
             }
         }
-
-        AddIf(kinds, times, CardKind.Multiplication);
-        AddIf(kinds, divide, CardKind.Division);
-        AddIf(kinds, faceDown, CardKind.FaceDown);
     }
 
     /// <summary>A board was built: the kinds on it not introduced yet wait for play to show them.</summary>
@@ -79,7 +86,7 @@ public sealed class NewCardCallout : Component
         if (Grids.Instance is { IsAlive: true } board)
         {
             KindsOn(board, pending);
-            pending.RemoveAll(static kind => GuidanceProgress.Current.CardsIntroduced.Contains(kind.ToString()));
+            pending.RemoveAll(static kind => GuidanceProgress.Current.CardsIntroduced.Contains(kind.Name));
         }
         else
         {
@@ -104,7 +111,7 @@ public sealed class NewCardCallout : Component
         {
             var kind = pending[0];
             pending.RemoveAt(0);
-            if (GuidanceProgress.Current.IntroduceCard(kind.ToString()))
+            if (GuidanceProgress.Current.IntroduceCard(kind.Name))
             {
                 Show(kind);
             }
@@ -120,12 +127,21 @@ public sealed class NewCardCallout : Component
         }
     }
 
-    private static void AddIf(List<CardKind> kinds, bool present, CardKind kind)
+    private static bool Holds(Grids board, CardKind kind)
     {
-        if (present)
+        foreach (var layer in board.GridLayersList)
         {
-            kinds.Add(kind);
+            foreach (var tile in layer.GridItemTilesList)
+            {
+                // A face-down card's operation is not known until it turns over.
+                if (tile.CardActiveself == CardActiveself.Opened && (kind == CardKind.FaceDown ? tile.ClosedCard : !tile.ClosedCard && CardKind.Of(tile.TileType) == kind))
+                {
+                    return true;
+                }
+            }
         }
+
+        return false;
     }
 
     private void Show(CardKind kind)

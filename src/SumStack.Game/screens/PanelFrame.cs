@@ -12,11 +12,23 @@ public static class PanelFrame
         panel.Image("TitleRule", Place.Middle(new(390, 262, 300, 6)), ScreenPalette.Teal, 0.5f);
     }
 
+    /// <summary>The top of a panel's rows, under the title and its rule, and the bottom of its foot (the close hint), reference units.</summary>
+    public const float RowsTop = 290f;
+    public const float FootBottom = 1800f;
+
+    /// <summary>Lets the panel's rows reflow with the interface size (<see cref="PanelReflow"/>); called once every widget is made.</summary>
+    public static PanelReflow Reflows(ScreenBuilder panel)
+    {
+        var close = panel.Root.Transform.Find("CloseButton")!.SceneObject.GetComponent<Widget>()!;
+        var hint = panel.Root.Transform.Find("CloseHint")!.SceneObject.GetComponent<Widget>()!;
+        return PanelReflow.Attach(panel.Root, RowsTop, FootBottom, close, hint);
+    }
+
     public static ButtonWidget CloseButton(ScreenBuilder panel, string label, string hint)
     {
         var button = panel.Button("CloseButton", Place.Middle(new(290, 1590, 500, 140)), label, ScreenPalette.Amber, 64);
         button.LabelColor = ScreenPalette.Night;
-        panel.Text("CloseHint", Place.Middle(new(290, 1736, 500, 64)), hint, 32, ScreenPalette.Muted);
+        panel.Text("CloseHint", Place.Middle(new(290, 1736, 500, 64)), hint, ScreenText.Smallest, ScreenPalette.Muted);
         return button;
     }
 }

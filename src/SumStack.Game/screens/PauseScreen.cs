@@ -33,9 +33,16 @@ public sealed class PauseScreen : IStackScreen
         var howTo = Row(screen, "HowToPlayButton", 2, "HOW TO PLAY", ScreenPalette.Teal);
         var settings = Row(screen, "SettingsButton", 3, "SETTINGS", ScreenPalette.Teal);
         var menu = Row(screen, "MainMenuButton", 4, "MAIN MENU", ScreenPalette.Teal);
-        var quit = canQuit ? Row(screen, "QuitButton", 5, "QUIT", ScreenPalette.Locked) : null;
-        var showAWay = Row(screen, "ShowAWayButton", canQuit ? 6 : 5, ShowAWay.Label, ScreenPalette.Teal);
+        var showAWay = Row(screen, "ShowAWayButton", 5, ShowAWay.Label, ScreenPalette.Teal);
         showAWay.SceneObject.SetActive(false);
+        var quit = canQuit ? Row(screen, "QuitButton", 5, "QUIT", ScreenPalette.Locked) : null;
+        if (quit is not null)
+        {
+            var last = screen.Root.AddComponent<PauseQuitRow>();
+            last.Quit = quit;
+            last.Above = showAWay;
+        }
+
         screen.Text("EscHint", Place.Middle(new(170, 1732, 740, 60)), "Esc: resume", 32, ScreenPalette.Muted);
         return new PauseScreen
         {
@@ -51,5 +58,7 @@ public sealed class PauseScreen : IStackScreen
     });
 
     private static ButtonWidget Row(ScreenBuilder screen, string name, int index, string label, Color color) =>
-        screen.Button(name, Place.Middle(new(250, 560 + (index * 160), 580, 130)), label, color, 54);
+        screen.Button(name, RowPlace(index), label, color, 54);
+
+    internal static WidgetPlacement RowPlace(int index) => Place.Middle(new(250, 560 + (index * 160), 580, 130));
 }

@@ -46,18 +46,44 @@ public sealed class PlayScreen : IStackScreen
 
     public static PlayScreen Build(ScreenBuilder screens) => screens.Filled("GamePlayCanvas", show: false, play =>
     {
-        var caption = play.Text("LevelNumberText", new(Place.Top(new(240, 52, 600, 110)), Column(new(150, 120, 700, 130))), "LEVEL 1", 76, ScreenPalette.Ink, bold: true);
-        var settingsButton = play.Button("SettingsButton", new(Place.Hung(Vector2.Zero, new(36, 58, 190, 100)), Column(new(130, 300, 340, 110))), "Settings", ScreenPalette.Teal, 36);
-        var reloadButton = play.Button("ReloadButton", new(Place.Hung(Vector2.UnitX, new(854, 58, 190, 100)), Column(new(530, 300, 340, 110))), "Restart", ScreenPalette.Teal, 36);
+        var caption = play.Text("LevelNumberText", new(Place.Top(new(290, 52, 500, 110)), Column(new(150, 120, 700, 130))), "LEVEL 1", 76, ScreenPalette.Ink, bold: true);
+        var settingsButton = play.Button("SettingsButton", new(Place.Hung(Vector2.Zero, new(30, 58, 250, 100)), Column(new(130, 300, 340, 110))), "Settings", ScreenPalette.Teal, ScreenText.Smallest);
+        var reloadButton = play.Button("ReloadButton", new(Place.Hung(Vector2.UnitX, new(800, 58, 250, 100)), Column(new(530, 300, 340, 110))), "Restart", ScreenPalette.Teal, ScreenText.Smallest);
         var board = play.Add<BoardFocusStop>("BoardFocus", new(Place.Top(new(0, ScreenLayout.BoardTop, ScreenLayout.Width, ScreenLayout.BoardBottom - ScreenLayout.BoardTop)), WidgetPlacement.At(new(LandscapeHudWidth, 0, ScreenLayout.Width, ScreenLayout.Height))));
-        play.Image("SumPanel", new(Place.Top(new(330, 196, 420, 262)), Column(new(290, 560, 420, 262))), ScreenPalette.PanelSoft, 0.3f);
-        play.Image("SumRing", new(Place.Top(new(330, 196, 420, 262)), Column(new(290, 560, 420, 262))), ScreenPalette.TealLight.WithAlpha(0.55f), 0.3f, outline: 5f);
+        var sumPanel = play.Image("SumPanel", new(Place.Top(new(330, 196, 420, 262)), Column(new(290, 560, 420, 262))), ScreenPalette.PanelSoft, 0.3f);
+        var sumRing = play.Image("SumRing", new(Place.Top(new(330, 196, 420, 262)), Column(new(290, 560, 420, 262))), ScreenPalette.TealLight.WithAlpha(0.55f), 0.3f, outline: 5f);
         var sumText = play.Text("SumText", new(Place.Top(new(330, 206, 420, 240)), Column(new(290, 570, 420, 240))), "0", 200, ScreenPalette.Ink, bold: true);
         var guidance = GuidanceLine.Build(play);
         var preview = MovePreviewLabel.Build(play);
         var row = global::AbilityRow.Build(play);
         var callout = AbilityCallout.Build(play, row);
         var newCards = NewCardCallout.Build(play);
+
+        var hud = play.Root.AddComponent<LandscapeHud>();
+        hud.Caption = caption;
+        hud.SettingsButton = settingsButton;
+        hud.ReloadButton = reloadButton;
+        hud.Sum = new ScaledGroup().Add(sumPanel).Add(sumRing).Add(sumText);
+        hud.Preview = preview.SumLine;
+        hud.Over = preview.Over;
+        hud.Mark = preview.Mark;
+        hud.Guidance = guidance.Line;
+        hud.NewCards = new ScaledGroup().Add(newCards.Bubble!).Add(newCards.Text!);
+        foreach (var definition in AbilityDefinitions.InRowOrder)
+        {
+            // Each button's parts, the button itself first: the group is placed by its corner.
+            var slot = row.ButtonFor(definition.Ability)!;
+            var parts = new ScaledGroup().Add(slot.Button!);
+            foreach (var widget in slot.SceneObject.GetComponentsInChildren<Widget>(includeInactive: true))
+            {
+                if (widget != slot.Button)
+                {
+                    parts.Add(widget);
+                }
+            }
+
+            hud.AddAbility(parts);
+        }
         return new PlayScreen
         {
             Root = play.Root,

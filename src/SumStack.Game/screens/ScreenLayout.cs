@@ -129,9 +129,7 @@ public static class ScreenLayout
         keys.Play = play;
         keys.Remap = controlPanel.Keys;
         keys.Guidance = play.Guidance;
-        keys.UndoAbility = play.AbilityRow.UndoAbility;
-        keys.RefreshAbility = play.AbilityRow.RefreshAbility;
-        keys.JokerAbility = play.AbilityRow.JokerAbility;
+        keys.AbilityButtons = play.AbilityRow;
 
         // The main menu is the first screen, before any state change asks for one.
         stack.ShowOnly(mainMenu);

@@ -1,6 +1,11 @@
 /// <summary>The settings panel: the sound switch and volume, the screen-shake (vibration) and reduce-motion switches, the interface size, the start-level field, reset, and under Advanced the buttons to the camera and control panels and the edge smoothing.</summary>
 public sealed class SettingsScreen : IStackScreen
 {
+    /// <summary>How the panel's rows reflow with the interface size; PageUp and PageDown scroll them when they overflow.</summary>
+    public required PanelReflow Reflow { get; init; }
+
+    public void OnPage(int step) => Reflow.ScrollBy(step);
+
     // The rows' tops on the reference canvas, a switch's height apart.
     private const float SoundRow = 300f;
     private const float VolumeRow = SoundRow + RowStep;
@@ -9,7 +14,7 @@ public sealed class SettingsScreen : IStackScreen
     private const float SizeRow = MotionRow + RowStep;
     private const float LevelRow = SizeRow + RowStep;
     private const int InterfaceSizeStep = 10;
-    private const float ButtonsTop = LevelRow + 220f;
+    private const float ButtonsTop = LevelRow + 250f;
     private const float RowStep = 115f;
 
     public const string AdvancedHeading = "Advanced";
@@ -83,7 +88,7 @@ public sealed class SettingsScreen : IStackScreen
         field.Placeholder = "1";
         var levelField = field.SceneObject.AddComponent<InputFieldLevelNumber>();
         field.ValueChanged += levelField.OnValueChanged;
-        levelField.Hint = panel.Text("LevelHint", Place.Middle(new(120, LevelRow + 114, 840, 90)), InputFieldLevelNumber.IdleHint, 32, ScreenPalette.Muted, TextAlign.Left);
+        levelField.Hint = panel.Text("LevelHint", Place.Middle(new(120, LevelRow + 112, 840, 122)), InputFieldLevelNumber.IdleHint, ScreenText.Smallest, ScreenPalette.Muted, TextAlign.Left);
         levelField.HintColor = ScreenPalette.Muted;
         levelField.RefusedColor = ScreenPalette.Coral;
 
@@ -91,10 +96,10 @@ public sealed class SettingsScreen : IStackScreen
         var howToPlayButton = panel.Button("HowToPlayButton", Place.Middle(new(560, ButtonsTop, 400, 130)), "How to play", ScreenPalette.Teal, 54);
 
         // The camera and control panels and the edge smoothing are for fine tuning, not for playing: under a heading that says so.
-        panel.Text("AdvancedHeading", Place.Middle(new(120, ButtonsTop + 146, 840, 50)), AdvancedHeading, 36, ScreenPalette.Muted, TextAlign.Left, bold: true);
-        var cameraButton = panel.Button("CameraButton", Place.Middle(new(120, ButtonsTop + 202, 400, 110)), "Camera view", ScreenPalette.Slate, 46);
-        var controlsButton = panel.Button("ControlsButton", Place.Middle(new(560, ButtonsTop + 202, 400, 110)), "Controls", ScreenPalette.Slate, 46);
-        var smoothEdges = SmoothEdgesRow.Build(panel, ButtonsTop + 330);
+        panel.Text("AdvancedHeading", Place.Middle(new(120, ButtonsTop + 138, 840, 64)), AdvancedHeading, ScreenText.Smallest, ScreenPalette.Muted, TextAlign.Left, bold: true);
+        var cameraButton = panel.Button("CameraButton", Place.Middle(new(120, ButtonsTop + 206, 400, 110)), "Camera view", ScreenPalette.Slate, 46);
+        var controlsButton = panel.Button("ControlsButton", Place.Middle(new(560, ButtonsTop + 206, 400, 110)), "Controls", ScreenPalette.Slate, 46);
+        var smoothEdges = SmoothEdgesRow.Build(panel, ButtonsTop + 326);
         var closeButton = PanelFrame.CloseButton(panel, "CLOSE", "Esc");
 
         cameraButton.Clicked += settings.OnCameraSettingsButtonClicked;
@@ -103,6 +108,7 @@ public sealed class SettingsScreen : IStackScreen
         return new SettingsScreen
         {
             Root = panel.Root,
+            Reflow = PanelFrame.Reflows(panel),
             HowToPlayButton = howToPlayButton,
             SoundSwitch = sound,
             SoundButton = soundButton,

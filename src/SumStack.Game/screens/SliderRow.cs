@@ -13,8 +13,8 @@ public static class SliderRow
         var row = panel.Child(name);
         var nameText = row.Text("Caption", Place.Middle(new(120, y, 560, 62)), caption, 48, ScreenPalette.Ink, TextAlign.Left);
         var valueText = row.Text("Value", Place.Middle(new(680, y, 280, 62)), string.Empty, 44, ScreenPalette.Amber, TextAlign.Right, bold: true);
-        row.Text("Explanation", Place.Middle(new(120, y + 60, 840, 42)), explanation, 32, ScreenPalette.Muted, TextAlign.Left);
-        var slider = row.Add<SliderWidget>("Slider", Place.Middle(new(120, y + 108, 840, 56)));
+        row.Text("Explanation", Place.Middle(new(120, y + 56, 840, 60)), explanation, ScreenText.Smallest, ScreenPalette.Muted, TextAlign.Left);
+        var slider = row.Add<SliderWidget>("Slider", Place.Middle(new(120, y + 122, 840, 56)));
         slider.MinValue = range.X;
         slider.MaxValue = range.Y;
         slider.TrackColor = ScreenPalette.Track;

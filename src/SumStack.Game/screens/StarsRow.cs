@@ -33,6 +33,16 @@ public sealed class StarsRow
         return new StarsRow(stars, size);
     }
 
+    /// <summary>Moves the stars to share <paramref name="rect"/> (a reference rectangle hung from the middle) side by side.</summary>
+    public void Arrange(Vector4 rect)
+    {
+        float width = rect.Z / stars.Length;
+        for (int i = 0; i < stars.Length; i++)
+        {
+            stars[i].Placement = Place.Middle(new(rect.X + (i * width), rect.Y, width, rect.W));
+        }
+    }
+
     /// <summary>
     /// Lights the first <paramref name="earned"/> stars; hides them all when <paramref name="shown"/> is false.
     /// The others are faint on <paramref name="under"/> (the panel when not given) yet seen.

@@ -4,6 +4,11 @@
 /// </summary>
 public sealed class StatisticsScreen : IStackScreen
 {
+    /// <summary>How the panel's rows reflow with the interface size; PageUp and PageDown scroll them when they overflow.</summary>
+    public required PanelReflow Reflow { get; init; }
+
+    public void OnPage(int step) => Reflow.ScrollBy(step);
+
     public required SceneObject Root { get; init; }
 
     public required TextWidget LevelsWon { get; init; }
@@ -29,20 +34,28 @@ public sealed class StatisticsScreen : IStackScreen
     public static StatisticsScreen Build(ScreenBuilder screens) => screens.Filled("StatisticsCanvas", show: false, screen =>
     {
         PanelFrame.Build(screen, "STATISTICS");
-        var statistics = new StatisticsScreen
+        var levelsWon = Row(screen, "LevelsWon", 0, "Levels won");
+        var stars = Row(screen, "Stars", 1, "Stars earned");
+        var plays = Row(screen, "Plays", 2, "Plays finished");
+        var wins = Row(screen, "Wins", 3, "Plays won");
+        var winRate = Row(screen, "WinRate", 4, "Win rate (won / finished)");
+        var currentStreak = Row(screen, "CurrentStreak", 5, "Wins in a row now");
+        var bestStreak = Row(screen, "BestStreak", 6, "Most wins in a row");
+        var back = PanelFrame.CloseButton(screen, "BACK", "Esc");
+        screen.Text("StarRule", Place.Middle(new(120, 1290, 840, 186)), "Stars per level:\n" + StarRule.OnTwoLines, ScreenText.Smallest, ScreenPalette.Muted);
+        return new StatisticsScreen
         {
             Root = screen.Root,
-            LevelsWon = Row(screen, "LevelsWon", 0, "Levels won"),
-            Stars = Row(screen, "Stars", 1, "Stars earned"),
-            Plays = Row(screen, "Plays", 2, "Plays finished"),
-            Wins = Row(screen, "Wins", 3, "Plays won"),
-            WinRate = Row(screen, "WinRate", 4, "Win rate (won / finished)"),
-            CurrentStreak = Row(screen, "CurrentStreak", 5, "Wins in a row now"),
-            BestStreak = Row(screen, "BestStreak", 6, "Most wins in a row"),
-            BackButton = PanelFrame.CloseButton(screen, "BACK", "Esc"),
+            Reflow = PanelFrame.Reflows(screen),
+            LevelsWon = levelsWon,
+            Stars = stars,
+            Plays = plays,
+            Wins = wins,
+            WinRate = winRate,
+            CurrentStreak = currentStreak,
+            BestStreak = bestStreak,
+            BackButton = back,
         };
-        screen.Text("StarRule", Place.Middle(new(120, 1330, 840, 50)), "Stars per level, " + StarRule.Text, 34, ScreenPalette.Muted);
-        return statistics;
     });
 
     public void Show(PlayTotals totals)

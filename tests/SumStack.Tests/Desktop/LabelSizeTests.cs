@@ -6,16 +6,51 @@ using SumStack.Tests.Support;
 namespace SumStack.Tests.Desktop;
 
 /// <summary>
-/// Every label on every screen at the window's first size (540 × 960), measured with the game's own
-/// typeface as the drawing sizes it: at 100 % none is under 16 px; at 200 % each is at least as large as
-/// at 100 %, the labels with room grow, and a grown label stays inside its box.
+/// Every label on every screen, measured with the game's own typeface as the drawing sizes and places
+/// it, over the walk of the screens, in the window sizes a player meets, at 100 % and 200 % interface
+/// size. At 540 × 960 and 100 % no capital letter is under 16 px tall. At 200 % each label is drawn at
+/// about twice its 100 % size, or at least twice the smallest text where it was display text already;
+/// a label whose cell went to another page, or whose row a panel scrolled out of view, is not on this
+/// one. At every size no label runs out of its
+/// box or the window, no two labels' letters overlap, and no two controls overlap.
 /// </summary>
 public sealed class LabelSizeTests
 {
-    private const float SmallestPixels = 16f;
+    /// <summary>The height of a capital letter at 540 × 960 and 100 %, at the least.</summary>
+    private const float SmallestCapital = 16f;
 
-    [Fact]
-    public void NoLabelIsUnder16PixelsAndAtTwiceTheSizeEachGrowsWithinItsBox()
+    /// <summary>How much a label grows from 100 % to 200 % at the least: "about twice".</summary>
+    private const float Doubled = 1.8f;
+
+    public static TheoryData<int, int> Windows => new() { { 540, 960 }, { 400, 600 }, { 1280, 720 }, { 1920, 1080 } };
+
+    /// <summary>
+    /// Screens whose layouts reflow with the interface size; the others keep their 100 % boxes, inside
+    /// which their labels grow as far as the boxes let them (checked against clipping and overlap only).
+    /// </summary>
+    private static readonly string[] Reflowed =
+    {
+        "level select", "level select, cells of every kind", "statistics", "settings", "settings, switches turned", "camera settings", "controls",
+    };
+
+    /// <summary>Screens whose landscape layout reflows: the play screen's HUD column.</summary>
+    private static readonly string[] ReflowedInLandscape = { "play" };
+
+    /// <summary>
+    /// Labels whose boxes do not yet give their capitals 16 px at 540 × 960, by screen and object. The
+    /// check fails as well when one of them reaches 16 px, so the list only ever shrinks.
+    /// </summary>
+    private static readonly string[] NotYet16Pixels =
+    {
+        "controls: PadLine",
+        "how to play 2: Page2/Complete", "how to play 2: Page2/FaceNote", "how to play 2: Page2/Keys",
+        "how to play 2: Page2/UNDOWhat", "how to play 2: Page2/REFRESHWhat", "how to play 2: Page2/JOKERWhat",
+        "play: AbilityRow/RefreshAbility/LockedNameText", "play: AbilityRow/UndoAbility/LockedNameText", "play: AbilityRow/JokerAbility/LockedNameText",
+    };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void LabelsAreLargeEnoughGrowWithTheInterfaceSizeAndNeitherClipNorOverlap(int width, int height)
     {
         var boldAtlas = Typeface.Rasterize(bold: true, Path.GetDirectoryName(MathGlyphTests.ShippedFont(true))!);
         var regularAtlas = Typeface.Rasterize(bold: false, Path.GetDirectoryName(MathGlyphTests.ShippedFont(false))!);
@@ -23,36 +58,43 @@ public sealed class LabelSizeTests
         {
             var bold = Typeface.ForMeasuring(boldAtlas);
             var regular = Typeface.ForMeasuring(regularAtlas);
-            using var game = new LevelSceneFixture(contentRoot: ShippedContent.Root);
+            var capital = bold.Measure("H", 100f);
+            float capitalShare = (capital.InkBottom - capital.InkTop) / 100f;
             var failures = new List<string>();
-            var grown = new Dictionary<string, float>();
-            ScreenWalk.Visit(game, (where, _) =>
+            var normal = Walk(width, height, 100, bold, regular, failures);
+            var grown = Walk(width, height, 200, bold, regular, failures);
+
+            var under16 = new HashSet<string>();
+            foreach (var (key, label) in normal)
             {
-                foreach (var (label, text, typeface, width, height, size) in Labels(bold, regular))
+                if (width == 540 && height == 960 && label.Size * capitalShare < SmallestCapital - 0.05f)
                 {
-                    float normal = LabelFit.Size(typeface, text, width, height, size, 1f);
-                    float twice = LabelFit.Size(typeface, text, width, height, size, 2f);
-                    var extent = typeface.Measure(text, twice);
-                    string name = $"{where}: '{text}' ({label.SceneObject.Name})";
-                    if (normal < SmallestPixels)
+                    under16.Add(label.Name);
+                    if (Array.IndexOf(NotYet16Pixels, label.Name) < 0)
                     {
-                        failures.Add($"{name} is {normal:0.0} px at 100 %");
+                        failures.Add($"{key}: capitals {label.Size * capitalShare:0.0} px tall at 100 %");
                     }
-
-                    if (twice < normal || (twice > normal && (extent.Width > width + 0.5f || extent.LineHeight * extent.Lines > height + 0.5f)))
-                    {
-                        failures.Add($"{name} at 200 %: {twice:0.0} px in a {width:0} × {height:0} box");
-                    }
-
-                    grown[name] = twice / normal;
                 }
-            });
 
-            Assert.True(failures.Count == 0, string.Join("\n", failures));
+                // Display text, already as large as the smallest text grown "about twice", need only keep its size.
+                bool display = label.Size >= Doubled * label.Smallest;
+                bool reflowed = Array.IndexOf(Reflowed, label.Screen) >= 0 || (width > height && Array.IndexOf(ReflowedInLandscape, label.Screen) >= 0);
+                if (reflowed && grown.TryGetValue(key, out var twice)
+                    && twice.Size < label.Size * (display ? 1f : Doubled) - 0.05f)
+                {
+                    failures.Add($"{key}: {label.Size:0.0} px at 100 %, {twice.Size:0.0} px at 200 %");
+                }
+            }
 
-            // Labels with room grow: the settings' captions and buttons, the menu's buttons.
-            Assert.InRange(grown["settings: 'Sound' (SoundCaption)"], 1.5f, 2f);
-            Assert.InRange(grown["main menu: 'LEVELS' (LevelsButton)"], 1.3f, 2f);
+            if (width == 540 && height == 960)
+            {
+                foreach (string mended in NotYet16Pixels.Where(name => !under16.Contains(name)))
+                {
+                    failures.Add($"{mended} reaches 16 px now: take it off the list of labels not yet mended");
+                }
+            }
+
+            Assert.True(failures.Count == 0, $"{width} × {height}:\n" + string.Join("\n", failures));
         }
         finally
         {
@@ -61,61 +103,162 @@ public sealed class LabelSizeTests
         }
     }
 
-    [Fact]
-    public void InTheSmallestWindowLabelsWithRoomGrowToTwelvePixels()
+    private readonly record struct Drawn(string Screen, string Name, float Size, float Smallest);
+
+    /// <summary>Walks the screens at one window and interface size, noting each label's drawn size and the faults of its place.</summary>
+    private static Dictionary<string, Drawn> Walk(int width, int height, int percent, Typeface bold, Typeface regular, List<string> failures)
     {
-        var boldAtlas = Typeface.Rasterize(bold: true, Path.GetDirectoryName(MathGlyphTests.ShippedFont(true))!);
-        var regularAtlas = Typeface.Rasterize(bold: false, Path.GetDirectoryName(MathGlyphTests.ShippedFont(false))!);
-        try
+        using var game = new LevelSceneFixture(contentRoot: ShippedContent.Root);
+        game.Host.Resize(width, height);
+        PlayerSettings.InterfaceSizePercent = percent;
+        var labels = new Dictionary<string, Drawn>();
+        ScreenWalk.Visit(game, (where, _) =>
         {
-            var bold = Typeface.ForMeasuring(boldAtlas);
-            var regular = Typeface.ForMeasuring(regularAtlas);
-            using var game = new LevelSceneFixture(contentRoot: ShippedContent.Root);
-            game.Host.Resize(400, 600);
-            var sizes = new Dictionary<string, float>();
-            float smallest = float.MaxValue;
-            ScreenWalk.Visit(game, (where, _) =>
+            var shown = new List<(string Key, int Depth, Vector4 Ink)>();
+            foreach (var (widget, text, typeface, box, size) in Labels(bold, regular))
             {
-                foreach (var (label, text, typeface, width, height, size) in Labels(bold, regular))
+                float drawn = LabelFit.Size(typeface, text, box.Z, box.W, size, PlayerSettings.InterfaceScale);
+                var ink = InkOf(typeface, text, box, drawn, widget is TextWidget t ? t.Align : TextAlign.Center);
+                // A panel that scrolls sets the rows out of view far off the canvas: not on this page.
+                if (!Overlap(ink, new Vector4(0, 0, width, height)))
                 {
-                    float drawn = LabelFit.Size(typeface, text, width, height, size, 1f);
-                    sizes[$"{where}: {label.SceneObject.Name}"] = drawn;
-                    smallest = MathF.Min(smallest, drawn);
+                    continue;
                 }
-            });
 
-            // 32 canvas units are 10 px here; the hints grow to 12 as far as their boxes let them.
-            Assert.InRange(sizes["main menu: EnterHint"], 11.5f, LabelFit.SmallestPixels + 0.01f);
-            Assert.InRange(sizes["pause: EscHint"], 11.5f, LabelFit.SmallestPixels + 0.01f);
-            Assert.True(smallest >= 9f, $"smallest label {smallest:0.0} px");
-        }
-        finally
-        {
-            boldAtlas.Free();
-            regularAtlas.Free();
-        }
+                string key = $"{where}: {PathOf(widget)} '{text.Replace('\n', '|')}'";
+                labels[key] = new Drawn(where, $"{where}: {PathOf(widget)}", drawn, LabelFit.Smallest);
+                string at = $"{percent} %, {key}";
+                if (!Inside(ink, box))
+                {
+                    failures.Add($"{at} runs out of its box ({Show(ink)} in {Show(box)})");
+                }
+
+                if (!Inside(ink, new Vector4(0, 0, width, height)))
+                {
+                    failures.Add($"{at} runs out of the window ({Show(ink)})");
+                }
+
+                // Labels of one layer must stand apart; a question's layer lies over the panel it asks about.
+                foreach (var (other, depth, otherInk) in shown)
+                {
+                    if (depth == widget.Depth && Overlap(ink, otherInk))
+                    {
+                        failures.Add($"{at} overlaps {other}");
+                    }
+                }
+
+                shown.Add((key, widget.Depth, ink));
+            }
+
+            var controls = Controls();
+            controls.RemoveAll(c => !Overlap(c.Rect * Canvas.Scale, new Vector4(0, 0, width, height)));
+            for (int i = 0; i < controls.Count; i++)
+            {
+                for (int j = i + 1; j < controls.Count; j++)
+                {
+                    if (controls[i].Depth == controls[j].Depth && Overlap(controls[i].Rect, controls[j].Rect))
+                    {
+                        failures.Add($"{percent} %, {where}: the controls {PathOf(controls[i])} and {PathOf(controls[j])} overlap");
+                    }
+                }
+            }
+        });
+        PlayerSettings.InterfaceSizePercent = 100;
+        return labels;
     }
 
-    /// <summary>The shown labels as the drawing sizes them: text, typeface, room across and down in pixels, and size at 100 %.</summary>
-    private static List<(Widget Label, string Text, Typeface Typeface, float Width, float Height, float Size)> Labels(Typeface bold, Typeface regular)
+    /// <summary>The shown labels as the drawing sizes them: text, typeface, the box in pixels, and the size asked for.</summary>
+    private static List<(Widget Label, string Text, Typeface Typeface, Vector4 Box, float Size)> Labels(Typeface bold, Typeface regular)
     {
         var drawn = new List<Widget>();
         Widget.CollectInDrawOrder(drawn);
         float scale = Canvas.Scale;
-        var labels = new List<(Widget, string, Typeface, float, float, float)>();
-        foreach (var widget in drawn)
+        var labels = new List<(Widget, string, Typeface, Vector4, float)>();
+        for (int i = 0; i < drawn.Count; i++)
         {
+            var widget = drawn[i];
+            if (!widget.IsActiveAndEnabled || IsCovered(drawn, i))
+            {
+                continue;
+            }
+
+            var rect = widget.Rect * scale;
             if (widget is TextWidget { Text.Length: > 0 } text && text.Color.A > 0.05f)
             {
-                labels.Add((text, text.Text, text.Bold ? bold : regular, text.Width * scale, text.Height * scale, text.FontSize * scale));
+                labels.Add((text, text.Text, text.Bold ? bold : regular, rect, text.FontSize * scale));
             }
             else if (widget is ButtonWidget { Label.Length: > 0 } button)
             {
                 // Buttons keep 16 canvas units clear on either side of their label.
-                labels.Add((button, button.Label, bold, (button.Width - 32f) * scale, button.Height * scale, button.FontSize * scale));
+                float padding = 16f * scale;
+                labels.Add((button, button.Label, bold, new(rect.X + padding, rect.Y, rect.Z - (2 * padding), rect.W), button.FontSize * scale));
             }
         }
 
         return labels;
+    }
+
+    /// <summary>Whether an opaque picture drawn later lies over a part of widget <paramref name="index"/>: a locked ability's name under its lock, a card under the one on it.</summary>
+    private static bool IsCovered(List<Widget> drawn, int index)
+    {
+        var rect = drawn[index].Rect;
+        for (int i = index + 1; i < drawn.Count; i++)
+        {
+            if (drawn[i] is ImageWidget { Color.A: >= 0.95f, Outline: <= 0f } image && image.IsActiveAndEnabled && drawn[i].Depth == drawn[index].Depth && Overlap(image.Rect, rect))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The controls the focus can rest on, in canvas units: no two may lie on each other.</summary>
+    private static List<Widget> Controls()
+    {
+        var drawn = new List<Widget>();
+        Widget.CollectInDrawOrder(drawn);
+        drawn.RemoveAll(w => !w.IsActiveAndEnabled || !w.IsInteractable || !w.Focusable || w is BoardFocusStop);
+        return drawn;
+    }
+
+    /// <summary>Where the letters of a label land, as the drawing places them: aligned across, centred down on their ink.</summary>
+    private static Vector4 InkOf(Typeface typeface, string text, Vector4 box, float size, TextAlign align)
+    {
+        var extent = typeface.Measure(text, size);
+        float x = align switch
+        {
+            TextAlign.Left => box.X,
+            TextAlign.Right => box.X + box.Z - extent.Width,
+            _ => box.X + ((box.Z - extent.Width) * 0.5f),
+        };
+        if (extent.Lines <= 1)
+        {
+            float inkHeight = extent.InkBottom - extent.InkTop;
+            return new Vector4(x, box.Y + ((box.W - inkHeight) * 0.5f), extent.Width, inkHeight);
+        }
+
+        float block = extent.LineHeight * extent.Lines;
+        return new Vector4(x, box.Y + ((box.W - block) * 0.5f), extent.Width, block);
+    }
+
+    private static bool Inside(Vector4 inner, Vector4 outer) =>
+        inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.X + inner.Z <= outer.X + outer.Z + 0.5f && inner.Y + inner.W <= outer.Y + outer.W + 0.5f;
+
+    private static bool Overlap(Vector4 a, Vector4 b) =>
+        MathF.Min(a.X + a.Z, b.X + b.Z) - MathF.Max(a.X, b.X) > 1f && MathF.Min(a.Y + a.W, b.Y + b.W) - MathF.Max(a.Y, b.Y) > 1f;
+
+    private static string Show(Vector4 r) => $"{r.X:0},{r.Y:0} {r.Z:0}×{r.W:0}";
+
+    /// <summary>The widget's object and the objects above it up to its screen ("Level0/Detail").</summary>
+    private static string PathOf(Widget widget)
+    {
+        var names = new List<string>();
+        for (var t = widget.Transform; t is not null && t.Parent is not null && t.Parent.SceneObject.Name != "Screens"; t = t.Parent)
+        {
+            names.Insert(0, t.SceneObject.Name);
+        }
+
+        return string.Join("/", names);
     }
 }

@@ -29,7 +29,8 @@ public sealed class MathGlyphTests
     public void TheShippedTypefaceDrawsTheSignsTheStarAndTheDigitsAsGlyphsOfTheirOwn(bool bold)
     {
         string path = ShippedFont(bold);
-        int[] codepoints = { MathTypesetting.Times, MathTypesetting.Divide, MathTypesetting.Minus, 0x2192, 0x00B7, 0x2605, '0', '1', '2', '3', '4', '5', '6', '7', '8', '9', Missing };
+        // The signs of every card operation, the glyphs the built division sign is made of, and the others the screens use.
+        int[] codepoints = [.. MathTypesetting.DrawnSigns().Union([MathTypesetting.Times, MathTypesetting.Divide, MathTypesetting.Minus, 0x2022, 0x2192, 0x00B7, 0x2605, '0', '1', '2', '3', '4', '5', '6', '7', '8', '9']), Missing];
         var atlas = TypefaceAtlas.Rasterize(path, 48, codepoints);
         try
         {

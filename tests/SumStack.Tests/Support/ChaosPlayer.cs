@@ -188,7 +188,10 @@ public sealed class ChaosPlayer
             // A screen's backdrop is no control (random presses at the screen reach it anyway).
             bool wipesTheGame = all[i] == parts.Screens.ConfirmScreen.YesButton && parts.Screens.Confirm.Asking == MenuController.ResetQuestion;
             bool backdrop = all[i].SceneObject.Name.EndsWith("Blocker", StringComparison.Ordinal);
-            if (all[i].IsInteractable && all[i].AcceptsInput && !wipesTheGame && !backdrop && WidgetInput.TopMostAt(centre) == all[i])
+            // A row a panel scrolled out of view lies off the canvas, out of the player's reach.
+            var canvas = Canvas.Size;
+            bool inView = centre.X >= 0f && centre.Y >= 0f && centre.X <= canvas.X && centre.Y <= canvas.Y;
+            if (all[i].IsInteractable && all[i].AcceptsInput && !wipesTheGame && !backdrop && inView && WidgetInput.TopMostAt(centre) == all[i])
             {
                 widgets.Add(all[i]);
             }

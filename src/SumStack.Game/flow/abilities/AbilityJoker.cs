@@ -20,9 +20,7 @@ public sealed class AbilityJoker : SpecialAbilityComponent
     private MathOperation operationAtHint;
     private int numberAtHint;
 
-    public override AbilitySlotItem? Button => AbilitySlotContainer.Instance?.JokerAbility;
-
-    protected override SoundCue UseCue => SoundCue.Joker;
+    public override void Use() => UseSpecialSkill();
 
     /// <summary>The card the last hint lit, while it is lit.</summary>
     public GridItem? HintedCard { get; private set; }

@@ -23,18 +23,47 @@ public sealed class AbilityManager : Component, IResetScene
         }
     }
 
-    public AbilityShuffle? AbilityShuffle;
+    // The components and their records, one per row of the ability table, at the row's index; the
+    // named members below are views of them.
+    private readonly SpecialAbilityComponent?[] components = new SpecialAbilityComponent?[AbilityDefinitions.All.Length];
+    private readonly AbilityValues[] records = new AbilityValues[AbilityDefinitions.All.Length];
 
-    public AbilityUndo? AbilityUndo;
+    public AbilityShuffle? AbilityShuffle
+    {
+        get => ComponentFor(SpecialAbility.Refresh) as AbilityShuffle;
+        set => SetComponent(SpecialAbility.Refresh, value);
+    }
 
-    public AbilityJoker? AbilityJoker;
+    public AbilityUndo? AbilityUndo
+    {
+        get => ComponentFor(SpecialAbility.Undo) as AbilityUndo;
+        set => SetComponent(SpecialAbility.Undo, value);
+    }
+
+    public AbilityJoker? AbilityJoker
+    {
+        get => ComponentFor(SpecialAbility.Joker) as AbilityJoker;
+        set => SetComponent(SpecialAbility.Joker, value);
+    }
 
     /// <summary>The configuration; the ability components count their uses in copies of these.</summary>
-    public AbilityValues RefreshAbilityValues;
+    public AbilityValues RefreshAbilityValues
+    {
+        get => ValuesFor(SpecialAbility.Refresh);
+        set => SetValues(SpecialAbility.Refresh, value);
+    }
 
-    public AbilityValues UndoAbilityValues;
+    public AbilityValues UndoAbilityValues
+    {
+        get => ValuesFor(SpecialAbility.Undo);
+        set => SetValues(SpecialAbility.Undo, value);
+    }
 
-    public AbilityValues JokerAbilityValues;
+    public AbilityValues JokerAbilityValues
+    {
+        get => ValuesFor(SpecialAbility.Joker);
+        set => SetValues(SpecialAbility.Joker, value);
+    }
 
     public AbilitySlotContainer? AbilitySlotContainer;
 
@@ -59,41 +88,101 @@ public sealed class AbilityManager : Component, IResetScene
         return levelManager.IsLive() ? levelManager._levelNumber : GlobalVariables.GameData.LevelNumber;
     }
 
-    /// <summary>Writes the unlock texts again: Undo's, Refresh's, then Joker's.</summary>
+    /// <summary>The component of <paramref name="ability"/>; none for an ability this manager has none for.</summary>
+    public SpecialAbilityComponent? ComponentFor(SpecialAbility ability)
+    {
+        int index = AbilityDefinitions.IndexOf(ability);
+        return index < 0 ? null : components[index];
+    }
+
+    /// <summary>Sets the component of <paramref name="ability"/>; it must be the kind the ability's row names.</summary>
+    public void SetComponent(SpecialAbility ability, SpecialAbilityComponent? component)
+    {
+        int index = AbilityDefinitions.IndexOfKnown(ability);
+        var kind = AbilityDefinitions.All[index].Component.Type;
+        if (component is not null && component.GetType() != kind)
+        {
+            throw new ArgumentException($"{ability} takes a {kind.Name}, not a {component.GetType().Name}.", nameof(component));
+        }
+
+        components[index] = component;
+    }
+
+    public AbilityValues ValuesFor(SpecialAbility ability)
+    {
+        int index = AbilityDefinitions.IndexOf(ability);
+        return index < 0 ? default : records[index];
+    }
+
+    public void SetValues(SpecialAbility ability, AbilityValues values) => records[AbilityDefinitions.IndexOfKnown(ability)] = values;
+
+    /// <summary>Every ability's record as its row of the ability table sets it, no uses yet.</summary>
+    public void UseTableValues()
+    {
+        var table = AbilityDefinitions.All;
+        for (int i = 0; i < table.Length; i++)
+        {
+            records[i] = new AbilityValues(table[i].UnlockLevel, table[i].Uses);
+        }
+    }
+
+    /// <summary>Each ability's uses so far in this level, by its index in the ability table; 0 where there is no component.</summary>
+    public void CopyUsesTo(Span<int> uses)
+    {
+        for (int i = 0; i < components.Length && i < uses.Length; i++)
+        {
+            uses[i] = components[i]?.UsedAbilityAmount ?? 0;
+        }
+    }
+
+    /// <summary>A level in progress brought back: each ability's uses so far, by its index in the ability table.</summary>
+    public void RestoreUses(ReadOnlySpan<int> uses)
+    {
+        for (int i = 0; i < components.Length && i < uses.Length; i++)
+        {
+            components[i]?.RestoreUses(uses[i]);
+        }
+    }
+
+    /// <summary>Writes the unlock texts again, in the table's order: Undo's, Refresh's, then Joker's.</summary>
     public void Reset() => SetRequiredLevelTexts();
 
     protected override void OnCreated()
     {
         instance.Value = this;
-        AbilityShuffle?.SetAbilityReference(RefreshAbilityValues);
-        AbilityUndo?.SetAbilityReference(UndoAbilityValues);
 
         // The Joker hint is configured like the others, so it gets its record too.
-        AbilityJoker?.SetAbilityReference(JokerAbilityValues);
+        for (int i = 0; i < components.Length; i++)
+        {
+            components[i]?.SetAbilityReference(records[i]);
+        }
     }
 
     protected override void OnStarted() => RefreshButtons();
 
     /// <summary>
-    /// Brings the row up to date with the level number: unlock texts, unlocks, counts, usability. Runs when
-    /// the scene starts, and again when the level manager has read the saved level number, whichever
-    /// of the two starts first.
+    /// Brings the row up to date with the level number: unlock texts, unlocks, counts, usability, each
+    /// step for every ability in the table's order. Runs when the scene starts, and again when the level
+    /// manager has read the saved level number, whichever of the two starts first.
     /// </summary>
     public void RefreshButtons()
     {
         SetRequiredLevelTexts();
 
-        AbilityUndo?.CheckAndActivateSpecialSkill();
-        AbilityShuffle?.CheckAndActivateSpecialSkill();
-        AbilityJoker?.CheckAndActivateSpecialSkill();
+        foreach (var ability in components)
+        {
+            ability?.CheckAndActivateSpecialSkill();
+        }
 
-        AbilityUndo?.SetUsableAmountText();
-        AbilityShuffle?.SetUsableAmountText();
-        AbilityJoker?.SetUsableAmountText();
+        foreach (var ability in components)
+        {
+            ability?.SetUsableAmountText();
+        }
 
-        AbilityUndo?.CheckClickableSpecialSkill();
-        AbilityShuffle?.CheckClickableSpecialSkill();
-        AbilityJoker?.CheckClickableSpecialSkill();
+        foreach (var ability in components)
+        {
+            ability?.CheckClickableSpecialSkill();
+        }
     }
 
     private void SetRequiredLevelTexts()
@@ -104,9 +193,11 @@ public sealed class AbilityManager : Component, IResetScene
             return;
         }
 
-        row.UndoAbility?.SetRequiredLevelTextValue(Text(UndoAbilityValues.AbilityActivateLevel));
-        row.RefreshAbility?.SetRequiredLevelTextValue(Text(RefreshAbilityValues.AbilityActivateLevel));
-        row.JokerAbility?.SetRequiredLevelTextValue(Text(JokerAbilityValues.AbilityActivateLevel));
+        var table = AbilityDefinitions.All;
+        for (int i = 0; i < table.Length; i++)
+        {
+            row.ButtonFor(table[i].Ability)?.SetRequiredLevelTextValue(Text(records[i].AbilityActivateLevel));
+        }
     }
 
     private static string Text(int level) => level.ToString(System.Globalization.CultureInfo.InvariantCulture);

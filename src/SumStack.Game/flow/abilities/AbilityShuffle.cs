@@ -1,9 +1,7 @@
 /// <summary>Refresh: re-deals the values of the open cards on the board among themselves.</summary>
 public sealed class AbilityShuffle : SpecialAbilityComponent
 {
-    public override AbilitySlotItem? Button => AbilitySlotContainer.Instance?.RefreshAbility;
-
-    protected override SoundCue UseCue => SoundCue.Refresh;
+    public override void Use() => UseSpecialSkill();
 
     public void UseSpecialSkill()
     {

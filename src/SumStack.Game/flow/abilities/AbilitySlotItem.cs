@@ -2,9 +2,9 @@ namespace Assets.Game.Development.Scripts.Grid.AbilitySlot;
 
 /// <summary>
 /// One ability button. Locked it shows the locked picture and the unlock level; unlocked it shows the
-/// ability's picture and, except on Joker, a badge with the uses left. It takes taps only while
-/// unlocked and usable. The widgets are laid out by the screens; the scene binds the button's click to
-/// <see cref="OnClick"/>.
+/// ability's picture and a badge with the uses left, unless its row of the ability table keeps the badge
+/// off (the Joker's). It takes taps only while unlocked and usable. The widgets are laid out by the
+/// screens; the scene binds the button's click to <see cref="OnClick"/>.
 /// </summary>
 public sealed class AbilitySlotItem : Component, IClickable
 {
@@ -50,24 +50,8 @@ public sealed class AbilitySlotItem : Component, IClickable
             return;
         }
 
-        var manager = AbilityManager.Instance;
-        if (manager is null)
-        {
-            return;
-        }
-
-        switch (SpecialAbility)
-        {
-            case SpecialAbility.Refresh:
-                manager.AbilityShuffle?.UseSpecialSkill();
-                break;
-            case SpecialAbility.Undo:
-                manager.AbilityUndo?.UseSpeialSkill();
-                break;
-            case SpecialAbility.Joker:
-                manager.AbilityJoker?.UseSpecialSkill();
-                break;
-        }
+        // None, or an ability with no component, does nothing.
+        AbilityManager.Instance?.ComponentFor(SpecialAbility)?.Use();
     }
 
     public void SetActiveSpecialSkill(bool value)
@@ -77,13 +61,14 @@ public sealed class AbilitySlotItem : Component, IClickable
         Show(SpecialAbilitySprite, value);
         Show(RequiredLevelText, !value);
         Show(LockedNameText, !value);
-        Show(UsableAmountBackgroundImage, value && SpecialAbility != SpecialAbility.Joker);
+        bool badge = AbilityDefinitions.Find(SpecialAbility)?.ShowsCountBadge ?? true;
+        Show(UsableAmountBackgroundImage, value && badge);
         if (!value)
         {
             // Locked also hides the count, wherever the scene put it.
             Show(UsableAmountText, false);
         }
-        else if (SpecialAbility != SpecialAbility.Joker)
+        else if (badge)
         {
             Show(UsableAmountText, true);
         }

@@ -4,9 +4,7 @@
 /// </summary>
 public sealed class AbilityUndo : SpecialAbilityComponent
 {
-    public override AbilitySlotItem? Button => AbilitySlotContainer.Instance?.UndoAbility;
-
-    protected override SoundCue UseCue => SoundCue.Undo;
+    public override void Use() => UseSpeialSkill();
 
     public void UseSpeialSkill()
     {

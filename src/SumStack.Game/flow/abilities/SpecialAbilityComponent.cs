@@ -1,10 +1,12 @@
 /// <summary>
-/// What the three ability components share: their own copy of the tuning record, the unlock rule, the
-/// remaining-uses text and the usability of their button. Each ability names its button and what it does.
+/// What the ability components share: their own copy of the tuning record, the unlock rule, the
+/// remaining-uses text and the usability of their button. Each ability's row of the ability table names
+/// its button and its cue; the component itself says what a use does.
 /// </summary>
 public abstract class SpecialAbilityComponent : Component, IResetScene
 {
     private AbilityManager.AbilityValues values;
+    private AbilityDefinition? definition;
 
     /// <summary>Unlocked for this run of the game; nothing locks it again.</summary>
     public bool IsActivated { get; private set; }
@@ -18,11 +20,14 @@ public abstract class SpecialAbilityComponent : Component, IResetScene
     /// <summary>Uses of this ability in the current level.</summary>
     public int UsedAbilityAmount => values.UsedAbilityAmount;
 
-    /// <summary>The button of this ability in the button row, if the row has one.</summary>
-    public abstract AbilitySlotItem? Button { get; }
+    /// <summary>This ability's row of the ability table.</summary>
+    public AbilityDefinition Definition => definition ??= AbilityDefinitions.ForComponent(GetType());
 
-    /// <summary>The cue a use of this ability sounds.</summary>
-    protected abstract SoundCue UseCue { get; }
+    /// <summary>The button of this ability in the button row, if the row has one.</summary>
+    public AbilitySlotItem? Button => AbilitySlotContainer.Instance?.ButtonFor(Definition.Ability);
+
+    /// <summary>What a press of the button does: the ability's own use operation.</summary>
+    public abstract void Use();
 
     public void SetAbilityReference(AbilityManager.AbilityValues abilityValues) => values = abilityValues;
 
@@ -73,9 +78,12 @@ public abstract class SpecialAbilityComponent : Component, IResetScene
     /// <summary>Counts one use and refreshes the count text and the button.</summary>
     protected void CountUse()
     {
-        SoundCues.Play(UseCue);
+        SoundCues.Play(Definition.UseCue);
         values.UsedAbilityAmount++;
         SetUsableAmountText();
         CheckClickableSpecialSkill();
+
+        // A use is a move: it settles once what it set going (a card's flight back, a re-deal) has ended.
+        BoardEvents.MoveMade();
     }
 }

@@ -24,9 +24,6 @@ public sealed class ShowAWay : GameStateDependency, IResetScene
     /// <summary>The menus, so a showing waits while the game is paused.</summary>
     public MenuController? Menus;
 
-    /// <summary>Frames the board needs after it is built, before a position is laid over it (its cards probe first).</summary>
-    public int BuildFrames = 15;
-
     /// <summary>The pause menu's button, shown only while a dead end is shown and a way is known.</summary>
     public ButtonWidget? PauseButton;
 
@@ -41,6 +38,10 @@ public sealed class ShowAWay : GameStateDependency, IResetScene
     private bool rebuilding;
     private Routine? showing;
 
+    // The position to show from, while the board built for it waits for its cards to know their neighbours.
+    private LevelSnapshot? waitingToShow;
+    private readonly Action onNeighboursKnown;
+
     public static ShowAWay? Instance
     {
         get => instance.Value;
@@ -53,8 +54,10 @@ public sealed class ShowAWay : GameStateDependency, IResetScene
     /// <summary>Ways shown on the current board; counted with the abilities for the stars.</summary>
     public int UsesThisPlay { get; private set; }
 
-    /// <summary>True while the game is playing the way itself.</summary>
-    public bool IsShowing => showing is { IsRunning: true };
+    public ShowAWay() => onNeighboursKnown = OnNeighboursKnown;
+
+    /// <summary>True while the game is playing the way itself, or building the board for it.</summary>
+    public bool IsShowing => waitingToShow is not null || showing is { IsRunning: true };
 
     /// <summary>Cards the last showing took.</summary>
     public int CardsShown { get; private set; }
@@ -101,7 +104,7 @@ public sealed class ShowAWay : GameStateDependency, IResetScene
             input.Enabled = false;
         }
 
-        showing = StartRoutine(Showing(from));
+        waitingToShow = from;
     }
 
     /// <summary>
@@ -129,11 +132,16 @@ public sealed class ShowAWay : GameStateDependency, IResetScene
         }
     }
 
-    protected override void OnCreated() => Instance = this;
+    protected override void OnCreated()
+    {
+        Instance = this;
+        BoardEvents.NeighboursKnown += onNeighboursKnown;
+    }
 
     protected override void OnDestroyed()
     {
         base.OnDestroyed();
+        BoardEvents.NeighboursKnown -= onNeighboursKnown;
         Stop();
         if (Instance == this)
         {
@@ -178,14 +186,19 @@ public sealed class ShowAWay : GameStateDependency, IResetScene
         }
     }
 
+    // The board built for the showing is ready: the position is laid over it and the way begins.
+    private void OnNeighboursKnown()
+    {
+        if (waitingToShow is { } from)
+        {
+            waitingToShow = null;
+            showing = StartRoutine(Showing(from));
+        }
+    }
+
     private IEnumerator Showing(LevelSnapshot from)
     {
         CardsShown = 0;
-        for (int i = 0; i < BuildFrames; i++)
-        {
-            yield return null;
-        }
-
         string? problem = ResumeKeeper.Instance is { IsAlive: true } keeper ? keeper.LayOver(from) : "nothing lays positions in this scene";
         if (problem is not null)
         {
@@ -288,6 +301,12 @@ public sealed class ShowAWay : GameStateDependency, IResetScene
 
     private void Stop()
     {
+        if (waitingToShow is not null)
+        {
+            waitingToShow = null;
+            EndShowing(InputController.Instance);
+        }
+
         if (showing is { IsRunning: true } routine)
         {
             routine.Stop();

@@ -32,6 +32,9 @@ public sealed class LevelLookAhead : Component, IResetScene
     private bool searching;
     private int positionSignature;
     private bool hasPosition;
+
+    // The board's version the position was read at: the board is read again only after it has moved.
+    private int boardVersion;
     private float standing;
     private int settleSum;
     private int settleUsed;
@@ -96,14 +99,20 @@ public sealed class LevelLookAhead : Component, IResetScene
             return;
         }
 
-        LevelHint.CollectCards(Grids.Instance, items, cards);
-        int slotCount = bar!.SlotItemsList.Count;
-        int used = slotCount - bar.EmptySlotItemCount();
-        int sum = rules!.GetSumValue();
-        int signature = Signature(sum, used);
-        if (!hasPosition || signature != positionSignature)
+        if (!hasPosition || boardVersion != BoardEvents.Version)
         {
-            NewPosition(signature, sum, used, slotCount);
+            boardVersion = BoardEvents.Version;
+            LevelHint.CollectCards(Grids.Instance, items, cards);
+            int slotCount = bar!.SlotItemsList.Count;
+            int used = slotCount - bar.EmptySlotItemCount();
+            int sum = rules!.GetSumValue();
+
+            // A moment that left the position as it was (a Joker's use, a landing that opened nothing) keeps its search.
+            int signature = Signature(sum, used);
+            if (!hasPosition || signature != positionSignature)
+            {
+                NewPosition(signature, sum, used, slotCount);
+            }
         }
 
         if (Verdict != SolverVerdict.Searching)

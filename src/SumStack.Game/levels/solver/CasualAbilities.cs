@@ -9,7 +9,9 @@ public readonly record struct CasualAbilities(int Undo, int Refresh, int Joker)
     public bool Any => Undo > 0 || Refresh > 0 || Joker > 0;
 
     public static CasualAbilities AtLevel(int levelNumber) => new(
-        levelNumber >= SceneValues.UndoUnlockLevel ? SceneValues.UndoUses : 0,
-        levelNumber >= SceneValues.RefreshUnlockLevel ? SceneValues.RefreshUses : 0,
-        levelNumber >= SceneValues.JokerUnlockLevel ? SceneValues.JokerUses : 0);
+        UsesAt(AbilityDefinitions.Undo, levelNumber),
+        UsesAt(AbilityDefinitions.Refresh, levelNumber),
+        UsesAt(AbilityDefinitions.Joker, levelNumber));
+
+    private static int UsesAt(AbilityDefinition ability, int levelNumber) => levelNumber >= ability.UnlockLevel ? ability.Uses : 0;
 }

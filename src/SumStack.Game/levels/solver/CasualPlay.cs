@@ -231,7 +231,7 @@ public sealed class CasualPlay
     {
         int value = BoardValue(i);
         slot = value + MaxValue;
-        return faces.Operations[i] is MathOperation.Plus or MathOperation.Minus && (uint)slot < (uint)freeValueCount.Length;
+        return CardOperations.BoardSign(faces.Operations[i]) != 0 && (uint)slot < (uint)freeValueCount.Length;
     }
 
     private void Take(int card)
@@ -291,13 +291,13 @@ public sealed class CasualPlay
             if (IsRefreshed(i))
             {
                 int value = refreshValues[k++];
-                faces.Operations[i] = value < 0 ? MathOperation.Minus : MathOperation.Plus;
+                faces.Operations[i] = CardOperations.OfSigned(value);
                 faces.Numbers[i] = Math.Abs(value);
             }
         }
     }
 
-    private bool IsRefreshed(int i) => !faces.Removed[i] && !faces.FaceDown[i] && faces.Operations[i] is MathOperation.Plus or MathOperation.Minus;
+    private bool IsRefreshed(int i) => !faces.Removed[i] && !faces.FaceDown[i] && CardOperations.BoardSign(faces.Operations[i]) != 0;
 
     /// <summary>The Joker's card for the board as it lies now, or -1 when its search names none that is free.</summary>
     private int Hint(int seed)

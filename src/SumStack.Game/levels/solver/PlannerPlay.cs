@@ -345,13 +345,7 @@ public sealed class PlannerPlay
                 continue;
             }
 
-            bool keepsOff = faces.Operations[i] switch
-            {
-                MathOperation.Plus or MathOperation.Minus => faces.Numbers[i] % 3 == 0,
-                MathOperation.Multiplication => faces.Numbers[i] % 3 != 0,
-                _ => false,
-            };
-            if (!keepsOff)
+            if (!KeepsOffThrees(faces.Operations[i], faces.Numbers[i]))
             {
                 return false;
             }
@@ -359,6 +353,17 @@ public sealed class PlannerPlay
 
         return true;
     }
+
+    /// <summary>
+    /// Whether a card leaves a sum that is not a multiple of three still not one: a plus or minus of a
+    /// multiple of three, or a × by a number that is not (three is prime). A ÷ can round onto a three.
+    /// </summary>
+    public static bool KeepsOffThrees(MathOperation operation, int number) => operation switch
+    {
+        MathOperation.Plus or MathOperation.Minus => number % 3 == 0,
+        MathOperation.Multiplication => number % 3 != 0,
+        _ => false,
+    };
 
     // Of free cards with the same face that lie on nothing left, taking one or another leads to the same place.
     private bool HasEarlierTwin(int card)

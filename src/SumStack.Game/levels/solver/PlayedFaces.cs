@@ -65,10 +65,5 @@ internal sealed class PlayedFaces
     }
 
     /// <summary>What card <paramref name="i"/> adds to the board sum as it shows now.</summary>
-    public int BoardValue(int i) => Operations[i] switch
-    {
-        MathOperation.Plus => Numbers[i],
-        MathOperation.Minus => -Numbers[i],
-        _ => 0,
-    };
+    public int BoardValue(int i) => CardOperations.BoardSign(Operations[i]) * Numbers[i];
 }

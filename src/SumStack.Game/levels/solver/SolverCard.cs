@@ -4,11 +4,6 @@
 /// </summary>
 public readonly record struct SolverCard(int Layer, int TileIndex, MathOperation Operation, int Number, bool FaceDown, float X, float Z)
 {
-    /// <summary>What the card adds to the board sum: ±number for plus and minus, nothing for the other operations.</summary>
-    public int BoardValue => Operation switch
-    {
-        MathOperation.Plus => Number,
-        MathOperation.Minus => -Number,
-        _ => 0,
-    };
+    /// <summary>What the card adds to the board sum: ±number for the signed operations (plus, minus), nothing for the others.</summary>
+    public int BoardValue => CardOperations.BoardSign(Operation) * Number;
 }

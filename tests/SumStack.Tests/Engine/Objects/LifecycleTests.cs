@@ -1,5 +1,6 @@
 using SumStack.Engine.Objects;
 using SumStack.Engine.Time;
+using SumStack.Engine.Tweening;
 using SumStack.Tests.Support;
 
 namespace SumStack.Tests.Engine.Objects;
@@ -162,6 +163,37 @@ public sealed class LifecycleTests : IDisposable
         Assert.Empty(log);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void FirstStartsRunAheadOfTheFirstFrameAsThatFrameWouldRunThem(bool ahead)
+    {
+        var first = host.Create("A").AddComponent<Probe>();
+        first.OnStartAction = () =>
+        {
+            // Made by a start, so it waits for the next frame's starts; the call waits a frame of its own.
+            host.Create("B").AddComponent<Probe>();
+            TweenEngine.DelayedCall(0f, () => log.Add($"delayed call {GameTime.FrameCount}"));
+        };
+
+        if (ahead)
+        {
+            FrameLoop.RunFirstStartsAhead();
+        }
+
+        host.StepFrames(2);
+
+        Assert.Equal(
+            new[]
+            {
+                "A created 0", "A enabled 0", "A started 0", "B created 0", "B enabled 0",
+                "A frame 0", "A after 0",
+                "B started 1", "A frame 1", "B frame 1", "delayed call 1", "A after 1", "B after 1",
+            },
+            log);
+        Assert.Throws<InvalidOperationException>(FrameLoop.RunFirstStartsAhead);
+    }
+
     private IEnumerable<string> Without(string name) => log.Where(l => !l.StartsWith(name, StringComparison.Ordinal));
 
     private sealed class Probe : Component
@@ -179,7 +211,13 @@ public sealed class LifecycleTests : IDisposable
 
         protected internal override void OnEnabled() => Write("enabled");
 
-        protected internal override void OnStarted() => Write("started");
+        public Action? OnStartAction { get; set; }
+
+        protected internal override void OnStarted()
+        {
+            Write("started");
+            OnStartAction?.Invoke();
+        }
 
         protected internal override void OnPhysicsStep()
         {

@@ -1,4 +1,5 @@
 using SumStack.Engine.Objects;
+using SumStack.Engine.Time;
 using SumStack.Engine.Tweening;
 using SumStack.Tests.Support;
 
@@ -97,6 +98,29 @@ public sealed class TweenRecyclingTests : IDisposable
         Assert.False(fresh.IsActive);
         Assert.Equal(1, oldCallbacks);
         Assert.True(kept.IsComplete);
+    }
+
+    [Fact]
+    public void ARecycledDelayedCallRunsOnlyItsNewCallbackAndOnTheFrameANewOneWould()
+    {
+        var calls = new List<string>();
+        var old = TweenEngine.DelayedCall(0.05f, () => calls.Add("old")).SetRecyclable();
+        var oldHandle = old.Handle;
+        host.StepFrames(5);
+        Assert.Equal(new[] { "old" }, calls);
+
+        var reused = TweenEngine.DelayedCall(0.1f, () => calls.Add($"reused {GameTime.FrameCount}")).SetRecyclable();
+        var fresh = TweenEngine.DelayedCall(0.1f, () => calls.Add($"fresh {GameTime.FrameCount}"));
+        Assert.Same(old, reused);
+        Assert.NotSame(reused, fresh);
+        oldHandle.Kill();
+        oldHandle.Complete();
+        Assert.True(reused.IsActive);
+        host.StepFrames(8);
+
+        Assert.Equal(3, calls.Count);
+        Assert.Equal("old", calls[0]);
+        Assert.Equal(calls[2].Replace("fresh", "reused", StringComparison.Ordinal), calls[1]);
     }
 
     private static (Tween Tween, Tween Step) Make(Transform target, bool inSequence)

@@ -254,7 +254,7 @@ public sealed class GuidanceSceneTests
         Assert.Equal(told, guidance.ShownText);
 
         // A card played since gives Undo something to take back: U takes it, and says nothing.
-        if (level >= SceneValues.UndoUnlockLevel)
+        if (level >= AbilityDefinitions.Undo.UnlockLevel)
         {
             game.Host.StepSeconds(GuidanceLine.NoteSeconds + 0.1f);
             game.Host.TapWorld(cards[4].Transform.Position);

@@ -81,16 +81,29 @@ public sealed class TilesTests : IDisposable
         Assert.Equal(expected, Tiles.GetMathValue(op, number));
     }
 
+    /// <summary>The card reads its text sign; the renderer is handed the sign as drawn, never left to guess it from the text.</summary>
     [Theory]
-    [InlineData(MathOperation.Plus, 7, "+7")]
-    [InlineData(MathOperation.Minus, 4, "-4")]
-    [InlineData(MathOperation.Multiplication, 2, "x2")]
-    [InlineData(MathOperation.Division, 3, "/3")]
-    [InlineData(MathOperation.None, 5, "5")]
-    [InlineData((MathOperation)7, 5, "5")]
-    public void CardTextIsSymbolThenNumber(MathOperation op, int number, string text)
+    [InlineData(MathOperation.Plus, 7, "+7", "+7")]
+    [InlineData(MathOperation.Minus, 4, "-4", "\u22124")]
+    [InlineData(MathOperation.Multiplication, 2, "x2", "\u00D72")]
+    [InlineData(MathOperation.Division, 3, "/3", "\u00F73")]
+    [InlineData(MathOperation.None, 5, "5", "5")]
+    [InlineData((MathOperation)7, 5, "5", "5")]
+    [InlineData(MathOperation.Minus, 12, "-12", "\u221212")]
+    public void CardTextIsSymbolThenNumberAndItsDrawnFormGoesToTheRenderer(MathOperation op, int number, string text, string drawn)
     {
         Assert.Equal(text, Card.FaceText(op, number));
+        fx.Build(new LayerSpec(LayerPosition.Middle, 1, 1, "0,1,5,0,0"));
+        var tile = fx.Tile(0, 0);
+        tile.SetCardValuesAgain(number, op);
+
+        var face = tile.GridItem!.Card!.CardText!;
+        Assert.Equal(text, face.Text);
+        Assert.Equal(drawn, face.DrawnText);
+
+        // A text set by hand is drawn as any text is.
+        tile.GridItem.Card.SetCardText("?");
+        Assert.Null(face.DrawnText);
     }
 
     [Fact]

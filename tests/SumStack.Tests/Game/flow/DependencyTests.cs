@@ -138,7 +138,7 @@ public sealed class DependencyTests : IDisposable
         PressKeys(Key.D, Key.C);
         Assert.Equal(GameStates.LEVEL_COMPLETE, controller.GameStateData.CurrentGameState);
 
-        PressKeys(Key.Space);
+        PressKeys(Key.F6);
         Assert.True(host.Logged("LEVEL_COMPLETE"));
         Assert.Equal(GameStates.PLAYING, controller.GameStateData.CurrentGameState);
     }

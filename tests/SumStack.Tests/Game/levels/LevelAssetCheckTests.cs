@@ -26,7 +26,7 @@ public sealed class LevelAssetCheckTests : IDisposable
     [InlineData("{\"LayerValuesList\":[{}]}", "has no cards")]
     [InlineData("{\"LayerValuesList\":[{\"HorizontalTileCount\":2,\"VerticalTileCount\":1,\"CodeNames\":\"1,1,1,0,0/1,2,3,0,0\"}]}", "has no cards")]
     [InlineData("{\"LayerValuesList\":[{\"HorizontalTileCount\":2,\"VerticalTileCount\":1,\"CodeNames\":\"0,1,9,0,1/0,99,3,0,0\"}]}", "operation 99")]
-    [InlineData("{\"LayerValuesList\":[{\"HorizontalTileCount\":2,\"VerticalTileCount\":1,\"CodeNames\":\"0,1,9,0,1/0,-7,3,0,0\"}]}", "is not none or one of the four")]
+    [InlineData("{\"LayerValuesList\":[{\"HorizontalTileCount\":2,\"VerticalTileCount\":1,\"CodeNames\":\"0,1,9,0,1/0,-7,3,0,0\"}]}", "is not a card operation")]
     public void AnAssetWithoutCardsOrWithAnUnknownOperationIsMalformed(string json, string named)
     {
         AtomicFile.WriteAllText(Path.Combine(Folder, "Level-1.json"), json);

@@ -138,7 +138,7 @@ public sealed class LevelEditorSceneTests : IDisposable
         for (int mode = 0; mode < 4; mode++)
         {
             panel.CycleTile(tile);
-            told.Add(panel.StatusText!.Text);
+            told.Add(panel.StatusText!.Text.Replace('\n', ' '));
             panel.OnModeButtonClicked();
         }
 

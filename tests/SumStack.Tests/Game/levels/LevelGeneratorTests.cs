@@ -99,9 +99,9 @@ public sealed class LevelGeneratorTests : IDisposable
     [InlineData("{}", "has no cards")]
     [InlineData("{\"LayerValuesList\":[{}]}", "has no cards")]
     [InlineData("{\"LayerValuesList\":[{\"LayerPos\":0,\"HorizontalTileCount\":2,\"VerticalTileCount\":1,\"CodeNames\":\"1,1,1,0,0/1,0,0,0,0\"}]}", "has no cards")]
-    [InlineData("{\"LayerValuesList\":[{\"LayerPos\":0,\"HorizontalTileCount\":1,\"VerticalTileCount\":1,\"CodeNames\":\"0,99,1,0,0\"}]}", "operation 99 is not none or one of the four")]
-    [InlineData("{\"LayerValuesList\":[{\"LayerPos\":0,\"HorizontalTileCount\":1,\"VerticalTileCount\":1,\"CodeNames\":\"0,255,1,0,0\"}]}", "operation 255 is not none or one of the four")]
-    [InlineData("{\"LayerValuesList\":[{\"LayerPos\":0,\"HorizontalTileCount\":1,\"VerticalTileCount\":1,\"CodeNames\":\"0,-7,1,0,0\"}]}", "is not none or one of the four")]
+    [InlineData("{\"LayerValuesList\":[{\"LayerPos\":0,\"HorizontalTileCount\":1,\"VerticalTileCount\":1,\"CodeNames\":\"0,99,1,0,0\"}]}", "operation 99 is not a card operation")]
+    [InlineData("{\"LayerValuesList\":[{\"LayerPos\":0,\"HorizontalTileCount\":1,\"VerticalTileCount\":1,\"CodeNames\":\"0,255,1,0,0\"}]}", "operation 255 is not a card operation")]
+    [InlineData("{\"LayerValuesList\":[{\"LayerPos\":0,\"HorizontalTileCount\":1,\"VerticalTileCount\":1,\"CodeNames\":\"0,-7,1,0,0\"}]}", "is not a card operation")]
     public void MalformedOrMissingDataBuildsNothingAndKeepsThePreviousBoard(string? json, string named)
     {
         f.Host.ExpectErrors("Level asset");

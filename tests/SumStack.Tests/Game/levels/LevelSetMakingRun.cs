@@ -12,6 +12,8 @@ public sealed class LevelSetMakingRun
     [MakeLevelsFact]
     public void MakeTheShippedLevels()
     {
+        // The maker needs no game, yet its generator and the log are engine state: an owner of its own.
+        using var owner = SumStack.Engine.Context.EngineContext.Create("No game");
         string range = Environment.GetEnvironmentVariable(Variable)!;
         int first = 1;
         int last = LevelSetMaker.LevelCount;

@@ -111,7 +111,14 @@ public sealed class MenuFlowTests
         p.Tap(ProgressScene.Card(1, 0));
         p.Click(p.Screens.Play.ReloadButton);
         Assert.Equal(MenuController.RestartQuestion, p.Screens.Confirm.Asking);
+
+        // The question opens on the safe answer: Enter keeps the board, only Yes starts afresh.
         p.Game.Host.PressKey(Key.Enter);
+        p.Game.Host.StepFrames(2);
+        Assert.False(p.Screens.Confirm.IsOpen);
+        Assert.Equal(1, p.Parts.Moves.MoveCount);
+        p.Click(p.Screens.Play.ReloadButton);
+        p.Click(p.Screens.ConfirmScreen.YesButton);
         p.Game.Host.StepFrames(2);
         Assert.Equal(0, p.Parts.Moves.MoveCount);
     }

@@ -66,6 +66,38 @@ public sealed class ResumeTests
         Directory.Delete(left, recursive: true);
     }
 
+    /// <summary>A none card (it shows only its number) is a card of its own: a board holding one comes back like any other.</summary>
+    [Fact]
+    public void ABoardWithANoneCardComesBackAsItWas()
+    {
+        const string WithNone = """
+            {"LayerValuesList":[
+              {"LayerPos":0,"HorizontalTileCount":3,"VerticalTileCount":1,"CodeNames":"0,0,5,0,1/0,1,4,0,2/0,1,3,0,3"}]}
+            """;
+        string left = Path.Combine(Path.GetTempPath(), "sumstack-tests", "none-" + Guid.NewGuid().ToString("N"));
+        string before;
+        using (var p = new ProgressScene(WithNone))
+        {
+            p.Game.StartPlaying();
+            p.Game.Host.StepSeconds(0.5f);
+            p.Tap(ProgressScene.Card(0, 1));
+            p.Game.Host.StepSeconds(1f);
+            before = Describe();
+            Assert.Contains("None5", before, StringComparison.Ordinal);
+            Copy(p.Game.Host.DataFolderPath, left);
+        }
+
+        using (var p = new ProgressScene(WithNone, beforeBuild: host => Copy(left, host.DataFolderPath)))
+        {
+            p.Game.Host.StepSeconds(1.5f);
+            Assert.True(p.Parts.Resume.Restored);
+            Assert.Equal(before, Describe());
+            Assert.Equal(4, p.Parts.Rules.GetSumValue());
+        }
+
+        Directory.Delete(left, recursive: true);
+    }
+
     [Theory]
     [InlineData("{ this is not a level in progress")]
     [InlineData("""{"Version":1,"Level":1,"Entry":"1","AssetDigest":"not the digest","Tiles":[]}""")]

@@ -41,6 +41,18 @@ public sealed class HowToPlayTests
         Assert.True(game.Parts.Screens.SettingsPanel.Root.ActiveSelf);
     }
 
+    /// <summary>The first page's cards and their sum come from the operations' table, drawn as the cards are.</summary>
+    [Fact]
+    public void TheFirstPageShowsACardOfEachOperationAndTheSumTheyMake()
+    {
+        using var game = new LevelSceneFixture(contentRoot: ShippedContent.Root, firstStart: true);
+        var page = game.Parts.Screens.HowToPlay.Pages[0];
+        string Face(string name) => page.GetComponentsInChildren<SumStack.Engine.UI.TextWidget>(includeInactive: true).Single(text => text.SceneObject.Name == name).Text;
+
+        Assert.Equal(["+7", "\u22124", "\u00D73", "\u00F72"], new[] { "PlusFace", "MinusFace", "MultiplicationFace", "DivisionFace" }.Select(Face));
+        Assert.Equal("7 \u2212 4 = 3    3 \u00D7 3 = 9    9 \u00F7 2 = 4", Face("Sum"));
+    }
+
     [Fact]
     public void AfterTheResetOfTheWholeGameThePagesWaitForThePlayAndNeverBringThePlayScreenOverTheMenu()
     {

@@ -1,5 +1,4 @@
 using SumStack.Tests.Game.scene;
-using Kind = NewCardCallout.CardKind;
 
 namespace SumStack.Tests.Game.screens;
 
@@ -20,20 +19,20 @@ public sealed class NewCardCalloutTests
         """;
 
     [Theory]
-    [InlineData(EveryKind, new[] { Kind.Multiplication, Kind.Division, Kind.FaceDown })]
-    [InlineData(FaceDownTimesOnly, new[] { Kind.FaceDown })]
-    public void EachNewKindIsIntroducedOnceInPlayOneAfterTheOther(string level, Kind[] expected)
+    [InlineData(EveryKind, new[] { "Multiplication", "Division", "FaceDown" })]
+    [InlineData(FaceDownTimesOnly, new[] { "FaceDown" })]
+    public void EachNewKindIsIntroducedOnceInPlayOneAfterTheOther(string level, string[] expected)
     {
         using var game = new LevelSceneFixture(new Dictionary<int, string> { [1] = level, [2] = level });
         var callout = game.Parts.Screens.Play.NewCards;
-        Assert.Equal(Kind.None, callout.Showing);
+        Assert.Equal(NewCardCallout.CardKind.None, callout.Showing);
 
         game.StartPlaying();
-        var shown = new List<Kind>();
+        var shown = new List<string>();
         for (int i = 0; i < expected.Length; i++)
         {
             game.Host.StepFrames(2);
-            shown.Add(callout.Showing);
+            shown.Add(callout.Showing.Name);
             Assert.True(callout.Text!.Enabled && callout.Bubble!.Enabled);
             Assert.Equal(NewCardCallout.TextFor(callout.Showing), callout.Text.Text);
             game.Host.StepSeconds(NewCardCallout.Seconds + 0.1f);
@@ -41,14 +40,14 @@ public sealed class NewCardCalloutTests
 
         game.Host.StepFrames(2);
         Assert.Equal(expected, shown);
-        Assert.Equal(Kind.None, callout.Showing);
-        Assert.Equal(expected.Select(kind => kind.ToString()), GuidanceProgress.Current.CardsIntroduced);
+        Assert.Equal(NewCardCallout.CardKind.None, callout.Showing);
+        Assert.Equal(expected, GuidanceProgress.Current.CardsIntroduced);
 
         // Met once: the next board with the same cards says nothing, and neither does a later start.
         game.Parts.Levels.RetryLevel();
         game.Host.StepFrames(3);
-        Assert.Equal(Kind.None, callout.Showing);
+        Assert.Equal(NewCardCallout.CardKind.None, callout.Showing);
         GuidanceProgress.Forget();
-        Assert.Equal(expected.Select(kind => kind.ToString()), GuidanceProgress.Current.CardsIntroduced);
+        Assert.Equal(expected, GuidanceProgress.Current.CardsIntroduced);
     }
 }

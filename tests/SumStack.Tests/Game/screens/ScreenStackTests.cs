@@ -97,6 +97,11 @@ public sealed class ScreenStackTests
         Assert.Same(f.Screens.Play.Board, FocusOrder.Focused);
         Press(f, Key.Escape);
         Assert.Same(f.Screens.Pause.ResumeButton, FocusOrder.Focused);
+
+        // Restarting loses the cards played: the question opens on No.
+        f.Click(f.Screens.Pause.RestartButton);
+        Assert.Same(f.Screens.ConfirmScreen.NoButton, FocusOrder.Focused);
+        Press(f, Key.Escape);
         Press(f, Key.Escape);
 
         f.Change(GameStates.LEVEL_FAIL);
@@ -164,6 +169,83 @@ public sealed class ScreenStackTests
         }
     }
 
+    /// <summary>A result screen steps back to the main menu on Esc and on the pad's B, as its Menu button does.</summary>
+    [Theory]
+    [InlineData(GameStates.LEVEL_FAIL, false)]
+    [InlineData(GameStates.LEVEL_COMPLETE, false)]
+    [InlineData(GameStates.LEVEL_FAIL, true)]
+    [InlineData(GameStates.LEVEL_COMPLETE, true)]
+    public void EscapeOnAResultScreenStepsBackToTheMainMenu(GameStates result, bool pad)
+    {
+        using var f = new ScreensFixture();
+        f.Play();
+        f.Change(result);
+        f.Host.StepSeconds(ScreenLayout.ResultScreenDelay + 0.1f);
+        Assert.NotSame(f.Screens.MainMenu, f.Screens.Stack.Top);
+        if (pad)
+        {
+            f.Host.PressPad(PadButton.B);
+        }
+        else
+        {
+            Press(f, Key.Escape);
+        }
+
+        Assert.Equal(GameStates.MAIN_MENU, f.State);
+        Assert.Same(f.Screens.MainMenu, f.Screens.Stack.Top);
+    }
+
+    /// <summary>The "Enter: …" line names what Enter does now, wherever the focus went, and Enter does it.</summary>
+    [Fact]
+    public void TheEnterHintNamesWhatEnterPressesNow()
+    {
+        using var f = new ScreensFixture();
+        var enter = f.Screens.MainMenu.Root.GetComponent<EnterHint>()!;
+        var hint = enter.Hint!;
+        Assert.Equal("Enter: continue", hint.Text);
+        Press(f, Key.Down);
+        Assert.Equal("Enter: levels", hint.Text);
+        Press(f, Key.Down);
+        Assert.NotSame(f.Screens.MainMenu.LevelsButton, FocusOrder.Focused);
+        Assert.Equal("Enter: " + enter.WordFor((ButtonWidget)FocusOrder.Focused!), hint.Text);
+        Assert.Equal("daily puzzle", enter.WordFor(f.Screens.MainMenu.DailyButton));
+        Press(f, Key.Up);
+        Press(f, Key.Enter);
+        Assert.Same(f.Screens.LevelSelect, f.Screens.Stack.Top);
+
+        // Back on the menu the focus is where it was, and so is the line.
+        Press(f, Key.Escape);
+        Assert.Equal("Enter: levels", hint.Text);
+
+        f.Play();
+        f.Change(GameStates.LEVEL_COMPLETE);
+        f.Host.StepSeconds(ScreenLayout.ResultScreenDelay + 0.1f);
+        var result = f.Screens.Complete.Root.GetComponent<EnterHint>()!.Hint!;
+        Assert.Equal("Enter: next", result.Text);
+        Press(f, Key.Tab);
+        Assert.Same(f.Screens.Complete.ReplayButton, FocusOrder.Focused);
+        Assert.Equal("Enter: replay", result.Text);
+    }
+
+    /// <summary>Quit stays the pause menu's last row, below "Show a way" while that is offered.</summary>
+    [Fact]
+    public void QuitIsThePauseMenusLastRow()
+    {
+        using var host = new Support.HeadlessHost();
+        var pause = PauseScreen.Build(new ScreenBuilder(host.Create("Screens"), ScreenLayout.PauseDepth), canQuit: true);
+        pause.Root.SetActive(true);
+        host.Step();
+        var quit = pause.QuitButton!;
+        Assert.True(quit.Y > pause.MainMenuButton.Y + pause.MainMenuButton.Height);
+        pause.ShowAWayButton.SceneObject.SetActive(true);
+        host.Step();
+        Assert.True(pause.ShowAWayButton.Y > pause.MainMenuButton.Y + pause.MainMenuButton.Height);
+        Assert.True(quit.Y > pause.ShowAWayButton.Y + pause.ShowAWayButton.Height);
+        pause.ShowAWayButton.SceneObject.SetActive(false);
+        host.Step();
+        Assert.Equal(pause.ShowAWayButton.Y, quit.Y);
+    }
+
     [Fact]
     public void LeftAndRightMoveASliderByAStepOrAFineStepAndSetASwitch()
     {
@@ -207,28 +289,29 @@ public sealed class ScreenStackTests
     public void TheLevelSelectPagesWithPageKeysAndPastTheEdgeOfTheGrid()
     {
         using var f = new ScreensFixture();
-        f.Flow.Levels._levelNumber = 45;
+        f.Flow.Levels._levelNumber = 43;
         f.Click(f.Screens.MainMenu.LevelsButton);
         var select = f.Screens.LevelSelect;
-        Assert.Equal(2, select.Page);
-        Assert.Same(select.Cells[4].Button, FocusOrder.Focused);
+        Assert.Equal(3, select.Columns);
+        Assert.Equal(3, select.Page);
+        Assert.Same(select.Cells[6].Button, FocusOrder.Focused);
 
         Press(f, Key.PageUp);
-        Assert.Equal(1, select.Page);
+        Assert.Equal(2, select.Page);
         Press(f, Key.PageDown);
-        Assert.Equal(2, select.Page);
+        Assert.Equal(3, select.Page);
 
-        // Cell 4 opens its row on the left: Left turns back a page onto the row's last cell.
+        // Cell 6 opens its row on the left: Left turns back a page onto the row's last cell.
         Press(f, Key.Left);
-        Assert.Equal(1, select.Page);
-        Assert.Same(select.Cells[7].Button, FocusOrder.Focused);
-        Press(f, Key.Right);
         Assert.Equal(2, select.Page);
-        Assert.Same(select.Cells[4].Button, FocusOrder.Focused);
+        Assert.Same(select.Cells[8].Button, FocusOrder.Focused);
+        Press(f, Key.Right);
+        Assert.Equal(3, select.Page);
+        Assert.Same(select.Cells[6].Button, FocusOrder.Focused);
 
         // Past the player's level the cells are locked: the page after it is not there to turn to.
         Press(f, Key.PageDown);
-        Assert.Equal(2, select.Page);
+        Assert.Equal(3, select.Page);
         Press(f, Key.Enter);
         Assert.Equal(GameStates.PLAYING, f.State);
     }

@@ -1,3 +1,4 @@
+using SumStack.Engine.UI;
 using GameStates = Tallowin.GameStatesFactory.GameStateFactory.GameStates;
 
 namespace SumStack.Tests.Game.screens;
@@ -145,15 +146,41 @@ public sealed class ScreenSwitchTests
         f.Flow.Levels._levelNumber = 13;
         f.Screens.Menus.OnLevelsButtonClicked();
         var select = f.Screens.LevelSelect;
-        Assert.Equal("PAGE 1 / 3", select.PageText.Text);
+
+        // Three across and four down at 100 %: the page of level 13 is the second of four.
+        Assert.Equal((3, 4), (select.Columns, select.Rows));
+        Assert.Equal("PAGE 2 / 4", select.PageText.Text);
         Assert.True(select.NextPageButton.Interactable);
-        Assert.Equal(("13", true), (select.Cells[12].Number.Text, select.Cells[12].Button.Interactable));
-        Assert.Equal(("14", false), (select.Cells[13].Number.Text, select.Cells[13].Button.Interactable));
+        Assert.Equal(("13", true), (select.Cells[0].Number.Text, select.Cells[0].Button.Interactable));
+        Assert.Equal(("14", false), (select.Cells[1].Number.Text, select.Cells[1].Button.Interactable));
 
         f.Screens.Menus.OnLevelPageButtonClicked(2);
-        Assert.Equal("PAGE 3 / 3", select.PageText.Text);
+        Assert.Equal("PAGE 4 / 4", select.PageText.Text);
         Assert.False(select.NextPageButton.Interactable);
-        Assert.Equal(("45", false, "LOCKED"), (select.Cells[4].Number.Text, select.Cells[4].Button.Interactable, select.Cells[4].Detail.Text));
+        Assert.Equal(("45", false, "LOCKED"), (select.Cells[8].Number.Text, select.Cells[8].Button.Interactable, select.Cells[8].Detail.Text));
+    }
+
+    /// <summary>A larger interface size gives the level select fewer, larger cells and more pages; the player's level is still on the page it opens on.</summary>
+    [Theory]
+    [InlineData(100, 3, 4)]
+    [InlineData(150, 2, 2)]
+    [InlineData(200, 1, 2)]
+    public void TheLevelSelectGridReflowsWithTheInterfaceSize(int percent, int columns, int rows)
+    {
+        using var f = new ScreensFixture(levels: 45);
+        PlayerSettings.InterfaceSizePercent = percent;
+        f.Flow.Levels._levelNumber = 13;
+        f.Screens.Menus.OnLevelsButtonClicked();
+        var select = f.Screens.LevelSelect;
+        Assert.Equal((columns, rows), (select.Columns, select.Rows));
+        int perPage = columns * rows;
+        Assert.Equal("PAGE " + (12 / perPage + 1) + " / " + ((45 + perPage - 1) / perPage), select.PageText.Text);
+        Assert.Same(select.Cells[12 % perPage].Button, FocusOrder.Focused);
+        Assert.Equal("13", select.Cells[12 % perPage].Number.Text);
+
+        // The cells of a page are shown, the others hidden; a cell grows with the interface size.
+        Assert.Equal(perPage, select.Cells.Count(cell => cell.Button.IsActiveAndEnabled));
+        Assert.InRange(select.Cells[0].Button.Height, (LevelCell.Height * percent / 100f) - 0.5f, (LevelCell.Height * percent / 100f) + 0.5f);
     }
 
     /// <summary>Every screen's title keeps a margin inside its panel at any window shape, so a long title shrinks clear of the edges.</summary>
@@ -168,7 +195,7 @@ public sealed class ScreenSwitchTests
         f.Host.Resize(width, height);
         f.Host.Step();
         int checkedTitles = 0;
-        foreach (var title in f.Host.Scene.FindComponents<SumStack.Engine.UI.TextWidget>(includeInactive: true))
+        foreach (var title in f.Host.Scene.FindComponents<TextWidget>(includeInactive: true))
         {
             if (title.SceneObject.Name is not ("Title" or "Question"))
             {
@@ -185,13 +212,13 @@ public sealed class ScreenSwitchTests
         Assert.True(checkedTitles >= 6, $"Only {checkedTitles} titles were found.");
     }
 
-    private static SumStack.Engine.UI.ImageWidget PanelOf(SumStack.Engine.UI.TextWidget title)
+    private static ImageWidget PanelOf(TextWidget title)
     {
         var parent = title.Transform.Parent!;
         for (int i = 0; i < parent.ChildCount; i++)
         {
             var sibling = parent.GetChild(i).SceneObject;
-            if (sibling.Name is "Panel" or "Card" && sibling.GetComponent<SumStack.Engine.UI.ImageWidget>() is { } image)
+            if (sibling.Name is "Panel" or "Card" && sibling.GetComponent<ImageWidget>() is { } image)
             {
                 return image;
             }
