@@ -21,9 +21,9 @@ public sealed class LevelSetRulesTests
     // The rules the shipped set does not meet yet are reported as notes, not failures.
     public static TheoryData<string, string, bool> Misses => new()
     {
-        { "two bars under 85 % on one level", "TWO-BARS", true },
+        { "two bars under 85 % on one level", "TWO-BARS", false },
         { "one bar flat at 90 %", "ONE-BAR", false },
-        { "no losing first card after level 40", "FIRST-CARDS", true },
+        { "no losing first card after level 40", "FIRST-CARDS", false },
         { "a trap on half the lines only", "TRAPS", false },
         { "every level of 80 cards", "LENGTH", true },
     };
