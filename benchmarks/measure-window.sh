@@ -20,6 +20,11 @@
 # the largest level) against the blank window drawing every frame at the same cap. The script prints the
 # medians and the ratios. Without a display it runs itself under xvfb-run, so that every start shares one
 # virtual display.
+#
+# MEASURE_BEFORE=REF (a commit, a branch) also publishes the game as of REF and starts it between the
+# others, the two builds alternately, for rows of the same figures before the change under one load.
+# STARTS_ONLY=1 keeps to the start and the memory rows (the game runs one frame a run of frames, and
+# neither the controls alone nor the still game are measured): a quick comparison of two builds.
 set -euo pipefail
 
 runs=${1:-5}
@@ -35,10 +40,12 @@ if [[ -z "${DISPLAY:-}" && -z "${MEASURE_WINDOW_UNDER_XVFB:-}" ]]; then
 fi
 
 # Publishes a program into a folder of its own, the way the game ships (Release, its code compiled ahead
-# of time), and prints the executable's path; the publish itself stays quiet unless it fails.
+# of time), and prints the executable's path; the publish itself stays quiet unless it fails. A third
+# argument names the folder (default the program's name), a fourth the source tree (default this one).
 publish() {
-    local project=$1 name=$2 out="$work/publish-$2" log="$work/publish-$2.log"
-    if ! dotnet publish "$root/$project" -c Release -p:PublishReadyToRun=true -o "$out" -nologo -v:q >"$log" 2>&1; then
+    local project=$1 name=$2 folder=${3:-$2} source=${4:-$root}
+    local out="$work/publish-$folder" log="$work/publish-$folder.log"
+    if ! dotnet publish "$source/$project" -c Release -p:PublishReadyToRun=true -o "$out" -nologo -v:q >"$log" 2>&1; then
         cat "$log" >&2
         exit 1
     fi
@@ -50,6 +57,15 @@ trap 'rm -rf "$work"' EXIT
 echo "Publishing both programs in Release, compiled ahead of time..."
 game_exe=$(publish src/SumStack.Desktop/SumStack.Desktop.csproj SumStack.Desktop)
 blank_exe=$(publish benchmarks/BlankWindow/BlankWindow.csproj BlankWindow)
+before_exe=""
+if [[ -n ${MEASURE_BEFORE:-} ]]; then
+    echo "Publishing the game as of $MEASURE_BEFORE for the before rows..."
+    mkdir -p "$work/source-before"
+    git -C "$root" archive "$MEASURE_BEFORE" | tar -x -C "$work/source-before"
+    before_exe=$(SUMSTACK_ARTIFACTS="$work/artifacts-before" publish src/SumStack.Desktop/SumStack.Desktop.csproj SumStack.Desktop before "$work/source-before")
+fi
+starts_only=${STARTS_ONLY:-}
+[[ -n $starts_only ]] && frames=1
 
 # Runs one program and appends one line of figures to the given file: start ms, RSS kB, and then frame
 # ms, draw ms, update ms, bytes per frame, bytes per frame of the drawing and the ms of ending the
@@ -60,14 +76,14 @@ run_one() {
     local args=(--measure "$frames")
     local env=()
     case $name in
-        game | controls)
+        game | controls | game-before)
             rm -rf "$work/data"
             args+=(--data-dir "$work/data" --seed 7 --smooth-edges on)
             [[ $name == controls ]] && env=(SUMSTACK_MEASURE_CONTROLS_ONLY=1)
             ;;
-        auto)
+        auto | auto-before)
             # The folder keeps the renderer the last start used, which Auto goes by.
-            args+=(--data-dir "$work/data-auto" --seed 7 --smooth-edges auto)
+            args+=(--data-dir "$work/data-$name" --seed 7 --smooth-edges auto)
             ;;
     esac
     t0=$(date +%s%N)
@@ -131,24 +147,30 @@ idle_one() {
 
 level=""
 idle=${IDLE_SECONDS:-20}
+# One round: every program once, the builds before and after the change alternately when both are measured.
+round() {
+    local into=$1
+    run_one game "$game_exe" "${into:-$work/game}"
+    [[ -n $before_exe ]] && run_one game-before "$before_exe" "${into:-$work/game-before}"
+    run_one auto "$game_exe" "${into:-$work/auto}"
+    [[ -n $before_exe ]] && run_one auto-before "$before_exe" "${into:-$work/auto-before}"
+    [[ -z $starts_only ]] && run_one controls "$game_exe" "${into:-$work/controls}"
+    run_one blank "$blank_exe" "${into:-$work/blank}"
+}
 echo "Warm-up start of each program (not counted)..."
-run_one game "$game_exe" "$work/warm"
-run_one auto "$game_exe" "$work/warm"
-run_one controls "$game_exe" "$work/warm"
-run_one blank "$blank_exe" "$work/warm"
+round "$work/warm"
 for ((i = 1; i <= runs; i++)); do
     echo "Run $i of $runs..."
-    run_one game "$game_exe" "$work/game"
-    run_one auto "$game_exe" "$work/auto"
-    run_one controls "$game_exe" "$work/controls"
-    run_one blank "$blank_exe" "$work/blank"
+    round ""
 done
-for ((i = 1; i <= runs; i++)); do
-    echo "Still game at the frame cap, run $i of $runs (${idle} s at the menu and ${idle} s in play)..."
-    idle_one game "$game_exe" "$work/idle-game"
-    idle_one auto "$game_exe" "$work/idle-auto"
-    idle_one blank "$blank_exe" "$work/idle-blank"
-done
+if [[ -z $starts_only ]]; then
+    for ((i = 1; i <= runs; i++)); do
+        echo "Still game at the frame cap, run $i of $runs (${idle} s at the menu and ${idle} s in play)..."
+        idle_one game "$game_exe" "$work/idle-game"
+        idle_one auto "$game_exe" "$work/idle-auto"
+        idle_one blank "$blank_exe" "$work/idle-blank"
+    done
+fi
 
 # Median of column $2 of file $1.
 median() { awk -v c="$2" '{ print $c }' "$1" | sort -g | awk '{ v[NR] = $1 } END { print (NR % 2 ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2) }'; }
@@ -166,6 +188,26 @@ row() {
 # Columns: 1 start, 2 RSS, then six per run of frames from 3 (steady), 9 (kept picture off), 15 (moving).
 row "start to first drawn frame" 1 ms 1.2
 row "resident memory at the main menu" 2 kB 1.25
+if [[ -n $before_exe ]]; then
+    row "before: start to first drawn frame" 1 ms 1.2 game-before
+    row "before: resident memory at the main menu" 2 kB 1.25 game-before
+    row "start against the build before" 1 ms - game game-before
+    row "resident memory against the build before" 2 kB - game game-before
+fi
+if [[ -n $starts_only ]]; then
+    row "Auto smoothing: start to first frame" 1 ms 1.2 auto
+    row "Auto smoothing: resident memory" 2 kB 1.25 auto
+    if [[ -n $before_exe ]]; then
+        row "before, Auto smoothing: start to first frame" 1 ms 1.2 auto-before
+        row "before, Auto smoothing: resident memory" 2 kB 1.25 auto-before
+    fi
+    echo
+    echo "Every start (start ms, RSS kB):"
+    for kind in game game-before auto auto-before blank; do
+        [[ -f $work/$kind ]] && awk -v k="$kind" '{ printf "  %-12s %s %s\n", k, $1, $2 }' "$work/$kind"
+    done
+    exit 0
+fi
 row "drawn frame, steady play" 3 ms -
 row "drawn frame, steady, kept picture off" 9 ms -
 row "drawn frame, board moving" 15 ms -
@@ -173,6 +215,8 @@ row "board moving against the controls alone" 15 ms 1.35 game controls
 row "controls alone (no board), moving" 15 ms - controls blank
 row "Auto smoothing: start to first frame" 1 ms 1.2 auto
 row "Auto smoothing: resident memory" 2 kB 1.25 auto
+[[ -n $before_exe ]] && row "before, Auto smoothing: start to first frame" 1 ms 1.2 auto-before
+[[ -n $before_exe ]] && row "before, Auto smoothing: resident memory" 2 kB 1.25 auto-before
 row "Auto smoothing: board moving" 15 ms - auto
 row "Auto smoothing: board moving vs controls" 15 ms - auto controls
 row "CPU %, still at the main menu, 30 fps cap" 1 % - idle-game idle-blank
@@ -192,6 +236,10 @@ echo
 echo "Every start (start ms, RSS kB, then frame ms, draw ms, update ms, B/frame, drawing B/frame, ending ms for steady, kept picture off, moving):"
 sed 's/^/  game  /' "$work/game"
 sed 's/^/  auto  /' "$work/auto"
+if [[ -n $before_exe ]]; then
+    sed 's/^/  game before  /' "$work/game-before"
+    sed 's/^/  auto before  /' "$work/auto-before"
+fi
 sed 's/^/  controls /' "$work/controls"
 sed 's/^/  blank /' "$work/blank"
 echo "Every still run (menu %, play %, menu drawn/s, play drawn/s):"

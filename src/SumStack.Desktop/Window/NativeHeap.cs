@@ -14,6 +14,13 @@ namespace SumStack.Desktop;
 internal static partial class NativeHeap
 {
     private const int TrimThresholdSetting = -1;
+    private const int ArenaLimitSetting = -8;
+
+    // Every thread that allocates would otherwise get a heap of its own, up to eight per core: the
+    // start-up's short-lived threads (the scene's build and first starts among them) each leave one
+    // behind, its few live blocks keeping whole pages resident. One heap serves all: after the start-up
+    // only the window's thread allocates much, and a second heap kept 2 MB more for no time saved.
+    private const int ArenaLimit = 1;
 
     // Above what a frame allocates and frees again (the driver's work for one picture): with a lower bar
     // the heap would be given back and taken again every frame.
@@ -29,6 +36,7 @@ internal static partial class NativeHeap
         try
         {
             SetOption(TrimThresholdSetting, TrimThresholdBytes);
+            SetOption(ArenaLimitSetting, ArenaLimit);
         }
         catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -98,5 +98,6 @@ internal sealed class StartupThreads
         thread.Start();
     }
 
-    private readonly record struct Piece(string Name, Action Work, ThreadPriority Priority);
+    // A class, not a struct: the list of them then runs on code compiled ahead, with nothing left to compile at start.
+    private sealed record Piece(string Name, Action Work, ThreadPriority Priority);
 }

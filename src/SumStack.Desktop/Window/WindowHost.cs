@@ -244,7 +244,7 @@ internal sealed class WindowHost : IDisposable
         Clipboard.Service = new RaylibClipboard();
         InputState.ScreenWidth = StartWidth;
         InputState.ScreenHeight = StartHeight;
-        var startScene = startUp.Run("start-up scene", () => LoadStartScene(plan.StartScene, soundCues));
+        var startScene = startUp.Run("start-up scene", () => LoadStartScene(plan.StartScene, () => soundCues.Result));
         startUp.Launch();
 
         Raylib.SetConfigFlags(flags);
@@ -357,12 +357,12 @@ internal sealed class WindowHost : IDisposable
     /// Builds the first scene and runs its first starts (the save read, the menu shown, the level laid
     /// out) while the window opens, as its first frame would run them; they may already play a cue.
     /// </summary>
-    private static void LoadStartScene(IStartScene start, Task<ToneSoundCues> soundCues)
+    internal static void LoadStartScene(IStartScene start, Func<ISoundCues> soundCues)
     {
         // The game registers its scenes when its module loads; make sure that has happened.
         RuntimeHelpers.RunModuleConstructor(typeof(LevelScene).Module.ModuleHandle);
         start.Load();
-        SoundCues.Service = soundCues.Result;
+        SoundCues.Service = soundCues();
         FrameLoop.RunFirstStartsAhead();
     }
 

@@ -581,8 +581,9 @@ public sealed class ResumeKeeper : GameStateDependency
                 slot.SetIsFull(true);
                 item.IsInSlot = true;
 
-                // It was free when it was taken.
+                // It was free when it was taken; a hint it carried went when it was taken.
                 item.IsClickable = true;
+                item.Card?.ToggleTutorialActive(false);
                 item.GridItemMovement?.MoveAndRotationSequence(slot);
                 slot.SetChild(item);
             }

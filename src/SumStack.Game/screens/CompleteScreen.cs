@@ -45,7 +45,9 @@ public sealed class CompleteScreen : IStackScreen
         // The daily puzzle's result can be copied; the button shows only then, inside the panel's foot.
         var share = ResultFrame.SmallButton(screen, "ShareButton", new(365, 1440, 350, 96), DailyShare.ShareLabel);
         share.SceneObject.SetActive(false);
-        EnterHint.Build(screen, Place.Middle(new(290, 1606, 500, 64)), "next");
+        var enterHint = EnterHint.Build(screen, Place.Middle(new(290, 1606, 500, 64)), "next");
+        var panel = screen.Root.Transform.Find("Panel")!.SceneObject.GetComponent<ImageWidget>()!;
+        PanelReflow.Attach(screen.Root, ResultFrame.RowsTop, ResultFrame.FootBottom, enterHint.Hint!).Behind(panel);
         return new CompleteScreen
         {
             Root = screen.Root,

@@ -32,7 +32,9 @@ public sealed class FailScreen : IStackScreen
         var menu = ResultFrame.SmallButton(screen, "MenuButton", new(170, 1510, 350, 100), "MENU");
         var showAWay = ResultFrame.SmallButton(screen, "ShowAWayButton", new(560, 1510, 350, 100), ShowAWay.Label);
         showAWay.SceneObject.SetActive(false);
-        EnterHint.Build(screen, Place.Middle(new(290, 1648, 500, 64)), "restart");
+        var enterHint = EnterHint.Build(screen, Place.Middle(new(290, 1648, 500, 64)), "restart");
+        var panel = screen.Root.Transform.Find("Panel")!.SceneObject.GetComponent<ImageWidget>()!;
+        PanelReflow.Attach(screen.Root, ResultFrame.RowsTop, ResultFrame.FootBottom, enterHint.Hint!).Behind(panel);
         return new FailScreen { Root = screen.Root, Title = title, Result = result, RetryButton = retry, MenuButton = menu, UndoOffer = undo, ShowAWayButton = showAWay };
     });
 

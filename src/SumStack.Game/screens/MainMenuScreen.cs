@@ -48,6 +48,9 @@ public sealed class MainMenuScreen : IStackScreen
         var quit = canQuit ? MenuButton(menu, "QuitButton", 4, "QUIT", ScreenPalette.Locked) : null;
         var message = menu.Text("LevelLoadMessage", Place.Middle(new(40, 1790, 1000, 60)), string.Empty, 38, ScreenPalette.Coral, bold: true);
         var enterHint = EnterHint.Build(menu, Place.Middle(new(0, 1848, 1080, 64)), "continue");
+
+        // The buttons reflow with the interface size above the message line; the name and the cards keep their places.
+        PanelReflow.Attach(menu.Root, 760, 1780);
         enterHint.Call(continueButton, "continue");
         enterHint.Call(daily, "daily puzzle");
         menu.Text("Version", Place.Hung(Vector2.One, new(780, 1848, 280, 64)), "v" + GameVersion.Text, ScreenText.Smallest, ScreenPalette.Muted, TextAlign.Right);

@@ -20,9 +20,14 @@ public sealed class PanelReflow : Component
     private readonly List<(Widget Widget, Vector4 Rect)> foot = new();
     private readonly List<Line> lines = new();
     private readonly List<(TextWidget Text, string Original)> originals = new();
+    private (Widget Widget, Vector4 Rect)? backdrop;
+
+    // How far across a line of its own may reach: the panels' inner width, or the picture behind less a margin.
+    private Vector2 span = new(120f, 840f);
     private float bandTop;
     private float footBottom;
     private int laidOutFor = PlayerSettings.MinInterfaceSizePercent;
+    private int laidOutRows = -1;
     private int firstShown;
     private Widget? scrolledFor;
 
@@ -35,7 +40,7 @@ public sealed class PanelReflow : Component
     /// <summary>
     /// Finds the rows of <paramref name="root"/>'s panel between <paramref name="top"/> and the foot
     /// (<paramref name="footWidgets"/>, which end at <paramref name="bottom"/>), reference units. Widgets
-    /// hung elsewhere than the canvas's middle (backdrops) and the panel's card behind everything stay.
+    /// hung elsewhere than the canvas's middle (backdrops), above the top or below the bottom stay.
     /// </summary>
     public static PanelReflow Attach(SceneObject root, float top, float bottom, params Widget[] footWidgets)
     {
@@ -53,7 +58,7 @@ public sealed class PanelReflow : Component
             var placement = widget.Placement;
             var rect = RectOf(placement);
             bool hungFromMiddle = placement.Anchor == new Vector2(0.5f, 0.5f) && !placement.StretchX && !placement.StretchY;
-            if (!hungFromMiddle || widget.LandscapePlacement is not null || rect.Y < top || Array.IndexOf(footWidgets, widget) >= 0)
+            if (!hungFromMiddle || widget.LandscapePlacement is not null || rect.Y < top || rect.Y >= bottom || Array.IndexOf(footWidgets, widget) >= 0)
             {
                 continue;
             }
@@ -80,12 +85,19 @@ public sealed class PanelReflow : Component
         return reflow;
     }
 
+    // Shown again (a question asked anew, a result after a play): its texts may have changed, so it is laid out afresh.
+    protected override void OnEnabled() => laidOutRows = -1;
+
     protected override void OnAfterFrame()
     {
+        // Laid out again when the size changes, or, above 100 %, when a row was shown or hidden (a new
+        // best, an offer to undo), so a hidden row leaves no gap.
         int percent = PlayerSettings.InterfaceSizePercent;
-        if (percent != laidOutFor)
+        int shown = ShownRows();
+        if (percent != laidOutFor || (percent > PlayerSettings.MinInterfaceSizePercent && shown != laidOutRows))
         {
             laidOutFor = percent;
+            laidOutRows = shown;
             Layout(percent / 100f);
         }
 
@@ -109,6 +121,14 @@ public sealed class PanelReflow : Component
                 ScrollToShow(line);
             }
         }
+    }
+
+    /// <summary>A picture behind the rows (a result's panel) that stretches down to the last row in view, never shorter than built.</summary>
+    public PanelReflow Behind(Widget picture)
+    {
+        backdrop = (picture, RectOf(picture.Placement));
+        span = new(backdrop.Value.Rect.X + 20f, backdrop.Value.Rect.Z - 40f);
+        return this;
     }
 
     /// <summary>PageUp or PageDown (−1 or +1): the rows scroll by a row, for a panel with nothing to focus among them.</summary>
@@ -136,10 +156,15 @@ public sealed class PanelReflow : Component
         float previousBottom = bandTop;
         foreach (var row in rows)
         {
+            if (grow > 1f && !row.Shown)
+            {
+                continue;
+            }
+
             // The gap above the row grows with it.
             y += (row.Top - previousBottom) * grow;
             previousBottom = row.Bottom;
-            foreach (var line in row.Lines(grow, originals))
+            foreach (var line in row.Lines(grow, originals, span))
             {
                 line.Top = y;
                 lines.Add(line);
@@ -168,9 +193,12 @@ public sealed class PanelReflow : Component
         for (int i = foot.Count - 1; i >= 0; i--)
         {
             var (widget, rect) = foot[i];
-            float height = Grown(widget, rect.W, grow);
+            float height = Room(widget, rect.W, grow);
             bottom -= height;
-            widget.Placement = Place.Middle(new(rect.X, bottom, rect.Z, height));
+
+            // A line of text at the foot (a key hint) may take the panel's width to grow across.
+            bool wide = grow > 1f && widget is TextWidget && span.Y > rect.Z;
+            widget.Placement = Place.Middle(wide ? new(span.X, bottom, span.Y, height) : new(rect.X, bottom, rect.Z, height));
             if (i > 0)
             {
                 var above = foot[i - 1].Rect;
@@ -211,6 +239,22 @@ public sealed class PanelReflow : Component
             float away = inView ? 0f : i < firstShown ? -OutOfView : OutOfView;
             line.Place(top + away);
         }
+
+        if (backdrop is { } behind)
+        {
+            float bottom = behind.Rect.Y + behind.Rect.W;
+            for (int i = firstShown; i < lines.Count; i++)
+            {
+                float lineBottom = lines[i].Top - shift + lines[i].Height;
+                if (lineBottom <= viewBottom + 0.5f)
+                {
+                    bottom = MathF.Max(bottom, lineBottom + 40f);
+                }
+            }
+
+            bottom = MathF.Min(bottom, MathF.Max(behind.Rect.Y + behind.Rect.W, viewBottom + 20f));
+            behind.Widget.Placement = Place.Middle(new(behind.Rect.X, behind.Rect.Y, behind.Rect.Z, bottom - behind.Rect.Y));
+        }
     }
 
     // The first line shown when scrolled to the end: the last line just in view.
@@ -229,6 +273,17 @@ public sealed class PanelReflow : Component
         }
 
         return first;
+    }
+
+    private int ShownRows()
+    {
+        int shown = 0;
+        for (int i = 0; i < rows.Count; i++)
+        {
+            shown += rows[i].Shown ? 1 : 0;
+        }
+
+        return shown;
     }
 
     private int LineOf(Widget? widget)
@@ -254,7 +309,7 @@ public sealed class PanelReflow : Component
     /// letters need (never less than built, never more than built times the size for each line), a
     /// control (a slider, a switch, a field) that many times as tall.
     /// </summary>
-    private static float Grown(Widget widget, float height, float grow)
+    private static float Room(Widget widget, float height, float grow)
     {
         if (grow <= 1f)
         {
@@ -280,6 +335,12 @@ public sealed class PanelReflow : Component
                 return height * grow;
         }
 
+        // Display text (a title, the stars) is as large already as the smallest text grown twice: it keeps its box.
+        if (size >= ScreenText.Display)
+        {
+            return height;
+        }
+
         float needed = (lines * MathF.Max(size, ScreenText.Smallest) * grow * 1.15f) + 24f;
         return Math.Clamp(needed, height, height * grow * lines);
     }
@@ -296,6 +357,23 @@ public sealed class PanelReflow : Component
 
         public float Bottom { get; private set; } = float.MinValue;
 
+        /// <summary>Whether any of the row's widgets is switched on.</summary>
+        public bool Shown
+        {
+            get
+            {
+                for (int i = 0; i < parts.Count; i++)
+                {
+                    if (parts[i].Widget.SceneObject.ActiveSelf && parts[i].Widget.Enabled)
+                    {
+                        return true;
+                    }
+                }
+
+                return false;
+            }
+        }
+
         public void Add(Widget widget, Vector4 rect)
         {
             parts.Add((widget, rect));
@@ -308,7 +386,7 @@ public sealed class PanelReflow : Component
         /// text that would not fit takes a line of its own across the row (broken over more lines where
         /// even that is too narrow), and the rest stay on one line under them, where they were across.
         /// </summary>
-        public List<Line> Lines(float grow, List<(TextWidget Text, string Original)> broken)
+        public List<Line> Lines(float grow, List<(TextWidget Text, string Original)> broken, Vector2 span)
         {
             var lines = new List<Line>();
             var outgrowing = new List<(Widget Widget, Vector4 Rect)>();
@@ -335,9 +413,14 @@ public sealed class PanelReflow : Component
 
             foreach (var (widget, rect) in outgrowing)
             {
-                var text = (TextWidget)widget;
-                BreakToFit(text, right - left, grow, broken);
-                lines.Add(new Line(new() { (widget, rect) }, rect.Y, grow, new(left, right - left)));
+                // Across the whole panel, or the row where that is wider.
+                var across = new Vector2(MathF.Min(left, span.X), MathF.Max(right, span.X + span.Y) - MathF.Min(left, span.X));
+                if (widget is TextWidget text)
+                {
+                    BreakToFit(text, across.Y, grow, broken);
+                }
+
+                lines.Add(new Line(new() { (widget, rect) }, rect.Y, grow, across));
             }
 
             if (rest.Count > 0)
@@ -366,22 +449,34 @@ public sealed class PanelReflow : Component
             text.Text = TextWrap.Lines(text.Text.Replace('\n', ' '), TextWrap.LettersAcross(width, MathF.Max(text.FontSize, ScreenText.Smallest) * grow));
         }
 
-        // A generous guess at the grown text's width (the game's letters average under 0.6 of their size).
+        // A generous guess at the grown text's width (the game's letters average under 0.6 of their size);
+        // a button keeps 16 units clear on either side of its label.
         private static bool Outgrows(Widget widget, float width, float grow)
         {
-            if (widget is not TextWidget text)
+            var (label, size) = widget switch
+            {
+                TextWidget text => (text.Text, text.FontSize),
+                ButtonWidget { Label.Length: > 0 } button => (button.Label, button.FontSize),
+                _ => (string.Empty, 0f),
+            };
+            if (label.Length == 0)
             {
                 return false;
             }
 
+            if (widget is ButtonWidget)
+            {
+                width -= 32f;
+            }
+
             int longest = 0, run = 0;
-            foreach (char c in text.Text)
+            foreach (char c in label)
             {
                 run = c == '\n' ? 0 : run + 1;
                 longest = Math.Max(longest, run);
             }
 
-            return longest * TextWrap.LetterWidth * MathF.Max(text.FontSize, ScreenText.Smallest) * grow > width;
+            return longest * TextWrap.LetterWidth * MathF.Max(size, ScreenText.Smallest) * grow > width;
         }
     }
 
@@ -401,7 +496,7 @@ public sealed class PanelReflow : Component
             this.across = across;
             foreach (var (widget, rect) in parts)
             {
-                Height = MathF.Max(Height, ((rect.Y - baseTop) * grow) + Grown(widget, rect.W, grow));
+                Height = MathF.Max(Height, ((rect.Y - baseTop) * grow) + Room(widget, rect.W, grow));
             }
         }
 
@@ -428,7 +523,10 @@ public sealed class PanelReflow : Component
             {
                 float x = across?.X ?? rect.X;
                 float width = across?.Y ?? rect.Z;
-                widget.Placement = global::Place.Middle(new(x, top + ((rect.Y - baseTop) * grow), width, Grown(widget, rect.W, grow)));
+                // A slider keeps its height, its knob growing in the room around it.
+                float room = Room(widget, rect.W, grow);
+                float height = widget is SliderWidget ? rect.W : room;
+                widget.Placement = global::Place.Middle(new(x, top + ((rect.Y - baseTop) * grow) + ((room - height) * 0.5f), width, height));
             }
         }
     }

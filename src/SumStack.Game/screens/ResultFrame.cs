@@ -4,6 +4,10 @@
 /// </summary>
 public static class ResultFrame
 {
+    /// <summary>Where a result screen's rows begin (its title) and its Enter line ends at the most, reference units: the rows may grow down to it.</summary>
+    public const float RowsTop = 530f;
+    public const float FootBottom = 1880f;
+
     public static TextWidget Build(ScreenBuilder screen, string title, Color titleColor, float panelHeight = 1000f)
     {
         screen.Blocker("Dim", ScreenPalette.Night);

@@ -7,4 +7,10 @@ public static class ScreenText
 {
     /// <summary>No text on a screen is drawn smaller than this at 100 % interface size.</summary>
     public const float Smallest = 52f;
+
+    /// <summary>
+    /// Text this large or larger is display text (titles, the sum, the stars): at 100 % it is already
+    /// about as large as the smallest text at 200 %, so a larger interface size need not grow it.
+    /// </summary>
+    public const float Display = 1.8f * Smallest;
 }

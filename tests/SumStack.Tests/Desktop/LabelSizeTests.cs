@@ -31,6 +31,7 @@ public sealed class LabelSizeTests
     private static readonly string[] Reflowed =
     {
         "level select", "level select, cells of every kind", "statistics", "settings", "settings, switches turned", "camera settings", "controls",
+        "pause", "reset question", "StageCompleteCanvas", "StageFailCanvas",
     };
 
     /// <summary>Screens whose landscape layout reflows: the play screen's HUD column.</summary>

@@ -98,6 +98,43 @@ public sealed class ResumeTests
         Directory.Delete(left, recursive: true);
     }
 
+    /// <summary>
+    /// The first level's hint sits on a card; once that card was taken it must not come back on it in the bar
+    /// when the level is laid back after a kill.
+    /// </summary>
+    [Fact]
+    public void TheTutorialHintDoesNotFollowItsCardIntoTheBarOnAResume()
+    {
+        const string ThreeCards = """
+            {"LayerValuesList":[
+              {"LayerPos":0,"HorizontalTileCount":3,"VerticalTileCount":1,"CodeNames":"0,1,5,0,1/0,1,4,0,2/0,1,3,0,3"}]}
+            """;
+        string left = Path.Combine(Path.GetTempPath(), "sumstack-tests", "hint-" + Guid.NewGuid().ToString("N"));
+        using (var p = new ProgressScene(ThreeCards))
+        {
+            p.Game.StartPlaying();
+            p.Game.Host.StepSeconds(0.5f);
+            var hinted = ProgressScene.Card(0, 2).Card!;
+            Assert.True(hinted.HandForTutorial!.ActiveSelf);
+            p.Tap(ProgressScene.Card(0, 2));
+            p.Game.Host.StepSeconds(1f);
+            Assert.False(hinted.HandForTutorial.ActiveSelf);
+            Copy(p.Game.Host.DataFolderPath, left);
+        }
+
+        using (var p = new ProgressScene(ThreeCards, beforeBuild: host => Copy(left, host.DataFolderPath)))
+        {
+            p.Game.Host.StepSeconds(1.5f);
+            Assert.True(p.Parts.Resume.Restored);
+            var taken = ProgressScene.Card(0, 2);
+            Assert.True(taken.IsInSlot);
+            Assert.False(taken.Card!.HandForTutorial!.ActiveSelf);
+            Assert.False(taken.Card.TutorialCardObject!.ActiveSelf);
+        }
+
+        Directory.Delete(left, recursive: true);
+    }
+
     [Theory]
     [InlineData("{ this is not a level in progress")]
     [InlineData("""{"Version":1,"Level":1,"Entry":"1","AssetDigest":"not the digest","Tiles":[]}""")]

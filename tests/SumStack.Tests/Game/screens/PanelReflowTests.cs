@@ -10,8 +10,8 @@ public sealed class PanelReflowTests
     public void AtTwiceTheSizeTheSettingsScrollSoTheFocusedControlIsAlwaysInView()
     {
         using var f = new ScreensFixture();
-        PlayerSettings.InterfaceSizePercent = 200;
         f.Click(f.Screens.MainMenu.SettingsButton);
+        PlayerSettings.InterfaceSizePercent = 200;
         f.Host.Step();
         var panel = f.Screens.SettingsPanel;
         Assert.True(panel.Reflow.Scrolls);
