@@ -47,7 +47,7 @@ public sealed class CompleteScreen : IStackScreen
         share.SceneObject.SetActive(false);
         var enterHint = EnterHint.Build(screen, Place.Middle(new(290, 1606, 500, 64)), "next");
         var panel = screen.Root.Transform.Find("Panel")!.SceneObject.GetComponent<ImageWidget>()!;
-        PanelReflow.Attach(screen.Root, 670, ResultFrame.FootBottom, enterHint.Hint!).Behind(panel);
+        PanelReflow.Attach(screen.Root, ResultFrame.RowsTop, ResultFrame.FootBottom, enterHint.Hint!).Behind(panel);
         return new CompleteScreen
         {
             Root = screen.Root,

@@ -34,7 +34,7 @@ public sealed class ConfirmDialog : Component
         onNo = no;
         EnterAnswersYes = enterAnswersYes;
         Screen.Question.Text = question;
-        Screen.Detail.Text = TextWrap.Lines(detail, TextWrap.LettersAcross(Screen.Detail.Width, Screen.Detail.FontSize));
+        Screen.Detail.Text = TextWrap.Lines(detail, TextWrap.LettersAcross(Screen.Detail.Width, Screen.Detail.FontSize * PlayerSettings.InterfaceScale));
         Screen.YesButton.Label = yesLabel;
         Screen.KeyHint.Text = enterAnswersYes ? ConfirmScreen.EnterYesHint : ConfirmScreen.EnterNoHint;
         Screen.FocusOnYes = enterAnswersYes;

@@ -30,7 +30,7 @@ public sealed class ConfirmScreen : IStackScreen
     public static ConfirmScreen Build(ScreenBuilder screens) => screens.Filled("ConfirmDialog", show: false, screen =>
     {
         screen.Blocker("Dim", ScreenPalette.Night.WithAlpha(0.8f));
-        screen.Image("Panel", Place.Middle(new(120, 560, 840, 810)), ScreenPalette.Panel, 0.08f);
+        var panel = screen.Image("Panel", Place.Middle(new(120, 560, 840, 810)), ScreenPalette.Panel, 0.08f);
         screen.Image("Accent", Place.Middle(new(220, 596, 640, 10)), ScreenPalette.Coral, 0.5f);
         var question = screen.Text("Question", Place.Middle(new(120 + PanelFrame.TitleMargin, 640, 840 - (2 * PanelFrame.TitleMargin), 110)), string.Empty, 64, ScreenPalette.Ink, bold: true);
         // Room for six lines of detail at the smallest text size: a long one is broken at its spaces rather than shrunk.
@@ -38,6 +38,9 @@ public sealed class ConfirmScreen : IStackScreen
         var yes = screen.Button("YesButton", Place.Middle(new(170, 1136, 350, 140)), "YES", ScreenPalette.Coral, 54);
         var no = screen.Button("NoButton", Place.Middle(new(560, 1136, 350, 140)), "NO", ScreenPalette.Teal, 54);
         var hint = screen.Text("KeyHint", Place.Middle(new(150, 1290, 780, 64)), EnterYesHint, ScreenText.Smallest, ScreenPalette.Muted);
+
+        // Over a dimmed screen the question may grow down the whole canvas.
+        PanelReflow.Attach(screen.Root, 640, 1880).Behind(panel);
         return new ConfirmScreen { Root = screen.Root, Question = question, Detail = detail, YesButton = yes, NoButton = no, KeyHint = hint };
     });
 }

@@ -34,7 +34,7 @@ public sealed class FailScreen : IStackScreen
         showAWay.SceneObject.SetActive(false);
         var enterHint = EnterHint.Build(screen, Place.Middle(new(290, 1648, 500, 64)), "restart");
         var panel = screen.Root.Transform.Find("Panel")!.SceneObject.GetComponent<ImageWidget>()!;
-        PanelReflow.Attach(screen.Root, 700, ResultFrame.FootBottom, enterHint.Hint!).Behind(panel);
+        PanelReflow.Attach(screen.Root, ResultFrame.RowsTop, ResultFrame.FootBottom, enterHint.Hint!).Behind(panel);
         return new FailScreen { Root = screen.Root, Title = title, Result = result, RetryButton = retry, MenuButton = menu, UndoOffer = undo, ShowAWayButton = showAWay };
     });
 

@@ -172,7 +172,8 @@ public sealed class HowToPlayPanel : GameStateDependency, IStackScreen
         OperationCards(page);
 
         Line(page, "Target", 1150, "Exactly 21 empties the bar;\nthe sum starts again from 0.");
-        Line(page, "Fail", 1340, "A full bar without 21\nfails the level.", ScreenPalette.Coral);
+        // The lighter coral: in a small window the button coral's thin strokes smooth to under 4.5:1 on the panel.
+        Line(page, "Fail", 1340, "A full bar without 21\nfails the level.", ScreenPalette.CoralInk);
         return page.Root;
     }
 

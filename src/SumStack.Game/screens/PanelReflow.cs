@@ -21,6 +21,9 @@ public sealed class PanelReflow : Component
     private readonly List<Line> lines = new();
     private readonly List<(TextWidget Text, string Original)> originals = new();
     private (Widget Widget, Vector4 Rect)? backdrop;
+
+    // How far across a line of its own may reach: the panels' inner width, or the picture behind less a margin.
+    private Vector2 span = new(120f, 840f);
     private float bandTop;
     private float footBottom;
     private int laidOutFor = PlayerSettings.MinInterfaceSizePercent;
@@ -82,6 +85,9 @@ public sealed class PanelReflow : Component
         return reflow;
     }
 
+    // Shown again (a question asked anew, a result after a play): its texts may have changed, so it is laid out afresh.
+    protected override void OnEnabled() => laidOutRows = -1;
+
     protected override void OnAfterFrame()
     {
         // Laid out again when the size changes, or, above 100 %, when a row was shown or hidden (a new
@@ -121,6 +127,7 @@ public sealed class PanelReflow : Component
     public PanelReflow Behind(Widget picture)
     {
         backdrop = (picture, RectOf(picture.Placement));
+        span = new(backdrop.Value.Rect.X + 20f, backdrop.Value.Rect.Z - 40f);
         return this;
     }
 
@@ -157,7 +164,7 @@ public sealed class PanelReflow : Component
             // The gap above the row grows with it.
             y += (row.Top - previousBottom) * grow;
             previousBottom = row.Bottom;
-            foreach (var line in row.Lines(grow, originals))
+            foreach (var line in row.Lines(grow, originals, span))
             {
                 line.Top = y;
                 lines.Add(line);
@@ -188,7 +195,10 @@ public sealed class PanelReflow : Component
             var (widget, rect) = foot[i];
             float height = Room(widget, rect.W, grow);
             bottom -= height;
-            widget.Placement = Place.Middle(new(rect.X, bottom, rect.Z, height));
+
+            // A line of text at the foot (a key hint) may take the panel's width to grow across.
+            bool wide = grow > 1f && widget is TextWidget && span.Y > rect.Z;
+            widget.Placement = Place.Middle(wide ? new(span.X, bottom, span.Y, height) : new(rect.X, bottom, rect.Z, height));
             if (i > 0)
             {
                 var above = foot[i - 1].Rect;
@@ -242,6 +252,7 @@ public sealed class PanelReflow : Component
                 }
             }
 
+            bottom = MathF.Min(bottom, MathF.Max(behind.Rect.Y + behind.Rect.W, viewBottom + 20f));
             behind.Widget.Placement = Place.Middle(new(behind.Rect.X, behind.Rect.Y, behind.Rect.Z, bottom - behind.Rect.Y));
         }
     }
@@ -375,7 +386,7 @@ public sealed class PanelReflow : Component
         /// text that would not fit takes a line of its own across the row (broken over more lines where
         /// even that is too narrow), and the rest stay on one line under them, where they were across.
         /// </summary>
-        public List<Line> Lines(float grow, List<(TextWidget Text, string Original)> broken)
+        public List<Line> Lines(float grow, List<(TextWidget Text, string Original)> broken, Vector2 span)
         {
             var lines = new List<Line>();
             var outgrowing = new List<(Widget Widget, Vector4 Rect)>();
@@ -402,12 +413,14 @@ public sealed class PanelReflow : Component
 
             foreach (var (widget, rect) in outgrowing)
             {
+                // Across the whole panel, or the row where that is wider.
+                var across = new Vector2(MathF.Min(left, span.X), MathF.Max(right, span.X + span.Y) - MathF.Min(left, span.X));
                 if (widget is TextWidget text)
                 {
-                    BreakToFit(text, right - left, grow, broken);
+                    BreakToFit(text, across.Y, grow, broken);
                 }
 
-                lines.Add(new Line(new() { (widget, rect) }, rect.Y, grow, new(left, right - left)));
+                lines.Add(new Line(new() { (widget, rect) }, rect.Y, grow, across));
             }
 
             if (rest.Count > 0)

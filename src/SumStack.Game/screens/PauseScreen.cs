@@ -25,7 +25,7 @@ public sealed class PauseScreen : IStackScreen
     public static PauseScreen Build(ScreenBuilder screens, bool canQuit) => screens.Filled("PauseCanvas", show: false, screen =>
     {
         screen.Blocker("Backdrop", ScreenPalette.Backdrop);
-        screen.Image("Panel", Place.Middle(new(170, 330, 740, 1400)), ScreenPalette.Panel, 0.06f);
+        var panel = screen.Image("Panel", Place.Middle(new(170, 330, 740, 1400)), ScreenPalette.Panel, 0.06f);
         screen.Text("Title", Place.Middle(new(170 + PanelFrame.TitleMargin, 380, 740 - (2 * PanelFrame.TitleMargin), 120)), "PAUSED", 96, ScreenPalette.Amber, bold: true);
         var resume = Row(screen, "ResumeButton", 0, "RESUME", ScreenPalette.Amber);
         resume.LabelColor = ScreenPalette.Night;
@@ -35,7 +35,10 @@ public sealed class PauseScreen : IStackScreen
         var menu = Row(screen, "MainMenuButton", 4, "MAIN MENU", ScreenPalette.Teal);
         var showAWay = Row(screen, "ShowAWayButton", 5, ShowAWay.Label, ScreenPalette.Teal);
         showAWay.SceneObject.SetActive(false);
-        var quit = canQuit ? Row(screen, "QuitButton", 5, "QUIT", ScreenPalette.Locked) : null;
+        // Quit's own row is the one under Show a way; at 100 % it moves up into Show a way's while that is not offered.
+        var quit = canQuit ? Row(screen, "QuitButton", 6, "QUIT", ScreenPalette.Locked) : null;
+        var escHint = screen.Text("EscHint", Place.Middle(new(170, 1732, 740, 60)), "Esc: resume", 32, ScreenPalette.Muted);
+        PanelReflow.Attach(screen.Root, 540, 1792, escHint).Behind(panel);
         if (quit is not null)
         {
             var last = screen.Root.AddComponent<PauseQuitRow>();
@@ -43,7 +46,6 @@ public sealed class PauseScreen : IStackScreen
             last.Above = showAWay;
         }
 
-        screen.Text("EscHint", Place.Middle(new(170, 1732, 740, 60)), "Esc: resume", 32, ScreenPalette.Muted);
         return new PauseScreen
         {
             Root = screen.Root,

@@ -4,7 +4,8 @@
 /// </summary>
 public static class ResultFrame
 {
-    /// <summary>Where a result screen's Enter line ends at the most, reference units: the rows above it may grow down to it.</summary>
+    /// <summary>Where a result screen's rows begin (its title) and its Enter line ends at the most, reference units: the rows may grow down to it.</summary>
+    public const float RowsTop = 530f;
     public const float FootBottom = 1880f;
 
     public static TextWidget Build(ScreenBuilder screen, string title, Color titleColor, float panelHeight = 1000f)
