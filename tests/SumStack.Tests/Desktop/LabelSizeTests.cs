@@ -24,15 +24,19 @@ public sealed class LabelSizeTests
 
     public static TheoryData<int, int> Windows => new() { { 540, 960 }, { 400, 600 }, { 1280, 720 }, { 1920, 1080 } };
 
+    /// <summary>Moments whose labels keep their 100 % boxes for now: the line under the sum.</summary>
+    private static readonly string[] MomentsNotYetReflowed = { "note: Undo not yet", "note: nothing to undo" };
+
     /// <summary>
     /// Screens whose layouts reflow with the interface size; the others keep their 100 % boxes, inside
     /// which their labels grow as far as the boxes let them (checked against clipping and overlap only).
     /// </summary>
     private static readonly string[] Reflowed =
-    {
+    [
         "level select", "level select, cells of every kind", "statistics", "settings", "settings, switches turned", "camera settings", "controls",
         "pause", "reset question", "StageCompleteCanvas", "StageFailCanvas",
-    };
+        .. MomentWalk.Names.Except(MomentsNotYetReflowed),
+    ];
 
     /// <summary>Screens whose landscape layout reflows: the play screen's HUD column.</summary>
     private static readonly string[] ReflowedInLandscape = { "play" };
@@ -43,7 +47,7 @@ public sealed class LabelSizeTests
     /// </summary>
     private static readonly string[] NotYet16Pixels =
     {
-        "controls: PadLine",
+        "controls: PadLine", "note: nothing to undo: SumHint",
         "how to play 2: Page2/Complete", "how to play 2: Page2/FaceNote", "how to play 2: Page2/Keys",
         "how to play 2: Page2/UNDOWhat", "how to play 2: Page2/REFRESHWhat", "how to play 2: Page2/JOKERWhat",
         "play: AbilityRow/RefreshAbility/LockedNameText", "play: AbilityRow/UndoAbility/LockedNameText", "play: AbilityRow/JokerAbility/LockedNameText",
@@ -132,7 +136,7 @@ public sealed class LabelSizeTests
         var labels = new Dictionary<string, Drawn>();
         ScreenWalk.Visit(game, (where, _) =>
         {
-            var shown = new List<(string Key, int Depth, Vector4 Ink)>();
+            var shown = new List<(string Key, int Depth, Vector4 Ink, bool Own)>();
             foreach (var (widget, text, typeface, box, size) in Labels(bold, regular))
             {
                 float drawn = LabelFit.Size(typeface, text, box.Z, box.W, size, PlayerSettings.InterfaceScale);
@@ -144,28 +148,35 @@ public sealed class LabelSizeTests
                 }
 
                 string key = $"{where}: {PathOf(widget)} '{text.Replace('\n', '|')}'";
-                labels[key] = new Drawn(where, $"{where}: {PathOf(widget)}", drawn, LabelFit.Smallest);
                 string at = $"{percent} %, {key}";
-                if (!Inside(ink, box))
+
+                // A moment's own labels are checked at it; the rest of its screen was on the walk.
+                bool own = MomentWalk.Owns(where, PathOf(widget));
+                if (own)
+                {
+                    labels[key] = new Drawn(where, $"{where}: {PathOf(widget)}", drawn, LabelFit.Smallest);
+                }
+
+                if (own && !Inside(ink, box))
                 {
                     failures.Add($"{at} runs out of its box ({Show(ink)} in {Show(box)})");
                 }
 
-                if (!Inside(ink, new Vector4(0, 0, width, height)))
+                if (own && !Inside(ink, new Vector4(0, 0, width, height)))
                 {
                     failures.Add($"{at} runs out of the window ({Show(ink)})");
                 }
 
                 // Labels of one layer must stand apart; a question's layer lies over the panel it asks about.
-                foreach (var (other, depth, otherInk) in shown)
+                foreach (var (other, depth, otherInk, otherOwn) in shown)
                 {
-                    if (depth == widget.Depth && Overlap(ink, otherInk))
+                    if ((own || otherOwn) && depth == widget.Depth && Overlap(ink, otherInk))
                     {
                         failures.Add($"{at} overlaps {other}");
                     }
                 }
 
-                shown.Add((key, widget.Depth, ink));
+                shown.Add((key, widget.Depth, ink, own));
             }
 
             var controls = Controls();
