@@ -21,8 +21,11 @@ public static class LevelCheckCommand
 
     public static SolverOptions CheckOptions { get; } = new() { NodeBudget = 1_000_000, Openings = 100 };
 
-    /// <summary>The rules of <see cref="LevelSetRules"/> a miss of which fails the check; the others are reported.</summary>
-    public static IReadOnlySet<string> EnforcedRules { get; } = new HashSet<string> { "BAND", "RISE", "PLAN", "VARIETY" };
+    /// <summary>
+    /// The rules of <see cref="LevelSetRules"/> a miss of which fails the check. The others the set does
+    /// not meet yet (the two-bar floor, losing first cards, the one-bar curve, traps): they are reported.
+    /// </summary>
+    public static IReadOnlySet<string> EnforcedRules { get; } = new HashSet<string> { "BAND", "RISE", "PLAN", "VARIETY", "LENGTH" };
 
     public static int Run(TextWriter output, string contentRoot) => Run(output, contentRoot, DefaultSlotCount, LevelCheckPlays.FromEnvironment());
 

@@ -55,5 +55,6 @@ public sealed record LevelPlan(
         {
             FaceDownInMiddle = FaceDownInMiddle,
             SmallValues = SmallValues,
+            PlantsLosingFirstCard = AsksForLosingFirstCard,
         };
 }

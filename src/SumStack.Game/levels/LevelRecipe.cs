@@ -16,4 +16,7 @@ public sealed record LevelRecipe(
 
     /// <summary>How far the positive numbers lean to small values (0: evenly drawn); see the maker's weights.</summary>
     public int SmallValues { get; init; }
+
+    /// <summary>One free first card is made a losing one (see <see cref="LosingFirstCard"/>).</summary>
+    public bool PlantsLosingFirstCard { get; init; }
 }

@@ -30,7 +30,7 @@ public static class LevelSetMaker
     public const int PlanningPlays = 60;
 
     /// <summary>The two-bar player's share the maker screens for, a little above the check's rule for its sampling noise.</summary>
-    public const double TwoBarScreen = 0.9;
+    public const double TwoBarScreen = 0.92;
 
     /// <summary>The shipped set's size; the repetition after it replays its hard end.</summary>
     public const int LevelCount = 100;
@@ -222,7 +222,7 @@ public static class LevelSetMaker
             LevelAssetStore.Write(folder, LevelGenerator.LevelPrefix + entry.ToString(CultureInfo.InvariantCulture), made.Data);
             output.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"Level-{entry}: {Plans[entry - 1].Family}, {made.Recipe.Layers.Count} layers, {made.Board.Count} cards, {made.Board.FaceDownCount} face-down, share won {made.Result.ShareWon:0.00}, casual {made.CasualRate:0.000} for {made.Recipe.CasualWinRate:0.000}, attempt {made.Attempts}, {made.Result.Nodes} states, small values {made.Recipe.SmallValues}, asks met {made.Fit.Met} of {made.Fit.Asked}"));
+                $"Level-{entry}: {Plans[entry - 1].Family}, {made.Recipe.Layers.Count} layers, {made.Board.Count} cards, {made.Board.FaceDownCount} face-down, share won {made.Result.ShareWon:0.00}, casual {made.CasualRate:0.000} for {made.Recipe.CasualWinRate:0.000}, attempt {made.Attempts}, {made.Result.Nodes} states, small values {made.Recipe.SmallValues}, asks met {made.Fit.Met} of {made.Fit.Asked}{(made.Recipe.PlantsLosingFirstCard ? ", a losing first card planted" : string.Empty)}"));
         }
 
         return failures == 0 ? 0 : 1;
@@ -231,8 +231,40 @@ public static class LevelSetMaker
     /// <summary>The shipped level for one entry, or none when no attempt gave a proven board near its target.</summary>
     public static MadeLevel? Make(int entry) => MakeNearest(entry) is { OnTarget: true } made ? made : null;
 
-    private static MadeLevel? MakeNearest(int entry) =>
-        Make(Plans[entry - 1], entry * 10_007, DifficultyCurve.MeasureSeed(entry), entry == 1, MakingBudget.Shipped);
+    /// <summary>
+    /// A plan that asks for a losing first card is made with one planted first. A planted board costs the
+    /// casual player and sometimes the two-bar player too much: when no planted board lands near its
+    /// target with the two-bar player winning nearly always, a second round of deals is tried, then boards
+    /// without the plant. The two-bar player's share counts first, since it holds on every level: a planted
+    /// board that misses it is kept only when no board meets it.
+    /// </summary>
+    private static MadeLevel? MakeNearest(int entry)
+    {
+        var plan = Plans[entry - 1];
+        int seed = entry * 10_007;
+        var made = Make(plan, seed, DifficultyCurve.MeasureSeed(entry), entry == 1, MakingBudget.Shipped);
+        if (!plan.AsksForLosingFirstCard || made is { OnTarget: true, TwoBars: true })
+        {
+            return made;
+        }
+
+        var again = Make(plan, seed + SecondRoundSeeds, DifficultyCurve.MeasureSeed(entry), entry == 1, MakingBudget.Shipped with { MaxAttempts = MakingBudget.Shipped.MaxAttempts / 2 });
+        if (again is { OnTarget: true, TwoBars: true })
+        {
+            return again;
+        }
+
+        var plain = Make(plan with { AsksForLosingFirstCard = false }, seed, DifficultyCurve.MeasureSeed(entry), entry == 1, MakingBudget.Shipped);
+        if (plain is { OnTarget: true, TwoBars: true })
+        {
+            return plain;
+        }
+
+        return made is { OnTarget: true } ? made : again is { OnTarget: true } ? again : plain;
+    }
+
+    /// <summary>How far the second round's deal seeds lie from the first's: beyond every attempt of the first.</summary>
+    public const int SecondRoundSeeds = 5_000;
 
     /// <summary>
     /// Deals boards of the plan (seeds <paramref name="firstSeed"/> on) and keeps the first the solver
@@ -275,6 +307,17 @@ public static class LevelSetMaker
                 }
 
                 failedDeals = 0;
+                if (recipe.PlantsLosingFirstCard)
+                {
+                    var planted = LosingFirstCard.Plant(board, ProofSlotCount);
+                    if (planted is null)
+                    {
+                        continue;
+                    }
+
+                    board = planted;
+                    data = Refaced(data, board);
+                }
 
                 var values = board.FaceDownCount > 0 ? RemainingValueOpenings.Shared : null;
                 var result = LevelSolver.SolveLevel(board, ProofSlotCount, values, MakingOptions);
@@ -309,8 +352,8 @@ public static class LevelSetMaker
                         }
 
                         // The casual rate is right; what is left is how the board rewards thinking ahead.
-                        double fit = Fit(plan, board, measureSeed, values, budget, out int met);
-                        var kept = candidate with { CasualRate = confirmed, OnTarget = true, Fit = (met, FitsAll(plan)) };
+                        double fit = Fit(plan, board, measureSeed, values, budget, out int met, out bool twoBars);
+                        var kept = candidate with { CasualRate = confirmed, OnTarget = true, Fit = (met, FitsAll(plan)), TwoBars = twoBars };
                         if (met == FitsAll(plan))
                         {
                             return kept;
@@ -341,8 +384,9 @@ public static class LevelSetMaker
                 if (plan.FixedLayers is null && tooEasy + tooHard >= 3)
                 {
                     // Late, and with nothing kept yet, first the lean of the numbers and then the size may leave
-                    // the plan's range: a level off the size schedule beats none.
-                    if (attempt >= budget.MaxAttempts * 11 / 12 && best is null)
+                    // the plan's range: a level off the size schedule beats none. A board with a planted losing
+                    // card keeps its size: without the plant, a board of the right size may still land.
+                    if (attempt >= budget.MaxAttempts * 11 / 12 && best is null && !recipe.PlantsLosingFirstCard)
                     {
                         (lowest, highest) = (0, LevelFamilies.MaxSize);
                     }
@@ -375,12 +419,14 @@ public static class LevelSetMaker
 
     /// <summary>
     /// How well a board meets its plan's asks for thinking ahead, as a score: the two-bar player winning
-    /// nearly always counts most, then the one-bar player's rate near the plan's (more the nearer), then a
-    /// losing first card and traps. <paramref name="met"/> counts the asks met outright.
+    /// nearly always counts most (more than all the others together), then the one-bar player's rate near
+    /// the plan's (more the nearer), then a losing first card and traps. <paramref name="met"/> counts the
+    /// asks met outright; <paramref name="twoBars"/> says whether the two-bar one is.
     /// </summary>
-    private static double Fit(LevelPlan plan, SolverBoard board, int measureSeed, IFaceDownValues? values, MakingBudget budget, out int met)
+    private static double Fit(LevelPlan plan, SolverBoard board, int measureSeed, IFaceDownValues? values, MakingBudget budget, out int met, out bool twoBars)
     {
         met = 0;
+        twoBars = true;
         if (budget.PlannerPlays <= 0)
         {
             met = FitsAll(plan);
@@ -388,9 +434,10 @@ public static class LevelSetMaker
         }
 
         double score = 0;
-        if (PlannerPlayer.WinRate(board, ProofSlotCount, PlannerPlayer.TwoBars, budget.PlannerPlays, measureSeed, values) >= TwoBarScreen)
+        twoBars = PlannerPlayer.WinRate(board, ProofSlotCount, PlannerPlayer.TwoBars, budget.PlannerPlays, measureSeed, values) >= TwoBarScreen;
+        if (twoBars)
         {
-            score += 4;
+            score += 5;
             met++;
         }
 
@@ -422,8 +469,8 @@ public static class LevelSetMaker
     /// <summary>How far the one-bar player's screened rate may lie from the plan's: wide, as it is screened on few plays.</summary>
     public const double OneBarBand = 0.10;
 
-    /// <summary>The one-bar player's rate a level aims at: from a sure win at level 1 to about 60 % at level 100.</summary>
-    public static double OneBarTarget(int levelNumber) => 1.0 - 0.4 * (Math.Clamp(levelNumber, 1, LevelCount) - 1) / (LevelCount - 1.0);
+    /// <summary>The one-bar player's rate a level aims at: from a sure win at level 1 to about 55 % at level 100.</summary>
+    public static double OneBarTarget(int levelNumber) => 1.0 - 0.45 * (Math.Clamp(levelNumber, 1, LevelCount) - 1) / (LevelCount - 1.0);
 
     /// <summary>True when some casual play of the board is proven lost within its first <see cref="EarlyMoves"/> moves.</summary>
     public static bool PunishesEarlyChoices(SolverBoard board, int measureSeed) =>
@@ -437,6 +484,27 @@ public static class LevelSetMaker
         int sum = SolverRules.Apply(0, card.Operation, card.Number);
         var result = new LevelSolver(board, ProofSlotCount).Solve(sum, 1, CardSet.Empty.With(tutorial));
         return result.Winnable;
+    }
+
+    /// <summary>The asset with the faces of <paramref name="board"/>'s cards, which lie where its cards lie.</summary>
+    private static LevelData Refaced(LevelData data, SolverBoard board)
+    {
+        LevelDataReader.TryRead(data, "Level", out var layers, out _);
+        foreach (var card in board.Cards)
+        {
+            ref var code = ref layers[card.Layer][card.TileIndex];
+            code.TileType = card.Operation;
+            code.Number = card.Number;
+        }
+
+        var refaced = new LevelData();
+        for (int j = 0; j < layers.Count; j++)
+        {
+            var layer = data.LayerValuesList[j];
+            refaced.LayerValuesList.Add(layer with { CodeNames = string.Join('/', layers[j].Select(code => Tiles.FormatCodeName(code))) });
+        }
+
+        return refaced;
     }
 
     /// <summary>One board of a recipe, or none when a layer cannot be dealt.</summary>

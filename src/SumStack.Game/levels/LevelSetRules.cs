@@ -133,12 +133,12 @@ public static class LevelSetRules
 
         foreach (var level in measured.Where(l => l.Figures.TwoBars < TwoBarsLowest))
         {
-            misses.Add(new("PLANNERS", Say($"Level-{level.Number}: the two-bar player wins {100 * level.Figures.TwoBars:0.0} %, under {100 * TwoBarsLowest:0} %.")));
+            misses.Add(new("TWO-BARS", Say($"Level-{level.Number}: the two-bar player wins {100 * level.Figures.TwoBars:0.0} %, under {100 * TwoBarsLowest:0} %.")));
         }
 
         if (measured[0].Number == 1 && measured[0].Figures.OneBar < OneBarFirst)
         {
-            misses.Add(new("PLANNERS", Say($"Level-1: the one-bar player wins {100 * measured[0].Figures.OneBar:0.0} %; the curve starts at {100 * OneBarFirst:0} % or more.")));
+            misses.Add(new("ONE-BAR", Say($"Level-1: the one-bar player wins {100 * measured[0].Figures.OneBar:0.0} %; the curve starts at {100 * OneBarFirst:0} % or more.")));
         }
 
         // Ten levels at a time, so that the planners' sampling noise does not read as a bump.
@@ -148,7 +148,7 @@ public static class LevelSetRules
             double average = measured.Skip(start).Take(DifficultyCurve.HardEndLevels).Average(l => l.Figures.OneBar);
             if (before is { } b && average > b + OneBarDecadeSlack)
             {
-                misses.Add(new("PLANNERS", Say($"Levels {measured[start].Number}–{measured[start].Number + DifficultyCurve.HardEndLevels - 1}: the one-bar player wins {100 * average:0.0} % on average, up from {100 * b:0.0} %.")));
+                misses.Add(new("ONE-BAR", Say($"Levels {measured[start].Number}–{measured[start].Number + DifficultyCurve.HardEndLevels - 1}: the one-bar player wins {100 * average:0.0} % on average, up from {100 * b:0.0} %.")));
             }
 
             before = average;
@@ -159,7 +159,7 @@ public static class LevelSetRules
             double end = measured.TakeLast(DifficultyCurve.HardEndLevels).Average(l => l.Figures.OneBar);
             if (end > OneBarHardEnd)
             {
-                misses.Add(new("PLANNERS", Say($"The last {DifficultyCurve.HardEndLevels} levels: the one-bar player wins {100 * end:0.0} % on average; the hard end asks {100 * OneBarHardEnd:0} % at most.")));
+                misses.Add(new("ONE-BAR", Say($"The last {DifficultyCurve.HardEndLevels} levels: the one-bar player wins {100 * end:0.0} % on average; the hard end asks {100 * OneBarHardEnd:0} % at most.")));
             }
         }
     }
@@ -172,7 +172,7 @@ public static class LevelSetRules
             int losing = late.Count(l => l.Figures.LosingFirstCards > 0);
             if (losing < LosingFirstCardsShare * late.Count)
             {
-                misses.Add(new("CHOICES", Say($"{losing} of the {late.Count} levels from Level-{LosingFirstCardsFrom} on have a free first card that loses; two thirds should.")));
+                misses.Add(new("FIRST-CARDS", Say($"{losing} of the {late.Count} levels from Level-{LosingFirstCardsFrom} on have a free first card that loses; two thirds should.")));
             }
         }
 
@@ -182,7 +182,7 @@ public static class LevelSetRules
             int everyLine = trapped.Count(l => l.Figures.LinesWithTrap >= 1);
             if (everyLine < TrapsShare * trapped.Count)
             {
-                misses.Add(new("CHOICES", Say($"{everyLine} of the {trapped.Count} levels from Level-{TrapsFrom} on have a trap on every winning line found; a third should.")));
+                misses.Add(new("TRAPS", Say($"{everyLine} of the {trapped.Count} levels from Level-{TrapsFrom} on have a trap on every winning line found; a third should.")));
             }
         }
 
@@ -191,7 +191,7 @@ public static class LevelSetRules
             double cards = levels.TakeLast(DifficultyCurve.HardEndLevels).Average(l => l.Figures.Cards);
             if (cards > HardEndCards)
             {
-                misses.Add(new("CHOICES", Say($"The last {DifficultyCurve.HardEndLevels} levels have {cards:0.0} cards on average; length is not the lever ({HardEndCards:0} at most).")));
+                misses.Add(new("LENGTH", Say($"The last {DifficultyCurve.HardEndLevels} levels have {cards:0.0} cards on average; length is not the lever ({HardEndCards:0} at most).")));
             }
         }
     }

@@ -6,4 +6,7 @@ public sealed record MadeLevel(LevelData Data, SolverBoard Board, SolverResult R
 {
     /// <summary>How many of its plan's asks for thinking ahead the board met, and how many the plan made.</summary>
     public (int Met, int Asked) Fit { get; init; }
+
+    /// <summary>Whether the two-bar player's screened share reached the maker's screen (always, when the budget screens no planners).</summary>
+    public bool TwoBars { get; init; } = true;
 }

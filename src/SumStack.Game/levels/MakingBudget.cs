@@ -8,5 +8,5 @@
 public sealed record MakingBudget(int MaxAttempts, int ScreenPlays, int ConfirmPlays, double BandShare = 1.0, int PlannerPlays = 0, int TrapLines = 0)
 {
     /// <summary>The shipped set: many attempts, each kept level confirmed on three thousand plays well inside its band, then screened.</summary>
-    public static MakingBudget Shipped { get; } = new(1_200, 200, 3_000, BandShare: 0.45, PlannerPlays: 80, TrapLines: 5);
+    public static MakingBudget Shipped { get; } = new(1_200, 200, 3_000, BandShare: 0.45, PlannerPlays: 120, TrapLines: 5);
 }

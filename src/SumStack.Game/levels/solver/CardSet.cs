@@ -53,6 +53,8 @@ public readonly struct CardSet : IEquatable<CardSet>
     public bool Overlaps(CardSet other) =>
         ((w0 & other.w0) | (w1 & other.w1) | (w2 & other.w2) | (w3 & other.w3)) != 0;
 
+    public CardSet Union(CardSet other) => new(w0 | other.w0, w1 | other.w1, w2 | other.w2, w3 | other.w3);
+
     public CardSet Except(CardSet other) => new(w0 & ~other.w0, w1 & ~other.w1, w2 & ~other.w2, w3 & ~other.w3);
 
     public bool Equals(CardSet other) => w0 == other.w0 && w1 == other.w1 && w2 == other.w2 && w3 == other.w3;

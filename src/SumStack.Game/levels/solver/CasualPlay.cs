@@ -10,13 +10,7 @@ public sealed class CasualPlay
     private readonly IFaceDownValues? faceDownValues;
     private readonly int n;
     private readonly int[][] covers;
-    private readonly int[] coverCountAtStart;
-
-    private readonly MathOperation[] operations;
-    private readonly int[] numbers;
-    private readonly bool[] faceDown;
-    private readonly bool[] removed;
-    private readonly int[] coverCount;
+    private readonly PlayedFaces faces;
     private readonly int[] free;
     private readonly int[] hits;
     private readonly int[] setUps;
@@ -44,7 +38,6 @@ public sealed class CasualPlay
         this.faceDownValues = faceDownValues;
         n = board.Count;
         covers = new int[n][];
-        coverCountAtStart = new int[n];
         var below = new List<int>();
         for (int i = 0; i < n; i++)
         {
@@ -58,14 +51,9 @@ public sealed class CasualPlay
             }
 
             covers[i] = below.ToArray();
-            coverCountAtStart[i] = board.CoveredBy(i).Count;
         }
 
-        operations = new MathOperation[n];
-        numbers = new int[n];
-        faceDown = new bool[n];
-        removed = new bool[n];
-        coverCount = new int[n];
+        faces = new PlayedFaces(board);
         free = new int[n];
         hits = new int[n];
         setUps = new int[n];
@@ -92,7 +80,7 @@ public sealed class CasualPlay
             Array.Clear(freeValueCount);
             for (int i = 0; i < n; i++)
             {
-                if (!removed[i] && !faceDown[i] && coverCount[i] == 0)
+                if (!faces.Removed[i] && !faces.FaceDown[i] && faces.CoverCount[i] == 0)
                 {
                     free[freeCount++] = i;
                     if (TryValueIndex(i, out int slot))
@@ -117,7 +105,7 @@ public sealed class CasualPlay
                     continue;
                 }
 
-                int next = SolverRules.Apply(sum, operations[i], numbers[i]);
+                int next = SolverRules.Apply(sum, faces.Operations[i], faces.Numbers[i]);
                 if (next == SolverRules.Target)
                 {
                     hits[hitCount++] = i;
@@ -195,27 +183,7 @@ public sealed class CasualPlay
         sum = 0;
         used = 0;
         historyCount = 0;
-        openLeft = 0;
-        closedLeft = 0;
-        boardSum = 0;
-        for (int i = 0; i < n; i++)
-        {
-            var card = board.Cards[i];
-            operations[i] = card.Operation;
-            numbers[i] = card.Number;
-            faceDown[i] = card.FaceDown;
-            removed[i] = false;
-            coverCount[i] = coverCountAtStart[i];
-            if (card.FaceDown)
-            {
-                closedLeft++;
-            }
-            else
-            {
-                openLeft++;
-                boardSum += card.BoardValue;
-            }
-        }
+        (openLeft, closedLeft, boardSum) = faces.Reset();
     }
 
     /// <summary>True when, after taking card <paramref name="taken"/> to reach <paramref name="next"/>, some free card would make 21.</summary>
@@ -240,7 +208,7 @@ public sealed class CasualPlay
         for (int f = 0; f < freeOthersCount; f++)
         {
             int j = freeOthers[f];
-            if (j != taken && SolverRules.Apply(next, operations[j], numbers[j]) == SolverRules.Target)
+            if (j != taken && SolverRules.Apply(next, faces.Operations[j], faces.Numbers[j]) == SolverRules.Target)
             {
                 return true;
             }
@@ -249,7 +217,7 @@ public sealed class CasualPlay
         // Cards the taken one was the last to cover.
         foreach (int j in covers[taken])
         {
-            if (coverCount[j] == 1 && !faceDown[j] && !removed[j] && SolverRules.Apply(next, operations[j], numbers[j]) == SolverRules.Target)
+            if (faces.CoverCount[j] == 1 && !faces.FaceDown[j] && !faces.Removed[j] && SolverRules.Apply(next, faces.Operations[j], faces.Numbers[j]) == SolverRules.Target)
             {
                 return true;
             }
@@ -263,19 +231,19 @@ public sealed class CasualPlay
     {
         int value = BoardValue(i);
         slot = value + MaxValue;
-        return CardOperations.BoardSign(operations[i]) != 0 && (uint)slot < (uint)freeValueCount.Length;
+        return CardOperations.BoardSign(faces.Operations[i]) != 0 && (uint)slot < (uint)freeValueCount.Length;
     }
 
     private void Take(int card)
     {
-        removed[card] = true;
+        faces.Removed[card] = true;
         Taken.Add(card);
         foreach (int j in covers[card])
         {
-            coverCount[j]--;
+            faces.CoverCount[j]--;
         }
 
-        sum = SolverRules.Apply(sum, operations[card], numbers[card]);
+        sum = SolverRules.Apply(sum, faces.Operations[card], faces.Numbers[card]);
         used++;
         history[historyCount++] = card;
         if (sum == SolverRules.Target)
@@ -291,14 +259,14 @@ public sealed class CasualPlay
 
     private void TakeBack(int card)
     {
-        removed[card] = false;
+        faces.Removed[card] = false;
         Taken.RemoveAt(Taken.Count - 1);
         foreach (int j in covers[card])
         {
-            coverCount[j]++;
+            faces.CoverCount[j]++;
         }
 
-        sum = SolverRules.Apply(sum, GameManager.Opposite(operations[card]), numbers[card]);
+        sum = SolverRules.Apply(sum, GameManager.Opposite(faces.Operations[card]), faces.Numbers[card]);
         used--;
         boardSum += BoardValue(card);
         openLeft++;
@@ -323,13 +291,13 @@ public sealed class CasualPlay
             if (IsRefreshed(i))
             {
                 int value = refreshValues[k++];
-                operations[i] = CardOperations.OfSigned(value);
-                numbers[i] = Math.Abs(value);
+                faces.Operations[i] = CardOperations.OfSigned(value);
+                faces.Numbers[i] = Math.Abs(value);
             }
         }
     }
 
-    private bool IsRefreshed(int i) => !removed[i] && !faceDown[i] && CardOperations.BoardSign(operations[i]) != 0;
+    private bool IsRefreshed(int i) => !faces.Removed[i] && !faces.FaceDown[i] && CardOperations.BoardSign(faces.Operations[i]) != 0;
 
     /// <summary>The Joker's card for the board as it lies now, or -1 when its search names none that is free.</summary>
     private int Hint(int seed)
@@ -339,8 +307,8 @@ public sealed class CasualPlay
         for (int i = 0; i < n; i++)
         {
             var card = board.Cards[i];
-            cards.Add(card with { Operation = operations[i], Number = numbers[i], FaceDown = faceDown[i] });
-            if (removed[i])
+            cards.Add(card with { Operation = faces.Operations[i], Number = faces.Numbers[i], FaceDown = faces.FaceDown[i] });
+            if (faces.Removed[i])
             {
                 gone = gone.With(i);
             }
@@ -348,15 +316,15 @@ public sealed class CasualPlay
 
         var now = board.WithFaces(cards);
         int hint = LevelSolver.FindHintCard(now, slotCount, sum, used, gone, now.FaceDownCount > 0 ? faceDownValues : null, CasualPlayer.JokerOptions with { FirstSeed = seed });
-        return hint >= 0 && !removed[hint] && !faceDown[hint] && coverCount[hint] == 0 ? hint : -1;
+        return hint >= 0 && !faces.Removed[hint] && !faces.FaceDown[hint] && faces.CoverCount[hint] == 0 ? hint : -1;
     }
 
     private void OpenFaceDownCards(int seed)
     {
-        boardSum += FaceDownOpening.Open(faceDownValues!, seed, sum, slotCount - used, closedLeft, faceDown, operations, numbers);
+        boardSum += FaceDownOpening.Open(faceDownValues!, seed, sum, slotCount - used, closedLeft, faces.FaceDown, faces.Operations, faces.Numbers);
         openLeft += closedLeft;
         closedLeft = 0;
     }
 
-    private int BoardValue(int i) => CardOperations.BoardSign(operations[i]) * numbers[i];
+    private int BoardValue(int i) => faces.BoardValue(i);
 }

@@ -11,7 +11,7 @@ public sealed class PlannerPlay
     /// <summary>States one look-ahead question may visit while playing.</summary>
     public const int NodeBudget = 20_000;
 
-    /// <summary>States one question of <see cref="IsCutOff"/> may visit: a proof may take longer than a player's glance.</summary>
+    /// <summary>States one question of <see cref="IsCutOff(IReadOnlyList{int}, int, int)"/> may visit: a proof may take longer than a player's glance.</summary>
     public const int ProofBudget = 200_000;
 
     private readonly SolverBoard board;
@@ -19,13 +19,8 @@ public sealed class PlannerPlay
     private readonly IFaceDownValues? faceDownValues;
     private readonly int n;
     private readonly int[][] under;
-    private readonly int[] coverCountAtStart;
-
-    private readonly MathOperation[] operations;
-    private readonly int[] numbers;
-    private readonly bool[] faceDown;
-    private readonly bool[] removed;
-    private readonly int[] coverCount;
+    private readonly CardSet[] above;
+    private readonly PlayedFaces faces;
     private readonly int[] tier;
 
     // Positions found to have no way through, kept for the board's faces: before any face-down card
@@ -56,18 +51,14 @@ public sealed class PlannerPlay
         BarsAhead = barsAhead;
         n = board.Count;
         under = new int[n][];
-        coverCountAtStart = new int[n];
         for (int i = 0; i < n; i++)
         {
             under[i] = board.CardsUnder(i).ToArray();
-            coverCountAtStart[i] = board.CoveredBy(i).Count;
         }
 
-        operations = new MathOperation[n];
-        numbers = new int[n];
-        faceDown = new bool[n];
-        removed = new bool[n];
-        coverCount = new int[n];
+        above = CardsAbove.Of(board);
+
+        faces = new PlayedFaces(board);
         tier = new int[n];
     }
 
@@ -97,7 +88,7 @@ public sealed class PlannerPlay
 
             Take(chosen);
             Taken.Add(chosen);
-            sum = SolverRules.Apply(sum, operations[chosen], numbers[chosen]);
+            sum = SolverRules.Apply(sum, faces.Operations[chosen], faces.Numbers[chosen]);
             used++;
             if (sum == SolverRules.Target)
             {
@@ -124,14 +115,17 @@ public sealed class PlannerPlay
     /// and the board is neither won nor at its face-down cards on the way. False when the search cannot
     /// settle it within <see cref="ProofBudget"/>.
     /// </summary>
-    public bool IsCutOff(IReadOnlyList<int> taken, int moves, int bars)
+    public bool IsCutOff(IReadOnlyList<int> taken, int moves, int bars) => IsCutOff(taken, moves, bars, ProofBudget);
+
+    /// <summary>The same, settled within <paramref name="proofBudget"/> states: a quicker question that proves less often.</summary>
+    public bool IsCutOff(IReadOnlyList<int> taken, int moves, int bars, int proofBudget)
     {
         Reset();
         for (int k = 0; k < moves; k++)
         {
             int card = taken[k];
             Take(card);
-            sum = SolverRules.Apply(sum, operations[card], numbers[card]);
+            sum = SolverRules.Apply(sum, faces.Operations[card], faces.Numbers[card]);
             if (++used >= slotCount && sum != SolverRules.Target)
             {
                 return !IsThrough();
@@ -150,7 +144,7 @@ public sealed class PlannerPlay
         }
 
         nodes = 0;
-        budget = ProofBudget;
+        budget = proofBudget;
         try
         {
             return !Reach(sum, used, bars) && nodes <= budget;
@@ -228,7 +222,7 @@ public sealed class PlannerPlay
                 continue;
             }
 
-            int next = SolverRules.Apply(sum, operations[i], numbers[i]);
+            int next = SolverRules.Apply(sum, faces.Operations[i], faces.Numbers[i]);
             bool hit = next == SolverRules.Target;
             if (!hit && used + 1 >= slotCount)
             {
@@ -251,7 +245,7 @@ public sealed class PlannerPlay
         bool found = false;
         for (int j = 0; j < n && !found; j++)
         {
-            found = IsFree(j) && SolverRules.Apply(next, operations[j], numbers[j]) == SolverRules.Target;
+            found = IsFree(j) && SolverRules.Apply(next, faces.Operations[j], faces.Numbers[j]) == SolverRules.Target;
         }
 
         TakeBack(taken);
@@ -261,7 +255,7 @@ public sealed class PlannerPlay
     /// <summary>Whether, after <paramref name="card"/>, the bars the planner looks at can still each reach 21.</summary>
     private bool KeepsAWayThrough(int card)
     {
-        int next = SolverRules.Apply(sum, operations[card], numbers[card]);
+        int next = SolverRules.Apply(sum, faces.Operations[card], faces.Numbers[card]);
         Take(card);
         nodes = 0;
         bool ok = IsThrough() || (next == SolverRules.Target ? BarsAhead == 1 || Reach(0, 0, BarsAhead - 1) : Reach(next, used + 1, BarsAhead));
@@ -287,6 +281,12 @@ public sealed class PlannerPlay
             return false;
         }
 
+        if (StaysOffThrees(atSum, atUsed))
+        {
+            stuck.Add(key);
+            return false;
+        }
+
         for (int i = 0; i < n; i++)
         {
             if (!IsFree(i) || HasEarlierTwin(i))
@@ -294,7 +294,7 @@ public sealed class PlannerPlay
                 continue;
             }
 
-            int next = SolverRules.Apply(atSum, operations[i], numbers[i]);
+            int next = SolverRules.Apply(atSum, faces.Operations[i], faces.Numbers[i]);
             bool hit = next == SolverRules.Target;
             if (!hit && atUsed + 1 >= slotCount)
             {
@@ -318,6 +318,53 @@ public sealed class PlannerPlay
         return false;
     }
 
+    /// <summary>
+    /// True when the bar being filled is sure to fill without 21 because 21 is a multiple of three and the
+    /// sum is not one: every card that could still be taken before the bar fills (its cards above can all
+    /// go first) is a plus or minus of a multiple of three or a × by a number that is not, so the sum stays
+    /// off the threes; the board sum, changed only by multiples of three, cannot reach 0 either; and the
+    /// face-down cards cannot open within the bar.
+    /// </summary>
+    private bool StaysOffThrees(int atSum, int atUsed)
+    {
+        if (atSum % 3 == 0 || boardSum % 3 == 0)
+        {
+            return false;
+        }
+
+        int slotsLeft = slotCount - atUsed;
+        if (closedLeft > 0 && openLeft <= slotsLeft)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < n; i++)
+        {
+            if (faces.Removed[i] || faces.FaceDown[i] || above[i].Except(gone).Count > slotsLeft - 1)
+            {
+                continue;
+            }
+
+            if (!KeepsOffThrees(faces.Operations[i], faces.Numbers[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Whether a card leaves a sum that is not a multiple of three still not one: a plus or minus of a
+    /// multiple of three, or a × by a number that is not (three is prime). A ÷ can round onto a three.
+    /// </summary>
+    public static bool KeepsOffThrees(MathOperation operation, int number) => operation switch
+    {
+        MathOperation.Plus or MathOperation.Minus => number % 3 == 0,
+        MathOperation.Multiplication => number % 3 != 0,
+        _ => false,
+    };
+
     // Of free cards with the same face that lie on nothing left, taking one or another leads to the same place.
     private bool HasEarlierTwin(int card)
     {
@@ -328,7 +375,7 @@ public sealed class PlannerPlay
 
         for (int j = 0; j < card; j++)
         {
-            if (operations[j] == operations[card] && numbers[j] == numbers[card] && IsFree(j) && board.Covers(j).IsSubsetOf(gone))
+            if (faces.Operations[j] == faces.Operations[card] && faces.Numbers[j] == faces.Numbers[card] && IsFree(j) && board.Covers(j).IsSubsetOf(gone))
             {
                 return true;
             }
@@ -337,7 +384,7 @@ public sealed class PlannerPlay
         return false;
     }
 
-    private bool IsFree(int i) => !removed[i] && !faceDown[i] && coverCount[i] == 0;
+    private bool IsFree(int i) => !faces.Removed[i] && !faces.FaceDown[i] && faces.CoverCount[i] == 0;
 
     private void Reset()
     {
@@ -346,39 +393,19 @@ public sealed class PlannerPlay
         gone = CardSet.Empty;
         sum = 0;
         used = 0;
-        openLeft = 0;
-        closedLeft = 0;
-        boardSum = 0;
         opened = false;
         stuckAfterOpening.Clear();
-        for (int i = 0; i < n; i++)
-        {
-            var card = board.Cards[i];
-            operations[i] = card.Operation;
-            numbers[i] = card.Number;
-            faceDown[i] = card.FaceDown;
-            removed[i] = false;
-            coverCount[i] = coverCountAtStart[i];
-            if (card.FaceDown)
-            {
-                closedLeft++;
-            }
-            else
-            {
-                openLeft++;
-                boardSum += card.BoardValue;
-            }
-        }
+        (openLeft, closedLeft, boardSum) = faces.Reset();
     }
 
     // Takes a card off the board; the running sum and the bar are the caller's.
     private void Take(int card)
     {
-        removed[card] = true;
+        faces.Removed[card] = true;
         gone = gone.With(card);
         foreach (int j in under[card])
         {
-            coverCount[j]--;
+            faces.CoverCount[j]--;
         }
 
         boardSum -= BoardValue(card);
@@ -387,22 +414,22 @@ public sealed class PlannerPlay
 
     private void TakeBack(int card)
     {
-        removed[card] = false;
+        faces.Removed[card] = false;
         gone = gone.Except(CardSet.Empty.With(card));
         foreach (int j in under[card])
         {
-            coverCount[j]++;
+            faces.CoverCount[j]++;
         }
 
         boardSum += BoardValue(card);
         openLeft++;
     }
 
-    private int BoardValue(int i) => new SolverCard(0, 0, operations[i], numbers[i], false, 0, 0).BoardValue;
+    private int BoardValue(int i) => faces.BoardValue(i);
 
     private void OpenFaceDownCards(int seed)
     {
-        boardSum += FaceDownOpening.Open(faceDownValues!, seed, sum, slotCount - used, closedLeft, faceDown, operations, numbers);
+        boardSum += FaceDownOpening.Open(faceDownValues!, seed, sum, slotCount - used, closedLeft, faces.FaceDown, faces.Operations, faces.Numbers);
         openLeft += closedLeft;
         closedLeft = 0;
         opened = true;

@@ -61,6 +61,25 @@ public sealed class PlannerPlayerTests : IDisposable
     }
 
     [Fact]
+    public void ABarOffTheThreesWithOnlyThreesWithinReachIsProvenLostAtOnce()
+    {
+        // A free 4 beside a 5 under a stack of six 3s: after the 4, the six slots left can take the 3s but
+        // not the 5 under them, so the sum never comes back onto a multiple of three, nor onto 21.
+        var cards = new List<SolverCard> { Open(0, 4, 5f), Open(0, 5) };
+        for (int layer = 1; layer <= 6; layer++)
+        {
+            cards.Add(Open(layer, 3));
+        }
+
+        var board = Build(cards.ToArray());
+        var prover = new PlannerPlay(board, 7, PlannerPlayer.TwoBars, null);
+        Assert.True(prover.IsCutOff(new[] { 0 }, 1, PlannerPlayer.TwoBars, proofBudget: 1));
+
+        // Taken first, the top 3 leaves the sum on the threes: that question needs a search, not one state.
+        Assert.False(prover.IsCutOff(new[] { cards.Count - 1 }, 1, PlannerPlayer.TwoBars, proofBudget: 1));
+    }
+
+    [Fact]
     public void TrapsAreCountedOnWinningLinesWhereEveryGreedyCardLoses()
     {
         // Every card is free, so the greedy player's choice is the set-up or the 21 of the moment.
