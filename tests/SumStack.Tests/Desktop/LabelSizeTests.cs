@@ -24,8 +24,8 @@ public sealed class LabelSizeTests
 
     public static TheoryData<int, int> Windows => new() { { 540, 960 }, { 400, 600 }, { 1280, 720 }, { 1920, 1080 } };
 
-    /// <summary>Moments whose labels keep their 100 % boxes for now: the line under the sum.</summary>
-    private static readonly string[] MomentsNotYetReflowed = { "note: Undo not yet", "note: nothing to undo" };
+    /// <summary>Moments whose labels keep their 100 % boxes for now.</summary>
+    private static readonly string[] MomentsNotYetReflowed = { };
 
     /// <summary>
     /// Screens whose layouts reflow with the interface size; the others keep their 100 % boxes, inside
@@ -47,7 +47,7 @@ public sealed class LabelSizeTests
     /// </summary>
     private static readonly string[] NotYet16Pixels =
     {
-        "controls: PadLine", "note: nothing to undo: SumHint",
+        "controls: PadLine",
         "how to play 2: Page2/Complete", "how to play 2: Page2/FaceNote", "how to play 2: Page2/Keys",
         "how to play 2: Page2/UNDOWhat", "how to play 2: Page2/REFRESHWhat", "how to play 2: Page2/JOKERWhat",
         "play: AbilityRow/RefreshAbility/LockedNameText", "play: AbilityRow/UndoAbility/LockedNameText", "play: AbilityRow/JokerAbility/LockedNameText",

@@ -1,3 +1,5 @@
+using Assets.Game.Development.Scripts.Grid;
+using Assets.Game.Development.Scripts.Grid.GridItems;
 using SumStack.Engine.Rendering;
 using SumStack.Tests.Game.scene;
 using Tallowin.GameStatesFactory;
@@ -30,6 +32,7 @@ public static class MomentWalk
         ("Joker unlocked", SceneValues.GroundColor, game => Level(game, 5), AbilityCallout),
         ("first × cards", SceneValues.GroundColor, game => Level(game, 10), CardCallout),
         ("first face-down cards", SceneValues.GroundColor, game => Level(game, 15), CardCallout),
+        ("note: face-down card", SceneValues.GroundColor, game => game.Parts.Screens.Play.Guidance.OnCardRefused(FaceDown()), Note),
         ("first ÷ cards", SceneValues.GroundColor, game => Level(game, 20), CardCallout),
         ("restart question", ScreenPalette.Night, game =>
         {
@@ -85,6 +88,9 @@ public static class MomentWalk
 
         Level(game, 1);
     }
+
+    private static GridItem FaceDown() =>
+        Grids.Instance!.GridLayersList.SelectMany(l => l.GridItemTilesList).First(t => t.GridItem?.Card is { ClosedCard: true }).GridItem!;
 
     private static void Level(LevelSceneFixture game, int number)
     {
