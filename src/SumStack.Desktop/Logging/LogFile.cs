@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using SumStack.Engine.Diagnostics;
@@ -19,6 +20,11 @@ internal sealed class LogFile : IDisposable
     public const long DefaultCapBytes = 4 * 1024 * 1024;
 
     private static readonly Encoding Utf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
+
+    private const string StampFormat = "yyyy-MM-dd HH:mm:ss.fff'Z'";
+
+    // The stamp's time (24 characters), its level in brackets and the spaces, with room to spare.
+    private const int StampRoom = 64;
 
     private readonly StreamWriter writer;
     private readonly long capBytes;
@@ -70,32 +76,67 @@ internal sealed class LogFile : IDisposable
             return null;
         }
 
-        string stamp = Stamp(utcTime, entry.Level);
-        var text = new StringBuilder();
-        foreach (string line in entry.Message.Split('\n'))
-        {
-            text.Append(stamp).Append(line.TrimEnd('\r')).Append('\n');
-        }
-
-        string lines = text.ToString();
-        long bytes = Utf8.GetByteCount(lines);
-        if (writtenBytes + bytes > capBytes)
-        {
-            full = true;
-            lines = Stamp(utcTime, LogLevel.Warning)
-                + string.Create(CultureInfo.InvariantCulture, $"The log reached its cap of {capBytes / 1024} KB; later lines are left out of this file.\n");
-        }
-
+        // Made in a pooled buffer, not in strings: in play a move can log a few lines, and the frame
+        // that does so should allocate nothing for it.
+        Span<char> stamp = stackalloc char[StampRoom];
+        stamp = stamp[..FormatStamp(utcTime, entry.Level, stamp)];
+        ReadOnlySpan<char> message = entry.Message;
+        int lineCount = message.Count('\n') + 1;
+        char[] buffer = ArrayPool<char>.Shared.Rent((lineCount * (stamp.Length + 1)) + message.Length);
         try
         {
-            writer.Write(lines);
-            writtenBytes += bytes;
-            return null;
+            int length = 0;
+            var rest = message;
+            while (true)
+            {
+                int end = rest.IndexOf('\n');
+                var line = (end < 0 ? rest : rest[..end]).TrimEnd('\r');
+                stamp.CopyTo(buffer.AsSpan(length));
+                length += stamp.Length;
+                line.CopyTo(buffer.AsSpan(length));
+                length += line.Length;
+                buffer[length++] = '\n';
+                if (end < 0)
+                {
+                    break;
+                }
+
+                rest = rest[(end + 1)..];
+            }
+
+            ReadOnlySpan<char> text = buffer.AsSpan(0, length);
+            long bytes = Utf8.GetByteCount(text);
+            string? capLine = null;
+            if (writtenBytes + bytes > capBytes)
+            {
+                full = true;
+                capLine = Stamp(utcTime, LogLevel.Warning)
+                    + string.Create(CultureInfo.InvariantCulture, $"The log reached its cap of {capBytes / 1024} KB; later lines are left out of this file.\n");
+            }
+
+            try
+            {
+                if (capLine is null)
+                {
+                    writer.Write(text);
+                }
+                else
+                {
+                    writer.Write(capLine);
+                }
+
+                writtenBytes += bytes;
+                return null;
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                broken = true;
+                return exception.Message;
+            }
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        finally
         {
-            broken = true;
-            return exception.Message;
+            ArrayPool<char>.Shared.Return(buffer);
         }
     }
 
@@ -111,6 +152,30 @@ internal sealed class LogFile : IDisposable
         }
     }
 
-    private static string Stamp(DateTime time, LogLevel level) =>
-        time.ToString("yyyy-MM-dd HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture) + " [" + level + "] ";
+    private static string Stamp(DateTime time, LogLevel level)
+    {
+        Span<char> stamp = stackalloc char[StampRoom];
+        return new string(stamp[..FormatStamp(time, level, stamp)]);
+    }
+
+    /// <summary>Writes "2026-12-24 12:00:00.500Z [Info] " into <paramref name="into"/>; its length.</summary>
+    private static int FormatStamp(DateTime time, LogLevel level, Span<char> into)
+    {
+        time.TryFormat(into, out int length, StampFormat, CultureInfo.InvariantCulture);
+        length += Append(into[length..], " [");
+        length += Append(into[length..], level switch
+        {
+            LogLevel.Info => "Info",
+            LogLevel.Warning => "Warning",
+            LogLevel.Error => "Error",
+            _ => level.ToString(),
+        });
+        return length + Append(into[length..], "] ");
+    }
+
+    private static int Append(Span<char> into, string text)
+    {
+        text.CopyTo(into);
+        return text.Length;
+    }
 }

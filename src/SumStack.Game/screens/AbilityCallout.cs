@@ -1,14 +1,26 @@
 /// <summary>
-/// When an ability unlocks (the first level at its unlock level), a short callout on its button says
+/// When an ability unlocks (the first level at its unlock level), a short callout over its button says
 /// what it does, for <see cref="Seconds"/> or until a card is taken. Each ability is introduced once; the
-/// data folder remembers which were.
+/// data folder remembers which were. The callout stands above the button, in a layer over the play
+/// screen, as large as its words need at the interface size (<see cref="CalloutBox"/>), so it never
+/// hides the button or its count of uses.
 /// </summary>
 public sealed class AbilityCallout : Component
 {
     public const float Seconds = 5f;
 
-    /// <summary>How much of the button's width, from its right edge, the uses badge takes over the callout.</summary>
-    private const float BadgeRoom = 44f;
+    /// <summary>The callouts' layer, over the play screen's own widgets and under the pause menu.</summary>
+    public const int OverScreen = 10;
+
+    /// <summary>How wide a callout may grow, canvas units: the reference canvas less its margins, or the landscape HUD column less them.</summary>
+    public static float Room => (Canvas.IsLandscape ? PlayScreen.LandscapeHudWidth : ScreenLayout.Width) - (2f * Margin);
+
+    // Between the callout's foot and the button's top, as a share of the button's height: clear of the
+    // uses badge, which stands 22 units above a 168-unit button and grows with it.
+    private const float Gap = 0.2f;
+
+    // The callout stays this far inside the canvas's sides (the HUD column's in landscape).
+    private const float Margin = 40f;
 
     public ImageWidget? Bubble;
 
@@ -21,40 +33,27 @@ public sealed class AbilityCallout : Component
     private int levelSeen = -1;
     private float left;
     private int movesAtShow;
+    private CalloutBox? box;
+    private Widget? over;
 
     /// <summary>The ability being introduced, or none.</summary>
     public SpecialAbility Showing { get; private set; }
 
-    /// <summary>What the callout says, naming the ability's key as the player has it.</summary>
+    /// <summary>What the callout says, naming the ability's key as the player has it: the heading over one sentence, which the box breaks to its room.</summary>
     public static string TextFor(SpecialAbility ability) => AbilityDefinitions.Find(ability) is { } definition
-        ? $"NEW: {definition.ButtonLabel} ({KeyBindings.Name(KeyBindings.For(GameAction.ForAbility(ability)))})\n{definition.CalloutLines}"
+        ? $"NEW: {definition.ButtonLabel} ({KeyBindings.Name(KeyBindings.For(GameAction.ForAbility(ability)))})\n{definition.CalloutLines.Replace('\n', ' ')}"
         : string.Empty;
 
     public static AbilityCallout Build(ScreenBuilder play, AbilitySlotContainer row)
     {
         var callout = play.Root.AddComponent<AbilityCallout>();
         callout.Row = row;
-        callout.Bubble = play.Image("AbilityCallout", Place.Bottom(new(115, 1676, 250, 168)), ScreenPalette.Amber, 0.25f);
-        callout.Text = play.Text("AbilityCalloutText", Place.Bottom(new(125, 1686, 230, 148)), string.Empty, 30, ScreenPalette.Night, bold: true);
-
-        // The callout covers the button's face, never its count of uses left: the badge draws above it.
-        foreach (var definition in AbilityDefinitions.All)
-        {
-            var button = row.ButtonFor(definition.Ability);
-            LiftAbove(button?.UsableAmountBackgroundImage, callout.Text);
-            LiftAbove(button?.UsableAmountText, callout.Text);
-        }
-
+        var layer = play.AtDepth(play.Depth + OverScreen);
+        callout.Bubble = layer.Image("AbilityCallout", Place.Bottom(new(115, 1496, 250, 168)), ScreenPalette.Amber, 0.25f);
+        callout.Text = layer.Text("AbilityCalloutText", Place.Bottom(new(139, 1520, 202, 120)), string.Empty, ScreenText.Smallest, ScreenPalette.Night, bold: true);
+        callout.box = new CalloutBox(callout.Bubble, callout.Text);
         callout.Hide();
         return callout;
-    }
-
-    private static void LiftAbove(Widget? widget, Widget below)
-    {
-        if (widget is not null)
-        {
-            widget.Depth = below.Depth + 1;
-        }
     }
 
     protected override void OnAfterFrame()
@@ -66,6 +65,11 @@ public sealed class AbilityCallout : Component
             if (left <= 0f || moves != movesAtShow)
             {
                 Hide();
+            }
+            else
+            {
+                // The button moves when the interface size lays the HUD out again: the callout follows it.
+                Arrange();
             }
 
             return;
@@ -111,54 +115,35 @@ public sealed class AbilityCallout : Component
         Showing = button.SpecialAbility;
         left = Seconds;
         movesAtShow = MoveManager.Instance is { IsAlive: true } m ? m.MoveCount : 0;
-        if (button.Button is { } over)
-        {
-            // On the button, wherever the layout put it, and nowhere near the board.
-            PlaceOver(Bubble, over, inset: 0f, rightRoom: 0f);
-
-            // The uses badge sits on the button's top-right corner, over the callout: the words keep clear of it.
-            PlaceOver(Text, over, inset: 10f, rightRoom: BadgeRoom);
-        }
-
-        if (Bubble is not null)
-        {
-            Bubble.Enabled = true;
-        }
-
-        if (Text is not null)
-        {
-            Text.Text = TextFor(button.SpecialAbility);
-            Text.Enabled = true;
-        }
+        over = button.Button;
+        box?.Show(TextFor(button.SpecialAbility));
+        Arrange();
     }
 
-    private static void PlaceOver(Widget? widget, Widget over, float inset, float rightRoom)
+    /// <summary>Above the button, wherever the layout put it: centred on it, kept inside the canvas (the HUD column in landscape).</summary>
+    private void Arrange()
     {
-        if (widget is null)
+        if (box is null || over is null)
         {
             return;
         }
 
-        var shrink = new Vector2(inset, inset);
-        var lessWide = new Vector2(rightRoom, 0f);
-        widget.Placement = over.Placement with { Offset = over.Placement.Offset + shrink, Size = over.Placement.Size - (shrink * 2f) - lessWide };
-        if (over.LandscapePlacement is { } landscape)
-        {
-            widget.LandscapePlacement = landscape with { Offset = landscape.Offset + shrink, Size = landscape.Size - (shrink * 2f) - lessWide };
-        }
+        var size = box.SizeFor(Room);
+        var portrait = Above(over.Placement, size, Margin - (over.Placement.Anchor.X * ScreenLayout.Width), ScreenLayout.Width - Margin - (over.Placement.Anchor.X * ScreenLayout.Width));
+        WidgetPlacement? landscape = over.LandscapePlacement is { } l ? Above(l, size, Margin, PlayScreen.LandscapeHudWidth - Margin) : null;
+        box.Place(portrait, landscape);
+    }
+
+    private static WidgetPlacement Above(WidgetPlacement button, Vector2 size, float left, float right)
+    {
+        float x = Math.Clamp(button.Offset.X + ((button.Size.X - size.X) * 0.5f), left, MathF.Max(left, right - size.X));
+        return button with { Offset = new(x, button.Offset.Y - (Gap * button.Size.Y) - size.Y), Size = size };
     }
 
     private void Hide()
     {
         Showing = SpecialAbility.None;
-        if (Bubble is not null)
-        {
-            Bubble.Enabled = false;
-        }
-
-        if (Text is not null)
-        {
-            Text.Enabled = false;
-        }
+        over = null;
+        box?.Hide();
     }
 }

@@ -1,8 +1,10 @@
 /// <summary>
 /// The first board that holds a kind of card the player has not met (× cards, ÷ cards, face-down cards)
-/// shows a short callout beside the sum saying what it does, for <see cref="Seconds"/>. The kinds are read
+/// shows a short callout under the sum saying what it does, for <see cref="Seconds"/>. The kinds are read
 /// from the board's own cards when it is built; the data folder remembers which were introduced, and a
-/// board with two new kinds introduces them one after the other.
+/// board with two new kinds introduces them one after the other. The callout lies in a layer over the
+/// play screen, as large as its words need at the interface size (<see cref="CalloutBox"/>): across the
+/// top of the board in portrait, where the landscape HUD puts it in its column.
 /// </summary>
 public sealed class NewCardCallout : Component
 {
@@ -12,6 +14,10 @@ public sealed class NewCardCallout : Component
 
     public TextWidget? Text;
 
+    // Where the callout's top stands in portrait: under the line under the sum.
+    private const float PortraitTop = 530f;
+
+    private CalloutBox? box;
     private readonly List<CardKind> pending = new(3);
     private float left;
 
@@ -59,9 +65,12 @@ public sealed class NewCardCallout : Component
     {
         var callout = play.Root.AddComponent<NewCardCallout>();
 
-        // Left of the sum, clear of the board; in landscape, where the HUD column has room, under the sum's line.
-        callout.Bubble = play.Image("NewCardCallout", new(Place.Top(new(36, 196, 284, 262)), PlayScreen.Column(new(290, 900, 420, 262))), ScreenPalette.TealLight, 0.2f);
-        callout.Text = play.Text("NewCardCalloutText", new(Place.Top(new(46, 206, 264, 242)), PlayScreen.Column(new(305, 910, 390, 242))), string.Empty, 34, ScreenPalette.Night, bold: true);
+        // Under the sum's line: in portrait over the board's top for the moment it shows; in landscape
+        // where the HUD column puts it (its top-left corner; the box sizes itself from there).
+        var layer = play.AtDepth(play.Depth + AbilityCallout.OverScreen);
+        callout.Bubble = layer.Image("NewCardCallout", new(Place.Top(new(90, PortraitTop, 900, 262)), PlayScreen.Column(new(290, 900, 420, 262))), ScreenPalette.TealLight, 0.2f);
+        callout.Text = layer.Text("NewCardCalloutText", new(Place.Top(new(114, PortraitTop + CalloutBox.Padding, 852, 214)), PlayScreen.Column(new(314, 924, 372, 214))), string.Empty, ScreenText.Smallest, ScreenPalette.Night, bold: true);
+        callout.box = new CalloutBox(callout.Bubble, callout.Text);
         callout.Hide();
         return callout;
     }
@@ -102,6 +111,10 @@ public sealed class NewCardCallout : Component
             if (left <= 0f)
             {
                 Hide();
+            }
+            else
+            {
+                Arrange();
             }
 
             return;
@@ -148,29 +161,29 @@ public sealed class NewCardCallout : Component
     {
         Showing = kind;
         left = Seconds;
-        if (Bubble is not null)
+        box?.Show(TextFor(kind));
+        Arrange();
+    }
+
+    /// <summary>Sizes the box for its words and centres it across the canvas (the HUD column in landscape), its top where it stands.</summary>
+    private void Arrange()
+    {
+        if (box is null || Bubble is null)
         {
-            Bubble.Enabled = true;
+            return;
         }
 
-        if (Text is not null)
-        {
-            Text.Text = TextFor(kind);
-            Text.Enabled = true;
-        }
+        var size = box.SizeFor(AbilityCallout.Room);
+        var portrait = Place.Top(new((ScreenLayout.Width - size.X) * 0.5f, PortraitTop, size.X, size.Y));
+        WidgetPlacement? landscape = Bubble.LandscapePlacement is { } l
+            ? WidgetPlacement.At(new((PlayScreen.LandscapeHudWidth - size.X) * 0.5f, l.Offset.Y, size.X, size.Y))
+            : null;
+        box.Place(portrait, landscape);
     }
 
     private void Hide()
     {
         Showing = CardKind.None;
-        if (Bubble is not null)
-        {
-            Bubble.Enabled = false;
-        }
-
-        if (Text is not null)
-        {
-            Text.Enabled = false;
-        }
+        box?.Hide();
     }
 }

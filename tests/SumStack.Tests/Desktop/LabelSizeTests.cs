@@ -24,15 +24,19 @@ public sealed class LabelSizeTests
 
     public static TheoryData<int, int> Windows => new() { { 540, 960 }, { 400, 600 }, { 1280, 720 }, { 1920, 1080 } };
 
+    /// <summary>Moments whose labels keep their 100 % boxes for now.</summary>
+    private static readonly string[] MomentsNotYetReflowed = { };
+
     /// <summary>
     /// Screens whose layouts reflow with the interface size; the others keep their 100 % boxes, inside
     /// which their labels grow as far as the boxes let them (checked against clipping and overlap only).
     /// </summary>
     private static readonly string[] Reflowed =
-    {
+    [
         "level select", "level select, cells of every kind", "statistics", "settings", "settings, switches turned", "camera settings", "controls",
         "pause", "reset question", "StageCompleteCanvas", "StageFailCanvas",
-    };
+        .. MomentWalk.Names.Except(MomentsNotYetReflowed),
+    ];
 
     /// <summary>Screens whose landscape layout reflows: the play screen's HUD column.</summary>
     private static readonly string[] ReflowedInLandscape = { "play" };
@@ -66,8 +70,14 @@ public sealed class LabelSizeTests
             var grown = Walk(width, height, 200, bold, regular, failures);
 
             var under16 = new HashSet<string>();
+            var ratios = new Dictionary<string, List<float>>();
             foreach (var (key, label) in normal)
             {
+                if (grown.TryGetValue(key, out var atTwice))
+                {
+                    (ratios.TryGetValue(label.Screen, out var list) ? list : ratios[label.Screen] = new List<float>()).Add(atTwice.Size / label.Size);
+                }
+
                 if (width == 540 && height == 960 && label.Size * capitalShare < SmallestCapital - 0.05f)
                 {
                     under16.Add(label.Name);
@@ -95,6 +105,17 @@ public sealed class LabelSizeTests
                 }
             }
 
+            // SUMSTACK_LABEL_TABLE=FILE adds this window's growth from 100 % to 200 %, screen by screen, to FILE.
+            if (Environment.GetEnvironmentVariable("SUMSTACK_LABEL_TABLE") is { Length: > 0 } table)
+            {
+                var rows = ratios.OrderBy(r => r.Key, StringComparer.Ordinal).Select(r =>
+                {
+                    var sorted = r.Value.Order().ToList();
+                    return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"| {width}×{height} | {r.Key} | {sorted.Count} | {sorted[0]:0.00} | {sorted[sorted.Count / 2]:0.00} |");
+                });
+                File.AppendAllLines(table, rows);
+            }
+
             Assert.True(failures.Count == 0, $"{width} × {height}:\n" + string.Join("\n", failures));
         }
         finally
@@ -115,7 +136,7 @@ public sealed class LabelSizeTests
         var labels = new Dictionary<string, Drawn>();
         ScreenWalk.Visit(game, (where, _) =>
         {
-            var shown = new List<(string Key, int Depth, Vector4 Ink)>();
+            var shown = new List<(string Key, int Depth, Vector4 Ink, bool Own)>();
             foreach (var (widget, text, typeface, box, size) in Labels(bold, regular))
             {
                 float drawn = LabelFit.Size(typeface, text, box.Z, box.W, size, PlayerSettings.InterfaceScale);
@@ -127,28 +148,35 @@ public sealed class LabelSizeTests
                 }
 
                 string key = $"{where}: {PathOf(widget)} '{text.Replace('\n', '|')}'";
-                labels[key] = new Drawn(where, $"{where}: {PathOf(widget)}", drawn, LabelFit.Smallest);
                 string at = $"{percent} %, {key}";
-                if (!Inside(ink, box))
+
+                // A moment's own labels are checked at it; the rest of its screen was on the walk.
+                bool own = MomentWalk.Owns(where, PathOf(widget));
+                if (own)
+                {
+                    labels[key] = new Drawn(where, $"{where}: {PathOf(widget)}", drawn, LabelFit.Smallest);
+                }
+
+                if (own && !Inside(ink, box))
                 {
                     failures.Add($"{at} runs out of its box ({Show(ink)} in {Show(box)})");
                 }
 
-                if (!Inside(ink, new Vector4(0, 0, width, height)))
+                if (own && !Inside(ink, new Vector4(0, 0, width, height)))
                 {
                     failures.Add($"{at} runs out of the window ({Show(ink)})");
                 }
 
                 // Labels of one layer must stand apart; a question's layer lies over the panel it asks about.
-                foreach (var (other, depth, otherInk) in shown)
+                foreach (var (other, depth, otherInk, otherOwn) in shown)
                 {
-                    if (depth == widget.Depth && Overlap(ink, otherInk))
+                    if ((own || otherOwn) && depth == widget.Depth && Overlap(ink, otherInk))
                     {
                         failures.Add($"{at} overlaps {other}");
                     }
                 }
 
-                shown.Add((key, widget.Depth, ink));
+                shown.Add((key, widget.Depth, ink, own));
             }
 
             var controls = Controls();

@@ -5,7 +5,8 @@ namespace SumStack.Tests.Support;
 
 /// <summary>
 /// Opens every screen of the real level scene in turn, as a player would reach it, and hands each to a
-/// check with its name and the colour behind its widgets (the screens' night, or the board's ground).
+/// check with its name and the colour behind its widgets (the screens' night, or the board's ground),
+/// and then each of the moments of <see cref="MomentWalk"/>.
 /// </summary>
 public static class ScreenWalk
 {
@@ -72,5 +73,8 @@ public static class ScreenWalk
         }
 
         screens.Play.Root.SetActive(true);
+
+        // Then the moments whose words show only for a while.
+        MomentWalk.Visit(game, check);
     }
 }

@@ -23,7 +23,7 @@ public sealed class AbilityDefinition
     /// <summary>The word on its button: "UNDO".</summary>
     public required string ButtonLabel { get; init; }
 
-    /// <summary>What the callout says it does, under "NEW: UNDO (U)", one line per row of the bubble.</summary>
+    /// <summary>What the callout says it does, under "NEW: UNDO (U)"; the callout breaks it to the room it has.</summary>
     public required string CalloutLines { get; init; }
 
     /// <summary>What the how-to-play page says it does, beside its name.</summary>

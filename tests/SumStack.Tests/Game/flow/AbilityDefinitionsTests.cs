@@ -62,9 +62,9 @@ public sealed class AbilityDefinitionsTests
     {
         using var host = new HeadlessHost();
 
-        Assert.Equal("NEW: UNDO (U)\ntakes the last\ncard back", AbilityCallout.TextFor(SpecialAbility.Undo));
-        Assert.Equal("NEW: REFRESH (R)\ndeals the open\ncards anew", AbilityCallout.TextFor(SpecialAbility.Refresh));
-        Assert.Equal("NEW: JOKER (J)\nlights a card\nworth taking", AbilityCallout.TextFor(SpecialAbility.Joker));
+        Assert.Equal("NEW: UNDO (U)\ntakes the last card back", AbilityCallout.TextFor(SpecialAbility.Undo));
+        Assert.Equal("NEW: REFRESH (R)\ndeals the open cards anew", AbilityCallout.TextFor(SpecialAbility.Refresh));
+        Assert.Equal("NEW: JOKER (J)\nlights a card worth taking", AbilityCallout.TextFor(SpecialAbility.Joker));
         Assert.Equal(string.Empty, AbilityCallout.TextFor(SpecialAbility.None));
 
         const string Pad = "Pad: D-pad or left stick move \u00B7 A press \u00B7 B back\nStart pause \u00B7 X Undo \u00B7 Y Refresh \u00B7 RB Joker";

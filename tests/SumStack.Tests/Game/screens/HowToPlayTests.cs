@@ -89,12 +89,12 @@ public sealed class HowToPlayTests
         Assert.True(callout.Text!.Enabled);
         Assert.Equal(AbilityCallout.TextFor(SpecialAbility.Undo), callout.Text.Text);
 
-        // The count of uses left stays in sight: its badge draws after (over) the callout.
-        var drawn = new List<SumStack.Engine.UI.Widget>();
-        SumStack.Engine.UI.Widget.CollectInDrawOrder(drawn);
+        // The callout stands above its button, clear of the button and its count of uses left.
         var undo = game.Parts.Screens.AbilityRow.UndoAbility!;
-        Assert.True(drawn.IndexOf(undo.UsableAmountText!) > drawn.IndexOf(callout.Text), "The callout is drawn over the count of Undo uses.");
-        Assert.True(drawn.IndexOf(undo.UsableAmountBackgroundImage!) > drawn.IndexOf(callout.Bubble!), "The callout is drawn over the badge of Undo uses.");
+        foreach (var part in new SumStack.Engine.UI.Widget[] { undo.Button!, undo.UsableAmountBackgroundImage!, undo.UsableAmountText! })
+        {
+            Assert.True(callout.Bubble!.Y + callout.Bubble.Height <= part.Y, $"The callout covers {part.SceneObject.Name}.");
+        }
 
         game.Host.StepSeconds(AbilityCallout.Seconds + 0.2f);
         Assert.Equal(SpecialAbility.None, callout.Showing);

@@ -62,6 +62,15 @@ public sealed class ScreenInputTests
                 continue;
             }
 
+            // The callouts of a moment (an ability unlocked, new cards) may stand over the board's edge
+            // while they show, at a larger interface size over more of it: they never take a press from it.
+            var play = f.Screens.Play;
+            if (widget == play.Callout.Bubble || widget == play.Callout.Text || widget == play.NewCards.Bubble || widget == play.NewCards.Text)
+            {
+                Assert.False(widget is ImageWidget { BlocksPointer: true }, $"{widget.Name} takes presses from the board.");
+                continue;
+            }
+
             bool above = widget.Y + widget.Height <= ScreenLayout.BoardTop;
             bool below = widget.Y >= ScreenLayout.BoardBottom;
             Assert.True(above || below, $"{widget.Name} at y {widget.Y}..{widget.Y + widget.Height} is over the board.");

@@ -1,0 +1,107 @@
+using Assets.Game.Development.Scripts.Grid;
+using Assets.Game.Development.Scripts.Grid.GridItems;
+using SumStack.Engine.Rendering;
+using SumStack.Tests.Game.scene;
+using Tallowin.GameStatesFactory;
+
+namespace SumStack.Tests.Support;
+
+/// <summary>
+/// The moments whose words show only for a while, so a walk of the screens never meets them: the
+/// callout of each ability as it unlocks, the first board with × cards, face-down cards and ÷ cards, a
+/// note under the sum, a failed and a completed level with their figures, and a question. Each is driven
+/// in the real level scene as play reaches it and handed to a check with its name and the colour behind it.
+/// </summary>
+public static class MomentWalk
+{
+    private static readonly string[] Note = ["SumHint"];
+    private static readonly string[] AbilityCallout = ["AbilityCalloutText"];
+    private static readonly string[] CardCallout = ["NewCardCalloutText"];
+
+    /// <summary>
+    /// Each moment, in the order play meets them: its name, the colour behind it, how the game is brought
+    /// to it, and the labels it shows (their objects' paths under their screen); the rest of the screen
+    /// is the walk's.
+    /// </summary>
+    public static readonly IReadOnlyList<(string Name, Color Backdrop, Action<LevelSceneFixture> Reach, string[] Own)> Moments =
+    [
+        ("note: Undo not yet", SceneValues.GroundColor, game => game.Parts.Screens.Play.Guidance.OnUndoRefused(), Note),
+        ("Undo unlocked", SceneValues.GroundColor, game => Level(game, 2), AbilityCallout),
+        ("note: nothing to undo", SceneValues.GroundColor, game => game.Parts.Screens.Play.Guidance.OnUndoRefused(), Note),
+        ("Refresh unlocked", SceneValues.GroundColor, game => Level(game, 3), AbilityCallout),
+        ("Joker unlocked", SceneValues.GroundColor, game => Level(game, 5), AbilityCallout),
+        ("first × cards", SceneValues.GroundColor, game => Level(game, 10), CardCallout),
+        ("first face-down cards", SceneValues.GroundColor, game => Level(game, 15), CardCallout),
+        ("note: face-down card", SceneValues.GroundColor, game => game.Parts.Screens.Play.Guidance.OnCardRefused(FaceDown()), Note),
+        ("first ÷ cards", SceneValues.GroundColor, game => Level(game, 20), CardCallout),
+        ("restart question", ScreenPalette.Night, game =>
+        {
+            game.Parts.Screens.Menus.OpenPause();
+            game.Parts.Screens.Menus.OnRestartButtonClicked();
+        }, ["Question", "Detail"]),
+        ("level failed", ScreenPalette.Night, game =>
+        {
+            game.Parts.Screens.Confirm.OnNoButtonClicked();
+            game.Parts.Screens.Menus.OnResumeButtonClicked();
+            Result(game, GameStateFactory.GameStates.LEVEL_FAIL);
+        }, ["Subtitle", "Result"]),
+        ("level complete", ScreenPalette.Night, game =>
+        {
+            Level(game, 20);
+            Result(game, GameStateFactory.GameStates.LEVEL_COMPLETE);
+        }, ["Result", "Best", "NewBest"]),
+    ];
+
+    /// <summary>The moments' names, as the checks know them.</summary>
+    public static IEnumerable<string> Names => Moments.Select(static m => m.Name);
+
+    /// <summary>Whether a label at <paramref name="path"/> is one to check at <paramref name="where"/>: every label of a screen, only its own of a moment.</summary>
+    public static bool Owns(string where, string path)
+    {
+        foreach (var moment in Moments)
+        {
+            if (moment.Name == where)
+            {
+                return Array.IndexOf(moment.Own, path) >= 0;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Reaches each moment from play on the first level and hands it to <paramref name="check"/>; play is left on a level again.</summary>
+    public static void Visit(LevelSceneFixture game, Action<string, Color> check)
+    {
+        var drawn = new List<SumStack.Engine.UI.Widget>();
+        foreach (var (name, backdrop, reach, own) in Moments)
+        {
+            reach(game);
+            game.Host.Step();
+
+            // A moment not reached would check nothing: its words must be showing.
+            SumStack.Engine.UI.Widget.CollectInDrawOrder(drawn);
+            Assert.True(
+                drawn.Exists(w => w is SumStack.Engine.UI.TextWidget { IsActiveAndEnabled: true, Text.Length: > 0 } && Array.IndexOf(own, w.SceneObject.Name) >= 0),
+                $"The walk did not reach the moment '{name}'.");
+            check(name, backdrop);
+        }
+
+        Level(game, 1);
+    }
+
+    private static GridItem FaceDown() =>
+        Grids.Instance!.GridLayersList.SelectMany(l => l.GridItemTilesList).First(t => t.GridItem?.Card is { ClosedCard: true }).GridItem!;
+
+    private static void Level(LevelSceneFixture game, int number)
+    {
+        game.Parts.Levels._levelNumber = number;
+        game.Parts.Levels.RetryLevel();
+        game.Host.StepFrames(3);
+    }
+
+    private static void Result(LevelSceneFixture game, GameStateFactory.GameStates state)
+    {
+        GameStateManager.Instance!.ChangeState(state);
+        game.Host.StepSeconds(ScreenLayout.ResultScreenDelay + 0.5f);
+    }
+}
