@@ -61,17 +61,19 @@ public sealed class FlowedLine
         laidOutSize = CalloutBox.WordSize;
         laidOutLandscape = Canvas.IsLandscape;
         var at = laidOutLandscape && landscape is { } l ? l : portrait;
-        string flowed = text.Length == 0 ? text : CalloutBox.Flow(text, at.Size.X, laidOutSize);
+        string flowed = text.Length == 0 || CalloutBox.Width(text, laidOutSize) <= at.Size.X ? text : CalloutBox.Flow(text, at.Size.X - (2f * PlatePadding), laidOutSize);
         line.Text = flowed;
         bool lines = flowed.Contains('\n');
-        // One line needs no plate, only a box as tall as its letters.
+
+        // One line needs no plate, only a box as tall as its letters; more lines stand inside their plate.
         float tall = CalloutBox.Measure(flowed, laidOutSize).Y + (lines ? 2f * PlatePadding : 0f);
-        var grown = flowed.Length > 0 ? at with { Size = new(at.Size.X, MathF.Max(at.Size.Y, tall)) } : at;
-        line.Placement = laidOutLandscape ? portrait : grown;
-        line.LandscapePlacement = laidOutLandscape ? grown : landscape;
+        var box = flowed.Length > 0 ? at with { Size = new(at.Size.X, MathF.Max(at.Size.Y, tall)) } : at;
+        var words = lines ? box with { Offset = box.Offset + new Vector2(PlatePadding, 0f), Size = box.Size - new Vector2(2f * PlatePadding, 0f) } : box;
+        line.Placement = laidOutLandscape ? portrait : words;
+        line.LandscapePlacement = laidOutLandscape ? words : landscape;
         landscapeSet = line.LandscapePlacement;
-        plate.Placement = line.Placement;
-        plate.LandscapePlacement = line.LandscapePlacement;
+        plate.Placement = laidOutLandscape ? portrait : box;
+        plate.LandscapePlacement = laidOutLandscape ? box : landscape;
         plate.Enabled = lines;
     }
 }
