@@ -1,5 +1,5 @@
-using Assets.Game.Development.Scripts.Grid.GridItems;
 using Assets.Game.Development.Scripts.Grid;
+using Assets.Game.Development.Scripts.Grid.GridItems;
 using Assets.Game.Development.Scripts.Grid.Slot;
 using SumStack.Engine.Diagnostics;
 using SumStack.Engine.Storage;
