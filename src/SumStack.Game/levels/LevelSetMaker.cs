@@ -137,7 +137,9 @@ public static class LevelSetMaker
                 break;
             default:
                 upper = n % 2 == 0 ? other : null;
-                faceDown = n % 3 == 0 ? 2 : 0;
+                // The chapter's breathers rest from the face-down cards: with × and ÷ around them, their
+                // openings cost even the two-bar player too much.
+                faceDown = n % 3 == 0 && !opensChapter ? 2 : 0;
                 middle = n % 2 == 0;
                 multiply = Math.Max(1, fifth / 3);
                 divide = Math.Max(1, fifth / 4);

@@ -38,6 +38,13 @@ public sealed class LevelSnapshot
     public bool FaceDownOpened { get; set; }
 
     public float Seconds { get; set; }
+
+    /// <summary>
+    /// Whether a way was shown on this play (it counts with the abilities for the stars); written last and
+    /// only when one was, so a file of a play without one keeps its shape.
+    /// </summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
+    public int WaysShown { get; set; }
 }
 
 /// <summary>Writes and reads a level in progress's ability uses as numbers of their own, one per ability.</summary>

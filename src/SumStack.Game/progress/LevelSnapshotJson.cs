@@ -21,6 +21,7 @@ public sealed class LevelSnapshotJson
     private static readonly (JsonEncodedText Name, int Index)[] Uses = UsesInRowOrder();
     private static readonly JsonEncodedText FaceDownOpened = JsonEncodedText.Encode(nameof(LevelSnapshot.FaceDownOpened));
     private static readonly JsonEncodedText Seconds = JsonEncodedText.Encode(nameof(LevelSnapshot.Seconds));
+    private static readonly JsonEncodedText WaysShown = JsonEncodedText.Encode(nameof(LevelSnapshot.WaysShown));
     private static readonly JsonEncodedText Key = JsonEncodedText.Encode(nameof(TileSnapshot.Key));
     private static readonly JsonEncodedText Operation = JsonEncodedText.Encode(nameof(TileSnapshot.Operation));
     private static readonly JsonEncodedText Number = JsonEncodedText.Encode(nameof(TileSnapshot.Number));
@@ -92,6 +93,11 @@ public sealed class LevelSnapshotJson
 
         json.WriteBoolean(FaceDownOpened, snapshot.FaceDownOpened);
         json.WriteNumber(Seconds, snapshot.Seconds);
+        if (snapshot.WaysShown != 0)
+        {
+            json.WriteNumber(WaysShown, snapshot.WaysShown);
+        }
+
         json.WriteEndObject();
         json.Flush();
         return buffer.WrittenSpan;

@@ -182,6 +182,7 @@ public sealed class ResumeKeeper : GameStateDependency
         snapshot.Seconds = KeptValues.Seconds(LevelClock.Instance?.Seconds ?? 0f);
         Array.Clear(snapshot.AbilityUses);
         AbilityManager.Instance?.CopyUsesTo(snapshot.AbilityUses);
+        snapshot.WaysShown = ShowAWay.Instance is { IsAlive: true } way ? way.UsesThisPlay : 0;
 
         var tiles = snapshot.Tiles;
         int count = 0;
@@ -536,7 +537,7 @@ public sealed class ResumeKeeper : GameStateDependency
             }
         }
 
-        if (snapshot.Moves < 0 || Array.Exists(snapshot.AbilityUses, static used => used < 0))
+        if (snapshot.Moves < 0 || snapshot.WaysShown < 0 || Array.Exists(snapshot.AbilityUses, static used => used < 0))
         {
             return "a count of it is out of order";
         }
@@ -604,6 +605,14 @@ public sealed class ResumeKeeper : GameStateDependency
         GamePlayCanvasController.Instance?.SetSumText(snapshot.Sum);
         board.HasAllCardsOpened = snapshot.FaceDownOpened;
         AbilityManager.Instance?.RestoreUses(snapshot.AbilityUses);
+
+        // A way shown before the game was closed still costs its star; a showing lays its own start
+        // position, which must not take back the way it is showing.
+        if (fromFile)
+        {
+            ShowAWay.Instance?.BringBackWaysShown(snapshot.WaysShown);
+        }
+
         if (LevelClock.Instance is { } clock)
         {
             clock.Seconds = snapshot.Seconds;

@@ -12,8 +12,8 @@ public sealed class AbilityCallout : Component
     /// <summary>The callouts' layer, over the play screen's own widgets and under the pause menu.</summary>
     public const int OverScreen = 10;
 
-    /// <summary>How wide a callout may grow, canvas units: the landscape HUD column less its margins.</summary>
-    public const float Room = 920f;
+    /// <summary>How wide a callout may grow, canvas units: the reference canvas less its margins, or the landscape HUD column less them.</summary>
+    public static float Room => (Canvas.IsLandscape ? PlayScreen.LandscapeHudWidth : ScreenLayout.Width) - (2f * Margin);
 
     // Between the callout's foot and the button's top, as a share of the button's height: clear of the
     // uses badge, which stands 22 units above a 168-unit button and grows with it.

@@ -9,11 +9,15 @@ public sealed class CalloutBox
     /// <summary>Room between the bubble's edge and its words, canvas units.</summary>
     public const float Padding = 24f;
 
-    // Generous widths of the bold typeface's letters, as shares of the size: capitals, digits and signs
-    // are wider than small letters, and a line estimated too narrow would be shrunk to fit.
-    private const float WideLetter = 0.82f;
-    private const float SmallLetter = 0.66f;
-    private const float Space = 0.36f;
+    // Widths of the bold typeface's letters as shares of the size, a little over the widest of each
+    // class: a line estimated too narrow would be shrunk to fit, one estimated too wide breaks early.
+    private const float NarrowLetter = 0.41f;
+    private const float SmallLetter = 0.6f;
+    private const float WideLetter = 0.705f;
+    private const float WidestLetter = 0.92f;
+    private const float Space = 0.295f;
+    private const string Narrow = "fijlrtIJ():.,;'!|\u00B7";
+    private const string Widest = "mwMW";
 
     private const float LineHeight = 1.15f;
 
@@ -112,7 +116,11 @@ public sealed class CalloutBox
         float width = 0f;
         foreach (char c in line)
         {
-            width += c == ' ' ? Space : char.IsLower(c) ? SmallLetter : WideLetter;
+            width += c == ' ' ? Space
+                : Narrow.Contains(c) ? NarrowLetter
+                : Widest.Contains(c) ? WidestLetter
+                : char.IsLower(c) ? SmallLetter
+                : WideLetter;
         }
 
         return width * wordSize;

@@ -2,7 +2,8 @@
 /// The line under the sum that tells the player what is going on. Normally the "MAKE 21" reminder. When
 /// the look-ahead has proved the level lost it says so and names the way out that is left: Undo while
 /// it can take a card back, else Restart. A card that cannot be taken because it lies face down, and an
-/// Undo asked for when it cannot act, get a short note for a moment saying why.
+/// Undo asked for when it cannot act, get a short note for a moment saying why. A text too long for
+/// one line at the interface size takes more lines (<see cref="FlowedLine"/>).
 /// </summary>
 public sealed class GuidanceLine : Component, IResetScene
 {
@@ -28,6 +29,7 @@ public sealed class GuidanceLine : Component, IResetScene
 
     public TextWidget? Line;
 
+    private FlowedLine? flowed;
     private float noteLeft;
     private string? note;
     private string? shownText;
@@ -35,7 +37,10 @@ public sealed class GuidanceLine : Component, IResetScene
     public static GuidanceLine Build(ScreenBuilder play)
     {
         var guidance = play.Root.AddComponent<GuidanceLine>();
-        guidance.Line = play.Text("SumHint", new(Place.Top(new(40, 459, 1000, 61)), PlayScreen.Column(new(40, 826, 920, 61))), Reminder, ScreenText.Smallest, ScreenPalette.Muted, bold: true);
+        var place = new ScreenPlace(Place.Top(new(40, 459, 1000, 61)), PlayScreen.Column(new(40, 826, 920, 61)));
+        var plate = FlowedLine.Plate(play, "SumHintPlate", place);
+        guidance.Line = play.Text("SumHint", place, Reminder, ScreenText.Smallest, ScreenPalette.Muted, bold: true);
+        guidance.flowed = new FlowedLine(guidance.Line, plate);
         return guidance;
     }
 
@@ -131,14 +136,20 @@ public sealed class GuidanceLine : Component, IResetScene
             color = ScreenPalette.Muted;
         }
 
-        if (ReferenceEquals(text, shownText) || Line is null)
+        if (Line is null || flowed is null)
         {
             return;
         }
 
+        if (ReferenceEquals(text, shownText))
+        {
+            flowed.Follow();
+            return;
+        }
+
         shownText = text;
-        Line.Text = text;
         Line.Color = color;
+        flowed.Show(text);
     }
 
     protected override void OnDisabled() => noteLeft = 0f;

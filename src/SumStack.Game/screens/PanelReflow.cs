@@ -10,6 +10,12 @@
 /// </summary>
 public sealed class PanelReflow : Component
 {
+    // The typeface's small letters average about 0.47 of the size across and its capitals and digits
+    // about 0.6 (bold a little more): a little over each, so a text guessed to fit rarely has to shrink,
+    // and one guessed not to is not broken needlessly.
+    private const float SmallLetter = 0.52f;
+    private const float Capital = 0.66f;
+
     // Where rows out of view are set: far enough that no window shows them.
     private const float OutOfView = 100000f;
 
@@ -161,14 +167,17 @@ public sealed class PanelReflow : Component
                 continue;
             }
 
-            // The gap above the row grows with it.
-            y += (row.Top - previousBottom) * grow;
+            // The gap above the row grows with it, a wide one (room left for a part shown at times) only a little.
+            float gap = row.Top - previousBottom;
+            y += gap + (MathF.Min(gap, 30f) * (grow - 1f));
             previousBottom = row.Bottom;
             foreach (var line in row.Lines(grow, originals, span))
             {
                 line.Top = y;
                 lines.Add(line);
-                y += line.Height;
+
+                // Grown, lines keep a little room between them for a button's lip and the focus ring.
+                y += line.Height + (grow > 1f ? 12f : 0f);
             }
         }
 
@@ -273,6 +282,19 @@ public sealed class PanelReflow : Component
         }
 
         return first;
+    }
+
+    /// <summary>The guessed width of a text's longest line, in its size.</summary>
+    private static float LongestLine(string text)
+    {
+        float longest = 0f, run = 0f;
+        foreach (char c in text)
+        {
+            run = c == '\n' ? 0f : run + (char.IsUpper(c) || char.IsDigit(c) ? Capital : SmallLetter);
+            longest = MathF.Max(longest, run);
+        }
+
+        return longest;
     }
 
     private int ShownRows()
@@ -446,11 +468,12 @@ public sealed class PanelReflow : Component
             }
 
             broken.Add((text, text.Text));
-            text.Text = TextWrap.Lines(text.Text.Replace('\n', ' '), TextWrap.LettersAcross(width, MathF.Max(text.FontSize, ScreenText.Smallest) * grow));
+            string flat = text.Text.Replace('\n', ' ');
+            float letter = LongestLine(flat) / Math.Max(1, flat.Length);
+            text.Text = TextWrap.Lines(flat, Math.Max(1, (int)(width / (letter * MathF.Max(text.FontSize, ScreenText.Smallest) * grow))));
         }
 
-        // A generous guess at the grown text's width (the game's letters average under 0.6 of their size);
-        // a button keeps 16 units clear on either side of its label.
+        // A guess at the grown text's width; a button keeps 16 units clear on either side of its label.
         private static bool Outgrows(Widget widget, float width, float grow)
         {
             var (label, size) = widget switch
@@ -469,14 +492,7 @@ public sealed class PanelReflow : Component
                 width -= 32f;
             }
 
-            int longest = 0, run = 0;
-            foreach (char c in label)
-            {
-                run = c == '\n' ? 0 : run + 1;
-                longest = Math.Max(longest, run);
-            }
-
-            return longest * TextWrap.LetterWidth * MathF.Max(size, ScreenText.Smallest) * grow > width;
+            return LongestLine(label) * MathF.Max(size, ScreenText.Smallest) * grow > width;
         }
     }
 

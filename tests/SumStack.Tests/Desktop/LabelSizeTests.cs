@@ -24,8 +24,8 @@ public sealed class LabelSizeTests
 
     public static TheoryData<int, int> Windows => new() { { 540, 960 }, { 400, 600 }, { 1280, 720 }, { 1920, 1080 } };
 
-    /// <summary>Moments whose labels keep their 100 % boxes for now: the line under the sum.</summary>
-    private static readonly string[] MomentsNotYetReflowed = { "note: Undo not yet", "note: nothing to undo" };
+    /// <summary>Moments whose labels keep their 100 % boxes for now.</summary>
+    private static readonly string[] MomentsNotYetReflowed = { };
 
     /// <summary>
     /// Screens whose layouts reflow with the interface size; the others keep their 100 % boxes, inside
@@ -47,7 +47,7 @@ public sealed class LabelSizeTests
     /// </summary>
     private static readonly string[] NotYet16Pixels =
     {
-        "controls: PadLine", "note: nothing to undo: SumHint",
+        "controls: PadLine",
         "how to play 2: Page2/Complete", "how to play 2: Page2/FaceNote", "how to play 2: Page2/Keys",
         "how to play 2: Page2/UNDOWhat", "how to play 2: Page2/REFRESHWhat", "how to play 2: Page2/JOKERWhat",
         "play: AbilityRow/RefreshAbility/LockedNameText", "play: AbilityRow/UndoAbility/LockedNameText", "play: AbilityRow/JokerAbility/LockedNameText",
@@ -70,8 +70,14 @@ public sealed class LabelSizeTests
             var grown = Walk(width, height, 200, bold, regular, failures);
 
             var under16 = new HashSet<string>();
+            var ratios = new Dictionary<string, List<float>>();
             foreach (var (key, label) in normal)
             {
+                if (grown.TryGetValue(key, out var atTwice))
+                {
+                    (ratios.TryGetValue(label.Screen, out var list) ? list : ratios[label.Screen] = new List<float>()).Add(atTwice.Size / label.Size);
+                }
+
                 if (width == 540 && height == 960 && label.Size * capitalShare < SmallestCapital - 0.05f)
                 {
                     under16.Add(label.Name);
@@ -97,6 +103,17 @@ public sealed class LabelSizeTests
                 {
                     failures.Add($"{mended} reaches 16 px now: take it off the list of labels not yet mended");
                 }
+            }
+
+            // SUMSTACK_LABEL_TABLE=FILE adds this window's growth from 100 % to 200 %, screen by screen, to FILE.
+            if (Environment.GetEnvironmentVariable("SUMSTACK_LABEL_TABLE") is { Length: > 0 } table)
+            {
+                var rows = ratios.OrderBy(r => r.Key, StringComparer.Ordinal).Select(r =>
+                {
+                    var sorted = r.Value.Order().ToList();
+                    return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"| {width}×{height} | {r.Key} | {sorted.Count} | {sorted[0]:0.00} | {sorted[sorted.Count / 2]:0.00} |");
+                });
+                File.AppendAllLines(table, rows);
             }
 
             Assert.True(failures.Count == 0, $"{width} × {height}:\n" + string.Join("\n", failures));

@@ -57,6 +57,9 @@ public sealed class ShowAWay : GameStateDependency, IResetScene
     public ShowAWay() => onNeighboursKnown = OnNeighboursKnown;
 
     /// <summary>True while the game is playing the way itself, or building the board for it.</summary>
+    /// <summary>A level in progress brought back from its file: a way shown on it before still counts.</summary>
+    public void BringBackWaysShown(int ways) => UsesThisPlay = ways > 0 ? 1 : 0;
+
     public bool IsShowing => waitingToShow is not null || showing is { IsRunning: true };
 
     /// <summary>Cards the last showing took.</summary>

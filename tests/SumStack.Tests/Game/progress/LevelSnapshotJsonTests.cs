@@ -18,6 +18,7 @@ public sealed class LevelSnapshotJsonTests
         "odd text",
         "extremes",
         "missing lists",
+        "a way shown",
     };
 
     [Theory]
@@ -108,6 +109,9 @@ public sealed class LevelSnapshotJsonTests
                 (snapshot.Sum, snapshot.Moves, snapshot.Level, snapshot.Seconds) = (int.MinValue, int.MaxValue, -1, 1e-7f);
                 snapshot.Tiles.Add(new TileSnapshot { Key = string.Empty, Operation = (MathOperation)200, Number = -5, Slot = int.MaxValue });
                 snapshot.History.Clear();
+                break;
+            case "a way shown":
+                snapshot.WaysShown = 1;
                 break;
             case "missing lists":
                 (snapshot.Tiles, snapshot.History, snapshot.Seconds) = (null!, null!, float.MaxValue);

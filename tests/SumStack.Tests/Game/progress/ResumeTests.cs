@@ -135,6 +135,66 @@ public sealed class ResumeTests
         Directory.Delete(left, recursive: true);
     }
 
+    /// <summary>
+    /// A way shown and the game killed while it plays: the play that goes on after the next start still
+    /// counts the way for the stars, as it would have without the kill.
+    /// </summary>
+    [Fact]
+    public void AWayShownBeforeAKillStillCostsItsStar()
+    {
+        // Three sevens make 21 and the six ones then fit the bar; a one taken first is a dead end.
+        const string Sevens = """
+            {"LayerValuesList":[{"LayerPos":0,"HorizontalTileCount":9,"VerticalTileCount":1,"CodeNames":"0,1,7,0,0/0,1,7,0,0/0,1,7,0,0/0,1,1,0,0/0,1,1,0,0/0,1,1,0,0/0,1,1,0,0/0,1,1,0,0/0,1,1,0,0"}]}
+            """;
+        string left = Path.Combine(Path.GetTempPath(), "sumstack-tests", "way-" + Guid.NewGuid().ToString("N"));
+        using (var p = new ProgressScene(Sevens))
+        {
+            p.Game.StartPlaying();
+            p.Game.Host.StepSeconds(1.5f);
+            p.Tap(ProgressScene.Card(0, 3));
+            p.Game.Host.StepSeconds(2f);
+            Assert.True(p.Parts.LookAhead.IsDeadEnd);
+            p.Game.Host.PressKey(SumStack.Engine.Input.Key.Escape);
+            p.Game.Host.StepFrames(2);
+            p.Game.Host.TapCanvas(LevelSceneFixture.Centre(p.Screens.Pause.ShowAWayButton));
+            var way = p.Parts.Way;
+            for (int frame = 0; way.CardsShown < 2; frame++)
+            {
+                Assert.True(frame < 600, "the way never took two cards");
+                p.Game.Host.Step();
+            }
+
+            p.Game.Host.StepSeconds(0.8f);
+            Assert.Equal(GameStateFactory.GameStates.PLAYING, p.State);
+            Copy(p.Game.Host.DataFolderPath, left);
+        }
+
+        using (var p = new ProgressScene(Sevens, beforeBuild: host => Copy(left, host.DataFolderPath)))
+        {
+            p.Game.Host.StepSeconds(1.5f);
+            Assert.True(p.Parts.Resume.Restored);
+            Assert.Equal(1, RecordsKeeper.AbilitiesUsedNow());
+            p.Game.StartPlaying();
+            p.Game.Host.StepSeconds(0.5f);
+            foreach (int number in new[] { 7, 1 })
+            {
+                foreach (var tile in Grids.Instance!.GridLayersList[0].GridItemTilesList.ToList())
+                {
+                    if (tile.GridItem is { IsAlive: true, IsInSlot: false } item && item.SceneObject.ActiveSelf && item.Card!.GetNumber() == number)
+                    {
+                        p.Tap(item);
+                    }
+                }
+            }
+
+            p.Game.Host.StepSeconds(ScreenLayout.ResultScreenDelay + 1.5f);
+            Assert.Equal(GameStateFactory.GameStates.LEVEL_COMPLETE, p.State);
+            Assert.Equal(StarRule.For(1), p.Parts.Records.LastResult!.Stars);
+        }
+
+        Directory.Delete(left, recursive: true);
+    }
+
     [Theory]
     [InlineData("{ this is not a level in progress")]
     [InlineData("""{"Version":1,"Level":1,"Entry":"1","AssetDigest":"not the digest","Tiles":[]}""")]
