@@ -164,6 +164,8 @@ public sealed class PanelReflow : Component
         {
             if (grow > 1f && !row.Shown)
             {
+                // The next row's gap is taken from here, so the hidden row leaves no hole.
+                previousBottom = row.Bottom;
                 continue;
             }
 
