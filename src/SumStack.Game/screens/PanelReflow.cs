@@ -268,7 +268,7 @@ public sealed class PanelReflow : Component
         if (sign is not null)
         {
             // Put away where it was made while the rows fit, so a panel back at 100 % is as built.
-            sign.Placement = Scrolls ? global::Place.Middle(new(spanNow.X, viewBottom + 6f, spanNow.Y, signRoom - 6f)) : signAway;
+            sign.Placement = Scrolls ? Place.Middle(new(spanNow.X, viewBottom + 6f, spanNow.Y, signRoom - 6f)) : signAway;
         }
 
         firstShown = 0;
