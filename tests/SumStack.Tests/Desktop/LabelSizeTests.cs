@@ -34,12 +34,9 @@ public sealed class LabelSizeTests
     private static readonly string[] Reflowed =
     [
         "level select", "level select, cells of every kind", "statistics", "settings", "settings, switches turned", "camera settings", "controls",
-        "pause", "reset question", "StageCompleteCanvas", "StageFailCanvas",
+        "pause", "reset question", "StageCompleteCanvas", "StageFailCanvas", "play",
         .. MomentWalk.Names.Except(MomentsNotYetReflowed),
     ];
-
-    /// <summary>Screens whose landscape layout reflows: the play screen's HUD column.</summary>
-    private static readonly string[] ReflowedInLandscape = { "play" };
 
     /// <summary>
     /// Labels whose boxes do not yet give their capitals 16 px at 540 × 960, by screen and object. The
@@ -50,7 +47,6 @@ public sealed class LabelSizeTests
         "controls: PadLine",
         "how to play 2: Page2/Complete", "how to play 2: Page2/FaceNote", "how to play 2: Page2/Keys",
         "how to play 2: Page2/UNDOWhat", "how to play 2: Page2/REFRESHWhat", "how to play 2: Page2/JOKERWhat",
-        "play: AbilityRow/RefreshAbility/LockedNameText", "play: AbilityRow/UndoAbility/LockedNameText", "play: AbilityRow/JokerAbility/LockedNameText",
     };
 
     [Theory]
@@ -89,7 +85,7 @@ public sealed class LabelSizeTests
 
                 // Display text, already as large as the smallest text grown "about twice", need only keep its size.
                 bool display = label.Size >= Doubled * label.Smallest;
-                bool reflowed = Array.IndexOf(Reflowed, label.Screen) >= 0 || (width > height && Array.IndexOf(ReflowedInLandscape, label.Screen) >= 0);
+                bool reflowed = Array.IndexOf(Reflowed, label.Screen) >= 0;
                 if (reflowed && grown.TryGetValue(key, out var twice)
                     && twice.Size < label.Size * (display ? 1f : Doubled) - 0.05f)
                 {
