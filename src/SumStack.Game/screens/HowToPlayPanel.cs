@@ -26,7 +26,7 @@ public sealed class HowToPlayPanel : GameStateDependency, IStackScreen
     private int page;
 
     // The pages' blocks, from under the title down; at a larger size they take more sheets.
-    private readonly PageFlow flow = new(top: 300f);
+    private readonly PageFlow flow = new(top: 290f);
 
     private readonly List<(Widget Widget, WidgetPlacement Placement)> foot = new();
 
@@ -175,7 +175,8 @@ public sealed class HowToPlayPanel : GameStateDependency, IStackScreen
         }
 
         var built = foot[2].Placement;
-        float bottom = built.Offset.Y + (Canvas.ReferenceHeight * 0.5f) + built.Size.Y;
+        // Grown, the page line may reach down to the panel's lower edge.
+        float bottom = built.Offset.Y + (Canvas.ReferenceHeight * 0.5f) + built.Size.Y + 12f;
         float size = MathF.Max(PageNumber.FontSize, ScreenText.Smallest) * grow;
         float lineTall = PageFlow.Tall(PageFlow.Broken(WidestPageLine, PageFlow.SpanWidth, size).Split('\n').Length, size);
         PageNumber.Placement = Place.Middle(new(PageFlow.SpanLeft, bottom - lineTall, PageFlow.SpanWidth, lineTall));
@@ -262,7 +263,7 @@ public sealed class HowToPlayPanel : GameStateDependency, IStackScreen
     {
         Abilities(page, howTo.flow);
         howTo.KeysLine = page.Text("Keys", Place.Middle(new(120, 920, 840, 440)), KeysText(), ScreenText.Smallest, ScreenPalette.Muted);
-        howTo.flow.Text(2, howTo.KeysLine);
+        howTo.flow.Text(2, howTo.KeysLine, list: true);
         return page.Root;
     }
 
@@ -333,7 +334,8 @@ public sealed class HowToPlayPanel : GameStateDependency, IStackScreen
             var look = new Widget[]
             {
                 page.Image(name + "Chip", Place.Middle(new(120, y, 330, chip)), ability.ButtonColor, 0.25f),
-                page.Text(name + "Name", Place.Middle(new(120, y + ((chip - 60f) / 2f), 330, 60)), name, 40, ScreenPalette.Night, bold: true),
+                // The name's box reaches across the chip's height, so grown with it the name has room to grow too.
+                page.Text(name + "Name", Place.Middle(new(120, y, 330, chip)), name, 40, ScreenPalette.Night, bold: true),
             };
             var what = page.Text(name + "What", Place.Middle(new(480, y + ((chip - 130f) / 2f), 480, 130)), ability.HowToPlayLines, ScreenText.Smallest, ScreenPalette.Ink, TextAlign.Left);
             flow.Pictures(2, [look], what);

@@ -13,6 +13,9 @@ public sealed class PageFlow
     public const float SpanLeft = 120f;
     public const float SpanWidth = 840f;
 
+    // The estimate of a line's width is the bold type's; the regular type is narrower by about a tenth.
+    private const float Regular = 0.92f;
+
     // Line height as a share of the text's size, as the drawing spaces lines.
     private const float LineHeight = 1.15f;
 
@@ -30,12 +33,15 @@ public sealed class PageFlow
     /// <summary>The built page sheet <paramref name="sheet"/> shows part of.</summary>
     public int PageOf(int sheet) => sheetPages[sheet];
 
-    /// <summary>A text across the panel, on built page <paramref name="page"/>.</summary>
-    public void Text(int page, TextWidget text) => blocks.Add(new Block(page, new(), new BuiltText(text), IsNote: false));
+    /// <summary>
+    /// A text across the panel, on built page <paramref name="page"/>: grown, a paragraph is broken afresh;
+    /// a list (<paramref name="list"/>: each line an item, as the keys are) keeps its lines, each broken on its own.
+    /// </summary>
+    public void Text(int page, TextWidget text, bool list = false) => blocks.Add(new Block(page, new(), new BuiltText(text), IsNote: false, list));
 
     /// <summary>A row of pictures (each a picture's widgets: shadow, face, the letters on it) and the note beside them.</summary>
     public void Pictures(int page, IEnumerable<Widget[]> pictures, TextWidget? note = null) =>
-        blocks.Add(new Block(page, pictures.Select(p => p.Select(Built.Of).ToArray()).ToList(), note is null ? null : new BuiltText(note), IsNote: true));
+        blocks.Add(new Block(page, pictures.Select(p => p.Select(Built.Of).ToArray()).ToList(), note is null ? null : new BuiltText(note), IsNote: true, IsList: false));
 
     /// <summary>A text of a block written anew (the keys, which the player may change): laid out from it next time.</summary>
     public void Rewrite(TextWidget text, string value)
@@ -103,11 +109,13 @@ public sealed class PageFlow
         for (int i = 0; i < pieces.Count; i++)
         {
             var (page, piece, startsBlock) = pieces[i];
-            float gap = (startsBlock ? 40f : 16f) * grow;
+            float gap = startsBlock ? BlockGap : PieceGap;
             float need = gap + piece.Height;
             if (piece.KeepWithNext && i + 1 < pieces.Count && pieces[i + 1].Page == page)
             {
-                need += (pieces[i + 1].StartsBlock ? 40f : 16f) * grow + pieces[i + 1].Piece.Height;
+                // Kept together only where the two fit one sheet at all.
+                float both = need + (pieces[i + 1].StartsBlock ? BlockGap : PieceGap) + pieces[i + 1].Piece.Height;
+                need = both - gap <= room ? both : need;
             }
 
             if (current is null || page != pieces[i - 1].Page || (y + need > bottom && y > top + 0.5f))
@@ -226,7 +234,8 @@ public sealed class PageFlow
                 height = MathF.Max(height, tall);
             }
 
-            pieces.Add(new Piece(parts, height, KeepWithNext: !last || block.Text is not null));
+            // The last row stays with the note under it.
+            pieces.Add(new Piece(parts, height, KeepWithNext: last && block.Text is not null));
             row.Clear();
             rowWidth = 0f;
         }
@@ -254,12 +263,16 @@ public sealed class PageFlow
         }
 
         float size = MathF.Max(text.Widget.FontSize, ScreenText.Smallest) * grow;
-        var lines = Broken(text.Original, SpanWidth, size).Split('\n');
+        string words = block.IsList ? text.Original : text.Original.Replace('\n', ' ');
+        var lines = Broken(words, SpanWidth, text.Widget.Bold ? size : size * Regular).Split('\n');
+        // A text taller than a sheet is cut into even parts, so no part is left a line or two on its own.
         int perSheet = Math.Max(1, (int)((room - 8f) / (size * LineHeight)));
+        int cuts = (lines.Length + perSheet - 1) / perSheet;
+        int each = (lines.Length + cuts - 1) / cuts;
         var align = block.IsNote ? TextAlign.Center : text.Align;
-        for (int first = 0; first < lines.Length; first += perSheet)
+        for (int first = 0; first < lines.Length; first += each)
         {
-            int count = Math.Min(perSheet, lines.Length - first);
+            int count = Math.Min(each, lines.Length - first);
             float height = Tall(count, size);
             var parts = new List<(Widget, Vector4, string?, TextAlign?)> { (text.Widget, new Vector4(SpanLeft, 0f, SpanWidth, height), string.Join('\n', lines, first, count), align) };
 
@@ -268,6 +281,10 @@ public sealed class PageFlow
 
         return pieces;
     }
+
+    // Room above a block, and above a further piece of one (a row of pictures, a note, more lines), when grown.
+    private const float BlockGap = 40f;
+    private const float PieceGap = 12f;
 
     // The room between two pictures of a row at 100 %.
     private const float Gap = 30f;
@@ -315,7 +332,7 @@ public sealed class PageFlow
         public string Original { get; set; } = widget.Text;
     }
 
-    private sealed record Block(int Page, List<Built[]> Pictures, BuiltText? Text, bool IsNote);
+    private sealed record Block(int Page, List<Built[]> Pictures, BuiltText? Text, bool IsNote, bool IsList);
 
     private readonly record struct Piece(List<(Widget Widget, Vector4 Rect, string? Text, TextAlign? Align)> Parts, float Height, bool KeepWithNext);
 
