@@ -32,6 +32,9 @@ public static class LevelSetMaker
     /// <summary>The two-bar player's share the maker screens for, a little above the check's rule for its sampling noise.</summary>
     public const double TwoBarScreen = 0.92;
 
+    /// <summary>The two-bar player's share a face-down board must keep on the confirming plays: the check's floor is 85 %.</summary>
+    public const double TwoBarConfirmed = 0.90;
+
     /// <summary>The shipped set's size; the repetition after it replays its hard end.</summary>
     public const int LevelCount = 100;
 
@@ -436,7 +439,7 @@ public static class LevelSetMaker
         }
 
         double score = 0;
-        twoBars = PlannerPlayer.WinRate(board, ProofSlotCount, PlannerPlayer.TwoBars, budget.PlannerPlays, measureSeed, values) >= TwoBarScreen;
+        twoBars = TwoBarsHold(board, measureSeed, values, budget);
         if (twoBars)
         {
             score += 5;
@@ -463,6 +466,23 @@ public static class LevelSetMaker
         }
 
         return score;
+    }
+
+    /// <summary>
+    /// Whether the two-bar player wins the board nearly always on the maker's own seeds. The face-down
+    /// openings make a face-down board's rate swing more from play to play, so one that passes the screen
+    /// is confirmed on a few hundred plays, far enough above the check's floor to hold on seeds it never saw.
+    /// </summary>
+    private static bool TwoBarsHold(SolverBoard board, int measureSeed, IFaceDownValues? values, MakingBudget budget)
+    {
+        if (PlannerPlayer.WinRate(board, ProofSlotCount, PlannerPlayer.TwoBars, budget.PlannerPlays, measureSeed, values) < TwoBarScreen)
+        {
+            return false;
+        }
+
+        return board.FaceDownCount == 0
+            || budget.TwoBarConfirmPlays <= budget.PlannerPlays
+            || PlannerPlayer.WinRate(board, ProofSlotCount, PlannerPlayer.TwoBars, budget.TwoBarConfirmPlays, measureSeed, values) >= TwoBarConfirmed;
     }
 
     private static int FitsAll(LevelPlan plan) =>
