@@ -265,7 +265,8 @@ public static class LevelSetMaker
             return plain;
         }
 
-        return made is { OnTarget: true } ? made : again is { OnTarget: true } ? again : plain;
+        // None holds the two-bar player: the board he wins most often is the least harm.
+        return new[] { made, again, plain }.Where(m => m is { OnTarget: true }).MaxBy(m => m!.TwoBarRate) ?? plain;
     }
 
     /// <summary>How far the second round's deal seeds lie from the first's: beyond every attempt of the first.</summary>
@@ -357,8 +358,9 @@ public static class LevelSetMaker
                         }
 
                         // The casual rate is right; what is left is how the board rewards thinking ahead.
-                        double fit = Fit(plan, board, measureSeed, values, budget, out int met, out bool twoBars);
-                        var kept = candidate with { CasualRate = confirmed, OnTarget = true, Fit = (met, FitsAll(plan)), TwoBars = twoBars };
+                        double fit = Fit(plan, board, measureSeed, values, budget, out int met, out double twoBarRate);
+                        bool twoBars = twoBarRate >= TwoBarFloor(board, budget);
+                        var kept = candidate with { CasualRate = confirmed, OnTarget = true, Fit = (met, FitsAll(plan)), TwoBars = twoBars, TwoBarRate = twoBarRate };
                         if (met == FitsAll(plan))
                         {
                             return kept;
@@ -426,12 +428,12 @@ public static class LevelSetMaker
     /// How well a board meets its plan's asks for thinking ahead, as a score: the two-bar player winning
     /// nearly always counts most (more than all the others together), then the one-bar player's rate near
     /// the plan's (more the nearer), then a losing first card and traps. <paramref name="met"/> counts the
-    /// asks met outright; <paramref name="twoBars"/> says whether the two-bar one is.
+    /// asks met outright; <paramref name="twoBarRate"/> is the two-bar player's share.
     /// </summary>
-    private static double Fit(LevelPlan plan, SolverBoard board, int measureSeed, IFaceDownValues? values, MakingBudget budget, out int met, out bool twoBars)
+    private static double Fit(LevelPlan plan, SolverBoard board, int measureSeed, IFaceDownValues? values, MakingBudget budget, out int met, out double twoBarRate)
     {
         met = 0;
-        twoBars = true;
+        twoBarRate = 1.0;
         if (budget.PlannerPlays <= 0)
         {
             met = FitsAll(plan);
@@ -439,8 +441,8 @@ public static class LevelSetMaker
         }
 
         double score = 0;
-        twoBars = TwoBarsHold(board, measureSeed, values, budget);
-        if (twoBars)
+        twoBarRate = TwoBarRate(board, measureSeed, values, budget);
+        if (twoBarRate >= TwoBarFloor(board, budget))
         {
             score += 5;
             met++;
@@ -469,21 +471,20 @@ public static class LevelSetMaker
     }
 
     /// <summary>
-    /// Whether the two-bar player wins the board nearly always on the maker's own seeds. The face-down
-    /// openings make a face-down board's rate swing more from play to play, so one that passes the screen
-    /// is confirmed on a few hundred plays, far enough above the check's floor to hold on seeds it never saw.
+    /// The two-bar player's share on the maker's own seeds. The face-down openings make a face-down
+    /// board's rate swing more from play to play, so one that passes the screen is measured again on a few
+    /// hundred plays, and must stay far enough above the check's floor to hold on seeds it never saw.
     /// </summary>
-    private static bool TwoBarsHold(SolverBoard board, int measureSeed, IFaceDownValues? values, MakingBudget budget)
+    private static double TwoBarRate(SolverBoard board, int measureSeed, IFaceDownValues? values, MakingBudget budget)
     {
-        if (PlannerPlayer.WinRate(board, ProofSlotCount, PlannerPlayer.TwoBars, budget.PlannerPlays, measureSeed, values) < TwoBarScreen)
-        {
-            return false;
-        }
-
-        return board.FaceDownCount == 0
-            || budget.TwoBarConfirmPlays <= budget.PlannerPlays
-            || PlannerPlayer.WinRate(board, ProofSlotCount, PlannerPlayer.TwoBars, budget.TwoBarConfirmPlays, measureSeed, values) >= TwoBarConfirmed;
+        double screened = PlannerPlayer.WinRate(board, ProofSlotCount, PlannerPlayer.TwoBars, budget.PlannerPlays, measureSeed, values);
+        return screened < TwoBarScreen || board.FaceDownCount == 0 || budget.TwoBarConfirmPlays <= budget.PlannerPlays
+            ? screened
+            : PlannerPlayer.WinRate(board, ProofSlotCount, PlannerPlayer.TwoBars, budget.TwoBarConfirmPlays, measureSeed, values);
     }
+
+    private static double TwoBarFloor(SolverBoard board, MakingBudget budget) =>
+        board.FaceDownCount > 0 && budget.TwoBarConfirmPlays > budget.PlannerPlays ? TwoBarConfirmed : TwoBarScreen;
 
     private static int FitsAll(LevelPlan plan) =>
         1 + (double.IsNaN(plan.OneBarTarget) ? 0 : 1) + (plan.AsksForLosingFirstCard ? 1 : 0) + (plan.AsksForTraps ? 1 : 0);
