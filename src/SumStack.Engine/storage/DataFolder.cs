@@ -16,6 +16,7 @@ public static class DataFolder
     private static readonly ContextLocal<string?> overridePath = new();
     private static readonly ContextLocal<string?> createdPath = new();
     private static readonly ContextLocal<string?> reportedPath = new();
+    private static string? userDefault;
 
     public static string Path
     {
@@ -141,6 +142,12 @@ public static class DataFolder
             return chosen;
         }
 
+        // The user's folders do not move while the game runs; made once, not at every read of a setting.
+        return userDefault ??= UserDefault();
+    }
+
+    private static string UserDefault()
+    {
         string local;
         try
         {

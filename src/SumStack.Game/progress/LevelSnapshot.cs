@@ -45,6 +45,10 @@ public sealed class LevelSnapshot
     /// </summary>
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
     public int WaysShown { get; set; }
+
+    /// <summary>The key of the card the Joker has lit, while one is lit; written last and only then.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public string? JokerLit { get; set; }
 }
 
 /// <summary>Writes and reads a level in progress's ability uses as numbers of their own, one per ability.</summary>

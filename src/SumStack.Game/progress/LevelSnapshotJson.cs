@@ -22,6 +22,7 @@ public sealed class LevelSnapshotJson
     private static readonly JsonEncodedText FaceDownOpened = JsonEncodedText.Encode(nameof(LevelSnapshot.FaceDownOpened));
     private static readonly JsonEncodedText Seconds = JsonEncodedText.Encode(nameof(LevelSnapshot.Seconds));
     private static readonly JsonEncodedText WaysShown = JsonEncodedText.Encode(nameof(LevelSnapshot.WaysShown));
+    private static readonly JsonEncodedText JokerLit = JsonEncodedText.Encode(nameof(LevelSnapshot.JokerLit));
     private static readonly JsonEncodedText Key = JsonEncodedText.Encode(nameof(TileSnapshot.Key));
     private static readonly JsonEncodedText Operation = JsonEncodedText.Encode(nameof(TileSnapshot.Operation));
     private static readonly JsonEncodedText Number = JsonEncodedText.Encode(nameof(TileSnapshot.Number));
@@ -96,6 +97,11 @@ public sealed class LevelSnapshotJson
         if (snapshot.WaysShown != 0)
         {
             json.WriteNumber(WaysShown, snapshot.WaysShown);
+        }
+
+        if (snapshot.JokerLit is { } lit)
+        {
+            json.WriteString(JokerLit, lit);
         }
 
         json.WriteEndObject();

@@ -183,6 +183,9 @@ public sealed class ResumeKeeper : GameStateDependency
         Array.Clear(snapshot.AbilityUses);
         AbilityManager.Instance?.CopyUsesTo(snapshot.AbilityUses);
         snapshot.WaysShown = ShowAWay.Instance is { IsAlive: true } way ? way.UsesThisPlay : 0;
+        snapshot.JokerLit = AbilityManager.Instance?.AbilityJoker?.HintedCard?.Tile is { IsAlive: true } lit
+            ? kept is null ? KeyOf(board, lit) : kept.KeyOf(board, lit)
+            : null;
 
         var tiles = snapshot.Tiles;
         int count = 0;
@@ -619,6 +622,13 @@ public sealed class ResumeKeeper : GameStateDependency
         }
 
         board.FetchAllNeighbors();
+
+        // The Joker's light was paid for: it comes back on its card, still free on the board laid back.
+        if (fromFile && snapshot.JokerLit is { } lit && tilesByKey.TryGetValue(lit, out var litTile) && litTile.GridItem is { IsAlive: true, IsInSlot: false } litItem)
+        {
+            AbilityManager.Instance?.AbilityJoker?.Relight(litItem);
+        }
+
         tilesByKey.Clear();
         BoardEvents.Changed();
         return null;

@@ -1,5 +1,3 @@
-using System.Collections.Immutable;
-
 /// <summary>
 /// What a key the player may choose does on the play screen: press one ability's button (one action per
 /// row of the ability table, in its order), or zoom the board in or out.
@@ -8,7 +6,7 @@ public readonly struct GameAction : IEquatable<GameAction>
 {
     private static readonly int AbilityCount = AbilityDefinitions.All.Length;
 
-    private static readonly ImmutableArray<GameAction> Actions = [.. Enumerable.Range(0, AbilityCount + 2).Select(static i => new GameAction(i))];
+    private static readonly FixedTable<GameAction> Actions = new(Enumerable.Range(0, AbilityCount + 2).Select(static i => new GameAction(i)));
 
     private GameAction(int index) => Index = index;
 
@@ -23,7 +21,7 @@ public readonly struct GameAction : IEquatable<GameAction>
     public static GameAction ZoomOut => new(AbilityCount + 1);
 
     /// <summary>Every action, the abilities first.</summary>
-    public static ImmutableArray<GameAction> All => Actions;
+    public static FixedTable<GameAction> All => Actions;
 
     /// <summary>Where the action stands in <see cref="All"/>.</summary>
     public int Index { get; }

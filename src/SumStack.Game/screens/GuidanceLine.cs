@@ -3,8 +3,7 @@
 /// the look-ahead has proved the level lost it says so and names the way out that is left: Undo while
 /// it can take a card back, else Restart. A card that cannot be taken because it lies face down, and an
 /// Undo asked for when it cannot act, get a short note for a moment saying why. A text too long for
-/// one line at the interface size is broken at its spaces onto more lines, and the line's box grows
-/// down over a plate of the night's colour, so it reads over the board's top at its full size.
+/// one line at the interface size takes more lines (<see cref="FlowedLine"/>).
 /// </summary>
 public sealed class GuidanceLine : Component, IResetScene
 {
@@ -30,17 +29,7 @@ public sealed class GuidanceLine : Component, IResetScene
 
     public TextWidget? Line;
 
-    /// <summary>Behind the line while it takes more than one line: it then lies over the board's top.</summary>
-    public ImageWidget? Plate;
-
-    // Room between the plate's edge and the lines, canvas units.
-    private const float PlatePadding = 12f;
-
-    private WidgetPlacement portraitLine;
-    private WidgetPlacement? landscapeLine;
-    private WidgetPlacement? landscapeSet;
-    private float laidOutSize = -1f;
-    private bool laidOutLandscape;
+    private FlowedLine? flowed;
     private float noteLeft;
     private string? note;
     private string? shownText;
@@ -48,10 +37,10 @@ public sealed class GuidanceLine : Component, IResetScene
     public static GuidanceLine Build(ScreenBuilder play)
     {
         var guidance = play.Root.AddComponent<GuidanceLine>();
-        guidance.Plate = play.Image("SumHintPlate", new(Place.Top(new(40, 459, 1000, 61)), PlayScreen.Column(new(40, 826, 920, 61))), ScreenPalette.Night, 0.2f);
-        guidance.Plate.Enabled = false;
-        guidance.Line = play.Text("SumHint", new(Place.Top(new(40, 459, 1000, 61)), PlayScreen.Column(new(40, 826, 920, 61))), Reminder, ScreenText.Smallest, ScreenPalette.Muted, bold: true);
-        guidance.portraitLine = guidance.Line.Placement;
+        var place = new ScreenPlace(Place.Top(new(40, 459, 1000, 61)), PlayScreen.Column(new(40, 826, 920, 61)));
+        var plate = FlowedLine.Plate(play, "SumHintPlate", place);
+        guidance.Line = play.Text("SumHint", place, Reminder, ScreenText.Smallest, ScreenPalette.Muted, bold: true);
+        guidance.flowed = new FlowedLine(guidance.Line, plate);
         return guidance;
     }
 
@@ -147,48 +136,20 @@ public sealed class GuidanceLine : Component, IResetScene
             color = ScreenPalette.Muted;
         }
 
-        if (Line is null)
+        if (Line is null || flowed is null)
         {
             return;
         }
 
-        // The landscape HUD places the line anew when the interface size changes: that is its place then.
-        if (Line.LandscapePlacement != landscapeSet)
+        if (ReferenceEquals(text, shownText))
         {
-            landscapeLine = Line.LandscapePlacement;
-        }
-
-        bool changed = !ReferenceEquals(text, shownText);
-        if (!changed && CalloutBox.WordSize == laidOutSize && Canvas.IsLandscape == laidOutLandscape && Line.LandscapePlacement == landscapeSet)
-        {
+            flowed.Follow();
             return;
         }
 
         shownText = text;
         Line.Color = color;
-        LayOut(text);
-    }
-
-    /// <summary>The text on as many lines as it needs at the interface size, the box as tall as they are.</summary>
-    private void LayOut(string text)
-    {
-        laidOutSize = CalloutBox.WordSize;
-        laidOutLandscape = Canvas.IsLandscape;
-        var at = laidOutLandscape && landscapeLine is { } l ? l : portraitLine;
-        string flowed = CalloutBox.Flow(text, at.Size.X, laidOutSize);
-        Line!.Text = flowed;
-        float tall = CalloutBox.Measure(flowed, laidOutSize).Y;
-        bool lines = flowed.Contains('\n');
-        var grown = lines ? at with { Size = new(at.Size.X, MathF.Max(at.Size.Y, tall + (2f * PlatePadding))) } : at;
-        Line.Placement = laidOutLandscape ? portraitLine : grown;
-        Line.LandscapePlacement = laidOutLandscape ? grown : landscapeLine;
-        landscapeSet = Line.LandscapePlacement;
-        if (Plate is not null)
-        {
-            Plate.Placement = Line.Placement;
-            Plate.LandscapePlacement = Line.LandscapePlacement;
-            Plate.Enabled = lines;
-        }
+        flowed.Show(text);
     }
 
     protected override void OnDisabled() => noteLeft = 0f;

@@ -77,7 +77,8 @@ public sealed class LandscapeHud : Component
             Place(ReloadButton, new(40f, top + buttonHeight + 16f, 450f, buttonHeight));
             Sum?.PlaceAt(new(530f, top), 1f);
             float words = top + 270f;
-            Place(Over, new(510f, words, 470f, 80f * grow));
+            // "OVER" under the buttons on the left: the preview's words take the place under the sum, and both show at once.
+            Place(Over, new(40f, top + (2f * buttonHeight) + 26f, 450f, 80f * grow));
             Place(Preview, new(510f, words, 470f, 80f * grow));
             Place(Mark, new(510f, words + (80f * grow), 470f, 48f * grow));
             hintTop = MathF.Max(top + (2f * buttonHeight) + 46f, words + (128f * grow));

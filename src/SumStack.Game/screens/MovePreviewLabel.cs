@@ -25,6 +25,10 @@ public sealed class MovePreviewLabel : Component
     /// <summary>Beside the sum while it is above 21: the word, so the red is not the only sign.</summary>
     public TextWidget? Over;
 
+    // The word under the preview and "OVER", each as tall as the interface size needs.
+    private FlowedLine? markLine;
+    private FlowedLine? overLine;
+
     private MovePreview? shown;
     private Card? badged;
     private bool overShown;
@@ -33,14 +37,22 @@ public sealed class MovePreviewLabel : Component
     {
         var label = play.Root.AddComponent<MovePreviewLabel>();
         label.SumLine = play.Text("MovePreview", new(Place.Top(new(756, 262, 300, 80)), PlayScreen.Column(new(716, 626, 280, 80))), string.Empty, 56, ScreenPalette.Ink, bold: true);
-        label.Over = play.Text("SumOver", new(Place.Top(new(24, 262, 300, 80)), PlayScreen.Column(new(0, 626, 280, 80))), string.Empty, 56, ScreenPalette.CoralInk, bold: true);
-        label.Mark = play.Text("MovePreviewMark", new(Place.Top(new(756, 346, 300, 48)), PlayScreen.Column(new(716, 710, 280, 48))), string.Empty, 32, ScreenPalette.Muted, bold: true);
+        var overPlace = new ScreenPlace(Place.Top(new(24, 262, 300, 80)), PlayScreen.Column(new(0, 626, 280, 80)));
+        var overPlate = FlowedLine.Plate(play, "SumOverPlate", overPlace);
+        label.Over = play.Text("SumOver", overPlace, string.Empty, 56, ScreenPalette.CoralInk, bold: true);
+        label.overLine = new FlowedLine(label.Over, overPlate);
+        var markPlace = new ScreenPlace(Place.Top(new(756, 346, 300, 48)), PlayScreen.Column(new(716, 710, 280, 48)));
+        var plate = FlowedLine.Plate(play, "MovePreviewMarkPlate", markPlace);
+        label.Mark = play.Text("MovePreviewMark", markPlace, string.Empty, ScreenText.Smallest, ScreenPalette.Muted, bold: true);
+        label.markLine = new FlowedLine(label.Mark, plate);
         return label;
     }
 
     protected override void OnAfterFrame()
     {
         ShowOver();
+        markLine?.Follow();
+        overLine?.Follow();
         var focus = CardFocus.Instance;
         var preview = focus?.Preview;
         var card = preview is null ? null : focus!.PreviewCard?.Card;
@@ -58,7 +70,7 @@ public sealed class MovePreviewLabel : Component
 
         if (Mark is not null)
         {
-            Mark.Text = preview is { MakesTarget: true } ? MakesTargetText : preview is { Loses: true } ? LosingText : string.Empty;
+            markLine?.Show(preview is { MakesTarget: true } ? MakesTargetText : preview is { Loses: true } ? LosingText : string.Empty);
             Mark.Color = preview is { MakesTarget: true } ? MakesTargetInk : LosingInk;
         }
     }
@@ -69,7 +81,7 @@ public sealed class MovePreviewLabel : Component
         if (over != overShown && Over is not null)
         {
             overShown = over;
-            Over.Text = over ? OverText : string.Empty;
+            overLine?.Show(over ? OverText : string.Empty);
         }
     }
 
@@ -99,9 +111,6 @@ public sealed class MovePreviewLabel : Component
             SumLine.Text = string.Empty;
         }
 
-        if (Mark is not null)
-        {
-            Mark.Text = string.Empty;
-        }
+        markLine?.Show(string.Empty);
     }
 }

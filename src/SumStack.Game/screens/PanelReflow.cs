@@ -164,17 +164,22 @@ public sealed class PanelReflow : Component
         {
             if (grow > 1f && !row.Shown)
             {
+                // The next row's gap is taken from here, so the hidden row leaves no hole.
+                previousBottom = row.Bottom;
                 continue;
             }
 
-            // The gap above the row grows with it.
-            y += (row.Top - previousBottom) * grow;
+            // The gap above the row grows with it, a wide one (room left for a part shown at times) only a little.
+            float gap = row.Top - previousBottom;
+            y += gap + (MathF.Min(gap, 30f) * (grow - 1f));
             previousBottom = row.Bottom;
             foreach (var line in row.Lines(grow, originals, span))
             {
                 line.Top = y;
                 lines.Add(line);
-                y += line.Height;
+
+                // Grown, lines keep a little room between them for a button's lip and the focus ring.
+                y += line.Height + (grow > 1f ? 12f : 0f);
             }
         }
 

@@ -1,6 +1,7 @@
 using Assets.Game.Development.Scripts.Grid;
 using Assets.Game.Development.Scripts.Grid.GridItems;
 using SumStack.Engine.Rendering;
+using SumStack.Engine.UI;
 using SumStack.Tests.Game.scene;
 using Tallowin.GameStatesFactory;
 
@@ -17,6 +18,7 @@ public static class MomentWalk
     private static readonly string[] Note = ["SumHint"];
     private static readonly string[] AbilityCallout = ["AbilityCalloutText"];
     private static readonly string[] CardCallout = ["NewCardCalloutText"];
+    private static readonly string[] Mark = ["MovePreviewMark", "SumOver"];
 
     /// <summary>
     /// Each moment, in the order play meets them: its name, the colour behind it, how the game is brought
@@ -34,6 +36,8 @@ public static class MomentWalk
         ("first face-down cards", SceneValues.GroundColor, game => Level(game, 15), CardCallout),
         ("note: face-down card", SceneValues.GroundColor, game => game.Parts.Screens.Play.Guidance.OnCardRefused(FaceDown()), Note),
         ("first ÷ cards", SceneValues.GroundColor, game => Level(game, 20), CardCallout),
+        ("a card that makes 21 previewed", SceneValues.GroundColor, game => Preview(game, 4, static p => p.MakesTarget), Mark),
+        ("a card that fills the bar previewed", SceneValues.GroundColor, game => Preview(game, 4, static p => p.Loses), Mark),
         ("restart question", ScreenPalette.Night, game =>
         {
             game.Parts.Screens.Menus.OpenPause();
@@ -72,21 +76,70 @@ public static class MomentWalk
     /// <summary>Reaches each moment from play on the first level and hands it to <paramref name="check"/>; play is left on a level again.</summary>
     public static void Visit(LevelSceneFixture game, Action<string, Color> check)
     {
-        var drawn = new List<SumStack.Engine.UI.Widget>();
+        var drawn = new List<Widget>();
         foreach (var (name, backdrop, reach, own) in Moments)
         {
             reach(game);
             game.Host.Step();
 
             // A moment not reached would check nothing: its words must be showing.
-            SumStack.Engine.UI.Widget.CollectInDrawOrder(drawn);
+            Widget.CollectInDrawOrder(drawn);
             Assert.True(
-                drawn.Exists(w => w is SumStack.Engine.UI.TextWidget { IsActiveAndEnabled: true, Text.Length: > 0 } && Array.IndexOf(own, w.SceneObject.Name) >= 0),
+                drawn.Exists(w => w is TextWidget { IsActiveAndEnabled: true, Text.Length: > 0 } && Array.IndexOf(own, w.SceneObject.Name) >= 0),
                 $"The walk did not reach the moment '{name}'.");
             check(name, backdrop);
         }
 
         Level(game, 1);
+    }
+
+    /// <summary>
+    /// Plays level <paramref name="level"/> by the keys from its start until a free card's preview is
+    /// <paramref name="wanted"/>, and leaves the focus on it: each round takes the first free card that
+    /// neither makes 21 nor fills the bar, so the bar fills up.
+    /// </summary>
+    private static void Preview(LevelSceneFixture game, int level, Func<MovePreview, bool> wanted)
+    {
+        Level(game, level);
+        var focus = CardFocus.Instance!;
+        var seen = new List<(GridItem Card, MovePreview Preview)>();
+        for (int round = 0; round < 12; round++)
+        {
+            // The board takes the focus, as Tab brings it there; each free card in turn is previewed.
+            FocusOrder.Focus(game.Parts.Screens.Play.Board, FocusMove.Next);
+            seen.Clear();
+            for (int card = 0; card < 40; card++)
+            {
+                game.Host.Step();
+                if (focus.FocusedCard is { } focused && focus.Preview is { } preview)
+                {
+                    if (wanted(preview))
+                    {
+                        return;
+                    }
+
+                    seen.Add((focused, preview));
+                }
+
+                if (!focus.Move(FocusMove.Next))
+                {
+                    break;
+                }
+            }
+
+            var plain = seen.Find(static s => s.Preview is { MakesTarget: false, Loses: false }).Card;
+            Assert.NotNull(plain);
+            FocusOrder.Focus(game.Parts.Screens.Play.Board, FocusMove.Next);
+            for (int card = 0; card < 40 && focus.FocusedCard != plain; card++)
+            {
+                focus.Move(FocusMove.Next);
+            }
+
+            focus.TakeFocused();
+            game.Host.StepSeconds(1f);
+        }
+
+        Assert.Fail($"No card on level {level} came to be previewed as the moment needs.");
     }
 
     private static GridItem FaceDown() =>

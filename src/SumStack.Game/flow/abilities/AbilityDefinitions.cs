@@ -1,4 +1,3 @@
-using System.Collections.Immutable;
 
 /// <summary>
 /// The abilities, one row each, in the order the player meets them (Undo, Refresh, the Joker), which is
@@ -62,18 +61,18 @@ public static class AbilityDefinitions
         UseCue = SoundCue.Joker,
     };
 
-    // Immutable arrays: a foreach over them allocates nothing, so per-frame code may walk the table.
-    private static readonly ImmutableArray<AbilityDefinition> Table = [Undo, Refresh, Joker];
+    // A foreach over a fixed table allocates nothing, so per-frame code may walk it.
+    private static readonly FixedTable<AbilityDefinition> Table = new([Undo, Refresh, Joker]);
 
-    private static readonly ImmutableArray<AbilityDefinition> RowOrder = [.. Table.OrderBy(static d => d.RowPosition)];
+    private static readonly FixedTable<AbilityDefinition> RowOrder = new(Table.OrderBy(static d => d.RowPosition));
 
-    public static ImmutableArray<AbilityDefinition> All => Table;
+    public static FixedTable<AbilityDefinition> All => Table;
 
     /// <summary>
     /// Left to right as the row shows them. The level scene adds the components in this order and the
     /// level-in-progress file lists the uses in it, as they always have.
     /// </summary>
-    public static ImmutableArray<AbilityDefinition> InRowOrder => RowOrder;
+    public static FixedTable<AbilityDefinition> InRowOrder => RowOrder;
 
     /// <summary>The row of <paramref name="ability"/>, or none for <see cref="SpecialAbility.None"/> and values no row has.</summary>
     public static AbilityDefinition? Find(SpecialAbility ability)

@@ -56,6 +56,15 @@ public sealed class AbilityJoker : SpecialAbilityComponent
         return BestFreeCard();
     }
 
+    /// <summary>A level in progress brought back with a card lit: the light comes back, at no new use.</summary>
+    public void Relight(GridItem item)
+    {
+        if (IsFree(item))
+        {
+            ShowHint(item);
+        }
+    }
+
     public override void Reset()
     {
         EndHint();

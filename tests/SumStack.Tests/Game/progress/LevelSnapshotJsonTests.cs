@@ -18,7 +18,7 @@ public sealed class LevelSnapshotJsonTests
         "odd text",
         "extremes",
         "missing lists",
-        "a way shown",
+        "a way shown, a card lit",
     };
 
     [Theory]
@@ -110,8 +110,8 @@ public sealed class LevelSnapshotJsonTests
                 snapshot.Tiles.Add(new TileSnapshot { Key = string.Empty, Operation = (MathOperation)200, Number = -5, Slot = int.MaxValue });
                 snapshot.History.Clear();
                 break;
-            case "a way shown":
-                snapshot.WaysShown = 1;
+            case "a way shown, a card lit":
+                (snapshot.WaysShown, snapshot.JokerLit) = (1, "0:-1.5:0.75");
                 break;
             case "missing lists":
                 (snapshot.Tiles, snapshot.History, snapshot.Seconds) = (null!, null!, float.MaxValue);

@@ -128,12 +128,7 @@ public sealed class MenuFlowTests
     public void ResetGameKeepsEverythingOnEnterAndWipesEveryFileOfProgressOnYes()
     {
         using var p = new ProgressScene();
-        p.Game.StartPlaying();
-        p.Game.Host.StepSeconds(0.5f);
-        p.WinStacked();
-        p.Click(p.Screens.Complete.NextButton);
-        p.Game.Host.StepSeconds(0.5f);
-        p.Tap(ProgressScene.Card(0, 0));
+        p.PlayOneCardIntoLevelTwo();
         new DailyRecordStore().RecordTry(new DateOnly(2027, 1, 2));
         GuidanceProgress.Current.Introduce(SpecialAbility.Undo);
         p.Game.Host.StepSeconds(1f);
@@ -187,12 +182,7 @@ public sealed class MenuFlowTests
     public void ALevelInProgressSurvivesAReplayOfAnEarlierLevel()
     {
         using var p = new ProgressScene();
-        p.Game.StartPlaying();
-        p.Game.Host.StepSeconds(0.5f);
-        p.WinStacked();
-        p.Click(p.Screens.Complete.NextButton);
-        p.Game.Host.StepSeconds(0.5f);
-        p.Tap(ProgressScene.Card(0, 0));
+        p.PlayOneCardIntoLevelTwo();
         p.Game.Host.StepSeconds(1f);
         Assert.Equal(1, p.Parts.Moves.MoveCount);
 

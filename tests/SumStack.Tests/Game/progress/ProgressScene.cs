@@ -51,6 +51,17 @@ public sealed class ProgressScene : IDisposable
         Game.Host.StepSeconds(ScreenLayout.ResultScreenDelay + 1.5f);
     }
 
+    /// <summary>Starts playing, wins level 1, goes on to level 2 and plays one card there: a level in progress.</summary>
+    public void PlayOneCardIntoLevelTwo()
+    {
+        Game.StartPlaying();
+        Game.Host.StepSeconds(0.5f);
+        WinStacked();
+        Click(Screens.Complete.NextButton);
+        Game.Host.StepSeconds(0.5f);
+        Tap(Card(0, 0));
+    }
+
     /// <summary>Plays all seven +1 cards and waits for the fail screen.</summary>
     public void FailSevenOnes()
     {

@@ -1,4 +1,5 @@
 using Assets.Game.Development.Scripts.Grid;
+using Assets.Game.Development.Scripts.Grid.GridItems;
 using Assets.Game.Development.Scripts.Grid.Slot;
 using SumStack.Engine.Diagnostics;
 using SumStack.Engine.Storage;
@@ -190,6 +191,55 @@ public sealed class ResumeTests
             p.Game.Host.StepSeconds(ScreenLayout.ResultScreenDelay + 1.5f);
             Assert.Equal(GameStateFactory.GameStates.LEVEL_COMPLETE, p.State);
             Assert.Equal(StarRule.For(1), p.Parts.Records.LastResult!.Stars);
+        }
+
+        Directory.Delete(left, recursive: true);
+    }
+
+    /// <summary>The Joker lit a card and the game was killed: the same card is lit after the next start, and the use stays spent.</summary>
+    [Fact]
+    public void TheJokersLightComesBackAfterAKill()
+    {
+        const string Board = """
+            {"LayerValuesList":[{"LayerPos":0,"HorizontalTileCount":5,"VerticalTileCount":1,"CodeNames":"0,1,9,0,1/0,2,5,0,2/0,1,9,0,3/0,1,5,0,4/0,1,3,0,5"}]}
+            """;
+        var levels = Enumerable.Range(1, 5).ToDictionary(n => n, _ => Board);
+        string left = Path.Combine(Path.GetTempPath(), "sumstack-tests", "joker-" + Guid.NewGuid().ToString("N"));
+        string litKey;
+        using (var game = new LevelSceneFixture(levels, savedLevelNumber: 5))
+        {
+            game.StartPlaying();
+            game.Host.StepSeconds(0.5f);
+            foreach (int index in new[] { 0, 2 })
+            {
+                game.Host.TapWorld(ProgressScene.Card(0, index).Transform.Position);
+                game.Host.StepSeconds(0.6f);
+            }
+
+            game.Host.PressKey(SumStack.Engine.Input.Key.J);
+            game.Host.StepSeconds(1f);
+            var hinted = Assert.IsType<GridItem>(game.Parts.Abilities.AbilityJoker!.HintedCard);
+            litKey = ResumeKeeper.KeyOf(Grids.Instance!, hinted.Tile!);
+            Copy(game.Host.DataFolderPath, left);
+        }
+
+        using (var game = new LevelSceneFixture(levels, beforeBuild: host => Copy(left, host.DataFolderPath)))
+        {
+            game.Host.StepSeconds(1.5f);
+            Assert.True(game.Parts.Resume.Restored);
+            var joker = game.Parts.Abilities.AbilityJoker!;
+            var lit = Assert.IsType<GridItem>(joker.HintedCard);
+            Assert.Equal(litKey, ResumeKeeper.KeyOf(Grids.Instance!, lit.Tile!));
+            Assert.True(lit.Card!.HandForTutorial!.ActiveSelf);
+            Assert.Equal(1, joker.UsedAbilityAmount);
+
+            // Taking a card ends it as before.
+            game.StartPlaying();
+            game.Host.StepSeconds(0.5f);
+            game.Host.TapWorld(lit.Transform.Position);
+            game.Host.StepSeconds(0.6f);
+            Assert.Null(joker.HintedCard);
+            Assert.False(lit.Card.HandForTutorial.ActiveSelf);
         }
 
         Directory.Delete(left, recursive: true);

@@ -111,7 +111,8 @@ public sealed class LabelContrastTests
                 continue;
             }
 
-            if (widget is ImageWidget image)
+            // A ring (an outline) draws nothing at the centre.
+            if (widget is ImageWidget { Outline: <= 0f } image)
             {
                 colour = TextContrast.Composite(image.Color, colour);
             }

@@ -1,5 +1,6 @@
 using SumStack.Engine.Input;
 using SumStack.Engine.UI;
+using GameStates = Tallowin.GameStatesFactory.GameStateFactory.GameStates;
 
 namespace SumStack.Tests.Game.screens;
 
@@ -69,5 +70,29 @@ public sealed class PanelReflowTests
         {
             Assert.True(Vector4.Distance(built[i], back[i]) < 0.01f, $"{widgets[i].SceneObject.Name}: {built[i]} became {back[i]}");
         }
+    }
+}
+
+/// <summary>A result screen grown to twice its size, with rows it hides.</summary>
+public sealed class ResultReflowTests
+{
+    [Fact]
+    public void HiddenRowsLeaveNoHoleBetweenTheButtonsAroundThem()
+    {
+        using var f = new ScreensFixture();
+        f.Play();
+        PlayerSettings.InterfaceSizePercent = 200;
+        f.Change(GameStates.LEVEL_FAIL);
+        f.Host.StepSeconds(ScreenLayout.ResultScreenDelay + 0.1f);
+        var fail = f.Screens.Fail;
+        Assert.False(fail.ShowAWayButton.SceneObject.ActiveInHierarchy);
+
+        // Scrolled down to Menu, Restart is in view above it with only the undo offer's row between them:
+        // Show a way's hidden row takes no room.
+        FocusOrder.Focus(fail.MenuButton);
+        f.Host.Step();
+        Assert.InRange(fail.RetryButton.Y, 0f, Canvas.Size.Y);
+        Assert.InRange(fail.MenuButton.Y + fail.MenuButton.Height, 0f, Canvas.Size.Y);
+        Assert.InRange(fail.MenuButton.Y - (fail.RetryButton.Y + fail.RetryButton.Height), 0f, fail.RetryButton.Height);
     }
 }
