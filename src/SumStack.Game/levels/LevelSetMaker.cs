@@ -227,7 +227,7 @@ public static class LevelSetMaker
             LevelAssetStore.Write(folder, LevelGenerator.LevelPrefix + entry.ToString(CultureInfo.InvariantCulture), made.Data);
             output.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"Level-{entry}: {Plans[entry - 1].Family}, {made.Recipe.Layers.Count} layers, {made.Board.Count} cards, {made.Board.FaceDownCount} face-down, share won {made.Result.ShareWon:0.00}, casual {made.CasualRate:0.000} for {made.Recipe.CasualWinRate:0.000}, attempt {made.Attempts}, {made.Result.Nodes} states, small values {made.Recipe.SmallValues}, asks met {made.Fit.Met} of {made.Fit.Asked}{(made.Recipe.PlantsLosingFirstCard ? ", a losing first card planted" : string.Empty)}"));
+                $"Level-{entry}: {Plans[entry - 1].Family}, {made.Recipe.Layers.Count} layers, {made.Board.Count} cards, {made.Board.FaceDownCount} face-down, share won {made.Result.ShareWon:0.00}, casual {made.CasualRate:0.000} for {made.Recipe.CasualWinRate:0.000}, attempt {made.Attempts}, {made.Result.Nodes} states, small values {made.Recipe.SmallValues}, asks met {made.Fit.Met} of {made.Fit.Asked}{(made.Recipe.PlantsLosingFirstCard ? ", a losing first card planted" : string.Empty)}{(made.TwoBars ? string.Empty : ", no board held the two-bar player")}"));
         }
 
         return failures == 0 ? 0 : 1;
@@ -265,9 +265,16 @@ public static class LevelSetMaker
             return plain;
         }
 
-        // None holds the two-bar player: the board he wins most often is the least harm.
-        return new[] { made, again, plain }.Where(m => m is { OnTarget: true }).MaxBy(m => m!.TwoBarRate) ?? plain;
+        return LeastHarm(made, again, plain);
     }
+
+    /// <summary>
+    /// The board kept when no round's board holds the two-bar player: the on-target one he wins most often
+    /// (a planted board that loses him is no better for its plant), or the last round's nearest when no
+    /// round landed on target.
+    /// </summary>
+    public static MadeLevel? LeastHarm(params MadeLevel?[] rounds) =>
+        rounds.Where(m => m is { OnTarget: true }).MaxBy(m => m!.TwoBarRate) ?? rounds[^1];
 
     /// <summary>How far the second round's deal seeds lie from the first's: beyond every attempt of the first.</summary>
     public const int SecondRoundSeeds = 5_000;
