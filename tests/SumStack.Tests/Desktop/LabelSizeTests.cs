@@ -34,9 +34,16 @@ public sealed class LabelSizeTests
     private static readonly string[] Reflowed =
     [
         "level select", "level select, cells of every kind", "statistics", "settings", "settings, switches turned", "camera settings", "controls",
-        "pause", "reset question", "StageCompleteCanvas", "StageFailCanvas", "play",
+        "pause", "reset question", "StageCompleteCanvas", "StageFailCanvas", "how to play 1", "how to play 2", "how to play 3", "play",
         .. MomentWalk.Names.Except(MomentsNotYetReflowed),
     ];
+
+    /// <summary>
+    /// Labels of the portrait play HUD that a larger size breaks over lines but cannot yet give twice the
+    /// room (the preview's word beside the sum: "MAKES" alone is wider than its box at 200 %). The check
+    /// fails as well when one of them grows enough, so the list only ever shrinks.
+    /// </summary>
+    private static readonly string[] NotYetDoubledInPortrait = { };
 
     /// <summary>
     /// Labels whose boxes do not yet give their capitals 16 px at 540 × 960, by screen and object. The
@@ -44,9 +51,6 @@ public sealed class LabelSizeTests
     /// </summary>
     private static readonly string[] NotYet16Pixels =
     {
-        "controls: PadLine",
-        "how to play 2: Page2/Complete", "how to play 2: Page2/FaceNote", "how to play 2: Page2/Keys",
-        "how to play 2: Page2/UNDOWhat", "how to play 2: Page2/REFRESHWhat", "how to play 2: Page2/JOKERWhat",
     };
 
     [Theory]
@@ -86,10 +90,18 @@ public sealed class LabelSizeTests
                 // Display text, already as large as the smallest text grown "about twice", need only keep its size.
                 bool display = label.Size >= Doubled * label.Smallest;
                 bool reflowed = Array.IndexOf(Reflowed, label.Screen) >= 0;
+                bool exempt = width < height && Array.IndexOf(NotYetDoubledInPortrait, label.Name) >= 0;
                 if (reflowed && grown.TryGetValue(key, out var twice)
                     && twice.Size < label.Size * (display ? 1f : Doubled) - 0.05f)
                 {
-                    failures.Add($"{key}: {label.Size:0.0} px at 100 %, {twice.Size:0.0} px at 200 %");
+                    if (!exempt)
+                    {
+                        failures.Add($"{key}: {label.Size:0.0} px at 100 %, {twice.Size:0.0} px at 200 %");
+                    }
+                }
+                else if (exempt && grown.ContainsKey(key))
+                {
+                    failures.Add($"{label.Name} grows twice now: take it off the list of labels not yet doubled");
                 }
             }
 
@@ -143,7 +155,8 @@ public sealed class LabelSizeTests
                     continue;
                 }
 
-                string key = $"{where}: {PathOf(widget)} '{text.Replace('\n', '|')}'";
+                // Keyed by its words, not where its lines break: a text broken afresh when grown is the same label.
+                string key = $"{where}: {PathOf(widget)} '{string.Join(' ', text.Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries))}'";
                 string at = $"{percent} %, {key}";
 
                 // A moment's own labels are checked at it; the rest of its screen was on the walk.

@@ -21,7 +21,7 @@ public sealed class LevelSetRulesTests
     // The rules the shipped set does not meet yet are reported as notes, not failures.
     public static TheoryData<string, string, bool> Misses => new()
     {
-        { "two bars under 85 % on one level", "TWO-BARS", false },
+        { "two bars under 85 % on one level", "TWO-BARS", true },
         { "one bar flat at 90 %", "ONE-BAR", false },
         { "no losing first card after level 40", "FIRST-CARDS", false },
         { "a trap on half the lines only", "TRAPS", false },
