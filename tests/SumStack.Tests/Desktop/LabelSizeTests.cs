@@ -35,7 +35,7 @@ public sealed class LabelSizeTests
     [
         "editor", "editor, level checked",
         "level select", "level select, cells of every kind", "statistics", "settings", "settings, switches turned", "camera settings", "controls",
-        "pause", "reset question", "StageCompleteCanvas", "StageFailCanvas", "how to play 1", "how to play 2", "how to play 3",
+        "pause", "reset question", "StageCompleteCanvas", "StageFailCanvas", "how to play 1", "how to play 2", "how to play 3", "play",
         .. MomentWalk.Names.Except(MomentsNotYetReflowed),
     ];
 
@@ -44,10 +44,7 @@ public sealed class LabelSizeTests
     /// room (the preview's word beside the sum: "MAKES" alone is wider than its box at 200 %). The check
     /// fails as well when one of them grows enough, so the list only ever shrinks.
     /// </summary>
-    private static readonly string[] NotYetDoubledInPortrait = { "a card that makes 21 previewed: MovePreviewMark", "a way shown: MovePreviewMark" };
-
-    /// <summary>Screens whose landscape layout reflows: the play screen's HUD column.</summary>
-    private static readonly string[] ReflowedInLandscape = { "play" };
+    private static readonly string[] NotYetDoubledInPortrait = { };
 
     /// <summary>
     /// Labels whose boxes do not yet give their capitals 16 px at 540 × 960, by screen and object. The
@@ -55,7 +52,6 @@ public sealed class LabelSizeTests
     /// </summary>
     private static readonly string[] NotYet16Pixels =
     {
-        "play: AbilityRow/RefreshAbility/LockedNameText", "play: AbilityRow/UndoAbility/LockedNameText", "play: AbilityRow/JokerAbility/LockedNameText",
     };
 
     [Theory]
@@ -94,7 +90,7 @@ public sealed class LabelSizeTests
 
                 // Display text, already as large as the smallest text grown "about twice", need only keep its size.
                 bool display = label.Size >= Doubled * label.Smallest;
-                bool reflowed = Array.IndexOf(Reflowed, label.Screen) >= 0 || (width > height && Array.IndexOf(ReflowedInLandscape, label.Screen) >= 0);
+                bool reflowed = Array.IndexOf(Reflowed, label.Screen) >= 0;
                 bool exempt = width < height && Array.IndexOf(NotYetDoubledInPortrait, label.Name) >= 0;
                 if (reflowed && grown.TryGetValue(key, out var twice)
                     && twice.Size < label.Size * (display ? 1f : Doubled) - 0.05f)
