@@ -120,7 +120,11 @@ public class SteadyPlayBenchmark
         var card = moveCard!;
         card.OnClick();
         RunFrames(MoveFrames);
-        parts!.Abilities.AbilityUndo!.UseSpeialSkill();
+        var undo = parts!.Abilities.AbilityUndo!;
+        undo.UseSpeialSkill();
+
+        // Given back, so that the count of uses stays one a player can have, however long this runs.
+        undo.RestoreUses(0);
         RunFrames(MoveFrames);
         if (card.IsInSlot)
         {

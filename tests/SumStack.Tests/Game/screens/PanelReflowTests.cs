@@ -45,6 +45,26 @@ public sealed class PanelReflowTests
         Assert.Equal(top, panel.SoundButton.Y, 1);
     }
 
+    /// <summary>Paged to its end at 200 %, the controls panel shows its last row, the pad's buttons, whole.</summary>
+    [Fact]
+    public void PagedDownToTheEndAGrownPanelShowsItsLastRow()
+    {
+        using var f = new ScreensFixture();
+        f.Host.Resize(540, 960);
+        PlayerSettings.InterfaceSizePercent = 200;
+        f.Screens.Settings.OnSettingsButtonClicked();
+        f.Screens.Settings.OnControlSettingsButtonClicked();
+        f.Host.Step();
+        var pad = f.Screens.ControlPanel.Root.Transform.Find("PadLine")!.SceneObject.GetComponent<TextWidget>()!;
+        for (int i = 0; i < 20; i++)
+        {
+            f.Host.PressKey(Key.PageDown);
+            f.Host.Step();
+        }
+
+        Assert.True(pad.Y >= 0f && pad.Y + pad.Height <= Canvas.Size.Y, $"the pad line at {pad.Y:0}, {pad.Height:0} tall");
+    }
+
     private static void Wheel(float notches)
     {
         InputState.BeginFrame(new Vector2(270f, 480f));
