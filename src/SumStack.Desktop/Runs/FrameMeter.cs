@@ -154,6 +154,7 @@ internal sealed class FrameMeter : IRunScript
             case Stage.SteadyRedrawn:
                 sample.Write("redrawn-");
                 motion = parts is null ? null : new BoardMotion(parts);
+                parts?.LookAhead.TimeFramesWith(Stopwatch.GetTimestamp);
                 fullCollectionsBefore = GC.CollectionCount(GC.MaxGeneration);
                 Enter(Stage.Moving);
                 break;
@@ -163,6 +164,14 @@ internal sealed class FrameMeter : IRunScript
                 Write("moving-flips", motion?.Flips ?? 0);
                 Write("moving-flights", motion?.Flights ?? 0);
                 Write("moving-full-collections", GC.CollectionCount(GC.MaxGeneration) - fullCollectionsBefore);
+                if (parts?.LookAhead is { } lookAhead)
+                {
+                    // Its longest frame of work: the slice every frame of the search must stay within.
+                    Write("moving-lookahead-frames", lookAhead.FramesSearched);
+                    Write("moving-lookahead-longest-ms", lookAhead.LongestFrameTicks * 1000.0 / Stopwatch.Frequency);
+                    lookAhead.TimeFramesWith(null);
+                }
+
                 if (parts?.GameStateData.CurrentGameState is { } end && end != GameStateFactory.GameStates.PLAYING)
                 {
                     Console.Out.WriteLine($"measure moving-ended-in {end}");

@@ -32,6 +32,9 @@ public static class LevelSetMaker
     /// <summary>The two-bar player's share the maker screens for, a little above the check's rule for its sampling noise.</summary>
     public const double TwoBarScreen = 0.92;
 
+    /// <summary>The two-bar player's share a face-down board must keep on the confirming plays: the check's floor is 85 %.</summary>
+    public const double TwoBarConfirmed = 0.90;
+
     /// <summary>The shipped set's size; the repetition after it replays its hard end.</summary>
     public const int LevelCount = 100;
 
@@ -224,7 +227,7 @@ public static class LevelSetMaker
             LevelAssetStore.Write(folder, LevelGenerator.LevelPrefix + entry.ToString(CultureInfo.InvariantCulture), made.Data);
             output.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"Level-{entry}: {Plans[entry - 1].Family}, {made.Recipe.Layers.Count} layers, {made.Board.Count} cards, {made.Board.FaceDownCount} face-down, share won {made.Result.ShareWon:0.00}, casual {made.CasualRate:0.000} for {made.Recipe.CasualWinRate:0.000}, attempt {made.Attempts}, {made.Result.Nodes} states, small values {made.Recipe.SmallValues}, asks met {made.Fit.Met} of {made.Fit.Asked}{(made.Recipe.PlantsLosingFirstCard ? ", a losing first card planted" : string.Empty)}"));
+                $"Level-{entry}: {Plans[entry - 1].Family}, {made.Recipe.Layers.Count} layers, {made.Board.Count} cards, {made.Board.FaceDownCount} face-down, share won {made.Result.ShareWon:0.00}, casual {made.CasualRate:0.000} for {made.Recipe.CasualWinRate:0.000}, attempt {made.Attempts}, {made.Result.Nodes} states, small values {made.Recipe.SmallValues}, asks met {made.Fit.Met} of {made.Fit.Asked}{(made.Recipe.PlantsLosingFirstCard ? ", a losing first card planted" : string.Empty)}{(made.TwoBars ? string.Empty : ", no board held the two-bar player")}"));
         }
 
         return failures == 0 ? 0 : 1;
@@ -262,8 +265,16 @@ public static class LevelSetMaker
             return plain;
         }
 
-        return made is { OnTarget: true } ? made : again is { OnTarget: true } ? again : plain;
+        return LeastHarm(made, again, plain);
     }
+
+    /// <summary>
+    /// The board kept when no round's board holds the two-bar player: the on-target one he wins most often
+    /// (a planted board that loses him is no better for its plant), or the last round's nearest when no
+    /// round landed on target.
+    /// </summary>
+    public static MadeLevel? LeastHarm(params MadeLevel?[] rounds) =>
+        rounds.Where(m => m is { OnTarget: true }).MaxBy(m => m!.TwoBarRate) ?? rounds[^1];
 
     /// <summary>How far the second round's deal seeds lie from the first's: beyond every attempt of the first.</summary>
     public const int SecondRoundSeeds = 5_000;
@@ -354,8 +365,9 @@ public static class LevelSetMaker
                         }
 
                         // The casual rate is right; what is left is how the board rewards thinking ahead.
-                        double fit = Fit(plan, board, measureSeed, values, budget, out int met, out bool twoBars);
-                        var kept = candidate with { CasualRate = confirmed, OnTarget = true, Fit = (met, FitsAll(plan)), TwoBars = twoBars };
+                        double fit = Fit(plan, board, measureSeed, values, budget, out int met, out double twoBarRate);
+                        bool twoBars = twoBarRate >= TwoBarFloor(board, budget);
+                        var kept = candidate with { CasualRate = confirmed, OnTarget = true, Fit = (met, FitsAll(plan)), TwoBars = twoBars, TwoBarRate = twoBarRate };
                         if (met == FitsAll(plan))
                         {
                             return kept;
@@ -423,12 +435,12 @@ public static class LevelSetMaker
     /// How well a board meets its plan's asks for thinking ahead, as a score: the two-bar player winning
     /// nearly always counts most (more than all the others together), then the one-bar player's rate near
     /// the plan's (more the nearer), then a losing first card and traps. <paramref name="met"/> counts the
-    /// asks met outright; <paramref name="twoBars"/> says whether the two-bar one is.
+    /// asks met outright; <paramref name="twoBarRate"/> is the two-bar player's share.
     /// </summary>
-    private static double Fit(LevelPlan plan, SolverBoard board, int measureSeed, IFaceDownValues? values, MakingBudget budget, out int met, out bool twoBars)
+    private static double Fit(LevelPlan plan, SolverBoard board, int measureSeed, IFaceDownValues? values, MakingBudget budget, out int met, out double twoBarRate)
     {
         met = 0;
-        twoBars = true;
+        twoBarRate = 1.0;
         if (budget.PlannerPlays <= 0)
         {
             met = FitsAll(plan);
@@ -436,8 +448,8 @@ public static class LevelSetMaker
         }
 
         double score = 0;
-        twoBars = PlannerPlayer.WinRate(board, ProofSlotCount, PlannerPlayer.TwoBars, budget.PlannerPlays, measureSeed, values) >= TwoBarScreen;
-        if (twoBars)
+        twoBarRate = TwoBarRate(board, measureSeed, values, budget);
+        if (twoBarRate >= TwoBarFloor(board, budget))
         {
             score += 5;
             met++;
@@ -464,6 +476,22 @@ public static class LevelSetMaker
 
         return score;
     }
+
+    /// <summary>
+    /// The two-bar player's share on the maker's own seeds. The face-down openings make a face-down
+    /// board's rate swing more from play to play, so one that passes the screen is measured again on a few
+    /// hundred plays, and must stay far enough above the check's floor to hold on seeds it never saw.
+    /// </summary>
+    private static double TwoBarRate(SolverBoard board, int measureSeed, IFaceDownValues? values, MakingBudget budget)
+    {
+        double screened = PlannerPlayer.WinRate(board, ProofSlotCount, PlannerPlayer.TwoBars, budget.PlannerPlays, measureSeed, values);
+        return screened < TwoBarScreen || board.FaceDownCount == 0 || budget.TwoBarConfirmPlays <= budget.PlannerPlays
+            ? screened
+            : PlannerPlayer.WinRate(board, ProofSlotCount, PlannerPlayer.TwoBars, budget.TwoBarConfirmPlays, measureSeed, values);
+    }
+
+    private static double TwoBarFloor(SolverBoard board, MakingBudget budget) =>
+        board.FaceDownCount > 0 && budget.TwoBarConfirmPlays > budget.PlannerPlays ? TwoBarConfirmed : TwoBarScreen;
 
     private static int FitsAll(LevelPlan plan) =>
         1 + (double.IsNaN(plan.OneBarTarget) ? 0 : 1) + (plan.AsksForLosingFirstCard ? 1 : 0) + (plan.AsksForTraps ? 1 : 0);

@@ -9,4 +9,7 @@ public sealed record MadeLevel(LevelData Data, SolverBoard Board, SolverResult R
 
     /// <summary>Whether the two-bar player's screened share reached the maker's screen (always, when the budget screens no planners).</summary>
     public bool TwoBars { get; init; } = true;
+
+    /// <summary>The two-bar player's share on the maker's own plays (on the confirming plays where a face-down board had them).</summary>
+    public double TwoBarRate { get; init; } = 1.0;
 }

@@ -35,7 +35,7 @@ public sealed class CompleteScreen : IStackScreen
     {
         var title = ResultFrame.Build(screen, "LEVEL COMPLETE", ScreenPalette.Amber, panelHeight: 1120);
         var stars = StarsRow.Build(screen, "Stars", new(330, 670, 420, 130), 120);
-        screen.Text("StarRule", Place.Middle(new(140, 800, 800, 124)), StarRule.OnTwoLines, ScreenText.Smallest, ScreenPalette.Muted);
+        var rule = screen.Text("StarRule", Place.Middle(new(140, 800, 800, 124)), StarRule.OnTwoLines, ScreenText.Smallest, ScreenPalette.Muted);
         var result = screen.Text("Result", Place.Middle(new(140, 928, 800, 64)), string.Empty, 50, ScreenPalette.Ink, bold: true);
         var best = screen.Text("Best", Place.Middle(new(140, 994, 800, 64)), string.Empty, ScreenText.Smallest, ScreenPalette.Muted);
         var newBest = screen.Text("NewBest", Place.Middle(new(340, 1060, 400, 64)), "NEW BEST", ScreenText.Smallest, ScreenPalette.TealLight, bold: true);
@@ -46,8 +46,8 @@ public sealed class CompleteScreen : IStackScreen
         var share = ResultFrame.SmallButton(screen, "ShareButton", new(365, 1440, 350, 96), DailyShare.ShareLabel);
         share.SceneObject.SetActive(false);
         var enterHint = EnterHint.Build(screen, Place.Middle(new(290, 1606, 500, 64)), "next");
-        var panel = screen.Root.Transform.Find("Panel")!.SceneObject.GetComponent<ImageWidget>()!;
-        PanelReflow.Attach(screen.Root, ResultFrame.RowsTop, ResultFrame.FootBottom, enterHint.Hint!).Behind(panel);
+        // Grown, the star rule and the best so far follow the buttons: the title, the stars, this play and Next show together.
+        ResultFrame.Reflows(screen, enterHint.Hint!).Later(rule, best, newBest);
         return new CompleteScreen
         {
             Root = screen.Root,

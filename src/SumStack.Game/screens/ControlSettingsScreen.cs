@@ -57,7 +57,7 @@ public sealed class ControlSettingsScreen : IStackScreen
         keys.Note = panel.Text("KeyNote", Place.Middle(new(120, 1200, 840, 44)), string.Empty, 32, ScreenPalette.TealLight, TextAlign.Left);
         var defaults = panel.Button("DefaultKeysButton", Place.Middle(new(290, 1260, 500, 100)), "Default keys", ScreenPalette.Teal, 46);
         defaults.Clicked += keys.OnDefaultsClicked;
-        panel.Text("PadLine", Place.Middle(new(120, 1390, 840, 140)), KeyRemap.PadLine, 32, ScreenPalette.Muted);
+        panel.Text("PadLine", Place.Middle(new(120, 1375, 840, 190)), KeyRemap.PadLine, ScreenText.Smallest, ScreenPalette.Muted);
         var back = PanelFrame.CloseButton(panel, "BACK", "Esc");
         back.Clicked += settings.OnControllSettingsPanelClosed;
         return new ControlSettingsScreen { Root = panel.Root, Reflow = PanelFrame.Reflows(panel), Settings = control, BackButton = back, SpeedResetButton = reset, Keys = keys, DefaultKeysButton = defaults };

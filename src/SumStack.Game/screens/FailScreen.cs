@@ -33,8 +33,7 @@ public sealed class FailScreen : IStackScreen
         var showAWay = ResultFrame.SmallButton(screen, "ShowAWayButton", new(560, 1510, 350, 100), ShowAWay.Label);
         showAWay.SceneObject.SetActive(false);
         var enterHint = EnterHint.Build(screen, Place.Middle(new(290, 1648, 500, 64)), "restart");
-        var panel = screen.Root.Transform.Find("Panel")!.SceneObject.GetComponent<ImageWidget>()!;
-        PanelReflow.Attach(screen.Root, ResultFrame.RowsTop, ResultFrame.FootBottom, enterHint.Hint!).Behind(panel);
+        ResultFrame.Reflows(screen, enterHint.Hint!);
         return new FailScreen { Root = screen.Root, Title = title, Result = result, RetryButton = retry, MenuButton = menu, UndoOffer = undo, ShowAWayButton = showAWay };
     });
 

@@ -6,7 +6,9 @@
 /// The foot (the close button and its hint) grows too and stays at the bottom. When the rows no longer
 /// fit between the title and the foot, the panel scrolls a row at a time: the row with the focus is
 /// always in view, the wheel scrolls, and rows out of view are set far off the canvas (above or below,
-/// so the arrow keys still find them). At 100 % nothing moves.
+/// so the arrow keys still find them); a line at the foot of the view says that there is more below (or
+/// above). A panel may be given more room to grow into (<see cref="Reaching"/>): larger, its rows begin
+/// higher and its lines reach wider. At 100 % nothing moves.
 /// </summary>
 public sealed class PanelReflow : Component
 {
@@ -19,14 +21,28 @@ public sealed class PanelReflow : Component
     // Where rows out of view are set: far enough that no window shows them.
     private const float OutOfView = 100000f;
 
+    /// <summary>The line at the foot of a scrolling panel's view: which way the rows out of view lie.</summary>
+    public const string MoreBelow = "\u2193 More below";
+    public const string MoreAbove = "\u2191 More above";
+
     // The centre of the reference canvas, which the panels' places hang from.
     private static readonly Vector2 Middle = new(Canvas.ReferenceWidth * 0.5f, Canvas.ReferenceHeight * 0.5f);
 
     private readonly List<Row> rows = new();
+    private readonly List<Row> ordered = new();
+    private readonly List<Widget> later = new();
     private readonly List<(Widget Widget, Vector4 Rect)> foot = new();
     private readonly List<Line> lines = new();
     private readonly List<(TextWidget Text, string Original)> originals = new();
     private (Widget Widget, Vector4 Rect)? backdrop;
+    private TextWidget? sign;
+    private WidgetPlacement signAway;
+
+    // The room given to grow into at 200 %: where the rows may begin, and how far across a line may reach.
+    private float reachTop = float.NaN;
+    private Vector2 reachSpan;
+    private float shiftUp;
+    private Vector2 spanNow;
 
     // How far across a line of its own may reach: the panels' inner width, or the picture behind less a margin.
     private Vector2 span = new(120f, 840f);
@@ -42,6 +58,9 @@ public sealed class PanelReflow : Component
 
     /// <summary>Whether the rows overflow the panel and it scrolls.</summary>
     public bool Scrolls { get; private set; }
+
+    /// <summary>The line at the foot of the view that says rows are out of view; shown only while some are.</summary>
+    public TextWidget? Sign => sign;
 
     /// <summary>
     /// Finds the rows of <paramref name="root"/>'s panel between <paramref name="top"/> and the foot
@@ -71,6 +90,15 @@ public sealed class PanelReflow : Component
 
             placed.Add((widget, rect));
         }
+
+        var signObject = root.Scene.CreateObject("ScrollSign", root.Transform);
+        reflow.sign = signObject.AddComponent<TextWidget>();
+        reflow.sign.Depth = placed.Count > 0 ? placed[0].Widget.Depth : 0;
+        reflow.sign.FontSize = ScreenText.Smallest;
+        reflow.sign.Color = ScreenPalette.Muted;
+        reflow.sign.Bold = true;
+        reflow.sign.Enabled = false;
+        reflow.signAway = reflow.sign.Placement;
 
         placed.Sort(static (a, b) => a.Rect.Y.CompareTo(b.Rect.Y));
         foreach (var (widget, rect) in placed)
@@ -137,6 +165,28 @@ public sealed class PanelReflow : Component
         return this;
     }
 
+    /// <summary>
+    /// Rows holding any of <paramref name="widgets"/> (notes that explain, not what the screen is about)
+    /// go after the other rows once grown, so the rest shows together in the view.
+    /// </summary>
+    public PanelReflow Later(params Widget[] widgets)
+    {
+        later.AddRange(widgets);
+        return this;
+    }
+
+    /// <summary>
+    /// Room to grow into: at 200 % the rows begin at <paramref name="top"/> (the picture behind them
+    /// rising with them) and a line of its own may reach from <paramref name="left"/> across
+    /// <paramref name="width"/> (the picture widening to it); between 100 % and 200 % part of the way.
+    /// </summary>
+    public PanelReflow Reaching(float top, float left, float width)
+    {
+        reachTop = top;
+        reachSpan = new(left, width);
+        return this;
+    }
+
     /// <summary>PageUp or PageDown (−1 or +1): the rows scroll by a row, for a panel with nothing to focus among them.</summary>
     public void ScrollBy(int step)
     {
@@ -157,10 +207,30 @@ public sealed class PanelReflow : Component
 
         originals.Clear();
         lines.Clear();
+        float toward = Math.Clamp(grow - 1f, 0f, 1f);
+        shiftUp = float.IsNaN(reachTop) ? 0f : (bandTop - reachTop) * toward;
+        spanNow = float.IsNaN(reachTop) ? span : Vector2.Lerp(span, reachSpan, toward);
         float footTop = PlaceFoot(grow);
-        float y = bandTop;
+        float y = bandTop - shiftUp;
         float previousBottom = bandTop;
+        ordered.Clear();
         foreach (var row in rows)
+        {
+            if (grow <= 1f || !row.HoldsAny(later))
+            {
+                ordered.Add(row);
+            }
+        }
+
+        foreach (var row in rows)
+        {
+            if (grow > 1f && row.HoldsAny(later))
+            {
+                ordered.Add(row);
+            }
+        }
+
+        foreach (var row in ordered)
         {
             if (grow > 1f && !row.Shown)
             {
@@ -169,22 +239,41 @@ public sealed class PanelReflow : Component
                 continue;
             }
 
-            // The gap above the row grows with it, a wide one (room left for a part shown at times) only a little.
+            // The gap above the row grows with it, a wide one (room left for a part shown at times, which
+            // leaves none grown) only up to a plain gap's; a row moved after the others keeps a plain gap.
             float gap = row.Top - previousBottom;
-            y += gap + (MathF.Min(gap, 30f) * (grow - 1f));
-            previousBottom = row.Bottom;
-            foreach (var line in row.Lines(grow, originals, span))
+            if (gap < 0f)
             {
+                gap = 30f;
+            }
+
+            y += grow > 1f ? (MathF.Min(gap, 30f) * grow) + Math.Clamp(gap - 30f, 0f, 30f) : gap;
+            previousBottom = row.Bottom;
+            bool firstOfRow = true;
+            foreach (var line in row.Lines(grow, originals, spanNow))
+            {
+                // Grown, lines keep a little room between them for a button's lip and the focus ring; more
+                // between two that shared a row, which stood closer than rows do.
+                y += firstOfRow || grow <= 1f ? 0f : 12f;
+                firstOfRow = false;
                 line.Top = y;
                 lines.Add(line);
-
-                // Grown, lines keep a little room between them for a button's lip and the focus ring.
                 y += line.Height + (grow > 1f ? 12f : 0f);
             }
         }
 
         Scrolls = y > footTop + 0.5f;
-        viewBottom = footTop;
+
+        // A scrolling view keeps a line at its foot for the sign that more lies out of view.
+        float signRoom = (ScreenText.Smallest * grow * 1.15f) + 12f;
+        viewBottom = Scrolls ? footTop - signRoom : footTop;
+        viewFoot = footTop;
+        if (sign is not null)
+        {
+            // Put away where it was made while the rows fit, so a panel back at 100 % is as built.
+            sign.Placement = Scrolls ? Place.Middle(new(spanNow.X, viewBottom + 6f, spanNow.Y, signRoom - 6f)) : signAway;
+        }
+
         firstShown = 0;
         scrolledFor = null;
         ScrollTo(0);
@@ -196,6 +285,7 @@ public sealed class PanelReflow : Component
     }
 
     private float viewBottom;
+    private float viewFoot;
 
     // The foot, bottom first: each part grown, the gaps between them kept. Returns where the rows must end.
     private float PlaceFoot(float grow)
@@ -208,8 +298,8 @@ public sealed class PanelReflow : Component
             bottom -= height;
 
             // A line of text at the foot (a key hint) may take the panel's width to grow across.
-            bool wide = grow > 1f && widget is TextWidget && span.Y > rect.Z;
-            widget.Placement = Place.Middle(wide ? new(span.X, bottom, span.Y, height) : new(rect.X, bottom, rect.Z, height));
+            bool wide = grow > 1f && widget is TextWidget && spanNow.Y > rect.Z;
+            widget.Placement = Place.Middle(wide ? new(spanNow.X, bottom, spanNow.Y, height) : new(rect.X, bottom, rect.Z, height));
             if (i > 0)
             {
                 var above = foot[i - 1].Rect;
@@ -251,9 +341,17 @@ public sealed class PanelReflow : Component
             line.Place(top + away);
         }
 
+        ShowSign(shift);
         if (backdrop is { } behind)
         {
-            float bottom = behind.Rect.Y + behind.Rect.W;
+            // Grown into more room, the picture rises and widens with the rows.
+            var rect = behind.Rect;
+            if (!float.IsNaN(reachTop) && shiftUp > 0f)
+            {
+                rect = new(spanNow.X - 20f, rect.Y - shiftUp, spanNow.Y + 40f, rect.W + shiftUp);
+            }
+
+            float bottom = rect.Y + rect.W;
             for (int i = firstShown; i < lines.Count; i++)
             {
                 float lineBottom = lines[i].Top - shift + lines[i].Height;
@@ -263,8 +361,42 @@ public sealed class PanelReflow : Component
                 }
             }
 
-            bottom = MathF.Min(bottom, MathF.Max(behind.Rect.Y + behind.Rect.W, viewBottom + 20f));
-            behind.Widget.Placement = Place.Middle(new(behind.Rect.X, behind.Rect.Y, behind.Rect.Z, bottom - behind.Rect.Y));
+            // A scrolling view's picture reaches down past the sign at its foot.
+            if (Scrolls)
+            {
+                bottom = MathF.Max(bottom, viewFoot + 20f);
+            }
+
+            bottom = MathF.Min(bottom, MathF.Max(rect.Y + rect.W, viewFoot + 20f));
+            behind.Widget.Placement = Place.Middle(new(rect.X, rect.Y, rect.Z, bottom - rect.Y));
+        }
+    }
+
+    // The sign at the view's foot: rows below it, else rows above it, else none.
+    private void ShowSign(float shift)
+    {
+        if (sign is null)
+        {
+            return;
+        }
+
+        bool below = false;
+        if (Scrolls && lines.Count > 0)
+        {
+            var last = lines[^1];
+            below = last.Top - shift + last.Height > viewBottom + 0.5f;
+        }
+
+        string text = below ? MoreBelow : Scrolls && firstShown > 0 ? MoreAbove : string.Empty;
+        if (sign.Text != text)
+        {
+            sign.Text = text;
+        }
+
+        bool shown = text.Length > 0;
+        if (sign.Enabled != shown)
+        {
+            sign.Enabled = shown;
         }
     }
 
@@ -396,6 +528,19 @@ public sealed class PanelReflow : Component
 
                 return false;
             }
+        }
+
+        public bool HoldsAny(List<Widget> widgets)
+        {
+            foreach (var (widget, _) in parts)
+            {
+                if (widgets.Contains(widget))
+                {
+                    return true;
+                }
+            }
+
+            return false;
         }
 
         public void Add(Widget widget, Vector4 rect)

@@ -38,7 +38,8 @@ public sealed class PauseScreen : IStackScreen
         // Quit's own row is the one under Show a way; at 100 % it moves up into Show a way's while that is not offered.
         var quit = canQuit ? Row(screen, "QuitButton", 6, "QUIT", ScreenPalette.Locked) : null;
         var escHint = screen.Text("EscHint", Place.Middle(new(170, 1732, 740, 60)), "Esc: resume", 32, ScreenPalette.Muted);
-        PanelReflow.Attach(screen.Root, 540, 1792, escHint).Behind(panel);
+        // The title is the first row, so that grown the rows may rise into the room above the panel.
+        PanelReflow.Attach(screen.Root, 380, 1792, escHint).Behind(panel).Reaching(150, 60, 960);
         if (quit is not null)
         {
             var last = screen.Root.AddComponent<PauseQuitRow>();

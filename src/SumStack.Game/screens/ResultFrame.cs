@@ -4,9 +4,19 @@
 /// </summary>
 public static class ResultFrame
 {
-    /// <summary>Where a result screen's rows begin (its title) and its Enter line ends at the most, reference units: the rows may grow down to it.</summary>
-    public const float RowsTop = 530f;
+    /// <summary>Where a result screen's rows begin (the title's accent) and its Enter line ends at the most, reference units: the rows may grow down to it.</summary>
+    public const float RowsTop = 500f;
     public const float FootBottom = 1880f;
+
+    /// <summary>Grown to 200 %, the rows begin this high and reach this far across, so the title, the stars and the focused button show together.</summary>
+    public static readonly Vector3 GrownReach = new(100f, 40f, 1000f);
+
+    /// <summary>Lets a result screen's rows reflow with the interface size, growing up and across into the room around the panel.</summary>
+    public static PanelReflow Reflows(ScreenBuilder screen, Widget enterHint)
+    {
+        var panel = screen.Root.Transform.Find("Panel")!.SceneObject.GetComponent<ImageWidget>()!;
+        return PanelReflow.Attach(screen.Root, RowsTop, FootBottom, enterHint).Behind(panel).Reaching(GrownReach.X, GrownReach.Y, GrownReach.Z);
+    }
 
     public static TextWidget Build(ScreenBuilder screen, string title, Color titleColor, float panelHeight = 1000f)
     {

@@ -33,11 +33,14 @@ public static class ScreenWalk
         screens.Menus.OnStatisticsButtonClicked();
         Shown("statistics", ScreenPalette.Night);
         screens.Menus.OnStatisticsBackButtonClicked();
+        // Every sheet of the pages, named by the page it shows (a grown page takes more sheets).
         screens.Menus.OnHowToPlayButtonClicked();
-        Shown("how to play 1", ScreenPalette.Night);
-        screens.HowToPlay.OnNextClicked();
-        Shown("how to play 2", ScreenPalette.Night);
-        screens.HowToPlay.Close();
+        while (screens.HowToPlay.IsOpen)
+        {
+            Shown($"how to play {screens.HowToPlay.BuiltPage + 1}", ScreenPalette.Night);
+            screens.HowToPlay.OnNextClicked();
+        }
+
 
         game.StartPlaying();
         Shown("play", SceneValues.GroundColor);

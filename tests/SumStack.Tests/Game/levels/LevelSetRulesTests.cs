@@ -21,7 +21,7 @@ public sealed class LevelSetRulesTests
     // The rules the shipped set does not meet yet are reported as notes, not failures.
     public static TheoryData<string, string, bool> Misses => new()
     {
-        { "two bars under 85 % on one level", "TWO-BARS", false },
+        { "two bars under 85 % on one level", "TWO-BARS", true },
         { "one bar flat at 90 %", "ONE-BAR", false },
         { "no losing first card after level 40", "FIRST-CARDS", false },
         { "a trap on half the lines only", "TRAPS", false },
@@ -46,5 +46,15 @@ public sealed class LevelSetRulesTests
         var misses = LevelSetRules.Problems(Set((n, f) => Broken(how, n, f)));
         Assert.Equal(new[] { rule }, misses.Select(m => m.Rule).Distinct());
         Assert.Equal(enforced, LevelCheckCommand.EnforcedRules.Contains(rule));
+    }
+
+    [Fact]
+    public void TheTrapsNoteSaysHowManyLevelsTheCasualRatesAllow()
+    {
+        // From level 30, 71 levels won casually 20 % of the time, ten lines searched each: 71 × 0.8^10.
+        var misses = LevelSetRules.Problems(Set((_, f) => f with { Casual = 0.2, LinesWithTrap = 0.5, TrapLines = 10 }));
+
+        var traps = Assert.Single(misses, m => m.Rule == "TRAPS");
+        Assert.Contains("allow about 7.6 in expectation", traps.Text);
     }
 }

@@ -23,6 +23,8 @@ public sealed class HowToPlayTests
         game.Host.PressKey(Key.Enter);
         Assert.Equal(1, howTo.Page);
         game.Host.PressKey(Key.Enter);
+        Assert.Equal(2, howTo.Page);
+        game.Host.PressKey(Key.Enter);
         Assert.False(howTo.IsOpen);
         Assert.True(play.ActiveSelf);
         Assert.True(File.Exists(Path.Combine(game.Host.DataFolderPath, GuidanceProgress.FileName)));

@@ -45,6 +45,26 @@ public sealed class PanelReflowTests
         Assert.Equal(top, panel.SoundButton.Y, 1);
     }
 
+    /// <summary>Paged to its end at 200 %, the controls panel shows its last row, the pad's buttons, whole.</summary>
+    [Fact]
+    public void PagedDownToTheEndAGrownPanelShowsItsLastRow()
+    {
+        using var f = new ScreensFixture();
+        f.Host.Resize(540, 960);
+        PlayerSettings.InterfaceSizePercent = 200;
+        f.Screens.Settings.OnSettingsButtonClicked();
+        f.Screens.Settings.OnControlSettingsButtonClicked();
+        f.Host.Step();
+        var pad = f.Screens.ControlPanel.Root.Transform.Find("PadLine")!.SceneObject.GetComponent<TextWidget>()!;
+        for (int i = 0; i < 20; i++)
+        {
+            f.Host.PressKey(Key.PageDown);
+            f.Host.Step();
+        }
+
+        Assert.True(pad.Y >= 0f && pad.Y + pad.Height <= Canvas.Size.Y, $"the pad line at {pad.Y:0}, {pad.Height:0} tall");
+    }
+
     private static void Wheel(float notches)
     {
         InputState.BeginFrame(new Vector2(270f, 480f));
@@ -94,5 +114,109 @@ public sealed class ResultReflowTests
         Assert.InRange(fail.RetryButton.Y, 0f, Canvas.Size.Y);
         Assert.InRange(fail.MenuButton.Y + fail.MenuButton.Height, 0f, Canvas.Size.Y);
         Assert.InRange(fail.MenuButton.Y - (fail.RetryButton.Y + fail.RetryButton.Height), 0f, fail.RetryButton.Height);
+    }
+
+    public static TheoryData<GameStates, int, int> Results => new()
+    {
+        { GameStates.LEVEL_COMPLETE, 540, 960 }, { GameStates.LEVEL_COMPLETE, 400, 600 }, { GameStates.LEVEL_COMPLETE, 1280, 720 },
+        { GameStates.LEVEL_FAIL, 540, 960 }, { GameStates.LEVEL_FAIL, 1280, 720 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Results))]
+    public void GrownTheyOpenShowingTheirTitleAndTheFocusedButtonTogether(GameStates state, int width, int height)
+    {
+        using var f = new ScreensFixture();
+        f.Host.Resize(width, height);
+        f.Play();
+        PlayerSettings.InterfaceSizePercent = 200;
+        f.Change(state);
+        f.Host.StepSeconds(ScreenLayout.ResultScreenDelay + 0.1f);
+        var (title, first) = state == GameStates.LEVEL_COMPLETE
+            ? (f.Screens.Complete.Title, (Widget)f.Screens.Complete.NextButton)
+            : (f.Screens.Fail.Title, f.Screens.Fail.RetryButton);
+        Assert.Same(first, FocusOrder.Focused);
+        var shown = new List<Widget> { title, first };
+        if (state == GameStates.LEVEL_COMPLETE)
+        {
+            shown.Add(f.Screens.Complete.Stars[0]);
+        }
+
+        string all = string.Join("\n", (state == GameStates.LEVEL_COMPLETE ? f.Screens.Complete.Root : f.Screens.Fail.Root).GetComponentsInChildren<Widget>().Select(w => $"{w.SceneObject.Name} {w.Y:0}+{w.Height:0} '{(w as TextWidget)?.Text.Replace('\n', '|')}{(w as ButtonWidget)?.Label}'"));
+        foreach (var widget in shown)
+        {
+            Assert.True(widget.Y >= 0f && widget.Y + widget.Height <= Canvas.Size.Y, $"{widget.SceneObject.Name} at {widget.Y:0} to {widget.Y + widget.Height:0} of {Canvas.Size.Y:0}\n{all}");
+        }
+
+        // The title took no more lines than its width needs: two for "LEVEL 1" over "COMPLETE" or "FAILED".
+        Assert.Equal(2, title.Text.Split('\n').Length);
+    }
+}
+
+/// <summary>Menus grown past their view: a sign at the view's foot says more lies out of view, and the focus brings it in.</summary>
+public sealed class ScrollSignTests
+{
+    [Fact]
+    public void TheMainMenuAndThePauseMenuSayThereIsMoreAndTheFocusScrollsToIt()
+    {
+        using var f = new ScreensFixture();
+        PlayerSettings.InterfaceSizePercent = 200;
+        f.Host.Step();
+        var menu = f.Screens.MainMenu;
+        AssertLastReachable(menu.Root.GetComponent<PanelReflow>()!, menu.QuitButton ?? menu.SettingsButton, f);
+
+        PlayerSettings.InterfaceSizePercent = 100;
+        f.Play();
+        f.Host.PressKey(Key.Escape);
+        f.Host.Step();
+        PlayerSettings.InterfaceSizePercent = 200;
+        f.Host.Step();
+        var pause = f.Screens.Pause;
+        Assert.Same(pause.ResumeButton, FocusOrder.Focused);
+        var reflow = pause.Root.GetComponent<PanelReflow>()!;
+        Assert.False(reflow.Scrolls, "the pause menu's six rows fit at 200 %");
+        Assert.False(reflow.Sign!.Enabled);
+        var last = pause.QuitButton ?? pause.MainMenuButton;
+        Assert.InRange(last.Y + last.Height, 0f, Canvas.Size.Y);
+    }
+
+    [Fact]
+    public void GrownTheRestartQuestionOpensWithTheQuestionItsAnswersAndNoSign()
+    {
+        using var f = new ScreensFixture();
+        PlayerSettings.InterfaceSizePercent = 200;
+        f.Play();
+        f.Flow.TapCard(f.Flow.Card(1, 0));
+        f.Flow.SettleBoard();
+        f.Screens.Menus.OnReloadButtonClicked();
+        f.Host.Step();
+        var ask = f.Screens.ConfirmScreen;
+        Assert.True(ask.Root.ActiveSelf);
+        Assert.Same(ask.NoButton, FocusOrder.Focused);
+        foreach (var widget in new Widget[] { ask.Question, ask.Detail, ask.YesButton, ask.NoButton })
+        {
+            Assert.True(widget.Y >= 0f && widget.Y + widget.Height <= Canvas.Size.Y, $"{widget.SceneObject.Name} at {widget.Y:0} to {widget.Y + widget.Height:0}");
+        }
+
+        Assert.False(ask.Root.GetComponent<PanelReflow>()!.Scrolls);
+    }
+
+    private static void AssertLastReachable(PanelReflow reflow, ButtonWidget last, ScreensFixture f)
+    {
+        Assert.True(reflow.Scrolls);
+        Assert.True(last.Y > Canvas.Size.Y, "the last button starts out of view");
+        var sign = reflow.Sign!;
+        Assert.True(sign.Enabled && sign.Text == PanelReflow.MoreBelow, $"the sign reads '{sign.Text}'");
+        Assert.InRange(sign.Y + sign.Height, 0f, Canvas.Size.Y);
+        for (int i = 0; i < 12 && FocusOrder.Focused != last; i++)
+        {
+            f.Host.PressKey(Key.Down);
+            f.Host.Step();
+            var focused = FocusOrder.Focused!;
+            Assert.True(focused.Y >= 0f && focused.Y + focused.Height <= sign.Y, $"{focused.SceneObject.Name} at {focused.Y:0} is not in view above the sign");
+        }
+
+        Assert.Same(last, FocusOrder.Focused);
+        Assert.True(sign.Enabled && sign.Text == PanelReflow.MoreAbove, $"at the end the sign reads '{sign.Text}'");
     }
 }

@@ -47,11 +47,17 @@ public sealed class ScreenInputTests
         Assert.Equal("SettingsPanel", f.ShownPanels());
     }
 
-    [Fact]
-    public void NoPlayScreenWidgetLiesOverTheBoard()
+    [Theory]
+    [InlineData(100)]
+    [InlineData(150)]
+    [InlineData(200)]
+    public void NoPlayScreenWidgetLiesOverTheBoard(int percent)
     {
         using var f = new ScreensFixture();
+        PlayerSettings.InterfaceSizePercent = percent;
         f.Play();
+        var (boardTop, boardBottom) = PortraitHud.BandFor(PlayerSettings.InterfaceScale);
+        Assert.True(boardBottom - boardTop > 400f, $"the board keeps {boardBottom - boardTop:0} units at {percent} %");
         var widgets = f.Screens.Play.Root.GetComponentsInChildren<Widget>(includeInactive: true);
         Assert.NotEmpty(widgets);
         foreach (var widget in widgets)
@@ -71,8 +77,8 @@ public sealed class ScreenInputTests
                 continue;
             }
 
-            bool above = widget.Y + widget.Height <= ScreenLayout.BoardTop;
-            bool below = widget.Y >= ScreenLayout.BoardBottom;
+            bool above = widget.Y + widget.Height <= boardTop;
+            bool below = widget.Y >= boardBottom;
             Assert.True(above || below, $"{widget.Name} at y {widget.Y}..{widget.Y + widget.Height} is over the board.");
             Assert.True(widget.X >= 0 && widget.X + widget.Width <= ScreenLayout.Width, $"{widget.Name} leaves the canvas.");
         }
