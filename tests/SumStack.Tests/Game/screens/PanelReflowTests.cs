@@ -180,6 +180,27 @@ public sealed class ScrollSignTests
         Assert.InRange(last.Y + last.Height, 0f, Canvas.Size.Y);
     }
 
+    [Fact]
+    public void GrownTheRestartQuestionOpensWithTheQuestionItsAnswersAndNoSign()
+    {
+        using var f = new ScreensFixture();
+        PlayerSettings.InterfaceSizePercent = 200;
+        f.Play();
+        f.Flow.TapCard(f.Flow.Card(1, 0));
+        f.Flow.SettleBoard();
+        f.Screens.Menus.OnReloadButtonClicked();
+        f.Host.Step();
+        var ask = f.Screens.ConfirmScreen;
+        Assert.True(ask.Root.ActiveSelf);
+        Assert.Same(ask.NoButton, FocusOrder.Focused);
+        foreach (var widget in new Widget[] { ask.Question, ask.Detail, ask.YesButton, ask.NoButton })
+        {
+            Assert.True(widget.Y >= 0f && widget.Y + widget.Height <= Canvas.Size.Y, $"{widget.SceneObject.Name} at {widget.Y:0} to {widget.Y + widget.Height:0}");
+        }
+
+        Assert.False(ask.Root.GetComponent<PanelReflow>()!.Scrolls);
+    }
+
     private static void AssertLastReachable(PanelReflow reflow, ButtonWidget last, ScreensFixture f)
     {
         Assert.True(reflow.Scrolls);
