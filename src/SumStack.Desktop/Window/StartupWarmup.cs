@@ -2,7 +2,6 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 using SumStack.Engine.Objects;
-using SumStack.Engine.Storage;
 
 namespace SumStack.Desktop;
 
@@ -76,7 +75,7 @@ internal static class StartupWarmup
     private static void WarmAssetReader()
     {
         const string level = """{"LayerValuesList":[{"LayerPos":0,"HorizontalTileCount":1,"VerticalTileCount":1,"CodeNames":"0,1,1,0,1"}]}""";
-        JsonSerializer.Deserialize<LevelData>(level, ResourceLoader.JsonOptions);
-        JsonSerializer.Deserialize<LevelSpecificPropertiesScriptable>("{}", ResourceLoader.JsonOptions);
+        JsonSerializer.Deserialize(level, LevelAssetJson.Default.LevelData);
+        JsonSerializer.Deserialize("{}", LevelAssetJson.Default.LevelSpecificPropertiesScriptable);
     }
 }

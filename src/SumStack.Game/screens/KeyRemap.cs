@@ -8,8 +8,9 @@ public sealed class KeyRemap : Component
     public const string WaitingLabel = "PRESS A KEY";
 
     /// <summary>What the pad does, beside the keys, where the player chooses them.</summary>
-    public static readonly string PadLine = "Pad: D-pad or left stick move\nA press \u00B7 B back \u00B7 Start pause\n"
-        + string.Join(" \u00B7 ", AbilityDefinitions.All.Select(static ability => ability.PadName + " " + ability.Caption));
+    /// <remarks>Commas part its items, so the lines read on when a larger size joins and breaks them afresh.</remarks>
+    public static readonly string PadLine = "Pad: D-pad or left stick move,\nA press, B back, Start pause,\n"
+        + string.Join(", ", AbilityDefinitions.All.Select(static ability => ability.PadName + " " + ability.Caption));
 
     public readonly List<(GameAction Action, ButtonWidget Button)> Rows = new();
 

@@ -249,12 +249,15 @@ public sealed class PanelReflow : Component
 
             y += grow > 1f ? (MathF.Min(gap, 30f) * grow) + Math.Clamp(gap - 30f, 0f, 30f) : gap;
             previousBottom = row.Bottom;
+            bool firstOfRow = true;
             foreach (var line in row.Lines(grow, originals, spanNow))
             {
+                // Grown, lines keep a little room between them for a button's lip and the focus ring; more
+                // between two that shared a row, which stood closer than rows do.
+                y += firstOfRow || grow <= 1f ? 0f : 12f;
+                firstOfRow = false;
                 line.Top = y;
                 lines.Add(line);
-
-                // Grown, lines keep a little room between them for a button's lip and the focus ring.
                 y += line.Height + (grow > 1f ? 12f : 0f);
             }
         }

@@ -33,6 +33,7 @@ public sealed class LabelSizeTests
     /// </summary>
     private static readonly string[] Reflowed =
     [
+        "editor", "editor, level checked",
         "level select", "level select, cells of every kind", "statistics", "settings", "settings, switches turned", "camera settings", "controls",
         "pause", "reset question", "StageCompleteCanvas", "StageFailCanvas", "how to play 1", "how to play 2", "how to play 3", "play",
         .. MomentWalk.Names.Except(MomentsNotYetReflowed),
@@ -133,16 +134,16 @@ public sealed class LabelSizeTests
         }
     }
 
+    private static readonly string[] EditorStatus = ["Status"];
+
     private readonly record struct Drawn(string Screen, string Name, float Size, float Smallest);
 
     /// <summary>Walks the screens at one window and interface size, noting each label's drawn size and the faults of its place.</summary>
     private static Dictionary<string, Drawn> Walk(int width, int height, int percent, Typeface bold, Typeface regular, List<string> failures)
     {
-        using var game = new LevelSceneFixture(contentRoot: ShippedContent.Root);
-        game.Host.Resize(width, height);
-        PlayerSettings.InterfaceSizePercent = percent;
         var labels = new Dictionary<string, Drawn>();
-        ScreenWalk.Visit(game, (where, _) =>
+        // Only (Own) labels: a tool's panel whose other labels are not the players'.
+        void Check(string where, string[]? only = null)
         {
             var shown = new List<(string Key, int Depth, Vector4 Ink, bool Own)>();
             foreach (var (widget, text, typeface, box, size) in Labels(bold, regular))
@@ -160,7 +161,7 @@ public sealed class LabelSizeTests
                 string at = $"{percent} %, {key}";
 
                 // A moment's own labels are checked at it; the rest of its screen was on the walk.
-                bool own = MomentWalk.Owns(where, PathOf(widget));
+                bool own = only is null ? MomentWalk.Owns(where, PathOf(widget)) : Array.IndexOf(only, PathOf(widget)) >= 0;
                 if (own)
                 {
                     labels[key] = new Drawn(where, $"{where}: {PathOf(widget)}", drawn, LabelFit.Smallest);
@@ -200,8 +201,30 @@ public sealed class LabelSizeTests
                     }
                 }
             }
-        });
-        PlayerSettings.InterfaceSizePercent = 100;
+        }
+
+        using (var game = new LevelSceneFixture(contentRoot: ShippedContent.Root))
+        {
+            game.Host.Resize(width, height);
+            PlayerSettings.InterfaceSizePercent = percent;
+            ScreenWalk.Visit(game, (where, _) => Check(where));
+            PlayerSettings.InterfaceSizePercent = 100;
+        }
+
+        // The level editor's status line, with its first words and with the level check's long message.
+        using (var editor = new EditorSceneFixture())
+        {
+            editor.Host.Resize(width, height);
+            PlayerSettings.InterfaceSizePercent = percent;
+            editor.Host.Step();
+            Check("editor", EditorStatus);
+            editor.Panel.OnBuildButtonClicked();
+            editor.Panel.OnCheckButtonClicked();
+            editor.Host.Step();
+            Check("editor, level checked", EditorStatus);
+            PlayerSettings.InterfaceSizePercent = 100;
+        }
+
         return labels;
     }
 

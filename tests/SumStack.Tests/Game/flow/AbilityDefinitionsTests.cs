@@ -67,7 +67,7 @@ public sealed class AbilityDefinitionsTests
         Assert.Equal("NEW: JOKER (J)\nlights a card worth taking", AbilityCallout.TextFor(SpecialAbility.Joker));
         Assert.Equal(string.Empty, AbilityCallout.TextFor(SpecialAbility.None));
 
-        const string Pad = "Pad: D-pad or left stick move\nA press \u00B7 B back \u00B7 Start pause\nX Undo \u00B7 Y Refresh \u00B7 RB Joker";
+        const string Pad = "Pad: D-pad or left stick move,\nA press, B back, Start pause,\nX Undo, Y Refresh, RB Joker";
         Assert.Equal(Pad, KeyRemap.PadLine);
         Assert.Equal("Keys: arrows or Tab choose a card,\nEnter or Space takes it; + \u2212 zoom\nU Undo \u00B7 R Refresh \u00B7 J Joker\n" + Pad, HowToPlayPanel.KeysText());
 

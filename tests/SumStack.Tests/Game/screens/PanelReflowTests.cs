@@ -45,6 +45,26 @@ public sealed class PanelReflowTests
         Assert.Equal(top, panel.SoundButton.Y, 1);
     }
 
+    /// <summary>Paged to its end at 200 %, the controls panel shows its last row, the pad's buttons, whole.</summary>
+    [Fact]
+    public void PagedDownToTheEndAGrownPanelShowsItsLastRow()
+    {
+        using var f = new ScreensFixture();
+        f.Host.Resize(540, 960);
+        PlayerSettings.InterfaceSizePercent = 200;
+        f.Screens.Settings.OnSettingsButtonClicked();
+        f.Screens.Settings.OnControlSettingsButtonClicked();
+        f.Host.Step();
+        var pad = f.Screens.ControlPanel.Root.Transform.Find("PadLine")!.SceneObject.GetComponent<TextWidget>()!;
+        for (int i = 0; i < 20; i++)
+        {
+            f.Host.PressKey(Key.PageDown);
+            f.Host.Step();
+        }
+
+        Assert.True(pad.Y >= 0f && pad.Y + pad.Height <= Canvas.Size.Y, $"the pad line at {pad.Y:0}, {pad.Height:0} tall");
+    }
+
     private static void Wheel(float notches)
     {
         InputState.BeginFrame(new Vector2(270f, 480f));
@@ -158,6 +178,27 @@ public sealed class ScrollSignTests
         Assert.False(reflow.Sign!.Enabled);
         var last = pause.QuitButton ?? pause.MainMenuButton;
         Assert.InRange(last.Y + last.Height, 0f, Canvas.Size.Y);
+    }
+
+    [Fact]
+    public void GrownTheRestartQuestionOpensWithTheQuestionItsAnswersAndNoSign()
+    {
+        using var f = new ScreensFixture();
+        PlayerSettings.InterfaceSizePercent = 200;
+        f.Play();
+        f.Flow.TapCard(f.Flow.Card(1, 0));
+        f.Flow.SettleBoard();
+        f.Screens.Menus.OnReloadButtonClicked();
+        f.Host.Step();
+        var ask = f.Screens.ConfirmScreen;
+        Assert.True(ask.Root.ActiveSelf);
+        Assert.Same(ask.NoButton, FocusOrder.Focused);
+        foreach (var widget in new Widget[] { ask.Question, ask.Detail, ask.YesButton, ask.NoButton })
+        {
+            Assert.True(widget.Y >= 0f && widget.Y + widget.Height <= Canvas.Size.Y, $"{widget.SceneObject.Name} at {widget.Y:0} to {widget.Y + widget.Height:0}");
+        }
+
+        Assert.False(ask.Root.GetComponent<PanelReflow>()!.Scrolls);
     }
 
     private static void AssertLastReachable(PanelReflow reflow, ButtonWidget last, ScreensFixture f)
