@@ -149,8 +149,8 @@ run_one() {
         level=$(awk '$1 == "measure" && $2 == "level" { print $3 " (" $5 " cards)" }' "$log")
         full=$(value moving-full-collections)
         [[ -n $full && $full != 0 ]] && echo "note: $name ran $full full (gen 2) collection(s) while the board moved" >&2
-        slice=$(value moving-lookahead-longest-ms)
-        [[ -n $slice ]] && awk -v ms="$slice" 'BEGIN { exit !(ms > 2) }' && echo "note: $name's look-ahead took $slice ms in its longest frame while the board moved (2 ms at most)" >&2
+        slice=$(value moving-lookahead-longest-cpu-ms)
+        [[ -n $slice ]] && awk -v ms="$slice" 'BEGIN { exit !(ms > 2) }' && echo "note: $name's look-ahead took $slice ms of processor time in its longest frame while the board moved (2 ms at most)" >&2
         ended=$(value moving-ended-in)
         if [[ -n $ended ]]; then
             echo "warning: the moving board's level ended ($ended) before its frames were measured" >&2

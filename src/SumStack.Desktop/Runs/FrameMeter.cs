@@ -121,7 +121,7 @@ internal sealed class FrameMeter : IRunScript
             case Stage.MovingWarm:
                 if (++stageFrames == MovingWarmFrames)
                 {
-                    parts?.LookAhead.TimeFramesWith(Stopwatch.GetTimestamp);
+                    parts?.LookAhead.TimeFramesWith(ThreadClock.Nanoseconds);
                     fullCollectionsBefore = GC.CollectionCount(GC.MaxGeneration);
                     flipsBefore = motion?.Flips ?? 0;
                     flightsBefore = motion?.Flights ?? 0;
@@ -184,9 +184,10 @@ internal sealed class FrameMeter : IRunScript
                 Write("moving-full-collections", GC.CollectionCount(GC.MaxGeneration) - fullCollectionsBefore);
                 if (parts?.LookAhead is { } lookAhead)
                 {
-                    // Its longest frame of work: the slice every frame of the search must stay within.
+                    // Its longest frame of work, in the main thread's own processor time (a software
+                    // renderer's threads share the cores and would add their turns to a clock's time).
                     Write("moving-lookahead-frames", lookAhead.FramesSearched);
-                    Write("moving-lookahead-longest-ms", lookAhead.LongestFrameTicks * 1000.0 / Stopwatch.Frequency);
+                    Write("moving-lookahead-longest-cpu-ms", lookAhead.LongestFrameTicks / 1e6);
                     lookAhead.TimeFramesWith(null);
                 }
 
