@@ -265,18 +265,38 @@ public sealed class PageFlow
         float size = MathF.Max(text.Widget.FontSize, ScreenText.Smallest) * grow;
         string words = block.IsList ? text.Original : text.Original.Replace('\n', ' ');
         var lines = Broken(words, SpanWidth, text.Widget.Bold ? size : size * Regular).Split('\n');
-        // A text taller than a sheet is cut into even parts, so no part is left a line or two on its own.
-        int perSheet = Math.Max(1, (int)((room - 8f) / (size * LineHeight)));
-        int cuts = (lines.Length + perSheet - 1) / perSheet;
-        int each = (lines.Length + cuts - 1) / cuts;
-        var align = block.IsNote ? TextAlign.Center : text.Align;
-        for (int first = 0; first < lines.Length; first += each)
+        // A note too long for the room left under its pictures begins there (two lines at the least, and
+        // never leaving one alone); a text taller than a sheet is cut into even parts, so no part is left a
+        // line or two on its own.
+        float lineTall = size * LineHeight;
+        int perSheet = Math.Max(1, (int)((room - 8f) / lineTall));
+        var counts = new List<int>();
+        int left = lines.Length;
+        float pictures = pieces.Sum(static p => p.Height + PieceGap);
+        int fits = (int)((room - 8f - pictures) / lineTall);
+        int underPictures = Math.Min(fits, left - 2);
+        if (pieces.Count > 0 && fits < left && underPictures >= 2)
         {
-            int count = Math.Min(each, lines.Length - first);
+            counts.Add(underPictures);
+            left -= underPictures;
+        }
+
+        int cuts = (left + perSheet - 1) / perSheet;
+        int each = (left + cuts - 1) / cuts;
+        for (; left > 0; left -= each)
+        {
+            counts.Add(Math.Min(each, left));
+        }
+
+        var align = block.IsNote ? TextAlign.Center : text.Align;
+        int first = 0;
+        foreach (int count in counts)
+        {
             float height = Tall(count, size);
             var parts = new List<(Widget, Vector4, string?, TextAlign?)> { (text.Widget, new Vector4(SpanLeft, 0f, SpanWidth, height), string.Join('\n', lines, first, count), align) };
 
             pieces.Add(new Piece(parts, height, KeepWithNext: false));
+            first += count;
         }
 
         return pieces;
