@@ -16,7 +16,7 @@
 # on the level with the most cards, after 600 frames of warm-up, three times over: steady play as the
 # game ships (the renderer shows its kept picture of an unchanged view again), steady play with that kept
 # picture switched off, and the board moving with it off (the Refresh flip running, a card flying into
-# the slot bar and back, the camera panning). Every game row is set against the blank window's frame.
+# the slot bar and back, the camera panning, timed after 240 frames of the motion itself). Every game row is set against the blank window's frame.
 # The game runs with 4x multisampling (--smooth-edges on), as on real graphics; a second game run uses the
 # Auto choice on a data folder that has seen this renderer (on a software renderer Auto turns
 # multisampling off). A third runs the game with its 3D view left out (SUMSTACK_MEASURE_CONTROLS_ONLY):
@@ -149,8 +149,8 @@ run_one() {
         level=$(awk '$1 == "measure" && $2 == "level" { print $3 " (" $5 " cards)" }' "$log")
         full=$(value moving-full-collections)
         [[ -n $full && $full != 0 ]] && echo "note: $name ran $full full (gen 2) collection(s) while the board moved" >&2
-        slice=$(value moving-lookahead-longest-ms)
-        [[ -n $slice ]] && awk -v ms="$slice" 'BEGIN { exit !(ms > 2) }' && echo "note: $name's look-ahead took $slice ms in its longest frame while the board moved (2 ms at most)" >&2
+        slice=$(value moving-lookahead-longest-cpu-ms)
+        [[ -n $slice ]] && awk -v ms="$slice" 'BEGIN { exit !(ms > 2) }' && echo "note: $name's look-ahead took $slice ms of processor time in its longest frame while the board moved (2 ms at most)" >&2
         ended=$(value moving-ended-in)
         if [[ -n $ended ]]; then
             echo "warning: the moving board's level ended ($ended) before its frames were measured" >&2

@@ -25,6 +25,12 @@ internal sealed class FrameMeter : IRunScript
     /// </summary>
     public const int WarmFrames = 600;
 
+    /// <summary>
+    /// Frames the board moves before the moving run is timed: the first Refresh and the first flights fill
+    /// the pools of tweens and the kept buffers once, which steady play then uses again.
+    /// </summary>
+    public const int MovingWarmFrames = BoardMotion.FlipEveryFrames + 40;
+
     /// <summary>A folder to save pictures of the measured views into (none: no pictures), to compare two builds' drawing.</summary>
     public const string PicturesVariable = "SUMSTACK_MEASURE_PICTURES";
 
@@ -43,6 +49,8 @@ internal sealed class FrameMeter : IRunScript
     private Stage stage;
     private int stageFrames;
     private int fullCollectionsBefore;
+    private int flipsBefore;
+    private int flightsBefore;
 
     public FrameMeter(int frames) => this.frames = frames;
 
@@ -52,6 +60,7 @@ internal sealed class FrameMeter : IRunScript
         Warm,
         Steady,
         SteadyRedrawn,
+        MovingWarm,
         Moving,
         FaceDown,
         Done,
@@ -66,12 +75,12 @@ internal sealed class FrameMeter : IRunScript
     /// <summary>Moves the board between the frames of the moving run; the later runs draw every frame anew.</summary>
     public FramePlan BeforeFrame(int width, int height)
     {
-        if (stage == Stage.Moving)
+        if (stage is Stage.MovingWarm or Stage.Moving)
         {
             motion?.Step();
         }
 
-        return new FramePlan(false, Picture(), DrawsViewAnew: stage is Stage.SteadyRedrawn or Stage.Moving, HidesView: controlsOnly);
+        return new FramePlan(false, Picture(), DrawsViewAnew: stage is Stage.SteadyRedrawn or Stage.MovingWarm or Stage.Moving, HidesView: controlsOnly);
     }
 
     /// <summary>Counts the frame once it is on screen.</summary>
@@ -106,6 +115,17 @@ internal sealed class FrameMeter : IRunScript
                 if (++stageFrames == WarmFrames)
                 {
                     Enter(Stage.Steady);
+                }
+
+                break;
+            case Stage.MovingWarm:
+                if (++stageFrames == MovingWarmFrames)
+                {
+                    parts?.LookAhead.TimeFramesWith(ThreadClock.Nanoseconds);
+                    fullCollectionsBefore = GC.CollectionCount(GC.MaxGeneration);
+                    flipsBefore = motion?.Flips ?? 0;
+                    flightsBefore = motion?.Flights ?? 0;
+                    Enter(Stage.Moving);
                 }
 
                 break;
@@ -154,21 +174,20 @@ internal sealed class FrameMeter : IRunScript
             case Stage.SteadyRedrawn:
                 sample.Write("redrawn-");
                 motion = parts is null ? null : new BoardMotion(parts);
-                parts?.LookAhead.TimeFramesWith(Stopwatch.GetTimestamp);
-                fullCollectionsBefore = GC.CollectionCount(GC.MaxGeneration);
-                Enter(Stage.Moving);
+                Enter(Stage.MovingWarm);
                 break;
             default:
                 sample.Write("moving-");
                 motion?.Finish();
-                Write("moving-flips", motion?.Flips ?? 0);
-                Write("moving-flights", motion?.Flights ?? 0);
+                Write("moving-flips", (motion?.Flips ?? 0) - flipsBefore);
+                Write("moving-flights", (motion?.Flights ?? 0) - flightsBefore);
                 Write("moving-full-collections", GC.CollectionCount(GC.MaxGeneration) - fullCollectionsBefore);
                 if (parts?.LookAhead is { } lookAhead)
                 {
-                    // Its longest frame of work: the slice every frame of the search must stay within.
+                    // Its longest frame of work, in the main thread's own processor time (a software
+                    // renderer's threads share the cores and would add their turns to a clock's time).
                     Write("moving-lookahead-frames", lookAhead.FramesSearched);
-                    Write("moving-lookahead-longest-ms", lookAhead.LongestFrameTicks * 1000.0 / Stopwatch.Frequency);
+                    Write("moving-lookahead-longest-cpu-ms", lookAhead.LongestFrameTicks / 1e6);
                     lookAhead.TimeFramesWith(null);
                 }
 

@@ -60,7 +60,8 @@ public static class AbilityRow
             var lockedName = slot.Text("LockedNameText", Part(new(x + 6, y + 14, w - 12, 62)), string.Empty, ScreenText.Smallest, ScreenPalette.LockedInk);
             float badgeLeft = x + w + BadgeOverhang - BadgeSize;
             var badge = slot.Image("UsableAmountBackgroundImage", Part(new(badgeLeft, y - BadgeRise, BadgeSize, BadgeSize)), ScreenPalette.Amber, 1f);
-            var count = slot.Text("UsableAmountText", Part(new(badgeLeft, y - 14, BadgeSize, 56)), string.Empty, 42, ScreenPalette.Night, bold: true);
+            // As tall as the smallest text's line needs, so the count's figure reaches that size.
+            var count = slot.Text("UsableAmountText", Part(new(badgeLeft, y - 17, BadgeSize, 62)), string.Empty, 42, ScreenPalette.Night, bold: true);
             var keyHint = slot.Text("KeyHint", Part(new(x, y + h + 4, w, 62)), KeyBindings.Name(definition.DefaultKey), ScreenText.Smallest, ScreenPalette.Muted, bold: true);
 
             var item = slot.Root.AddComponent<AbilitySlotItem>();

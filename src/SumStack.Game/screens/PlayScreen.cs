@@ -101,7 +101,7 @@ public sealed class PlayScreen : IStackScreen
         portrait.NewCards = newCards;
         foreach (var definition in AbilityDefinitions.InRowOrder)
         {
-            portrait.AddAbility(row.ButtonFor(definition.Ability)!, definition.ButtonLabel);
+            portrait.AddAbility(row.ButtonFor(definition.Ability)!, definition);
         }
 
         portrait.KeepBuilt();

@@ -45,7 +45,7 @@ public sealed class PortraitHud : Component
     public NewCardCallout? NewCards;
 
     /// <summary>Takes in one ability button's parts as built.</summary>
-    public void AddAbility(AbilitySlotItem slot, string label) => abilities.Add(new AbilityParts(slot, label));
+    public void AddAbility(AbilitySlotItem slot, AbilityDefinition definition) => abilities.Add(new AbilityParts(slot, definition));
 
     /// <summary>Notes every widget's place as built, so 100 % puts them back exactly.</summary>
     public void KeepBuilt()
@@ -158,8 +158,9 @@ public sealed class PortraitHud : Component
         PlaceAbilities(bottom, k);
     }
 
-    // One row, each button as wide as its name needs with an even share of the rest; the parts laid out
-    // inside at the grown height, the keys under the row and the count badges on the corners.
+    // One row, each button's share of it following how long its name or the line under it is (with an even
+    // share besides); the parts laid out inside at the grown height, the keys under the row and the count
+    // badges on the corners (the last button's standing out past the row only when it has one).
     private void PlaceAbilities(Bottom bottom, float k)
     {
         int count = abilities.Count;
@@ -168,12 +169,13 @@ public sealed class PortraitHud : Component
             return;
         }
 
-        const float EvenShare = 3f;
-        float room = ScreenLayout.Width - (2f * AbilityRow.LeastMargin) - AbilityRow.BadgeOverhang - ((count - 1) * AbilityRow.LeastGap);
+        const float EvenShare = 2.5f;
+        float overhang = abilities[^1].HasBadge ? AbilityRow.BadgeOverhang : 0f;
+        float room = ScreenLayout.Width - (2f * AbilityRow.LeastMargin) - overhang - ((count - 1) * AbilityRow.LeastGap);
         float weights = 0f;
         foreach (var ability in abilities)
         {
-            weights += CalloutBox.Width(ability.Label, 1f) + EvenShare;
+            weights += ability.Wideness + EvenShare;
         }
 
         float widest = AbilityRow.ButtonWidth * k;
@@ -181,12 +183,12 @@ public sealed class PortraitHud : Component
         var widths = new float[count];
         for (int i = 0; i < count; i++)
         {
-            widths[i] = MathF.Min(widest, room * (CalloutBox.Width(abilities[i].Label, 1f) + EvenShare) / weights);
+            widths[i] = MathF.Min(widest, room * (abilities[i].Wideness + EvenShare) / weights);
             span += widths[i];
         }
 
         span += (count - 1) * AbilityRow.LeastGap;
-        float x = ((ScreenLayout.Width - span - AbilityRow.BadgeOverhang) * 0.5f);
+        float x = (ScreenLayout.Width - span - overhang) * 0.5f;
         for (int i = 0; i < count; i++)
         {
             abilities[i].Place(x, bottom.ButtonTop, widths[i], bottom.ButtonHeight, bottom.KeyHeight, k);
@@ -264,15 +266,28 @@ public sealed class PortraitHud : Component
         private readonly Widget? name;
         private readonly Widget? key;
 
-        public AbilityParts(AbilitySlotItem slot, string label)
+        private readonly AbilityDefinition definition;
+
+        public AbilityParts(AbilitySlotItem slot, AbilityDefinition definition)
         {
             this.slot = slot;
-            Label = label;
+            this.definition = definition;
             name = slot.Transform.Find("Name")?.SceneObject.GetComponent<Widget>();
             key = slot.Transform.Find("KeyHint")?.SceneObject.GetComponent<Widget>();
         }
 
-        public string Label { get; }
+        public bool HasBadge => definition.ShowsCountBadge;
+
+        /// <summary>How wide, for its size, the widest of the button's name and the line under it is: a button without a badge tells its uses left there.</summary>
+        public float Wideness
+        {
+            get
+            {
+                string keyName = KeyBindings.Name(KeyBindings.For(GameAction.ForAbility(definition.Ability)));
+                string under = definition.ShowsCountBadge ? keyName : UsesLeftKeyHint.Line(keyName, 9);
+                return MathF.Max(CalloutBox.Width(definition.ButtonLabel, 1f), CalloutBox.Width(under, 1f));
+            }
+        }
 
         public IEnumerable<Widget> All
         {
@@ -292,8 +307,9 @@ public sealed class PortraitHud : Component
         {
             Set(slot.Button, At(x, y, w, h));
             Set(slot.ButtonImage, At(x + 6f, y + 6f, w - 12f, h - 12f));
-            Set(slot.SpecialAbilitySprite, At(x + 10f, y + 10f, w - 20f, h - 20f));
-            Set(name, At(x + 10f, y + 10f, w - 20f, h - 20f));
+            // Grown, the picture fills the face nearly to its rim: the name needs all of its width.
+            Set(slot.SpecialAbilitySprite, At(x + 7f, y + 7f, w - 14f, h - 14f));
+            Set(name, At(x + 6f, y + 10f, w - 12f, h - 20f));
             Set(slot.LockedSprite, At(x + 6f, y + 6f, w - 12f, h - 12f));
 
             // Locked: the name over the level it unlocks at, each in half the face.
@@ -301,10 +317,12 @@ public sealed class PortraitHud : Component
             Set(slot.LockedNameText, At(x + 6f, y + 10f, w - 12f, half));
             Set(slot.RequiredLevelText, At(x, y + 10f + half, w, half));
             float badge = AbilityRow.BadgeSize * k;
-            float badgeLeft = x + w + AbilityRow.BadgeOverhang - badge;
+            // A badge that never shows (no count on this button) stays inside the button.
+            float badgeLeft = x + w + (HasBadge ? AbilityRow.BadgeOverhang : 0f) - badge;
             Set(slot.UsableAmountBackgroundImage, At(badgeLeft, y - (AbilityRow.BadgeRise * k), badge, badge));
-            Set(slot.UsableAmountText, At(badgeLeft, y - (14f * k), badge, 56f * k));
-            Set(key, At(x, y + h + 4f, w, keys));
+            Set(slot.UsableAmountText, At(badgeLeft, y - (17f * k), badge, 62f * k));
+            // The line under the button may use the gaps beside it.
+            Set(key, At(x - (AbilityRow.LeastGap * 0.5f), y + h + 4f, w + AbilityRow.LeastGap, keys));
         }
 
         private static WidgetPlacement At(float x, float y, float w, float h) => global::Place.Bottom(new(x, y, w, h));

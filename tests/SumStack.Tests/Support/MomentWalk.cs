@@ -20,6 +20,10 @@ public static class MomentWalk
     private static readonly string[] Note = ["SumHint"];
     private static readonly string[] AbilityCallout = ["AbilityCalloutText"];
     private static readonly string[] CardCallout = ["NewCardCalloutText"];
+
+    // Once the Joker unlocks every ability button shows its name, its count and its key: the row's faces unlocked.
+    private static readonly string[] UnlockedRow =
+        ["AbilityCalloutText", .. new[] { "Refresh", "Undo", "Joker" }.SelectMany(static a => new[] { $"AbilityRow/{a}Ability/Name", $"AbilityRow/{a}Ability/UsableAmountText", $"AbilityRow/{a}Ability/KeyHint" })];
     private static readonly string[] Mark = ["MovePreviewMark", "SumOver"];
     private static readonly string[] Notice = Enumerable.Range(0, 8).Select(static i => "NoticeCard/NoticeLine " + i).ToArray();
 
@@ -34,7 +38,7 @@ public static class MomentWalk
         ("Undo unlocked", SceneValues.GroundColor, game => Level(game, 2), AbilityCallout),
         ("note: nothing to undo", SceneValues.GroundColor, game => game.Parts.Screens.Play.Guidance.OnUndoRefused(), Note),
         ("Refresh unlocked", SceneValues.GroundColor, game => Level(game, 3), AbilityCallout),
-        ("Joker unlocked", SceneValues.GroundColor, game => Level(game, 5), AbilityCallout),
+        ("Joker unlocked", SceneValues.GroundColor, game => Level(game, 5), UnlockedRow),
         ("first × cards", SceneValues.GroundColor, game => Level(game, 10), CardCallout),
         ("first face-down cards", SceneValues.GroundColor, game => Level(game, 15), CardCallout),
         ("note: face-down card", SceneValues.GroundColor, game => game.Parts.Screens.Play.Guidance.OnCardRefused(FaceDown()), Note),
