@@ -80,11 +80,15 @@ internal sealed partial class StartupThreads
         });
     }
 
-    /// <summary>One piece of work, started at once on a thread of its own.</summary>
+    /// <summary>
+    /// One piece of work, started at once on a thread of its own, at the window's priority: it starts once
+    /// the window is open (the quick-click watcher's connection), when nothing is left to give way to, and
+    /// a quick click is only seen once it is done.
+    /// </summary>
     public static Task<T> RunAlone<T>(string name, Func<T> work)
     {
         var alone = new StartupThreads();
-        var result = alone.Run(name, work);
+        var result = alone.Run(name, work, ThreadPriority.Normal);
         alone.Launch();
         return result;
     }
