@@ -576,7 +576,9 @@ public sealed class PanelReflow : Component
                 (grow > 1f && parts.Count > 1 && Outgrows(part.Widget, part.Rect.Z, grow) ? outgrowing : rest).Add(part);
             }
 
-            if (outgrowing.Count == 0 && !(grow > 1f && parts.Count == 1 && Outgrows(parts[0].Widget, parts[0].Rect.Z, grow)))
+            // Grown, a button alone in its row takes the row's whole width too, so a column of buttons stays even.
+            bool alone = grow > 1f && parts.Count == 1 && (Outgrows(parts[0].Widget, parts[0].Rect.Z, grow) || parts[0].Widget is ButtonWidget);
+            if (outgrowing.Count == 0 && !alone)
             {
                 lines.Add(new Line(parts, Top, grow, null));
                 return lines;
