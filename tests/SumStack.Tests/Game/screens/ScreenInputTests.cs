@@ -84,6 +84,35 @@ public sealed class ScreenInputTests
         }
     }
 
+    /// <summary>Every line the guidance can show, broken over as many lines as it takes, stays clear of the board and under the caption.</summary>
+    [Theory]
+    [InlineData(100)]
+    [InlineData(150)]
+    [InlineData(200)]
+    public void TheLineUnderTheSumOnMoreLinesNeverCoversTheBoard(int percent)
+    {
+        using var f = new ScreensFixture();
+        PlayerSettings.InterfaceSizePercent = percent;
+        f.Play();
+        var play = f.Screens.Play;
+        var (boardTop, _) = PortraitHud.BandFor(PlayerSettings.InterfaceScale);
+        var plate = play.Root.Transform.Find("SumHintPlate")!.SceneObject.GetComponent<Widget>()!;
+        string[] lines =
+        [
+            GuidanceLine.DeadEndReload, GuidanceLine.DeadEndUndo(Key.U), GuidanceLine.FaceDownNote, GuidanceLine.UndoAfterTwentyOne,
+            GuidanceLine.UndoNothingPlayed, GuidanceLine.UndoNoneLeft, GuidanceLine.UndoLockedNote(2),
+        ];
+        foreach (string line in lines)
+        {
+            play.Guidance.Flowed!.Show(line);
+            var words = play.Guidance.Line!;
+            float bottom = MathF.Max(words.Y + words.Height, plate.Enabled ? plate.Y + plate.Height : 0f);
+            float top = plate.Enabled ? plate.Y : words.Y;
+            Assert.True(bottom <= boardTop + 0.5f, $"'{line}' at {percent} % reaches {bottom:0}, the board begins at {boardTop:0}");
+            Assert.True(top >= play.Caption.Y + play.Caption.Height - 0.5f, $"'{line}' at {percent} % rises to {top:0}, over the caption");
+        }
+    }
+
     [Fact]
     public void TheAbilityButtonsShowTheirLockAndBadge()
     {
