@@ -24,6 +24,7 @@ public sealed class PanelReflow : Component
     /// <summary>The line at the foot of a scrolling panel's view: which way the rows out of view lie.</summary>
     public const string MoreBelow = "\u2193 More below";
     public const string MoreAbove = "\u2191 More above";
+    public const string MoreAboveAndBelow = "\u2191\u2193 More above and below";
 
     // The centre of the reference canvas, which the panels' places hang from.
     private static readonly Vector2 Middle = new(Canvas.ReferenceWidth * 0.5f, Canvas.ReferenceHeight * 0.5f);
@@ -58,6 +59,9 @@ public sealed class PanelReflow : Component
 
     /// <summary>Whether the rows overflow the panel and it scrolls.</summary>
     public bool Scrolls { get; private set; }
+
+    /// <summary>The first line in view: past 0, rows lie out of view above.</summary>
+    public int FirstShown => firstShown;
 
     /// <summary>The line at the foot of the view that says rows are out of view; shown only while some are.</summary>
     public TextWidget? Sign => sign;
@@ -380,7 +384,8 @@ public sealed class PanelReflow : Component
         }
     }
 
-    // The sign at the view's foot: rows below it, else rows above it, else none.
+    // The sign at the view's foot: rows out of view below it, above it, or both ways (a player who
+    // scrolled part of the way must not take the rows in view for the top of the panel).
     private void ShowSign(float shift)
     {
         if (sign is null)
@@ -395,7 +400,8 @@ public sealed class PanelReflow : Component
             below = last.Top - shift + last.Height > viewBottom + 0.5f;
         }
 
-        string text = below ? MoreBelow : Scrolls && firstShown > 0 ? MoreAbove : string.Empty;
+        bool above = Scrolls && firstShown > 0;
+        string text = below && above ? MoreAboveAndBelow : below ? MoreBelow : above ? MoreAbove : string.Empty;
         if (sign.Text != text)
         {
             sign.Text = text;

@@ -253,6 +253,11 @@ public sealed class ScrollSignTests
             f.Host.Step();
             var focused = FocusOrder.Focused!;
             Assert.True(focused.Y >= 0f && focused.Y + focused.Height <= sign.Y, $"{focused.SceneObject.Name} at {focused.Y:0} is not in view above the sign");
+
+            // Scrolled part of the way, rows lie out of view both ways, and the sign says so.
+            bool above = reflow.FirstShown > 0, below = last.Y > sign.Y;
+            string expected = above && below ? PanelReflow.MoreAboveAndBelow : below ? PanelReflow.MoreBelow : PanelReflow.MoreAbove;
+            Assert.True(sign.Text == expected, $"with {focused.SceneObject.Name} focused the sign reads '{sign.Text}', not '{expected}'");
         }
 
         Assert.Same(last, FocusOrder.Focused);
