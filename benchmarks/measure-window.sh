@@ -3,15 +3,20 @@
 #
 #   benchmarks/measure-window.sh [RUNS] [FRAMES]
 #
-# Publishes both programs the same way (Release, code compiled ahead of time, as the game ships), then
-# starts each RUNS times (default 5), alternating, after one unrecorded warm-up start of each. Every start
+# Publishes both programs the same way, as the game ships to players on this system (the Linux release:
+# Release, self-contained with its own runtime, one file, code compiled ahead of time, as
+# release/make-release.sh makes it), then starts each RUNS times (default 5), alternating, after one
+# unrecorded warm-up start of each. MEASURE_BUILD=framework publishes both framework-dependent instead
+# (the runtime installed on the machine; code compiled ahead of time too, but generic code of one library
+# instantiated for another's types is then left to the compiler at run time): the build `dotnet run` is
+# closer to, for the figures as they were taken before the release was measured. Every start
 # prints its own figures ("measure NAME VALUE" lines, from the game's --measure option and the blank
 # window's): the time from launch to the first drawn frame (the game's main menu), the resident memory
 # once the menu has settled (VmRSS), and the mean frame time over FRAMES unthrottled frames (default 600)
 # on the level with the most cards, after 600 frames of warm-up, three times over: steady play as the
 # game ships (the renderer shows its kept picture of an unchanged view again), steady play with that kept
 # picture switched off, and the board moving with it off (the Refresh flip running, a card flying into
-# the slot bar and back, the camera panning). Every game row is set against the blank window's frame.
+# the slot bar and back, the camera panning, timed after 240 frames of the motion itself). Every game row is set against the blank window's frame.
 # The game runs with 4x multisampling (--smooth-edges on), as on real graphics; a second game run uses the
 # Auto choice on a data folder that has seen this renderer (on a software renderer Auto turns
 # multisampling off). A third runs the game with its 3D view left out (SUMSTACK_MEASURE_CONTROLS_ONLY):
@@ -25,6 +30,8 @@
 # others, the two builds alternately, for rows of the same figures before the change under one load.
 # STARTS_ONLY=1 keeps to the start and the memory rows (the game runs one frame a run of frames, and
 # neither the controls alone nor the still game are measured): a quick comparison of two builds.
+# MEASURE_CPUS=LIST (taskset's form, "12-14") runs every measured start and the virtual display on those
+# processors only, so that other work on the machine (the publishing included) keeps off them.
 set -euo pipefail
 
 runs=${1:-5}
@@ -36,16 +43,45 @@ if [[ -z "${DISPLAY:-}" && -z "${MEASURE_WINDOW_UNDER_XVFB:-}" ]]; then
         echo "No display and no xvfb-run: install xvfb or run under a display." >&2
         exit 1
     fi
-    MEASURE_WINDOW_UNDER_XVFB=1 exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0" "$@"
+    # The virtual display is pinned with the starts; the publishing inside keeps the caller's processors.
+    pin=()
+    if [[ -n ${MEASURE_CPUS:-} ]]; then
+        pin=(taskset -c "$MEASURE_CPUS")
+        export MEASURE_WINDOW_PUBLISH_CPUS
+        MEASURE_WINDOW_PUBLISH_CPUS=$(taskset -pc $$ | awk '{ print $NF }')
+    fi
+    MEASURE_WINDOW_UNDER_XVFB=1 exec "${pin[@]}" xvfb-run -a -s "-screen 0 1280x1024x24" "$0" "$@"
 fi
+measured=()
+[[ -n ${MEASURE_CPUS:-} ]] && measured=(taskset -c "$MEASURE_CPUS")
+publishing=()
+[[ -n ${MEASURE_WINDOW_PUBLISH_CPUS:-} ]] && publishing=(taskset -c "$MEASURE_WINDOW_PUBLISH_CPUS")
 
-# Publishes a program into a folder of its own, the way the game ships (Release, its code compiled ahead
-# of time), and prints the executable's path; the publish itself stays quiet unless it fails. A third
+build=${MEASURE_BUILD:-release}
+case $build in
+    release)
+        case $(uname -m) in
+            x86_64) rid=linux-x64 ;;
+            aarch64) rid=linux-arm64 ;;
+            *) echo "MEASURE_BUILD=release: no release is made for $(uname -m); use MEASURE_BUILD=framework." >&2; exit 1 ;;
+        esac
+        # As release/make-release.sh publishes the Linux build.
+        publish_options=(-r "$rid" --self-contained -p:PublishSingleFile=true -p:PublishReadyToRun=true -p:DebugType=none)
+        build_name="as the Linux release ($rid, self-contained, one file, compiled ahead of time)"
+        ;;
+    framework)
+        publish_options=(-p:PublishReadyToRun=true)
+        build_name="framework-dependent (the installed runtime, compiled ahead of time)"
+        ;;
+    *) echo "MEASURE_BUILD is release or framework, not '$build'." >&2; exit 2 ;;
+esac
+
+# Publishes a program into a folder of its own, built as MEASURE_BUILD says, and prints the executable's path; the publish itself stays quiet unless it fails. A third
 # argument names the folder (default the program's name), a fourth the source tree (default this one).
 publish() {
     local project=$1 name=$2 folder=${3:-$2} source=${4:-$root}
     local out="$work/publish-$folder" log="$work/publish-$folder.log"
-    if ! dotnet publish "$source/$project" -c Release -p:PublishReadyToRun=true -o "$out" -nologo -v:q >"$log" 2>&1; then
+    if ! "${publishing[@]}" dotnet publish "$source/$project" -c Release "${publish_options[@]}" -o "$out" -nologo -v:q >"$log" 2>&1; then
         cat "$log" >&2
         exit 1
     fi
@@ -54,7 +90,7 @@ publish() {
 
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
-echo "Publishing both programs in Release, compiled ahead of time..."
+echo "Publishing both programs $build_name..."
 game_exe=$(publish src/SumStack.Desktop/SumStack.Desktop.csproj SumStack.Desktop)
 blank_exe=$(publish benchmarks/BlankWindow/BlankWindow.csproj BlankWindow)
 before_exe=""
@@ -87,7 +123,7 @@ run_one() {
             ;;
     esac
     t0=$(date +%s%N)
-    if ! env "${env[@]}" "$exe" "${args[@]}" >"$log" 2>&1; then
+    if ! env "${env[@]}" "${measured[@]}" "$exe" "${args[@]}" >"$log" 2>&1; then
         echo "$name failed:" >&2
         cat "$log" >&2
         exit 1
@@ -113,6 +149,8 @@ run_one() {
         level=$(awk '$1 == "measure" && $2 == "level" { print $3 " (" $5 " cards)" }' "$log")
         full=$(value moving-full-collections)
         [[ -n $full && $full != 0 ]] && echo "note: $name ran $full full (gen 2) collection(s) while the board moved" >&2
+        slice=$(value moving-lookahead-longest-cpu-ms)
+        [[ -n $slice ]] && awk -v ms="$slice" 'BEGIN { exit !(ms > 2) }' && echo "note: $name's look-ahead took $slice ms of processor time in its longest frame while the board moved (2 ms at most)" >&2
         ended=$(value moving-ended-in)
         if [[ -n $ended ]]; then
             echo "warning: the moving board's level ended ($ended) before its frames were measured" >&2
@@ -132,7 +170,7 @@ idle_one() {
         auto) args+=(--data-dir "$work/data-auto" --seed 7 --smooth-edges auto) ;;
         blank) args=(--idle "$idle") ;;
     esac
-    if ! "$exe" "${args[@]}" >"$log" 2>&1; then
+    if ! "${measured[@]}" "$exe" "${args[@]}" >"$log" 2>&1; then
         echo "$name (idle) failed:" >&2
         cat "$log" >&2
         exit 1
@@ -177,6 +215,7 @@ median() { awk -v c="$2" '{ print $c }' "$1" | sort -g | awk '{ v[NR] = $1 } END
 
 echo
 echo "Medians of $runs starts each under $(xdpyinfo >/dev/null 2>&1 && echo "display $DISPLAY" || echo "the display"); play on level $level, $frames frames a row."
+echo "Both programs built $build_name; starts on processors ${MEASURE_CPUS:-any}; load average $(cut -d' ' -f1-3 /proc/loadavg)."
 printf "%-42s %12s %12s %8s %8s\n" "" game blank ratio target
 row() {
     local label=$1 column=$2 unit=$3 target=$4 g b

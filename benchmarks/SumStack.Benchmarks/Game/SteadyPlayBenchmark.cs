@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Assets.Game.Development.Scripts.Grid;
+using Assets.Game.Development.Scripts.Grid.GridItems;
 using BenchmarkDotNet.Attributes;
 using SumStack.Desktop;
 using SumStack.Engine.Input;
@@ -28,9 +29,17 @@ public class SteadyPlayBenchmark
 
     private const float Frame = 1f / 30f;
 
+    // Enough frames for a flip of every free card on the largest level and its settling.
+    private const int RefreshFrames = 240;
+
+    // A card's flight and landing, the settling of the move and the look-ahead's verdict on the new position.
+    private const int MoveFrames = 120;
+
     private readonly Vector2 restingPointer = new(10f, 10f);
     private string dataFolder = string.Empty;
     private BoardMotion? motion;
+    private LevelSceneParts? parts;
+    private GridItem? moveCard;
 
     [GlobalSetup]
     public void Setup()
@@ -52,7 +61,7 @@ public class SteadyPlayBenchmark
 
         var scene = new Scene(LevelScene.Name);
         scene.MakeCurrent();
-        var parts = LevelScene.Build(scene);
+        parts = LevelScene.Build(scene);
         motion = new BoardMotion(parts);
         RunFrames(15);
         PressEnter();
@@ -88,6 +97,41 @@ public class SteadyPlayBenchmark
     [Benchmark]
     public void LevelInProgressWrite() => ResumeKeeper.Instance!.Keep();
 
+    /// <summary>One Refresh of the board, as the ability deals it: the flip of every free card, run to its end.</summary>
+    [Benchmark]
+    public void Refresh()
+    {
+        Grids.Instance!.ShuffleAllCardsWithSequence();
+        RunFrames(RefreshFrames);
+        if (InputController.Instance is { IsClickAvailable: false })
+        {
+            throw new InvalidOperationException($"A Refresh of the board outlasted {RefreshFrames} frames.");
+        }
+    }
+
+    /// <summary>
+    /// Two settled moves: a free card taken into the bar and taken back by Undo, each run until it has
+    /// landed, the level in progress is written, and the look-ahead has judged the new position (Show a
+    /// way keeps each one it calls winnable).
+    /// </summary>
+    [Benchmark]
+    public void SettledMove()
+    {
+        var card = moveCard!;
+        card.OnClick();
+        RunFrames(MoveFrames);
+        var undo = parts!.Abilities.AbilityUndo!;
+        undo.UseSpeialSkill();
+
+        // Given back, so that the count of uses stays one a player can have, however long this runs.
+        undo.RestoreUses(0);
+        RunFrames(MoveFrames);
+        if (card.IsInSlot)
+        {
+            throw new InvalidOperationException("The card taken was not brought back by Undo.");
+        }
+    }
+
     [Benchmark]
     public void OneFrame()
     {
@@ -107,6 +151,15 @@ public class SteadyPlayBenchmark
     {
         motion!.Step();
         OneFrame();
+    }
+
+    /// <summary>The card the settled moves take and bring back: the first free one.</summary>
+    [GlobalSetup(Target = nameof(SettledMove))]
+    public void SetupMoves()
+    {
+        Setup();
+        moveCard = Grids.Instance?.GetAvailableCards().Find(static tile => tile.GridItem is { IsClickable: true, IsInSlot: false } && !tile.ClosedCard)?.GridItem
+            ?? throw new InvalidOperationException("No free card to play.");
     }
 
     [GlobalCleanup]

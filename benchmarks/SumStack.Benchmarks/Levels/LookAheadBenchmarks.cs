@@ -89,8 +89,8 @@ public class LookAheadBenchmarks
     private LevelSolver? keptSolver;
 
     /// <summary>
-    /// The same as the game now runs it: one board rebuilt and one solver reloaded for every position, so
-    /// that after the first position nothing is allocated.
+    /// The same as the game now runs it: one board rebuilt and one solver reloaded for every position, its
+    /// table of lost states sized once for the whole budget, so that after the first position nothing is allocated.
     /// </summary>
     [Benchmark]
     public SolverVerdict OpeningSliceReused()
@@ -99,6 +99,7 @@ public class LookAheadBenchmarks
         keptBoard.Rebuild(cardsOf[Position], SolverGeometry.Game);
         keptSolver ??= new LevelSolver(keptBoard, LevelCheckCommand.DefaultSlotCount, null, Options);
         keptSolver.Load(keptBoard, LevelCheckCommand.DefaultSlotCount, Options);
+        keptSolver.ReserveStates(Options.NodeBudget);
         keptSolver.StartSlicedSearch(position.Sum, position.Used, CardSet.Empty);
         return keptSolver.ContinueSlicedSearch(SceneValues.LookAheadNodesPerFrame);
     }

@@ -9,7 +9,7 @@ namespace SumStack.Desktop;
 /// motions: the Refresh flip starts again every <see cref="FlipEveryFrames"/> frames, one free card at a
 /// time flies into the slot bar and is taken back by the Undo ability's code once it has landed, and the
 /// free camera pans to and fro. Only one card is ever in the bar, so the level neither fails nor reaches
-/// 21; it is driven between frames, like a player's input.
+/// 21, and each use of Undo is given back; it is driven between frames, like a player's input.
 /// </summary>
 internal sealed class BoardMotion
 {
@@ -75,9 +75,11 @@ internal sealed class BoardMotion
         }
 
         flightFrame++;
-        if (flightFrame == FlightFrames && flying.IsInSlot)
+        if (flightFrame == FlightFrames && flying.IsInSlot && parts.Abilities.AbilityUndo is { } undo)
         {
-            parts.Abilities.AbilityUndo?.UseSpeialSkill();
+            // The use is given back, so that its count stays one a player can have, however long this runs.
+            undo.UseSpeialSkill();
+            undo.RestoreUses(0);
         }
         else if (flightFrame >= 2 * FlightFrames)
         {

@@ -43,8 +43,17 @@ internal sealed class FrameMeter : IRunScript
     private Stage stage;
     private int stageFrames;
     private int fullCollectionsBefore;
+    private int flipsBefore;
+    private int flightsBefore;
 
     public FrameMeter(int frames) => this.frames = frames;
+
+    /// <summary>
+    /// Frames the board moves before the moving run is timed, a Refresh and two flights (fewer in a shorter
+    /// run): the first Refresh and flights fill the pools of tweens and the kept buffers once, and steady
+    /// play then uses them again.
+    /// </summary>
+    private int MovingWarmFrames => Math.Min(frames, BoardMotion.FlipEveryFrames + 40);
 
     private enum Stage
     {
@@ -52,6 +61,7 @@ internal sealed class FrameMeter : IRunScript
         Warm,
         Steady,
         SteadyRedrawn,
+        MovingWarm,
         Moving,
         FaceDown,
         Done,
@@ -66,12 +76,12 @@ internal sealed class FrameMeter : IRunScript
     /// <summary>Moves the board between the frames of the moving run; the later runs draw every frame anew.</summary>
     public FramePlan BeforeFrame(int width, int height)
     {
-        if (stage == Stage.Moving)
+        if (stage is Stage.MovingWarm or Stage.Moving)
         {
             motion?.Step();
         }
 
-        return new FramePlan(false, Picture(), DrawsViewAnew: stage is Stage.SteadyRedrawn or Stage.Moving, HidesView: controlsOnly);
+        return new FramePlan(false, Picture(), DrawsViewAnew: stage is Stage.SteadyRedrawn or Stage.MovingWarm or Stage.Moving, HidesView: controlsOnly);
     }
 
     /// <summary>Counts the frame once it is on screen.</summary>
@@ -106,6 +116,17 @@ internal sealed class FrameMeter : IRunScript
                 if (++stageFrames == WarmFrames)
                 {
                     Enter(Stage.Steady);
+                }
+
+                break;
+            case Stage.MovingWarm:
+                if (++stageFrames == MovingWarmFrames)
+                {
+                    parts?.LookAhead.TimeFramesWith(ThreadClock.Nanoseconds);
+                    fullCollectionsBefore = GC.CollectionCount(GC.MaxGeneration);
+                    flipsBefore = motion?.Flips ?? 0;
+                    flightsBefore = motion?.Flights ?? 0;
+                    Enter(Stage.Moving);
                 }
 
                 break;
@@ -154,15 +175,23 @@ internal sealed class FrameMeter : IRunScript
             case Stage.SteadyRedrawn:
                 sample.Write("redrawn-");
                 motion = parts is null ? null : new BoardMotion(parts);
-                fullCollectionsBefore = GC.CollectionCount(GC.MaxGeneration);
-                Enter(Stage.Moving);
+                Enter(Stage.MovingWarm);
                 break;
             default:
                 sample.Write("moving-");
                 motion?.Finish();
-                Write("moving-flips", motion?.Flips ?? 0);
-                Write("moving-flights", motion?.Flights ?? 0);
+                Write("moving-flips", (motion?.Flips ?? 0) - flipsBefore);
+                Write("moving-flights", (motion?.Flights ?? 0) - flightsBefore);
                 Write("moving-full-collections", GC.CollectionCount(GC.MaxGeneration) - fullCollectionsBefore);
+                if (parts?.LookAhead is { } lookAhead)
+                {
+                    // Its longest frame of work, in the main thread's own processor time (a software
+                    // renderer's threads share the cores and would add their turns to a clock's time).
+                    Write("moving-lookahead-frames", lookAhead.FramesSearched);
+                    Write("moving-lookahead-longest-cpu-ms", lookAhead.LongestFrameTicks / 1e6);
+                    lookAhead.TimeFramesWith(null);
+                }
+
                 if (parts?.GameStateData.CurrentGameState is { } end && end != GameStateFactory.GameStates.PLAYING)
                 {
                     Console.Out.WriteLine($"measure moving-ended-in {end}");

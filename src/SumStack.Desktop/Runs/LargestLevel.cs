@@ -33,7 +33,7 @@ internal static class LargestLevel
         for (int i = 0; i < levels.LevelResourcePaths.Count; i++)
         {
             string name = "LevelScriptable/" + LevelGenerator.LevelPrefix + levels.LevelResourcePaths[i];
-            var data = ResourceLoader.Load<LevelData>(name);
+            var data = ResourceLoader.Load(name, LevelAssetJson.Default.LevelData);
             if (!LevelDataReader.TryRead(data, name, out var layers, out _))
             {
                 continue;

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SumStack.Engine.Diagnostics;
 
 namespace SumStack.Desktop;
@@ -7,13 +8,19 @@ namespace SumStack.Desktop;
 /// run it as well, but its threads (and the pool's own) would then stay, idle and resident, through the
 /// first seconds of the run. Starting a thread waits for it to be running, so the pieces are collected
 /// first and one thread starts all the others: the window's thread pays for one start, not for each.
+/// The pieces run below the window's thread, which meanwhile opens the window, the longest step of the
+/// start: on a machine with few cores they take the time it leaves rather than a share of its own.
 /// </summary>
-internal sealed class StartupThreads
+internal sealed partial class StartupThreads
 {
     private readonly List<Piece> pieces = new();
 
-    /// <summary>Work whose result is awaited; it starts at <see cref="Launch"/>.</summary>
-    public Task<T> Run<T>(string name, Func<T> work)
+    /// <summary>
+    /// Work whose result is awaited; it starts at <see cref="Launch"/>. A piece that starts threads which
+    /// outlive it (a sound device's) runs at <see cref="ThreadPriority.Normal"/>: on Linux a thread's
+    /// priority passes to the threads it starts, and such a thread could never be raised again.
+    /// </summary>
+    public Task<T> Run<T>(string name, Func<T> work, ThreadPriority priority = ThreadPriority.BelowNormal)
     {
         var done = new TaskCompletionSource<T>();
         pieces.Add(new Piece(name, () =>
@@ -26,7 +33,7 @@ internal sealed class StartupThreads
             {
                 done.SetException(exception);
             }
-        }, ThreadPriority.Normal));
+        }, priority));
         return done.Task;
     }
 
@@ -41,7 +48,7 @@ internal sealed class StartupThreads
     /// (compiling ahead, say): if it fails, that is logged and the game goes on, since an exception nobody
     /// catches on a thread of its own would end the process.
     /// </summary>
-    public void Add(string name, Action work, ThreadPriority priority = ThreadPriority.Normal) =>
+    public void Add(string name, Action work, ThreadPriority priority = ThreadPriority.BelowNormal) =>
         pieces.Add(new Piece(name, () => Guarded(name, work), priority));
 
     /// <summary>Starts the work added so far: the first piece's thread starts the others, then does its own.</summary>
@@ -59,18 +66,29 @@ internal sealed class StartupThreads
         {
             for (int i = 1; i < batch.Length; i++)
             {
-                Start(batch[i].Name, batch[i].Priority, batch[i].Work);
+                var piece = batch[i];
+                Start(piece.Name, piece.Priority, () =>
+                {
+                    LowerBelowWindow(piece.Priority);
+                    piece.Work();
+                });
             }
 
+            // Only once the others run: a thread's priority passes to the threads it starts.
+            LowerBelowWindow(first.Priority);
             first.Work();
         });
     }
 
-    /// <summary>One piece of work, started at once on a thread of its own.</summary>
+    /// <summary>
+    /// One piece of work, started at once on a thread of its own, at the window's priority: it starts once
+    /// the window is open (the quick-click watcher's connection), when nothing is left to give way to, and
+    /// a quick click is only seen once it is done.
+    /// </summary>
     public static Task<T> RunAlone<T>(string name, Func<T> work)
     {
         var alone = new StartupThreads();
-        var result = alone.Run(name, work);
+        var result = alone.Run(name, work, ThreadPriority.Normal);
         alone.Launch();
         return result;
     }
@@ -97,6 +115,46 @@ internal sealed class StartupThreads
         };
         thread.Start();
     }
+
+    /// <summary>
+    /// The runtime leaves a thread's priority as it is on Linux, so the thread lowers its own nice value,
+    /// ten steps below the thread that started it (it cannot raise it again, and has no need to: it ends
+    /// with its piece). Elsewhere the priority set
+    /// on the thread does it.
+    /// </summary>
+    private static void LowerBelowWindow(ThreadPriority priority)
+    {
+        if (priority >= ThreadPriority.Normal || !OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        try
+        {
+            int thread = ThreadId();
+            int window = GetPriority(PriorityOfProcess, thread);
+            SetPriority(PriorityOfProcess, thread, Math.Min(window + StepsBelowWindow, LowestNice));
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Another C library: the piece runs at the window's priority, as it would have.
+        }
+    }
+
+    // A thread's id names that thread alone to setpriority on Linux. Ten steps down: given a core's worth
+    // of work beside the window's thread, such a thread gets about a tenth of that core.
+    private const int PriorityOfProcess = 0;
+    private const int StepsBelowWindow = 10;
+    private const int LowestNice = 19;
+
+    [LibraryImport("libc.so.6", EntryPoint = "getpriority")]
+    private static partial int GetPriority(int which, int who);
+
+    [LibraryImport("libc.so.6", EntryPoint = "setpriority")]
+    private static partial int SetPriority(int which, int who, int nice);
+
+    [LibraryImport("libc.so.6", EntryPoint = "gettid")]
+    private static partial int ThreadId();
 
     // A class, not a struct: the list of them then runs on code compiled ahead, with nothing left to compile at start.
     private sealed record Piece(string Name, Action Work, ThreadPriority Priority);

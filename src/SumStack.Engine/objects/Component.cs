@@ -73,6 +73,12 @@ public abstract class Component
     /// <summary>Runs an iterator as a routine owned by this component; it ends when the component is destroyed.</summary>
     public Routine StartRoutine(IEnumerator routine) => SceneObject.Scene.Routines.Start(this, routine);
 
+    /// <summary>
+    /// Runs an iterator in a routine of this component that has ended, as <see cref="StartRoutine"/> would in
+    /// a new one (see <see cref="RoutineScheduler.Restart"/>): for a routine started over and over.
+    /// </summary>
+    public Routine RestartRoutine(Routine ended, IEnumerator routine) => SceneObject.Scene.Routines.Restart(this, ended, routine);
+
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
     public void StopAllRoutines() => SceneObject.Scene.Routines.StopAll(this);

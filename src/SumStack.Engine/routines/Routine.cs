@@ -10,10 +10,13 @@ public sealed class Routine
     internal Routine(Objects.Component owner, IEnumerator body)
     {
         Owner = owner;
-        Stack.Push(body);
+        Begin(body);
     }
 
-    public bool IsRunning { get; internal set; } = true;
+    public bool IsRunning { get; internal set; }
+
+    /// <summary>Whether the scheduler's list holds it: one that has ended stays there until the list is next made tight.</summary>
+    internal bool Listed { get; set; }
 
     internal Objects.Component Owner { get; }
 
@@ -26,4 +29,16 @@ public sealed class Routine
     internal Routine? AwaitedRoutine { get; set; }
 
     public void Stop() => IsRunning = false;
+
+    /// <summary>Makes it a routine of <paramref name="body"/> from its start, as a new one is.</summary>
+    internal void Begin(IEnumerator body)
+    {
+        Stack.Clear();
+        Stack.Push(body);
+        IsRunning = true;
+        WaitKind = default;
+        RemainingSeconds = 0f;
+        YieldFrame = 0;
+        AwaitedRoutine = null;
+    }
 }

@@ -30,16 +30,58 @@ public sealed class RoutineScheduler
         }
     }
 
-    public Routine Start(Component owner, IEnumerator body)
+    public Routine Start(Component owner, IEnumerator body) => Run(new Routine(owner, body));
+
+    /// <summary>
+    /// Runs <paramref name="body"/> in <paramref name="ended"/>, a routine that has ended, exactly as
+    /// <see cref="Start"/> runs one in a new routine of the same owner: for a routine a component starts
+    /// over and over (a flip of the board at every Refresh), so that none is made each time. Only for a
+    /// routine nobody else holds: stopping it or waiting for it would reach the new run.
+    /// </summary>
+    public Routine Restart(Component owner, Routine ended, IEnumerator body)
     {
-        var routine = new Routine(owner, body);
-        if (!owner.IsAlive)
+        if (ended.Owner != owner)
+        {
+            throw new ArgumentException("A routine is started again only by the component it belongs to.", nameof(ended));
+        }
+
+        if (ended.IsRunning)
+        {
+            throw new InvalidOperationException("A routine that is still running cannot be started again.");
+        }
+
+        if (ended.Listed)
+        {
+            // Still in the list until it is next made tight: its place there goes to a routine that has
+            // ended, so that the new run comes last, as a new routine does, and no walk of the list under
+            // way skips another.
+            routines[routines.IndexOf(ended)] = EndedPlaceholder;
+            ended.Listed = false;
+        }
+
+        ended.Begin(body);
+        return Run(ended);
+    }
+
+    private static readonly Routine EndedPlaceholder = Ended();
+
+    private static Routine Ended()
+    {
+        var routine = new Routine(null!, Enumerable.Empty<object>().GetEnumerator());
+        routine.IsRunning = false;
+        return routine;
+    }
+
+    private Routine Run(Routine routine)
+    {
+        if (!routine.Owner.IsAlive)
         {
             routine.IsRunning = false;
             return routine;
         }
 
         routines.Add(routine);
+        routine.Listed = true;
         Advance(routine);
         return routine;
     }
@@ -60,6 +102,7 @@ public sealed class RoutineScheduler
         foreach (var routine in routines)
         {
             routine.IsRunning = false;
+            routine.Listed = false;
         }
 
         routines.Clear();
@@ -194,6 +237,10 @@ public sealed class RoutineScheduler
             if (routine.IsRunning)
             {
                 routines[kept++] = routine;
+            }
+            else
+            {
+                routine.Listed = false;
             }
         }
 

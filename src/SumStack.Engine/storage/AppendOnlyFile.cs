@@ -29,6 +29,13 @@ public sealed class AppendOnlyFile
                 File.Move(path, path + ".1", overwrite: true);
             }
 
+            // The data folder may have been removed while the game runs: a line makes it again, as a kept file's write does.
+            string? folder = System.IO.Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
             using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
             var bytes = Encoding.UTF8.GetBytes(line + "\n");
             stream.Write(bytes);

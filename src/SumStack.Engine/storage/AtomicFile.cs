@@ -34,23 +34,31 @@ public static class AtomicFile
             throw new StoredFileException($"'{path}' is {entry.Describe()}; it was not written.");
         }
 
-        string full = FinalTarget(given);
-        string folder = Path.GetDirectoryName(full) ?? ".";
-        if (!entry.IsLink)
+        string full = entry.IsLink ? FinalTarget(given) : given;
+        var names = TemporaryNames.For(full);
+        if (!entry.IsLink && !Directory.Exists(names.Folder))
         {
-            Directory.CreateDirectory(folder);
+            Directory.CreateDirectory(names.Folder);
         }
 
-        string temporary = Path.Combine(folder, TemporaryName(Path.GetFileName(full)));
+        string temporary = names.Temporary;
         var store = FileStore.Current;
+        bool landed = false;
         try
         {
             store.WriteNew(temporary, bytes);
             BeforeMove?.Invoke(temporary);
             store.Replace(temporary, full);
+            landed = true;
         }
         finally
         {
+            if (!landed)
+            {
+                // What failed may have left its temporary file behind: the next write takes a new name.
+                TemporaryNames.Forget(full);
+            }
+
             if (File.Exists(temporary))
             {
                 TryDelete(temporary);

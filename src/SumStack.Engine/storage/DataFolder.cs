@@ -7,7 +7,9 @@ namespace SumStack.Engine.Storage;
 /// The application's persistent data folder: LocalApplicationData/SumStack, unless <c>--data-dir</c>
 /// or the environment variable SUMSTACK_DATA_DIR names another. Created on first use; a folder that
 /// cannot be made is logged once and the path still returned, so every write to it fails where it is
-/// handled instead of wherever the path was asked for.
+/// handled instead of wherever the path was asked for. A folder removed while the game runs is made
+/// again by the next write into it (each write makes its folder when it is missing), not here: the
+/// path is asked for at every read of a setting, and needs no look at the disk.
 /// </summary>
 public static class DataFolder
 {
@@ -25,7 +27,7 @@ public static class DataFolder
             string path = Configured();
 
             // Made once per folder, not on every read of a setting.
-            if (path != createdPath.Value || !Directory.Exists(path))
+            if (path != createdPath.Value)
             {
                 if (TryCreate(path, out string problem))
                 {

@@ -33,6 +33,8 @@ public readonly record struct FileEntry(EntryKind Kind, long Size, bool IsLink)
     private const int TypeBits = 0xF000;
     private const int RegularBits = 0x8000;
     private const int FolderBits = 0x4000;
+    private const int LinkBits = 0xA000;
+    private const int NoFollow = 0x100;
     private const int NotFound = 2;
     private const int NoFolder = 20;
     private const int LinkLoop = 40;
@@ -45,6 +47,12 @@ public readonly record struct FileEntry(EntryKind Kind, long Size, bool IsLink)
     /// <summary>What <paramref name="path"/> is, following links to where they end.</summary>
     public static FileEntry Of(string path)
     {
+        // Each kept file's write looks first: on Linux the look makes no objects.
+        if (OperatingSystem.IsLinux() && !statxMissing && TryStatxItself(path, out var itself))
+        {
+            return itself;
+        }
+
         bool isLink = new FileInfo(path).LinkTarget is not null;
         if (OperatingSystem.IsLinux() && !statxMissing && TryStatx(path, isLink, out var entry))
         {
@@ -64,13 +72,67 @@ public readonly record struct FileEntry(EntryKind Kind, long Size, bool IsLink)
         _ => "a link that leads nowhere",
     };
 
+    // The path itself, not followed: a name that is no link is answered at once, as is a missing one; a
+    // link, and any other answer, is left to the look that follows the link.
+    private static bool TryStatxItself(string path, out FileEntry entry)
+    {
+        entry = default;
+        Span<byte> name = stackalloc byte[NativePath.MaxBytes];
+        if (!NativePath.TryEncode(path, name))
+        {
+            return false;
+        }
+
+        Span<byte> buffer = stackalloc byte[StatxBufferBytes];
+        try
+        {
+            if (StatxOf(AtCurrentFolder, ref MemoryMarshal.GetReference(name), NoFollow, StatxType | StatxSize, ref MemoryMarshal.GetReference(buffer)) != 0)
+            {
+                int error = Marshal.GetLastPInvokeError();
+                statxMissing = error == NoSuchCall;
+                if (error != NotFound)
+                {
+                    return false;
+                }
+
+                entry = new FileEntry(EntryKind.Missing, 0, false);
+                return true;
+            }
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+        {
+            statxMissing = true;
+            return false;
+        }
+
+        int mode = BitConverter.ToUInt16(buffer[ModeOffset..]) & TypeBits;
+        if (mode == LinkBits)
+        {
+            return false;
+        }
+
+        entry = KindOf(mode, (long)BitConverter.ToUInt64(buffer[SizeOffset..]), isLink: false);
+        return true;
+    }
+
+    private static FileEntry KindOf(int mode, long size, bool isLink)
+    {
+        var kind = mode switch
+        {
+            RegularBits => EntryKind.Regular,
+            FolderBits => EntryKind.Folder,
+            _ => EntryKind.Special,
+        };
+        return new FileEntry(kind, kind == EntryKind.Regular ? size : 0, isLink);
+    }
+
     private static bool TryStatx(string path, bool isLink, out FileEntry entry)
     {
         entry = default;
-        byte[] buffer = new byte[StatxBufferBytes];
+        Span<byte> buffer = stackalloc byte[StatxBufferBytes];
         try
         {
-            if (Statx(AtCurrentFolder, path, 0, StatxType | StatxSize, buffer) != 0)
+            if (Statx(AtCurrentFolder, path, 0, StatxType | StatxSize, ref MemoryMarshal.GetReference(buffer)) != 0)
             {
                 int error = Marshal.GetLastPInvokeError();
                 if (error is NotFound or NoFolder or LinkLoop)
@@ -89,15 +151,8 @@ public readonly record struct FileEntry(EntryKind Kind, long Size, bool IsLink)
             return false;
         }
 
-        int mode = BitConverter.ToUInt16(buffer, ModeOffset) & TypeBits;
-        long size = (long)BitConverter.ToUInt64(buffer, SizeOffset);
-        var kind = mode switch
-        {
-            RegularBits => EntryKind.Regular,
-            FolderBits => EntryKind.Folder,
-            _ => EntryKind.Special,
-        };
-        entry = new FileEntry(kind, kind == EntryKind.Regular ? size : 0, isLink);
+        int mode = BitConverter.ToUInt16(buffer[ModeOffset..]) & TypeBits;
+        entry = KindOf(mode, (long)BitConverter.ToUInt64(buffer[SizeOffset..]), isLink);
         return true;
     }
 
@@ -131,6 +186,9 @@ public readonly record struct FileEntry(EntryKind Kind, long Size, bool IsLink)
         }
     }
 
+    [DllImport("libc", SetLastError = true, EntryPoint = "statx")]
+    private static extern int StatxOf(int folder, ref byte path, int flags, uint mask, ref byte buffer);
+
     [DllImport("libc", SetLastError = true, EntryPoint = "statx", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
-    private static extern int Statx(int folder, string path, int flags, uint mask, byte[] buffer);
+    private static extern int Statx(int folder, string path, int flags, uint mask, ref byte buffer);
 }

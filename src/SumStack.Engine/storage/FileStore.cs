@@ -24,6 +24,11 @@ public class FileStore
     /// <summary>Creates a file that must not exist yet, writes the bytes and flushes them to the disk.</summary>
     public virtual void WriteNew(string path, ReadOnlySpan<byte> bytes)
     {
+        if (DirectNewFile.TryWrite(path, bytes))
+        {
+            return;
+        }
+
         using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.None);
         stream.Write(bytes);
         stream.Flush(flushToDisk: true);

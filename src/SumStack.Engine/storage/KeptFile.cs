@@ -49,7 +49,25 @@ public sealed class KeptFile
 
     public long MaxBytes { get; }
 
-    public string Path => DataFolder.Combine(FileName);
+    // The path with the folder it was made in, swapped whole: owners in other folders may read it at once.
+    private InFolder? inFolder;
+
+    public string Path
+    {
+        get
+        {
+            // Asked several times a write: put together again only when the data folder has changed.
+            string folder = DataFolder.Path;
+            var known = inFolder;
+            if (known is null || !string.Equals(known.Folder, folder, StringComparison.Ordinal))
+            {
+                known = new InFolder(folder, System.IO.Path.Combine(folder, FileName));
+                inFolder = known;
+            }
+
+            return known.Path;
+        }
+    }
 
     /// <summary>Whether the file was left alone this run because it could not be read; it is not written then.</summary>
     public bool IsLeftAlone => KeptFileStatus.IsLeftAlone(Path);
@@ -189,4 +207,6 @@ public sealed class KeptFile
             return null;
         }
     }
+
+    private sealed record InFolder(string Folder, string Path);
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using SumStack.Engine.Context;
 
 namespace SumStack.Engine.Storage;
@@ -77,6 +78,16 @@ public static class ResourceLoader
     /// JSON or an unreadable file throws <see cref="ResourceException"/> with a message saying which.
     /// </summary>
     public static T? Load<T>(string assetPath)
+        where T : class => Load(assetPath, bytes => JsonSerializer.Deserialize<T>(bytes, JsonOptions));
+
+    /// <summary>
+    /// <see cref="Load{T}(string)"/> with the type's description made when the game was built (with the
+    /// same options as <see cref="JsonOptions"/>): no reflection over the type at its first read.
+    /// </summary>
+    public static T? Load<T>(string assetPath, JsonTypeInfo<T> type)
+        where T : class => Load(assetPath, bytes => JsonSerializer.Deserialize(bytes, type));
+
+    private static T? Load<T>(string assetPath, Func<byte[], T?> parse)
         where T : class
     {
         string file = ResolvePath(assetPath);
@@ -87,7 +98,7 @@ public static class ResourceLoader
 
         try
         {
-            return JsonSerializer.Deserialize<T>(ReadBounded(file), JsonOptions);
+            return parse(ReadBounded(file));
         }
         catch (JsonException exception)
         {

@@ -18,8 +18,6 @@ public static class SettingsStore
     /// <summary>A handful of keys take a few hundred bytes; a far larger file is not ours.</summary>
     public const long MaxFileBytes = 1024 * 1024;
 
-    private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
-
     private static readonly KeptFile File = new(FileName, "settings", MaxFileBytes);
 
     private const string Instead = "the game starts with its default settings";
@@ -55,11 +53,11 @@ public static class SettingsStore
     public static string GetString(string key, string defaultValue = "") =>
         Values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() ?? defaultValue : defaultValue;
 
-    public static void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value));
+    public static void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value, SettingsJson.Default.Int32));
 
-    public static void SetFloat(string key, float value) => Set(key, JsonSerializer.SerializeToElement(value));
+    public static void SetFloat(string key, float value) => Set(key, JsonSerializer.SerializeToElement(value, SettingsJson.Default.Single));
 
-    public static void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value ?? string.Empty));
+    public static void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value ?? string.Empty, SettingsJson.Default.String));
 
     public static void DeleteKey(string key)
     {
@@ -86,7 +84,7 @@ public static class SettingsStore
 
     }
 
-    private static byte[] Serialize() => JsonSerializer.SerializeToUtf8Bytes(Values, WriteOptions);
+    private static byte[] Serialize() => JsonSerializer.SerializeToUtf8Bytes(Values, SettingsJson.Default.DictionaryStringJsonElement);
 
     private static void Set(string key, JsonElement value)
     {
@@ -110,7 +108,7 @@ public static class SettingsStore
 
         try
         {
-            return JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(read.Bytes) ?? new Dictionary<string, JsonElement>();
+            return JsonSerializer.Deserialize(read.Bytes, SettingsJson.Default.DictionaryStringJsonElement) ?? new Dictionary<string, JsonElement>();
         }
         catch (JsonException exception)
         {

@@ -192,7 +192,7 @@ public static class FocusOrder
     /// </summary>
     private static Widget? Nearest(List<Widget> order, Widget current, FocusMove move)
     {
-        var from = current.Rect;
+        var from = current.FocusRect;
         var centre = Centre(current);
         bool vertical = move is FocusMove.Up or FocusMove.Down;
         Widget? best = null;
@@ -204,7 +204,7 @@ public static class FocusOrder
                 continue;
             }
 
-            var to = order[i].Rect;
+            var to = order[i].FocusRect;
             float near, far, middle;
             switch (move)
             {
@@ -250,7 +250,7 @@ public static class FocusOrder
 
     private static Vector2 Centre(Widget widget)
     {
-        var rect = widget.Rect;
+        var rect = widget.FocusRect;
         return new Vector2(rect.X + (rect.Z * 0.5f), rect.Y + (rect.W * 0.5f));
     }
 

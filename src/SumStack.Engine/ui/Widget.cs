@@ -36,6 +36,22 @@ public abstract class Widget : Component
 
     public int Depth { get; set; }
 
+    /// <summary>
+    /// How far the arrows take this widget to be below <see cref="Rect"/>: a scrolled row put out of view
+    /// (or a foot that stands after rows out of view) keeps its place in the list for the arrows.
+    /// </summary>
+    public float FocusShiftY { get; set; }
+
+    /// <summary>Where the arrows take this widget to be: <see cref="Rect"/> moved by <see cref="FocusShiftY"/>.</summary>
+    public Vector4 FocusRect
+    {
+        get
+        {
+            var rect = Rect;
+            return rect with { Y = rect.Y + FocusShiftY };
+        }
+    }
+
     /// <summary>Takes presses (and hides what is under it from the board's tap selection).</summary>
     public virtual bool IsInteractable => false;
 

@@ -28,12 +28,14 @@ public sealed class Grids : Component, IResetScene
     private readonly List<NeighborRaycastController> probeScratch = new();
     private readonly List<GridItem> openedScratch = new();
     // The Refresh flip: each card's half-turns, and the wait after the last card has turned.
-    private const float ShuffleFlipSeconds = 0.2f;
-    private static readonly WaitSeconds ShuffleSettle = Wait.Seconds(ShuffleFlipSeconds * 3f);
+    internal const float ShuffleFlipSeconds = 0.2f;
+    internal static readonly WaitSeconds ShuffleSettle = Wait.Seconds(ShuffleFlipSeconds * 3f);
 
     private readonly HashSet<Tiles> shuffleParticipants = new();
     private readonly List<Tiles> availableScratch = new();
-    private readonly Stack<List<int>> spareValueLists = new();
+
+    // Every flip started on this board, each with its own values and routine; one that has ended deals the next Refresh.
+    private readonly List<RefreshFlip> flips = new();
 
     /// <summary>Open cards on the board (face up, shown, not in the slot bar); covered ones count too.</summary>
     public int GetOpenedCardsCount()
@@ -220,8 +222,9 @@ public sealed class Grids : Component, IResetScene
         var available = availableScratch;
         board.CollectAvailableCards(available);
 
-        // Each running flip deals from a list of its own, back to the spares when it ends.
-        var values = spareValueLists.Count > 0 ? spareValueLists.Pop() : new List<int>(available.Count);
+        // Each running flip deals from a list of its own: overlapping flips never share one.
+        var flip = EndedFlip();
+        var values = flip.Values;
         values.Clear();
         for (int i = 0; i < available.Count; i++)
         {
@@ -245,7 +248,22 @@ public sealed class Grids : Component, IResetScene
 
         available.Clear();
 
-        StartRoutine(ShuffleSequence(values));
+        flip.Run();
+    }
+
+    private RefreshFlip EndedFlip()
+    {
+        for (int i = 0; i < flips.Count; i++)
+        {
+            if (!flips[i].IsRunning)
+            {
+                return flips[i];
+            }
+        }
+
+        var flip = new RefreshFlip(this);
+        flips.Add(flip);
+        return flip;
     }
 
     /// <summary>Starts the clearing of a completed board.</summary>
@@ -384,64 +402,40 @@ public sealed class Grids : Component, IResetScene
     }
 
     /// <summary>The Refresh routine: flips the open cards one frame apart from the top layer down, then deals the values.</summary>
-    private IEnumerator ShuffleSequence(List<int> tilesValues)
+    /// <summary>
+    /// Deals a flip's shuffled values onto the cards taking part, from the lowest layer up: only signed (plus
+    /// and minus) cards gave values; a card of any other operation keeps its own.
+    /// </summary>
+    internal void DealShuffled(List<int> tilesValues)
     {
-        try
+        int counter = 0;
+        for (int l = 0; l < GridLayersList.Count; l++)
         {
-            SetTapGate(false);
-            const float sequenceTime = ShuffleFlipSeconds;
-            for (int l = GridLayersList.Count - 1; l >= 0; l--)
+            var tiles = GridLayersList[l].GridItemTilesList;
+            for (int i = 0; i < tiles.Count; i++)
             {
-                var tiles = GridLayersList[l].GridItemTilesList;
-                for (int i = 0; i < tiles.Count; i++)
+                var tile = tiles[i];
+                if (!TakesPartInShuffle(tile))
                 {
-                    var tile = tiles[i];
-                    if (TakesPartInShuffle(tile))
-                    {
-                        tile.GridItem!.Card!.ShuffleSequenceOnCard(sequenceTime);
-                        yield return Wait.EndOfFrame;
-                    }
+                    continue;
                 }
-            }
 
-            int counter = 0;
-            for (int l = 0; l < GridLayersList.Count; l++)
-            {
-                var tiles = GridLayersList[l].GridItemTilesList;
-                for (int i = 0; i < tiles.Count; i++)
+                if (counter >= tilesValues.Count || CardOperations.BoardSign(tile.TileType) == 0)
                 {
-                    var tile = tiles[i];
-                    if (!TakesPartInShuffle(tile))
-                    {
-                        continue;
-                    }
-
-                    // Only signed (plus and minus) cards gave values; a card of any other operation keeps its own.
-                    if (counter >= tilesValues.Count || CardOperations.BoardSign(tile.TileType) == 0)
-                    {
-                        continue;
-                    }
-
-                    int value = tilesValues[counter++];
-                    tile.TileType = CardOperations.OfSigned(value);
-                    tile.Number = Math.Abs(value);
-                    tile.SetTile(false, false);
+                    continue;
                 }
-            }
 
-            yield return ShuffleSettle;
-            SetTapGate(true);
-            BoardEvents.SettleIfQuiet();
-        }
-        finally
-        {
-            spareValueLists.Push(tilesValues);
+                int value = tilesValues[counter++];
+                tile.TileType = CardOperations.OfSigned(value);
+                tile.Number = Math.Abs(value);
+                tile.SetTile(false, false);
+            }
         }
     }
 
-    private bool TakesPartInShuffle(Tiles tile) => shuffleParticipants.Contains(tile) && IsAvailable(tile);
+    internal bool TakesPartInShuffle(Tiles tile) => shuffleParticipants.Contains(tile) && IsAvailable(tile);
 
-    private static void SetTapGate(bool open)
+    internal static void SetTapGate(bool open)
     {
         if (InputController.Instance is { IsAlive: true } input)
         {

@@ -167,8 +167,9 @@ public sealed class CameraPointerInput : Component
         var place = follow.Transform.Position;
         follow.Transform.Position = target.Position + follow.PositionOffset - (follow.Transform.Forward * (follow._zoomMaxValue * zoom));
         bool landscape = Canvas.IsLandscape;
-        var topLeft = Canvas.ToScreen(new Vector2(landscape ? PlayScreen.LandscapeHudWidth : 0f, landscape ? 0f : ScreenLayout.BoardTop));
-        float bottom = landscape ? 0f : Canvas.ToScreen(new Vector2(0f, ScreenLayout.BoardBottom)).Y;
+        var (bandTop, bandBottom) = PortraitHud.BandOnCanvas(PlayerSettings.InterfaceScale);
+        var topLeft = Canvas.ToScreen(new Vector2(landscape ? PlayScreen.LandscapeHudWidth : 0f, landscape ? 0f : bandTop));
+        float bottom = landscape ? 0f : Canvas.ToScreen(new Vector2(0f, bandBottom)).Y;
         bool inView = InBox(camera.WorldToScreenPoint(first - half), topLeft.X, topLeft.Y, bottom)
             && InBox(camera.WorldToScreenPoint(last + half), topLeft.X, topLeft.Y, bottom);
 

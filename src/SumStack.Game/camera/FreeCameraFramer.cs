@@ -38,7 +38,12 @@ public sealed class FreeCameraFramer : Component
     {
         if (!Canvas.IsLandscape)
         {
-            return (ViewBand, new Vector2(0f, 1f));
+            // The HUD above and below takes more of the window as the interface size grows (and always the
+            // room of a line under the sum on more lines): the band gives up what it takes.
+            var (top, bottom) = PortraitHud.BandFor(PlayerSettings.InterfaceScale);
+            float height = MathF.Max(Canvas.Size.Y, 1f);
+            var band = new Vector2(ViewBand.X + ((ScreenLayout.BoardBottom - bottom) / height), ViewBand.Y - ((top - ScreenLayout.BoardTop) / height));
+            return (band, new Vector2(0f, 1f));
         }
 
         float left = Math.Clamp(LandscapeHudWidth / Math.Max(Canvas.Size.X, 1f), 0f, 0.8f);

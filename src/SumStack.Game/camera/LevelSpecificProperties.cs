@@ -26,7 +26,7 @@ public sealed class LevelSpecificProperties : Component
         string path = AssetFolder + entry;
         try
         {
-            var loaded = ResourceLoader.Load<LevelSpecificPropertiesScriptable>(path);
+            var loaded = ResourceLoader.Load(path, LevelAssetJson.Default.LevelSpecificPropertiesScriptable);
             if (loaded is null)
             {
                 GameLog.Info($"No camera zoom limits at '{path}'; the free camera frames the board.");

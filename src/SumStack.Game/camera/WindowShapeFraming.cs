@@ -1,7 +1,8 @@
 /// <summary>
-/// Frames the board again when the window changes size or shape (a drag of its edge, full screen), so the
-/// board keeps filling its band and, in a landscape window, stays beside the HUD. Waits until the size has
-/// held for a few frames, so a drag does not re-frame on every step.
+/// Frames the board again when the window changes size or shape (a drag of its edge, full screen) or the
+/// interface size changes (the HUD takes more or less of the window), so the board keeps filling its band
+/// and, in a landscape window, stays beside the HUD. Waits until the size has held for a few frames, so a
+/// drag does not re-frame on every step.
 /// </summary>
 public sealed class WindowShapeFraming : Component
 {
@@ -12,11 +13,13 @@ public sealed class WindowShapeFraming : Component
     private int seenWidth;
     private int seenHeight;
     private int steadyFrames;
+    private int framedPercent;
 
     protected override void OnStarted()
     {
         framedWidth = seenWidth = InputState.ScreenWidth;
         framedHeight = seenHeight = InputState.ScreenHeight;
+        framedPercent = PlayerSettings.InterfaceSizePercent;
     }
 
     protected override void OnFrame()
@@ -28,12 +31,13 @@ public sealed class WindowShapeFraming : Component
             return;
         }
 
-        if ((width == framedWidth && height == framedHeight) || ++steadyFrames < SettleFrames)
+        int percent = PlayerSettings.InterfaceSizePercent;
+        if ((width == framedWidth && height == framedHeight && percent == framedPercent) || ++steadyFrames < SettleFrames)
         {
             return;
         }
 
-        (framedWidth, framedHeight) = (width, height);
+        (framedWidth, framedHeight, framedPercent) = (width, height, percent);
         var level = LevelGenerator.Instance?.CurrentLevelObject;
         if (level.IsLive())
         {

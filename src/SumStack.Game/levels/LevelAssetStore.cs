@@ -49,7 +49,7 @@ public static class LevelAssetStore
 
     public static string PathOf(string folder, string levelName) => Path.Combine(folder, levelName + Extension);
 
-    public static string ToJson(LevelData data) => JsonSerializer.Serialize(data, ResourceLoader.JsonOptions) + "\n";
+    public static string ToJson(LevelData data) => JsonSerializer.Serialize(data, LevelAssetJson.Default.LevelData) + "\n";
 
     public static void Write(string folder, string levelName, LevelData data) => AtomicFile.WriteAllText(PathOf(folder, levelName), ToJson(data));
 
@@ -65,7 +65,7 @@ public static class LevelAssetStore
 
         try
         {
-            var data = JsonSerializer.Deserialize<LevelData>(ResourceLoader.ReadBounded(file), ResourceLoader.JsonOptions);
+            var data = JsonSerializer.Deserialize(ResourceLoader.ReadBounded(file), LevelAssetJson.Default.LevelData);
             if (data is null)
             {
                 error = $"Level asset '{file}' is empty.";

@@ -32,6 +32,14 @@ public sealed class LevelEditorPanel : Component
 
     public TextWidget? StatusText;
 
+    /// <summary>The panel's backdrop, which reaches down under the status line however tall it grows.</summary>
+    public ImageWidget? Background;
+
+    // The status line's box as built: its words broken to its width, its height for three lines at 100 %.
+    public static readonly Vector4 StatusBox = new(20f, 440f, 1040f, 185f);
+
+    private int statusLaidOutFor = -1;
+
     /// <summary>What a click on a tile changes while editing.</summary>
     public LevelEditorMode Mode { get; private set; } = LevelEditorMode.Operation;
 
@@ -373,6 +381,11 @@ public sealed class LevelEditorPanel : Component
         // The keys move a focus over the panel's fields and buttons, as on every screen: while editing
         // and while test-playing too, so Edit is reached without the mouse.
         FocusKeys.Route();
+        if (statusLaidOutFor != PlayerSettings.InterfaceSizePercent)
+        {
+            LayOutStatus();
+        }
+
         if (IsPlaying)
         {
             ShowPlayState();
@@ -538,6 +551,39 @@ public sealed class LevelEditorPanel : Component
         }
     }
 
+    /// <summary>
+    /// The status words broken for the interface size at the box's width, and the box (and the panel behind
+    /// it) as tall as their lines: a long message or a larger size takes more room instead of running out.
+    /// </summary>
+    private void LayOutStatus()
+    {
+        statusLaidOutFor = PlayerSettings.InterfaceSizePercent;
+        if (StatusText is null)
+        {
+            return;
+        }
+
+        float size = MathF.Max(StatusText.FontSize, ScreenText.Smallest) * PlayerSettings.InterfaceScale;
+        StatusText.Text = TextWrap.Lines(lastStatus, TextWrap.LettersAcross(StatusBox.Z, size));
+        int lines = 1 + StatusText.Text.Count(static c => c == '\n');
+        float height = MathF.Max(StatusBox.W, (lines * size * 1.15f) + 10f);
+        StatusText.Rect = StatusBox with { W = height };
+        if (Background is not null)
+        {
+            Background.Rect = new Vector4(0f, 0f, Canvas.ReferenceWidth, MathF.Max(EditorPanelHeight, StatusBox.Y + height + 5f));
+        }
+    }
+
+    /// <summary>The panel's height as built.</summary>
+    public const float EditorPanelHeight = 630f;
+
+    /// <summary>The first words of the status line, before anything was done.</summary>
+    public void Greet(string text)
+    {
+        lastStatus = text;
+        LayOutStatus();
+    }
+
     private void ShowStatus(string text)
     {
         if (text == lastStatus)
@@ -546,10 +592,7 @@ public sealed class LevelEditorPanel : Component
         }
 
         lastStatus = text;
-        if (StatusText is not null)
-        {
-            StatusText.Text = TextWrap.Lines(text, TextWrap.LettersAcross(StatusText.Width, StatusText.FontSize));
-        }
+        LayOutStatus();
 
         GameLog.Info("Editor: " + text);
     }

@@ -25,8 +25,11 @@ public sealed record LevelFigures(
         double twoBars = plays.Planners > 0 ? PlannerPlayer.WinRate(board, slotCount, PlannerPlayer.TwoBars, plays.Planners, firstSeed, values) : double.NaN;
         var (losing, free) = ChoiceProbe.LosingFirstCards(board, slotCount);
         var (perLine, withTrap) = plays.Lines > 0 ? ChoiceProbe.Traps(board, slotCount, plays.Lines, firstSeed, values) : (double.NaN, double.NaN);
-        return new LevelFigures(board.Count, board.FaceDownCount, casual, oneBar, twoBars, losing, free, perLine, withTrap);
+        return new LevelFigures(board.Count, board.FaceDownCount, casual, oneBar, twoBars, losing, free, perLine, withTrap) { TrapLines = plays.Lines };
     }
+
+    /// <summary>How many two-bar plays were searched for traps; 0 when none were.</summary>
+    public int TrapLines { get; init; }
 
     /// <summary>"casual 41.2 %, one bar 80.0 %, two bars 95.0 %, losing first cards 2 of 6, traps per winning line 0.40 (on 30 % of lines)".</summary>
     public string Describe(double? casualTarget = null)

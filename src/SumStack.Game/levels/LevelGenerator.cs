@@ -52,7 +52,7 @@ public sealed class LevelGenerator : Component
         LevelData = null;
         try
         {
-            LevelData = ResourceLoader.Load<LevelData>(assetPath);
+            LevelData = ResourceLoader.Load(assetPath, LevelAssetJson.Default.LevelData);
         }
         catch (ResourceException exception)
         {

@@ -182,7 +182,7 @@ public static class LevelSetRules
             int everyLine = trapped.Count(l => l.Figures.LinesWithTrap >= 1);
             if (everyLine < TrapsShare * trapped.Count)
             {
-                misses.Add(new("TRAPS", Say($"{everyLine} of the {trapped.Count} levels from Level-{TrapsFrom} on have a trap on every winning line found; a third should.")));
+                misses.Add(new("TRAPS", Say($"{everyLine} of the {trapped.Count} levels from Level-{TrapsFrom} on have a trap on every winning line found; a third should.") + TrapsCeiling(trapped)));
             }
         }
 
@@ -194,6 +194,25 @@ public static class LevelSetRules
                 misses.Add(new("LENGTH", Say($"The last {DifficultyCurve.HardEndLevels} levels have {cards:0.0} cards on average; length is not the lever ({HardEndCards:0} at most).")));
             }
         }
+    }
+
+    /// <summary>
+    /// How many levels the casual rates let have a trap on every line searched, in expectation. At a trap
+    /// the casual player takes one of the greedy cards and loses; everywhere else the two-bar player plays
+    /// as the casual player does when its card is safe. So a casual win is a line the two-bar player could
+    /// win without a trap, each line searched is one at least as often as the casual player wins, and a
+    /// level shows a trap on all of them at most (1 − casual rate)^lines of the time.
+    /// </summary>
+    private static string TrapsCeiling(List<CheckedLevel> trapped)
+    {
+        var measured = trapped.Where(l => l.Figures.TrapLines > 0 && !double.IsNaN(l.Figures.Casual)).ToList();
+        if (measured.Count == 0)
+        {
+            return string.Empty;
+        }
+
+        double ceiling = measured.Sum(l => Math.Pow(1 - l.Figures.Casual, l.Figures.TrapLines));
+        return Say($" Their casual rates allow about {ceiling:0.0} in expectation: a two-bar line is won without a trap at least as often as the casual player wins.");
     }
 
     private static void Variety(IReadOnlyList<CheckedLevel> levels, List<Miss> misses)

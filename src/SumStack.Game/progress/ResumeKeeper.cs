@@ -199,7 +199,7 @@ public sealed class ResumeKeeper : GameStateDependency
                 }
 
                 var card = item.Card!;
-                var saved = Slot(tiles, count++);
+                var saved = Slot(tiles, count++, kept?.SpareTiles);
                 saved.Key = kept is null ? KeyOf(board, tile) : kept.KeyOf(board, tile);
                 saved.Operation = card.GetMathOperation();
                 saved.Number = card.GetNumber();
@@ -208,7 +208,7 @@ public sealed class ResumeKeeper : GameStateDependency
             }
         }
 
-        tiles.RemoveRange(count, tiles.Count - count);
+        Cut(tiles, count, kept?.SpareTiles);
 
         var moves = snapshot.History;
         var history = MoveManager.Instance?.StackGridTile;
@@ -219,26 +219,37 @@ public sealed class ResumeKeeper : GameStateDependency
             int at = made;
             foreach (var move in history)
             {
-                var saved = Slot(moves, --at);
+                var saved = Slot(moves, --at, kept?.SpareMoves);
                 saved.Key = kept is null ? KeyOf(board, move.gridTile) : kept.KeyOf(board, move.gridTile);
                 saved.Slot = bar.SlotItemsList.IndexOf(move.slotItem);
             }
         }
 
-        moves.RemoveRange(made, moves.Count - made);
+        Cut(moves, made, kept?.SpareMoves);
         return true;
     }
 
-    // The record at index, made when the list is shorter (a list is filled from 0 up, or from its end down once sized).
-    private static T Slot<T>(List<T> list, int index)
+    // The record at index, taken from the spares or made when the list is shorter (a list is filled from 0 up, or from its end down once sized).
+    private static T Slot<T>(List<T> list, int index, Stack<T>? spares)
         where T : new()
     {
         while (list.Count <= index)
         {
-            list.Add(new T());
+            list.Add(spares is { Count: > 0 } ? spares.Pop() : new T());
         }
 
         return list[index];
+    }
+
+    // The list cut to its first count records; those cut off wait in the spares for a later capture (a move taken back comes again).
+    private static void Cut<T>(List<T> list, int count, Stack<T>? spares)
+    {
+        for (int i = count; spares is not null && i < list.Count; i++)
+        {
+            spares.Push(list[i]);
+        }
+
+        list.RemoveRange(count, list.Count - count);
     }
 
     protected override void OnCreated()

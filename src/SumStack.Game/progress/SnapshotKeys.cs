@@ -9,6 +9,11 @@ using System.IO.Hashing;
 public sealed class SnapshotKeys
 {
     private readonly Dictionary<Tiles, string> keys = new();
+
+    /// <summary>Records a capture cut off its position's lists (a move taken back, a card cleared), for the next capture that needs them.</summary>
+    internal Stack<TileSnapshot> SpareTiles { get; } = new();
+
+    internal Stack<MoveSnapshot> SpareMoves { get; } = new();
     private readonly XxHash3 hasher = new();
     private Grids? board;
     private ulong digestHash;

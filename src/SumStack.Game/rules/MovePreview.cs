@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 
 /// <summary>
@@ -14,6 +15,28 @@ public readonly record struct MovePreview(int SumBefore, int SumAfter, bool Make
         return new MovePreview(sum, after, makesTarget, !makesTarget && emptySlots <= 1);
     }
 
+    // The texts shown so far, kept: a preview comes with every card the pointer or the focus meets.
+    private const int MostTextsKept = 1024;
+    private static readonly ConcurrentDictionary<(int Before, int After), string> texts = new();
+
     /// <summary>"14 → 21"; the desktop draws a leading "-" before a digit as the minus sign.</summary>
-    public string Text => string.Create(CultureInfo.InvariantCulture, $"{SumBefore} \u2192 {SumAfter}");
+    public string Text
+    {
+        get
+        {
+            var key = (SumBefore, SumAfter);
+            if (texts.TryGetValue(key, out string? text))
+            {
+                return text;
+            }
+
+            text = string.Create(CultureInfo.InvariantCulture, $"{SumBefore} \u2192 {SumAfter}");
+            if (texts.Count < MostTextsKept)
+            {
+                texts.TryAdd(key, text);
+            }
+
+            return text;
+        }
+    }
 }

@@ -93,10 +93,11 @@ public static class EditorScene
         panel.Numbers = numbers;
 
         var background = panelObject.AddComponent<ImageWidget>();
-        background.Rect = new Vector4(0f, 0f, 1080f, 630f);
+        background.Rect = new Vector4(0f, 0f, 1080f, LevelEditorPanel.EditorPanelHeight);
         background.Color = new Color(0.08f, 0.09f, 0.12f, 0.85f);
         background.BlocksPointer = true;
         background.Roundness = 0f;
+        panel.Background = background;
 
         panel.LayersField = Field(scene, panelObject, new Vector4(20f, 20f, 700f, 95f), "4x3, 3x2 L", 40);
         panel.LayersField.Text = "4x3, 3x2 L";
@@ -118,11 +119,11 @@ public static class EditorScene
 
         var status = scene.CreateObject("Status", panelObject.Transform).AddComponent<TextWidget>();
         // As large as the game's smallest text, broken over up to three lines rather than shrunk to fit one.
-        status.Rect = new Vector4(20f, 440f, 1040f, 185f);
+        status.Rect = LevelEditorPanel.StatusBox;
         status.FontSize = ScreenText.Smallest;
         status.Depth = 1;
-        status.Text = TextWrap.Lines("Layers: columns x rows, lowest first; L or R shifts one (4x3, 3x2 L). Build, or Load a level.", TextWrap.LettersAcross(status.Width, status.FontSize));
         panel.StatusText = status;
+        panel.Greet("Layers: columns x rows, lowest first; L or R shifts one (4x3, 3x2 L). Build, or Load a level.");
 
         // Under the slot bar, which always lies nearer than the board: a tall board never reaches the sum.
         var sum = scene.CreateObject("Sum").AddComponent<TextWidget>();

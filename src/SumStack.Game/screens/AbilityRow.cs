@@ -1,18 +1,19 @@
 /// <summary>The row of ability buttons at the bottom of the play screen, each locked until the abilities say otherwise.</summary>
 public static class AbilityRow
 {
-    private const float ButtonTop = 1676f;
-    private const float ButtonHeight = 168f;
-    private const float ButtonWidth = 250f;
+    internal const float ButtonTop = 1676f;
+    internal const float ButtonHeight = 168f;
+    internal const float ButtonWidth = 250f;
 
     /// <summary>Between two buttons at most, the least, and the least room left at each end of the row.</summary>
     private const float ButtonGap = 50f;
-    private const float LeastGap = 12f;
-    private const float LeastMargin = 10f;
+    internal const float LeastGap = 12f;
+    internal const float LeastMargin = 10f;
 
-    /// <summary>The count badge on the button's top-right corner, and how far it stands out past the right edge.</summary>
-    private const float BadgeSize = 72f;
+    /// <summary>The count badge on the button's top-right corner, how far it stands out past the right edge and above the top.</summary>
+    internal const float BadgeSize = 72f;
     internal const float BadgeOverhang = 16f;
+    internal const float BadgeRise = 22f;
 
     /// <summary>In the landscape HUD column the row sits lower and closer together.</summary>
     private const float LandscapeTop = 1560f;
@@ -54,11 +55,13 @@ public static class AbilityRow
             var picture = slot.Image("SpecialAbilitySprite", Part(new(x + 20, y + 20, w - 40, h - 40)), definition.ButtonColor, 0.25f);
             var label = slot.Text("Name", Part(new(x + 20, y + 46, w - 40, 76)), name, 42, ScreenPalette.Night, bold: true);
             var locked = slot.Image("LockedSprite", Part(new(x + 8, y + 8, w - 16, h - 16)), ScreenPalette.Locked, 0.25f);
-            var required = slot.Text("RequiredLevelText", Part(new(x, y + 70, w, 70)), AbilitySlotItem.RequiredLevelPrefix, 50, ScreenPalette.LockedInk, bold: true);
-            var lockedName = slot.Text("LockedNameText", Part(new(x + 6, y + 20, w - 12, 46)), string.Empty, 32, ScreenPalette.LockedInk);
+            // Locked: the ability's name over the level it unlocks at, both at the smallest text's size.
+            var required = slot.Text("RequiredLevelText", Part(new(x, y + 80, w, 70)), AbilitySlotItem.RequiredLevelPrefix, 50, ScreenPalette.LockedInk, bold: true);
+            var lockedName = slot.Text("LockedNameText", Part(new(x + 6, y + 14, w - 12, 62)), string.Empty, ScreenText.Smallest, ScreenPalette.LockedInk);
             float badgeLeft = x + w + BadgeOverhang - BadgeSize;
-            var badge = slot.Image("UsableAmountBackgroundImage", Part(new(badgeLeft, y - 22, BadgeSize, BadgeSize)), ScreenPalette.Amber, 1f);
-            var count = slot.Text("UsableAmountText", Part(new(badgeLeft, y - 14, BadgeSize, 56)), string.Empty, 42, ScreenPalette.Night, bold: true);
+            var badge = slot.Image("UsableAmountBackgroundImage", Part(new(badgeLeft, y - BadgeRise, BadgeSize, BadgeSize)), ScreenPalette.Amber, 1f);
+            // As tall as the smallest text's line needs, so the count's figure reaches that size.
+            var count = slot.Text("UsableAmountText", Part(new(badgeLeft, y - 17, BadgeSize, 62)), string.Empty, 42, ScreenPalette.Night, bold: true);
             var keyHint = slot.Text("KeyHint", Part(new(x, y + h + 4, w, 62)), KeyBindings.Name(definition.DefaultKey), ScreenText.Smallest, ScreenPalette.Muted, bold: true);
 
             var item = slot.Root.AddComponent<AbilitySlotItem>();

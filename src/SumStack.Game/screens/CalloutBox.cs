@@ -99,19 +99,28 @@ public sealed class CalloutBox
     /// <summary>The estimated width and height of <paramref name="shown"/>'s lines at <paramref name="wordSize"/>.</summary>
     public static Vector2 Measure(string shown, float wordSize)
     {
+        // Line by line without splitting: the play screen measures its lines again whenever they change.
         float widest = 0f;
         int count = 0;
-        foreach (string line in shown.Split('\n'))
+        var rest = shown.AsSpan();
+        while (true)
         {
-            widest = MathF.Max(widest, Width(line, wordSize));
+            int end = rest.IndexOf('\n');
+            widest = MathF.Max(widest, Width(end < 0 ? rest : rest[..end], wordSize));
             count++;
+            if (end < 0)
+            {
+                break;
+            }
+
+            rest = rest[(end + 1)..];
         }
 
         return new Vector2(widest, count * wordSize * LineHeight);
     }
 
     /// <summary>The estimated width of one line at <paramref name="wordSize"/>, canvas units.</summary>
-    public static float Width(string line, float wordSize)
+    public static float Width(ReadOnlySpan<char> line, float wordSize)
     {
         float width = 0f;
         foreach (char c in line)

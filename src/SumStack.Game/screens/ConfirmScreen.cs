@@ -39,8 +39,9 @@ public sealed class ConfirmScreen : IStackScreen
         var no = screen.Button("NoButton", Place.Middle(new(560, 1136, 350, 140)), "NO", ScreenPalette.Teal, 54);
         var hint = screen.Text("KeyHint", Place.Middle(new(150, 1290, 780, 64)), EnterYesHint, ScreenText.Smallest, ScreenPalette.Muted);
 
-        // Over a dimmed screen the question may grow down the whole canvas.
-        PanelReflow.Attach(screen.Root, 640, 1880).Behind(panel);
+        // Over a dimmed screen the question may grow down the whole canvas, and grown rise and widen into it
+        // (the accent is the first row, so it rises with the question).
+        PanelReflow.Attach(screen.Root, 590, 1880).Behind(panel).Reaching(100, 40, 1000);
         return new ConfirmScreen { Root = screen.Root, Question = question, Detail = detail, YesButton = yes, NoButton = no, KeyHint = hint };
     });
 }

@@ -30,6 +30,9 @@ public sealed class GuidanceLine : Component, IResetScene
     public TextWidget? Line;
 
     private FlowedLine? flowed;
+
+    /// <summary>The line as it flows over more lines.</summary>
+    public FlowedLine? Flowed => flowed;
     private float noteLeft;
     private string? note;
     private string? shownText;

@@ -8,8 +8,9 @@ public sealed class KeyRemap : Component
     public const string WaitingLabel = "PRESS A KEY";
 
     /// <summary>What the pad does, beside the keys, where the player chooses them.</summary>
-    public static readonly string PadLine = "Pad: D-pad or left stick move \u00B7 A press \u00B7 B back\nStart pause"
-        + string.Concat(AbilityDefinitions.All.Select(static ability => " \u00B7 " + ability.PadName + " " + ability.Caption));
+    /// <remarks>Commas part its items, so the lines read on when a larger size joins and breaks them afresh.</remarks>
+    public static readonly string PadLine = "Pad: D-pad or left stick move,\nA press, B back, Start pause,\n"
+        + string.Join(", ", AbilityDefinitions.All.Select(static ability => ability.PadName + " " + ability.Caption));
 
     public readonly List<(GameAction Action, ButtonWidget Button)> Rows = new();
 
@@ -50,7 +51,7 @@ public sealed class KeyRemap : Component
         var before = KeyBindings.ActionOf(key);
         if (!KeyBindings.Bind(action, key))
         {
-            SetNote($"{key} moves about the screens and cannot be chosen; try another key.");
+            SetNote($"{key} cannot be chosen: it moves about the screens.");
             return;
         }
 
@@ -90,7 +91,8 @@ public sealed class KeyRemap : Component
     {
         if (Note is not null)
         {
-            Note.Text = text;
+            // Broken over the box's lines, so a long note keeps the smallest text's size rather than shrinking.
+            Note.Text = TextWrap.Lines(text, TextWrap.LettersAcross(Note.Placement.Size.X, Note.FontSize * PlayerSettings.InterfaceScale));
         }
     }
 }

@@ -15,7 +15,11 @@ public sealed class NewCardCallout : Component
     public TextWidget? Text;
 
     // Where the callout's top stands in portrait: under the line under the sum.
-    private const float PortraitTop = 530f;
+    /// <summary>Where the box's top stands in portrait as built; the portrait HUD moves it under the words band when it grows.</summary>
+    public const float BuiltPortraitTop = 530f;
+
+    /// <summary>Where the box's top stands in a portrait window now.</summary>
+    public float PortraitTop = BuiltPortraitTop;
 
     private CalloutBox? box;
     private readonly List<CardKind> pending = new(3);
@@ -68,8 +72,8 @@ public sealed class NewCardCallout : Component
         // Under the sum's line: in portrait over the board's top for the moment it shows; in landscape
         // where the HUD column puts it (its top-left corner; the box sizes itself from there).
         var layer = play.AtDepth(play.Depth + AbilityCallout.OverScreen);
-        callout.Bubble = layer.Image("NewCardCallout", new(Place.Top(new(90, PortraitTop, 900, 262)), PlayScreen.Column(new(290, 900, 420, 262))), ScreenPalette.TealLight, 0.2f);
-        callout.Text = layer.Text("NewCardCalloutText", new(Place.Top(new(114, PortraitTop + CalloutBox.Padding, 852, 214)), PlayScreen.Column(new(314, 924, 372, 214))), string.Empty, ScreenText.Smallest, ScreenPalette.Night, bold: true);
+        callout.Bubble = layer.Image("NewCardCallout", new(Place.Top(new(90, BuiltPortraitTop, 900, 262)), PlayScreen.Column(new(290, 900, 420, 262))), ScreenPalette.TealLight, 0.2f);
+        callout.Text = layer.Text("NewCardCalloutText", new(Place.Top(new(114, BuiltPortraitTop + CalloutBox.Padding, 852, 214)), PlayScreen.Column(new(314, 924, 372, 214))), string.Empty, ScreenText.Smallest, ScreenPalette.Night, bold: true);
         callout.box = new CalloutBox(callout.Bubble, callout.Text);
         callout.Hide();
         return callout;

@@ -249,12 +249,15 @@ public sealed class PanelReflow : Component
 
             y += grow > 1f ? (MathF.Min(gap, 30f) * grow) + Math.Clamp(gap - 30f, 0f, 30f) : gap;
             previousBottom = row.Bottom;
+            bool firstOfRow = true;
             foreach (var line in row.Lines(grow, originals, spanNow))
             {
+                // Grown, lines keep a little room between them for a button's lip and the focus ring; more
+                // between two that shared a row, which stood closer than rows do.
+                y += firstOfRow || grow <= 1f ? 0f : 12f;
+                firstOfRow = false;
                 line.Top = y;
                 lines.Add(line);
-
-                // Grown, lines keep a little room between them for a button's lip and the focus ring.
                 y += line.Height + (grow > 1f ? 12f : 0f);
             }
         }
@@ -335,7 +338,15 @@ public sealed class PanelReflow : Component
             float top = line.Top - shift;
             bool inView = i >= firstShown && top + line.Height <= viewBottom + 0.5f;
             float away = inView ? 0f : i < firstShown ? -OutOfView : OutOfView;
-            line.Place(top + away);
+            line.Place(top + away, -away);
+        }
+
+        // For the arrows the foot stands after the rows, so Down walks the rows out of view below before it
+        // and Up from the foot comes back to the last row.
+        float footShift = lines.Count > 0 ? MathF.Max(0f, lines[^1].Top - shift + lines[^1].Height + 20f - viewFoot) : 0f;
+        foreach (var (widget, _) in foot)
+        {
+            widget.FocusShiftY = footShift;
         }
 
         ShowSign(shift);
@@ -565,7 +576,9 @@ public sealed class PanelReflow : Component
                 (grow > 1f && parts.Count > 1 && Outgrows(part.Widget, part.Rect.Z, grow) ? outgrowing : rest).Add(part);
             }
 
-            if (outgrowing.Count == 0 && !(grow > 1f && parts.Count == 1 && Outgrows(parts[0].Widget, parts[0].Rect.Z, grow)))
+            // Grown, a button alone in its row takes the row's whole width too, so a column of buttons stays even.
+            bool alone = grow > 1f && parts.Count == 1 && (Outgrows(parts[0].Widget, parts[0].Rect.Z, grow) || parts[0].Widget is ButtonWidget);
+            if (outgrowing.Count == 0 && !alone)
             {
                 lines.Add(new Line(parts, Top, grow, null));
                 return lines;
@@ -677,10 +690,11 @@ public sealed class PanelReflow : Component
             return false;
         }
 
-        public void Place(float top)
+        public void Place(float top, float focusShift)
         {
             foreach (var (widget, rect) in parts)
             {
+                widget.FocusShiftY = focusShift;
                 float x = across?.X ?? rect.X;
                 float width = across?.Y ?? rect.Z;
                 // A slider keeps its height, its knob growing in the room around it.

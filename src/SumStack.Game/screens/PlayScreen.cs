@@ -1,7 +1,8 @@
 /// <summary>
 /// The play screen: the level caption with the settings and reload buttons, the running sum, and the row
-/// of ability buttons at the bottom. Everything sits above <see cref="ScreenLayout.BoardTop"/> or below
-/// <see cref="ScreenLayout.BoardBottom"/>: the board and the slot bar own the middle. In a landscape
+/// of ability buttons at the bottom. Everything sits above or below the band the board and the slot bar
+/// own in the middle (<see cref="PortraitHud.BandFor"/>: at 100 % from under the room a dead end's line
+/// takes to <see cref="ScreenLayout.BoardBottom"/>; larger, the HUD grows into it). In a landscape
 /// window the same HUD stands in a column of <see cref="LandscapeHudWidth"/> on the left and the board
 /// and bar use the rest of the window at its full height.
 /// </summary>
@@ -53,8 +54,9 @@ public sealed class PlayScreen : IStackScreen
         var sumPanel = play.Image("SumPanel", new(Place.Top(new(330, 196, 420, 262)), Column(new(290, 560, 420, 262))), ScreenPalette.PanelSoft, 0.3f);
         var sumRing = play.Image("SumRing", new(Place.Top(new(330, 196, 420, 262)), Column(new(290, 560, 420, 262))), ScreenPalette.TealLight.WithAlpha(0.55f), 0.3f, outline: 5f);
         var sumText = play.Text("SumText", new(Place.Top(new(330, 206, 420, 240)), Column(new(290, 570, 420, 240))), "0", 200, ScreenPalette.Ink, bold: true);
-        var guidance = GuidanceLine.Build(play);
+        // The preview's words first: a line under the sum grown over more lines draws its plate over them.
         var preview = MovePreviewLabel.Build(play);
+        var guidance = GuidanceLine.Build(play);
         var row = global::AbilityRow.Build(play);
         var callout = AbilityCallout.Build(play, row);
         var newCards = NewCardCallout.Build(play);
@@ -84,6 +86,25 @@ public sealed class PlayScreen : IStackScreen
 
             hud.AddAbility(parts);
         }
+
+        var portrait = play.Root.AddComponent<PortraitHud>();
+        portrait.Caption = caption;
+        portrait.SettingsButton = settingsButton;
+        portrait.ReloadButton = reloadButton;
+        portrait.Sum.AddRange([sumPanel, sumRing, sumText]);
+        portrait.Preview = preview.SumLine;
+        portrait.Over = preview.Over;
+        portrait.Mark = preview.Mark;
+        portrait.Guidance = guidance.Line;
+        portrait.GuidanceFlow = guidance.Flowed;
+        portrait.Board = board;
+        portrait.NewCards = newCards;
+        foreach (var definition in AbilityDefinitions.InRowOrder)
+        {
+            portrait.AddAbility(row.ButtonFor(definition.Ability)!, definition);
+        }
+
+        portrait.KeepBuilt();
         return new PlayScreen
         {
             Root = play.Root,

@@ -6,18 +6,27 @@
 /// </summary>
 public sealed class ProblemNotice : Component
 {
-    /// <summary>Where the card sits (hung from the top-left corner): left of the sum panel, a band the board and every screen leave free.</summary>
-    public static readonly Vector4 Area = new(18f, 186f, 300f, 308f);
+    /// <summary>
+    /// Where the card starts (hung from the top-left corner) and how wide it is at 100 %: its words are the
+    /// screens' smallest text, so it stands over the top left of the screen, growing across and down with
+    /// the interface size.
+    /// </summary>
+    public static readonly Vector2 Corner = new(18f, 186f);
+
+    public const float Width = 640f;
 
     public const string SaveTitle = "PROGRESS NOT SAVED";
     public const string NoLevelTitle = "NO LEVEL";
 
     private const int LineCount = 8;
-    private const float FontSize = 27f;
-    private const float LineHeight = 34f;
 
-    // Average glyph width of the type, as a share of its size: how many characters a line holds.
-    private const float GlyphWidth = 0.5f;
+    // Line spacing as a share of the words' size.
+    private const float LineSpacing = 1.2f;
+
+    // Average glyph width of the type, as a share of its size: how many characters a line holds; the
+    // title's bold capitals are wider.
+    private const float GlyphWidth = 0.55f;
+    private const float TitleGlyphWidth = 0.64f;
 
     private readonly TextWidget[] lines = new TextWidget[LineCount];
     private ImageWidget panel = null!;
@@ -25,6 +34,9 @@ public sealed class ProblemNotice : Component
     private int shownSaveVersion = -1;
     private int shownKeptVersion = -1;
     private string shownLevelProblem = string.Empty;
+    private int shownPercent = -1;
+    private string[] shownTexts = [];
+    private Color shownTitleColor;
 
     /// <summary>The depth of the card: over the screens, under the settings panels.</summary>
     public const int Depth = (ScreenLayout.ScreenDepth + ScreenLayout.PanelDepth) / 2;
@@ -111,7 +123,7 @@ public sealed class ProblemNotice : Component
     {
         card = SceneObject.Scene.CreateObject("NoticeCard", Transform);
         panel = card.AddComponent<ImageWidget>();
-        panel.Placement = Place.Hung(Vector2.Zero, Area);
+        panel.Placement = Place.Hung(Vector2.Zero, new Vector4(Corner.X, Corner.Y, Width, 100f));
         panel.Color = ScreenPalette.Panel;
         panel.Roundness = 0.12f;
         panel.Outline = 0f;
@@ -119,8 +131,7 @@ public sealed class ProblemNotice : Component
         for (int i = 0; i < LineCount; i++)
         {
             var line = SceneObject.Scene.CreateObject("NoticeLine " + i, card.Transform).AddComponent<TextWidget>();
-            line.Placement = Place.Hung(Vector2.Zero, new Vector4(Area.X + 16f, Area.Y + 12f + (i * LineHeight), Area.Z - 32f, LineHeight));
-            line.FontSize = FontSize;
+            line.FontSize = ScreenText.Smallest;
             line.Align = TextAlign.Left;
             line.Depth = Depth;
             lines[i] = line;
@@ -137,6 +148,12 @@ public sealed class ProblemNotice : Component
         string levelProblem = LevelManager.Instance?.LevelLoadProblem ?? string.Empty;
         if (saveVersion == shownSaveVersion && keptVersion == shownKeptVersion && ReferenceEquals(levelProblem, shownLevelProblem))
         {
+            // The same words, laid out again for another interface size.
+            if (card.ActiveSelf && shownPercent != PlayerSettings.InterfaceSizePercent)
+            {
+                Show(shownTexts, shownTitleColor);
+            }
+
             return;
         }
 
@@ -185,12 +202,17 @@ public sealed class ProblemNotice : Component
 
     private void Show(string[] texts, Color titleColor)
     {
-        int width = (int)((Area.Z - 32f) / (FontSize * GlyphWidth));
+        shownTexts = texts;
+        shownTitleColor = titleColor;
+        shownPercent = PlayerSettings.InterfaceSizePercent;
+        float size = ScreenText.Smallest * PlayerSettings.InterfaceScale;
+        float lineHeight = size * LineSpacing;
+        float cardWidth = MathF.Min(Width * PlayerSettings.InterfaceScale, Canvas.ReferenceWidth - (2f * Corner.X));
         var groups = new List<List<string>>();
         int total = 0;
-        foreach (string text in texts)
+        for (int i = 0; i < texts.Length; i++)
         {
-            groups.Add(Wrap(text, width));
+            groups.Add(Wrap(texts[i], (int)((cardWidth - 32f) / (size * (i == 0 ? TitleGlyphWidth : GlyphWidth)))));
             total += groups[^1].Count;
         }
 
@@ -219,17 +241,19 @@ public sealed class ProblemNotice : Component
             wrapped.AddRange(group);
         }
 
+        int titleLines = groups.Count > 0 ? groups[0].Count : 0;
         for (int i = 0; i < LineCount; i++)
         {
             var line = lines[i];
+            line.Placement = Place.Hung(Vector2.Zero, new Vector4(Corner.X + 16f, Corner.Y + 12f + (i * lineHeight), cardWidth - 32f, lineHeight));
             line.Text = i < wrapped.Count && i < LineCount ? wrapped[i] : string.Empty;
-            line.Bold = i == 0;
-            line.Color = i == 0 ? titleColor : ScreenPalette.Ink;
+            line.Bold = i < titleLines;
+            line.Color = i < titleLines ? titleColor : ScreenPalette.Ink;
         }
 
         // The card is as tall as its lines.
         int shown = Math.Min(wrapped.Count, LineCount);
-        panel.Placement = Place.Hung(Vector2.Zero, new Vector4(Area.X, Area.Y, Area.Z, 24f + (shown * LineHeight)));
+        panel.Placement = Place.Hung(Vector2.Zero, new Vector4(Corner.X, Corner.Y, cardWidth, 24f + (shown * lineHeight)));
         ShownText = string.Join('\n', wrapped);
         card.SetActive(true);
         GameLog.Info("Notice shown: " + ShownText.Replace('\n', ' '));

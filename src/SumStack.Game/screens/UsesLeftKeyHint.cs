@@ -24,6 +24,10 @@ public sealed class UsesLeftKeyHint : Component
         shownLeft = left;
         shownKeys = KeyBindings.Version;
         string key = KeyBindings.Name(KeyBindings.For(GameAction.ForAbility(Ability)));
-        Hint.Text = left < 0 ? key : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{key} \u00B7 {left} left");
+        Hint.Text = Line(key, left);
     }
+
+    /// <summary>The line for <paramref name="key"/> with <paramref name="left"/> uses left; the key alone while locked (below 0).</summary>
+    public static string Line(string key, int left) =>
+        left < 0 ? key : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{key} \u00B7 {left} left");
 }

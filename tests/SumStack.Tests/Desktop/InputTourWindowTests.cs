@@ -45,7 +45,7 @@ public sealed class InputTourWindowTests : IDisposable
         {
             "wait 30", "down", "a",            // Levels; the level select opens on level 1
             "wait 10", "a",                    // level 1: the how-to-play pages come first
-            "wait 20", "a", "a",               // through both pages
+            "wait 20", "a", "a", "a",          // through the three pages
             "wait 20", "stick right", "a",     // the first free card, taken
             "wait 60", "start",                // the pause menu
             "down", "down", "down", "a",       // Settings, the focus on the sound switch
@@ -78,7 +78,7 @@ public sealed class InputTourWindowTests : IDisposable
             keys.WaitFor(1);
             keys.Press("Return");
             keys.WaitFor(4);
-            keys.Press("Return", "Return");
+            keys.Press("Return", "Return", "Return");
             keys.WaitFor(5);
             keys.Press("Tab", "space");
             Thread.Sleep(800);

@@ -33,13 +33,18 @@ public sealed class LabelSizeTests
     /// </summary>
     private static readonly string[] Reflowed =
     [
-        "level select", "level select, cells of every kind", "statistics", "settings", "settings, switches turned", "camera settings", "controls",
-        "pause", "reset question", "StageCompleteCanvas", "StageFailCanvas",
+        "editor", "editor, level checked",
+        "level select", "level select, cells of every kind", "statistics", "settings", "settings, switches turned", "camera settings", "controls", "controls, a key awaited", "controls, a key refused",
+        "pause", "reset question", "StageCompleteCanvas", "StageFailCanvas", "how to play 1", "how to play 2", "how to play 3", "play",
         .. MomentWalk.Names.Except(MomentsNotYetReflowed),
     ];
 
-    /// <summary>Screens whose landscape layout reflows: the play screen's HUD column.</summary>
-    private static readonly string[] ReflowedInLandscape = { "play" };
+    /// <summary>
+    /// Labels of the portrait play HUD that a larger size breaks over lines but cannot yet give twice the
+    /// room (the preview's word beside the sum: "MAKES" alone is wider than its box at 200 %). The check
+    /// fails as well when one of them grows enough, so the list only ever shrinks.
+    /// </summary>
+    private static readonly string[] NotYetDoubledInPortrait = { };
 
     /// <summary>
     /// Labels whose boxes do not yet give their capitals 16 px at 540 × 960, by screen and object. The
@@ -47,10 +52,6 @@ public sealed class LabelSizeTests
     /// </summary>
     private static readonly string[] NotYet16Pixels =
     {
-        "controls: PadLine",
-        "how to play 2: Page2/Complete", "how to play 2: Page2/FaceNote", "how to play 2: Page2/Keys",
-        "how to play 2: Page2/UNDOWhat", "how to play 2: Page2/REFRESHWhat", "how to play 2: Page2/JOKERWhat",
-        "play: AbilityRow/RefreshAbility/LockedNameText", "play: AbilityRow/UndoAbility/LockedNameText", "play: AbilityRow/JokerAbility/LockedNameText",
     };
 
     [Theory]
@@ -89,11 +90,19 @@ public sealed class LabelSizeTests
 
                 // Display text, already as large as the smallest text grown "about twice", need only keep its size.
                 bool display = label.Size >= Doubled * label.Smallest;
-                bool reflowed = Array.IndexOf(Reflowed, label.Screen) >= 0 || (width > height && Array.IndexOf(ReflowedInLandscape, label.Screen) >= 0);
+                bool reflowed = Array.IndexOf(Reflowed, label.Screen) >= 0;
+                bool exempt = width < height && Array.IndexOf(NotYetDoubledInPortrait, label.Name) >= 0;
                 if (reflowed && grown.TryGetValue(key, out var twice)
                     && twice.Size < label.Size * (display ? 1f : Doubled) - 0.05f)
                 {
-                    failures.Add($"{key}: {label.Size:0.0} px at 100 %, {twice.Size:0.0} px at 200 %");
+                    if (!exempt)
+                    {
+                        failures.Add($"{key}: {label.Size:0.0} px at 100 %, {twice.Size:0.0} px at 200 %");
+                    }
+                }
+                else if (exempt && grown.ContainsKey(key))
+                {
+                    failures.Add($"{label.Name} grows twice now: take it off the list of labels not yet doubled");
                 }
             }
 
@@ -125,16 +134,16 @@ public sealed class LabelSizeTests
         }
     }
 
+    private static readonly string[] EditorStatus = ["Status"];
+
     private readonly record struct Drawn(string Screen, string Name, float Size, float Smallest);
 
     /// <summary>Walks the screens at one window and interface size, noting each label's drawn size and the faults of its place.</summary>
     private static Dictionary<string, Drawn> Walk(int width, int height, int percent, Typeface bold, Typeface regular, List<string> failures)
     {
-        using var game = new LevelSceneFixture(contentRoot: ShippedContent.Root);
-        game.Host.Resize(width, height);
-        PlayerSettings.InterfaceSizePercent = percent;
         var labels = new Dictionary<string, Drawn>();
-        ScreenWalk.Visit(game, (where, _) =>
+        // Only (Own) labels: a tool's panel whose other labels are not the players'.
+        void Check(string where, string[]? only = null)
         {
             var shown = new List<(string Key, int Depth, Vector4 Ink, bool Own)>();
             foreach (var (widget, text, typeface, box, size) in Labels(bold, regular))
@@ -147,11 +156,12 @@ public sealed class LabelSizeTests
                     continue;
                 }
 
-                string key = $"{where}: {PathOf(widget)} '{text.Replace('\n', '|')}'";
+                // Keyed by its words, not where its lines break: a text broken afresh when grown is the same label.
+                string key = $"{where}: {PathOf(widget)} '{string.Join(' ', text.Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries))}'";
                 string at = $"{percent} %, {key}";
 
                 // A moment's own labels are checked at it; the rest of its screen was on the walk.
-                bool own = MomentWalk.Owns(where, PathOf(widget));
+                bool own = only is null ? MomentWalk.Owns(where, PathOf(widget)) : Array.IndexOf(only, PathOf(widget)) >= 0;
                 if (own)
                 {
                     labels[key] = new Drawn(where, $"{where}: {PathOf(widget)}", drawn, LabelFit.Smallest);
@@ -191,8 +201,30 @@ public sealed class LabelSizeTests
                     }
                 }
             }
-        });
-        PlayerSettings.InterfaceSizePercent = 100;
+        }
+
+        using (var game = new LevelSceneFixture(contentRoot: ShippedContent.Root))
+        {
+            game.Host.Resize(width, height);
+            PlayerSettings.InterfaceSizePercent = percent;
+            ScreenWalk.Visit(game, (where, _) => Check(where));
+            PlayerSettings.InterfaceSizePercent = 100;
+        }
+
+        // The level editor's status line, with its first words and with the level check's long message.
+        using (var editor = new EditorSceneFixture())
+        {
+            editor.Host.Resize(width, height);
+            PlayerSettings.InterfaceSizePercent = percent;
+            editor.Host.Step();
+            Check("editor", EditorStatus);
+            editor.Panel.OnBuildButtonClicked();
+            editor.Panel.OnCheckButtonClicked();
+            editor.Host.Step();
+            Check("editor, level checked", EditorStatus);
+            PlayerSettings.InterfaceSizePercent = 100;
+        }
+
         return labels;
     }
 

@@ -43,4 +43,31 @@ public sealed class StartupThreadsTests
             GameLog.Written -= listen;
         }
     }
+
+    [Fact]
+    public async Task PiecesRunBelowTheWindowButAPieceAtNormalPriorityKeepsTheWindowsOwn()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        int window = NiceOfThisThread();
+        var startUp = new StartupThreads();
+
+        // The first piece's thread starts the others; a priority it took before would pass to them.
+        var first = startUp.Run("type", NiceOfThisThread);
+        var sound = startUp.Run("sound", NiceOfThisThread, ThreadPriority.Normal);
+        var scene = startUp.Run("scene", NiceOfThisThread);
+        startUp.Launch();
+
+        int lowest = 19;
+        Assert.Equal(Math.Min(window + 10, lowest), await first.WaitAsync(TimeSpan.FromSeconds(10)));
+        Assert.Equal(Math.Min(window + 10, lowest), await scene.WaitAsync(TimeSpan.FromSeconds(10)));
+        Assert.Equal(window, await sound.WaitAsync(TimeSpan.FromSeconds(10)));
+    }
+
+    // The nice value is the 19th field of the thread's stat line; the fields from the 3rd on follow the name's ')'.
+    private static int NiceOfThisThread() =>
+        int.Parse(File.ReadAllText("/proc/thread-self/stat").Split(')')[^1].Split(' ', StringSplitOptions.RemoveEmptyEntries)[16], System.Globalization.CultureInfo.InvariantCulture);
 }

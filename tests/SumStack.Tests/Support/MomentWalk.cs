@@ -1,6 +1,8 @@
 using Assets.Game.Development.Scripts.Grid;
 using Assets.Game.Development.Scripts.Grid.GridItems;
 using SumStack.Engine.Rendering;
+using SumStack.Engine.Storage;
+using SumStack.Engine.Time;
 using SumStack.Engine.UI;
 using SumStack.Tests.Game.scene;
 using Tallowin.GameStatesFactory;
@@ -18,7 +20,12 @@ public static class MomentWalk
     private static readonly string[] Note = ["SumHint"];
     private static readonly string[] AbilityCallout = ["AbilityCalloutText"];
     private static readonly string[] CardCallout = ["NewCardCalloutText"];
+
+    // Once the Joker unlocks every ability button shows its name, its count and its key: the row's faces unlocked.
+    private static readonly string[] UnlockedRow =
+        ["AbilityCalloutText", .. new[] { "Refresh", "Undo", "Joker" }.SelectMany(static a => new[] { $"AbilityRow/{a}Ability/Name", $"AbilityRow/{a}Ability/UsableAmountText", $"AbilityRow/{a}Ability/KeyHint" })];
     private static readonly string[] Mark = ["MovePreviewMark", "SumOver"];
+    private static readonly string[] Notice = Enumerable.Range(0, 8).Select(static i => "NoticeCard/NoticeLine " + i).ToArray();
 
     /// <summary>
     /// Each moment, in the order play meets them: its name, the colour behind it, how the game is brought
@@ -31,7 +38,7 @@ public static class MomentWalk
         ("Undo unlocked", SceneValues.GroundColor, game => Level(game, 2), AbilityCallout),
         ("note: nothing to undo", SceneValues.GroundColor, game => game.Parts.Screens.Play.Guidance.OnUndoRefused(), Note),
         ("Refresh unlocked", SceneValues.GroundColor, game => Level(game, 3), AbilityCallout),
-        ("Joker unlocked", SceneValues.GroundColor, game => Level(game, 5), AbilityCallout),
+        ("Joker unlocked", SceneValues.GroundColor, game => Level(game, 5), UnlockedRow),
         ("first × cards", SceneValues.GroundColor, game => Level(game, 10), CardCallout),
         ("first face-down cards", SceneValues.GroundColor, game => Level(game, 15), CardCallout),
         ("note: face-down card", SceneValues.GroundColor, game => game.Parts.Screens.Play.Guidance.OnCardRefused(FaceDown()), Note),
@@ -54,6 +61,10 @@ public static class MomentWalk
             Level(game, 20);
             Result(game, GameStateFactory.GameStates.LEVEL_COMPLETE);
         }, ["Result", "Best", "NewBest"]),
+        ("a dead end", SceneValues.GroundColor, DeadEnd, Note),
+        ("pause at a dead end", SceneValues.GroundColor, game => game.Parts.Screens.Menus.OpenPause(), ["ShowAWayButton"]),
+        ("a way shown", SceneValues.GroundColor, ShowAWay, Mark),
+        ("progress not saved", SceneValues.GroundColor, SaveFails, Notice),
     ];
 
     /// <summary>The moments' names, as the checks know them.</summary>
@@ -85,7 +96,7 @@ public static class MomentWalk
             // A moment not reached would check nothing: its words must be showing.
             Widget.CollectInDrawOrder(drawn);
             Assert.True(
-                drawn.Exists(w => w is TextWidget { IsActiveAndEnabled: true, Text.Length: > 0 } && Array.IndexOf(own, w.SceneObject.Name) >= 0),
+                drawn.Exists(w => w is TextWidget { IsActiveAndEnabled: true, Text.Length: > 0 } or ButtonWidget { IsActiveAndEnabled: true, Label.Length: > 0 } && Array.IndexOf(own, PathUnderScreen(w)) >= 0),
                 $"The walk did not reach the moment '{name}'.");
             check(name, backdrop);
         }
@@ -140,6 +151,100 @@ public static class MomentWalk
         }
 
         Assert.Fail($"No card on level {level} came to be previewed as the moment needs.");
+    }
+
+    /// <summary>
+    /// A level played by the keys into a proved dead end: each round takes the first free card that
+    /// neither makes 21 nor fills the bar, until the look-ahead finds no way left; the levels are tried
+    /// in turn until one gets there.
+    /// </summary>
+    private static void DeadEnd(LevelSceneFixture game)
+    {
+        var focus = CardFocus.Instance!;
+        for (int level = 1; level <= 30; level++)
+        {
+            Level(game, level);
+            for (int round = 0; round < 12 && game.State == GameStateFactory.GameStates.PLAYING; round++)
+            {
+                game.Host.StepSeconds(1.5f);
+                if (game.Parts.LookAhead.IsDeadEnd && game.Parts.Way.LastWinnable is not null)
+                {
+                    Assert.StartsWith(GuidanceLine.DeadEnd, game.Parts.Screens.Play.Guidance.ShownText, StringComparison.Ordinal);
+                    return;
+                }
+
+                FocusOrder.Focus(game.Parts.Screens.Play.Board, FocusMove.Next);
+                bool found = false;
+                for (int card = 0; card < 40; card++)
+                {
+                    game.Host.Step();
+                    if (focus.FocusedCard is not null && focus.Preview is { MakesTarget: false, Loses: false })
+                    {
+                        found = true;
+                        break;
+                    }
+
+                    if (!focus.Move(FocusMove.Next))
+                    {
+                        break;
+                    }
+                }
+
+                if (!found)
+                {
+                    break;
+                }
+
+                focus.TakeFocused();
+            }
+        }
+
+        Assert.Fail("No level came to a dead end by the keys.");
+    }
+
+    /// <summary>The pause menu's Show a way pressed at the dead end: the way is played, its first card previewed beside the sum.</summary>
+    private static void ShowAWay(LevelSceneFixture game)
+    {
+        game.Parts.Screens.Pause.ShowAWayButton.Click();
+        for (int frame = 0; frame < 600 && CardFocus.Instance!.Demonstrated is null; frame++)
+        {
+            game.Host.Step();
+        }
+
+        Assert.True(game.Parts.Way.IsShowing, "Show a way did not start.");
+        Assert.NotNull(CardFocus.Instance!.Demonstrated);
+    }
+
+    /// <summary>A save refused by a full disk: the card says progress is not saved, and where.</summary>
+    private static void SaveFails(LevelSceneFixture game)
+    {
+        Level(game, 1);
+        var kept = FileStore.Current;
+        game.Host.ExpectErrors("Progress could not be saved");
+        FileStore.Current = new FaultyFileStore { Fault = StorageFault.Full };
+        try
+        {
+            FrameLoop.SetPaused(true);
+            FrameLoop.SetPaused(false);
+            game.Host.Step();
+        }
+        finally
+        {
+            FileStore.Current = kept;
+        }
+
+        Assert.True(game.Parts.Screens.Notice.IsShowing, "The save did not fail.");
+    }
+
+    private static string PathUnderScreen(Widget widget)
+    {
+        var names = new List<string>();
+        for (var t = widget.Transform; t is not null && t.Parent is not null && t.Parent.SceneObject.Name != "Screens"; t = t.Parent)
+        {
+            names.Insert(0, t.SceneObject.Name);
+        }
+
+        return string.Join("/", names);
     }
 
     private static GridItem FaceDown() =>

@@ -33,11 +33,14 @@ public static class ScreenWalk
         screens.Menus.OnStatisticsButtonClicked();
         Shown("statistics", ScreenPalette.Night);
         screens.Menus.OnStatisticsBackButtonClicked();
+        // Every sheet of the pages, named by the page it shows (a grown page takes more sheets).
         screens.Menus.OnHowToPlayButtonClicked();
-        Shown("how to play 1", ScreenPalette.Night);
-        screens.HowToPlay.OnNextClicked();
-        Shown("how to play 2", ScreenPalette.Night);
-        screens.HowToPlay.Close();
+        while (screens.HowToPlay.IsOpen)
+        {
+            Shown($"how to play {screens.HowToPlay.BuiltPage + 1}", ScreenPalette.Night);
+            screens.HowToPlay.OnNextClicked();
+        }
+
 
         game.StartPlaying();
         Shown("play", SceneValues.GroundColor);
@@ -60,6 +63,14 @@ public static class ScreenWalk
         screens.Settings.OnCameraSettingsPanelClosed();
         screens.Settings.OnControlSettingsButtonClicked();
         Shown("controls", ScreenPalette.Night);
+
+        // The line under the keys, while a key is awaited and when one was refused (its longest words).
+        var keys = screens.ControlPanel.Keys;
+        keys.Choose(KeyBindings.All[0]);
+        Shown("controls, a key awaited", ScreenPalette.Night);
+        keys.OnKey(SumStack.Engine.Input.Key.Tab);
+        Shown("controls, a key refused", ScreenPalette.Night);
+        keys.Cancel();
         screens.Settings.OnControllSettingsPanelClosed();
         screens.Settings.OnSettingsButtonClosed();
 

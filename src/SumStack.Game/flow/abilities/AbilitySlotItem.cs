@@ -14,7 +14,7 @@ public sealed class AbilitySlotItem : Component, IClickable
 
     public TextWidget? RequiredLevelText;
 
-    /// <summary>Beside the unlock level while locked, the ability's name with it: "Undo · level 2".</summary>
+    /// <summary>Over the unlock level ("Lvl 2") while locked, the ability's name: "Undo".</summary>
     public TextWidget? LockedNameText;
 
     /// <summary>The ability's name as the player reads it; set by the screens.</summary>
@@ -91,7 +91,7 @@ public sealed class AbilitySlotItem : Component, IClickable
 
         if (LockedNameText is not null)
         {
-            LockedNameText.Text = DisplayName + " \u00B7 level " + value;
+            LockedNameText.Text = DisplayName;
         }
     }
 

@@ -51,7 +51,7 @@ public abstract class SpecialAbilityComponent : Component, IResetScene
     }
 
     public void SetUsableAmountText() =>
-        Button?.SetUsableAmountTextValue((values.UsableAbilityAmount - values.UsedAbilityAmount).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Button?.SetUsableAmountTextValue(NumberText.Of(values.UsableAbilityAmount - values.UsedAbilityAmount));
 
     /// <summary>A new level or a retry: unlock if due, give back every use, refresh the button.</summary>
     public virtual void Reset()

@@ -35,6 +35,11 @@ public sealed class ShowAWay : GameStateDependency, IResetScene
     private readonly GameStateAdapter _gameStateAdapter = new();
     private readonly List<Tiles> tiles = new();
     private bool capturedThisPosition;
+
+    // The last winnable position is captured into one snapshot, kept with its keys, again at each new one:
+    // nothing captures while a showing runs from it.
+    private readonly LevelSnapshot winnable = new();
+    private readonly SnapshotKeys winnableKeys = new();
     private bool rebuilding;
     private Routine? showing;
 
@@ -182,9 +187,9 @@ public sealed class ShowAWay : GameStateDependency, IResetScene
             return;
         }
 
-        if (!capturedThisPosition && ResumeKeeper.Capture() is { } snapshot)
+        if (!capturedThisPosition && ResumeKeeper.CaptureInto(winnable, winnableKeys))
         {
-            LastWinnable = snapshot;
+            LastWinnable = winnable;
             capturedThisPosition = true;
         }
     }

@@ -60,6 +60,26 @@ public sealed class LevelLookAhead : Component, IResetScene
 
     public int PositionsDecided { get; private set; }
 
+    /// <summary>
+    /// A clock in ticks of its own that the window's measurement sets to time the look-ahead's work in each
+    /// frame (reading the board, starting a search, a slice of it); none in play, where nothing is timed.
+    /// </summary>
+    public Func<long>? FrameClock { get; set; }
+
+    /// <summary>The longest frame of the look-ahead's work since <see cref="FrameClock"/> was set, in its ticks.</summary>
+    public long LongestFrameTicks { get; private set; }
+
+    /// <summary>Frames in which the look-ahead searched since <see cref="FrameClock"/> was set.</summary>
+    public int FramesSearched { get; private set; }
+
+    /// <summary>Starts timing with <paramref name="clock"/> afresh; none stops it.</summary>
+    public void TimeFramesWith(Func<long>? clock)
+    {
+        FrameClock = clock;
+        LongestFrameTicks = 0;
+        FramesSearched = 0;
+    }
+
     /// <summary>Raised once when a position is proved lost.</summary>
     public event Action? DeadEndFound;
 
@@ -78,17 +98,34 @@ public sealed class LevelLookAhead : Component, IResetScene
 
     protected override void OnFrame()
     {
+        if (FrameClock is not { } clock)
+        {
+            Look();
+            return;
+        }
+
+        long started = clock();
+        if (Look())
+        {
+            FramesSearched++;
+            LongestFrameTicks = Math.Max(LongestFrameTicks, clock() - started);
+        }
+    }
+
+    // One frame's look at the board: true when it searched (started a search or went on with one).
+    private bool Look()
+    {
         var input = InputController.Instance;
         if (!_gameStateAdapter.CheckGameState(GameStateFactory.GameStates.PLAYING) || !input.IsLive() || !input.Enabled)
         {
             Forget();
-            return;
+            return false;
         }
 
         // A 21 being cleared, a Refresh dealing: the position is in between; wait for it to settle.
         if (!input.IsClickAvailable)
         {
-            return;
+            return false;
         }
 
         var bar = SlotContainer.Instance;
@@ -96,7 +133,7 @@ public sealed class LevelLookAhead : Component, IResetScene
         if (!bar.IsLive() || !rules.IsLive())
         {
             Forget();
-            return;
+            return false;
         }
 
         if (!hasPosition || boardVersion != BoardEvents.Version)
@@ -117,7 +154,7 @@ public sealed class LevelLookAhead : Component, IResetScene
 
         if (Verdict != SolverVerdict.Searching)
         {
-            return;
+            return false;
         }
 
         if (!searching)
@@ -125,18 +162,19 @@ public sealed class LevelLookAhead : Component, IResetScene
             standing += GameTime.DeltaTime;
             if (standing < SettleSeconds)
             {
-                return;
+                return false;
             }
 
             StartSearch();
             if (Verdict != SolverVerdict.Searching)
             {
-                return;
+                return true;
             }
         }
 
         FramesOnPosition++;
         Settle(solver!.ContinueSlicedSearch(NodesPerFrame));
+        return true;
     }
 
     private void NewPosition(int signature, int sum, int used, int slotCount)
@@ -199,6 +237,10 @@ public sealed class LevelLookAhead : Component, IResetScene
         {
             solver.Load(board, slotCount, options);
         }
+
+        // The whole budget's table once, at the first search: a search that reaches a new largest
+        // position never grows it in play (growing it took a large block at a time, with full collections).
+        solver.ReserveStates(budget);
 
         solver.StartSlicedSearch(sum, used, CardSet.Empty);
         searching = true;

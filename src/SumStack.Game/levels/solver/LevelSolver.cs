@@ -238,6 +238,12 @@ public sealed class LevelSolver
         return new SolverResult(bestOrder is not null, bestShare, bestOrder ?? Array.Empty<int>(), board.FaceDownCount, nodes, exhausted && bestShare < options.StopShare);
     }
 
+    /// <summary>
+    /// Sizes the table of states proved lost for searches of at most <paramref name="states"/> states: a
+    /// state is added to it at most once and only when visited, so no such search grows it after this.
+    /// </summary>
+    public void ReserveStates(int states) => dead.EnsureCapacity(states);
+
     /// <summary>States visited by the last search (a sliced one included).</summary>
     public long NodesSearched => nodes;
 

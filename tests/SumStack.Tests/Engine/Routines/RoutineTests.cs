@@ -108,6 +108,69 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal(1, log.Count(l => l.StartsWith("outer", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARoutineRunAgainInTheRoutineItEndedInWaitsAsANewOneWould(bool again)
+    {
+        // Ends at once, and is still in the list until the first frame makes it tight.
+        var ended = runner.StartRoutine(Steps());
+        host.Step();
+        log.Clear();
+        runner.OnFrameAction = () =>
+        {
+            runner.OnFrameAction = null;
+            var body = Steps(Wait.NextFrame, Wait.Seconds(0.05f), Wait.EndOfFrame);
+            var run = again ? runner.RestartRoutine(ended, body) : runner.StartRoutine(body);
+            Assert.Equal(again, ReferenceEquals(run, ended));
+        };
+
+        host.StepFrames(5);
+
+        Assert.Equal(
+            new[]
+            {
+                "frame 1", "resumed 0 @ frame 1", "after 1", "frame 2", "resumed 1 @ frame 2", "after 2", "frame 3", "after 3",
+                "frame 4", "resumed 2 @ frame 4", "after 4", "resumed 3 @ frame 4", "frame 5", "after 5",
+            },
+            log);
+    }
+
+    [Fact]
+    public void ARoutineRunAgainDuringAWalkOfTheRoutinesComesLastAndTheWalkMissesNoOther()
+    {
+        host.Step();
+        Routine? first = null;
+        first = runner.StartRoutine(Named("first", Wait.EndOfFrame));
+        runner.StartRoutine(Restarting(() => runner.RestartRoutine(first!, Named("again", Wait.EndOfFrame))));
+        runner.StartRoutine(Named("third", Wait.EndOfFrame));
+        log.Clear();
+
+        host.Step();
+
+        // The first ends in the end-of-frame walk; the second runs it again in that walk; the third still
+        // resumes in it, and the new run, last in the list, waits for the next frame's walk.
+        Assert.Equal(new[] { "frame 1", "after 1", "first 1", "again 0", "third 1" }, log);
+        host.Step();
+        Assert.Contains("again 1", log);
+        Assert.Throws<InvalidOperationException>(() => runner.RestartRoutine(runner.StartRoutine(Forever()), Steps()));
+        var other = host.Create("Other").AddComponent<Runner>();
+        Assert.Throws<ArgumentException>(() => other.RestartRoutine(first!, Steps()));
+    }
+
+    private IEnumerator Named(string name, object wait)
+    {
+        log.Add($"{name} 0");
+        yield return wait;
+        log.Add($"{name} 1");
+    }
+
+    private static IEnumerator Restarting(Func<Routine> restart)
+    {
+        yield return Wait.EndOfFrame;
+        restart();
+    }
+
     private IEnumerator Steps(params object?[] waits)
     {
         for (int i = 0; i < waits.Length; i++)

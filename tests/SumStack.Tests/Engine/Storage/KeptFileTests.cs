@@ -136,6 +136,43 @@ public sealed class KeptFileTests : IDisposable
     }
 
     [Fact]
+    public void ADataFolderRemovedWhileTheGameRunsIsMadeAgainByTheNextWriteIntoIt()
+    {
+        var events = new AppendOnlyFile(Path.Combine(host.DataFolderPath, "Events.log"), rotateAtBytes: 1024);
+        Assert.True(file.Write("one"u8));
+
+        Directory.Delete(host.DataFolderPath, recursive: true);
+        Assert.Equal(host.DataFolderPath, DataFolder.Path);
+        Assert.True(file.Write("two"u8));
+        Assert.Equal("two", File.ReadAllText(PathOf));
+
+        Directory.Delete(host.DataFolderPath, recursive: true);
+        Assert.True(events.TryAppendLine("a line", out _));
+        Assert.Equal("a line\n", File.ReadAllText(events.Path));
+        Assert.Empty(Directory.GetFiles(host.DataFolderPath, ".*.tmp"));
+    }
+
+    // The C library's own way of making a new file answers false where the runtime's stream throws, and
+    // leaves nothing behind; the runtime's stream then throws as it always did.
+    [Theory]
+    [InlineData("a file already there", typeof(IOException))]
+    [InlineData("a missing folder", typeof(DirectoryNotFoundException))]
+    public void ANewFileIsMadeWholeOrNotAtAllAndAFailureIsTheRuntimesOwn(string what, Type thrown)
+    {
+        byte[] bytes = new byte[70_000];
+        Random.Shared.NextBytes(bytes);
+        string made = Path.Combine(host.DataFolderPath, "made.bin");
+        Assert.True(DirectNewFile.TryWrite(made, bytes));
+        Assert.Equal(bytes, File.ReadAllBytes(made));
+
+        string path = what == "a file already there" ? made : Path.Combine(host.DataFolderPath, "gone", "made.bin");
+        Assert.False(DirectNewFile.TryWrite(path, "other"u8));
+        Assert.Equal(bytes, File.ReadAllBytes(made));
+        Assert.False(Directory.Exists(Path.Combine(host.DataFolderPath, "gone")));
+        Assert.Throws(thrown, () => FileStore.Disk.WriteNew(path, "other"u8));
+    }
+
+    [Fact]
     public void TheNewestDamagedCopiesStayAndTheOneJustMadeIsNeverTheOneRemoved()
     {
         // Five copies from March, then a damaged file last written in January: today's incident is kept.

@@ -1,3 +1,5 @@
+using System.Text;
+using System.Text.Json;
 using SumStack.Engine.Diagnostics;
 using SumStack.Engine.Storage;
 using SumStack.Tests.Support;
@@ -79,6 +81,29 @@ public sealed class StorageTests : IDisposable
 
         Assert.Equal(1, SettingsStore.GetInt("CurrentLevel", 1));
         Assert.Contains(host.Log, e => e.Level == LogLevel.Warning && e.Message.Contains("bytes long, more than", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheSettingsFileKeepsTheBytesTheReflectionSerializerWrote()
+    {
+        SettingsStore.SetInt("CurrentLevel", -12);
+        SettingsStore.SetFloat("Volume", 0.1f);
+        SettingsStore.SetString("Name", "Ay\u0131la \"\u00e7\" <b>");
+
+        var expected = new Dictionary<string, JsonElement>
+        {
+            ["CurrentLevel"] = JsonSerializer.SerializeToElement(-12),
+            ["Volume"] = JsonSerializer.SerializeToElement(0.1f),
+            ["Name"] = JsonSerializer.SerializeToElement("Ay\u0131la \"\u00e7\" <b>"),
+        };
+        byte[] reflection = JsonSerializer.SerializeToUtf8Bytes(expected, new JsonSerializerOptions { WriteIndented = true });
+        Assert.Equal(Encoding.UTF8.GetString(reflection), File.ReadAllText(Path.Combine(host.DataFolderPath, SettingsStore.FileName)));
+
+        // Read with the serializer's defaults, as before: a comment is damage, not a note.
+        File.WriteAllText(Path.Combine(host.DataFolderPath, SettingsStore.FileName), "{ /* note */ \"CurrentLevel\": 4 }");
+        SettingsStore.Unload();
+        Assert.Equal(1, SettingsStore.GetInt("CurrentLevel", 1));
+        Assert.Contains(host.Log, e => e.Level == LogLevel.Warning && e.Message.Contains(SettingsStore.FileName, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -92,8 +92,13 @@ public sealed class GridsTests : IDisposable
         Assert.All(Enumerable.Range(0, 6), i => Assert.Equal(MathOperation.Plus, fx.Tile(0, i).TileType));
     }
 
-    [Fact]
-    public void RefreshKeepsTheValuesFlipsTopFirstAndRefusesTapsUntilAfterIt()
+    // Each Refresh after the first runs in a flip the board kept from an earlier one; one started while
+    // another runs gets a flip of its own.
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(2, false)]
+    [InlineData(1, true)]
+    public void RefreshKeepsTheValuesFlipsTopFirstAndRefusesTapsUntilAfterIt(int earlier, bool overRunning)
     {
         var board = fx.Build(
             new LayerSpec(LayerPosition.Middle, 2, 1, "0,1,3,0,0/0,3,2,0,0"),
@@ -101,6 +106,11 @@ public sealed class GridsTests : IDisposable
         int sum = board.GetSumOfGrid();
         var top = fx.Card(1, 0).Card!;
         var bottom = fx.Card(0, 0).Card!;
+        for (int i = 0; i < earlier; i++)
+        {
+            board.ShuffleAllCardsWithSequence();
+            fx.Host.StepSeconds(overRunning ? 0f : 1f);
+        }
 
         board.ShuffleAllCardsWithSequence();
         Assert.False(fx.Input.IsClickAvailable);

@@ -34,11 +34,17 @@ public sealed class GuidanceSceneTests
         Assert.Equal(SolverVerdict.Winnable, lookAhead.Verdict);
         Assert.Equal(GuidanceLine.Reminder, guidance.ShownText);
 
+        // The window's measurement times each frame of the search: a clock that moves 7 a reading.
+        long ticks = 0;
+        lookAhead.TimeFramesWith(() => ticks += 7);
         var one = Grids.Instance!.GridLayersList[0].GridItemTilesList[7].GridItem!;
         game.Host.TapWorld(one.Transform.Position);
         int frames = StepUntilDecided(game, lookAhead);
 
         Assert.Equal(SolverVerdict.Lost, lookAhead.Verdict);
+        Assert.Equal(7, lookAhead.LongestFrameTicks);
+        Assert.InRange(lookAhead.FramesSearched, 1, frames);
+        lookAhead.TimeFramesWith(null);
         int settleFrames = (int)MathF.Ceiling(SceneValues.LookAheadSettleSeconds / HeadlessHost.DefaultFrame) + 1;
         Assert.True(frames <= settleFrames + (SceneValues.LookAheadNodeBudget / SceneValues.LookAheadNodesPerFrame) + 1, $"decided after {frames} frames");
         game.Host.Step();

@@ -67,9 +67,9 @@ public sealed class AbilityDefinitionsTests
         Assert.Equal("NEW: JOKER (J)\nlights a card worth taking", AbilityCallout.TextFor(SpecialAbility.Joker));
         Assert.Equal(string.Empty, AbilityCallout.TextFor(SpecialAbility.None));
 
-        const string Pad = "Pad: D-pad or left stick move \u00B7 A press \u00B7 B back\nStart pause \u00B7 X Undo \u00B7 Y Refresh \u00B7 RB Joker";
+        const string Pad = "Pad: D-pad or left stick move,\nA press, B back, Start pause,\nX Undo, Y Refresh, RB Joker";
         Assert.Equal(Pad, KeyRemap.PadLine);
-        Assert.Equal("Keys: arrows or Tab choose a card, Enter or Space takes it;\nU Undo \u00B7 R Refresh \u00B7 J Joker \u00B7 + \u2212 zoom\n" + Pad, HowToPlayPanel.KeysText());
+        Assert.Equal("Keys: arrows or Tab choose a card,\nEnter or Space takes it; + \u2212 zoom\nU Undo \u00B7 R Refresh \u00B7 J Joker\n" + Pad, HowToPlayPanel.KeysText());
 
         Assert.Equal(["Undo", "Refresh", "Joker", "Zoom in", "Zoom out"], KeyBindings.All.Select(KeyRemap.Caption));
         Assert.Equal(["Undo", "Refresh", "Joker", "ZoomIn", "ZoomOut"], KeyBindings.All.Select(static a => a.Name));

@@ -47,4 +47,14 @@ public sealed class LevelSetRulesTests
         Assert.Equal(new[] { rule }, misses.Select(m => m.Rule).Distinct());
         Assert.Equal(enforced, LevelCheckCommand.EnforcedRules.Contains(rule));
     }
+
+    [Fact]
+    public void TheTrapsNoteSaysHowManyLevelsTheCasualRatesAllow()
+    {
+        // From level 30, 71 levels won casually 20 % of the time, ten lines searched each: 71 × 0.8^10.
+        var misses = LevelSetRules.Problems(Set((_, f) => f with { Casual = 0.2, LinesWithTrap = 0.5, TrapLines = 10 }));
+
+        var traps = Assert.Single(misses, m => m.Rule == "TRAPS");
+        Assert.Contains("allow about 7.6 in expectation", traps.Text);
+    }
 }

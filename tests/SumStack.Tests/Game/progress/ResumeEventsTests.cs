@@ -32,6 +32,7 @@ public sealed class ResumeEventsTests
     [InlineData("refresh")]
     [InlineData("joker")]
     [InlineData("21 and the opening")]
+    [InlineData("another card after an undo")]
     public void EveryMoveIsKeptOnceItHasSettledAndNotBefore(string move)
     {
         using var game = Game();
@@ -48,6 +49,14 @@ public sealed class ResumeEventsTests
             TapAndSettle(game, 1, 1);
         }
 
+        if (move is "another card after an undo")
+        {
+            // The move taken back leaves its record to the next: the file must hold the new card, not the old.
+            TapAndSettle(game, 1, 0);
+            game.Host.PressKey(Key.U);
+            game.Host.StepSeconds(1.5f);
+        }
+
         string? before = File.Exists(path) ? File.ReadAllText(path) : null;
         switch (move)
         {
@@ -62,6 +71,9 @@ public sealed class ResumeEventsTests
                 break;
             case "21 and the opening":
                 game.Host.TapWorld(ProgressScene.Card(1, 2).Transform.Position);
+                break;
+            case "another card after an undo":
+                game.Host.TapWorld(ProgressScene.Card(1, 1).Transform.Position);
                 break;
             default:
                 game.Host.TapWorld(ProgressScene.Card(1, 0).Transform.Position);

@@ -19,6 +19,9 @@ public sealed class MainMenuPressTests
         Assert.Equal(GameStateFactory.GameStates.MAIN_MENU, game.State);
         Assert.False(top.IsInSlot);
 
+        // Where the card lies under one of the menu's buttons the press worked that button: step back to the menu.
+        game.Host.PressKey(SumStack.Engine.Input.Key.Escape);
+        game.Host.StepSeconds(0.2f);
         game.StartPlaying();
         game.Host.StepSeconds(0.6f);
         Assert.Equal(GameStateFactory.GameStates.PLAYING, game.State);

@@ -23,6 +23,8 @@ public sealed class HowToPlayTests
         game.Host.PressKey(Key.Enter);
         Assert.Equal(1, howTo.Page);
         game.Host.PressKey(Key.Enter);
+        Assert.Equal(2, howTo.Page);
+        game.Host.PressKey(Key.Enter);
         Assert.False(howTo.IsOpen);
         Assert.True(play.ActiveSelf);
         Assert.True(File.Exists(Path.Combine(game.Host.DataFolderPath, GuidanceProgress.FileName)));
@@ -39,6 +41,54 @@ public sealed class HowToPlayTests
         game.Host.PressKey(Key.Escape);
         Assert.False(howTo.IsOpen);
         Assert.True(game.Parts.Screens.SettingsPanel.Root.ActiveSelf);
+    }
+
+    /// <summary>
+    /// At twice the size the three pages are dealt onto more sheets, each showing part of one page only,
+    /// every block of a page on one of its sheets; the keys walk them all, forth and back, and Enter on
+    /// the last closes. Back at 100 % each page is one sheet again.
+    /// </summary>
+    [Fact]
+    public void AtTwiceTheSizeThePagesTakeMoreSheetsAndTheKeysWalkThroughThem()
+    {
+        using var game = new LevelSceneFixture(contentRoot: ShippedContent.Root);
+        var howTo = game.Parts.Screens.HowToPlay;
+        PlayerSettings.InterfaceSizePercent = 200;
+        game.Parts.Screens.Menus.OnHowToPlayButtonClicked();
+        game.Host.Step();
+        Assert.True(howTo.SheetCount > howTo.Pages.Count, $"{howTo.SheetCount} sheets");
+
+        var shownOnSome = new HashSet<SumStack.Engine.UI.TextWidget>();
+        int lastPage = 0;
+        for (int sheet = 0; sheet < howTo.SheetCount; sheet++)
+        {
+            Assert.Equal(sheet, howTo.Page);
+            Assert.InRange(howTo.BuiltPage, lastPage, lastPage + 1);
+            lastPage = howTo.BuiltPage;
+            foreach (var text in howTo.Pages[howTo.BuiltPage].GetComponentsInChildren<SumStack.Engine.UI.TextWidget>())
+            {
+                shownOnSome.Add(text);
+                Assert.True(text.Y + text.Height <= howTo.NextButton!.Y, $"'{text.Text}' runs under the buttons on sheet {sheet + 1}");
+            }
+
+            Assert.Equal(sheet == howTo.SheetCount - 1 ? "PLAY" : "NEXT", howTo.NextButton!.Label);
+            if (sheet < howTo.SheetCount - 1)
+            {
+                game.Host.PressKey(Key.Right);
+            }
+        }
+
+        var every = howTo.Pages.SelectMany(p => p.GetComponentsInChildren<SumStack.Engine.UI.TextWidget>(includeInactive: true));
+        Assert.All(every, text => Assert.Contains(text, shownOnSome));
+        game.Host.PressKey(Key.Left);
+        Assert.Equal(howTo.SheetCount - 2, howTo.Page);
+        game.Host.PressKey(Key.Right);
+        game.Host.PressKey(Key.Enter);
+        Assert.False(howTo.IsOpen);
+
+        PlayerSettings.InterfaceSizePercent = 100;
+        game.Parts.Screens.Menus.OnHowToPlayButtonClicked();
+        Assert.Equal(howTo.Pages.Count, howTo.SheetCount);
     }
 
     /// <summary>The first page's cards and their sum come from the operations' table, drawn as the cards are.</summary>

@@ -131,16 +131,34 @@ public sealed class KeyBindingsTests
 
     /// <summary>However far the keys zoom in, the slot bar stays on screen between the sum and the ability row.</summary>
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(1280, 720)]
-    [InlineData(1230, 720)]
-    public void ZoomingInByKeysKeepsTheSlotBarInView(int width, int height)
+    [InlineData(540, 960, 100)]
+    [InlineData(540, 960, 200)]
+    [InlineData(400, 600, 200)]
+    [InlineData(1280, 720, 100)]
+    [InlineData(1230, 720, 100)]
+    public void ZoomingInByKeysKeepsTheSlotBarInView(int width, int height, int percent)
     {
         using var game = new LevelSceneFixture(contentRoot: ShippedContent.Root);
         game.Host.Resize(width, height);
+        PlayerSettings.InterfaceSizePercent = percent;
         game.StartPlaying();
         game.Host.StepSeconds(1f);
         var follow = CameraManager.Instance!._freeCameraScript!.CameraFollow!;
+        var camera = SumStack.Engine.Rendering.Camera.Main!;
+        bool landscape = width > height;
+        var (bandTop, bandBottom) = PortraitHud.BandOnCanvas(PlayerSettings.InterfaceScale);
+        float top = Canvas.ToScreen(new Vector2(0f, landscape ? 0f : bandTop)).Y;
+        float bottom = landscape ? 0f : Canvas.ToScreen(new Vector2(0f, bandBottom)).Y;
+        float left = landscape ? Canvas.ToScreen(new Vector2(PlayScreen.LandscapeHudWidth, 0f)).X : 0f;
+
+        // Framed, the whole board lies in the band the HUD leaves it, clear of the sum above and the ability row below.
+        Assert.True(BoardFraming.TryGetBounds(LevelGenerator.Instance!.CurrentLevelObject!, out var min, out var max));
+        for (int i = 0; i < 8; i++)
+        {
+            var at = camera.WorldToScreenPoint(new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z));
+            Assert.InRange(at.Y, bottom - 0.5f, top + 0.5f);
+        }
+
         for (int i = 0; i < 12; i++)
         {
             game.Host.PressKey(Key.Plus);
@@ -149,11 +167,6 @@ public sealed class KeyBindingsTests
         game.Host.StepSeconds(2f);
         Assert.True(follow.ZoomOutCurrentValue < 1f, "The keys did not zoom in at all.");
         var slots = Assets.Game.Development.Scripts.Grid.Slot.SlotContainer.Instance!.SlotItemsList;
-        var camera = SumStack.Engine.Rendering.Camera.Main!;
-        bool landscape = width > height;
-        float top = Canvas.ToScreen(new Vector2(0f, landscape ? 0f : ScreenLayout.BoardTop)).Y;
-        float bottom = landscape ? 0f : Canvas.ToScreen(new Vector2(0f, ScreenLayout.BoardBottom)).Y;
-        float left = landscape ? Canvas.ToScreen(new Vector2(PlayScreen.LandscapeHudWidth, 0f)).X : 0f;
         foreach (var slot in new[] { slots[0], slots[^1] })
         {
             var at = camera.WorldToScreenPoint(slot.Transform.Position);

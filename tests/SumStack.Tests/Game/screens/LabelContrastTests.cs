@@ -16,13 +16,18 @@ public sealed class LabelContrastTests
     private const float LargeSize = 24f / 0.3125f;
     private const float LargeBoldSize = 18.7f / 0.3125f;
 
-    [Fact]
-    public void EveryShownLabelReadsOnEveryScreen()
+    /// <summary>At the default interface size and the largest, where the layouts have moved and grown.</summary>
+    [Theory]
+    [InlineData(100)]
+    [InlineData(200)]
+    public void EveryShownLabelReadsOnEveryScreen(int interfaceSize)
     {
         using var game = new LevelSceneFixture(contentRoot: ShippedContent.Root);
+        PlayerSettings.InterfaceSizePercent = interfaceSize;
         var failures = new List<string>();
         ScreenWalk.Visit(game, (where, backdrop) => failures.AddRange(ShownLabelFailures(where, backdrop)));
-        Assert.True(failures.Count == 0, string.Join("\n", failures));
+        PlayerSettings.InterfaceSizePercent = 100;
+        Assert.True(failures.Count == 0, $"{interfaceSize} %:\n" + string.Join("\n", failures));
     }
 
     [Theory]

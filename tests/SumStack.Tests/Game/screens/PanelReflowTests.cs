@@ -45,6 +45,65 @@ public sealed class PanelReflowTests
         Assert.Equal(top, panel.SoundButton.Y, 1);
     }
 
+    /// <summary>
+    /// The arrows walk a grown, scrolling panel row by row: Down from the last row in view goes to the row
+    /// under it (scrolling it in), not to Close at the foot, and Up from Close goes back to the last row.
+    /// </summary>
+    [Fact]
+    public void AtTwiceTheSizeTheArrowsReachTheRowsOutOfViewBeforeTheFoot()
+    {
+        using var f = new ScreensFixture();
+        f.Host.Resize(540, 960);
+        f.Click(f.Screens.MainMenu.SettingsButton);
+        PlayerSettings.InterfaceSizePercent = 200;
+        f.Host.Step();
+        var panel = f.Screens.SettingsPanel;
+        Assert.True(panel.Reflow.Scrolls);
+        FocusOrder.Focus(panel.SoundButton);
+        f.Host.Step();
+
+        var visited = new List<Widget>();
+        for (int i = 0; i < 30 && FocusOrder.Focused != panel.CloseButton; i++)
+        {
+            visited.Add(FocusOrder.Focused!);
+            f.Host.PressKey(Key.Down);
+            f.Host.Step();
+        }
+
+        string walk = string.Join(" > ", visited.Select(w => w.SceneObject.Name));
+        Assert.Same(panel.CloseButton, FocusOrder.Focused);
+        foreach (var row in new Widget[] { panel.Volume.Slider!, panel.VibrationButton, panel.ReduceMotionButton, panel.InterfaceSize.Slider!, panel.LevelFieldWidget, panel.CameraButton })
+        {
+            Assert.True(visited.Contains(row), $"Down never reached {row.SceneObject.Name}: {walk}");
+        }
+
+        // Up from Close: the last row, scrolled into view, not a row in the middle of the panel.
+        f.Host.PressKey(Key.Up);
+        f.Host.Step();
+        Assert.Same(visited[^1], FocusOrder.Focused);
+        Assert.InRange(visited[^1].Y + visited[^1].Height, 0f, panel.CloseButton.Y);
+    }
+
+    /// <summary>Paged to its end at 200 %, the controls panel shows its last row, the pad's buttons, whole.</summary>
+    [Fact]
+    public void PagedDownToTheEndAGrownPanelShowsItsLastRow()
+    {
+        using var f = new ScreensFixture();
+        f.Host.Resize(540, 960);
+        PlayerSettings.InterfaceSizePercent = 200;
+        f.Screens.Settings.OnSettingsButtonClicked();
+        f.Screens.Settings.OnControlSettingsButtonClicked();
+        f.Host.Step();
+        var pad = f.Screens.ControlPanel.Root.Transform.Find("PadLine")!.SceneObject.GetComponent<TextWidget>()!;
+        for (int i = 0; i < 20; i++)
+        {
+            f.Host.PressKey(Key.PageDown);
+            f.Host.Step();
+        }
+
+        Assert.True(pad.Y >= 0f && pad.Y + pad.Height <= Canvas.Size.Y, $"the pad line at {pad.Y:0}, {pad.Height:0} tall");
+    }
+
     private static void Wheel(float notches)
     {
         InputState.BeginFrame(new Vector2(270f, 480f));
@@ -158,6 +217,27 @@ public sealed class ScrollSignTests
         Assert.False(reflow.Sign!.Enabled);
         var last = pause.QuitButton ?? pause.MainMenuButton;
         Assert.InRange(last.Y + last.Height, 0f, Canvas.Size.Y);
+    }
+
+    [Fact]
+    public void GrownTheRestartQuestionOpensWithTheQuestionItsAnswersAndNoSign()
+    {
+        using var f = new ScreensFixture();
+        PlayerSettings.InterfaceSizePercent = 200;
+        f.Play();
+        f.Flow.TapCard(f.Flow.Card(1, 0));
+        f.Flow.SettleBoard();
+        f.Screens.Menus.OnReloadButtonClicked();
+        f.Host.Step();
+        var ask = f.Screens.ConfirmScreen;
+        Assert.True(ask.Root.ActiveSelf);
+        Assert.Same(ask.NoButton, FocusOrder.Focused);
+        foreach (var widget in new Widget[] { ask.Question, ask.Detail, ask.YesButton, ask.NoButton })
+        {
+            Assert.True(widget.Y >= 0f && widget.Y + widget.Height <= Canvas.Size.Y, $"{widget.SceneObject.Name} at {widget.Y:0} to {widget.Y + widget.Height:0}");
+        }
+
+        Assert.False(ask.Root.GetComponent<PanelReflow>()!.Scrolls);
     }
 
     private static void AssertLastReachable(PanelReflow reflow, ButtonWidget last, ScreensFixture f)

@@ -47,11 +47,17 @@ public sealed class ScreenInputTests
         Assert.Equal("SettingsPanel", f.ShownPanels());
     }
 
-    [Fact]
-    public void NoPlayScreenWidgetLiesOverTheBoard()
+    [Theory]
+    [InlineData(100)]
+    [InlineData(150)]
+    [InlineData(200)]
+    public void NoPlayScreenWidgetLiesOverTheBoard(int percent)
     {
         using var f = new ScreensFixture();
+        PlayerSettings.InterfaceSizePercent = percent;
         f.Play();
+        var (boardTop, boardBottom) = PortraitHud.BandFor(PlayerSettings.InterfaceScale);
+        Assert.True(boardBottom - boardTop > 400f, $"the board keeps {boardBottom - boardTop:0} units at {percent} %");
         var widgets = f.Screens.Play.Root.GetComponentsInChildren<Widget>(includeInactive: true);
         Assert.NotEmpty(widgets);
         foreach (var widget in widgets)
@@ -71,10 +77,39 @@ public sealed class ScreenInputTests
                 continue;
             }
 
-            bool above = widget.Y + widget.Height <= ScreenLayout.BoardTop;
-            bool below = widget.Y >= ScreenLayout.BoardBottom;
+            bool above = widget.Y + widget.Height <= boardTop;
+            bool below = widget.Y >= boardBottom;
             Assert.True(above || below, $"{widget.Name} at y {widget.Y}..{widget.Y + widget.Height} is over the board.");
             Assert.True(widget.X >= 0 && widget.X + widget.Width <= ScreenLayout.Width, $"{widget.Name} leaves the canvas.");
+        }
+    }
+
+    /// <summary>Every line the guidance can show, broken over as many lines as it takes, stays clear of the board and under the caption.</summary>
+    [Theory]
+    [InlineData(100)]
+    [InlineData(150)]
+    [InlineData(200)]
+    public void TheLineUnderTheSumOnMoreLinesNeverCoversTheBoard(int percent)
+    {
+        using var f = new ScreensFixture();
+        PlayerSettings.InterfaceSizePercent = percent;
+        f.Play();
+        var play = f.Screens.Play;
+        var (boardTop, _) = PortraitHud.BandFor(PlayerSettings.InterfaceScale);
+        var plate = play.Root.Transform.Find("SumHintPlate")!.SceneObject.GetComponent<Widget>()!;
+        string[] lines =
+        [
+            GuidanceLine.DeadEndReload, GuidanceLine.DeadEndUndo(Key.U), GuidanceLine.FaceDownNote, GuidanceLine.UndoAfterTwentyOne,
+            GuidanceLine.UndoNothingPlayed, GuidanceLine.UndoNoneLeft, GuidanceLine.UndoLockedNote(2),
+        ];
+        foreach (string line in lines)
+        {
+            play.Guidance.Flowed!.Show(line);
+            var words = play.Guidance.Line!;
+            float bottom = MathF.Max(words.Y + words.Height, plate.Enabled ? plate.Y + plate.Height : 0f);
+            float top = plate.Enabled ? plate.Y : words.Y;
+            Assert.True(bottom <= boardTop + 0.5f, $"'{line}' at {percent} % reaches {bottom:0}, the board begins at {boardTop:0}");
+            Assert.True(top >= play.Caption.Y + play.Caption.Height - 0.5f, $"'{line}' at {percent} % rises to {top:0}, over the caption");
         }
     }
 
