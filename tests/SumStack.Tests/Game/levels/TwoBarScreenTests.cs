@@ -1,5 +1,5 @@
-using SumStack.Engine.Storage;
 using System.Text.Json;
+using SumStack.Engine.Storage;
 
 namespace SumStack.Tests.Game.levels;
 
