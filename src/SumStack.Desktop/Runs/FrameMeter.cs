@@ -25,12 +25,6 @@ internal sealed class FrameMeter : IRunScript
     /// </summary>
     public const int WarmFrames = 600;
 
-    /// <summary>
-    /// Frames the board moves before the moving run is timed: the first Refresh and the first flights fill
-    /// the pools of tweens and the kept buffers once, which steady play then uses again.
-    /// </summary>
-    public const int MovingWarmFrames = BoardMotion.FlipEveryFrames + 40;
-
     /// <summary>A folder to save pictures of the measured views into (none: no pictures), to compare two builds' drawing.</summary>
     public const string PicturesVariable = "SUMSTACK_MEASURE_PICTURES";
 
@@ -53,6 +47,13 @@ internal sealed class FrameMeter : IRunScript
     private int flightsBefore;
 
     public FrameMeter(int frames) => this.frames = frames;
+
+    /// <summary>
+    /// Frames the board moves before the moving run is timed, a Refresh and two flights (fewer in a shorter
+    /// run): the first Refresh and flights fill the pools of tweens and the kept buffers once, and steady
+    /// play then uses them again.
+    /// </summary>
+    private int MovingWarmFrames => Math.Min(frames, BoardMotion.FlipEveryFrames + 40);
 
     private enum Stage
     {

@@ -41,20 +41,21 @@ public sealed class ControlSettingsScreen : IStackScreen
 
         var keys = panel.Root.AddComponent<KeyRemap>();
 
-        // The rows share the room above the note: 100 apart for five actions, closer for more.
-        float step = Math.Min(100f, 500f / KeyBindings.All.Count);
+        // The rows share the room above the note: 84 apart for five actions, closer for more.
+        float step = Math.Min(84f, 420f / KeyBindings.All.Count);
         float rowHeight = step - 14f;
         for (int i = 0; i < KeyBindings.All.Count; i++)
         {
             var action = KeyBindings.All[i];
             float y = 700 + (i * step);
             panel.Text(action.Name + "KeyCaption", Place.Middle(new(120, y, 480, rowHeight)), KeyRemap.Caption(action), 46, ScreenPalette.Ink, TextAlign.Left);
-            var button = panel.Button(action.Name + "KeyButton", Place.Middle(new(620, y, 340, rowHeight)), KeyBindings.Name(KeyBindings.Default(action)), ScreenPalette.Slate, 44);
+            var button = panel.Button(action.Name + "KeyButton", Place.Middle(new(540, y, 420, rowHeight)), KeyBindings.Name(KeyBindings.Default(action)), ScreenPalette.Slate, 44);
             button.Clicked += () => keys.Choose(action);
             keys.Rows.Add((action, button));
         }
 
-        keys.Note = panel.Text("KeyNote", Place.Middle(new(120, 1200, 840, 44)), string.Empty, 32, ScreenPalette.TealLight, TextAlign.Left);
+        // Two lines of the smallest text: a note is broken at its spaces to fit across (KeyRemap).
+        keys.Note = panel.Text("KeyNote", Place.Middle(new(120, 1124, 840, 126)), string.Empty, ScreenText.Smallest, ScreenPalette.TealLight, TextAlign.Left);
         var defaults = panel.Button("DefaultKeysButton", Place.Middle(new(290, 1260, 500, 100)), "Default keys", ScreenPalette.Teal, 46);
         defaults.Clicked += keys.OnDefaultsClicked;
         panel.Text("PadLine", Place.Middle(new(120, 1375, 840, 190)), KeyRemap.PadLine, ScreenText.Smallest, ScreenPalette.Muted);

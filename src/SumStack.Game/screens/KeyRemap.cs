@@ -51,7 +51,7 @@ public sealed class KeyRemap : Component
         var before = KeyBindings.ActionOf(key);
         if (!KeyBindings.Bind(action, key))
         {
-            SetNote($"{key} moves about the screens and cannot be chosen; try another key.");
+            SetNote($"{key} cannot be chosen: it moves about the screens.");
             return;
         }
 
@@ -91,7 +91,8 @@ public sealed class KeyRemap : Component
     {
         if (Note is not null)
         {
-            Note.Text = text;
+            // Broken over the box's lines, so a long note keeps the smallest text's size rather than shrinking.
+            Note.Text = TextWrap.Lines(text, TextWrap.LettersAcross(Note.Placement.Size.X, Note.FontSize * PlayerSettings.InterfaceScale));
         }
     }
 }

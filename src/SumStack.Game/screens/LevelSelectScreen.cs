@@ -72,15 +72,7 @@ public sealed class LevelSelectScreen : IStackScreen
             return false;
         }
 
-        int at = -1;
-        for (int i = 0; i < Cells.Count; i++)
-        {
-            if (Cells[i].Button == focused)
-            {
-                at = i;
-            }
-        }
-
+        int at = CellIndexOf(focused);
         bool left = move == FocusMove.Left;
         if (at < 0 || (at % Columns) != (left ? 0 : Columns - 1))
         {
@@ -95,20 +87,39 @@ public sealed class LevelSelectScreen : IStackScreen
 
         turn.Click();
 
-        // The same row on the new page, at its far side; where that cell is locked, the nearest open one
-        // before it, and on a page of locked levels the arrow that turns on, so the keys can go on turning.
+        // The same row on the new page, at its far side.
         int rowStart = at - (at % Columns);
-        for (int i = left ? rowStart + Columns - 1 : rowStart; i >= 0; i--)
+        FocusAfterTurn(left ? rowStart + Columns - 1 : rowStart, turn, move);
+        return true;
+    }
+
+    private int CellIndexOf(Widget? widget)
+    {
+        for (int i = 0; i < Cells.Count; i++)
+        {
+            if (widget is not null && Cells[i].Button == widget)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    // After a turn of the page: cell `at`; where it is locked, the nearest open one before it; on a page of
+    // locked levels the arrow that turned it, so the keys can go on turning (Back once it can turn no more).
+    private void FocusAfterTurn(int at, ButtonWidget turn, FocusMove? move)
+    {
+        for (int i = Math.Min(at, PerPage - 1); i >= 0; i--)
         {
             if (Cells[i].Button.CanTakeFocus)
             {
                 FocusOrder.Focus(Cells[i].Button, move);
-                return true;
+                return;
             }
         }
 
         FocusOrder.Focus(turn.CanTakeFocus ? turn : BackButton, move);
-        return true;
     }
 
     public static LevelSelectScreen Build(ScreenBuilder screens) => screens.Filled("LevelSelectCanvas", show: false, screen =>
@@ -198,6 +209,9 @@ public sealed class LevelSelectScreen : IStackScreen
     public void Show(int page, int playerLevel, int levelCount, PlayRecords records)
     {
         this.playerLevel = playerLevel;
+        var had = FocusOrder.Focused;
+        int at = CellIndexOf(had);
+        int before = Page;
         if (!laidOut || Fit(PlayerSettings.InterfaceScale) != (Columns, Rows))
         {
             Layout(PlayerSettings.InterfaceScale);
@@ -215,5 +229,12 @@ public sealed class LevelSelectScreen : IStackScreen
         PageText.Text = "PAGE " + (Page + 1).ToString(invariant) + " / " + (lastPage + 1).ToString(invariant);
         PreviousPageButton.Interactable = Page > 0;
         NextPageButton.Interactable = Page < lastPage;
+
+        // A turned page can take the focused control away (a cell now locked, the arrow at the last page),
+        // and the ring would show nowhere: the focus goes to the same place on the new page.
+        if (had is not null && FocusOrder.Focused is null && Page != before)
+        {
+            FocusAfterTurn(at >= 0 ? at : PerPage - 1, Page > before ? NextPageButton : PreviousPageButton, null);
+        }
     }
 }

@@ -34,7 +34,7 @@ public sealed class LabelSizeTests
     private static readonly string[] Reflowed =
     [
         "editor", "editor, level checked",
-        "level select", "level select, cells of every kind", "statistics", "settings", "settings, switches turned", "camera settings", "controls",
+        "level select", "level select, cells of every kind", "statistics", "settings", "settings, switches turned", "camera settings", "controls", "controls, a key awaited", "controls, a key refused",
         "pause", "reset question", "StageCompleteCanvas", "StageFailCanvas", "how to play 1", "how to play 2", "how to play 3", "play",
         .. MomentWalk.Names.Except(MomentsNotYetReflowed),
     ];

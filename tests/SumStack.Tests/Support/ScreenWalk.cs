@@ -63,6 +63,14 @@ public static class ScreenWalk
         screens.Settings.OnCameraSettingsPanelClosed();
         screens.Settings.OnControlSettingsButtonClicked();
         Shown("controls", ScreenPalette.Night);
+
+        // The line under the keys, while a key is awaited and when one was refused (its longest words).
+        var keys = screens.ControlPanel.Keys;
+        keys.Choose(KeyBindings.All[0]);
+        Shown("controls, a key awaited", ScreenPalette.Night);
+        keys.OnKey(SumStack.Engine.Input.Key.Tab);
+        Shown("controls, a key refused", ScreenPalette.Night);
+        keys.Cancel();
         screens.Settings.OnControllSettingsPanelClosed();
         screens.Settings.OnSettingsButtonClosed();
 

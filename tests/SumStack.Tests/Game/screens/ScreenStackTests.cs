@@ -316,6 +316,34 @@ public sealed class ScreenStackTests
         Assert.Equal(GameStates.PLAYING, f.State);
     }
 
+    /// <summary>
+    /// Turned by PageDown onto a page of locked levels, the focus rests on the arrow that turns on (it was
+    /// left on the cell of a level now out of view, and the ring showed nowhere); turned back to the first
+    /// page from the arrow that turns back (no longer there to press), on an open cell.
+    /// </summary>
+    [Fact]
+    public void APageTurnedByTheKeysKeepsTheFocusOnAControlOfTheNewPage()
+    {
+        using var f = new ScreensFixture();
+        f.Flow.Levels._levelNumber = 3;
+        f.Flow.Levels.LevelResourcePaths = Enumerable.Range(1, 30).Select(static i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        f.Click(f.Screens.MainMenu.LevelsButton);
+        var select = f.Screens.LevelSelect;
+        Assert.Equal(0, select.Page);
+        Assert.Same(select.Cells[2].Button, FocusOrder.Focused);
+
+        Press(f, Key.PageDown);
+        Assert.Equal(1, select.Page);
+        Assert.Same(select.NextPageButton.Interactable ? select.NextPageButton : select.BackButton, FocusOrder.Focused);
+
+        Press(f, Key.Left);
+        Press(f, Key.Left);
+        Assert.Same(select.PreviousPageButton, FocusOrder.Focused);
+        Press(f, Key.PageUp);
+        Assert.Equal(0, select.Page);
+        Assert.Same(select.Cells[2].Button, FocusOrder.Focused);
+    }
+
     /// <summary>The pad reaches the screens through the same stack and focus order as the keys.</summary>
     [Fact]
     public void ThePadMovesAndPressesTheFocusStepsBackAndPausesPlay()
