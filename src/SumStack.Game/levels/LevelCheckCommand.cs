@@ -23,9 +23,9 @@ public static class LevelCheckCommand
 
     /// <summary>
     /// The rules of <see cref="LevelSetRules"/> a miss of which fails the check. The others the set does
-    /// not meet yet (losing first cards, the one-bar curve, traps): they are reported.
+    /// not meet yet (the one-bar curve, traps): they are reported.
     /// </summary>
-    public static IReadOnlySet<string> EnforcedRules { get; } = new HashSet<string> { "BAND", "RISE", "PLAN", "VARIETY", "LENGTH", "TWO-BARS" };
+    public static IReadOnlySet<string> EnforcedRules { get; } = new HashSet<string> { "BAND", "RISE", "PLAN", "VARIETY", "LENGTH", "TWO-BARS", "FIRST-CARDS" };
 
     public static int Run(TextWriter output, string contentRoot) => Run(output, contentRoot, DefaultSlotCount, LevelCheckPlays.FromEnvironment());
 

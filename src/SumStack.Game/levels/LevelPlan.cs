@@ -43,6 +43,12 @@ public sealed record LevelPlan(
     /// <summary>Some free first card should lose.</summary>
     public bool AsksForLosingFirstCard { get; init; }
 
+    /// <summary>
+    /// Its boards keep the plan's size even to plant a losing first card: face-down cards need open cards
+    /// around them, and a lesson in the order of many × and ÷ needs room for them.
+    /// </summary>
+    public bool KeepsItsSize { get; init; }
+
     /// <summary>Every winning line should pass a trap.</summary>
     public bool AsksForTraps { get; init; }
 

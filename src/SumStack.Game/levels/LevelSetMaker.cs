@@ -169,6 +169,7 @@ public static class LevelSetMaker
             SmallValues = n < 10 ? 0 : n < 40 ? 1 : n < 70 ? 2 : 3,
             OneBarTarget = OneBarTarget(n),
             AsksForLosingFirstCard = n >= 15,
+            KeepsItsSize = faceDown > 0 || chapter is 5 or 7,
             AsksForTraps = n >= 30,
         };
     }
@@ -239,9 +240,12 @@ public static class LevelSetMaker
     /// <summary>
     /// A plan that asks for a losing first card is made with one planted first. A planted board costs the
     /// casual player and sometimes the two-bar player too much: when no planted board lands near its
-    /// target with the two-bar player winning nearly always, a second round of deals is tried, then boards
-    /// without the plant. The two-bar player's share counts first, since it holds on every level: a planted
-    /// board that misses it is kept only when no board meets it.
+    /// target with the two-bar player winning nearly always, a second round of deals is tried, then (where
+    /// the plan lets its boards leave its size) a third whose boards may leave the plan's sizes late, since
+    /// planted boards of the plan's size are often too hard for the casual player where smaller ones land;
+    /// then boards without the plant, a second round of those on other seeds when none holds the two-bar
+    /// player yet. The two-bar player's share counts first, since it holds on every level: a planted board
+    /// that misses it is kept only when no board meets it.
     /// </summary>
     private static MadeLevel? MakeNearest(int entry)
     {
@@ -259,13 +263,29 @@ public static class LevelSetMaker
             return again;
         }
 
+        // A level off the size schedule that asks for thought from its first card beats a plain one on it.
+        var offSizes = !plan.KeepsItsSize
+            ? Make(plan, seed + ThirdRoundSeeds, DifficultyCurve.MeasureSeed(entry), entry == 1, MakingBudget.Shipped with { MaxAttempts = MakingBudget.Shipped.MaxAttempts / 2, PlantedMayLeaveSizes = true })
+            : null;
+        if (offSizes is { OnTarget: true, TwoBars: true })
+        {
+            return offSizes;
+        }
+
         var plain = Make(plan with { AsksForLosingFirstCard = false }, seed, DifficultyCurve.MeasureSeed(entry), entry == 1, MakingBudget.Shipped);
         if (plain is { OnTarget: true, TwoBars: true })
         {
             return plain;
         }
 
-        return LeastHarm(made, again, plain);
+        // The two-bar player holds on no board yet: plain boards on other seeds before the least harm.
+        var plainAgain = Make(plan with { AsksForLosingFirstCard = false }, seed + SecondRoundSeeds, DifficultyCurve.MeasureSeed(entry), entry == 1, MakingBudget.Shipped with { MaxAttempts = MakingBudget.Shipped.MaxAttempts / 2 });
+        if (plainAgain is { OnTarget: true, TwoBars: true })
+        {
+            return plainAgain;
+        }
+
+        return LeastHarm(made, again, offSizes, plain, plainAgain);
     }
 
     /// <summary>
@@ -278,6 +298,54 @@ public static class LevelSetMaker
 
     /// <summary>How far the second round's deal seeds lie from the first's: beyond every attempt of the first.</summary>
     public const int SecondRoundSeeds = 5_000;
+
+    /// <summary>Whether the plan's board at <paramref name="size"/> has the frame of another plan's board at a size of that plan's own.</summary>
+    private static bool FrameOfAnotherPlan(LevelPlan plan, int size)
+    {
+        string frame = Frame(plan.Recipe(size).Layers);
+        foreach (var other in Plans)
+        {
+            if (other.Cut == plan.Cut)
+            {
+                continue;
+            }
+
+            var (lowest, highest, _) = Sizes(other);
+            for (int s = lowest; s <= highest; s++)
+            {
+                if (Frame(other.Recipe(s).Layers) == frame)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    // Where each layer lies and which of its cells hold a card.
+    private static string Frame(IReadOnlyList<LevelRecipeLayer> layers)
+    {
+        var text = new System.Text.StringBuilder();
+        foreach (var layer in layers)
+        {
+            text.Append(layer.Position).Append(' ').Append(layer.Columns).Append('x').Append(layer.Rows).Append(':');
+            for (int r = 0; r < layer.Rows; r++)
+            {
+                for (int c = 0; c < layer.Columns; c++)
+                {
+                    text.Append(LayerShapes.HasCard(layer, r, c) ? '1' : '0');
+                }
+            }
+
+            text.Append('|');
+        }
+
+        return text.ToString();
+    }
+
+    /// <summary>How far the third round's deal seeds lie from the first's: beyond every attempt of the second, short of the next level's.</summary>
+    public const int ThirdRoundSeeds = 7_000;
 
     /// <summary>
     /// Deals boards of the plan (seeds <paramref name="firstSeed"/> on) and keeps the first the solver
@@ -365,8 +433,7 @@ public static class LevelSetMaker
                         }
 
                         // The casual rate is right; what is left is how the board rewards thinking ahead.
-                        double fit = Fit(plan, board, measureSeed, values, budget, out int met, out double twoBarRate);
-                        bool twoBars = twoBarRate >= TwoBarFloor(board, budget);
+                        double fit = Fit(plan, board, measureSeed, values, budget, out int met, out bool twoBars, out double twoBarRate);
                         var kept = candidate with { CasualRate = confirmed, OnTarget = true, Fit = (met, FitsAll(plan)), TwoBars = twoBars, TwoBarRate = twoBarRate };
                         if (met == FitsAll(plan))
                         {
@@ -399,8 +466,8 @@ public static class LevelSetMaker
                 {
                     // Late, and with nothing kept yet, first the lean of the numbers and then the size may leave
                     // the plan's range: a level off the size schedule beats none. A board with a planted losing
-                    // card keeps its size: without the plant, a board of the right size may still land.
-                    if (attempt >= budget.MaxAttempts * 11 / 12 && best is null && !recipe.PlantsLosingFirstCard)
+                    // card keeps its size but in its last round: without the plant, a board of the right size may still land.
+                    if (attempt >= budget.MaxAttempts * 11 / 12 && best is null && (!recipe.PlantsLosingFirstCard || budget.PlantedMayLeaveSizes))
                     {
                         (lowest, highest) = (0, LevelFamilies.MaxSize);
                     }
@@ -417,7 +484,19 @@ public static class LevelSetMaker
                         smallValues = Math.Clamp(smallValues + step, leanLowest, leanHighest);
                     }
 
+                    int from = size;
                     size = Math.Clamp(size + step, lowest, highest);
+                    while (budget.PlantedMayLeaveSizes && FrameOfAnotherPlan(plan, size))
+                    {
+                        // Off its sizes a board could take the frame another level has within its own: skip
+                        // it, or stay where it was when no size further that way is free.
+                        size = size + step >= lowest && size + step <= highest ? size + step : from;
+                        if (size == from)
+                        {
+                            break;
+                        }
+                    }
+
                     tooEasy = 0;
                     tooHard = 0;
                 }
@@ -435,11 +514,13 @@ public static class LevelSetMaker
     /// How well a board meets its plan's asks for thinking ahead, as a score: the two-bar player winning
     /// nearly always counts most (more than all the others together), then the one-bar player's rate near
     /// the plan's (more the nearer), then a losing first card and traps. <paramref name="met"/> counts the
-    /// asks met outright; <paramref name="twoBarRate"/> is the two-bar player's share.
+    /// asks met outright; <paramref name="twoBars"/> says whether the two-bar one is, and
+    /// <paramref name="twoBarRate"/> is the two-bar player's share.
     /// </summary>
-    private static double Fit(LevelPlan plan, SolverBoard board, int measureSeed, IFaceDownValues? values, MakingBudget budget, out int met, out double twoBarRate)
+    private static double Fit(LevelPlan plan, SolverBoard board, int measureSeed, IFaceDownValues? values, MakingBudget budget, out int met, out bool twoBars, out double twoBarRate)
     {
         met = 0;
+        twoBars = true;
         twoBarRate = 1.0;
         if (budget.PlannerPlays <= 0)
         {
@@ -448,8 +529,8 @@ public static class LevelSetMaker
         }
 
         double score = 0;
-        twoBarRate = TwoBarRate(board, measureSeed, values, budget);
-        if (twoBarRate >= TwoBarFloor(board, budget))
+        twoBars = TwoBarsHold(board, measureSeed, values, budget, out twoBarRate);
+        if (twoBars)
         {
             score += 5;
             met++;
@@ -478,20 +559,23 @@ public static class LevelSetMaker
     }
 
     /// <summary>
-    /// The two-bar player's share on the maker's own seeds. The face-down openings make a face-down
-    /// board's rate swing more from play to play, so one that passes the screen is measured again on a few
-    /// hundred plays, and must stay far enough above the check's floor to hold on seeds it never saw.
+    /// Whether the two-bar player wins the board nearly always on the maker's own seeds, with his share in
+    /// <paramref name="rate"/>. A board without face-down cards must pass the screen. The face-down openings
+    /// make a face-down board's rate swing more from play to play, so one the screen finds at the confirming
+    /// floor or above is measured again on a few hundred plays, and those decide: it must stay far enough
+    /// above the check's floor to hold on seeds it never saw. The screen alone never lets one through.
     /// </summary>
-    private static double TwoBarRate(SolverBoard board, int measureSeed, IFaceDownValues? values, MakingBudget budget)
+    public static bool TwoBarsHold(SolverBoard board, int measureSeed, IFaceDownValues? values, MakingBudget budget, out double rate)
     {
-        double screened = PlannerPlayer.WinRate(board, ProofSlotCount, PlannerPlayer.TwoBars, budget.PlannerPlays, measureSeed, values);
-        return screened < TwoBarScreen || board.FaceDownCount == 0 || budget.TwoBarConfirmPlays <= budget.PlannerPlays
-            ? screened
-            : PlannerPlayer.WinRate(board, ProofSlotCount, PlannerPlayer.TwoBars, budget.TwoBarConfirmPlays, measureSeed, values);
-    }
+        rate = PlannerPlayer.WinRate(board, ProofSlotCount, PlannerPlayer.TwoBars, budget.PlannerPlays, measureSeed, values);
+        if (board.FaceDownCount == 0 || budget.TwoBarConfirmPlays <= budget.PlannerPlays || rate < TwoBarConfirmed)
+        {
+            return rate >= TwoBarScreen;
+        }
 
-    private static double TwoBarFloor(SolverBoard board, MakingBudget budget) =>
-        board.FaceDownCount > 0 && budget.TwoBarConfirmPlays > budget.PlannerPlays ? TwoBarConfirmed : TwoBarScreen;
+        rate = PlannerPlayer.WinRate(board, ProofSlotCount, PlannerPlayer.TwoBars, budget.TwoBarConfirmPlays, measureSeed, values);
+        return rate >= TwoBarConfirmed;
+    }
 
     private static int FitsAll(LevelPlan plan) =>
         1 + (double.IsNaN(plan.OneBarTarget) ? 0 : 1) + (plan.AsksForLosingFirstCard ? 1 : 0) + (plan.AsksForTraps ? 1 : 0);

@@ -590,10 +590,10 @@ public sealed class PanelReflow : Component
                 rest.Clear();
             }
 
+            // Across the whole panel, or the row where that is wider.
+            var across = new Vector2(MathF.Min(left, span.X), MathF.Max(right, span.X + span.Y) - MathF.Min(left, span.X));
             foreach (var (widget, rect) in outgrowing)
             {
-                // Across the whole panel, or the row where that is wider.
-                var across = new Vector2(MathF.Min(left, span.X), MathF.Max(right, span.X + span.Y) - MathF.Min(left, span.X));
                 if (widget is TextWidget text)
                 {
                     BreakToFit(text, across.Y, grow, broken);
@@ -610,7 +610,9 @@ public sealed class PanelReflow : Component
                     restTop = MathF.Min(restTop, rect.Y);
                 }
 
-                lines.Add(new Line(rest, restTop, grow, null));
+                // A button left alone on its line takes the width its neighbours took.
+                bool lone = rest.Count == 1 && rest[0].Widget is ButtonWidget;
+                lines.Add(new Line(rest, restTop, grow, lone ? across : null));
             }
 
             return lines;

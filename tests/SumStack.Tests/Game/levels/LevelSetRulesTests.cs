@@ -23,7 +23,7 @@ public sealed class LevelSetRulesTests
     {
         { "two bars under 85 % on one level", "TWO-BARS", true },
         { "one bar flat at 90 %", "ONE-BAR", false },
-        { "no losing first card after level 40", "FIRST-CARDS", false },
+        { "no losing first card after level 40", "FIRST-CARDS", true },
         { "a trap on half the lines only", "TRAPS", false },
         { "every level of 80 cards", "LENGTH", true },
     };
