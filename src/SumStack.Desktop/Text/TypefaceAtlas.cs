@@ -14,6 +14,10 @@ internal sealed unsafe class TypefaceAtlas
     // The padding raylib's own font loader puts around each glyph, so that filtering never bleeds across glyphs.
     private const int GlyphPadding = 4;
 
+    // The atlas keeps only the rows its glyphs use, in whole steps of this many rows: the mipmaps that
+    // small text samples (down to a 128th) then average the same texels as those of the whole image.
+    private const int KeptRowStep = 128;
+
     private TypefaceAtlas(string? path, string? problem)
     {
         Path = path;
@@ -130,7 +134,7 @@ internal sealed unsafe class TypefaceAtlas
             glyphs[i].Image = default;
         }
 
-        var image = CoverageOf(whiteWithAlpha);
+        var image = CoverageOf(whiteWithAlpha, UsedHeight(recs, codepoints.Length, whiteWithAlpha.Height));
         Raylib.UnloadImage(whiteWithAlpha);
 
         atlas.BaseSize = size;
@@ -173,10 +177,28 @@ internal sealed unsafe class TypefaceAtlas
         Forget();
     }
 
-    /// <summary>The alpha channel of Raylib's atlas (its grey channel is white throughout).</summary>
-    private static Image CoverageOf(Image whiteWithAlpha)
+    /// <summary>
+    /// The rows of the atlas its glyphs reach, padding included, rounded up to whole steps of
+    /// <see cref="KeptRowStep"/>. Raylib doubles an atlas's height when the glyphs do not fit, so the
+    /// bold face at the game's size fills barely more than half of its 2048 rows: the rest would be kept,
+    /// with its mipmaps, for the whole run.
+    /// </summary>
+    internal static int UsedHeight(Rectangle* recs, int count, int height)
     {
-        int texels = whiteWithAlpha.Width * whiteWithAlpha.Height;
+        int bottom = 0;
+        for (int i = 0; i < count; i++)
+        {
+            bottom = Math.Max(bottom, (int)MathF.Ceiling(recs[i].Y + recs[i].Height) + GlyphPadding);
+        }
+
+        int kept = (bottom + KeptRowStep - 1) / KeptRowStep * KeptRowStep;
+        return Math.Clamp(kept, 1, height);
+    }
+
+    /// <summary>The alpha channel of Raylib's atlas (its grey channel is white throughout), its first <paramref name="height"/> rows.</summary>
+    private static Image CoverageOf(Image whiteWithAlpha, int height)
+    {
+        int texels = whiteWithAlpha.Width * height;
         var data = (byte*)Raylib.MemAlloc((uint)texels);
         var source = (byte*)whiteWithAlpha.Data;
         for (int i = 0; i < texels; i++)
@@ -184,7 +206,7 @@ internal sealed unsafe class TypefaceAtlas
             data[i] = source[(2 * i) + 1];
         }
 
-        return new Image { Data = data, Width = whiteWithAlpha.Width, Height = whiteWithAlpha.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        return new Image { Data = data, Width = whiteWithAlpha.Width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
     }
 
     private void Forget()

@@ -8,19 +8,16 @@ namespace SumStack.Desktop;
 /// run it as well, but its threads (and the pool's own) would then stay, idle and resident, through the
 /// first seconds of the run. Starting a thread waits for it to be running, so the pieces are collected
 /// first and one thread starts all the others: the window's thread pays for one start, not for each.
-/// The pieces run below the window's thread, which meanwhile opens the window, the longest step of the
-/// start: on a machine with few cores they take the time it leaves rather than a share of its own.
+/// Work nobody waits for (compiling ahead, say) runs below the window's thread, which meanwhile opens the
+/// window, the longest step of the start; work the first frame waits for keeps the window's priority, or
+/// any other busy program on the machine would hold it back.
 /// </summary>
 internal sealed partial class StartupThreads
 {
     private readonly List<Piece> pieces = new();
 
-    /// <summary>
-    /// Work whose result is awaited; it starts at <see cref="Launch"/>. A piece that starts threads which
-    /// outlive it (a sound device's) runs at <see cref="ThreadPriority.Normal"/>: on Linux a thread's
-    /// priority passes to the threads it starts, and such a thread could never be raised again.
-    /// </summary>
-    public Task<T> Run<T>(string name, Func<T> work, ThreadPriority priority = ThreadPriority.BelowNormal)
+    /// <summary>Work whose result is awaited, at the window's priority; it starts at <see cref="Launch"/>.</summary>
+    public Task<T> Run<T>(string name, Func<T> work)
     {
         var done = new TaskCompletionSource<T>();
         pieces.Add(new Piece(name, () =>
@@ -33,7 +30,7 @@ internal sealed partial class StartupThreads
             {
                 done.SetException(exception);
             }
-        }, priority));
+        }, ThreadPriority.Normal));
         return done.Task;
     }
 
@@ -44,12 +41,12 @@ internal sealed partial class StartupThreads
     });
 
     /// <summary>
-    /// Work whose end nobody waits for; it starts at <see cref="Launch"/>. Such work only saves time later
+    /// Work whose end nobody waits for, below the window's priority; it starts at <see cref="Launch"/>. Such work only saves time later
     /// (compiling ahead, say): if it fails, that is logged and the game goes on, since an exception nobody
     /// catches on a thread of its own would end the process.
     /// </summary>
-    public void Add(string name, Action work, ThreadPriority priority = ThreadPriority.BelowNormal) =>
-        pieces.Add(new Piece(name, () => Guarded(name, work), priority));
+    public void Add(string name, Action work) =>
+        pieces.Add(new Piece(name, () => Guarded(name, work), ThreadPriority.BelowNormal));
 
     /// <summary>Starts the work added so far: the first piece's thread starts the others, then does its own.</summary>
     public void Launch()
@@ -74,21 +71,17 @@ internal sealed partial class StartupThreads
                 });
             }
 
-            // Only once the others run: a thread's priority passes to the threads it starts.
+            // Only once the others run: on Linux a thread's priority passes to the threads it starts.
             LowerBelowWindow(first.Priority);
             first.Work();
         });
     }
 
-    /// <summary>
-    /// One piece of work, started at once on a thread of its own, at the window's priority: it starts once
-    /// the window is open (the quick-click watcher's connection), when nothing is left to give way to, and
-    /// a quick click is only seen once it is done.
-    /// </summary>
+    /// <summary>One piece of work, started at once on a thread of its own.</summary>
     public static Task<T> RunAlone<T>(string name, Func<T> work)
     {
         var alone = new StartupThreads();
-        var result = alone.Run(name, work, ThreadPriority.Normal);
+        var result = alone.Run(name, work);
         alone.Launch();
         return result;
     }

@@ -236,7 +236,7 @@ internal sealed class WindowHost : IDisposable
         var boldAtlas = startUp.Run("start-up bold type", () => Typeface.Rasterize(bold: true));
         var regularAtlas = startUp.Run("start-up regular type", () => Typeface.Rasterize(bold: false));
         var icon = startUp.Run("start-up icon", WindowIcon.LoadForWindow);
-        var soundCues = startUp.Run("start-up sound", () => new ToneSoundCues(), ThreadPriority.Normal);
+        var soundCues = startUp.Run("start-up sound", () => new ToneSoundCues());
         StartupWarmup.AddTo(startUp);
 
         // Vibration on the desktop is a short jolt of the picture.

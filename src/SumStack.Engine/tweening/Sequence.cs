@@ -19,7 +19,12 @@ public sealed class Sequence : Tween
 {
     private static readonly ContextLocal<Stack<Sequence>> pool = new(static () => new Stack<Sequence>());
 
-    private readonly List<Step> steps = new();
+    // Room for the longest sequences the game builds (a card's flight has six steps), made with the list:
+    // a recycled sequence serves every kind, and each of the pool's sequences that met a longer use than
+    // before grew its list in play, leaving the old array behind.
+    private const int StepsRoom = 8;
+
+    private readonly List<Step> steps = new(StepsRoom);
     private readonly List<(float Time, Action Callback)> callbacks = new();
     private float lastInsertTime;
     private float position;

@@ -45,7 +45,7 @@ public sealed class StartupThreadsTests
     }
 
     [Fact]
-    public async Task PiecesRunBelowTheWindowButAPieceAtNormalPriorityKeepsTheWindowsOwn()
+    public async Task WorkNobodyAwaitsRunsBelowTheWindowAndAwaitedWorkAtItsPriority()
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -56,15 +56,13 @@ public sealed class StartupThreadsTests
         var startUp = new StartupThreads();
 
         // The first piece's thread starts the others; a priority it took before would pass to them.
-        var first = startUp.Run("type", NiceOfThisThread);
-        var sound = startUp.Run("sound", NiceOfThisThread, ThreadPriority.Normal);
+        var warmed = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
+        startUp.Add("warm-up", () => warmed.SetResult(NiceOfThisThread()));
         var scene = startUp.Run("scene", NiceOfThisThread);
         startUp.Launch();
 
-        int lowest = 19;
-        Assert.Equal(Math.Min(window + 10, lowest), await first.WaitAsync(TimeSpan.FromSeconds(10)));
-        Assert.Equal(Math.Min(window + 10, lowest), await scene.WaitAsync(TimeSpan.FromSeconds(10)));
-        Assert.Equal(window, await sound.WaitAsync(TimeSpan.FromSeconds(10)));
+        Assert.Equal(Math.Min(window + 10, 19), await warmed.Task.WaitAsync(TimeSpan.FromSeconds(10)));
+        Assert.Equal(window, await scene.WaitAsync(TimeSpan.FromSeconds(10)));
     }
 
     // The nice value is the 19th field of the thread's stat line; the fields from the 3rd on follow the name's ')'.

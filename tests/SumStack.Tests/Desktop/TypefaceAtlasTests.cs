@@ -36,4 +36,47 @@ public sealed class TypefaceAtlasTests
             atlas.Free();
         }
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheAtlasKeepsOnlyTheRowsItsGlyphsReachInWholeStepsOf128(bool bold)
+    {
+        // At the game's size the bold face fills a little more than half of the 2048 rows raylib gives it.
+        var atlas = Typeface.Rasterize(bold, Path.GetDirectoryName(MathGlyphTests.ShippedFont(bold))!);
+        try
+        {
+            Assert.True(atlas.IsValid, atlas.Problem);
+            int lowest = 0;
+            for (int i = 1; i < atlas.GlyphCount; i++)
+            {
+                if (Bottom(atlas.GlyphBounds(i)) > Bottom(atlas.GlyphBounds(lowest)))
+                {
+                    lowest = i;
+                }
+            }
+
+            var cell = atlas.GlyphBounds(lowest);
+            Assert.Equal(0, atlas.Image.Height % 128);
+            Assert.InRange(atlas.Image.Height - (Bottom(cell) + atlas.Padding), 0, 127);
+
+            // The lowest glyph keeps its ink.
+            bool ink = false;
+            for (int y = (int)cell.Y; y < Bottom(cell); y++)
+            {
+                for (int x = (int)cell.X; x < (int)(cell.X + cell.Width); x++)
+                {
+                    ink |= atlas.Coverage(x, y) > 0;
+                }
+            }
+
+            Assert.True(ink);
+        }
+        finally
+        {
+            atlas.Free();
+        }
+    }
+
+    private static int Bottom(Raylib_cs.Rectangle cell) => (int)MathF.Ceiling(cell.Y + cell.Height);
 }
