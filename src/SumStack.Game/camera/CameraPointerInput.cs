@@ -111,6 +111,13 @@ public sealed class CameraPointerInput : Component
         float before = follow?.ZoomOutCurrentValue ?? 0f;
         bool mapViewBefore = follow?.IsAtTheZoomOutMapView ?? false;
 
+        // In a portrait window the board's band lies below the middle of the view, which a zoom closes in on,
+        // so the bar would leave the band at once: there the bar's near edge holds its place instead and the
+        // board grows up into the room under the sum.
+        var hold = follow is not null && !Canvas.IsLandscape && follow.Target is { } target && NearEdge(follow, before) is { } edge
+            ? new BarHold(target.Position, edge)
+            : (BarHold?)null;
+
         // A notch is a pinch of two virtual fingers around the pointer: away from the player spreads them (zooms in).
         float height = Math.Max(1, InputState.ScreenHeight);
         float start = height * 0.25f;
@@ -119,22 +126,87 @@ public sealed class CameraPointerInput : Component
         var axis = new Vector2(0.5f, 0f);
         controller.InputInterpretor(centre - axis * start, centre + axis * start, TouchPhase.Began);
         controller.InputInterpretor(centre - axis * end, centre + axis * end, TouchPhase.Moved);
+        if (follow is null)
+        {
+            return;
+        }
 
         // Only a bar in view is kept in view: one already panned away does not hold the zoom back.
-        if (follow is not null && follow.ZoomOutCurrentValue < before && !BarInView(follow, follow.ZoomOutCurrentValue) && BarInView(follow, before))
+        float now = follow.ZoomOutCurrentValue;
+        bool barWasInView = now < before && BarInView(follow, before);
+        Hold(follow, hold, now);
+        if (barWasInView && !BarInView(follow, now))
         {
-            follow.ZoomPinch(DeepestWithBarInView(follow, follow.ZoomOutCurrentValue, before));
+            float kept = DeepestWithBarInView(follow, hold, now, before);
+            follow.ZoomPinch(kept);
+            Hold(follow, hold, kept);
             follow.IsAtTheZoomOutMapView = follow.ZoomOutCurrentValue >= 1f || (mapViewBefore && follow.ZoomOutCurrentValue >= before);
         }
     }
 
+    // The rig's place before a zoom and where the bar's near edge then stood on screen.
+    private readonly record struct BarHold(Vector3 Start, float Edge);
+
+    // Moves the rig from where it stood before the zoom along the board's depth, so that the bar's near edge
+    // stands on screen at <paramref name="zoom"/> where it stood before; the screen height is near enough
+    // straight in that move for two secant steps.
+    private static void Hold(CameraFollow follow, BarHold? hold, float zoom)
+    {
+        if (hold is not { } held || follow.Target is not { } target)
+        {
+            return;
+        }
+
+        float shift = 0f;
+        for (int i = 0; i < 2; i++)
+        {
+            target.Position = held.Start + new Vector3(0f, 0f, shift);
+            float? here = NearEdge(follow, zoom);
+            target.Position = held.Start + new Vector3(0f, 0f, shift + 1f);
+            float? beyond = NearEdge(follow, zoom);
+            if (here is not { } a || beyond is not { } b || MathF.Abs(b - a) < 1e-4f)
+            {
+                break;
+            }
+
+            shift += (held.Edge - a) / (b - a);
+        }
+
+        target.Position = held.Start + new Vector3(0f, 0f, shift);
+    }
+
+    // The lowest screen height of the bar's tray with the camera where it settles at <paramref name="zoom"/>, or none without a bar.
+    private static float? NearEdge(CameraFollow follow, float zoom)
+    {
+        var bar = SlotContainer.Instance;
+        var camera = follow.SceneObject.GetComponent<Camera>();
+        if (!bar.IsLive() || bar.SlotImage is not { IsAlive: true } tray || camera is null || follow.Target is not { } target)
+        {
+            return null;
+        }
+
+        var place = follow.Transform.Position;
+        follow.Transform.Position = target.Position + follow.PositionOffset - (follow.Transform.Forward * (follow._zoomMaxValue * zoom));
+        var corner = tray.Size * 0.5f;
+        float lowest = float.PositiveInfinity;
+        for (int i = 0; i < 4; i++)
+        {
+            var local = new Vector3(i % 2 == 0 ? -corner.X : corner.X, 0f, i < 2 ? -corner.Y : corner.Y);
+            lowest = MathF.Min(lowest, camera.WorldToScreenPoint(tray.Transform.TransformPoint(local)).Y);
+        }
+
+        follow.Transform.Position = place;
+        return lowest;
+    }
+
     // The zoom between "deepest" (bar out of view) and "shallowest" (in view) that goes furthest in with
-    // the bar still in view; a few halvings are finer than a player can tell.
-    private static float DeepestWithBarInView(CameraFollow follow, float deepest, float shallowest)
+    // the bar still in view (held as the zoom holds it); a few halvings are finer than a player can tell.
+    private static float DeepestWithBarInView(CameraFollow follow, BarHold? hold, float deepest, float shallowest)
     {
         for (int i = 0; i < 8; i++)
         {
             float middle = (deepest + shallowest) * 0.5f;
+            Hold(follow, hold, middle);
             if (BarInView(follow, middle))
             {
                 shallowest = middle;

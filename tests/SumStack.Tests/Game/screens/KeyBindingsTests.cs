@@ -185,6 +185,36 @@ public sealed class KeyBindingsTests
         }
     }
 
+    [Theory]
+    [InlineData(540, 960, 200)]
+    [InlineData(400, 600, 200)]
+    public void ZoomingInByKeysEnlargesThePortraitBoard(int width, int height, int percent)
+    {
+        using var game = new LevelSceneFixture(contentRoot: ShippedContent.Root);
+        game.Host.Resize(width, height);
+        PlayerSettings.InterfaceSizePercent = percent;
+        game.StartPlaying();
+        game.Host.StepSeconds(1f);
+        float framed = BoardWidthOnScreen();
+        for (int i = 0; i < 12; i++)
+        {
+            game.Host.PressKey(Key.Plus);
+        }
+
+        game.Host.StepSeconds(2f);
+
+        // The board in the band a grown HUD leaves is small: the zoom must bring it well closer, bar kept in view (above).
+        Assert.True(BoardWidthOnScreen() >= 1.4f * framed, $"The board grew from {framed:0} px to only {BoardWidthOnScreen():0} px.");
+    }
+
+    private static float BoardWidthOnScreen()
+    {
+        var camera = SumStack.Engine.Rendering.Camera.Main!;
+        Assert.True(BoardFraming.TryGetBounds(LevelGenerator.Instance!.CurrentLevelObject!, out var min, out var max));
+        float centreZ = (min.Z + max.Z) * 0.5f, y = max.Y;
+        return camera.WorldToScreenPoint(new Vector3(max.X, y, centreZ)).X - camera.WorldToScreenPoint(new Vector3(min.X, y, centreZ)).X;
+    }
+
     private static void Wheel(float notches)
     {
         InputState.BeginFrame(new Vector2(270f, 480f));
