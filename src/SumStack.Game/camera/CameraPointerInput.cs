@@ -222,7 +222,8 @@ public sealed class CameraPointerInput : Component
 
     /// <summary>
     /// Whether both ends of the slot bar lie on screen between the sum and the ability row (beside the HUD
-    /// column in a landscape window) with the camera where it settles at <paramref name="zoom"/>.
+    /// column in a landscape window), and in a portrait window the board below the line under the sum, with the
+    /// camera where it settles at <paramref name="zoom"/>.
     /// </summary>
     private static bool BarInView(CameraFollow follow, float zoom)
     {
@@ -253,6 +254,18 @@ public sealed class CameraPointerInput : Component
             {
                 var local = new Vector3(i % 2 == 0 ? -corner.X : corner.X, 0f, i < 2 ? -corner.Y : corner.Y);
                 inView = InBox(camera.WorldToScreenPoint(tray.Transform.TransformPoint(local)), topLeft.X, topLeft.Y, bottom);
+            }
+        }
+
+        // In a portrait window the board, grown up into the room under the sum, stops short of the line under it.
+        if (inView && !landscape && target.SceneObject.GetComponent<FreeCameraFramer>() is { } framer)
+        {
+            float roof = Canvas.ToScreen(new Vector2(0f, PortraitHud.ZoomRoofFor(PlayerSettings.InterfaceScale))).Y;
+            Vector3 min = framer.BoardMin, max = framer.BoardMax;
+            for (int i = 0; i < 8 && inView; i++)
+            {
+                var at = camera.WorldToScreenPoint(new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z));
+                inView = at.Y <= roof;
             }
         }
 

@@ -102,6 +102,16 @@ public sealed class PortraitHud : Component
         return (top.BandTop, Bottom.For(grow).BandBottom);
     }
 
+    /// <summary>
+    /// How high (canvas units from the top) a zoomed board may reach at the interface size <paramref name="grow"/>:
+    /// the foot of the line under the sum, so the sum and that line stay clear; the preview's words may lie over it.
+    /// </summary>
+    public static float ZoomRoofFor(float grow)
+    {
+        var top = Top.For(grow);
+        return top.WordsTop + top.LineHeight;
+    }
+
     /// <summary>The same band on the canvas as it is now (its bottom kept as far from the canvas's bottom edge).</summary>
     public static (float Top, float Bottom) BandOnCanvas(float grow)
     {
