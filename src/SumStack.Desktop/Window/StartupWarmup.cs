@@ -18,7 +18,7 @@ internal static class StartupWarmup
     // The metadata table of method definitions; a row number completes the token.
     private const int MethodDefinitionTable = 0x06000000;
 
-    /// <summary>Whether the build compiled the code ahead of time (a published game; not <c>dotnet run</c> nor the tests).</summary>
+    /// <summary>Whether the build compiled the code ahead of time with its runtime (the self-contained release; not <c>dotnet run</c> nor the tests).</summary>
     public static bool CodeCompiledAhead => AppContext.TryGetSwitch(CompiledAheadSwitch, out bool ahead) && ahead;
 
     // Set in the published program's runtime configuration by SumStack.Desktop.csproj.
@@ -29,8 +29,9 @@ internal static class StartupWarmup
         // The engine's and the host's code: the first frames run through most of it. The game's own methods
         // are left to their first call; preparing all of them (the editor, the solver, every screen) kept
         // more memory than it saved time, and the scene being built meanwhile loads the same types.
-        // A published game's code is compiled already: preparing every method then only kept memory for
-        // entry points never called (1.8 MB at the menu) and took a core beside the window's opening.
+        // A self-contained published game (the release) has its code compiled already: preparing every
+        // method then only kept memory for entry points never called (1.8 MB at the menu) and took a core
+        // beside the window's opening. On the installed runtime it still starts the game 20-30 ms sooner.
         var modules = new[] { typeof(Scene).Module, typeof(StartupWarmup).Module };
         int threads = CodeCompiledAhead ? 0 : Math.Clamp(Environment.ProcessorCount - 2, 1, 3);
         for (int t = 0; t < threads; t++)
