@@ -1,8 +1,8 @@
 /// <summary>
 /// The play screen's HUD in a portrait window, laid out again whenever the interface size changes. At
 /// 100 % as it was built. Larger, the top stacks: the Settings and Restart buttons, the level caption
-/// under them, the sum, and under it the words band (the line under the sum, "OVER" and the preview, the
-/// preview's mark), each grown with its text; the ability buttons grow in one row, each as wide as its name
+/// under them, the sum with "OVER" beside it, and under it the words band (the line under the sum, the
+/// preview, the preview's mark), each grown with its text; the ability buttons grow in one row, each as wide as its name
 /// needs, their keys under them. The board gets the band left between the two (<see cref="BandFor"/>),
 /// which the camera frames the board and the slot bar in. At every size the band begins below the room a
 /// line under the sum takes on more lines (a dead end), so such a line never covers the board's top cards.
@@ -12,6 +12,7 @@ public sealed class PortraitHud : Component
     private const float TopMargin = 30f;
     private const float Gap = 8f;
     private const float KeyFoot = 1910f;
+    private const float OverLeft = 8f;
 
     // The sum's panel as built: it keeps its size (its number is display text), only its place moves.
     private static readonly Vector4 SumPanel = new(330f, 196f, 420f, 262f);
@@ -153,12 +154,14 @@ public sealed class PortraitHud : Component
             Set(widget, Place.Top(at with { Y = top.SumTop + (at.Y - SumPanel.Y) }));
         }
 
-        // The words band: the line under the sum, then "OVER" and the preview side by side, then the mark.
+        // "OVER" beside the sum, as built: in the words band a dead end's line on more lines would cover it.
+        float previewHeight = (56f * k * 1.15f) + 10f;
+        Set(Over, Place.Top(new(OverLeft, top.SumTop + ((SumPanel.W - previewHeight) * 0.5f), SumPanel.X - Gap - OverLeft, previewHeight)));
+
+        // The words band: the line under the sum, then the preview, then the mark.
         float y = top.WordsTop;
         Set(Guidance, Place.Top(new(40f, y, GuidanceWidth, top.LineHeight)));
         y += top.LineHeight + Gap;
-        float previewHeight = (56f * k * 1.15f) + 10f;
-        Set(Over, Place.Top(new(24f, y, 470f, previewHeight)));
         Set(Preview, Place.Top(new(586f, y, 470f, previewHeight)));
         y += previewHeight + Gap;
         Set(Mark, Place.Top(new(40f, y, GuidanceWidth, top.LineHeight)));

@@ -47,6 +47,12 @@ public sealed class LabelSizeTests
     private static readonly string[] NotYetDoubledInPortrait = { };
 
     /// <summary>
+    /// Grown, the preview's mark that lies under the line under the sum when that line flows over more lines
+    /// at a dead end (the bar's last slot). The check fails as well when it comes clear, so the list only ever shrinks.
+    /// </summary>
+    private static readonly string[] NotYetClearAtADeadEnd = ["a card that fills the bar previewed: MovePreviewMark"];
+
+    /// <summary>
     /// Labels whose boxes do not yet give their capitals 16 px at 540 × 960, by screen and object. The
     /// check fails as well when one of them reaches 16 px, so the list only ever shrinks.
     /// </summary>
@@ -189,6 +195,28 @@ public sealed class LabelSizeTests
                 shown.Add((key, widget.Depth, ink, own));
             }
 
+            // A moment shows its words to be read: none may lie mostly under a picture drawn over it.
+            if (only is null && MomentWalk.Names.Contains(where))
+            {
+                var hidden = Hidden();
+                foreach (var (widget, cover) in hidden)
+                {
+                    bool known = percent > 100 && Array.IndexOf(NotYetClearAtADeadEnd, $"{where}: {PathOf(widget)}") >= 0;
+                    if (MomentWalk.Owns(where, PathOf(widget)) && !known)
+                    {
+                        failures.Add($"{percent} %, {where}: {PathOf(widget)} '{((TextWidget)widget).Text}' lies under {PathOf(cover)}");
+                    }
+                }
+
+                foreach (string known in NotYetClearAtADeadEnd)
+                {
+                    if (percent > 100 && known.StartsWith(where + ": ", StringComparison.Ordinal) && !hidden.Exists(h => $"{where}: {PathOf(h.Label)}" == known))
+                    {
+                        failures.Add($"{percent} %, {known} is no longer hidden: take it off the list");
+                    }
+                }
+            }
+
             var controls = Controls();
             controls.RemoveAll(c => !Overlap(c.Rect * Canvas.Scale, new Vector4(0, 0, width, height)));
             for (int i = 0; i < controls.Count; i++)
@@ -273,6 +301,37 @@ public sealed class LabelSizeTests
 
         return false;
     }
+
+    /// <summary>The shown texts that an opaque picture drawn later covers for more than half of their box, with that picture.</summary>
+    private static List<(Widget Label, Widget Cover)> Hidden()
+    {
+        var drawn = new List<Widget>();
+        Widget.CollectInDrawOrder(drawn);
+        var hidden = new List<(Widget, Widget)>();
+        for (int i = 0; i < drawn.Count; i++)
+        {
+            if (drawn[i] is not TextWidget { IsActiveAndEnabled: true, Text.Length: > 0 } text)
+            {
+                continue;
+            }
+
+            var rect = text.Rect;
+            for (int j = i + 1; j < drawn.Count; j++)
+            {
+                if (drawn[j] is ImageWidget { Color.A: >= 0.95f, Outline: <= 0f } image && image.IsActiveAndEnabled && image.Depth == text.Depth
+                    && Shared(image.Rect, rect) > 0.5f * rect.Z * rect.W)
+                {
+                    hidden.Add((text, image));
+                    break;
+                }
+            }
+        }
+
+        return hidden;
+    }
+
+    private static float Shared(Vector4 a, Vector4 b) =>
+        MathF.Max(0f, MathF.Min(a.X + a.Z, b.X + b.Z) - MathF.Max(a.X, b.X)) * MathF.Max(0f, MathF.Min(a.Y + a.W, b.Y + b.W) - MathF.Max(a.Y, b.Y));
 
     /// <summary>The controls the focus can rest on, in canvas units: no two may lie on each other.</summary>
     private static List<Widget> Controls()

@@ -61,6 +61,7 @@ public static class MomentWalk
             Level(game, 20);
             Result(game, GameStateFactory.GameStates.LEVEL_COMPLETE);
         }, ["Result", "Best", "NewBest"]),
+        ("a dead end over 21", SceneValues.GroundColor, DeadEndOver, [.. Note, "SumOver"]),
         ("a dead end", SceneValues.GroundColor, DeadEnd, Note),
         ("pause at a dead end", SceneValues.GroundColor, game => game.Parts.Screens.Menus.OpenPause(), ["ShowAWayButton"]),
         ("a way shown", SceneValues.GroundColor, ShowAWay, Mark),
@@ -200,6 +201,60 @@ public static class MomentWalk
         }
 
         Assert.Fail("No level came to a dead end by the keys.");
+    }
+
+    /// <summary>
+    /// A level played by the keys into a dead end above 21, so "OVER" shows beside the dead end's line: each
+    /// round takes the free card that climbs highest while neither making 21 nor filling the bar.
+    /// </summary>
+    private static void DeadEndOver(LevelSceneFixture game)
+    {
+        var focus = CardFocus.Instance!;
+        for (int level = 4; level <= 30; level++)
+        {
+            Level(game, level);
+            for (int round = 0; round < 12 && game.State == GameStateFactory.GameStates.PLAYING; round++)
+            {
+                game.Host.StepSeconds(1.5f);
+                if (game.Parts.LookAhead.IsDeadEnd && GameManager.Instance!.GetSumValue() > 21)
+                {
+                    Assert.StartsWith(GuidanceLine.DeadEnd, game.Parts.Screens.Play.Guidance.ShownText, StringComparison.Ordinal);
+                    return;
+                }
+
+                FocusOrder.Focus(game.Parts.Screens.Play.Board, FocusMove.Next);
+                GridItem? highest = null;
+                int best = int.MinValue;
+                for (int card = 0; card < 40; card++)
+                {
+                    game.Host.Step();
+                    if (focus.FocusedCard is { } seen && focus.Preview is { MakesTarget: false, Loses: false } p && p.SumAfter > best)
+                    {
+                        (highest, best) = (seen, p.SumAfter);
+                    }
+
+                    if (!focus.Move(FocusMove.Next))
+                    {
+                        break;
+                    }
+                }
+
+                if (highest is null)
+                {
+                    break;
+                }
+
+                FocusOrder.Focus(game.Parts.Screens.Play.Board, FocusMove.Next);
+                for (int card = 0; card < 40 && focus.FocusedCard != highest; card++)
+                {
+                    focus.Move(FocusMove.Next);
+                }
+
+                focus.TakeFocused();
+            }
+        }
+
+        Assert.Fail("No level came to a dead end above 21 by the keys.");
     }
 
     /// <summary>The pause menu's Show a way pressed at the dead end: the way is played, its first card previewed beside the sum.</summary>
