@@ -13,7 +13,8 @@ public sealed class AbilityCallout : Component
     public const int OverScreen = 10;
 
     /// <summary>How wide a callout may grow, canvas units: the reference canvas less its margins, or the landscape HUD column less them.</summary>
-    public static float Room => (Canvas.IsLandscape ? PlayScreen.LandscapeHudWidth : ScreenLayout.Width) - (2f * Margin);
+    public static float Room => Canvas.IsLandscape ? PlayScreen.LandscapeHudWidth - (2f * Margin)
+        : ScreenLayout.Width - (2f * (PlayerSettings.InterfaceScale > 1f ? GrownPortraitMargin : Margin));
 
     // Between the callout's foot and the button's top, as a share of the button's height: clear of the
     // uses badge, which stands 22 units above a 168-unit button and grows with it.
@@ -21,6 +22,9 @@ public sealed class AbilityCallout : Component
 
     // The callout stays this far inside the canvas's sides (the HUD column's in landscape).
     private const float Margin = 40f;
+
+    // Grown in portrait the callout stands over the words band and the sum: as wide as it may be, it takes fewer lines of them.
+    private const float GrownPortraitMargin = 12f;
 
     public ImageWidget? Bubble;
 
@@ -129,7 +133,11 @@ public sealed class AbilityCallout : Component
         }
 
         var size = box.SizeFor(Room);
-        var portrait = Above(over.Placement, size, Margin - (over.Placement.Anchor.X * ScreenLayout.Width), ScreenLayout.Width - Margin - (over.Placement.Anchor.X * ScreenLayout.Width));
+        // Grown, above its button it would stand over the board: the portrait HUD gives it a place above the board.
+        float grow = PlayerSettings.InterfaceScale;
+        var portrait = grow > 1f
+            ? PortraitHud.CalloutPlace(size, grow)
+            : Above(over.Placement, size, Margin - (over.Placement.Anchor.X * ScreenLayout.Width), ScreenLayout.Width - Margin - (over.Placement.Anchor.X * ScreenLayout.Width));
         WidgetPlacement? landscape = over.LandscapePlacement is { } l ? Above(l, size, Margin, PlayScreen.LandscapeHudWidth - Margin) : null;
         box.Place(portrait, landscape);
     }

@@ -14,12 +14,9 @@ public sealed class NewCardCallout : Component
 
     public TextWidget? Text;
 
-    // Where the callout's top stands in portrait: under the line under the sum.
-    /// <summary>Where the box's top stands in portrait as built; the portrait HUD moves it under the words band when it grows.</summary>
-    public const float BuiltPortraitTop = 530f;
-
-    /// <summary>Where the box's top stands in a portrait window now.</summary>
-    public float PortraitTop = BuiltPortraitTop;
+    // Where the box's top stands in portrait as built: under the line under the sum. Grown, the portrait
+    // HUD gives it its place.
+    private const float BuiltPortraitTop = 530f;
 
     private CalloutBox? box;
     private readonly List<CardKind> pending = new(3);
@@ -178,7 +175,8 @@ public sealed class NewCardCallout : Component
         }
 
         var size = box.SizeFor(AbilityCallout.Room);
-        var portrait = Place.Top(new((ScreenLayout.Width - size.X) * 0.5f, PortraitTop, size.X, size.Y));
+        float grow = PlayerSettings.InterfaceScale;
+        var portrait = grow > 1f ? PortraitHud.CalloutPlace(size, grow) : Place.Top(new((ScreenLayout.Width - size.X) * 0.5f, BuiltPortraitTop, size.X, size.Y));
         WidgetPlacement? landscape = Bubble.LandscapePlacement is { } l
             ? WidgetPlacement.At(new((PlayScreen.LandscapeHudWidth - size.X) * 0.5f, l.Offset.Y, size.X, size.Y))
             : null;

@@ -98,7 +98,6 @@ public sealed class PlayScreen : IStackScreen
         portrait.Guidance = guidance.Line;
         portrait.GuidanceFlow = guidance.Flowed;
         portrait.Board = board;
-        portrait.NewCards = newCards;
         foreach (var definition in AbilityDefinitions.InRowOrder)
         {
             portrait.AddAbility(row.ButtonFor(definition.Ability)!, definition);

@@ -43,8 +43,6 @@ public sealed class PortraitHud : Component
     /// <summary>The board's place in the focus order, as tall as the band left for the board.</summary>
     public Widget? Board;
 
-    public NewCardCallout? NewCards;
-
     /// <summary>Takes in one ability button's parts as built.</summary>
     public void AddAbility(AbilitySlotItem slot, AbilityDefinition definition) => abilities.Add(new AbilityParts(slot, definition));
 
@@ -113,6 +111,18 @@ public sealed class PortraitHud : Component
         return top.WordsTop + top.LineHeight;
     }
 
+    /// <summary>
+    /// Where a callout of <paramref name="size"/> stands in portrait at the grown interface size <paramref name="grow"/>:
+    /// centred across, its foot on the board's band, rising over the words band and if it must over the sum
+    /// (a callout shows only until the first card is taken), never over the caption or the buttons above it.
+    /// </summary>
+    public static WidgetPlacement CalloutPlace(Vector2 size, float grow)
+    {
+        var top = Top.For(grow);
+        float y = MathF.Max(top.CaptionTop + top.CaptionHeight, top.BandTop - Gap - size.Y);
+        return Place.Top(new((ScreenLayout.Width - size.X) * 0.5f, y, size.X, size.Y));
+    }
+
     /// <summary>The same band on the canvas as it is now (its bottom kept as far from the canvas's bottom edge).</summary>
     public static (float Top, float Bottom) BandOnCanvas(float grow)
     {
@@ -127,11 +137,6 @@ public sealed class PortraitHud : Component
         if (GuidanceFlow is not null)
         {
             GuidanceFlow.PortraitRoom = top.WordsHeight;
-        }
-
-        if (NewCards is not null)
-        {
-            NewCards.PortraitTop = grow <= 1f ? NewCardCallout.BuiltPortraitTop : top.WordsTop + top.LineHeight;
         }
 
         if (grow <= 1f)
