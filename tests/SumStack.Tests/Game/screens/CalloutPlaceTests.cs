@@ -1,6 +1,6 @@
-using SumStack.Tests.Support;
 using SumStack.Engine.UI;
 using SumStack.Tests.Game.scene;
+using SumStack.Tests.Support;
 
 namespace SumStack.Tests.Game.screens;
 
