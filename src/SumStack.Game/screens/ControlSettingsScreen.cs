@@ -61,6 +61,8 @@ public sealed class ControlSettingsScreen : IStackScreen
         panel.Text("PadLine", Place.Middle(new(120, 1375, 840, 190)), KeyRemap.PadLine, ScreenText.Smallest, ScreenPalette.Muted);
         var back = PanelFrame.CloseButton(panel, "BACK", "Esc");
         back.Clicked += settings.OnControllSettingsPanelClosed;
-        return new ControlSettingsScreen { Root = panel.Root, Reflow = PanelFrame.Reflows(panel), Settings = control, BackButton = back, SpeedResetButton = reset, Keys = keys, DefaultKeysButton = defaults };
+        var reflow = PanelFrame.Reflows(panel);
+        keys.Reflow = reflow;
+        return new ControlSettingsScreen { Root = panel.Root, Reflow = reflow, Settings = control, BackButton = back, SpeedResetButton = reset, Keys = keys, DefaultKeysButton = defaults };
     });
 }

@@ -17,6 +17,9 @@ public sealed class KeyRemap : Component
     /// <summary>The line under the rows: what the wait is for, or why a key was refused.</summary>
     public TextWidget? Note;
 
+    /// <summary>The panel's rows: a button that says "PRESS A KEY" needs a wider line than one that shows a key.</summary>
+    public PanelReflow? Reflow;
+
     private GameAction? waiting;
 
     /// <summary>Whether the next key goes to an action rather than to the screen.</summary>
@@ -85,6 +88,8 @@ public sealed class KeyRemap : Component
         {
             button.Label = waiting == action ? WaitingLabel : KeyBindings.Name(KeyBindings.For(action));
         }
+
+        Reflow?.TextsChanged();
     }
 
     private void SetNote(string text)

@@ -126,6 +126,9 @@ public sealed class PanelReflow : Component
     // Shown again (a question asked anew, a result after a play): its texts may have changed, so it is laid out afresh.
     protected override void OnEnabled() => laidOutRows = -1;
 
+    /// <summary>A text in the panel changed its length (a key button that waits for a key): above 100 % the rows are laid out afresh next frame.</summary>
+    public void TextsChanged() => laidOutRows = -1;
+
     protected override void OnAfterFrame()
     {
         // Laid out again when the size changes, or, above 100 %, when a row was shown or hidden (a new
@@ -616,9 +619,11 @@ public sealed class PanelReflow : Component
                     restTop = MathF.Min(restTop, rect.Y);
                 }
 
-                // A button left alone on its line takes the width its neighbours took.
+                // A button left alone on its line takes the width its neighbours took. A row whose buttons
+                // alone outgrew it (a key button that waits for a key) keeps its caption above them.
                 bool lone = rest.Count == 1 && rest[0].Widget is ButtonWidget;
-                lines.Add(new Line(rest, restTop, grow, lone ? across : null));
+                bool buttonsOutgrew = outgrowing.TrueForAll(static part => part.Widget is ButtonWidget);
+                lines.Insert(buttonsOutgrew ? 0 : lines.Count, new Line(rest, restTop, grow, lone ? across : null));
             }
 
             return lines;

@@ -1,4 +1,5 @@
 using SumStack.Engine.Rendering;
+using SumStack.Engine.UI;
 using SumStack.Tests.Game.scene;
 
 namespace SumStack.Tests.Support;
@@ -66,7 +67,10 @@ public static class ScreenWalk
 
         // The line under the keys, while a key is awaited and when one was refused (its longest words).
         var keys = screens.ControlPanel.Keys;
-        keys.Choose(KeyBindings.All[0]);
+        // Pressed as the player does, with the focus on it, so a scrolling panel keeps its row in view.
+        var awaited = keys.Rows[0].Button;
+        FocusOrder.Focus(awaited, FocusMove.Next);
+        awaited.Click();
         Shown("controls, a key awaited", ScreenPalette.Night);
         keys.OnKey(SumStack.Engine.Input.Key.Tab);
         Shown("controls, a key refused", ScreenPalette.Night);
